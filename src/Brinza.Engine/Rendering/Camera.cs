@@ -51,14 +51,27 @@ public sealed class Camera : Behaviour
         }
     }
 
-    /// <summary>Enabled cameras sorted by depth (drawn in this order).</summary>
+    private static readonly List<Camera> s_sorted = new();
+
+    /// <summary>Enabled cameras sorted by depth (drawn in this order). The list is reused: copy it to keep it.</summary>
     public static IReadOnlyList<Camera> allCameras
     {
         get
         {
-            var list = s_all.Where(static c => c.isActiveAndEnabled).ToList();
-            list.Sort(static (a, b) => a.depth.CompareTo(b.depth));
-            return list;
+            s_sorted.Clear();
+            foreach (var c in s_all)
+            {
+                if (c.isActiveAndEnabled) s_sorted.Add(c);
+            }
+            // insertion sort: few cameras, stable for equal depths, no allocation
+            for (int i = 1; i < s_sorted.Count; i++)
+            {
+                var c = s_sorted[i];
+                int j = i - 1;
+                while (j >= 0 && s_sorted[j].depth > c.depth) { s_sorted[j + 1] = s_sorted[j]; j--; }
+                s_sorted[j + 1] = c;
+            }
+            return s_sorted;
         }
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brinza.Engine;
 using Brinza.Engine.Rendering;
 using Brinza.Engine.Scene;
+using Brinza.Engine.UI;
 
 namespace Brinza;
 
@@ -56,6 +57,36 @@ internal static class TestScene
         marker.transform.position = new Vector3(1.8f, 0.6f, 1.2f);
 
         renderer.AddOverlay(new Banner(Stripes(256, 48)));
+        BuildUi();
+    }
+
+    /// <summary>A canvas at the reference resolution with a sliced panel and a button near the bottom.</summary>
+    private static void BuildUi()
+    {
+        var root = new GameObject("Canvas", new RectTransform());
+        root.AddComponent<Canvas>();
+        root.AddComponent<CanvasScaler>();
+        root.AddComponent<GraphicRaycaster>();
+
+        var panelTex = Stripes(96, 96);
+        var panel = new GameObject("Panel", new RectTransform(), root.transform);
+        var prt = (RectTransform)panel.transform;
+        prt.anchorMin = new Vector2(0.1f, 0.05f);
+        prt.anchorMax = new Vector2(0.9f, 0.2f);
+        prt.sizeDelta = Vector2.Zero;
+        var image = panel.AddComponent<Image>();
+        image.sprite = new Sprite("panel", panelTex, new RectF(0, 0, 96, 96), new Vector4(12, 12, 12, 12));
+        image.type = Image.Type.Sliced;
+
+        var button = new GameObject("Button", new RectTransform(), panel.transform);
+        var brt = (RectTransform)button.transform;
+        brt.sizeDelta = new Vector2(360, 120);
+        button.AddComponent<Image>().color = Color.Hex("#5BAA5B");
+        var turn = button.AddComponent<Button>();
+        turn.onClick.AddListener(() =>
+        {
+            foreach (var spin in SceneGraph.Current.FindObjectsOfType<Spin>()) spin.DegreesPerSecond = -spin.DegreesPerSecond;
+        });
     }
 
     private static Texture2D Checker(int size, int cells, Color a, Color b)

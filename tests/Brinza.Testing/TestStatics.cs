@@ -10,5 +10,6 @@ public static class TestStatics
         VantorEngine.ResetForTests();
         ModuleInstances.ResetForTests();
         VantorLog.ResetForTests();
+        ReferencePool.ClearAll();
     }
 }

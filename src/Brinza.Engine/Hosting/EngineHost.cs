@@ -1,6 +1,7 @@
 using Brinza.Engine.Platform;
 using Brinza.Engine.Rendering;
 using Brinza.Engine.Scene;
+using Brinza.Engine.UI;
 using RL = Raylib_cs.Raylib;
 
 namespace Brinza.Engine.Hosting;
@@ -40,6 +41,8 @@ public sealed class EngineHost : IDisposable
         MainThread.Clear();
         Camera.ResetAll();
         MeshRenderer.ResetAll();
+        UISystem.ResetAll();
+        Physics.Collider.ResetAll();
         Scene = SceneGraph.Reset();
         Screen.width = options.Width;
         Screen.height = options.Height;
@@ -68,8 +71,15 @@ public sealed class EngineHost : IDisposable
             Renderer = new RaylibRenderer();
             _input = options.Input ?? new RaylibInputSource();
         }
+        UI = new UISystem();
+        Renderer.AddOverlay(UI);
+        AddSystem(FrameStage.Input, UI.ProcessInput);
+        AddSystem(FrameStage.BeforeDraw, UI.Layout);
         _lastReal = Clock.RealSeconds;
     }
+
+    /// <summary>The UI: canvases, their draw list and the pointer's events.</summary>
+    public UISystem UI { get; }
 
     public static EngineHost? Current { get; private set; }
 

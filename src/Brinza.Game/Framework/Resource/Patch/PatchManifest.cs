@@ -1,6 +1,5 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Brinza.Game.Framework.Resource;
 using Brinza.Game.Framework.Utility;
 
 namespace Brinza.Game.Framework.Patch;
@@ -67,7 +66,7 @@ public sealed class PatchManifest
                     continue;
                 var shortPath = path[..dot];
                 if (!manifest.AssetsMapping.TryAdd(shortPath, bundle))
-                    ResourceLog.Warning("Asset path have existed : " + shortPath);
+                    VantorLog.Warning("Asset path have existed : " + shortPath);
             }
         }
         foreach (var variant in manifest.VariantList)

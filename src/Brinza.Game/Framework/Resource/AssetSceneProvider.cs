@@ -19,6 +19,14 @@ public sealed class AssetSceneProvider(AssetLoaderBase owner, string sceneName, 
             States = EAssetStates.Loading;
         if (States == EAssetStates.Loading)
         {
+            // Released before its bundle opened (a main scene changed twice in a row): loading it now
+            // would replace the scene that superseded it.
+            if (RefCount <= 0)
+            {
+                States = EAssetStates.Fail;
+                InvokeCompletion();
+                return;
+            }
             _asyncOp = AssetBundleHost.LoadSceneAsync(AssetName, _param.IsAdditive);
             if (_asyncOp == null)
             {

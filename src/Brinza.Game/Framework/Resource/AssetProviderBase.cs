@@ -1,3 +1,4 @@
+using System.Threading;
 namespace Brinza.Game.Framework.Resource;
 
 public abstract class AssetProviderBase : IAssetProvider

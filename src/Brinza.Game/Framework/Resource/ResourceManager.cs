@@ -18,7 +18,7 @@ public sealed class ResourceManager : ModuleSingleton<ResourceManager>, IModule
         public float AutoReleaseInterval;
     }
 
-    RepeatTimer? _releaseTimer;
+    Timer? _releaseTimer;
 
     void IModule.OnCreate(object? param)
     {
@@ -26,7 +26,7 @@ public sealed class ResourceManager : ModuleSingleton<ResourceManager>, IModule
             throw new Exception("ResourceManager create param is invalid.");
         AssetSystem.Initialize(create.LocationRoot, create.SimulationOnEditor, create.RuntimeMaxLoadingCount, create.BundleServices, create.DecryptServices);
         if (create.AutoReleaseInterval > 0)
-            _releaseTimer = new RepeatTimer(0, create.AutoReleaseInterval);
+            _releaseTimer = Timer.CreatePepeatTimer(0, create.AutoReleaseInterval);
         AssetBundleHost.TemplateResolver = ResolveTemplate;
     }
 
@@ -100,24 +100,5 @@ public sealed class ResourceManager : ModuleSingleton<ResourceManager>, IModule
         var bundleName = services.GetAssetBundleName(AssetPathHelper.CombineAssetPath(AssetSystem.LocationRoot, location));
         var bundle = (AssetSystem.TryGetLoader(bundleName) as AssetBundleLoader)?.CacheBundle;
         return bundle?.LoadAsset(AssetName(location), typeof(GameObject)) as GameObject;
-    }
-
-    /// <summary>A repeating interval that drops the excess of a step, as the framework's timers do.</summary>
-    sealed class RepeatTimer(float delay, float interval)
-    {
-        float _delayTimer;
-        float _intervalTimer;
-
-        public bool Update(float dt)
-        {
-            _delayTimer += dt;
-            if (_delayTimer < delay)
-                return false;
-            _intervalTimer += dt;
-            if (_intervalTimer < interval)
-                return false;
-            _intervalTimer = 0;
-            return true;
-        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Threading;
 using System.Collections;
 using System.Text;
 using Brinza.Engine;

@@ -1,3 +1,4 @@
+using System.Threading;
 using Brinza.Engine.Routines;
 using Brinza.Game.Framework.Patch;
 using Brinza.Game.Framework.Resource;

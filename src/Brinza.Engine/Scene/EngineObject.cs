@@ -1,0 +1,50 @@
+namespace Brinza.Engine.Scene;
+
+/// <summary>Base of scene objects and components: a name, and destruction at the end of the frame.</summary>
+public abstract class EngineObject
+{
+    private string _name = "";
+
+    public virtual string name
+    {
+        get => _name;
+        set => _name = value ?? "";
+    }
+
+    /// <summary>True once the object has been destroyed; a destroyed object must not be used.</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>True for a live object; false for null or destroyed ones.</summary>
+    public static bool IsAlive(EngineObject? obj) => obj is not null && !obj.IsDestroyed;
+
+    /// <summary>Destroys a scene object or a component at the end of the current frame.</summary>
+    public static void Destroy(EngineObject? obj)
+    {
+        if (obj is null || obj.IsDestroyed) return;
+        SceneGraph.Current.QueueDestroy(obj);
+    }
+
+    /// <summary>Destroys at once. Prefer <see cref="Destroy"/> inside per-frame calls.</summary>
+    public static void DestroyImmediate(EngineObject? obj)
+    {
+        if (obj is null || obj.IsDestroyed) return;
+        switch (obj)
+        {
+            case GameObject go: go.DestroyNow(); break;
+            case Component c: c.gameObject.RemoveComponentNow(c); break;
+        }
+    }
+
+    /// <summary>Clones a scene object with its children and components; the clone's name gets "(Clone)".</summary>
+    public static GameObject Instantiate(GameObject original, Transform? parent = null, bool worldPositionStays = false)
+        => GameObjectCloner.Clone(original, parent, worldPositionStays);
+
+    /// <summary>Clones the object that carries the component and returns the matching component of the clone.</summary>
+    public static T Instantiate<T>(T original, Transform? parent = null) where T : Component
+    {
+        var clone = GameObjectCloner.Clone(original.gameObject, parent, false);
+        return (T)GameObjectCloner.Counterpart(original, original.gameObject, clone);
+    }
+
+    public override string ToString() => _name;
+}

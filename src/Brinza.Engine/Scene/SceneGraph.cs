@@ -1,0 +1,216 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using Brinza.Engine.Routines;
+
+namespace Brinza.Engine.Scene;
+
+/// <summary>
+/// The live scene: root objects, the behaviours that get per-frame calls, routines and deferred destruction.
+/// One graph is current per host; objects created anywhere join the current graph.
+/// </summary>
+public sealed class SceneGraph
+{
+    private static SceneGraph s_current = new();
+    private static readonly ConcurrentDictionary<(Type, string), bool> s_overrides = new();
+
+    private readonly List<GameObject> _roots = new();
+    private readonly List<Behaviour?> _updates = new();
+    private readonly List<Behaviour?> _lateUpdates = new();
+    private readonly List<Behaviour> _pendingStart = new();
+    private readonly List<EngineObject> _destroyQueue = new();
+    private bool _compactUpdates;
+
+    public static SceneGraph Current => s_current;
+
+    /// <summary>Makes a fresh graph current; the previous one is dropped (a new host, or a test).</summary>
+    public static SceneGraph Reset()
+    {
+        s_current = new SceneGraph();
+        return s_current;
+    }
+
+    public RoutineScheduler Routines { get; } = new();
+
+    /// <summary>Name of the scene whose objects are the non-kept roots.</summary>
+    public string ActiveSceneName { get; set; } = "";
+
+    public IReadOnlyList<GameObject> Roots => _roots;
+
+    internal void AddRoot(GameObject go) => _roots.Add(go);
+    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
+    internal int RootIndex(GameObject go) => _roots.IndexOf(go);
+    internal void RemoveRootForClone(GameObject go) => _roots.Remove(go);
+
+    internal static bool Overrides(Type type, string method)
+        => s_overrides.GetOrAdd((type, method), static key =>
+        {
+            // by signature: a behaviour may also have an Update(float) of its own
+            var m = key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+            return m != null && m.DeclaringType != typeof(Behaviour);
+        });
+
+    internal void Register(Behaviour b)
+    {
+        if (!b.Started) _pendingStart.Add(b);
+        if (b.WantsUpdate) _updates.Add(b);
+        if (b.WantsLateUpdate) _lateUpdates.Add(b);
+    }
+
+    internal void Unregister(Behaviour b)
+    {
+        int i = _updates.IndexOf(b);
+        if (i >= 0) { _updates[i] = null; _compactUpdates = true; }
+        i = _lateUpdates.IndexOf(b);
+        if (i >= 0) { _lateUpdates[i] = null; _compactUpdates = true; }
+    }
+
+    internal void QueueDestroy(EngineObject obj)
+    {
+        if (!_destroyQueue.Contains(obj)) _destroyQueue.Add(obj);
+    }
+
+    /// <summary>Calls a hook, logging and containing an exception as one frame's failure of that component.</summary>
+    internal void Invoke(Behaviour b, Action<Behaviour> hook, string what)
+    {
+        try { hook(b); }
+        catch (Exception e) { EngineLog.Exception(e, $"{what} of {b.GetType().Name} on '{SafeName(b)}'"); }
+    }
+
+    private static string SafeName(Behaviour b)
+    {
+        try { return b.gameObject.transform.GetPath(); } catch { return "?"; }
+    }
+
+    /// <summary>Start calls for behaviours that became live before this point in the frame.</summary>
+    public void RunStarts()
+    {
+        if (_pendingStart.Count == 0) return;
+        int count = _pendingStart.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = _pendingStart[i];
+            if (b.Started || !b.IsLive) continue;
+            b.Started = true;
+            Invoke(b, static x => x.Start(), "Start");
+        }
+        _pendingStart.RemoveRange(0, count);
+        _pendingStart.RemoveAll(static b => b.Started);
+    }
+
+    public void RunRoutines() => Routines.Tick();
+
+    public void RunUpdates()
+    {
+        int count = _updates.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = _updates[i];
+            if (b is null || !b.Started || !b.IsLive) continue;
+            try { b.Update(); }
+            catch (Exception e) { EngineLog.Exception(e, $"Update of {b.GetType().Name} on '{SafeName(b)}'"); }
+        }
+    }
+
+    public void RunLateUpdates()
+    {
+        int count = _lateUpdates.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = _lateUpdates[i];
+            if (b is null || !b.Started || !b.IsLive) continue;
+            try { b.LateUpdate(); }
+            catch (Exception e) { EngineLog.Exception(e, $"LateUpdate of {b.GetType().Name} on '{SafeName(b)}'"); }
+        }
+    }
+
+    /// <summary>Destroys what was queued this frame, then drops emptied update slots.</summary>
+    public void FlushDestroyed()
+    {
+        while (_destroyQueue.Count > 0)
+        {
+            var batch = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            foreach (var obj in batch) EngineObject.DestroyImmediate(obj);
+        }
+        if (_compactUpdates)
+        {
+            _updates.RemoveAll(static b => b is null);
+            _lateUpdates.RemoveAll(static b => b is null);
+            _compactUpdates = false;
+        }
+    }
+
+    /// <summary>Destroys every root not kept across scenes; used when a new scene replaces the current one.</summary>
+    public void UnloadSceneObjects()
+    {
+        foreach (var root in _roots.ToArray())
+        {
+            if (!root.DontDestroy) EngineObject.DestroyImmediate(root);
+        }
+    }
+
+    public GameObject? Find(string path)
+    {
+        if (string.IsNullOrEmpty(path)) return null;
+        var trimmed = path.TrimStart('/');
+        int slash = trimmed.IndexOf('/');
+        if (slash < 0)
+        {
+            // a bare name matches any active object in the scene
+            foreach (var root in _roots)
+            {
+                var hit = FindByName(root.transform, trimmed);
+                if (hit != null) return hit.gameObject;
+            }
+            return null;
+        }
+        var rootName = trimmed[..slash];
+        foreach (var root in _roots)
+        {
+            if (root.name != rootName || !root.activeInHierarchy) continue;
+            var t = root.transform.Find(trimmed[(slash + 1)..]);
+            if (t != null && t.gameObject.activeInHierarchy) return t.gameObject;
+        }
+        return null;
+    }
+
+    private static Transform? FindByName(Transform t, string name)
+    {
+        if (!t.gameObject.activeInHierarchy) return null;
+        if (t.name == name) return t;
+        for (int i = 0; i < t.childCount; i++)
+        {
+            var hit = FindByName(t.GetChild(i), name);
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        var all = FindAllWithTag(tag);
+        return all.Length > 0 ? all[0] : null;
+    }
+
+    public GameObject[] FindAllWithTag(string tag)
+    {
+        var list = new List<GameObject>();
+        foreach (var root in _roots) CollectTag(root.transform, tag, list);
+        return list.ToArray();
+    }
+
+    private static void CollectTag(Transform t, string tag, List<GameObject> list)
+    {
+        if (!t.gameObject.activeInHierarchy) return;
+        if (t.gameObject.tag == tag) list.Add(t.gameObject);
+        for (int i = 0; i < t.childCount; i++) CollectTag(t.GetChild(i), tag, list);
+    }
+
+    /// <summary>Every live behaviour of a type in the scene (active ones only).</summary>
+    public T[] FindObjectsOfType<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var root in _roots) root.CollectInChildren(list, false);
+        return list.ToArray();
+    }
+}

@@ -20,7 +20,7 @@ public sealed class TweenManager
     public Random Random { get; set; } = new();
 
     /// <summary>Receives exceptions thrown by callbacks and setters; the failing tween is killed, the others go on.</summary>
-    public Action<Exception> ErrorHandler { get; set; } = static e => Console.Error.WriteLine("[Tween] " + e);
+    public Action<Exception> ErrorHandler { get; set; } = static e => EngineLog.Exception(e, "Tween callback");
 
     /// <summary>Tweens and sequences not yet killed and not inside a sequence.</summary>
     public int ActiveCount

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 
 namespace Brinza.Engine.Motion;
 
@@ -90,26 +89,12 @@ internal static class BuiltInTweenOps
         }
     }
 
-    // Channels are interpolated in float and rounded; sums saturate at 0..255.
     private sealed class ColorOps : ITweenOps<Color>
     {
-        public Color Zero => new(0, 0, 0, 0);
-
-        public Color Lerp(Color from, Color to, float t) => new(
-            Channel(from.R + (to.R - from.R) * t),
-            Channel(from.G + (to.G - from.G) * t),
-            Channel(from.B + (to.B - from.B) * t),
-            Channel(from.A + (to.A - from.A) * t));
-
-        public Color Add(Color value, Color change) =>
-            new(Channel(value.R + change.R), Channel(value.G + change.G), Channel(value.B + change.B), Channel(value.A + change.A));
-
-        public Color Subtract(Color to, Color from) =>
-            new(Channel(to.R - from.R), Channel(to.G - from.G), Channel(to.B - from.B), Channel(to.A - from.A));
-
-        public Color Repeat(Color change, int times) =>
-            new(Channel(change.R * times), Channel(change.G * times), Channel(change.B * times), Channel(change.A * times));
-
-        private static byte Channel(float v) => (byte)Math.Clamp(MathF.Round(v), 0f, 255f);
+        public Color Zero => Color.clear;
+        public Color Lerp(Color from, Color to, float t) => Color.LerpUnclamped(from, to, t);
+        public Color Add(Color value, Color change) => value + change;
+        public Color Subtract(Color to, Color from) => to - from;
+        public Color Repeat(Color change, int times) => change * times;
     }
 }

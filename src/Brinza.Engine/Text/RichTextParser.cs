@@ -1,6 +1,4 @@
 using System.Globalization;
-using Raylib_cs;
-
 namespace Brinza.Engine.Text;
 
 /// <summary>
@@ -102,14 +100,14 @@ public sealed class RichTextParser
             if ((hex.Length != 6 && hex.Length != 8) || !uint.TryParse(hex, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint v))
                 return false;
             if (hex.Length == 6) v = (v << 8) | 0xFF;
-            color = new Color((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
+            color = Color.FromBytes((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
             return true;
         }
         foreach (var (name, rgb) in Names)
         {
             if (value.Equals(name, StringComparison.OrdinalIgnoreCase))
             {
-                color = new Color((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb, (byte)255);
+                color = Color.FromBytes((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
                 return true;
             }
         }

@@ -1,5 +1,3 @@
-using Raylib_cs;
-
 namespace Brinza.Engine.Text;
 
 /// <summary>One visible character after rich-text tags are taken out: its codepoint, size and colour, and where it came from in the source text.</summary>

@@ -173,15 +173,13 @@ public sealed class TextLayout
         return width;
     }
 
-    private static bool SameColor(Raylib_cs.Color a, Raylib_cs.Color b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
-
     private static void AddRuns(TextLayoutResult result, int first, int line)
     {
         var glyphs = result.glyphs;
         int runStart = first;
         for (int i = first + 1; i <= glyphs.Count; i++)
         {
-            if (i < glyphs.Count && glyphs[i].Size == glyphs[runStart].Size && SameColor(glyphs[i].Color, glyphs[runStart].Color)) continue;
+            if (i < glyphs.Count && glyphs[i].Size == glyphs[runStart].Size && glyphs[i].Color == glyphs[runStart].Color) continue;
             if (i > runStart) result.runs.Add(new GlyphRun(runStart, i - runStart, glyphs[runStart].Size, glyphs[runStart].Color, line));
             runStart = i;
         }

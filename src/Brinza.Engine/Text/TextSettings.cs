@@ -1,11 +1,9 @@
-using Raylib_cs;
-
 namespace Brinza.Engine.Text;
 
 /// <summary>How a text is laid out: font and em size in pixels, the rectangle's extents, alignment and overflow.</summary>
 public record struct TextSettings(FontFace Font, float FontSize)
 {
-    public Color Color { get; set; } = new Color(0, 0, 0, 255);
+    public Color Color { get; set; } = Color.black;
 
     /// <summary>Width of the rectangle; lines wrap at it when <see cref="Wrap"/> is set.</summary>
     public float Width { get; set; }

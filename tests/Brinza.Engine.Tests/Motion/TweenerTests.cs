@@ -227,13 +227,13 @@ public class TweenerTests
     [Fact]
     public void Colours_and_rotations_interpolate()
     {
-        var colour = new Raylib_cs.Color(255, 0, 0, 255);
+        var colour = Color.red;
         var rotation = Quaternion.Identity;
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
-        _tweens.To(() => colour, c => colour = c, new Raylib_cs.Color(0, 0, 255, 0), 1f).SetEase(Ease.Linear);
+        _tweens.To(() => colour, c => colour = c, Color.blue.WithAlpha(0f), 1f).SetEase(Ease.Linear);
         _tweens.To(() => rotation, q => rotation = q, turn, 1f).SetEase(Ease.Linear);
         _tweens.Update(0.5f, 0.5f);
-        Assert.Equal((128, 0, 128, 128), (colour.R, colour.G, colour.B, colour.A));
+        Assert.Equal(new Color(0.5f, 0f, 0.5f, 0.5f), colour);
         var half = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
         Assert.True(MathF.Abs(Quaternion.Dot(half, rotation)) > 0.9999f);
     }

@@ -1,11 +1,10 @@
 using Brinza.Engine.Text;
-using Raylib_cs;
 
 namespace Brinza.Engine.Tests.Text;
 
 public class RichTextParserTests
 {
-    private static readonly Color Base = new(1, 2, 3, 255);
+    private static readonly Color Base = Color.FromBytes(1, 2, 3);
 
     private static List<StyledChar> Parse(string text, bool rich = true)
     {
@@ -16,7 +15,7 @@ public class RichTextParserTests
 
     private static string Visible(List<StyledChar> chars) => string.Concat(chars.Select(c => char.ConvertFromUtf32(c.Codepoint)));
 
-    private static string Hex(Color c) => $"{c.R:X2}{c.G:X2}{c.B:X2}{c.A:X2}";
+    private static string Hex(Color c) => c.ToHtml()[1..];
 
     [Theory]
     [InlineData("<color=#ff0000>ab</color>c", "abc", "FF0000FF,FF0000FF,010203FF")]

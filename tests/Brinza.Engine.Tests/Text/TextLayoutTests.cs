@@ -105,8 +105,8 @@ public class TextLayoutTests
     {
         var r = Lay("<color=#ff0000>ab</color>cd\n<color=#ff0000>e</color>", 1000f);
         Assert.Equal([(0, 2, 0), (2, 2, 0), (4, 1, 1)], r.Runs.Select(run => (run.FirstGlyph, run.Count, run.Line)));
-        Assert.Equal(255, r.Runs[0].Color.R);
-        Assert.Equal(0, r.Runs[1].Color.R);
+        Assert.Equal(Color.red, r.Runs[0].Color);
+        Assert.Equal(Color.black, r.Runs[1].Color);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brinza.Engine.Scene;
 
 namespace Brinza.Engine.Motion;
 
@@ -63,7 +64,14 @@ public sealed class TweenManager
             for (int i = 0; i < count; i++)
             {
                 var tween = _tweens[i];
-                if (!IsTop(tween) || !tween.IsPlaying) continue;
+                if (!IsTop(tween)) continue;
+                if (tween.Target is EngineObject target && target.IsDestroyed)
+                {
+                    // What it animated is gone: stop quietly rather than write to a dead object.
+                    tween.KillInternal();
+                    continue;
+                }
+                if (!tween.IsPlaying) continue;
                 float delta = (tween.unscaled ? unscaledDt : dt) * tween.timeScale;
                 if (delta < 0f) continue;
                 try

@@ -238,6 +238,17 @@ public class TweenerTests
         Assert.True(MathF.Abs(Quaternion.Dot(half, rotation)) > 0.9999f);
     }
 
+    [Theory]
+    [InlineData(0.5f, 50_000_001_000L)]
+    [InlineData(1f, 100_000_001_000L)]
+    public void Whole_number_tweens_count_in_64_bits(float time, long expected)
+    {
+        long coins = 1000;
+        _tweens.To(() => coins, v => coins = v, 100_000_001_000L, 1f).SetEase(Ease.Linear);
+        _tweens.Update(time, time);
+        Assert.Equal(expected, coins);
+    }
+
     [Fact]
     public void Stepping_running_tweens_allocates_nothing()
     {

@@ -54,9 +54,6 @@ public class Reward
         return TryParseInt(part, out int number) ? (ItemType)number : ItemType.None;
     }
 
-    internal static bool IsKnownKind(string part)
-        => Enum.IsDefined(ParseKind(part)) && (ParseKind(part) != ItemType.None || part == "None" || part == "0");
-
     private static int ParseInt(string part) => TryParseInt(part, out int value) ? value : 0;
 
     internal static bool TryParseInt(string part, out int value)

@@ -1,1 +1,10 @@
-Console.WriteLine("Brinza bench");
+using Brinza.Bench;
+
+// Prints figures as "name: value unit" lines. Add a figure by adding a measurement below.
+var figures = new Figures();
+FrameBench.EmptyScene(figures, headless: true);
+if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+    FrameBench.EmptyScene(figures, headless: false);
+else
+    Console.WriteLine("frame.windowed: skipped (no DISPLAY)");
+return 0;

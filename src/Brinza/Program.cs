@@ -1,1 +1,48 @@
-Console.WriteLine("Brinza");
+using Brinza;
+using Brinza.Engine;
+using Brinza.Engine.Hosting;
+
+var options = CommandLine.Parse(args, out var error);
+if (options == null)
+{
+    Console.Error.WriteLine("brinza: " + error);
+    Console.Error.WriteLine(CommandLine.Usage);
+    return 2;
+}
+if (options.Help)
+{
+    Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
+
+Application.isDebugBuild |= options.Debug;
+EngineHost host;
+try
+{
+    host = new EngineHost(new HostOptions
+    {
+        Headless = options.Headless,
+        Frames = options.Frames,
+        DataDir = options.DataDir,
+        ScreenshotPath = options.Screenshot,
+    });
+}
+catch (Exception e)
+{
+    Console.Error.WriteLine("brinza: cannot start: " + e.Message);
+    return 1;
+}
+
+using (host)
+{
+    try
+    {
+        TestScene.Build(host.Renderer);
+    }
+    catch (Exception e)
+    {
+        EngineLog.Exception(e, "Start-up");
+        host.Fatal(e.Message);
+    }
+    return host.Run();
+}

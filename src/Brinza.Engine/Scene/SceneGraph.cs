@@ -44,7 +44,8 @@ public sealed class SceneGraph
     internal static bool Overrides(Type type, string method)
         => s_overrides.GetOrAdd((type, method), static key =>
         {
-            var m = key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+            // by signature: a behaviour may also have an Update(float) of its own
+            var m = key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
             return m != null && m.DeclaringType != typeof(Behaviour);
         });
 

@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Reflection;
+using System.Runtime.ExceptionServices;
 using Brinza.Engine.Routines;
 using Brinza.Engine.Scene;
 
@@ -71,12 +73,26 @@ public static class VantorEngine
             int minPriority = GetMinPriority();
             priority = --minPriority;
         }
-        var module = new T();
+        var module = Construct<T>();
         var wrapper = new ModuleWrapper(module, priority);
         wrapper.Module.OnCreate(createParam);
         _coms.Add(wrapper);
         _isDirty = true;
         return module;
+    }
+
+    // new T() goes through reflection and would hide the constructor's own exception behind an invocation wrapper
+    private static T Construct<T>() where T : new()
+    {
+        try
+        {
+            return new T();
+        }
+        catch (TargetInvocationException e) when (e.InnerException != null)
+        {
+            ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+            throw;
+        }
     }
 
     private static int GetMinPriority()

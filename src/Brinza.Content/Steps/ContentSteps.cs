@@ -1,0 +1,18 @@
+using Brinza.Content.Build;
+
+namespace Brinza.Content.Steps;
+
+/// <summary>
+/// The generators the build runs, in order. A new generator is one more entry here: an
+/// <see cref="IContentStep"/>, or a <see cref="DelegateStep"/> around a single call such as
+/// <c>new DelegateStep("Tables", c => ContentInputs.FilesUnder(Path.Combine(c, "tables")), (c, s) => Compile(Path.Combine(c, "tables"), Path.Combine(s, "Config")))</c>.
+/// </summary>
+public static class ContentSteps
+{
+    public static IReadOnlyList<IContentStep> Default() =>
+    [
+        new AuthoredAssetsStep(),
+        new SoundSynthStep(),
+        new PlaceholderStep(),
+    ];
+}

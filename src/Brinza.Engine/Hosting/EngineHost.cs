@@ -1,0 +1,230 @@
+using Brinza.Engine.Platform;
+using Brinza.Engine.Rendering;
+using Brinza.Engine.Scene;
+using Brinza.Engine.UI;
+using RL = Raylib_cs.Raylib;
+
+namespace Brinza.Engine.Hosting;
+
+/// <summary>Where in the frame a host-level system runs.</summary>
+public enum FrameStage
+{
+    /// <summary>After input and main-thread callbacks, before routines (pointer events).</summary>
+    Input,
+    /// <summary>After every behaviour's Update (tweens, animation).</summary>
+    AfterUpdate,
+    /// <summary>After LateUpdate and destruction (UI layout); nothing after this changes state.</summary>
+    BeforeDraw,
+}
+
+/// <summary>
+/// The host: window (or none), frame loop, time, input, scene, preferences. One frame is: time, input, queued
+/// main-thread work, input systems, Start calls, routines, Update, after-update systems, LateUpdate, destruction,
+/// before-draw systems, the preference commit, then drawing.
+/// </summary>
+public sealed class EngineHost : IDisposable
+{
+    private readonly List<(FrameStage Stage, Action Tick)> _systems = new();
+    private readonly IInputSource? _input;
+    private readonly float _fixedDelta;
+    private double _lastReal;
+    private bool _quit;
+    private bool _windowOpen;
+
+    public EngineHost(HostOptions options)
+    {
+        Options = options;
+        Current = this;
+        Clock = options.Clock ?? new SystemClock();
+        GameTime.Reset(Clock);
+        Input.Reset();
+        MainThread.Clear();
+        Camera.ResetAll();
+        MeshRenderer.ResetAll();
+        UISystem.ResetAll();
+        Physics.Collider.ResetAll();
+        Scene = SceneGraph.Reset();
+        Screen.width = options.Width;
+        Screen.height = options.Height;
+        _fixedDelta = options.FixedDeltaTime ?? 1f / 60f;
+
+        DataFolder = DataPaths.Use(options.DataDir);
+        if (options.StreamingAssets != null) DataPaths.StreamingAssets = options.StreamingAssets;
+        Preferences = PreferenceStore.Open(Path.Combine(DataFolder, options.PreferenceFileName));
+        PreferenceStore.Current = Preferences;
+
+        if (options.Headless)
+        {
+            Renderer = new NullRenderer();
+            _input = options.Input;
+        }
+        else
+        {
+            RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+            RL.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.VSyncHint | Raylib_cs.ConfigFlags.Msaa4xHint);
+            RL.InitWindow(options.Width, options.Height, options.Title);
+            if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?). Use --headless to run without one.");
+            _windowOpen = true;
+            RL.SetExitKey(Raylib_cs.KeyboardKey.Null);
+            RL.SetTargetFPS(Application.targetFrameRate);
+            Application.TargetFrameRateChanged += OnTargetFrameRate;
+            Renderer = new RaylibRenderer();
+            _input = options.Input ?? new RaylibInputSource();
+        }
+        UI = new UISystem();
+        Renderer.AddOverlay(UI);
+        AddSystem(FrameStage.Input, UI.ProcessInput);
+        AddSystem(FrameStage.BeforeDraw, UI.Layout);
+        _lastReal = Clock.RealSeconds;
+    }
+
+    /// <summary>The UI: canvases, their draw list and the pointer's events.</summary>
+    public UISystem UI { get; }
+
+    public static EngineHost? Current { get; private set; }
+
+    public HostOptions Options { get; }
+    public IClock Clock { get; }
+    public SceneGraph Scene { get; }
+    public IRenderer Renderer { get; }
+    public PreferenceStore Preferences { get; }
+    public string DataFolder { get; }
+    public bool IsHeadless => Options.Headless;
+
+    /// <summary>Exit code of the run: 0, or the code given to <see cref="Quit"/> or set by a fatal error.</summary>
+    public int ExitCode { get; private set; }
+
+    public string? FatalMessage { get; private set; }
+    public bool IsQuitRequested => _quit;
+    public long FramesRun { get; private set; }
+
+    /// <summary>Registers a host-level system called once per frame at its stage, in registration order.</summary>
+    public void AddSystem(FrameStage stage, Action tick) => _systems.Add((stage, tick));
+
+    public void Quit(int exitCode = 0)
+    {
+        if (!_quit || exitCode != 0) ExitCode = exitCode;
+        _quit = true;
+    }
+
+    /// <summary>
+    /// A failure the game cannot go on from (unreadable content, say). It is logged, shown to the player in a
+    /// window, and the run ends with exit code 1.
+    /// </summary>
+    public void Fatal(string message)
+    {
+        EngineLog.Error("Fatal: " + message);
+        FatalMessage ??= message;
+        Quit(1);
+    }
+
+    /// <summary>Runs frames until quit, the window closes, or the frame limit is reached; returns the exit code.</summary>
+    public int Run()
+    {
+        while (!_quit)
+        {
+            if (_windowOpen && RL.WindowShouldClose()) break;
+            if (Options.Frames is { } limit && FramesRun >= limit) break;
+            Step();
+        }
+        Finish();
+        return ExitCode;
+    }
+
+    /// <summary>Runs one frame. Headless and test runs advance by the fixed step; windowed runs by real time.</summary>
+    public void Step()
+    {
+        float dt;
+        if (IsHeadless || Options.FixedDeltaTime.HasValue)
+        {
+            dt = _fixedDelta;
+            if (Clock is ManualClock manual) manual.Advance(dt);
+        }
+        else
+        {
+            double now = Clock.RealSeconds;
+            dt = (float)(now - _lastReal);
+            _lastReal = now;
+        }
+        StepWith(dt);
+    }
+
+    private void StepWith(float dt)
+    {
+        GameTime.BeginFrame(dt);
+        if (_windowOpen)
+        {
+            Screen.width = RL.GetScreenWidth();
+            Screen.height = RL.GetScreenHeight();
+            bool focused = RL.IsWindowFocused() && !RL.IsWindowMinimized();
+            if (focused != Application.isFocused)
+            {
+                Application.isFocused = focused;
+                Application.RaisePaused(!focused);
+            }
+        }
+        Input.BeginFrame(_input);
+        MainThread.Drain();
+        RunSystems(FrameStage.Input);
+        Scene.RunStarts();
+        Scene.RunRoutines();
+        Scene.RunUpdates();
+        RunSystems(FrameStage.AfterUpdate);
+        Scene.RunLateUpdates();
+        Scene.FlushDestroyed();
+        RunSystems(FrameStage.BeforeDraw);
+        try { Preferences.Save(); }
+        catch (Exception e) { EngineLog.Exception(e, "Saving preferences"); }
+        if (_windowOpen) Renderer.RenderFrame();
+        FramesRun++;
+    }
+
+    private void RunSystems(FrameStage stage)
+    {
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            if (_systems[i].Stage != stage) continue;
+            try { _systems[i].Tick(); }
+            catch (Exception e) { EngineLog.Exception(e, $"Frame system at {stage}"); }
+        }
+    }
+
+    private void Finish()
+    {
+        if (Options.ScreenshotPath is { } shot)
+        {
+            if (Renderer.SaveScreenshot(shot)) EngineLog.Info($"Screenshot saved to {Path.GetFullPath(shot)}");
+            else EngineLog.Warning("No screenshot: nothing is drawn in a headless run.");
+        }
+        if (FatalMessage != null && _windowOpen && !Options.Frames.HasValue) ShowFatal();
+    }
+
+    /// <summary>Keeps the fatal message on screen until the player closes the window or presses a key.</summary>
+    private void ShowFatal()
+    {
+        while (!RL.WindowShouldClose())
+        {
+            Renderer.ShowMessage("Brinza cannot start", FatalMessage + "\n\nPress any key to quit.");
+            if (RL.GetKeyPressed() != 0 || RL.IsMouseButtonPressed(Raylib_cs.MouseButton.Left)) break;
+        }
+    }
+
+    /// <summary>Saves the frame so far as a PNG now (tests and the driver).</summary>
+    public bool SaveScreenshot(string path) => Renderer.SaveScreenshot(path);
+
+    private void OnTargetFrameRate(int fps) => RL.SetTargetFPS(fps <= 0 ? 0 : fps);
+
+    public void Dispose()
+    {
+        try { Scene.UnloadSceneObjects(); } catch (Exception e) { EngineLog.Exception(e, "Unloading scene"); }
+        Preferences.Dispose();
+        Renderer.Dispose();
+        if (_windowOpen)
+        {
+            Application.TargetFrameRateChanged -= OnTargetFrameRate;
+            RL.CloseWindow();
+            _windowOpen = false;
+        }
+        if (Current == this) Current = null;
+    }
+}

@@ -1,0 +1,198 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Brinza.Engine.Platform;
+
+/// <summary>
+/// The key-value preference store: int, float and string values in one SQLite file. Reads come from memory;
+/// writes are collected and committed together in one transaction at the end of the frame (or on <see cref="Save"/>),
+/// so a frame's saves land all at once and a committed frame survives a killed process.
+/// </summary>
+public sealed class PreferenceStore : IDisposable
+{
+    private enum Kind { Int = 0, Float = 1, String = 2 }
+
+    private readonly record struct Entry(Kind Kind, long Int, double Float, string? Text);
+
+    private static PreferenceStore? s_current;
+
+    private readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Entry?> _pending = new(StringComparer.Ordinal); // null: delete
+    private SqliteConnection? _connection;
+
+    /// <summary>The store of the running host; an in-memory store until a host opens its file.</summary>
+    public static PreferenceStore Current
+    {
+        get => s_current ??= InMemory();
+        set => s_current = value;
+    }
+
+    public string? FilePath { get; }
+
+    /// <summary>Commits written this session (read by tests and the benchmark).</summary>
+    public int CommitCount { get; private set; }
+
+    public int PendingCount => _pending.Count;
+
+    private PreferenceStore(string? path) => FilePath = path;
+
+    public static PreferenceStore InMemory() => new(null);
+
+    /// <summary>
+    /// Opens or creates the store. A file that is not a readable store is moved aside (never deleted), the
+    /// problem is logged, and a fresh store starts in its place.
+    /// </summary>
+    public static PreferenceStore Open(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        var store = new PreferenceStore(path);
+        try
+        {
+            store.Connect();
+        }
+        catch (SqliteException e)
+        {
+            store.Disconnect();
+            var aside = MoveAside(path);
+            EngineLog.Error($"Preference store '{path}' cannot be read ({e.Message.Trim()}); it was moved to '{aside}' and a fresh store was started.");
+            store._values.Clear();
+            store.Connect();
+        }
+        return store;
+    }
+
+    private void Connect()
+    {
+        var builder = new SqliteConnectionStringBuilder { DataSource = FilePath, Pooling = false, Mode = SqliteOpenMode.ReadWriteCreate };
+        _connection = new SqliteConnection(builder.ToString());
+        _connection.Open();
+        Exec("PRAGMA journal_mode=WAL;");
+        Exec("PRAGMA synchronous=FULL;");
+        Exec("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value);");
+        using var check = _connection.CreateCommand();
+        check.CommandText = "PRAGMA quick_check;";
+        var verdict = check.ExecuteScalar() as string;
+        if (verdict != "ok") throw new SqliteException("integrity check failed: " + verdict, 11);
+        using var cmd = _connection.CreateCommand();
+        cmd.CommandText = "SELECT key, kind, value FROM prefs;";
+        using var reader = cmd.ExecuteReader();
+        while (reader.Read())
+        {
+            var key = reader.GetString(0);
+            var kind = (Kind)reader.GetInt32(1);
+            _values[key] = kind switch
+            {
+                Kind.Int => new Entry(kind, reader.GetInt64(2), 0, null),
+                Kind.Float => new Entry(kind, 0, reader.GetDouble(2), null),
+                _ => new Entry(Kind.String, 0, 0, reader.IsDBNull(2) ? "" : reader.GetString(2)),
+            };
+        }
+    }
+
+    private void Exec(string sql)
+    {
+        using var cmd = _connection!.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
+    }
+
+    private void Disconnect()
+    {
+        _connection?.Dispose();
+        _connection = null;
+    }
+
+    private static string MoveAside(string path)
+    {
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var aside = path + ".unreadable-" + stamp;
+        int n = 1;
+        while (File.Exists(aside)) aside = path + ".unreadable-" + stamp + "-" + n++;
+        File.Move(path, aside);
+        foreach (var suffix in new[] { "-wal", "-shm" })
+        {
+            if (File.Exists(path + suffix)) File.Move(path + suffix, aside + suffix);
+        }
+        return aside;
+    }
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public int GetInt(string key, int defaultValue = 0)
+        => _values.TryGetValue(key, out var e) && e.Kind == Kind.Int ? unchecked((int)e.Int) : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f)
+        => _values.TryGetValue(key, out var e) && e.Kind == Kind.Float ? (float)e.Float : defaultValue;
+
+    public string GetString(string key, string defaultValue = "")
+        => _values.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.Text ?? "" : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value, 0, null));
+    public void SetFloat(string key, float value) => Set(key, new Entry(Kind.Float, 0, value, null));
+    public void SetString(string key, string value) => Set(key, new Entry(Kind.String, 0, 0, value ?? ""));
+
+    public void DeleteKey(string key)
+    {
+        if (_values.Remove(key)) _pending[key] = null;
+    }
+
+    public void DeleteAll()
+    {
+        foreach (var key in _values.Keys) _pending[key] = null;
+        _values.Clear();
+    }
+
+    private void Set(string key, Entry entry)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_values.TryGetValue(key, out var old) && old == entry) return;
+        _values[key] = entry;
+        _pending[key] = entry;
+    }
+
+    /// <summary>Writes every change since the last commit in one transaction. Called by the host after each frame.</summary>
+    public void Save()
+    {
+        if (_pending.Count == 0) return;
+        if (_connection == null)
+        {
+            _pending.Clear();
+            return;
+        }
+        using var tx = _connection.BeginTransaction();
+        using var upsert = _connection.CreateCommand();
+        upsert.Transaction = tx;
+        upsert.CommandText = "INSERT INTO prefs(key, kind, value) VALUES ($k, $t, $v) ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value;";
+        var pk = upsert.Parameters.Add("$k", SqliteType.Text);
+        var pt = upsert.Parameters.Add("$t", SqliteType.Integer);
+        var pv = upsert.Parameters.Add("$v", SqliteType.Blob);
+        using var delete = _connection.CreateCommand();
+        delete.Transaction = tx;
+        delete.CommandText = "DELETE FROM prefs WHERE key = $k;";
+        var dk = delete.Parameters.Add("$k", SqliteType.Text);
+        foreach (var (key, value) in _pending)
+        {
+            if (value is not { } e)
+            {
+                dk.Value = key;
+                delete.ExecuteNonQuery();
+                continue;
+            }
+            pk.Value = key;
+            pt.Value = (int)e.Kind;
+            pv.Value = e.Kind switch { Kind.Int => e.Int, Kind.Float => e.Float, _ => (object)(e.Text ?? "") };
+            upsert.ExecuteNonQuery();
+        }
+        tx.Commit();
+        _pending.Clear();
+        CommitCount++;
+    }
+
+    public void Dispose()
+    {
+        try { Save(); }
+        catch (Exception e) { EngineLog.Exception(e, "Saving preferences on close"); }
+        Disconnect();
+        if (ReferenceEquals(s_current, this)) s_current = null;
+    }
+}

@@ -1,0 +1,35 @@
+namespace Brinza.Engine.Rendering;
+
+/// <summary>How a mesh is coloured: a tint, an optional texture and named properties that shaders read.</summary>
+public sealed class Material
+{
+    private readonly Dictionary<string, float> _floats = new();
+    private readonly Dictionary<string, Color> _colors = new();
+
+    public Material(string shader = "Standard") => this.shader = shader;
+
+    public Material(Material source)
+    {
+        shader = source.shader;
+        color = source.color;
+        mainTexture = source.mainTexture;
+        renderQueue = source.renderQueue;
+        foreach (var kv in source._floats) _floats[kv.Key] = kv.Value;
+        foreach (var kv in source._colors) _colors[kv.Key] = kv.Value;
+    }
+
+    public string name { get; set; } = "";
+    public string shader { get; set; }
+    public Color color { get; set; } = Color.white;
+    public Texture2D? mainTexture { get; set; }
+    public int renderQueue { get; set; } = 2000;
+
+    /// <summary>True when the material blends (alpha below 1 or a transparent queue).</summary>
+    public bool IsTransparent => renderQueue >= 3000 || color.a < 1f;
+
+    public void SetFloat(string property, float value) => _floats[property] = value;
+    public float GetFloat(string property) => _floats.TryGetValue(property, out var v) ? v : 0f;
+    public bool HasProperty(string property) => _floats.ContainsKey(property) || _colors.ContainsKey(property);
+    public void SetColor(string property, Color value) => _colors[property] = value;
+    public Color GetColor(string property) => _colors.TryGetValue(property, out var v) ? v : Color.white;
+}

@@ -1,0 +1,270 @@
+using System.Numerics;
+using Brinza.Engine.Rendering;
+using Brinza.Engine.Scene;
+
+namespace Brinza.Engine.UI;
+
+/// <summary>
+/// Lays out root canvases, builds the frame's draw list (only when something in the UI changed), draws it as an
+/// overlay, ray casts the pointer through it, and routes pointer events. The host runs input at the start of a
+/// frame and layout after LateUpdate, so a change made this frame is seen by the pointer from the next one.
+/// </summary>
+public sealed class UISystem : IOverlayPass
+{
+    private struct DrawItem
+    {
+        public Graphic Graphic;
+        public int SortingOrder;
+        public int Depth;
+        public float Alpha;
+        public bool Clipped;
+        public RectF Clip; // screen pixels, origin top-left
+        public bool BlocksRaycasts;
+    }
+
+    private struct Batch
+    {
+        public Canvas Canvas;
+        public int SortingOrder;
+        public int Sequence;
+    }
+
+    private readonly List<DrawItem> _items = new();
+    private readonly List<Batch> _batches = new();
+    private readonly UIMeshBuilder _mesh = new();
+    private readonly List<RaycastResult> _hits = new();
+    private readonly Vector2[] _corners = new Vector2[4];
+    private readonly Vector2[] _uvs = new Vector2[4];
+    private int _builtVersion = -1;
+    private int _screenW, _screenH;
+
+    public static UISystem? Current { get; private set; }
+
+    public UISystem() => Current = this;
+
+    public int Order => 100;
+
+    /// <summary>Draw-list rebuilds so far (a frame with no UI change does none).</summary>
+    public int LayoutPasses { get; private set; }
+
+    public PointerInput Pointer { get; } = new();
+
+    /// <summary>Fits root canvases to the window and rebuilds the draw list when anything changed.</summary>
+    public void Layout()
+    {
+        if (Screen.width != _screenW || Screen.height != _screenH)
+        {
+            _screenW = Screen.width;
+            _screenH = Screen.height;
+            UIChangeTracker.MarkChanged();
+        }
+        var all = Canvas.All;
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (all[i].isRootCanvas) all[i].FitToScreen(_screenW, _screenH);
+        }
+        if (_builtVersion == UIChangeTracker.Version) return;
+        Rebuild();
+        _builtVersion = UIChangeTracker.Version;
+    }
+
+    private void Rebuild()
+    {
+        LayoutPasses++;
+        _items.Clear();
+        _batches.Clear();
+        var all = Canvas.All;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            if (!c.isActiveAndEnabled || !c.IsSortingRoot) continue;
+            if (!c.rootCanvas.isActiveAndEnabled) continue;
+            _batches.Add(new Batch { Canvas = c, SortingOrder = c.sortingOrder, Sequence = HierarchyRank(c.transform) });
+        }
+        _batches.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Sequence.CompareTo(b.Sequence));
+        int depth = 0;
+        foreach (var batch in _batches)
+        {
+            if (!IsCanvasShown(batch.Canvas)) continue;
+            Collect(batch.Canvas.transform, batch.Canvas, batch.SortingOrder, 1f, true, false, default, ref depth, true);
+        }
+    }
+
+    /// <summary>A canvas whose root renders through a camera is drawn only while its layer is in that camera's mask.</summary>
+    private static bool IsCanvasShown(Canvas c)
+    {
+        var root = c.rootCanvas;
+        var cam = root.renderMode == RenderMode.ScreenSpaceCamera ? root.worldCamera : null;
+        if (cam == null) return true;
+        return (cam.cullingMask & (1 << c.gameObject.layer)) != 0;
+    }
+
+    /// <summary>A number that grows in hierarchy (depth-first) order, for ties between canvases of equal order.</summary>
+    private static int HierarchyRank(Transform t)
+    {
+        // siblings index path folded into one integer; deep trees may tie, which only affects equal-order canvases
+        int rank = 0;
+        var path = new Stack<int>();
+        for (var x = t; x != null; x = x.parent) path.Push(x.GetSiblingIndex());
+        foreach (var i in path) rank = rank * 64 + Math.Min(i, 63);
+        return rank;
+    }
+
+    private void Collect(Transform t, Canvas sortingCanvas, int order, float alpha, bool blocks, bool clipped, RectF clip, ref int depth, bool isBatchRoot)
+    {
+        var go = t.gameObject;
+        if (!go.activeInHierarchy) return;
+        if (!isBatchRoot)
+        {
+            var nested = go.GetComponent<Canvas>();
+            if (nested != null && nested.isActiveAndEnabled)
+            {
+                if (nested.IsSortingRoot) return; // drawn in its own batch
+                if (!IsCanvasShown(nested)) return;
+            }
+        }
+        var group = go.GetComponent<CanvasGroup>();
+        if (group != null && group.isActiveAndEnabled)
+        {
+            alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
+            if (!group.blocksRaycasts) blocks = false;
+        }
+        if (alpha <= 0f) return;
+
+        var graphic = go.GetComponent<Graphic>();
+        var mask = go.GetComponent<Mask>();
+        bool maskActive = mask != null && mask.isActiveAndEnabled;
+        if (graphic != null && graphic.isActiveAndEnabled && (!maskActive || mask!.showMaskGraphic))
+        {
+            _items.Add(new DrawItem { Graphic = graphic, SortingOrder = order, Depth = depth++, Alpha = alpha, Clipped = clipped && graphic.maskable, Clip = clip, BlocksRaycasts = blocks });
+        }
+        else if (graphic != null && graphic.isActiveAndEnabled && maskActive)
+        {
+            // an invisible mask graphic still catches the pointer
+            _items.Add(new DrawItem { Graphic = graphic, SortingOrder = order, Depth = depth++, Alpha = 0, Clipped = clipped && graphic.maskable, Clip = clip, BlocksRaycasts = blocks });
+        }
+
+        var rectMask = go.GetComponent<RectMask2D>();
+        if ((maskActive || (rectMask != null && rectMask.isActiveAndEnabled)) && t is RectTransform rt)
+        {
+            var bounds = ScreenBounds(rt);
+            clip = clipped ? clip.Intersect(bounds) : bounds;
+            clipped = true;
+        }
+        for (int i = 0; i < t.childCount; i++)
+            Collect(t.GetChild(i), sortingCanvas, order, alpha, blocks, clipped, clip, ref depth, false);
+    }
+
+    /// <summary>The axis-aligned screen rectangle (origin top-left) covering a rect transform.</summary>
+    private RectF ScreenBounds(RectTransform rt)
+    {
+        Span<Vector3> w = stackalloc Vector3[4];
+        rt.GetWorldCorners(w);
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        for (int i = 0; i < 4; i++)
+        {
+            float x = w[i].X, y = _screenH - w[i].Y;
+            minX = Math.Min(minX, x); maxX = Math.Max(maxX, x);
+            minY = Math.Min(minY, y); maxY = Math.Max(maxY, y);
+        }
+        return new RectF(minX, minY, maxX - minX, maxY - minY);
+    }
+
+    public void Draw(IDraw2D draw)
+    {
+        bool clipping = false;
+        RectF currentClip = default;
+        for (int i = 0; i < _items.Count; i++)
+        {
+            var item = _items[i];
+            if (item.Alpha <= 0f || !EngineObject.IsAlive(item.Graphic)) continue;
+            if (item.Clipped != clipping || (item.Clipped && item.Clip != currentClip))
+            {
+                if (clipping) draw.PopClip();
+                if (item.Clipped) draw.PushClip(item.Clip);
+                clipping = item.Clipped;
+                currentClip = item.Clip;
+            }
+            DrawGraphic(draw, item.Graphic, item.Alpha);
+        }
+        if (clipping) draw.PopClip();
+    }
+
+    private void DrawGraphic(IDraw2D draw, Graphic g, float alpha)
+    {
+        _mesh.Clear();
+        try { g.PopulateMesh(_mesh); }
+        catch (Exception e) { EngineLog.Exception(e, $"Drawing {g.GetType().Name} '{g.name}'"); return; }
+        var m = g.transform.localToWorldMatrix;
+        var tint = g.TransitionTint;
+        for (int q = 0; q < _mesh.Count; q++)
+        {
+            var quad = _mesh[q];
+            _corners[0] = ToScreen(quad.P0, m); _corners[1] = ToScreen(quad.P1, m);
+            _corners[2] = ToScreen(quad.P2, m); _corners[3] = ToScreen(quad.P3, m);
+            _uvs[0] = quad.Uv0; _uvs[1] = quad.Uv1; _uvs[2] = quad.Uv2; _uvs[3] = quad.Uv3;
+            var c = quad.Color * tint;
+            c.a *= alpha;
+            if (c.a <= 0) continue;
+            draw.DrawQuad(quad.Texture, _corners, _uvs, c);
+        }
+    }
+
+    private Vector2 ToScreen(Vector2 local, in Matrix4x4 m)
+    {
+        var w = Vector3.Transform(new Vector3(local.X, local.Y, 0), m);
+        return new Vector2(w.X, _screenH - w.Y);
+    }
+
+    /// <summary>
+    /// UI elements under a screen point (origin bottom-left), topmost first: higher sorting order first, then later
+    /// drawn. Only graphics that are ray cast targets under an enabled ray caster count.
+    /// </summary>
+    public List<RaycastResult> RaycastAll(Vector2 screen, List<RaycastResult>? into = null)
+    {
+        var results = into ?? new List<RaycastResult>();
+        results.Clear();
+        for (int i = _items.Count - 1; i >= 0; i--)
+        {
+            var item = _items[i];
+            var g = item.Graphic;
+            if (!item.BlocksRaycasts || !g.raycastTarget || !EngineObject.IsAlive(g) || !g.isActiveAndEnabled) continue;
+            if (item.Clipped && !item.Clip.Contains(new Vector2(screen.X, _screenH - screen.Y))) continue;
+            var caster = g.gameObject.GetComponentInParent<GraphicRaycaster>();
+            if (caster == null || !caster.isActiveAndEnabled) continue;
+            var rt = g.rectTransform;
+            var local = rt.InverseTransformPoint(new Vector3(screen.X, screen.Y, 0));
+            var lp = new Vector2(local.X, local.Y);
+            if (!rt.rect.Contains(lp) || !g.IsRaycastLocationValid(lp)) continue;
+            results.Add(new RaycastResult
+            {
+                gameObject = g.gameObject, module = caster, screenPosition = screen,
+                worldPosition = new Vector3(screen.X, screen.Y, 0), sortingOrder = item.SortingOrder, depth = item.Depth,
+            });
+        }
+        results.Sort(static (a, b) => a.sortingOrder != b.sortingOrder ? b.sortingOrder.CompareTo(a.sortingOrder) : b.depth.CompareTo(a.depth));
+        return results;
+    }
+
+    /// <summary>The topmost UI element under a screen point, or null.</summary>
+    public GameObject? RaycastTop(Vector2 screen)
+    {
+        RaycastAll(screen, _hits);
+        return _hits.Count > 0 ? _hits[0].gameObject : null;
+    }
+
+    internal void ProcessInput() => Pointer.Process(this);
+
+    internal static void ResetAll()
+    {
+        Canvas.ResetAll();
+        Current = null;
+    }
+}
+
+/// <summary>Lets the pointer hit the graphics of its canvas; windows switch it off while hidden.</summary>
+public sealed class GraphicRaycaster : Behaviour
+{
+    protected internal override void OnEnable() => UIChangeTracker.MarkChanged();
+    protected internal override void OnDisable() => UIChangeTracker.MarkChanged();
+}

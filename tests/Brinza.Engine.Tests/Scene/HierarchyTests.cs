@@ -1,0 +1,107 @@
+using System.Numerics;
+using Brinza.Engine.Scene;
+
+namespace Brinza.Engine.Tests.Scene;
+
+public sealed class HierarchyTests : EngineTestBase
+{
+    private static GameObject Child(string name, GameObject parent) => new(name, new Transform(), parent.transform);
+
+    [Theory]
+    [InlineData("Root/Mid/Leaf", "Leaf")]
+    [InlineData("/Root/Mid", "Mid")]
+    [InlineData("Leaf", "Leaf")]
+    [InlineData("Root/Hidden/Deep", null)]
+    [InlineData("Deep", null)]
+    [InlineData("Root/Nope", null)]
+    [InlineData("", null)]
+    public void Find_walks_paths_from_the_roots_and_skips_inactive_objects(string path, string? expected)
+    {
+        var root = new GameObject("Root");
+        Child("Leaf", Child("Mid", root));
+        var hidden = Child("Hidden", root);
+        Child("Deep", hidden);
+        hidden.SetActive(false);
+        Assert.Equal(expected, GameObject.Find(path)?.name);
+    }
+
+    [Fact]
+    public void Transform_Find_reaches_inactive_children_by_relative_path()
+    {
+        var root = new GameObject("Root");
+        var hidden = Child("Hidden", root);
+        var deep = Child("Deep", hidden);
+        hidden.SetActive(false);
+        Assert.Same(deep.transform, root.transform.Find("Hidden/Deep"));
+        Assert.Equal("Root/Hidden/Deep", deep.transform.GetPath());
+    }
+
+    public sealed class Holder : Behaviour
+    {
+        public GameObject? Inside;
+        public Holder? Peer;
+        public GameObject? Outside;
+        public List<int> Numbers = new();
+    }
+
+    [Fact]
+    public void Clone_renames_the_root_and_points_inner_references_at_the_copy()
+    {
+        var outside = new GameObject("Outside");
+        var root = new GameObject("Prefab");
+        var arm = Child("Arm", root);
+        arm.transform.localPosition = new Vector3(1, 2, 3);
+        var holder = root.AddComponent<Holder>();
+        var peer = arm.AddComponent<Holder>();
+        holder.Inside = arm;
+        holder.Peer = peer;
+        holder.Outside = outside;
+        holder.Numbers.Add(1);
+
+        var copy = EngineObject.Instantiate(holder);
+        Assert.Equal("Prefab(Clone)", copy.gameObject.name);
+        var copiedArm = copy.transform.Find("Arm")!.gameObject;
+        Assert.Equal("Arm", copiedArm.name);
+        Assert.Same(copiedArm, copy.Inside);
+        Assert.Same(copiedArm.GetComponent<Holder>(), copy.Peer);
+        Assert.Same(outside, copy.Outside);
+        Assert.Equal(new Vector3(1, 2, 3), copiedArm.transform.localPosition);
+        Assert.True(copy.isActiveAndEnabled);
+        Assert.Same(root, holder.gameObject);
+    }
+
+    [Theory]
+    [InlineData(10, 20, 30)]
+    [InlineData(0, 90, 0)]
+    [InlineData(45, 0, 0)]
+    [InlineData(0, 0, 270)]
+    [InlineData(350, 10, 200)]
+    [InlineData(80, 300, 120)]
+    public void Euler_angles_round_trip_and_apply_z_then_x_then_y(float x, float y, float z)
+    {
+        var q = Transform.Euler(x, y, z);
+        var back = Transform.ToEuler(q);
+        var again = Transform.Euler(back);
+        Assert.True(MathF.Abs(Quaternion.Dot(q, again)) > 0.99999f, $"{back}");
+        Assert.Equal(x, back.X, 0.01f);
+        Assert.Equal(y, back.Y, 0.01f);
+        Assert.Equal(z, back.Z, 0.01f);
+
+        var v = new Vector3(0.3f, -0.5f, 0.8f);
+        var stepwise = Vector3.Transform(Vector3.Transform(Vector3.Transform(v, Transform.Euler(0, 0, z)), Transform.Euler(x, 0, 0)), Transform.Euler(0, y, 0));
+        Assert.True(Vector3.Distance(stepwise, Vector3.Transform(v, q)) < 1e-5f);
+    }
+
+    [Fact]
+    public void Reparenting_keeps_the_world_pose_when_asked()
+    {
+        var parent = new GameObject("p");
+        parent.transform.position = new Vector3(10, 0, 0);
+        parent.transform.localEulerAngles = new Vector3(0, 90, 0);
+        var child = new GameObject("c");
+        child.transform.position = new Vector3(1, 2, 3);
+        child.transform.SetParent(parent.transform, true);
+        Assert.True(Vector3.Distance(new Vector3(1, 2, 3), child.transform.position) < 1e-4f);
+        Assert.Single(SceneGraph.Current.Roots);
+    }
+}

@@ -1,0 +1,106 @@
+using Brinza.Engine.Scene;
+
+namespace Brinza.Engine.Tests.Scene;
+
+public sealed class LifecycleTests : EngineTestBase
+{
+    private static readonly List<string> Calls = new();
+
+    public LifecycleTests() => Calls.Clear();
+
+    public class Probe : Behaviour
+    {
+        public Action<Probe>? OnFirstUpdate;
+        private string Id => gameObject.name;
+        protected internal override void Awake() => Calls.Add(Id + ".Awake");
+        protected internal override void OnEnable() => Calls.Add(Id + ".OnEnable");
+        protected internal override void Start() => Calls.Add(Id + ".Start");
+        protected internal override void Update()
+        {
+            Calls.Add(Id + ".Update");
+            var once = OnFirstUpdate;
+            OnFirstUpdate = null;
+            once?.Invoke(this);
+        }
+        protected internal override void LateUpdate() => Calls.Add(Id + ".LateUpdate");
+        protected internal override void OnDisable() => Calls.Add(Id + ".OnDisable");
+        protected internal override void OnDestroy() => Calls.Add(Id + ".OnDestroy");
+    }
+
+    private static string Take()
+    {
+        var text = string.Join(" ", Calls);
+        Calls.Clear();
+        return text;
+    }
+
+    [Fact]
+    public void A_new_behaviour_wakes_at_once_and_starts_on_the_next_frame()
+    {
+        new GameObject("a").AddComponent<Probe>();
+        Assert.Equal("a.Awake a.OnEnable", Take());
+        StepFrame();
+        Assert.Equal("a.Start a.Update a.LateUpdate", Take());
+        StepFrame();
+        Assert.Equal("a.Update a.LateUpdate", Take());
+    }
+
+    [Fact]
+    public void An_object_made_during_the_update_pass_begins_its_frames_on_the_next_one()
+    {
+        var a = new GameObject("a").AddComponent<Probe>();
+        a.OnFirstUpdate = _ => new GameObject("b").AddComponent<Probe>();
+        StepFrame();
+        Take();
+        StepFrame();
+        Assert.Equal("b.Start a.Update b.Update a.LateUpdate b.LateUpdate", Take());
+    }
+
+    [Fact]
+    public void Inactive_parents_hold_back_every_hook_until_activated()
+    {
+        var parent = new GameObject("p");
+        parent.SetActive(false);
+        var child = new GameObject("c", new Transform(), parent.transform);
+        var probe = child.AddComponent<Probe>();
+        StepFrame();
+        Assert.Equal("", Take());
+        Assert.False(probe.isActiveAndEnabled);
+
+        parent.SetActive(true);
+        Assert.Equal("c.Awake c.OnEnable", Take());
+        StepFrame();
+        Assert.Equal("c.Start c.Update c.LateUpdate", Take());
+        parent.SetActive(false);
+        StepFrame();
+        Assert.Equal("c.OnDisable", Take());
+    }
+
+    [Fact]
+    public void Disabling_stops_updates_and_destruction_waits_for_the_end_of_the_frame()
+    {
+        var probe = new GameObject("a").AddComponent<Probe>();
+        StepFrame();
+        Take();
+        probe.enabled = false;
+        StepFrame();
+        Assert.Equal("a.OnDisable", Take());
+        probe.enabled = true;
+        probe.OnFirstUpdate = self => EngineObject.Destroy(self.gameObject);
+        StepFrame();
+        Assert.Equal("a.OnEnable a.Update a.LateUpdate a.OnDisable a.OnDestroy", Take());
+        Assert.True(probe.gameObject.IsDestroyed);
+        Assert.Empty(SceneGraph.Current.Roots);
+    }
+
+    [Fact]
+    public void A_throwing_hook_is_logged_and_the_others_still_run()
+    {
+        var a = new GameObject("a").AddComponent<Probe>();
+        a.OnFirstUpdate = _ => throw new InvalidOperationException("hook");
+        new GameObject("b").AddComponent<Probe>();
+        StepFrame();
+        Assert.Contains("b.Update", Take());
+        Assert.Contains(Logs, l => l.Level == LogLevel.Error && l.Text.Contains("hook"));
+    }
+}

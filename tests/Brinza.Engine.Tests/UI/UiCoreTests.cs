@@ -1,0 +1,141 @@
+using System.Numerics;
+using Brinza.Engine.Scene;
+using Brinza.Engine.UI;
+using Brinza.Testing;
+
+namespace Brinza.Engine.Tests.UI;
+
+public class UiCoreTests
+{
+    private static GameObject NewUi(string name, Transform parent)
+    {
+        var go = new GameObject(name, new RectTransform(), parent);
+        ((RectTransform)go.transform).SnapParentSize();
+        return go;
+    }
+
+    private static (GameObject Root, Canvas Canvas) RootCanvas()
+    {
+        var root = new GameObject("Canvas", new RectTransform());
+        var canvas = root.AddComponent<Canvas>();
+        root.AddComponent<CanvasScaler>();
+        root.AddComponent<GraphicRaycaster>();
+        return (root, canvas);
+    }
+
+    [Theory]
+    // anchors min, max, pivot, anchored position, size delta -> rect size and the pivot's position in the parent
+    [InlineData(0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 10, 20, 100, 50, 100, 50, 10, 20)]
+    [InlineData(0, 0, 1, 1, 0.5f, 0.5f, 0, 0, -40, -20, 360, 180, 0, 0)]
+    [InlineData(0, 1, 0, 1, 0, 1, 5, -5, 60, 30, 60, 30, -195, 95)]
+    [InlineData(0, 0, 1, 0, 0.5f, 0, 0, 12, 0, 80, 400, 80, -0, -88)]
+    public void Anchors_pivot_and_size_place_the_rectangle(float amx, float amy, float axx, float axy, float px, float py,
+        float ax, float ay, float sx, float sy, float w, float h, float lx, float ly)
+    {
+        using var host = TestHost.Start();
+        var parent = new GameObject("Parent", new RectTransform());
+        var prt = (RectTransform)parent.transform;
+        prt.sizeDelta = new Vector2(400, 200);
+        var child = NewUi("Child", parent.transform);
+        var rt = (RectTransform)child.transform;
+        rt.anchorMin = new Vector2(amx, amy);
+        rt.anchorMax = new Vector2(axx, axy);
+        rt.pivot = new Vector2(px, py);
+        rt.sizeDelta = new Vector2(sx, sy);
+        rt.anchoredPosition = new Vector2(ax, ay);
+        Assert.Equal(new Vector2(w, h), rt.rect.size);
+        Assert.Equal(lx, rt.localPosition.X, 3);
+        Assert.Equal(ly, rt.localPosition.Y, 3);
+        Assert.Equal(new Vector2(ax, ay), rt.anchoredPosition);
+    }
+
+    [Fact]
+    public void A_child_keeps_its_anchored_position_when_the_parent_resizes()
+    {
+        using var host = TestHost.Start();
+        var parent = new GameObject("Parent", new RectTransform());
+        var prt = (RectTransform)parent.transform;
+        prt.sizeDelta = new Vector2(400, 200);
+        var rt = (RectTransform)NewUi("TopLeft", parent.transform).transform;
+        rt.anchorMin = rt.anchorMax = new Vector2(0, 1);
+        rt.anchoredPosition = new Vector2(20, -10);
+        prt.sizeDelta = new Vector2(800, 600);
+        Assert.Equal(new Vector2(20, -10), rt.anchoredPosition);
+        Assert.Equal(-400 + 20, rt.localPosition.X, 3);
+        Assert.Equal(300 - 10, rt.localPosition.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(540, 960, 0f, 0.5f)]
+    [InlineData(1080, 1920, 0f, 1f)]
+    [InlineData(1080, 2340, 1f, 1.21875f)]
+    public void The_scaler_maps_the_reference_resolution_into_the_window(int w, int h, float match, float scale)
+    {
+        using var host = TestHost.Start(width: w, height: h);
+        var (root, canvas) = RootCanvas();
+        root.GetComponent<CanvasScaler>()!.matchWidthOrHeight = match;
+        host.Step();
+        Assert.Equal(scale, canvas.scaleFactor, 4);
+        var size = ((RectTransform)root.transform).rect.size;
+        Assert.Equal(w / scale, size.X, 2);
+        Assert.Equal(h / scale, size.Y, 2);
+    }
+
+    [Fact]
+    public void A_click_reaches_the_topmost_button_and_a_frame_without_change_does_no_layout()
+    {
+        using var host = TestHost.Start();
+        var (root, _) = RootCanvas();
+        var back = NewUi("Back", root.transform);
+        back.AddComponent<Image>();
+        ((RectTransform)back.transform).sizeDelta = new Vector2(600, 600);
+        int backClicks = 0;
+        back.AddComponent<Button>().onClick.AddListener(() => backClicks++);
+        var front = NewUi("Front", root.transform);
+        front.AddComponent<Image>();
+        ((RectTransform)front.transform).sizeDelta = new Vector2(200, 200);
+        int frontClicks = 0;
+        front.AddComponent<Button>().onClick.AddListener(() => frontClicks++);
+        host.Step();
+
+        host.Tap(270, 480); // the window's centre: both buttons lie under it, the later one on top
+        Assert.Equal((1, 0), (frontClicks, backClicks));
+        host.Tap(270 + 120, 480); // 240 reference units right: only the back button
+        Assert.Equal((1, 1), (frontClicks, backClicks));
+
+        host.Step(2);
+        int passes = host.Host.UI.LayoutPasses;
+        host.Step(5);
+        Assert.Equal(passes, host.Host.UI.LayoutPasses);
+    }
+
+    [Fact]
+    public void A_press_that_turns_into_a_drag_on_another_handler_does_not_click()
+    {
+        using var host = TestHost.Start();
+        var (root, _) = RootCanvas();
+        var list = NewUi("List", root.transform);
+        list.AddComponent<Image>();
+        ((RectTransform)list.transform).sizeDelta = new Vector2(800, 800);
+        var dragger = list.AddComponent<DragProbe>();
+        var item = NewUi("Item", list.transform);
+        item.AddComponent<Image>();
+        int clicks = 0;
+        item.AddComponent<Button>().onClick.AddListener(() => clicks++);
+        host.Step();
+        host.Drag(new Vector2(270, 480), new Vector2(270, 380), 5);
+        Assert.Equal(0, clicks);
+        Assert.Equal(1, dragger.Begun);
+        Assert.Equal(1, dragger.Ended);
+        host.Tap(270, 480);
+        Assert.Equal(1, clicks);
+    }
+
+    private sealed class DragProbe : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
+    {
+        public int Begun, Ended;
+        public void OnBeginDrag(PointerEventData e) => Begun++;
+        public void OnDrag(PointerEventData e) { }
+        public void OnEndDrag(PointerEventData e) => Ended++;
+    }
+}

@@ -1,0 +1,15 @@
+using Brinza.Game.Framework;
+
+namespace Brinza.Testing;
+
+/// <summary>Forgets process-wide state between independent runs in one test process.</summary>
+public static class TestStatics
+{
+    public static void ResetAll()
+    {
+        VantorEngine.ResetForTests();
+        ModuleInstances.ResetForTests();
+        VantorLog.ResetForTests();
+        ReferencePool.ClearAll();
+    }
+}

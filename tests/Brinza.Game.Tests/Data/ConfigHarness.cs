@@ -1,6 +1,7 @@
 using Brinza.Engine;
 using Brinza.Game.Data;
 using Brinza.Game.Framework;
+using Brinza.Testing;
 
 namespace Brinza.Game.Tests.Data;
 
@@ -37,12 +38,7 @@ internal sealed class ConfigHarness : IDisposable
         Reset();
     }
 
-    private static void Reset()
-    {
-        ModuleInstances.ResetForTests();
-        VantorEngine.ResetForTests();
-        VantorLog.ResetForTests();
-    }
+    private static void Reset() => TestStatics.ResetAll();
 
     public IEnumerable<string> Errors => Logs.Where(l => l.Level == ELogLevel.Error).Select(l => l.Text);
     public IEnumerable<string> Warnings => Logs.Where(l => l.Level == ELogLevel.Warning).Select(l => l.Text);

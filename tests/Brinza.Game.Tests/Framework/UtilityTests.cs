@@ -57,7 +57,7 @@ public class UtilityTests
     public void Format_works_on_another_thread()
     {
         string? result = null;
-        var thread = new Thread(() => result = StringFormat.Format("{0}-{1}", 1, 2));
+        var thread = new System.Threading.Thread(() => result = StringFormat.Format("{0}-{1}", 1, 2));
         thread.Start();
         thread.Join();
         Assert.Equal("1-2", result);
@@ -170,5 +170,28 @@ public class UtilityTests
         {
             if (Directory.Exists(dir)) Directory.Delete(dir, true);
         }
+    }
+}
+
+public sealed class PreferenceUtilityTests : IDisposable
+{
+    private readonly Brinza.Engine.Platform.PreferenceStore _saved = Brinza.Engine.Platform.PreferenceStore.Current;
+
+    public PreferenceUtilityTests() => Brinza.Engine.Platform.PreferenceStore.Current = Brinza.Engine.Platform.PreferenceStore.InMemory();
+
+    public void Dispose() => Brinza.Engine.Platform.PreferenceStore.Current = _saved;
+
+    [Fact]
+    public void Bools_are_stored_as_one_or_zero_and_enums_by_name()
+    {
+        Assert.True(GameUtility.PlayerGetBool("StrMusicMuteKey", true));
+        GameUtility.PlayerSetBool("StrMusicMuteKey", false);
+        Assert.False(GameUtility.PlayerGetBool("StrMusicMuteKey", true));
+        Assert.Equal(0, Brinza.Engine.Platform.PreferenceStore.Current.GetInt("StrMusicMuteKey", 5));
+
+        Assert.Equal(DayOfWeek.Friday, GameUtility.PlayerGetEnum("day", DayOfWeek.Friday));
+        GameUtility.PlayerSetEnum("day", DayOfWeek.Monday);
+        Assert.Equal("Monday", Brinza.Engine.Platform.PreferenceStore.Current.GetString("day"));
+        Assert.Equal(DayOfWeek.Monday, GameUtility.PlayerGetEnum("day", DayOfWeek.Friday));
     }
 }

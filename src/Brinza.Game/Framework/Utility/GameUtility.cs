@@ -2,6 +2,7 @@ using System.Net.NetworkInformation;
 using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.RegularExpressions;
+using Brinza.Engine.Platform;
 
 namespace Brinza.Game.Framework;
 
@@ -62,6 +63,21 @@ public static partial class GameUtility
     {
         string? directory = Path.GetDirectoryName(filePath);
         if (!string.IsNullOrEmpty(directory) && !Directory.Exists(directory)) Directory.CreateDirectory(directory);
+    }
+
+    public static void PlayerSetBool(string key, bool value) => PreferenceStore.Current.SetInt(key, value ? 1 : 0);
+
+    public static bool PlayerGetBool(string key, bool defaultValue = false)
+        => PreferenceStore.Current.GetInt(key, defaultValue ? 1 : 0) != 0;
+
+    public static void PlayerSetEnum<T>(string key, T value) where T : struct, Enum
+        => PreferenceStore.Current.SetString(key, value.ToString());
+
+    /// <summary>The stored name converted back; a name that is no longer a value of <typeparamref name="T"/> gives the default.</summary>
+    public static T PlayerGetEnum<T>(string key, T defaultValue = default) where T : struct, Enum
+    {
+        string name = PreferenceStore.Current.GetString(key, defaultValue.ToString());
+        return Enum.TryParse(name, ignoreCase: false, out T value) && Enum.IsDefined(value) ? value : defaultValue;
     }
 
     public static byte[] StructToBytes(object structObject)

@@ -77,28 +77,21 @@ public class ConfigManager : ModuleSingleton<ConfigManager>, IModule
 
     public AssetConfig? LoadConfig(Type configType, string location)
     {
-        string name = ConfigName(configType);
-        if (_configs.ContainsKey(name))
-        {
-            VantorLog.Error("Config " + name + " is already existed.");
-            return null;
-        }
-        object? instance = ActivatorServices != null
-            ? ActivatorServices.CreateInstance(configType)
-            : CreateDefault(configType);
-        if (instance is not AssetConfig config)
-        {
-            VantorLog.Error("Config " + name + " create instance  failed.");
-            return null;
-        }
-        // Registered before the load finishes, so a second request is refused while it runs.
-        _configs.Add(name, config);
-        config.Load(location);
+        var config = Register(configType, ActivatorServices);
+        config?.Load(location);
         return config;
     }
 
-    /// <summary>Registers a row set loaded from bytes already in hand (tests, tools, preview scenes).</summary>
+    /// <summary>Registers a row set loaded from bytes already in hand (tests, tools, preview scenes); null bytes mean no file.</summary>
     public AssetConfig? LoadConfigFromBytes(Type configType, string location, byte[]? bytes)
+    {
+        var config = Register(configType, null);
+        config?.LoadFromBytes(location, bytes);
+        return config;
+    }
+
+    // Registered before its load finishes, so a second request is refused while it runs.
+    private AssetConfig? Register(Type configType, IActivatorServices? activator)
     {
         string name = ConfigName(configType);
         if (_configs.ContainsKey(name))
@@ -106,13 +99,13 @@ public class ConfigManager : ModuleSingleton<ConfigManager>, IModule
             VantorLog.Error("Config " + name + " is already existed.");
             return null;
         }
-        if (CreateDefault(configType) is not AssetConfig config)
+        object? instance = activator != null ? activator.CreateInstance(configType) : CreateDefault(configType);
+        if (instance is not AssetConfig config)
         {
             VantorLog.Error("Config " + name + " create instance  failed.");
             return null;
         }
         _configs.Add(name, config);
-        config.LoadFromBytes(location, bytes);
         return config;
     }
 

@@ -38,39 +38,21 @@ public static class StringOperate
         return token;
     }
 
-    public static bool NextInt(char separator, out int value)
-    {
-        value = 0;
-        string? token = MoveNext(separator);
-        if (token == null) return false;
-        value = int.Parse(token, NumberStyles.Integer, CultureInfo.InvariantCulture);
-        return true;
-    }
+    public static bool NextInt(char separator, out int value) => Next(separator, out value, static t => int.Parse(t, NumberStyles.Integer, CultureInfo.InvariantCulture));
 
-    public static bool NextLong(char separator, out long value)
-    {
-        value = 0;
-        string? token = MoveNext(separator);
-        if (token == null) return false;
-        value = long.Parse(token, NumberStyles.Integer, CultureInfo.InvariantCulture);
-        return true;
-    }
+    public static bool NextLong(char separator, out long value) => Next(separator, out value, static t => long.Parse(t, NumberStyles.Integer, CultureInfo.InvariantCulture));
 
-    public static bool NextFloat(char separator, out float value)
-    {
-        value = 0;
-        string? token = MoveNext(separator);
-        if (token == null) return false;
-        value = float.Parse(token, NumberStyles.Float, CultureInfo.InvariantCulture);
-        return true;
-    }
+    public static bool NextFloat(char separator, out float value) => Next(separator, out value, static t => float.Parse(t, NumberStyles.Float, CultureInfo.InvariantCulture));
 
-    public static bool NextDouble(char separator, out double value)
+    public static bool NextDouble(char separator, out double value) => Next(separator, out value, static t => double.Parse(t, NumberStyles.Float, CultureInfo.InvariantCulture));
+
+    // A token that is not a number throws the parser's format error.
+    private static bool Next<T>(char separator, out T value, Func<string, T> parse) where T : struct
     {
-        value = 0;
+        value = default;
         string? token = MoveNext(separator);
         if (token == null) return false;
-        value = double.Parse(token, NumberStyles.Float, CultureInfo.InvariantCulture);
+        value = parse(token);
         return true;
     }
 

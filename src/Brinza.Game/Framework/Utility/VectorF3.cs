@@ -12,13 +12,8 @@ public class VectorF3
 
     public static VectorF3 ParseStr(string? str)
     {
-        var v = new VectorF3();
-        if (string.IsNullOrEmpty(str)) return v;
-        string[] parts = str.Split('_');
-        if (parts.Length > 0) v.x = ParsePart(parts[0]);
-        if (parts.Length > 1) v.y = ParsePart(parts[1]);
-        if (parts.Length > 2) v.z = ParsePart(parts[2]);
-        return v;
+        var (x, y, z) = TripleText.Parse(str, ParsePart);
+        return new VectorF3 { x = x, y = y, z = z };
     }
 
     // Tables are authored with '.' decimals whatever the machine's locale.
@@ -29,13 +24,7 @@ public class VectorF3
 
     public static List<VectorF3> ParseList(ByteBuffer byteBuf) => ParseListStr(byteBuf.ReadUTF());
 
-    internal static List<VectorF3> ParseListStr(string text)
-    {
-        string[] pieces = text.Split(';');
-        var list = new List<VectorF3>(pieces.Length);
-        foreach (string piece in pieces) list.Add(ParseStr(piece));
-        return list;
-    }
+    internal static List<VectorF3> ParseListStr(string text) => TripleText.ParseList(text, ParseStr);
 
     public Vector3 ToVector3() => new(x, y, z);
 

@@ -11,13 +11,8 @@ public class VectorI3
 
     public static VectorI3 ParseStr(string? str)
     {
-        var v = new VectorI3();
-        if (string.IsNullOrEmpty(str)) return v;
-        string[] parts = str.Split('_');
-        if (parts.Length > 0) v.x = ParsePart(parts[0]);
-        if (parts.Length > 1) v.y = ParsePart(parts[1]);
-        if (parts.Length > 2) v.z = ParsePart(parts[2]);
-        return v;
+        var (x, y, z) = TripleText.Parse(str, ParsePart);
+        return new VectorI3 { x = x, y = y, z = z };
     }
 
     private static int ParsePart(string part)
@@ -27,13 +22,7 @@ public class VectorI3
 
     public static List<VectorI3> ParseList(ByteBuffer byteBuf) => ParseListStr(byteBuf.ReadUTF());
 
-    internal static List<VectorI3> ParseListStr(string text)
-    {
-        string[] pieces = text.Split(';');
-        var list = new List<VectorI3>(pieces.Length);
-        foreach (string piece in pieces) list.Add(ParseStr(piece));
-        return list;
-    }
+    internal static List<VectorI3> ParseListStr(string text) => TripleText.ParseList(text, ParseStr);
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{x}_{y}_{z}");
 }

@@ -36,8 +36,18 @@ public class ConfigManager : ModuleSingleton<ConfigManager>, IModule
     /// <summary>Creates row sets when set; otherwise the class's parameterless constructor is used.</summary>
     public IActivatorServices? ActivatorServices { get; set; }
 
-    /// <summary>Where <see cref="AssetConfig.Load"/> gets table bytes; the asset system installs its own.</summary>
-    public static IConfigBytesSource? BytesSource { get; set; }
+    private static readonly ResourceConfigBytesSource s_resourceSource = new();
+    private static IConfigBytesSource? s_bytesSource;
+
+    /// <summary>
+    /// Where <see cref="AssetConfig.Load"/> gets table bytes: the one set here, else the resource module
+    /// once it exists, else none.
+    /// </summary>
+    public static IConfigBytesSource? BytesSource
+    {
+        get => s_bytesSource ?? (Framework.Resource.ResourceManager.HasInstance ? s_resourceSource : null);
+        set => s_bytesSource = value;
+    }
 
     public void OnCreate(object? createParam) { }
     public void OnUpdate() { }

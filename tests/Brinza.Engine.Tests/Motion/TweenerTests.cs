@@ -184,6 +184,18 @@ public class TweenerTests
     }
 
     [Fact]
+    public void Clear_forgets_tweens_without_callbacks()
+    {
+        int calls = 0;
+        Value(1f, 1f).OnKill(() => calls++).OnComplete(() => calls++);
+        _tweens.Clear();
+        _tweens.Update(2f, 2f);
+        Assert.Equal(0, calls);
+        Assert.Equal(0f, _value);
+        Assert.Equal(0, _tweens.ActiveCount);
+    }
+
+    [Fact]
     public void A_throwing_setter_kills_only_its_tween()
     {
         _tweens.ErrorHandler = _ => { };

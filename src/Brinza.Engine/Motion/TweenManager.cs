@@ -108,6 +108,8 @@ public sealed class TweenManager
     /// </summary>
     public void Clear()
     {
+        for (int i = 0; i < _tweens.Count; i++) _tweens[i].Abandon();
+        for (int i = 0; i < _added.Count; i++) _added[i].Abandon();
         _tweens.Clear();
         _added.Clear();
     }

@@ -187,8 +187,9 @@ public class TweenerTests
     public void Clear_forgets_tweens_without_callbacks()
     {
         int calls = 0;
-        Value(1f, 1f).OnKill(() => calls++).OnComplete(() => calls++);
+        var tween = Value(1f, 1f).OnKill(() => calls++).OnComplete(() => calls++);
         _tweens.Clear();
+        Assert.False(tween.IsActive);
         _tweens.Update(2f, 2f);
         Assert.Equal(0, calls);
         Assert.Equal(0f, _value);

@@ -26,7 +26,7 @@ public static class ShowcaseLayouts
             Ui.Button("Ok", "OK", "button_yellow").Anchor(0.5f, 0).At(0, 130).Element()));
 
     public static WindowLayout Tips() => new("UIShowcaseTips",
-        Ui.Image("Toast", "panel_header", sliced: true).Anchor(0.5f, 0.5f).Size(860, 140).At(0, 520).Element().Add(
+        Ui.Image("Toast", "panel_header", sliced: true).Anchor(0.5f, 0.5f).Size(860, 140).At(0, 700).Element().Add(
             Ui.Label("Text", "激励视频广告没准备好！", 48, "#FFF6EA").Stretch(24, 8, 24, 8).Element()));
 
     public static IEnumerable<WindowLayout> All() => [Hud(), Panel(), Tips()];

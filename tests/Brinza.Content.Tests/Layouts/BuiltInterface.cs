@@ -20,14 +20,25 @@ public sealed class BuiltInterface : IDisposable
 {
     public readonly string Dir = Directory.CreateTempSubdirectory("brinza-ui-").FullName;
     public readonly List<(ELogLevel Level, string Text)> Log = [];
-    public WindowManager Windows { get; }
+    public WindowManager Windows { get; private set; } = null!;
+    public string StreamingAssets => Path.Combine(Dir, "StreamingAssets");
+    Action _step = static () => VantorEngine.Update();
 
-    public BuiltInterface()
+    /// <summary>Builds the content; with <paramref name="start"/> also starts the modules on a bare scene.</summary>
+    public BuiltInterface(bool start = true)
     {
         Reset();
         IContentStep[] steps = [new DelegateStep("UIKit", _ => [], (_, s) => UiKit.Generate(Path.Combine(s, "UITexture"))), new LayoutStep()];
-        var output = Path.Combine(Dir, "StreamingAssets");
-        new ContentBuild(Path.Combine(Dir, "content"), output, Path.Combine(Dir, "obj"), steps).Run(TextWriter.Null);
+        new ContentBuild(Path.Combine(Dir, "content"), StreamingAssets, Path.Combine(Dir, "obj"), steps).Run(TextWriter.Null);
+        if (start)
+            Start();
+    }
+
+    /// <summary>Starts the modules; <paramref name="step"/> runs one frame (a host's, or the kernel's alone).</summary>
+    public void Start(Action? step = null)
+    {
+        _step = step ?? _step;
+        var output = StreamingAssets;
         DataPaths.StreamingAssets = output;
         VantorLog.RegisterCallback((level, text) => Log.Add((level, text)));
         var services = new LocalBundleServices { Manifest = PatchManifest.Deserialize(File.ReadAllText(Path.Combine(output, PatchManifest.FileName))) };
@@ -44,7 +55,7 @@ public sealed class BuiltInterface : IDisposable
     public void Until(Func<bool> done, int maxFrames = 60)
     {
         for (int i = 0; i < maxFrames && !done(); i++)
-            VantorEngine.Update();
+            _step();
         Assert.True(done(), "condition not reached within the frame limit");
     }
 

@@ -27,10 +27,12 @@ public static partial class TemplateReaders
         s_registered = true;
         RegisterToolkit();
         RegisterWindow();
+        RegisterText();
         RegisterGameUI();
         AssetDecoders.Register(Resource.Bundles.BundleAssetKind.Atlas, DecodeAtlas);
     }
 
+    static partial void RegisterText();
     static partial void RegisterGameUI();
 
     // The atlas's engine sprites come with it, so a sprite can be loaded by type as a sub-asset.

@@ -132,12 +132,13 @@ public static class Templates
             rt.anchorMin = Vector2Of(min);
         if (rect.TryGetProperty("AnchorMax", out var max))
             rt.anchorMax = Vector2Of(max);
+        // The pivot setter keeps the rectangle in place by moving it; a template means the anchored position it names.
+        var anchored = rt.anchoredPosition;
         if (rect.TryGetProperty("Pivot", out var pivot))
             rt.pivot = Vector2Of(pivot);
         if (rect.TryGetProperty("Size", out var size))
             rt.sizeDelta = Vector2Of(size);
-        if (rect.TryGetProperty("Position", out var position))
-            rt.anchoredPosition = Vector2Of(position);
+        rt.anchoredPosition = rect.TryGetProperty("Position", out var position) ? Vector2Of(position) : anchored;
     }
 
     static Vector2 Vector2Of(JsonElement e) => new(e[0].GetSingle(), e[1].GetSingle());

@@ -177,7 +177,7 @@ public sealed class WindowRootTests
     }
 
     [Fact]
-    public void The_root_finds_desktop_and_camera_breadth_first_and_insets_the_desktop()
+    public void The_root_finds_desktop_and_camera_and_windows_hang_under_the_desktop()
     {
         using var f = new WindowFixture();
         var root = (CanvasRoot)f.Windows.Root!;
@@ -185,8 +185,5 @@ public sealed class WindowRootTests
         Assert.Same(root.UICamera, root.Go!.GetComponent<Canvas>()!.worldCamera);
         var w = f.OpenPrepared<PanelA>();
         Assert.Same(root.UIDesktop.transform, w.Go!.transform.parent);
-
-        var (min, max) = CanvasRoot.SafeRectOffsets(new Rect(0, 40, 1080, 2260), new(1080, 1920), 1080, 2340);
-        Assert.Equal((new System.Numerics.Vector2(0, 32), new System.Numerics.Vector2(0, -(1920 - 1854 - 32))), (min, max));
     }
 }

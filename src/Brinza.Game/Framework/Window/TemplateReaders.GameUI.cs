@@ -29,5 +29,53 @@ public static partial class TemplateReaders
             return s;
         });
         Templates.RegisterComponent("EnableDepthBuffer", static (go, _) => go.AddComponent<EnableDepthBuffer>());
+        Templates.RegisterComponent("ToggleGroupEx", static (go, j) =>
+        {
+            var g = go.AddComponent<ToggleGroupEx>();
+            g.allowSwitchOff = Bool(j, "AllowSwitchOff", g.allowSwitchOff);
+            return g;
+        });
+        // { "Graphic", "OnPanel", "OffPanel", "Group": paths from the template's root, "IsOn", "Fade" }
+        Templates.RegisterComponent("ToggleEx", static (go, j) =>
+        {
+            var t = go.AddComponent<ToggleEx>();
+            if (!Bool(j, "Fade", true))
+                t.toggleTransition = Engine.UI.Toggle.ToggleTransition.None;
+            string? graphic = Text(j, "Graphic"), on = Text(j, "OnPanel"), off = Text(j, "OffPanel"), group = Text(j, "Group");
+            var isOn = Bool(j, "IsOn", false);
+            Templates.Defer(() =>
+            {
+                t.graphic = FromRoot(go, graphic)?.GetComponent<Engine.UI.Graphic>();
+                t.onPanel = FromRoot(go, on);
+                t.offPanel = FromRoot(go, off);
+                if (FromRoot(go, group)?.GetComponent<ToggleGroupEx>() is { } g)
+                    t.group = g;
+                t.SetIsOnWithoutNotify(isOn);
+            });
+            return t;
+        });
+        Templates.RegisterComponent("UIPageView", static (go, j) =>
+        {
+            var p = go.AddComponent<UIPageView>();
+            p.interactable = Bool(j, "Interactable", p.interactable);
+            return p;
+        });
+        Templates.RegisterComponent("UIDraggableScrollViewItem", static (go, _) => go.AddComponent<UIDraggableScrollViewItem>());
+        Templates.RegisterComponent("UISprite", static (go, j) =>
+        {
+            var s = go.AddComponent<UISprite>();
+            if (Text(j, "Atlas") is { } atlas)
+                s.Atlas = TemplateAssets.Atlas(atlas);
+            return s;
+        });
+    }
+
+    /// <summary>A node named by its path from the root of the tree being read ("" is the root).</summary>
+    public static Engine.Scene.GameObject? FromRoot(Engine.Scene.GameObject go, string? path)
+    {
+        if (path == null)
+            return null;
+        var root = go.transform.root;
+        return path.Length == 0 ? root.gameObject : root.Find(path)?.gameObject;
     }
 }

@@ -6,7 +6,7 @@ namespace Brinza.Game.UI;
 public class ToggleGroupEx : Behaviour
 {
     bool m_AllowSwitchOff;
-    readonly List<ToggleEx> m_Toggles = [];
+    List<ToggleEx> m_Toggles = [];
 
     public bool allowSwitchOff
     {
@@ -15,6 +15,9 @@ public class ToggleGroupEx : Behaviour
     }
 
     public IReadOnlyList<ToggleEx> Toggles => m_Toggles;
+
+    // a copy starts with no toggles of its own; its toggles register as they are enabled
+    protected override void OnCloned(Component source) => m_Toggles = [];
 
     public void RegisterToggle(ToggleEx toggle)
     {

@@ -47,7 +47,8 @@ public partial class GameWorld
         return infos;
     }
 
-    private CfgEventpoolTable Draw(List<CfgEventpoolTable> candidates, List<long> sums)
+    /// <summary>The candidate whose running weight sum first exceeds a uniform draw below the total; the first one when the total is not positive.</summary>
+    internal CfgEventpoolTable Draw(List<CfgEventpoolTable> candidates, List<long> sums)
     {
         sums.Clear();
         long total = 0;

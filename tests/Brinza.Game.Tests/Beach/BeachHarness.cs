@@ -78,6 +78,18 @@ internal sealed class BeachHarness : IDisposable
         Assert.False(World.director!.IsPerforming);
     }
 
+    /// <summary>Spawns the object of pool row <paramref name="poolRowId"/> at spawn point <paramref name="spawnRowId"/>.</summary>
+    public EntityPickupObject Place(int spawnRowId, int poolRowId)
+    {
+        var spawn = (CfgSpawnTable)ConfigManager.Instance.GetConfig<CfgSpawn>()!.GetTable(spawnRowId)!;
+        var pool = (CfgEventpoolTable)ConfigManager.Instance.GetConfig<CfgEventpool>()!.GetTable(poolRowId)!;
+        World.SpawnObjects(new List<GameWorld.SpawnInfo> { new(spawn, pool) });
+        World.RefreshObjecsVisible(-1, -1);
+        return World.sceneObjects[^1];
+    }
+
+    public EntityPickupObject Object(int objectId) => World.sceneObjects.First(o => o.TabAvatar!.Id == objectId);
+
     public List<T> Sent<T>() where T : IEventMessage => Messages.OfType<T>().ToList();
 
     public void Dispose()

@@ -12,7 +12,7 @@ namespace Brinza.Game.Tests.Beach;
 /// </summary>
 internal sealed class BeachHarness : IDisposable
 {
-    private static readonly Lazy<TableBuild> s_shipped = new(() => TableCompiler.Build(ContentTablesDir()));
+    private static readonly Lazy<TableBuild> s_shipped = new(() => TableCompiler.Build(ContentTables.FindDir()));
     private static readonly Type[] s_recorded =
     {
         typeof(BattleEvent.Battle2UIMoveState), typeof(BattleEvent.Battle2UIPowerChange), typeof(BattleEvent.Battle2UIPerformState),
@@ -32,8 +32,7 @@ internal sealed class BeachHarness : IDisposable
         VantorLog.RegisterCallback((level, text) => Logs.Add((level, text)));
         VantorEngine.CreateModule<EventManager>();
         var config = VantorEngine.CreateModule<ConfigManager>();
-        foreach (var (name, bytes) in (tables ?? Shipped).Files)
-            config.LoadConfigFromBytes(ConfigSchema.FindRowSetClass(name)!, ConfigManager.LocationPrefix + name, bytes);
+        (tables ?? Shipped).LoadInto(config);
         foreach (var type in s_recorded) EventManager.Instance.AddListener(type, Messages.Add);
         Services = services ?? new RecordingServices();
         World = new GameWorld(Services, random ?? new Random(7), null);
@@ -99,20 +98,13 @@ internal sealed class BeachHarness : IDisposable
         TestStatics.ResetAll();
     }
 
-    internal static string ContentTablesDir()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !Directory.Exists(Path.Combine(dir.FullName, "content", "tables"))) dir = dir.Parent;
-        return dir == null ? throw new DirectoryNotFoundException("content/tables") : Path.Combine(dir.FullName, "content", "tables");
-    }
-
     /// <summary>The shipped tables with rows appended (CSV lines per table name); reference errors are allowed.</summary>
     public static TableBuild TablesWith(Dictionary<string, string[]> extraRows)
     {
         string dir = TestHost.NewTempFolder();
         try
         {
-            foreach (var file in Directory.GetFiles(ContentTablesDir())) File.Copy(file, Path.Combine(dir, Path.GetFileName(file)));
+            foreach (var file in Directory.GetFiles(ContentTables.FindDir())) File.Copy(file, Path.Combine(dir, Path.GetFileName(file)));
             foreach (var (table, rows) in extraRows)
             {
                 string path = Path.Combine(dir, table + ".csv");
@@ -131,7 +123,7 @@ internal sealed class BeachHarness : IDisposable
     /// <summary>An object row copied from shipped row 10101 with some columns changed.</summary>
     public static string ObjectRow(int id, params (string Column, string Value)[] changes)
     {
-        var lines = File.ReadAllLines(Path.Combine(ContentTablesDir(), "Object.csv"));
+        var lines = File.ReadAllLines(Path.Combine(ContentTables.FindDir(), "Object.csv"));
         var header = lines[0].Split(',');
         var cells = lines.First(l => l.StartsWith("10101,", StringComparison.Ordinal)).Split(',');
         cells[0] = id.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -44,12 +44,15 @@ public partial class GameWorld
             // the rest-of-catch sweep has already bagged it
             if (!pickItem.IsSwept)
             {
+                int bagged = pickupItemIds.Count;
                 if (state == RewardState.InBag) AddToBag(row.Id);
                 if (IsFestivalGroup(group))
                 {
                     var replacement = FindObjectRow(row.ReplaceObject);
                     if (replacement != null && replacement.InBag == 1) AddToBag(replacement.Id);
                 }
+                // the first bag object loads the bag window while the level goes on, ready for its end
+                if (bagged == 0 && pickupItemIds.Count == 1) _services.CreatePool("UIPanel/UIBag");
             }
             pickItem.Destroy();
         }
@@ -68,8 +71,6 @@ public partial class GameWorld
     {
         pickupItemIds.Add(objectId);
         CheckClock();
-        // the bag window is loaded while the level goes on, ready for its end
-        if (pickupItemIds.Count == 1) _services.CreatePool("UIPanel/UIBag");
     }
 
     private string ItemFlowReason(EntityPickupObject obj, CfgObjectTable row)

@@ -105,4 +105,20 @@ public sealed class LevelPlayTests
             count++;
         }
     }
+
+    [Fact]
+    public void A_level_without_a_row_builds_nothing_and_hears_nothing()
+    {
+        using var h = new BeachHarness();
+
+        h.World.Init(9999, 1);
+
+        Assert.False(h.World.Initialized);
+        Assert.Null(h.World.TabLevel);
+        Assert.Empty(h.World.sceneObjects);
+        Assert.Empty(h.Services.OpenedWindows);
+        Assert.Contains(h.Logs, l => l.Text == "Faild to get table. File is CfgLevel, key is 9999");
+        h.Send(new BattleEvent.UI2BattleGridChange { GridX = 0, GridY = 0, isCost = true });
+        Assert.Equal(h.Constants.MaxPower, h.World.Power);
+    }
 }

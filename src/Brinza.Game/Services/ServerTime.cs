@@ -24,9 +24,15 @@ public sealed class ServerTime : Behaviour
     /// <summary>The zone server time is shown in; the device's own unless a test sets another.</summary>
     internal TimeZoneInfo TimeZone { get; set; } = TimeZoneInfo.Local;
 
-    protected override void Awake()
+    private bool _created;
+
+    protected override void Awake() => GameObject.DontDestroyOnLoad(gameObject);
+
+    // the host lets a behaviour start routines only once it is live, from OnEnable on
+    protected override void OnEnable()
     {
-        GameObject.DontDestroyOnLoad(gameObject);
+        if (_created) return;
+        _created = true;
         StartCoroutine(Fetch());
     }
 

@@ -12,11 +12,27 @@ public sealed class DataManager : ModuleSingleton<DataManager>, IModule
     private DataPlayer _player = null!;
     private DataRuntime _runtime = null!;
 
+    private static IDataConstants? s_constants;
+
     /// <summary>
-    /// Where the fresh-module rules and the daily reset read their constants; set before the module is created.
-    /// With none set, the constants read as missing and fall back to their defaults with an error.
+    /// Where the fresh-module rules and the daily reset read their constants: the ones set here (tests, tools),
+    /// else row 1 of the loaded constants table, else none (the daily reset then falls back with an error).
     /// </summary>
-    public static IDataConstants? Constants { get; set; }
+    public static IDataConstants? Constants
+    {
+        get => s_constants ?? ConstantRow();
+        set => s_constants = value;
+    }
+
+    private static IDataConstants? ConstantRow()
+    {
+        if (!ConfigManager.HasInstance) return null;
+        return ConfigManager.Instance.GetConfig<CfgConstant>()?.GetTable(1) is CfgConstantTable row ? DataConstants.FromRow(row) : null;
+    }
+
+    /// <summary>A loaded table's row set, or null before the tables are loaded.</summary>
+    internal static T? Table<T>() where T : AssetConfig
+        => ConfigManager.HasInstance ? ConfigManager.Instance.GetConfig<T>() : null;
 
     public DataPlayer Player => _player;
 

@@ -17,9 +17,21 @@ public sealed class DataRuntime : DataBase
 
     public int QTEAreaTapFailTimesEachBattle;
 
+    /// <summary>The level being played; level 1001 at start.</summary>
+    public CfgLevelTable? CurrLevelTable;
+
     public int LastLegendId;
 
     public int LastAreaId;
+
+    /// <summary>Object group id to the ids of its objects, in object-table order.</summary>
+    public Dictionary<int, List<int>> GroupObjectDic = new();
+
+    /// <summary>Object id to its description row; the first row that lists the object's group wins.</summary>
+    public Dictionary<int, CfgObjectdesTable> ObjectDesDic = new();
+
+    /// <summary>Channel to its agreement row; the first row of a channel wins.</summary>
+    public Dictionary<string, CfgAgreementContentTable> AgreementDIc = new();
 
     /// <summary>The last daily boundary that has passed; <see cref="TimeUtil.UnixTimeBase"/> until the start hook.</summary>
     public DateTime LastRefreshTime = TimeUtil.UnixTimeBase;
@@ -42,7 +54,11 @@ public sealed class DataRuntime : DataBase
             var go = new GameObject("ServerTime");
             serverTime = go.AddComponent<ServerTime>();
         }
+        CurrLevelTable = DataManager.Table<CfgLevel>()?.GetTable(1001) as CfgLevelTable;
+        RefreshObjectGroup();
+        RefreshObjectDesc();
         RefreshLastTime();
+        RefreshAgreement();
     }
 
     public override void OnDestroy()
@@ -70,6 +86,52 @@ public sealed class DataRuntime : DataBase
 
     /// <summary>The server clock's stamp now, or -1 when there is no clock.</summary>
     public int GetServerTimestamp() => serverTime != null ? serverTime.GetUnixTimeSeconds() : -1;
+
+    public CfgObjectdesTable? GetObjectDes(int objectId) => ObjectDesDic.GetValueOrDefault(objectId);
+
+    public CfgAgreementContentTable? GetAgreementTable(string channel) => AgreementDIc.GetValueOrDefault(channel);
+
+    /// <summary>Whether the level being played was already passed.</summary>
+    public bool IsPassLevel() => CurrLevelTable != null && CurrLevelTable.Id < DataManager.Instance.GetData<DataLevel>()!.LevelId;
+
+    public void RefreshObjectGroup()
+    {
+        if (DataManager.Table<CfgObject>() is not { } objects) return;
+        foreach (var table in objects.GetValues())
+        {
+            var row = (CfgObjectTable)table;
+            if (!GroupObjectDic.TryGetValue(row.Group, out var ids))
+            {
+                ids = new List<int>();
+                GroupObjectDic.Add(row.Group, ids);
+            }
+            ids.Add(row.Id);
+        }
+    }
+
+    public void RefreshObjectDesc()
+    {
+        if (DataManager.Table<CfgObjectdes>() is not { } descriptions) return;
+        foreach (var table in descriptions.GetValues())
+        {
+            var row = (CfgObjectdesTable)table;
+            foreach (int groupId in row.ObjectID)
+            {
+                if (!GroupObjectDic.TryGetValue(groupId, out var ids)) continue;
+                foreach (int objectId in ids) ObjectDesDic.TryAdd(objectId, row);
+            }
+        }
+    }
+
+    public void RefreshAgreement()
+    {
+        if (DataManager.Table<CfgAgreementContent>() is not { } agreements) return;
+        foreach (var table in agreements.GetValues())
+        {
+            var row = (CfgAgreementContentTable)table;
+            AgreementDIc.TryAdd(row.Channel, row);
+        }
+    }
 
     /// <summary>The boundary: today at the reset time of day, or yesterday's when now is still before it.</summary>
     public void RefreshLastTime()

@@ -13,5 +13,8 @@ public interface IDataConstants
     int MaxChance { get; }
 }
 
-/// <summary>Constants given as values (tests, tools, and the game until the constants row is wired in).</summary>
-public sealed record DataConstants(IReadOnlyList<int> RefreshTime, long InitialCoin, int MaxChance) : IDataConstants;
+/// <summary>Constants given as values: from the constants row, or from a test or tool.</summary>
+public sealed record DataConstants(IReadOnlyList<int> RefreshTime, long InitialCoin, int MaxChance) : IDataConstants
+{
+    public static DataConstants FromRow(CfgConstantTable row) => new(row.RefreshTime, row.InitialCoin, row.MaxChance);
+}

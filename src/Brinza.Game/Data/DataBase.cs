@@ -51,18 +51,14 @@ public abstract class DataBase
 
     public void ClearEventGroup() => _eventGroup.RemoveAllListener();
 
-    /// <summary>Registers <paramref name="onNewDay"/> for the daily boundary in the module's own listener group.</summary>
-    protected void ListenNewDay(Action onNewDay) => _eventGroup.AddListener<PlayerEvent.NewDay>(_ => onNewDay());
+    /// <summary>Whether an event's bound activity row lists a level among its levels; false while none is bound.</summary>
+    protected static bool ListsLevel(CfgActivityTable? activity, int levelId) => activity != null && activity.ActivityPara.Contains(levelId);
 
     /// <summary>
     /// Whether a stamp of a module's last daily use lies before the last daily boundary, so its daily counters
     /// are due to be restored (checked at the start hook and on every new day).
     /// </summary>
-    protected static bool IsBeforeLastRefresh(int stamp)
-    {
-        var runtime = DataManager.Instance.Runtime;
-        return TimeUtil.ToDateTime(stamp) < runtime.LastRefreshTime;
-    }
+    protected internal static bool IsBeforeLastRefresh(int stamp) => TimeUtil.ToDateTime(stamp) < DataManager.Instance.Runtime.LastRefreshTime;
 
     /// <summary>
     /// The module stored under <paramref name="key"/>, or <paramref name="fresh"/>'s module when nothing usable is

@@ -15,6 +15,8 @@ internal static class DataJson
     internal static readonly JsonSerializerOptions Options = new()
     {
         IncludeFields = true,
+        // a float gone NaN or infinite must not stop its module from saving; it is written and read back as named
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
         TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { FillGetOnlyCollections } },
     };
 

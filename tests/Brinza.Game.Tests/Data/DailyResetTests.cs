@@ -36,6 +36,17 @@ public class DailyResetTests
         Assert.Equal(Day.AddDays(3).AddHours(5), run.Data.Runtime.LastRefreshTime);
     }
 
+    [Theory]
+    [InlineData(-1, true)]
+    [InlineData(0, false)]
+    [InlineData(3600, false)]
+    public void A_stamp_before_the_boundary_is_due_for_its_daily_restore(int secondsAfterBoundary, bool due)
+    {
+        using var run = GameRun.Start(Day.AddHours(12));
+        int boundary = TimeUtil.GetUnixTimeSeconds(Day.AddHours(5));
+        Assert.Equal(due, DataBase.IsBeforeLastRefresh(boundary + secondsAfterBoundary));
+    }
+
     [Fact]
     public void Moving_the_clock_back_gives_no_extra_new_day()
     {

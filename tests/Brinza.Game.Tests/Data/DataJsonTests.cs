@@ -71,6 +71,15 @@ public class DataJsonTests
     }
 
     [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    [InlineData(float.Epsilon)]
+    [InlineData(float.MaxValue)]
+    public void Any_float_value_saves_and_reads_back(float value)
+        => Assert.Equal(value, DataJson.Read<Sample>(new Sample { Ratio = value }.ConvertToJson())!.Ratio);
+
+    [Theory]
     // a missing member keeps its constructor value; an extra key is ignored
     [InlineData("{}", 5, "a", new[] { 9 }, new[] { 9 })]
     [InlineData("{\"Number\":1,\"Unknown\":[1,{\"x\":2}],\"Old\":\"gone\"}", 1, "a", new[] { 9 }, new[] { 9 })]

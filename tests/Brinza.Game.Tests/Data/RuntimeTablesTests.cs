@@ -36,6 +36,7 @@ public class RuntimeTablesTests
         Load(typeof(CfgObject), ["Id=1", "Group=10"], ["Id=2", "Group=10"], ["Id=3", "Group=20"], ["Id=4", "Group=30"]);
         Load(typeof(CfgObjectdes), ["Id=100", "ObjectID=10;999"], ["Id=101", "ObjectID=10;20"]);
         Load(typeof(CfgAgreementContent), ["Id=1", "Channel=a"], ["Id=2", "Channel=a"], ["Id=3", "Channel=b"]);
+        Load(typeof(CfgActivity), ["Id=2", "ActivityPara=7001"], ["Id=3", "ActivityPara=8001;8002"], ["Id=6", "ActivityPara=9001"]);
         run.CreateData();
         return run;
     }
@@ -58,5 +59,30 @@ public class RuntimeTablesTests
         Assert.Equal(3, runtime.GetAgreementTable("b")!.Id);
         Assert.Null(runtime.GetAgreementTable("c"));
         Assert.DoesNotContain(run.Logs, l => l.Level >= ELogLevel.Error);
+    }
+
+    [Theory]
+    [InlineData(8002, true)]
+    [InlineData(9001, false)]
+    [InlineData(7001, false)]
+    public void Event_modules_bind_their_activity_rows_and_answer_for_their_levels(int levelId, bool diy)
+    {
+        using var run = StartWithTables(new DateTime(2026, 12, 10, 12, 0, 0));
+        Assert.Equal(2, run.Data.GetData<DataNationalActivity>()!.cfgActivityTable!.Id);
+        Assert.Equal(diy, run.Data.GetData<DataDIY>()!.IsDIY(levelId));
+        // no Spring Festival row in these tables, and the golden-egg row is bound only by the remote settings
+        Assert.Null(run.Data.GetData<DataSpringFestival>()!.cfgActivityTable);
+        Assert.False(run.Data.GetData<DataSpringFestival>()!.IsSpringLevel(levelId));
+        Assert.False(run.Data.GetData<DataChristmas>()!.IsChristmasLevel(levelId));
+    }
+
+    [Fact]
+    public void Table_caches_of_the_sign_in_and_collection_modules_hand_out_rows_and_are_not_saved()
+    {
+        using var run = StartWithTables(new DateTime(2026, 12, 10, 12, 0, 0));
+        var sign = run.Data.GetData<DataSignReward>()!;
+        Assert.Equal([1001, 1002], sign.GetConfigValues<CfgLevelTable>().Select(r => r.Id));
+        Assert.Same(sign.GetConfig<CfgLevel>(), run.Data.GetData<DataCollection>()!.GetConfig("CfgLevel"));
+        Assert.DoesNotContain("ache", sign.ConvertToJson());
     }
 }

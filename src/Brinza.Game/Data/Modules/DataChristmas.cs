@@ -1,9 +1,14 @@
+using System.Text.Json.Serialization;
+
 namespace Brinza.Game.Data;
 
 /// <summary>The golden-egg (Christmas) event. It saves at once through <see cref="DataBase.SaveLocal"/>, never through the dirty mark.</summary>
 public sealed class DataChristmas : DataBase
 {
     public const string STORAGE_KEY = "STORAGE_DATA_Christmas";
+
+    /// <summary>The golden-egg event's activity row, named by the remote settings; none until they bind one.</summary>
+    [JsonIgnore] public CfgActivityTable? cfgActivityTable;
 
     public bool IsFirstEgg = true;
 
@@ -15,6 +20,9 @@ public sealed class DataChristmas : DataBase
     public override string GetStorageKey() => STORAGE_KEY;
 
     public override void OnCreate() { }
+
+    /// <summary>Whether the bound activity row lists the level; false while no row is bound.</summary>
+    public bool IsChristmasLevel(int levelId) => ListsLevel(cfgActivityTable, levelId);
 
     public override void OnDestroy() { }
 

@@ -11,5 +11,7 @@ public static class TestStatics
         ModuleInstances.ResetForTests();
         VantorLog.ResetForTests();
         ReferencePool.ClearAll();
+        Brinza.Game.Data.DataManager.ResetForTests();
+        Brinza.Game.Services.Remote.RemoteSettings.ResetForTests();
     }
 }

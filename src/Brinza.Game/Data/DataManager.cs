@@ -88,6 +88,8 @@ public sealed class DataManager : ModuleSingleton<DataManager>, IModule
         return null;
     }
 
+    internal static void ResetForTests() => s_constants = null;
+
     /// <summary>Destroys every module and removes its listeners; the game itself never calls it.</summary>
     public void ClearAll()
     {

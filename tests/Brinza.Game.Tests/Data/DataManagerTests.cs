@@ -81,6 +81,23 @@ public class DataManagerTests
     }
 
     [Fact]
+    public void Clearing_destroys_every_module_and_its_server_clock()
+    {
+        using var run = GameRun.Start();
+        var skin = run.Data.GetData<DataSkin>()!;
+        var clock = run.Data.Runtime.serverTime!;
+        skin.SetDirty();
+
+        run.Data.ClearAll();
+        run.Step(2);
+
+        Assert.Empty(run.Data.AllDatas);
+        Assert.True(clock.IsDestroyed);
+        Assert.Null(run.Data.GetData<DataSkin>());
+        Assert.Equal(1, skin.ArchiveVersion);
+    }
+
+    [Fact]
     public void Progress_survives_a_restart()
     {
         var first = GameRun.Start();

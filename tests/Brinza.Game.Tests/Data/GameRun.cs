@@ -4,7 +4,6 @@ using Brinza.Engine.Platform;
 using Brinza.Engine.Scene;
 using Brinza.Game.Data;
 using Brinza.Game.Framework;
-using Brinza.Game.Services.Remote;
 using Brinza.Testing;
 
 namespace Brinza.Game.Tests.Data;
@@ -52,7 +51,6 @@ internal sealed class GameRun : IDisposable
         DataDir = dataDir;
         _ownsFolder = ownsFolder;
         TestStatics.ResetAll();
-        RemoteSettings.ResetForTests();
         DataManager.Constants = constants;
         Host = new EngineHost(new HostOptions { Headless = true, DataDir = dataDir, Clock = clock, FixedDeltaTime = Dt });
         seed?.Invoke(PreferenceStore.Current);
@@ -111,8 +109,6 @@ internal sealed class GameRun : IDisposable
         if (_handedOver) return;
         Host.Dispose();
         TestStatics.ResetAll();
-        DataManager.Constants = null;
-        RemoteSettings.ResetForTests();
         if (_ownsFolder)
         {
             try { Directory.Delete(DataDir, true); } catch (IOException) { }

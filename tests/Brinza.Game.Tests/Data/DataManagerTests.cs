@@ -51,8 +51,10 @@ public class DataManagerTests
         Assert.True(run.Data.GetData<DataCorvale>()!.IsFirstJoin);
 
         run.Step();
-        var stored = Modules.Where(m => m.Key != "" && run.Store.HasKey(m.Key)).Select(m => m.Key);
-        Assert.Equal(["STORAGE_DATA_Skin"], stored);
+        // the skin module adds its default skins; modules whose start hooks do nothing are not written at all
+        Assert.True(run.Store.HasKey(DataSkin.STORAGE_KEY));
+        foreach (var key in new[] { DataLevel.STORAGE_KEY, DataExhibitionHall.STORAGE_KEY, DataSignReward.STORAGE_KEY, DataCorvale.STORAGE_KEY })
+            Assert.False(run.Store.HasKey(key), key);
         Assert.Equal(2, StoredVersion(run.Store, "STORAGE_DATA_Skin"));
         Assert.False(run.Store.HasKey(""));
     }

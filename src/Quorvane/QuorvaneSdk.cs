@@ -48,7 +48,8 @@ public sealed class QuorvaneSdk
 
     public bool IsInitialized { get; private set; }
 
-    internal QvGlobalCallbacks Callbacks { get; private set; } = new();
+    /// <summary>The SDK-wide handlers now installed.</summary>
+    public QvGlobalCallbacks Callbacks { get; private set; } = new();
 
     /// <summary>Installs the SDK-wide handlers, replacing any earlier set.</summary>
     public void SetGlobalCallbacks(QvGlobalCallbacks callbacks) => Callbacks = callbacks ?? new QvGlobalCallbacks();

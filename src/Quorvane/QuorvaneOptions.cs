@@ -57,7 +57,7 @@ public sealed class QuorvaneOptions
 
     public int NoFillCode { get; set; } = 20001;
 
-    /// <summary>Error codes for the next loads, one per load, before <see cref="AdFill"/> is consulted.</summary>
+    /// <summary>Error codes for the next rewarded-video loads, one per load, before <see cref="AdFill"/> is consulted.</summary>
     public Queue<int> AdLoadFailCodes { get; } = new();
 
     /// <summary>Outcomes of the next shows, one per show; then <see cref="DefaultAdOutcome"/>.</summary>

@@ -66,7 +66,8 @@ public sealed class QvVideoAd : IDisposable
         _load = listener;
         _loading = true;
         var options = _sdk.Options;
-        int error = options.AdLoadFailCodes.TryDequeue(out int code) ? code : options.AdFill ? 0 : options.NoFillCode;
+        int error = Kind == QvAdKind.RewardVideo && options.AdLoadFailCodes.TryDequeue(out int code) ? code
+            : options.AdFill ? 0 : options.NoFillCode;
         QvDispatch.PostDelayed(options.AdLoadSeconds, () =>
         {
             if (IsDisposed) return;

@@ -151,6 +151,33 @@ public sealed class PlayAdTests : SdkTestBase
         Assert.Same(ad, presenter.Dismissed);
     }
 
+    [Fact]
+    public void A_retry_falling_due_during_a_show_leaves_the_show_alone()
+    {
+        var presenter = new RecordingPresenter();
+        QuorvaneSdk.Current.Ads.Presenter = presenter;
+        Options.AdLoadFailCodes.Enqueue(40001);
+        var manager = CreateManager();
+        manager.Initialize();
+        Host.Step(3); // the first load failed: a retry is due in 30 s
+        var answers = new List<bool>();
+        manager.PlayAd(answers.Add, Descriptor, -1); // not ready: asks for a load at once
+        Host.Step(3);
+        manager.PlayAd(answers.Add, Descriptor, -1);
+        Host.StepSeconds(31);
+        Assert.True(presenter.Shown!.Close());
+        Host.Step();
+        Assert.Equal(new[] { false, true }, answers);
+    }
+
+    [Theory]
+    [InlineData("激励视频|一键出售|立即获得|0|一键出售|3005", "激励视频,一键出售,立即获得,0,一键出售,3005")]
+    [InlineData("激励视频|一键出售|立即获得", "激励视频,一键出售,立即获得,,,")]
+    [InlineData("", ",,,,,")]
+    [InlineData("a|b|c|d|e|f|g", "a,b,c,d,e,f")]
+    public void A_descriptor_always_gives_six_fields(string descriptor, string fields)
+        => Assert.Equal(fields, string.Join(",", AdsBase.GetDestcriptions(descriptor)));
+
     private sealed class RecordingPresenter : Quorvane.Ads.IAdPresenter
     {
         public Quorvane.Ads.SimulatedAd? Shown;

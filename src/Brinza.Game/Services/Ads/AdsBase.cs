@@ -60,6 +60,8 @@ public abstract class AdsBase : IBrinzaSDKListener
     {
         Log("PreLoad");
         if (IsAvailable()) return;
+        // a retry that falls due during a show must not dispose the video being watched
+        if (_showing) return;
         // a load still under way is replaced; its answer would be ignored anyway
         absMediation?.Dispose();
         var ad = CreateAd();

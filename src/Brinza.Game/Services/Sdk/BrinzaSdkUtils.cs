@@ -218,7 +218,7 @@ public sealed class BrinzaSdkUtils : Behaviour
     {
         if (!ShowLog) return;
         var line = string.Format("<color={0}>{1}</color>", "#FF33FF", format);
-        EngineLog.Info(args.Length == 0 ? line : string.Format(line, args));
+        EngineLog.Info(args.Length == 0 ? line : string.Format(System.Globalization.CultureInfo.InvariantCulture, line, args));
     }
 
     /// <summary>Replaces the real-name handlers: (true, adult) on success, (false, the failure line) otherwise.</summary>

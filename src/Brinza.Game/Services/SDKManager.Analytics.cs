@@ -47,6 +47,12 @@ public sealed partial class SDKManager
     public void brinza_game_button_click_reward(string ad_position, string ad_position_type)
         => brinza_game_button_click(AdEvents.RewardVideo, ad_position, ad_position_type, -1);
 
+    /// <summary>The rewarded button of <paramref name="position"/> was shown.</summary>
+    public void brinza_game_button_show_reward(AdPosition position) => brinza_game_button_show_reward(position.Feature, position.Category);
+
+    /// <summary>The rewarded button of <paramref name="position"/> was pressed.</summary>
+    public void brinza_game_button_click_reward(AdPosition position) => brinza_game_button_click_reward(position.Feature, position.Category);
+
     private static void SendButton(string name, string ad_type, string feature, string category, int levelId)
     {
         if (AdEvents.Position(ad_type, feature, category) is not { } fields) return;

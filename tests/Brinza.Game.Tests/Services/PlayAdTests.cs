@@ -6,7 +6,11 @@ namespace Brinza.Game.Tests.Services;
 
 public sealed class PlayAdTests : SdkTestBase
 {
-    private const string Descriptor = "激励视频|体力补充|物品购买|0|体力补充";
+    private static readonly string Descriptor = AdPosition.PowerRefill.Descriptor;
+
+    [Fact]
+    public void A_position_makes_the_descriptor_of_its_button()
+        => Assert.Equal("激励视频|体力补充|物品购买|0|体力补充", Descriptor);
 
     [Theory]
     [InlineData(AdOutcome.Earned, false, true, "成功")]

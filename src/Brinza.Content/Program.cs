@@ -15,6 +15,11 @@ try
     new ContentBuild(contentDir, outputDir, objDir, ContentSteps.Default()).Run(Console.Out);
     return 0;
 }
+catch (Brinza.Content.Tables.TableCompileException e)
+{
+    foreach (var error in e.Errors) Console.Error.WriteLine($"Brinza.Content : error BRZT1 : {error}");
+    return 1;
+}
 catch (ContentBuildException e)
 {
     // The "origin : error code :" shape makes MSBuild show the line as a build error.

@@ -1,4 +1,5 @@
 using Brinza.Content.Build;
+using Brinza.Content.Tables;
 
 namespace Brinza.Content.Steps;
 
@@ -12,6 +13,9 @@ public static class ContentSteps
     public static IReadOnlyList<IContentStep> Default() =>
     [
         new AuthoredAssetsStep(),
+        new DelegateStep("Tables",
+            c => ContentInputs.FilesUnder(Path.Combine(c, "tables")),
+            (c, s) => TableCompiler.Compile(Path.Combine(c, "tables"), Path.Combine(s, "Config"))),
         new SoundSynthStep(),
         new PlaceholderStep(),
     ];

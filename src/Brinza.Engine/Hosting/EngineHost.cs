@@ -71,6 +71,8 @@ public sealed class EngineHost : IDisposable
             Renderer = new RaylibRenderer();
             _input = options.Input ?? new RaylibInputSource();
         }
+        Motion.TweenManager.Shared.Clear();
+        AddSystem(FrameStage.AfterUpdate, static () => Motion.TweenManager.Shared.Update(GameTime.deltaTime, GameTime.unscaledDeltaTime));
         UI = new UISystem();
         Renderer.AddOverlay(UI);
         AddSystem(FrameStage.Input, UI.ProcessInput);

@@ -240,20 +240,24 @@ public sealed class GameObject : EngineObject
     {
         if (c is Transform) throw new InvalidOperationException("A transform cannot be removed; destroy the object instead.");
         if (c.IsDestroyed) return;
-        if (c is Behaviour b)
-        {
-            if (b.IsLive)
-            {
-                b.IsLive = false;
-                SceneGraph.Current.Unregister(b);
-                SceneGraph.Current.Routines.StopAll(b);
-                SceneGraph.Current.Invoke(b, static x => x.OnDisable(), "OnDisable");
-            }
-            if (b.Awoken) SceneGraph.Current.Invoke(b, static x => x.OnDestroy(), "OnDestroy");
-        }
+        if (c is Behaviour b) TearDown(b);
         c.IsDestroyed = true;
         c.OnRemoved();
         _components.Remove(c);
+    }
+
+    /// <summary>Disables (when live) and then destroys a behaviour's hooks side.</summary>
+    private static void TearDown(Behaviour b)
+    {
+        var graph = SceneGraph.Current;
+        if (b.IsLive)
+        {
+            b.IsLive = false;
+            graph.Unregister(b);
+            graph.Routines.StopAll(b);
+            graph.Invoke(b, static x => x.OnDisable(), "OnDisable");
+        }
+        if (b.Awoken) graph.Invoke(b, static x => x.OnDestroy(), "OnDestroy");
     }
 
     internal void DestroyNow()
@@ -263,17 +267,7 @@ public sealed class GameObject : EngineObject
         foreach (var child in _transform.ChildrenSnapshot()) child.gameObject.DestroyNow();
         foreach (var c in _components.ToArray())
         {
-            if (c is Behaviour b)
-            {
-                if (b.IsLive)
-                {
-                    b.IsLive = false;
-                    SceneGraph.Current.Unregister(b);
-                    SceneGraph.Current.Routines.StopAll(b);
-                    SceneGraph.Current.Invoke(b, static x => x.OnDisable(), "OnDisable");
-                }
-                if (b.Awoken) SceneGraph.Current.Invoke(b, static x => x.OnDestroy(), "OnDestroy");
-            }
+            if (c is Behaviour b) TearDown(b);
         }
         foreach (var c in _components)
         {

@@ -1,0 +1,247 @@
+using System.Globalization;
+using Brinza.Game.Data;
+
+namespace Brinza.Content.Tables;
+
+/// <summary>
+/// Checks compiled tables for what the game would trip over: references to rows that do not exist,
+/// required rows, lists that must not be empty and language texts that would not format. Every error
+/// names the file, the row (source line) and the column.
+/// </summary>
+internal sealed class TableValidator
+{
+    private static readonly int[] s_noIds = Array.Empty<int>();
+    private readonly TableBuild _build;
+
+    private TableValidator(TableBuild build) => _build = build;
+
+    public static void Validate(TableBuild build) => new TableValidator(build).Run();
+
+    private void Run()
+    {
+        RequiredRows();
+        RewardReferences();
+
+        var objects = Ids("Object");
+        var groups = Values<CfgObjectTable>("Object", static r => r.Group);
+        var levels = Ids("Level");
+        var chapters = Ids("Chapter");
+        var scenes = Ids("Scene");
+        var items = Ids("Item");
+        var textWords = Ids("Textlist");
+        var trophies = Ids("Trophy");
+        var legends = Ids("Legendlist");
+        var eventPools = Values<CfgEventpoolTable>("Eventpool", static r => r.Poolid);
+        var otherPools = Values<CfgOtherpoolTable>("Otherpool", static r => r.Poolid);
+
+        Ref<CfgObjectTable>("Object", "ReplaceObject", static r => Positive(r.ReplaceObject), "Object", objects);
+        Ref<CfgObjectTable>("Object", "Santa", static r => Positive(r.Santa), "Item", items);
+        Ref<CfgObjectTable>("Object", "SpecialEvent", static r => Positive(r.SpecialEvent), "Specialevent", Ids("Specialevent"));
+        Ref<CfgObjectTable>("Object", "Word", static r => Positive(r.Word), "Textlist", textWords);
+
+        Ref<CfgLevelTable>("Level", "ChapterId", static r => new[] { r.ChapterId }, "Chapter", chapters);
+        Ref<CfgLevelTable>("Level", "SceneIds", static r => r.SceneIds, "Scene", scenes);
+        Ref<CfgLevelTable>("Level", "Target1", static r => r.Target1, "Object", objects);
+        Ref<CfgLevelTable>("Level", "Target2", static r => r.Target2, "Object", objects);
+        NotEmpty<CfgLevelTable>("Level", "SceneIds", static r => r.SceneIds.Count);
+        NotEmpty<CfgSceneTable>("Scene", "Music", static r => r.Music.Count);
+
+        Ref<CfgChapterTable>("Chapter", "UnlockItem", static r => Positive(r.UnlockItem), "Item", items);
+        Ref<CfgChapterTable>("Chapter", "NumLevel", static r => Enumerable.Range(1, Math.Max(0, r.NumLevel)).Select(n => r.Id * 1000 + n), "Level", levels);
+        Ref<CfgChapterTable>("Chapter", "ForeshowTime", static r => Positive(r.ForeshowTime), "Level", levels);
+
+        Ref<CfgSpawnTable>("Spawn", "Scene", static r => new[] { r.Scene }, "Scene", scenes);
+        Ref<CfgSpawnTable>("Spawn", "FirstPool", static r => Positive(r.FirstPool), "Eventpool (Poolid)", eventPools);
+        Ref<CfgSpawnTable>("Spawn", "EventPool", static r => Positive(r.EventPool), "Eventpool (Poolid)", eventPools);
+        // Object ids below 1000 mean "leave the point empty".
+        Ref<CfgEventpoolTable>("Eventpool", "Objectid", static r => r.Objectid >= 1000 ? new[] { r.Objectid } : s_noIds, "Object", objects);
+
+        var options = Ids("Optionlist");
+        Ref<CfgSpecialeventTable>("Specialevent", "Option1", static r => Positive(r.Option1), "Optionlist", options);
+        Ref<CfgSpecialeventTable>("Specialevent", "Option2", static r => Positive(r.Option2), "Optionlist", options);
+        Ref<CfgSpecialeventTable>("Specialevent", "Option3", static r => Positive(r.Option3), "Optionlist", options);
+        Ref<CfgObjectdesTable>("Objectdes", "ObjectID", static r => r.ObjectID, "Object (Group)", groups);
+
+        var goodsBoxes = Ids("Goodsbox");
+        Ref<CfgGoodsboxTable>("Goodsbox", "BeforeUnlock", static r => Positive(r.BeforeUnlock), "Goodsbox", goodsBoxes);
+        Ref<CfgGoodsboxTable>("Goodsbox", "Levelunlock", static r => Positive(r.Levelunlock), "Level", levels);
+        TaskChain();
+
+        Ref<CfgUnlockTable>("Unlock", "UnlockLevel", static r => Positive(r.UnlockLevel), "Level", levels);
+        Ref<CfgUnlockTable>("Unlock", "ShowLevel", static r => Positive(r.ShowLevel), "Level", levels);
+        Ref<CfgActivityTable>("Activity", "ActivityPara", static r => r.ActivityPara, "Level", levels);
+        Ref<CfgWeekendactivityTable>("Weekendactivity", "Level", static r => r.Level, "Level", levels);
+        Ref<CfgWeekendactivityTable>("Weekendactivity", "TargetObject", static r => r.TargetObject, "Object (Group)", groups);
+        Ref<CfgTexttaskTable>("Texttask", "Entry", static r => r.Entry, "Textlist", textWords);
+        Ref<CfgSantataskTable>("Santatask", "Target", static r => r.Target, "Item", items);
+        ContiguousFromOne("Onlinegift");
+        ContiguousFromOne("Signin");
+
+        Ref<CfgArchivesTable>("Archives", "ObjectGroup", static r => new[] { r.ObjectGroup }, "Object (Group)", groups);
+        Ref<CfgArchivesTable>("Archives", "Jumpto", static r => Positive(r.Jumpto), "Level", levels);
+        var exhibitions = Ids("Exhibition");
+        Ref<CfgHallTable>("Hall", "ExhibitionPool", static r => r.ExhibitionPool, "Exhibition", exhibitions);
+        Ref<CfgExhibitionTable>("Exhibition", "TrophyPool", static r => r.TrophyPool, "Trophy", trophies);
+        Ref<CfgExhibitionTable>("Exhibition", "ItemPool", static r => r.ItemPool, "Item", items);
+        Ref<CfgExhibitionTable>("Exhibition", "ChatPool", static r => r.ChatPool, "Chatlist", Ids("Chatlist"));
+        Ref<CfgLegendlistTable>("Legendlist", "TrophyPool", static r => r.TrophyPool, "Trophy", trophies);
+        Ref<CfgLegendlistTable>("Legendlist", "OtherPool", static r => Positive(r.OtherPool), "Otherpool (Poolid)", otherPools);
+        Ref<CfgLegendlistTable>("Legendlist", "Next", static r => Positive(r.Next), "Legendlist", legends);
+        Ref<CfgArealistTable>("Arealist", "LegendList", static r => r.LegendList, "Legendlist", legends);
+        Ref<CfgOtherpoolTable>("Otherpool", "ObjectID", static r => new[] { r.ObjectID }, "Object", objects);
+
+        ConstantRow();
+        LanguageFormats();
+    }
+
+    private static int[] Positive(int id) => id > 0 ? new[] { id } : s_noIds;
+
+    private IEnumerable<(T Row, int Line)> Rows<T>(string table) where T : ConfigTable
+    {
+        if (!_build.Tables.TryGetValue(table, out var compiled)) yield break;
+        var rows = compiled.Rows.GetValues();
+        for (int i = 0; i < rows.Count; i++) yield return ((T)rows[i], compiled.Lines[i]);
+    }
+
+    private HashSet<int> Ids(string table)
+        => _build.Tables.TryGetValue(table, out var compiled) ? compiled.Rows.GetKeys().ToHashSet() : new HashSet<int>();
+
+    private HashSet<int> Values<T>(string table, Func<T, int> value) where T : ConfigTable
+        => Rows<T>(table).Select(p => value(p.Row)).ToHashSet();
+
+    private void Error(string table, int line, string column, string message)
+    {
+        string file = _build.Tables.TryGetValue(table, out var compiled) ? compiled.File : table + TableCompiler.SourceExtension;
+        _build.Errors.Add(file + " row " + line + ", column " + column + ": " + message);
+    }
+
+    private void Ref<T>(string table, string column, Func<T, IEnumerable<int>> values, string target, HashSet<int> targets) where T : ConfigTable
+    {
+        foreach (var (row, line) in Rows<T>(table))
+        {
+            foreach (int id in values(row))
+            {
+                if (!targets.Contains(id)) Error(table, line, column, id.ToString(CultureInfo.InvariantCulture) + " does not exist in " + target);
+            }
+        }
+    }
+
+    private void NotEmpty<T>(string table, string column, Func<T, int> count) where T : ConfigTable
+    {
+        foreach (var (row, line) in Rows<T>(table))
+        {
+            if (count(row) == 0) Error(table, line, column, "the list must not be empty");
+        }
+    }
+
+    private void RequiredRows()
+    {
+        Require("Constant", 1, "the constants row");
+        Require("Level", 1001, "the first level");
+        Require("Decoration", 101, "the default city skin");
+        Require("Decoration", 201, "the default pincer skin");
+        Require("Item", ItemId.COIN, "coins");
+        Require("Item", ItemId.ENERGY, "energy");
+    }
+
+    private void Require(string table, int id, string what)
+    {
+        if (!Ids(table).Contains(id)) Error(table, 1, "Id", "row " + id + " (" + what + ") is required");
+    }
+
+    private void RewardReferences()
+    {
+        var lookup = new Dictionary<ItemType, (string Table, HashSet<int> Ids)>
+        {
+            [ItemType.Res] = ("Item", Ids("Item")),
+            [ItemType.Object] = ("Object", Ids("Object")),
+            [ItemType.Group] = ("Object (Group)", Values<CfgObjectTable>("Object", static r => r.Group)),
+            [ItemType.ShopItem] = ("Shopitem", Ids("Shopitem")),
+            [ItemType.Skin] = ("Decoration", Ids("Decoration")),
+        };
+        foreach (var compiled in _build.Tables.Values)
+        {
+            var columns = ConfigSchema.ColumnsOf(compiled.Rows.GetType()).Columns;
+            for (int c = 0; c < columns.Count; c++)
+            {
+                if (columns[c].Kind is not (ConfigColumnKind.Reward or ConfigColumnKind.RewardList)) continue;
+                for (int r = 0; r < compiled.Cells.Count; r++)
+                {
+                    foreach (Reward reward in Reward.ParseList(compiled.Cells[r][c]))
+                    {
+                        if (!lookup.TryGetValue(reward.ItemType, out var target)) continue;
+                        if (!target.Ids.Contains(reward.ItemId))
+                            Error(compiled.Name, compiled.Lines[r], columns[c].Name, "reward " + reward + ": " + reward.ItemId + " does not exist in " + target.Table);
+                    }
+                }
+            }
+        }
+    }
+
+    private void TaskChain()
+    {
+        var tasks = Rows<CfgTaskTable>("Task").ToDictionary(static p => p.Row.Id);
+        foreach (var (row, line) in tasks.Values)
+        {
+            if (row.NextTask != -1 && !tasks.ContainsKey(row.NextTask))
+                Error("Task", line, "NextTask", row.NextTask + " does not exist in Task (use -1 for the last task)");
+        }
+        if (tasks.Count == 0) return;
+        if (!tasks.ContainsKey(1))
+        {
+            Error("Task", 1, "Id", "the task chain starts at task 1, which is missing");
+            return;
+        }
+        var seen = new HashSet<int>();
+        int id = 1;
+        while (id != -1 && tasks.TryGetValue(id, out var task))
+        {
+            if (!seen.Add(id))
+            {
+                Error("Task", task.Line, "NextTask", "the task chain loops back to task " + id);
+                return;
+            }
+            id = task.Row.NextTask;
+        }
+    }
+
+    private void ContiguousFromOne(string table)
+    {
+        int expected = 1;
+        foreach (var (row, line) in Rows<ConfigTable>(table).OrderBy(static p => p.Row.Id))
+        {
+            if (row.Id != expected) Error(table, line, "Id", "ids must run 1, 2, 3... without gaps; expected " + expected);
+            expected = row.Id + 1;
+        }
+    }
+
+    private void ConstantRow()
+    {
+        foreach (var (row, line) in Rows<CfgConstantTable>("Constant"))
+        {
+            if (row.Id != 1) continue;
+            var t = row.RefreshTime;
+            if (t.Count != 3 || t[0] is < 0 or > 23 || t[1] is < 0 or > 59 || t[2] is < 0 or > 59)
+                Error("Constant", line, "RefreshTime", "must be hour;minute;second");
+            if (row.RestoreTime <= 0) Error("Constant", line, "RestoreTime", "must be above 0");
+            if (row.PopUpTime.Count != 2 || row.PopUpTime[0] >= row.PopUpTime[1]) Error("Constant", line, "PopUpTime", "must be low;high with low below high");
+        }
+    }
+
+    private void LanguageFormats()
+    {
+        var args = new object[10];
+        for (int i = 0; i < args.Length; i++) args[i] = i;
+        foreach (var (row, line) in Rows<CfgLanguageTable>("Language"))
+        {
+            try
+            {
+                _ = string.Format(CultureInfo.InvariantCulture, row.Lang, args);
+            }
+            catch (FormatException)
+            {
+                Error("Language", line, "Lang", "braces do not form a valid format (write {{ and }} for literal braces)");
+            }
+        }
+    }
+}

@@ -1,0 +1,67 @@
+using Brinza.Game.Framework;
+
+namespace Brinza.Game.Data;
+
+/// <summary>Rows of "Config/Archives": the entries of the collection book, one per object group.</summary>
+public class CfgArchives : AssetConfig
+{
+    protected override ConfigTable ReadTable(ByteBuffer byteBuf)
+    {
+        var table = new CfgArchivesTable();
+        table.ReadByte(byteBuf);
+        return table;
+    }
+}
+
+/// <summary>One row of <see cref="CfgArchives"/>.</summary>
+public class CfgArchivesTable : ConfigTable
+{
+    /// <summary>the CfgObject.Group the entry stands for</summary>
+    public int ObjectGroup { get; private set; }
+
+    /// <summary>not used</summary>
+    public int Order { get; private set; }
+
+    /// <summary>book chapter the entry belongs to (the CfgChapter id for the main zone)</summary>
+    public int ObjectChapter { get; private set; }
+
+    /// <summary>page within that chapter (the highest page number is the chapter's page count)</summary>
+    public int Page { get; private set; }
+
+    /// <summary>description in the entry's tip</summary>
+    public string Description { get; private set; } = string.Empty;
+
+    /// <summary>how to obtain the object</summary>
+    public string ObtainWay { get; private set; } = string.Empty;
+
+    /// <summary>level id the tip's go-to button leads to; 0 = no button</summary>
+    public int Jumpto { get; private set; }
+
+    /// <summary>2: the entry belongs to the book's "other" zone (collected outside the chapters)</summary>
+    public int Zone { get; private set; }
+
+    /// <summary>title of an "other" zone chapter</summary>
+    public string ChapterName { get; private set; } = string.Empty;
+
+    /// <summary>sprite of that chapter</summary>
+    public string CollectPic { get; private set; } = string.Empty;
+
+    /// <summary>1: entry of a mud-covered object; such entries leave the book while mud cleaning is switched off remotely</summary>
+    public int Type { get; private set; }
+
+    internal static readonly ConfigColumns<CfgArchivesTable> Columns = new ConfigColumns<CfgArchivesTable>()
+        .Int("Id", static (r, v) => r.Id = v)
+        .Int(nameof(ObjectGroup), static (r, v) => r.ObjectGroup = v)
+        .Int(nameof(Order), static (r, v) => r.Order = v)
+        .Int(nameof(ObjectChapter), static (r, v) => r.ObjectChapter = v)
+        .Int(nameof(Page), static (r, v) => r.Page = v)
+        .Text(nameof(Description), static (r, v) => r.Description = v)
+        .Text(nameof(ObtainWay), static (r, v) => r.ObtainWay = v)
+        .Int(nameof(Jumpto), static (r, v) => r.Jumpto = v)
+        .Int(nameof(Zone), static (r, v) => r.Zone = v)
+        .Text(nameof(ChapterName), static (r, v) => r.ChapterName = v)
+        .Text(nameof(CollectPic), static (r, v) => r.CollectPic = v)
+        .Int(nameof(Type), static (r, v) => r.Type = v);
+
+    public override void ReadByte(ByteBuffer byteBuf) => Columns.Read(this, byteBuf);
+}

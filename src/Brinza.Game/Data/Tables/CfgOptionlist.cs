@@ -1,0 +1,59 @@
+using Brinza.Game.Framework;
+
+namespace Brinza.Game.Data;
+
+/// <summary>Rows of "Config/Optionlist": answers.</summary>
+public class CfgOptionlist : AssetConfig
+{
+    protected override ConfigTable ReadTable(ByteBuffer byteBuf)
+    {
+        var table = new CfgOptionlistTable();
+        table.ReadByte(byteBuf);
+        return table;
+    }
+}
+
+/// <summary>One row of <see cref="CfgOptionlist"/>.</summary>
+public class CfgOptionlistTable : ConfigTable
+{
+    /// <summary>answer text</summary>
+    public string OptionDes { get; private set; } = string.Empty;
+
+    /// <summary>answer sprite; empty = no sprite</summary>
+    public string Option { get; private set; } = string.Empty;
+
+    /// <summary>reward of choosing the answer (its count also feeds the event's collection counter)</summary>
+    public Reward Rewards { get; private set; } = new();
+
+    /// <summary>result kind (1, 2 or 3) that selects the result presentation</summary>
+    public int OptionType { get; private set; }
+
+    /// <summary>result picture: "UITexture/BlessBean/" + value</summary>
+    public string OptionPic { get; private set; } = string.Empty;
+
+    /// <summary>caption of the result picture</summary>
+    public string PicDes { get; private set; } = string.Empty;
+
+    /// <summary>result text</summary>
+    public string ResultDes { get; private set; } = string.Empty;
+
+    /// <summary>1 = show the result effect</summary>
+    public int EffectPlay { get; private set; }
+
+    /// <summary>1: the result plays the sound "Audio/UI/eventfinish", otherwise "Audio/UI/levelup"</summary>
+    public int FailSwitch { get; private set; }
+
+    internal static readonly ConfigColumns<CfgOptionlistTable> Columns = new ConfigColumns<CfgOptionlistTable>()
+        .Int("Id", static (r, v) => r.Id = v)
+        .Text(nameof(OptionDes), static (r, v) => r.OptionDes = v)
+        .Text(nameof(Option), static (r, v) => r.Option = v)
+        .Reward(nameof(Rewards), static (r, v) => r.Rewards = v)
+        .Int(nameof(OptionType), static (r, v) => r.OptionType = v)
+        .Text(nameof(OptionPic), static (r, v) => r.OptionPic = v)
+        .Text(nameof(PicDes), static (r, v) => r.PicDes = v)
+        .Text(nameof(ResultDes), static (r, v) => r.ResultDes = v)
+        .Int(nameof(EffectPlay), static (r, v) => r.EffectPlay = v)
+        .Int(nameof(FailSwitch), static (r, v) => r.FailSwitch = v);
+
+    public override void ReadByte(ByteBuffer byteBuf) => Columns.Read(this, byteBuf);
+}

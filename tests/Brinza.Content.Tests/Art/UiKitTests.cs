@@ -1,0 +1,80 @@
+using System.Text.Json;
+using Brinza.Content.Art;
+using SkiaSharp;
+
+namespace Brinza.Content.Tests.Art;
+
+public sealed class UiKitTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "brinza-uikit-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
+    }
+
+    [Fact]
+    public void Kit_atlas_lists_every_sprite_on_a_readable_page()
+    {
+        var files = UiKit.Generate(_dir);
+        Assert.Contains(Path.Combine(_dir, "UIKit.json"), files);
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir, "UIKit.json")));
+        var root = doc.RootElement;
+
+        var pages = root.GetProperty("pages").EnumerateArray().Select(p =>
+        {
+            using var bitmap = SKBitmap.Decode(Path.Combine(_dir, p.GetProperty("file").GetString()!));
+            Assert.Equal((p.GetProperty("width").GetInt32(), p.GetProperty("height").GetInt32()), (bitmap.Width, bitmap.Height));
+            return bitmap.Copy();
+        }).ToArray();
+        try
+        {
+            var names = new List<string>();
+            foreach (var s in root.GetProperty("sprites").EnumerateArray())
+            {
+                string name = s.GetProperty("name").GetString()!;
+                names.Add(name);
+                var page = pages[s.GetProperty("page").GetInt32()];
+                int x = s.GetProperty("x").GetInt32(), y = s.GetProperty("y").GetInt32();
+                int w = s.GetProperty("width").GetInt32(), h = s.GetProperty("height").GetInt32();
+                Assert.True(x + w <= page.Width && y + h <= page.Height, name);
+                var border = s.GetProperty("border").EnumerateArray().Select(b => b.GetInt32()).ToArray();
+                Assert.True(border[0] + border[2] < w && border[1] + border[3] < h, name);
+                // Something is drawn, and the middle of the sprite is opaque ink.
+                Assert.Equal(255, page.GetPixel(x + w / 2, y + h / 2).Alpha);
+            }
+            string[] expected =
+            [
+                "panel", "panel_header", "button_yellow", "button_blue", "button_green", "button_grey", "button_close",
+                "icon_coin", "icon_energy", "red_dot", "progress_back", "progress_fill", "toggle_on", "toggle_off", "slider_knob",
+            ];
+            Assert.Equal(expected, names);
+        }
+        finally
+        {
+            foreach (var page in pages) page.Dispose();
+        }
+    }
+
+    [Fact]
+    public void Panels_and_buttons_are_sliced_and_stretch_only_flat_fill()
+    {
+        foreach (var sprite in UiKitSprites.All().Where(s => s.Name.StartsWith("panel", StringComparison.Ordinal) || s.Name.StartsWith("button_", StringComparison.Ordinal) && s.Name != "button_close"))
+        {
+            Assert.False(sprite.Border.IsNone, sprite.Name);
+            using var bitmap = sprite.Render();
+            // The stretched middle column must be the same colour along each row, or stretching would smear detail.
+            int left = sprite.Border.Left, right = sprite.Width - sprite.Border.Right;
+            for (int y = 0; y < sprite.Height; y++)
+                Assert.True(bitmap.GetPixel(left, y) == bitmap.GetPixel(right - 1, y), $"{sprite.Name} row {y}");
+        }
+    }
+
+    [Fact]
+    public void Duplicate_names_and_oversized_borders_are_refused()
+    {
+        var a = new SpriteArt("a", 10, 10, _ => { });
+        Assert.Throws<ArgumentException>(() => AtlasWriter.Write(_dir, "Test", [a, a]));
+        Assert.Throws<ArgumentException>(() => AtlasWriter.Write(_dir, "Test", [a with { Border = SliceBorder.All(6) }]));
+    }
+}

@@ -19,7 +19,7 @@ public sealed partial class SDKManager : ModuleSingleton<SDKManager>, IModule
 
     private bool _isGM;
     private BrinzaSdkUtils? _sdkUtils;
-    private Timer cdTimer = Timer.CreateOnceTimer(ReloadGateSeconds);
+    private readonly Timer cdTimer = Timer.CreateOnceTimer(ReloadGateSeconds);
     private bool canLoad = true;
 
     /// <summary>The channel code from the text resource "Channel"; "" when it is missing.</summary>
@@ -39,17 +39,18 @@ public sealed partial class SDKManager : ModuleSingleton<SDKManager>, IModule
     public void OnCreate(object? createParam)
     {
         _isGM = createParam is true;
-        cdTimer = Timer.CreateOnceTimer(ReloadGateSeconds);
+        // the timer runs only once a reload request has closed the gate
         cdTimer.Kill();
         try
         {
-            channelType = (ServiceHooks.LoadText("Channel") ?? throw new FileNotFoundException("text resource Channel")).Trim();
-            EngineLog.Info("channel id : " + channelType);
+            // an editor's trailing line break must not change the channel code
+            channelType = ServiceHooks.LoadText("Channel")?.Trim() ?? "";
         }
-        catch (Exception)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             channelType = "";
         }
+        EngineLog.Info("channel id : " + channelType);
 
         var root = new GameObject("BrinzaSdk_CN");
         root.AddComponent<BrinzaSdkUtilsReporterCommon>();
@@ -63,9 +64,8 @@ public sealed partial class SDKManager : ModuleSingleton<SDKManager>, IModule
         _sdkUtils.LogPrint = true;
         BrinzaSdkUtils.OnSdkAntiAddiction += OnAntiAddiction;
 
-        versionInfo = ServiceHooks.LoadText("Version")
+        versionInfo = ServiceHooks.LoadText("Version")?.Trim()
             ?? throw new InvalidOperationException("SDKManager: the text resource \"Version\" is missing from the build.");
-        versionInfo = versionInfo.Trim();
         EngineLog.Info(string.Format("SDKManager : TextAsset txtVersion : {0}", versionInfo));
     }
 

@@ -11,5 +11,6 @@ public static class TestStatics
         ModuleInstances.ResetForTests();
         VantorLog.ResetForTests();
         ReferencePool.ClearAll();
+        Brinza.Game.Services.ServiceStatics.ResetForTests();
     }
 }

@@ -13,5 +13,6 @@ public static class TestStatics
         ReferencePool.ClearAll();
         Brinza.Game.Data.DataManager.ResetForTests();
         Brinza.Game.Services.Remote.RemoteSettings.ResetForTests();
+        Brinza.Game.Services.ServiceStatics.ResetForTests();
     }
 }

@@ -5,30 +5,61 @@ using Brinza.Game.Framework.Pool;
 namespace Brinza.Game.Beach;
 
 /// <summary>
-/// The default services of a level: object groups from the object table, no saved progress, windows and
-/// analytics written to the log, pools and the home screen through their modules when they exist.
+/// The default services of a level: the data modules when they exist (else object groups from the object
+/// table and no saved progress), windows and analytics written to the log, pools and the home screen
+/// through their modules when they exist.
 /// </summary>
 public class LevelServices : ILevelServices
 {
     private Dictionary<int, List<int>>? _groups;
+    private CfgLevelTable? _currLevelTable;
+    private bool _trashSortLevel;
 
-    public virtual CfgLevelTable? CurrLevelTable { get; set; }
+    private static T? Data<T>() where T : DataBase => DataManager.HasInstance ? DataManager.Instance.GetData<T>() : null;
 
-    public virtual IReadOnlyDictionary<int, List<int>> GroupObjectDic => _groups ??= BuildGroups();
+    public virtual CfgLevelTable? CurrLevelTable
+    {
+        get => Data<DataRuntime>()?.CurrLevelTable ?? _currLevelTable;
+        set
+        {
+            _currLevelTable = value;
+            if (Data<DataRuntime>() is { } runtime) runtime.CurrLevelTable = value;
+        }
+    }
 
-    public virtual bool TrashSortLevel { get; set; }
-    public virtual bool IsPassLevel => false;
-    public virtual int SavedLevelId => CurrLevelTable?.Id ?? 0;
-    public virtual bool IsScannedLevel(int levelId) => false;
+    public virtual IReadOnlyDictionary<int, List<int>> GroupObjectDic
+        => Data<DataRuntime>() is { GroupObjectDic.Count: > 0 } runtime ? runtime.GroupObjectDic : _groups ??= BuildGroups();
+
+    public virtual bool TrashSortLevel
+    {
+        get => Data<DataRuntime>()?.TrashSortLevel ?? _trashSortLevel;
+        set
+        {
+            _trashSortLevel = value;
+            if (Data<DataRuntime>() is { } runtime) runtime.TrashSortLevel = value;
+        }
+    }
+
+    public virtual bool IsPassLevel => Data<DataRuntime>() is { } runtime && Data<DataLevel>() != null && runtime.IsPassLevel();
+    public virtual int SavedLevelId => Data<DataLevel>()?.LevelId ?? CurrLevelTable?.Id ?? 0;
+    public virtual bool IsScannedLevel(int levelId) => Data<DataLevel>()?.ScanLevelIds.Contains(levelId) ?? false;
     public virtual bool CleanDirtEnabled => true;
     public virtual double GetShopLogicValue(double baseValue, int kind) => baseValue;
-    public virtual int GetObjectNums(int objectId) => 0;
-    public virtual void ResetTapFailTimes() { }
-    public virtual bool IsDIY(int levelId) => false;
-    public virtual int CurrentUsePincerId => 0;
-    public virtual bool IsChristmasLevel(int levelId) => false;
-    public virtual bool IsSpringLevel(int levelId) => false;
-    public virtual bool IsWordEventLevel(int levelId) => false;
+    public virtual int GetObjectNums(int objectId) => Data<DataFishMarket>()?.GetObjectNums(objectId) ?? 0;
+
+    public virtual void ResetTapFailTimes()
+    {
+        if (Data<DataRuntime>() is { } runtime) runtime.QTEAreaTapFailTimesEachBattle = 0;
+    }
+
+    public virtual bool IsDIY(int levelId) => Data<DataDIY>()?.IsDIY(levelId) ?? false;
+    public virtual int CurrentUsePincerId => Data<DataSkin>()?.CurrentUsePincerId ?? 0;
+    public virtual bool IsChristmasLevel(int levelId) => Data<DataChristmas>()?.IsChristmasLevel(levelId) ?? false;
+    public virtual bool IsSpringLevel(int levelId) => Data<DataSpringFestival>()?.IsSpringLevel(levelId) ?? false;
+
+    public virtual bool IsWordEventLevel(int levelId)
+        => Data<DataNationalActivity>()?.cfgActivityTable?.ActivityPara.Contains(levelId) ?? false;
+
     public virtual IReadOnlyList<string>? GetPerformanceParticles(string performance) => null;
 
     public virtual void OpenWindow(string windowName, object? userData) => VantorLog.Log("Open window " + windowName);
@@ -36,7 +67,11 @@ public class LevelServices : ILevelServices
     public virtual bool IsWindowOpen(string windowName) => false;
     public virtual IWordBubbleWindow? OpenWordBubbles() => null;
     public virtual void CheckGuide(string startPosition, bool start) { }
-    public virtual void FinishLevel(int chapterId, int levelId) { }
+    // The task chain's level-end message joins this once the task module exists.
+    public virtual void FinishLevel(int chapterId, int levelId)
+    {
+        if (EventManager.HasInstance) EventManager.Instance.SendMessage(new PlayerEvent.FinishLevel());
+    }
 
     public virtual void GoHome()
     {

@@ -1,4 +1,6 @@
 using Brinza.Game.Beach;
+using Brinza.Game.Data;
+using Brinza.Game.Framework;
 
 namespace Brinza.Game.Tests.Beach;
 
@@ -118,5 +120,22 @@ public sealed class PickupTests
 
         Assert.Empty(h.World.pickupItemIds);
         Assert.Equal(0, h.Services.Opened("UIAllClear"));
+    }
+
+    [Fact]
+    public void The_default_services_announce_the_level_end_once_on_the_bus()
+    {
+        using var h = new BeachHarness(BeachFixture.Tables);
+        var ends = new List<IEventMessage>();
+        EventManager.Instance.AddListener<PlayerEvent.FinishLevel>(ends.Add);
+        var world = new GameWorld(new LevelServices(), new Random(1), null);
+        world.Init(1001, 8);
+
+        h.Send(new BattleEvent.UI2BattleBattleOver());
+        h.Send(new BattleEvent.UI2BattleBattleOver());
+
+        Assert.Single(ends);
+        Assert.True(world.LevelEnded);
+        world.Destroy();
     }
 }

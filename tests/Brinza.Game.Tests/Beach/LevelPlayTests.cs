@@ -28,11 +28,13 @@ public sealed class LevelPlayTests
         Assert.Equal(new object[] { 1, world.RoomHasItemNum(), world.taskInfos, false }, hudData);
         var task = Assert.Single(world.taskInfos);
         Assert.Equal(new[] { 10101, 10102, 10103 }, task.ObjectIds);
+        Assert.Equal("收集扇贝 x 2", task.ToString());
+        Assert.Equal(40f, cameraObject.GetComponent<Camera>()!.fieldOfView);
 
         var visited = new HashSet<Vector2Int> { world.CurrentGridPos };
         var picked = new List<CfgObjectTable>();
         int refills = 0;
-        // a snake over the 3 x 3 rooms, back and forth twice so that repeated entries are walked too
+        // a snake over the 3 x 3 rooms that walks back into rooms already seen, which costs nothing
         var path = new[] { (1, 0), (0, 0), (0, 1), (1, 1), (2, 1), (2, 0), (2, 1), (2, 2), (1, 2), (0, 2), (0, 1), (1, 1) };
         int steps = 0;
         foreach (var (x, y) in path)
@@ -49,7 +51,7 @@ public sealed class LevelPlayTests
                 Assert.Equal(new Vector2Int(x, y), world.CurrentGridPos);
                 Assert.Equal(world.player!.Root!.transform.position + new Vector3(0, 3, 0), follow.transform.position);
             }
-            // only the current room's objects show, and a stack's lower object only once the upper is gone
+            // only the current room's objects show
             Assert.All(world.sceneObjects.Where(o => o.Root!.activeSelf), o => Assert.True(world.InRoom(o, -1, -1)));
             while (h.Services.Opened("UIAllClear") == 0
                 && world.sceneObjects.FirstOrDefault(o => o.Root!.activeSelf && o.StateReward != RewardState.None) is { } obj)

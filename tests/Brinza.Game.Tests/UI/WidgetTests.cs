@@ -181,6 +181,50 @@ public sealed class WidgetTests : KernelTestBase
     }
 
     [Fact]
+    public void A_listener_in_a_list_passes_drags_to_the_list_and_ignores_other_buttons_clicks()
+    {
+        var root = Ui("List");
+        var scroll = root.AddComponent<RecordingScroll>();
+        var cell = Ui("Cell", root.transform);
+        var listener = UIEventListener.ScrollGet(cell)!;
+        Assert.Same(scroll, listener.mScrollRect);
+        Assert.Same(listener, UIEventListener.Get(cell));
+        var heard = new List<string>();
+        listener.onDrag = _ => heard.Add("drag");
+        listener.onPointerClick = e => heard.Add("click" + e.button);
+
+        listener.OnBeginDrag(new PointerEventData());
+        listener.OnDrag(new PointerEventData());
+        foreach (var button in new[] { 1, 2, 0 })
+            listener.OnPointerClick(new PointerEventData { button = button });
+        listener.OnPointerClick(new PointerEventData { dragging = true });
+        Assert.Equal(["begin", "drag"], scroll.Calls);
+        Assert.Equal(["drag", "click0"], heard);
+        Assert.Null(UIEventListener.Get(null));
+    }
+
+    [Fact]
+    public void A_sprite_swap_flips_on_click_and_a_set_does_not_notify()
+    {
+        var go = Ui("Sound");
+        var on = Ui("On", go.transform);
+        var off = Ui("Off", go.transform);
+        go.AddComponent<Image>();
+        var button = go.AddComponent<Button>();
+        var swap = go.AddComponent<ToggleSpriteSwap>();
+        (swap.onTrans, swap.offTrans) = (on, off);
+        StepFrame();
+        var changes = new List<bool>();
+        swap.OnValueChanged.AddListener(changes.Add);
+
+        button.onClick.Invoke();
+        Assert.Equal((false, false, true), (swap.IsOn, on.activeSelf, off.activeSelf));
+        swap.IsOn = true;
+        Assert.Equal((true, false), (on.activeSelf, off.activeSelf));
+        Assert.Equal([false], changes);
+    }
+
+    [Fact]
     public void A_draggable_item_without_a_receiver_switches_itself_off()
     {
         var root = Ui("List");

@@ -61,6 +61,27 @@ public static partial class TemplateReaders
             return p;
         });
         Templates.RegisterComponent("UIDraggableScrollViewItem", static (go, _) => go.AddComponent<UIDraggableScrollViewItem>());
+        Templates.RegisterComponent("UIEventListener", static (go, j) =>
+        {
+            var l = go.AddComponent<UIEventListener>();
+            l.CanScrollRect = Bool(j, "CanScrollRect", l.CanScrollRect);
+            return l;
+        });
+        Templates.RegisterComponent("ToggleSpriteSwap", static (go, j) =>
+        {
+            var s = go.AddComponent<ToggleSpriteSwap>();
+            string? on = Text(j, "OnTrans"), off = Text(j, "OffTrans");
+            var isOn = Bool(j, "IsOn", true);
+            Templates.Defer(() =>
+            {
+                s.onTrans = FromRoot(go, on);
+                s.offTrans = FromRoot(go, off);
+                s.Initialize(isOn);
+            });
+            return s;
+        });
+        Templates.RegisterComponent("UIEmptyClicker", static (go, _) => go.AddComponent<UIEmptyClicker>());
+        Templates.RegisterComponent("Rotate", static (go, _) => go.AddComponent<Rotate>());
         Templates.RegisterComponent("UISprite", static (go, j) =>
         {
             var s = go.AddComponent<UISprite>();

@@ -131,7 +131,7 @@ public sealed class WindowManagerTests : IDisposable
         Assert.Empty(_f.Windows.Stack);
 
         var e = Assert.Throws<Exception>(() => _f.Windows.OpenWindow<NoAttributeWindow>("UIPanel/PanelA"));
-        Assert.Equal($"Window {typeof(NoAttributeWindow).FullName} not found WindowAttribute attribute.", e.Message);
+        Assert.Equal($"Window {nameof(NoAttributeWindow)} not found WindowAttribute attribute.", e.Message);
         Assert.Equal("UIRoot has been created.", Assert.Throws<Exception>(() => _f.Windows.CreateUIRoot<CanvasRoot>("UIPanel/UIRoot")).Message);
     }
 
@@ -155,9 +155,11 @@ public sealed class WindowManagerTests : IDisposable
         Assert.Null(w.GetUIElement("Nope"));
         Assert.Null(w.GetUIComponent<Button>("Body/Title"));
         Assert.Null(w.GetUIComponent("Body/Title", "Image"));
-        Assert.Null(w.CloneAttachPrefab("Cell"));
+        var cell = w.CloneAttachPrefab("Cell")!;
+        Assert.Equal(("Cell(Clone)", true), (cell.name, cell.activeSelf));
+        Assert.Null(w.CloneAttachPrefab("Row"));
         Assert.Equal(
-            ["Not found ui element : Nope", "Not found ui component : Body/Title, Button", "Not found ui component : Body/Title, Image", "Not found attach prefab : Cell"],
+            ["Not found ui element : Nope", "Not found ui component : Body/Title, Button", "Not found ui component : Body/Title, Image", "Not found attach prefab : Row"],
             _f.Assets.Log.Where(l => l.Level == ELogLevel.Warning).Select(l => l.Text));
     }
 }

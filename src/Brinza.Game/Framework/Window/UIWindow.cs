@@ -37,7 +37,11 @@ public abstract class UIWindow : IEnumerator, IYieldAwaitable
         FullScreen = fullScreen;
     }
 
-    bool IEnumerator.MoveNext() => !IsDone;
+    // A routine waiting for a window that is closed before its template arrives would otherwise wait forever.
+    bool _isClosed;
+
+    bool IEnumerator.MoveNext() => !IsDone && !_isClosed;
+    bool IYieldAwaitable.IsDone => IsDone || _isClosed;
     object? IEnumerator.Current => null;
     void IEnumerator.Reset() { }
 
@@ -85,6 +89,7 @@ public abstract class UIWindow : IEnumerator, IYieldAwaitable
 
     internal void InternalDestroy()
     {
+        _isClosed = true;
         _prepareCallback = null;
         IsCreate = false;
         if (Go != null)

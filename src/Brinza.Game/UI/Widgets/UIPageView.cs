@@ -8,7 +8,8 @@ namespace Brinza.Game.UI;
 
 /// <summary>
 /// A horizontal scroll view in whole pages: each child of the content is one viewport wide; a drag past a share
-/// of a page turns it, and the content glides to the selected page.
+/// of a page turns it, and the content glides to the selected page. Page n shows when the content's local x is
+/// -n page widths, so templates give the viewport and the content their pivot on the left edge.
 /// </summary>
 public sealed class UIPageView : Behaviour, IBeginDragHandler, IEndDragHandler
 {

@@ -79,7 +79,10 @@ public sealed class WindowManagerTests : IDisposable
     public void Closing_destroys_only_an_instantiated_window_and_drops_its_listeners()
     {
         var loading = _f.Open<PanelB>();
+        System.Collections.IEnumerator wait = loading;
+        Assert.True(wait.MoveNext());
         _f.Windows.CloseWindow<PanelB>();
+        Assert.False(wait.MoveNext()); // a routine waiting on it goes on
         _f.Assets.Frames(5);
         Assert.Empty(loading.Calls);
         Assert.False(loading.IsPrepare);

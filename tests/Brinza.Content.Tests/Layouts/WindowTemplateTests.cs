@@ -43,7 +43,8 @@ public sealed class WindowTemplateTests(InterfaceContent content)
         var type = typeof(WindowManager).Assembly.GetType(typeName)!;
         var window = ui.OpenPrepared(type);
         Assert.True(window.IsPrepare, $"{type.Name} did not open: " + string.Join("; ", ui.Log.Select(l => l.Text)));
-        var missing = ui.Log.Where(l => l.Level >= ELogLevel.Warning && (l.Text.StartsWith("Not found", StringComparison.Ordinal) || l.Text.Contains("not loaded", StringComparison.Ordinal)))
+        var missing = ui.Log.Where(l => l.Level >= ELogLevel.Warning && (l.Text.StartsWith("Not found", StringComparison.Ordinal) || l.Text.Contains("not loaded", StringComparison.Ordinal)
+                || l.Text.StartsWith("Unknown component type", StringComparison.Ordinal)))
             .Select(l => l.Text);
         Assert.Empty(missing);
     }

@@ -35,8 +35,8 @@ public sealed class Animator : Behaviour
         public float FadeFrom, FadeTo, FadeTime, FadeDuration;
     }
 
-    private readonly Dictionary<string, State> _states = new();
-    private readonly List<State> _order = new();
+    private Dictionary<string, State> _states = new();
+    private List<State> _order = new();
     private PlayableGraph? _graph;
     private AnimationPlayable? _mixer;
     private State? _current;
@@ -151,6 +151,20 @@ public sealed class Animator : Behaviour
     }
 
     protected internal override void OnDestroy() => _graph?.Destroy();
+
+    protected internal override void OnCloned(Component source)
+    {
+        // The copy got the original's graph and states by reference; give it its own, with the same clips.
+        var original = (Animator)source;
+        _states = new();
+        _order = new();
+        _graph = null;
+        _mixer = null;
+        _current = null;
+        EventFired = null;
+        for (int i = 0; i < original._order.Count; i++) AddClip(original._order[i].Clip, original._order[i].Name);
+    }
+
 
     private PlayableGraph EnsureGraph()
     {

@@ -58,7 +58,7 @@ public static class ParticlePresets
             coneAngle = 35f,
             radius = 0.3f,
             gravity = new Vector3(0f, 0.4f, 0f),
-            startColor = new Color(0.45f, 0.2f, 0.75f),
+            startColor = new Color(0.22f, 0.06f, 0.4f),
             colorOverLifetime = new ColorGradient((0f, new Color(1f, 1f, 1f, 0f)), (0.25f, new Color(1f, 1f, 1f, 0.85f)), (1f, new Color(0.3f, 0.1f, 0.4f, 0f))),
             sizeOverLifetime = AnimationCurve.Linear(0f, 0.6f, 1f, 1.3f),
         },

@@ -26,6 +26,7 @@ public sealed class ParticleSimulation
     private double _cycleTime;
     private float _rateCarry;
     private bool _emitting;
+    private bool _startPending;
 
     public ParticleSimulation(ParticleSettings settings, int seed = 0)
     {
@@ -50,6 +51,7 @@ public sealed class ParticleSimulation
     public void Play()
     {
         _emitting = true;
+        _startPending = true;
         _cycleTime = 0;
         _rateCarry = 0;
     }
@@ -91,11 +93,8 @@ public sealed class ParticleSimulation
     {
         var s = Settings;
         double from = _cycleTime, to = _cycleTime + dt;
-        for (int i = 0; i < s.bursts.Count; i++)
-        {
-            var burst = s.bursts[i];
-            if ((burst.time > from || (from == 0 && burst.time == 0)) && burst.time <= to) Emit(burst.count, emitter);
-        }
+        Bursts(from, to, _startPending, emitter);
+        _startPending = false;
         float cycleLeft = (float)Math.Max(0, Math.Min(dt, s.duration - from));
         if (s.rateOverTime > 0f)
         {
@@ -108,8 +107,24 @@ public sealed class ParticleSimulation
         _cycleTime = to;
         if (_cycleTime >= s.duration)
         {
-            if (s.loop) _cycleTime -= s.duration;
-            else _emitting = false;
+            if (!s.loop)
+            {
+                _emitting = false;
+                return;
+            }
+            // The step ran into the next cycle: its bursts from the start are due too.
+            _cycleTime = s.duration > 0f ? (to - s.duration) % s.duration : 0;
+            Bursts(0, _cycleTime, true, emitter);
+        }
+    }
+
+    private void Bursts(double from, double to, bool includeStart, in Matrix4x4 emitter)
+    {
+        var bursts = Settings.bursts;
+        for (int i = 0; i < bursts.Count; i++)
+        {
+            var burst = bursts[i];
+            if ((burst.time > from || (includeStart && burst.time == from)) && burst.time <= to) Emit(burst.count, emitter);
         }
     }
 

@@ -27,6 +27,18 @@ public sealed class ParticleTests : EngineTestBase
     }
 
     [Theory]
+    [InlineData(8, 15)]
+    [InlineData(3, 5)]
+    public void A_looping_emitter_repeats_its_bursts_every_cycle(int steps, int expected)
+    {
+        var s = new ParticleSettings { loop = true, duration = 0.5f, bursts = [new ParticleBurst(0f, 5)], startLifetime = (100f, 100f) };
+        var sim = new ParticleSimulation(s, seed: 4);
+        sim.Play();
+        Run(sim, steps * 0.125f, 0.125f);
+        Assert.Equal(expected, sim.particleCount);
+    }
+
+    [Theory]
     [InlineData(true, 200, 20)]
     [InlineData(false, 200, 10)]
     [InlineData(true, 5, 5)]

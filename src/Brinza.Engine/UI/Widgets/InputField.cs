@@ -36,6 +36,8 @@ public class InputField : Selectable, IPointerClickHandler
 
     public bool isFocused => _focused;
 
+    public InputField() => pressedScale = 1f;
+
     /// <summary>Most characters the field holds; 0 for no limit.</summary>
     public int characterLimit
     {

@@ -4,6 +4,9 @@ using Brinza.Bench;
 var figures = new Figures();
 FrameBench.EmptyScene(figures, headless: true);
 UiBench.Window500(figures, headless: true);
+SaveBench.ThreeDirtyModules(figures);
+TableBench.LoadAll(figures);
+BeachBench.WorldStep(figures, objects: 200);
 if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
 {
     FrameBench.EmptyScene(figures, headless: false);

@@ -9,7 +9,11 @@ public sealed class WindowManagerTests : IDisposable
 {
     readonly WindowFixture _f = new();
 
-    public void Dispose() => _f.Dispose();
+    public void Dispose()
+    {
+        WindowGuideHook.Reset();
+        _f.Dispose();
+    }
 
     sealed class Ping : IEventMessage;
 
@@ -64,6 +68,8 @@ public sealed class WindowManagerTests : IDisposable
     [Fact]
     public void Opening_twice_while_loading_prepares_once_with_the_latest_user_data()
     {
+        var guides = new List<(string, bool)>();
+        WindowGuideHook.CheckGuide = (name, created) => guides.Add((name, created));
         var first = _f.Open<PanelA>("one");
         var second = _f.Open<PanelA>("two");
         Assert.Same(first, second);
@@ -72,6 +78,7 @@ public sealed class WindowManagerTests : IDisposable
 
         _f.Open<PanelA>("three");
         Assert.Equal(["Create", "Refresh:two", "Refresh:three"], first.Calls.Where(c => c != "Update"));
+        Assert.Equal([("PanelA", true)], guides);
         Assert.Single(_f.Windows.Stack);
     }
 

@@ -39,6 +39,8 @@ public static class ModelGenerator
             AddPart(b, part, slots);
         if (scale != 1)
             b.Transform(0, Matrix4x4.CreateScale(scale));
+        if (b.Positions.Any(p => !float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z)))
+            throw recipe.Error("a part's values give points that are not finite numbers");
         if (b.VertexCount > ushort.MaxValue)
             throw recipe.Error($"the model has {b.VertexCount} vertices; a mesh holds at most {ushort.MaxValue}");
         return b;

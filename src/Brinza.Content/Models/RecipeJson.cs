@@ -124,24 +124,30 @@ public static class RecipeColors
         ["textBrown"] = Palette.TextBrown, ["pebble"] = Palette.Pebble,
     };
 
-    public static Color Resolve(string text, IReadOnlyDictionary<string, string> slots, RecipeJson at, int depth = 0)
+    /// <summary>A slot whose value names itself ("sand": "sand") means the palette colour of that name.</summary>
+    public static Color Resolve(string text, IReadOnlyDictionary<string, string> slots, RecipeJson at) => Resolve(text, slots, at, []);
+
+    static Color Resolve(string text, IReadOnlyDictionary<string, string> slots, RecipeJson at, HashSet<string> visiting)
     {
-        if (depth > 8)
-            throw at.Error($"colour slot '{text}' refers to itself");
-        if (slots.TryGetValue(text, out var slot))
-            return Resolve(slot, slots, at, depth + 1);
-        if (text.StartsWith('#'))
-            return Color.TryParseHtml(text, out var hex) ? hex : throw at.Error($"'{text}' is not a colour");
         var (name, shade) = text.IndexOf(':') is var colon and > 0 ? (text[..colon], text[(colon + 1)..]) : (text, "");
-        if (!Named.TryGetValue(name, out var color))
+        Color color;
+        if (!visiting.Contains(name) && slots.TryGetValue(name, out var slot))
+            color = Resolve(slot, slots, at, [.. visiting, name]);
+        else if (name.StartsWith('#'))
+            color = Color.TryParseHtml(name, out var hex) ? hex : throw at.Error($"'{text}' is not a colour");
+        else if (Named.TryGetValue(name, out var named))
+            color = Color.FromBytes(named.Red, named.Green, named.Blue, named.Alpha);
+        else
             throw at.Error($"unknown colour '{text}' (palette: {string.Join(", ", Named.Keys)}; or a slot, or #RRGGBB)");
-        color = shade switch
+        if (shade.Length == 0)
+            return color;
+        var (r, g, b, a) = color.ToBytes();
+        var shaded = shade switch
         {
-            "" => color,
-            "darker" => Palette.Darker(color),
-            "lighter" => Palette.Lighter(color),
+            "darker" => Palette.Darker(new SkiaSharp.SKColor(r, g, b, a)),
+            "lighter" => Palette.Lighter(new SkiaSharp.SKColor(r, g, b, a)),
             _ => throw at.Error($"unknown shade '{shade}' in '{text}' (darker or lighter)"),
         };
-        return Color.FromBytes(color.Red, color.Green, color.Blue, color.Alpha);
+        return Color.FromBytes(shaded.Red, shaded.Green, shaded.Blue, shaded.Alpha);
     }
 }

@@ -141,7 +141,7 @@ public static class Shapes
                 var across = j / (float)columns;
                 var theta = -half + 2 * half * across;
                 var rim = radius * rho * (1 + 0.05f * MathF.Cos(2 * MathF.PI * ribs * across));
-                var dome = MathF.Pow(MathF.Sin(MathF.PI * rho), 0.6f) * MathF.Pow(MathF.Sin(MathF.PI * across), 0.4f);
+                var dome = MathF.Pow(MathF.Max(0, MathF.Sin(MathF.PI * rho)), 0.6f) * MathF.Pow(MathF.Max(0, MathF.Sin(MathF.PI * across)), 0.4f);
                 var groove = 1 - ribDepth * 0.5f * (1 - MathF.Cos(2 * MathF.PI * ribs * across)) * rho;
                 var x = rim * MathF.Sin(theta);
                 var z = rim * MathF.Cos(theta);

@@ -1,4 +1,6 @@
 using Brinza.Content.Build;
+using Brinza.Content.Models;
+using Brinza.Content.Scenes;
 using Brinza.Content.Tables;
 
 namespace Brinza.Content.Steps;
@@ -17,6 +19,7 @@ public static class ContentSteps
             c => ContentInputs.FilesUnder(Path.Combine(c, "tables")),
             (c, s) => TableCompiler.Compile(Path.Combine(c, "tables"), Path.Combine(s, "Config"))),
         new SoundSynthStep(),
-        new PlaceholderStep(),
+        new ModelStep(),
+        new SceneStep(),
     ];
 }

@@ -17,8 +17,8 @@ namespace Brinza.Content.Models;
 /// </summary>
 public static class ModelGenerator
 {
-    // Models are lit once, here: from above, slightly left and from the camera's side of the beach.
-    static readonly Vector3 Light = Vector3.Normalize(new Vector3(-0.35f, 1f, 0.5f));
+    // Models are lit once, here: mostly from the sky, so they read from the beach camera and the home camera alike.
+    static readonly Vector3 Light = Vector3.Normalize(new Vector3(-0.3f, 1f, 0.25f));
 
     public static MeshBuilder Build(RecipeJson recipe, IReadOnlyDictionary<string, string> overrides, float scale = 1)
     {
@@ -165,7 +165,7 @@ public static class ModelGenerator
             WriteVector(span[at..], b.Positions[i]);
             WriteVector(span[(at + 12)..], normals[i]);
             var c = b.Colors[i];
-            var shade = 0.6f + 0.4f * MathF.Max(0, Vector3.Dot(normals[i], Light));
+            var shade = MathF.Min(1.05f, 0.62f + 0.25f * (normals[i].Y * 0.5f + 0.5f) + 0.2f * MathF.Max(0, Vector3.Dot(normals[i], Light)));
             var (r, g, bl, a) = new Color(c.r * shade, c.g * shade, c.b * shade, c.a).ToBytes();
             (span[at + 24], span[at + 25], span[at + 26], span[at + 27]) = (r, g, bl, a);
         }

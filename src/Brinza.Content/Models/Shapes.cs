@@ -43,6 +43,7 @@ public static class Shapes
     {
         if (profile.Count < 2)
             throw new ArgumentException("a lathe profile needs at least two points");
+        profile = Subdivide(profile);
         float Rib(float phi) => ribs > 0 ? 1 - ribDepth * 0.5f * (1 - MathF.Cos(ribs * phi)) : 1;
         var rings = new int[profile.Count][];
         for (var i = 0; i < profile.Count; i++)
@@ -86,6 +87,23 @@ public static class Shapes
             Cap(b, profile[0], -1, color, segments, Rib);
         if (profile[^1].X >= 1e-5f)
             Cap(b, profile[^1], 1, color, segments, Rib);
+    }
+
+    // Colours live in the vertices, so long stretches of a profile get rings along them for stripes to land on.
+    static List<Vector2> Subdivide(IReadOnlyList<Vector2> profile)
+    {
+        var total = 0f;
+        for (var i = 0; i + 1 < profile.Count; i++)
+            total += Vector2.Distance(profile[i], profile[i + 1]);
+        var step = MathF.Max(0.03f, total / 40);
+        var points = new List<Vector2> { profile[0] };
+        for (var i = 0; i + 1 < profile.Count; i++)
+        {
+            var pieces = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(profile[i], profile[i + 1]) / step));
+            for (var k = 1; k <= pieces; k++)
+                points.Add(Vector2.Lerp(profile[i], profile[i + 1], k / (float)pieces));
+        }
+        return points;
     }
 
     static void Cap(MeshBuilder b, Vector2 p, int up, Color color, int segments, Func<float, float> rib)
@@ -206,7 +224,8 @@ public static class Shapes
                 var x = size.X * (i / (float)cellsX - 0.5f);
                 var z = size.Y * (j / (float)cellsZ - 0.5f);
                 var at = new Vector3(x * 0.35f, 0, z * 0.35f);
-                var mix = Math.Clamp(0.5f + patches.At(at * 0.6f), 0, 1);
+                // broad patches and fine ripples, so the ground shows its slope and distance
+                var mix = Math.Clamp(0.5f + patches.At(at * 2.5f) + 0.35f * MathF.Sin(z * 4.2f + 1.3f * MathF.Sin(x * 0.9f)), 0, 1);
                 grid[i, j] = b.Vertex(new Vector3(x, noise * bumps.At(at), z), Vector3.UnitY, Color.Lerp(color, patch, mix));
             }
         }

@@ -7,4 +7,6 @@ if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
     FrameBench.EmptyScene(figures, headless: false);
 else
     Console.WriteLine("frame.windowed: skipped (no DISPLAY)");
+ContentBuildBench.Run(figures);
+AssetLoadBench.Run(figures);
 return 0;

@@ -11,5 +11,8 @@ public static class TestStatics
         ModuleInstances.ResetForTests();
         VantorLog.ResetForTests();
         ReferencePool.ClearAll();
+        Brinza.Game.Data.DataManager.ResetForTests();
+        Brinza.Game.Services.Remote.RemoteSettings.ResetForTests();
+        Brinza.Game.Services.ServiceStatics.ResetForTests();
     }
 }

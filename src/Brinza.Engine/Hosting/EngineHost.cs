@@ -71,7 +71,7 @@ public sealed class EngineHost : IDisposable
             Renderer = new RaylibRenderer();
             _input = options.Input ?? new RaylibInputSource();
         }
-        Motion.TweenManager.Shared.KillAll();
+        Motion.TweenManager.Shared.Clear();
         AddSystem(FrameStage.AfterUpdate, static () => Motion.TweenManager.Shared.Update(GameTime.deltaTime, GameTime.unscaledDeltaTime));
         UI = new UISystem();
         Renderer.AddOverlay(UI);

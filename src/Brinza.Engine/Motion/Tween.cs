@@ -145,6 +145,13 @@ public abstract partial class Tween
         Invoke(onKill);
     }
 
+    /// <summary>Ends the tween with no callback at all.</summary>
+    internal void Abandon()
+    {
+        _isActive = false;
+        _isPlaying = false;
+    }
+
     /// <summary>Called once when killed, before OnKill; sequences kill their children.</summary>
     private protected virtual void OnKilled()
     {

@@ -102,6 +102,18 @@ public sealed class TweenManager
     /// <summary>Kills every tween, optionally completing each first.</summary>
     public int KillAll(bool complete = false) => KillWhere(null, complete);
 
+    /// <summary>
+    /// Forgets every tween without running any callback; for a host starting a fresh run, where the old
+    /// tweens' callbacks would reach objects of the previous run.
+    /// </summary>
+    public void Clear()
+    {
+        for (int i = 0; i < _tweens.Count; i++) _tweens[i].Abandon();
+        for (int i = 0; i < _added.Count; i++) _added[i].Abandon();
+        _tweens.Clear();
+        _added.Clear();
+    }
+
     /// <summary>True when a live tween has <paramref name="target"/> as its target.</summary>
     public bool IsTweening(object target)
     {

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Brinza.Engine.Motion;
 
-/// <summary>Finds the <see cref="ITweenOps{T}"/> of a type once; built in for float, double, Vector2/3/4, Quaternion and Color.</summary>
+/// <summary>Finds the <see cref="ITweenOps{T}"/> of a type once; built in for int, long, float, double, Vector2/3/4, Quaternion and Color.</summary>
 public static class TweenOps<T>
 {
     private static ITweenOps<T>? _ops = (ITweenOps<T>?)BuiltInTweenOps.For(typeof(T));
@@ -19,6 +19,8 @@ internal static class BuiltInTweenOps
     {
         if (type == typeof(float)) return new FloatOps();
         if (type == typeof(double)) return new DoubleOps();
+        if (type == typeof(long)) return new LongOps();
+        if (type == typeof(int)) return new IntOps();
         if (type == typeof(Vector2)) return new Vector2Ops();
         if (type == typeof(Vector3)) return new Vector3Ops();
         if (type == typeof(Vector4)) return new Vector4Ops();
@@ -43,6 +45,25 @@ internal static class BuiltInTweenOps
         public double Add(double value, double change) => value + change;
         public double Subtract(double to, double from) => to - from;
         public double Repeat(double change, int times) => change * times;
+    }
+
+    // Whole numbers (coin counts) step by the floor of the eased change, exact at both ends.
+    private sealed class LongOps : ITweenOps<long>
+    {
+        public long Zero => 0L;
+        public long Lerp(long from, long to, float t) => from + (long)Math.Floor((double)(to - from) * t);
+        public long Add(long value, long change) => value + change;
+        public long Subtract(long to, long from) => to - from;
+        public long Repeat(long change, int times) => change * times;
+    }
+
+    private sealed class IntOps : ITweenOps<int>
+    {
+        public int Zero => 0;
+        public int Lerp(int from, int to, float t) => from + (int)Math.Floor((double)(to - from) * t);
+        public int Add(int value, int change) => value + change;
+        public int Subtract(int to, int from) => to - from;
+        public int Repeat(int change, int times) => change * times;
     }
 
     private sealed class Vector2Ops : ITweenOps<Vector2>

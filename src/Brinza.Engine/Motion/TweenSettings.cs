@@ -3,6 +3,12 @@ namespace Brinza.Engine.Motion;
 /// <summary>Chainable settings for tweens; set them before the tween first plays.</summary>
 public static class TweenSettings
 {
+    // A sequence places a tween by its delay and length when it is added; changing them later would desynchronise it.
+    private static void EnsureNotNested(Tween tween)
+    {
+        if (tween.parent is not null) throw new InvalidOperationException("Set the timing of a tween before adding it to a sequence.");
+    }
+
     public static T SetEase<T>(this T tween, Ease ease) where T : Tweener
     {
         tween.ease = ease;
@@ -30,7 +36,7 @@ public static class TweenSettings
     public static T SetLoops<T>(this T tween, int loops, LoopType loopType = LoopType.Restart) where T : Tween
     {
         if (loops == 0 || loops < -1) throw new ArgumentOutOfRangeException(nameof(loops), loops, "Loops must be positive or -1.");
-        if (loops < 0 && tween.parent is not null) throw new InvalidOperationException("A tween inside a sequence cannot loop for ever.");
+        EnsureNotNested(tween);
         tween.loops = loops;
         tween.loopType = loopType;
         return tween;
@@ -39,6 +45,7 @@ public static class TweenSettings
     /// <summary>Waits <paramref name="seconds"/> before starting; inside a sequence the wait is part of the tween's place.</summary>
     public static T SetDelay<T>(this T tween, float seconds) where T : Tween
     {
+        EnsureNotNested(tween);
         tween.delay = Math.Max(0f, seconds);
         return tween;
     }

@@ -186,6 +186,7 @@ public class SequenceTests
         var inner = B(1f, 1f);
         s.Append(inner);
         Assert.Throws<ArgumentException>(() => _tweens.Sequence().Append(inner));
+        Assert.Throws<InvalidOperationException>(() => inner.SetDelay(1f));
         Step(0.1f);
         Assert.Throws<InvalidOperationException>(() => s.AppendInterval(1f));
     }

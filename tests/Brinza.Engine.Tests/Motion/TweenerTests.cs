@@ -184,6 +184,19 @@ public class TweenerTests
     }
 
     [Fact]
+    public void Clear_forgets_tweens_without_callbacks()
+    {
+        int calls = 0;
+        var tween = Value(1f, 1f).OnKill(() => calls++).OnComplete(() => calls++);
+        _tweens.Clear();
+        Assert.False(tween.IsActive);
+        _tweens.Update(2f, 2f);
+        Assert.Equal(0, calls);
+        Assert.Equal(0f, _value);
+        Assert.Equal(0, _tweens.ActiveCount);
+    }
+
+    [Fact]
     public void A_throwing_setter_kills_only_its_tween()
     {
         _tweens.ErrorHandler = _ => { };
@@ -236,6 +249,17 @@ public class TweenerTests
         Assert.Equal(new Color(0.5f, 0f, 0.5f, 0.5f), colour);
         var half = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
         Assert.True(MathF.Abs(Quaternion.Dot(half, rotation)) > 0.9999f);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 50_000_001_000L)]
+    [InlineData(1f, 100_000_001_000L)]
+    public void Whole_number_tweens_count_in_64_bits(float time, long expected)
+    {
+        long coins = 1000;
+        _tweens.To(() => coins, v => coins = v, 100_000_001_000L, 1f).SetEase(Ease.Linear);
+        _tweens.Update(time, time);
+        Assert.Equal(expected, coins);
     }
 
     [Fact]

@@ -1,0 +1,97 @@
+using Brinza.Engine.Platform;
+using Brinza.Game.Framework;
+
+namespace Brinza.Game.Data;
+
+/// <summary>
+/// One saved module of the player's progress: one JSON text under its own preference key. Mark it dirty after a
+/// change; the data module saves it on the next per-frame pass, once however often it was marked.
+/// </summary>
+public abstract class DataBase
+{
+    /// <summary>Grows by one before every save; it only travels in the stored text.</summary>
+    public int ArchiveVersion;
+
+    protected EventGroup _eventGroup;
+    protected bool _isDirty;
+
+    protected DataBase()
+    {
+        ArchiveVersion = 1;
+        _eventGroup = new EventGroup();
+    }
+
+    /// <summary>Start hook, run once after every module exists (so other modules can be looked up).</summary>
+    public abstract void OnCreate();
+
+    public abstract void OnDestroy();
+
+    /// <summary>The module's preference key; "" for a module that is never stored.</summary>
+    public abstract string GetStorageKey();
+
+    /// <summary>Per-frame call; saves the module when it was marked dirty.</summary>
+    public virtual void OnUpdate()
+    {
+        if (!_isDirty) return;
+        SaveLocal();
+        _isDirty = false;
+    }
+
+    /// <summary>Asks for a save on the next per-frame pass.</summary>
+    public virtual void SetDirty() => _isDirty = true;
+
+    /// <summary>Saves now, without waiting for the per-frame pass.</summary>
+    public virtual void SaveLocal()
+    {
+        ArchiveVersion += 1;
+        PreferenceStore.Current.SetString(GetStorageKey(), ConvertToJson());
+    }
+
+    public virtual string ConvertToJson() => DataJson.Write(this);
+
+    public void ClearEventGroup() => _eventGroup.RemoveAllListener();
+
+    /// <summary>Whether an event's bound activity row lists a level among its levels; false while none is bound.</summary>
+    protected static bool ListsLevel(CfgActivityTable? activity, int levelId) => activity != null && activity.ActivityPara.Contains(levelId);
+
+    /// <summary>
+    /// Whether a stamp of a module's last daily use lies before the last daily boundary, so its daily counters
+    /// are due to be restored (checked at the start hook and on every new day).
+    /// </summary>
+    protected internal static bool IsBeforeLastRefresh(int stamp) => TimeUtil.ToDateTime(stamp) < DataManager.Instance.Runtime.LastRefreshTime;
+
+    /// <summary>
+    /// The module stored under <paramref name="key"/>, or <paramref name="fresh"/>'s module when nothing usable is
+    /// stored. A text that cannot be read is kept under a backup key, with an error, before the fresh module
+    /// starts, so the next save never destroys the only copy.
+    /// </summary>
+    protected static T ReadStored<T>(string key, Func<T> fresh) where T : DataBase
+    {
+        var store = PreferenceStore.Current;
+        string text = store.GetString(key, "");
+        if (text.Length == 0) return fresh();
+        string problem;
+        try
+        {
+            if (DataJson.Read<T>(text) is { } stored) return stored;
+            problem = "the text holds no object";
+        }
+        catch (Exception e)
+        {
+            problem = e.Message;
+        }
+        string aside = KeepAside(store, key, text);
+        VantorLog.Error(string.Format("Saved data '{0}' cannot be read ({1}); the text was kept under '{2}' and the module starts fresh.", key, problem, aside));
+        return fresh();
+    }
+
+    /// <summary>Backup key for an unreadable text: the first of key + ".unreadable", ".unreadable.2", ... that is free or already holds this text.</summary>
+    internal static string KeepAside(PreferenceStore store, string key, string text)
+    {
+        string aside = key + ".unreadable";
+        for (int n = 2; store.HasKey(aside) && store.GetString(aside, "") != text; n++)
+            aside = key + ".unreadable." + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        store.SetString(aside, text);
+        return aside;
+    }
+}

@@ -1,0 +1,38 @@
+using System.Collections;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
+
+namespace Brinza.Game.Data;
+
+/// <summary>
+/// The JSON contract of the saved modules: public fields and public readable properties, plus private fields marked
+/// with <see cref="JsonIncludeAttribute"/>; <see cref="JsonIgnoreAttribute"/> leaves a member out. Reading runs the
+/// parameterless constructor first, so missing members keep their constructor values and extra keys are ignored.
+/// </summary>
+internal static class DataJson
+{
+    internal static readonly JsonSerializerOptions Options = new()
+    {
+        IncludeFields = true,
+        // a float gone NaN or infinite must not stop its module from saving; it is written and read back as named
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { FillGetOnlyCollections } },
+    };
+
+    public static string Write(DataBase module) => JsonSerializer.Serialize(module, module.GetType(), Options);
+
+    public static T? Read<T>(string text) where T : DataBase => JsonSerializer.Deserialize<T>(text, Options);
+
+    // A get-only list has no setter to take a new list, so stored items are added to the one the constructor made.
+    private static void FillGetOnlyCollections(JsonTypeInfo type)
+    {
+        if (type.Kind != JsonTypeInfoKind.Object) return;
+        foreach (var property in type.Properties)
+        {
+            if (property.Set == null && property.Get != null && property.PropertyType != typeof(string)
+                && typeof(IEnumerable).IsAssignableFrom(property.PropertyType))
+                property.ObjectCreationHandling = JsonObjectCreationHandling.Populate;
+        }
+    }
+}

@@ -1,0 +1,17 @@
+namespace Brinza.Game.Data;
+
+/// <summary>The sibling game's advert window.</summary>
+public sealed class DataCorvale : DataBase
+{
+    public const string STORAGE_KEY = "STORAGE_DATA_Corvale";
+
+    public bool IsFirstJoin = true;
+
+    public static DataCorvale ReadFromLocal() => ReadStored(STORAGE_KEY, static () => new DataCorvale());
+
+    public override string GetStorageKey() => STORAGE_KEY;
+
+    public override void OnCreate() { }
+
+    public override void OnDestroy() { }
+}

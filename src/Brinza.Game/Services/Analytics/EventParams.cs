@@ -1,0 +1,61 @@
+using System.Globalization;
+using System.Text;
+
+namespace Brinza.Game.Services;
+
+/// <summary>
+/// The parameter text of one analytics event: a flat JSON object, fields in the order added, no spaces.
+/// Texts are escaped as JSON requires (quote, backslash, control characters) and are otherwise written as
+/// given, so ordinary texts, Chinese included, come out unchanged.
+/// </summary>
+public sealed class EventParams
+{
+    private readonly StringBuilder _sb = new("{");
+    private bool _first = true;
+
+    public EventParams Text(string key, string? value)
+    {
+        Key(key);
+        _sb.Append('"');
+        AppendEscaped(_sb, value ?? "");
+        _sb.Append('"');
+        return this;
+    }
+
+    public EventParams Number(string key, long value)
+    {
+        Key(key);
+        _sb.Append(value.ToString(CultureInfo.InvariantCulture));
+        return this;
+    }
+
+    private void Key(string key)
+    {
+        if (!_first) _sb.Append(',');
+        _first = false;
+        _sb.Append('"').Append(key).Append("\":");
+    }
+
+    public override string ToString() => _sb.ToString() + "}";
+
+    public static void AppendEscaped(StringBuilder sb, string text)
+    {
+        foreach (char c in text)
+        {
+            switch (c)
+            {
+                case '"': sb.Append("\\\""); break;
+                case '\\': sb.Append("\\\\"); break;
+                case '\n': sb.Append("\\n"); break;
+                case '\r': sb.Append("\\r"); break;
+                case '\t': sb.Append("\\t"); break;
+                case '\b': sb.Append("\\b"); break;
+                case '\f': sb.Append("\\f"); break;
+                default:
+                    if (c < ' ') sb.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+                    else sb.Append(c);
+                    break;
+            }
+        }
+    }
+}

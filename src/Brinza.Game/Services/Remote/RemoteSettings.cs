@@ -1,0 +1,43 @@
+using Brinza.Game.Framework;
+
+namespace Brinza.Game.Services.Remote;
+
+/// <summary>Where the game service lives: a base address that the time and other service paths are joined to.</summary>
+public static class RemoteSettings
+{
+    /// <summary>The embedded host's address, the default.</summary>
+    public const string EmbeddedBaseAddress = "embedded://brinza";
+
+    /// <summary>Environment variable that points the game at a real service (an http or https base address).</summary>
+    public const string BaseAddressVariable = "BRINZA_SERVICE_BASE";
+
+    private static string? s_baseAddress;
+
+    /// <summary>
+    /// The service's base address: the one set here (by the executable or a test), else the environment variable,
+    /// else the embedded host. An address that is not http, https or embedded is refused with an error.
+    /// </summary>
+    public static string ServiceBaseAddress
+    {
+        get => s_baseAddress ??= Checked(Environment.GetEnvironmentVariable(BaseAddressVariable), BaseAddressVariable);
+        set => s_baseAddress = Checked(value, nameof(ServiceBaseAddress));
+    }
+
+    /// <summary>The full address of a service path, such as the time endpoint.</summary>
+    public static string UrlOf(string path) => ServiceBaseAddress.TrimEnd('/') + path;
+
+    private static string Checked(string? address, string source)
+    {
+        if (string.IsNullOrWhiteSpace(address)) return EmbeddedBaseAddress;
+        if (Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https" or "embedded" && uri.Query.Length == 0)
+            return address;
+        VantorLog.Error(string.Format("Service address '{0}' from {1} is not an http, https or embedded base address; the embedded host is used.", address, source));
+        return EmbeddedBaseAddress;
+    }
+
+    internal static void ResetForTests()
+    {
+        s_baseAddress = null;
+        EmbeddedRemoteHost.ResetForTests();
+    }
+}

@@ -33,7 +33,7 @@ public sealed class AssetStartupTests : IDisposable
         return condition();
     }, 3000);
 
-    /// <summary>What the streaming folder holds: nothing, a manifest that is not JSON, one naming a missing bundle, or sound content.</summary>
+    /// <summary>What the streaming folder holds: nothing, a manifest that is not JSON or names a dependency that is not there, one naming a missing bundle, or sound content.</summary>
     void Lay(string content)
     {
         var manifest = new PatchManifest();
@@ -44,6 +44,8 @@ public sealed class AssetStartupTests : IDisposable
         var manifestPath = Path.Combine(_streaming, PatchManifest.FileName);
         if (content == "not json")
             File.WriteAllText(manifestPath, "{ this is not a manifest");
+        else if (content == "bad dependency")
+            File.WriteAllText(manifestPath, """{ "BundleList": [ { "BundleName": "a.bundle", "Hash": "00", "DependIDs": [7] } ] }""");
         else if (content is "missing bundle" or "sound")
             File.WriteAllText(manifestPath, PatchManifest.ToJson(manifest));
     }
@@ -51,6 +53,7 @@ public sealed class AssetStartupTests : IDisposable
     [Theory]
     [InlineData("nothing", "PatchManifest.bytes")]
     [InlineData("not json", "PatchManifest.bytes")]
+    [InlineData("bad dependency", "PatchManifest.bytes : Invalid depend id : 7")]
     [InlineData("missing bundle", "(bundle scene/main.bundle)")]
     public void A_start_without_readable_content_ends_the_run_with_code_1_naming_the_file(string content, string named)
     {

@@ -113,7 +113,7 @@ public static class ModelGenerator
         var count = stripes.Float("Count", 3);
         var width = stripes.Float("Width", 0.3f);
         var (min, max) = Extent(b, first, axis);
-        b.Recolor(first, (_, p, c) =>
+        b.Recolor(first, (p, c) =>
         {
             var t = (Vector3.Dot(p, axis) - min) / MathF.Max(1e-5f, max - min) * count;
             return t - MathF.Floor(t) < width ? color : c;
@@ -125,7 +125,7 @@ public static class ModelGenerator
         var axis = Axis(gradient);
         var color = RecipeColors.Resolve(gradient.String("Color"), slots, gradient);
         var (min, max) = Extent(b, first, axis);
-        b.Recolor(first, (_, p, c) => Color.Lerp(c, color, (Vector3.Dot(p, axis) - min) / MathF.Max(1e-5f, max - min)));
+        b.Recolor(first, (p, c) => Color.Lerp(c, color, (Vector3.Dot(p, axis) - min) / MathF.Max(1e-5f, max - min)));
     }
 
     static Vector3 Axis(RecipeJson at) => at.String("Axis", "y") switch

@@ -22,7 +22,7 @@ public static class Templates
     /// <summary>Builds a component of the named type on a node from its JSON, or returns null when it cannot.</summary>
     public delegate Component? ComponentReader(GameObject owner, JsonElement data);
 
-    static readonly Dictionary<string, ComponentReader> Readers = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, ComponentReader> Readers = WorldComponentReaders.Defaults();
     static readonly ConditionalWeakTable<GameObject, StrongBox<bool>> AuthoredActive = new();
 
     /// <summary>Lets a feature read its own component kinds from templates (UI toolkit, renderers...).</summary>
@@ -52,6 +52,19 @@ public static class Templates
     {
         // the template itself never becomes active, so no hook of its components runs on it; only instances wake
         var go = BuildTree(root, null, source, activateRoot: false, out var active);
+        return Adopt(go, active);
+    }
+
+    /// <summary>Makes a built object a template: inactive, kept across scenes, its instances active as it was.</summary>
+    public static GameObject Adopt(GameObject go)
+    {
+        var active = go.activeSelf;
+        go.SetActive(false);
+        return Adopt(go, active);
+    }
+
+    static GameObject Adopt(GameObject go, bool active)
+    {
         GameObject.DontDestroyOnLoad(go);
         AuthoredActive.Add(go, new StrongBox<bool>(active));
         return go;

@@ -16,7 +16,7 @@ namespace Quorvane.Presentation;
 /// </summary>
 internal sealed class SimulatedAdView : Behaviour
 {
-    private const float CardW = 920, CardH = 1420, Pad = 40;
+    private const float CardW = 920, CardH = 1340, Pad = 40;
     private const float ClipW = CardW - 2 * Pad, ClipH = 760;
     private const float WaveSpan = ClipW + ClipW / (AdArt.WaveCrests - 1);
 
@@ -106,13 +106,14 @@ internal sealed class SimulatedAdView : Behaviour
         _waveFront = Wave("WaveFront", clip, 450, AdArt.DeepSea);
 
         var beach = Box("Beach", clip, -40, ClipH - 150, ClipW + 80, 260);
-        Panel(beach, AdArt.Sand, Color.Lerp(AdArt.Sand, AdArt.TextBrown, 0.25f));
+        // the light outline reads as surf along the shore
+        Panel(beach, AdArt.Sand, Color.Lerp(AdArt.ShellWhite, AdArt.Sea, 0.2f));
         Disc(Box("Shell", clip, 140, ClipH - 110, 56, 48), AdArt.Coral, 0);
         Disc(Box("Pebble", clip, ClipW - 220, ClipH - 95, 40, 32), AdArt.ShellWhite, 0);
 
         var track = Box("Track", clip, 0, ClipH - 18, ClipW, 18);
         Image(track, null, new Color(0.1f, 0.2f, 0.25f, 0.45f));
-        _progress = Image(track, null, AdArt.Gold);
+        _progress = Image(Stretch("Played", track), null, AdArt.Gold);
         _progress.type = Brinza.Engine.UI.Image.Type.Filled;
         _progress.fillMethod = Brinza.Engine.UI.Image.FillMethod.Horizontal;
         _progress.sprite = Brinza.Engine.UI.Sprite.FromTexture(Brinza.Engine.Rendering.Texture2D.Solid(4, 4, Color.white, "qv-bar"));

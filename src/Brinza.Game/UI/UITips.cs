@@ -45,8 +45,8 @@ public sealed partial class UITips : CanvasWindow
     public override void OnCreate()
     {
         _player = DataManager.HasInstance ? DataManager.Instance.Player : null;
-        _tips = new ToastStack(Shown("UITips", true), Shown("TemplateTips", false));
-        _trashTips = new ToastStack(Shown("UITrashTips", true), Shown("TemplateTrashTips", false));
+        _tips = new ToastStack(Shown("UITips", true), Shown("UITips/TemplateTips", false));
+        _trashTips = new ToastStack(Shown("UITrashTips", true), Shown("UITrashTips/TemplateTrashTips", false));
 
         _uiDialog = Shown("UIDialog", false);
         _dlgContent = GetUIComponent<RectTransform>("UIDialog/DlgContent");

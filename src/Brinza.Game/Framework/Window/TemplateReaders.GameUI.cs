@@ -1,3 +1,6 @@
+using System.Text.Json;
+using Brinza.Engine.Motion;
+using Brinza.Engine.UI;
 using Brinza.Game.Framework.Resource.Host;
 using Brinza.Game.UI;
 
@@ -29,5 +32,36 @@ public static partial class TemplateReaders
             return s;
         });
         Templates.RegisterComponent("EnableDepthBuffer", static (go, _) => go.AddComponent<EnableDepthBuffer>());
+        // { "Type": "AnimCurveLibrary", "Curves": [{ "Name", "Time", "Keys": [[time, value], ...] }] }
+        Templates.RegisterComponent("AnimCurveLibrary", static (go, j) =>
+        {
+            var library = go.AddComponent<AnimCurveLibrary>();
+            if (j.TryGetProperty("Curves", out var curves) && curves.ValueKind == JsonValueKind.Array)
+            {
+                foreach (var c in curves.EnumerateArray())
+                {
+                    var keys = new List<Keyframe>();
+                    if (c.TryGetProperty("Keys", out var ks) && ks.ValueKind == JsonValueKind.Array)
+                    {
+                        foreach (var k in ks.EnumerateArray())
+                            keys.Add(new Keyframe(k[0].GetSingle(), k[1].GetSingle()));
+                    }
+                    library.curves.Add(new AnimCurveLibrary.AnimCurveData
+                    {
+                        Name = Text(c, "Name") ?? "", Time = Float(c, "Time", 0), Curve = new AnimationCurve([.. keys]),
+                    });
+                }
+            }
+            return library;
+        });
+        // { "Type": "InputField", "TextComponent": child path, "Placeholder": child path, "CharacterLimit" }
+        Templates.RegisterComponent("InputField", static (go, j) =>
+        {
+            var field = go.AddComponent<InputField>();
+            field.textComponent = Find(go, Text(j, "TextComponent"))?.GetComponent<Text>();
+            field.placeholder = Find(go, Text(j, "Placeholder"))?.GetComponent<Graphic>();
+            field.characterLimit = Int(j, "CharacterLimit", field.characterLimit);
+            return field;
+        });
     }
 }

@@ -14,5 +14,6 @@ public static class TestStatics
         Brinza.Game.Data.DataManager.ResetForTests();
         Brinza.Game.Services.Remote.RemoteSettings.ResetForTests();
         Brinza.Game.Services.ServiceStatics.ResetForTests();
+        Brinza.Game.UI.UIHooks.ResetForTests();
     }
 }

@@ -23,6 +23,9 @@ public static class UIHooks
 {
     public static UIRemoteConfig Remote { get; set; } = null!;
 
+    /// <summary>The server time now; the earliest date-time while it is unknown.</summary>
+    public static Func<DateTime> ServerNow { get; set; } = null!;
+
     /// <summary>Grants a reward (`RewardManager.ClaimReward` with empty reasons).</summary>
     public static Action<Reward> ClaimReward { get; set; } = null!;
 
@@ -88,6 +91,7 @@ public static class UIHooks
     public static void ResetForTests()
     {
         Remote = new UIRemoteConfig();
+        ServerNow = static () => DataManager.HasInstance ? DataManager.Instance.Runtime.GetServerTimeNow() : DateTime.MinValue;
         ClaimReward = DefaultClaimReward;
         PlayAd = DefaultPlayAd;
         Redeem = DefaultRedeem;

@@ -57,7 +57,7 @@ public sealed class UISetting : CanvasWindow
         ageTitle = GetUIComponent<Text>("AgeWindow/AgeTitleText");
         ageContent = GetUIComponent<Text>("AgeWindow/AgeContent");
         exInputField = GetUIComponent<InputField>("ExWindow/exInputField");
-        exGainContentRoot = GetUIElement("ExGainWindow/exGaincontent");
+        exGainContentRoot = GetUIElement("ExGainWindow/Frame/exGaincontent");
         exGainItemPrefab = GetUIElement("ExGainWindow/itemPrefab");
     }
 

@@ -118,7 +118,7 @@ public static class UITools
     {
         bool levelShown = UnlockRow(type) is not { } row || LevelId >= row.ShowLevel;
         var remote = UIHooks.Remote;
-        var now = DataManager.HasInstance ? DataManager.Instance.Runtime.GetServerTimeNow() : DateTime.MinValue;
+        var now = UIHooks.ServerNow();
         var channel = SDKManager.HasInstance ? SDKManager.Instance.channelType : "";
         var dates = remote.DatesOf(type);
         bool inChannel = Array.IndexOf(dates.Channels, channel) >= 0;

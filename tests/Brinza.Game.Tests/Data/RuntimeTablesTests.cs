@@ -6,7 +6,10 @@ namespace Brinza.Game.Tests.Data;
 public class RuntimeTablesTests
 {
     /// <summary>A table file of rows given by column name; unnamed columns are zero or empty.</summary>
-    private static byte[] TableBytes(Type rowSet, params string[][] rows)
+    internal static byte[] TableBytes(Type rowSet, params string[][] rows) => TableBytes(rowSet, static _ => 0, rows);
+
+    /// <summary>The same, with the generated-text id of each text-id cell given.</summary>
+    internal static byte[] TableBytes(Type rowSet, Func<string, int> textIdOf, params string[][] rows)
     {
         var columns = ConfigSchema.ColumnsOf(rowSet).Columns;
         var file = new List<byte>();
@@ -20,7 +23,7 @@ public class RuntimeTablesTests
                 Assert.True(at >= 0, rowSet.Name + " has no column " + parts[0]);
                 cells[at] = parts[1];
             }
-            file.AddRange(ConfigRecordWriter.WriteRecord(columns, cells, static _ => 0));
+            file.AddRange(ConfigRecordWriter.WriteRecord(columns, cells, textIdOf));
         }
         return file.ToArray();
     }

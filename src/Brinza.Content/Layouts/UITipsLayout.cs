@@ -16,8 +16,8 @@ public static class UITipsLayout
         Ui.Node("IDFARewardTips").Stretch().Active(false).Element(),
         Ui.Node("RandomTreasure").Stretch().Active(false).Element(),
         CoinParticle(), CoinReward(),
-        Toasts("UITips", "TemplateTips", 380, "#5A3A1ECC", ShellWhite),
-        Toasts("UITrashTips", "TemplateTrashTips", 640, "#FFF6EAE6", Brown));
+        Toasts("UITips", "TemplateTips", 160, "#5A3A1ECC", ShellWhite),
+        Toasts("UITrashTips", "TemplateTrashTips", -300, "#FFF6EAE6", Brown));
 
     static UiNode AnimCurves() =>
         Ui.Node("AnimCurveLibrary").Element().With("AnimCurveLibrary", new JsonObject

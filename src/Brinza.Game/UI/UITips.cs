@@ -5,6 +5,7 @@ using Brinza.Engine.UI;
 using Brinza.Game.Data;
 using Brinza.Game.Framework;
 using Brinza.Game.Framework.Window;
+using Brinza.Game.Services;
 
 namespace Brinza.Game.UI;
 
@@ -61,6 +62,9 @@ public sealed partial class UITips : CanvasWindow
         CreateAdElements();
         CreatePanelElements();
         _eventGroup.AddListener<PlayerEvent.AndroidUnlockNextChapter>(OnHandleEvent);
+        // the publisher services toast and ask through the overlay from now on
+        ServiceHooks.ShowTips = static key => UITools.ShowTips(key);
+        ServiceHooks.ShowDialog = static (text, ok, cancel) => UITools.ShowDialog(text, ok, cancel);
     }
 
     public override void OnRefresh() { }

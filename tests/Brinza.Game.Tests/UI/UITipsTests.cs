@@ -148,6 +148,28 @@ public sealed class UITipsTests
     }
 
     [Fact]
+    public void The_home_coin_counter_rolls_from_the_old_total_once_the_first_coin_lands()
+    {
+        using var ui = new UiFixture();
+        var shown = new List<(double At, long Value)>();
+        double start = GameTime.time, refreshedAt = -1;
+        UIHooks.HomeCoin = () => new HomeCoinBar
+        {
+            CoinPosition = default, ShowCoins = v => shown.Add((GameTime.time - start, v)), Refresh = () => refreshedAt = GameTime.time - start,
+        };
+        ui.Data.Player.Coins = 1000;
+        UITools.ShowHomeCoinChangeAnim(default, 0);
+        UITools.ShowHomeCoinChangeAnim(default, 250);
+        ui.Seconds(1.6f);
+        Assert.InRange(shown[0].At, UITips.CoinArrivalTime(0) - 0.005, UITips.CoinArrivalTime(0) + 0.03);
+        Assert.InRange(shown[0].Value, 750, 760);
+        Assert.Equal(1000, shown[^1].Value);
+        Assert.InRange(shown[^1].At, UITips.CoinArrivalTime(0) + 0.59, UITips.CoinArrivalTime(0) + 0.63);
+        Assert.True(shown.Zip(shown.Skip(1)).All(p => p.First.Value <= p.Second.Value));
+        Assert.InRange(refreshedAt, UITips.CoinArrivalTime(6) - 0.005, UITips.CoinArrivalTime(6) + 0.03);
+    }
+
+    [Fact]
     public void The_chapter_offer_grants_its_coins_when_the_video_is_earned_and_counts_down_its_cool_down()
     {
         using var ui = new UiFixture(new() { [typeof(CfgChapter)] = [["Id=2", "AdBuyCoin=300"]] });
@@ -233,6 +255,18 @@ public sealed class UITipsTests
         ui.Seconds(0.35f);
         ui.Tips.CloseExhibitionUnlockTips();
         Assert.False(ui.Tips.IsExhibitionUnlockShown);
+    }
+
+    [Fact]
+    public void Services_toast_through_the_overlay_and_curves_fall_back_to_the_first_entry()
+    {
+        using var ui = new UiFixture();
+        Brinza.Game.Services.ServiceHooks.ShowTips("激励视频广告没准备好！");
+        Assert.Equal(1, ui.Tips.tipsNum);
+        Brinza.Game.Services.ServiceHooks.ShowDialog("sure?", null, null);
+        Assert.Equal("sure?", ui.Tips.DialogText);
+        Assert.Equal(["PopOut", "Settle", "PopOut"], new[] { 0, 1, 5 }.Select(i => UITools.GetAnimCurveData(i)!.Name));
+        Assert.False(ui.Tips.GetUIElement("AnimCurveLibrary")!.activeSelf);
     }
 
     [Fact]

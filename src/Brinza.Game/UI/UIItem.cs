@@ -14,7 +14,7 @@ public class UIItem : Behaviour
 
     public void Init(int itemId, int num)
     {
-        if (ConfigManager.HasInstance && ConfigManager.Instance.GetConfig<CfgItem>()?.GetTable(itemId) is CfgItemTable item)
+        if (UITools.Row<CfgItemTable>(typeof(CfgItem), itemId) is { } item)
             UISpriteNames.Set(_spIcon, item.Icon);
         if (_txtNum != null)
             _txtNum.text = string.Format(CultureInfo.InvariantCulture, "x{0}", num);

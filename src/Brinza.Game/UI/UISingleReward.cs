@@ -16,8 +16,7 @@ public class UISingleReward : Behaviour
     public Reward? reward;
     AssetOperationHandle handleObject;
 
-    static T? Row<T>(Type table, int id) where T : ConfigTable =>
-        ConfigManager.HasInstance ? ConfigManager.Instance.GetConfig(table)?.GetTable(id) as T : null;
+    static T? Row<T>(Type table, int id) where T : ConfigTable => UITools.Row<T>(table, id);
 
     public void SetContent(Reward reward)
     {

@@ -139,7 +139,8 @@ public static class UITools
 
     // ---- items
 
-    static T? Row<T>(Type table, int id) where T : ConfigTable =>
+    /// <summary>The row of that id in a loaded table, or null.</summary>
+    internal static T? Row<T>(Type table, int id) where T : ConfigTable =>
         ConfigManager.HasInstance ? ConfigManager.Instance.GetConfig(table)?.GetTable(id) as T : null;
 
     static CfgObjectTable? FirstObjectOfGroup(int groupId)

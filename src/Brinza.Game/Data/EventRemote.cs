@@ -15,6 +15,15 @@ public interface IEventRemoteSettings
     /// <summary>The activity row of the golden-egg event; 0 or less means none.</summary>
     int christmasActivityId { get; }
 
+    /// <summary>Starts of the festival events' current seasons; the earliest date where a file did not give one.</summary>
+    DateTime springStartDateTime { get; }
+
+    DateTime aprilFoolStartDateTime { get; }
+
+    DateTime oceanGuardianStartDateTime { get; }
+
+    DateTime christmasStartDateTime { get; }
+
     /// <summary>Daily entry counts of the weekend activity (free, then after a video); null until known.</summary>
     IReadOnlyList<int>? universalJoinNums { get; }
 
@@ -46,6 +55,10 @@ public static class EventRemote
         public bool diyWinterOlympicsEnabled => false;
         public string christmasInfo => "";
         public int christmasActivityId => 0;
+        public DateTime springStartDateTime => DateTime.MinValue;
+        public DateTime aprilFoolStartDateTime => DateTime.MinValue;
+        public DateTime oceanGuardianStartDateTime => DateTime.MinValue;
+        public DateTime christmasStartDateTime => DateTime.MinValue;
         public IReadOnlyList<int>? universalJoinNums => null;
         public DateTime universalStartDateTime => DateTime.MaxValue;
         public IReadOnlyList<int>? bassFishJoinNums => null;

@@ -11,6 +11,10 @@ internal sealed class TestRemoteSettings : IEventRemoteSettings
     public bool diyWinterOlympicsEnabled { get; set; }
     public string christmasInfo { get; set; } = "";
     public int christmasActivityId { get; set; }
+    public DateTime springStartDateTime { get; set; } = DateTime.MinValue;
+    public DateTime aprilFoolStartDateTime { get; set; } = DateTime.MinValue;
+    public DateTime oceanGuardianStartDateTime { get; set; } = DateTime.MinValue;
+    public DateTime christmasStartDateTime { get; set; } = DateTime.MinValue;
     public IReadOnlyList<int>? universalJoinNums { get; set; }
     public DateTime universalStartDateTime { get; set; } = DateTime.MaxValue;
     public IReadOnlyList<int>? bassFishJoinNums { get; set; }
@@ -209,6 +213,36 @@ public class ModuleDailyRulesTests
         remote.christmasActivityId = 5;
         EventManager.Instance.SendMessage(new RemoteConfigInit.ChristmasConfigFinish());
         Assert.Equal(boundAfterAnotherFile, christmas.tabActivity?.Id);
+    }
+
+    [Theory]
+    // stored season (days before the start day; null not set), remote season, whether the progress starts again
+    [InlineData(DataSpringFestival.STORAGE_KEY, null, 0, true)]
+    [InlineData(DataSpringFestival.STORAGE_KEY, 0, 0, false)]
+    [InlineData(DataSpringFestival.STORAGE_KEY, 0, 1, true)]
+    [InlineData(DataSpringFestival.STORAGE_KEY, 0, -1, false)]
+    [InlineData(DataChristmas.STORAGE_KEY, null, 0, true)]
+    [InlineData(DataChristmas.STORAGE_KEY, 0, 0, false)]
+    [InlineData(DataChristmas.STORAGE_KEY, 0, 1, true)]
+    public void A_festival_restarts_its_progress_only_for_a_later_season(string key, int? storedDay, int remoteDay, bool restarts)
+    {
+        var seasonStart = Day.AddDays(-10);
+        int Stamp(int days) => TimeUtil.GetUnixTimeSeconds(seasonStart.AddDays(days));
+        var remote = new TestRemoteSettings
+        {
+            christmasInfo = "golden egg", christmasActivityId = 12,
+            springStartDateTime = seasonStart.AddDays(remoteDay), christmasStartDateTime = seasonStart.AddDays(remoteDay),
+        };
+        using var run = Start(Noon, remote, store => store.SetString(key,
+            $$"""{"CurrentActivityTimestamp":{{(storedDay is int d ? Stamp(d) : 0)}},"CollectNum":7,"CollectItemIds":[3],"HasRewardIds":[1],"IsFirstEgg":false}"""));
+        var festival = (FestivalEventData)run.Data.AllDatas.Single(m => m.GetStorageKey() == key);
+
+        EventManager.Instance.SendMessage(key == DataChristmas.STORAGE_KEY ? new RemoteConfigInit.ChristmasConfigFinish() : new RemoteConfigInit.SpringFestivalConfigFinish());
+        Assert.Equal(Stamp(remoteDay), festival.CurrentActivityTimestamp);
+        if (festival is DataChristmas christmas)
+            Assert.Equal(restarts ? ("", "", true) : ("3", "1", false), (Join(christmas.CollectItemIds), Join(christmas.HasRewardIds), christmas.IsFirstEgg));
+        else
+            Assert.Equal((restarts ? 0 : 7, "1"), (((DataSpringFestival)festival).CollectNum, Join(festival.HasRewardIds)));
     }
 
     [Theory]

@@ -20,7 +20,13 @@ public sealed class DataChristmas : FestivalEventData
     public override void OnCreate()
     {
         Listen<PlayerEvent.NewDay>(InitTimes);
-        Listen<RemoteConfigInit.ChristmasConfigFinish>(InitActvityInfos);
+        Listen<RemoteConfigInit.ChristmasConfigFinish>(OnRemoteFile);
+    }
+
+    private void OnRemoteFile()
+    {
+        InitActvityInfos();
+        RefreshActivityData();
     }
 
     /// <summary>Binds the remote row once: not before the remote text and a row id are known, never again after.</summary>
@@ -29,6 +35,18 @@ public sealed class DataChristmas : FestivalEventData
         var remote = EventRemote.Current;
         if (string.IsNullOrEmpty(remote.christmasInfo) || remote.christmasActivityId <= 0 || tabActivity != null) return;
         Bind(remote.christmasActivityId);
+    }
+
+    /// <summary>A new season clears the collected items, the claims, the level turn and the first-time hints.</summary>
+    public void RefreshActivityData()
+    {
+        var remote = EventRemote.Current;
+        if (string.IsNullOrEmpty(remote.christmasInfo) || !TakeSeason(remote.christmasStartDateTime)) return;
+        CollectItemIds.Clear();
+        HasRewardIds.Clear();
+        CurrentLevelIndex = 0;
+        IsFirstEgg = true;
+        IsFirstJoin = true;
     }
 
     /// <summary>Whether the bound activity row lists the level; false while no row is bound.</summary>

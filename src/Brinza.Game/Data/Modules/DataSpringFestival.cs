@@ -10,6 +10,8 @@ public sealed class DataSpringFestival : PointFestivalData
 
     public override string GetStorageKey() => STORAGE_KEY;
 
+    protected override DateTime SeasonStart => EventRemote.Current.springStartDateTime;
+
     protected override int ActivityId => Spring_Activity_ID;
 
     protected override void ListenRemote(Action handler) => Listen<RemoteConfigInit.SpringFestivalConfigFinish>(handler);

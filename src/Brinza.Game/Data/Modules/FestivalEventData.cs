@@ -49,6 +49,18 @@ public abstract class FestivalEventData : DataBase
         if (TodayEnterTimes < 0 || IsBeforeLastRefresh(LastEnterTime)) TodayEnterTimes = 0;
     }
 
+    /// <summary>
+    /// Whether the remote season that starts at <paramref name="start"/> is a new one for the stored progress; the
+    /// stored stamp takes the remote one either way (also an earlier one, which resets nothing). Saves nothing.
+    /// </summary>
+    protected bool TakeSeason(DateTime start)
+    {
+        int season = TimeUtil.GetUnixTimeSeconds(start);
+        bool isNew = CurrentActivityTimestamp <= 0 || CurrentActivityTimestamp < season;
+        CurrentActivityTimestamp = season;
+        return isNew;
+    }
+
     public override void OnDestroy() { }
 
     // saved directly by the event's operations, never through the dirty mark
@@ -68,6 +80,9 @@ public abstract class PointFestivalData : FestivalEventData
 
     protected abstract void ListenRemote(Action handler);
 
+    /// <summary>The remote start of the event's current season.</summary>
+    protected abstract DateTime SeasonStart { get; }
+
     public override void OnCreate()
     {
         Bind(ActivityId);
@@ -75,9 +90,9 @@ public abstract class PointFestivalData : FestivalEventData
         ListenRemote(RefreshSeason);
     }
 
-    /// <summary>
-    /// The season rule arrives with the event's own screens, which read the remote start date; until then the
-    /// finish message changes nothing.
-    /// </summary>
-    protected virtual void RefreshSeason() { }
+    /// <summary>A new season takes the points back to 0; claimed tasks, entries and the level turn stay.</summary>
+    public void RefreshSeason()
+    {
+        if (TakeSeason(SeasonStart)) CollectNum = 0;
+    }
 }

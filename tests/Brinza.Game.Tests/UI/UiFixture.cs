@@ -52,7 +52,7 @@ internal sealed class UiFixture : IDisposable
         tables ??= [];
         tables.TryAdd(typeof(CfgConstant), [["Id=1", "BuyCoinCD=60", "BuyCoinLimit=5", "DelayTime=3", "UserAgreement=https://example.org/terms"]]);
         foreach (var (type, rows) in tables)
-            Config.LoadConfigFromBytes(type, "Config/" + type.Name[3..], RuntimeTablesTests.TableBytes(type, KeyTextHash.Compute, rows));
+            Config.LoadConfigFromBytes(type, "Config/" + type.Name[3..], TestTables.Bytes(type, KeyTextHash.Compute, rows));
         DataManager.Constants = GameRun.DefaultConstants;
         VantorEngine.CreateModule<DataManager>();
 

@@ -13,7 +13,7 @@ namespace Brinza.Content.Tests.Layouts;
 /// BRINZA_SCREENSHOT_DIR names a folder and a display exists; elsewhere it says so and passes.
 /// </summary>
 [Collection("Built interface")]
-public sealed class SharedUiScreenshotTests(ITestOutputHelper output)
+public sealed class SharedUiScreenshotTests(InterfaceContent content, ITestOutputHelper output)
 {
     [Theory]
     [InlineData("toasts")]
@@ -29,11 +29,11 @@ public sealed class SharedUiScreenshotTests(ITestOutputHelper output)
             output.WriteLine("skipped: set BRINZA_SCREENSHOT_DIR and run with a display to save the shared interface screenshots");
             return;
         }
-        using var ui = new BuiltInterface(start: false);
+        using var ui = new BuiltInterface(content, start: false);
         using var host = new EngineHost(new HostOptions
         {
             Width = 540, Height = 960, FixedDeltaTime = 1f / 60f, StreamingAssets = ui.StreamingAssets,
-            DataDir = Path.Combine(ui.Dir, "data"), Title = "Brinza shared interface",
+            DataDir = Path.Combine(ui.Dir, "data-" + scene), Title = "Brinza shared interface",
         });
         host.AddSystem(FrameStage.Input, static () => VantorEngine.Update());
         ui.Start(host.Step);

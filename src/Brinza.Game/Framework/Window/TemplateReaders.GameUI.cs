@@ -32,7 +32,6 @@ public static partial class TemplateReaders
             return s;
         });
         Templates.RegisterComponent("EnableDepthBuffer", static (go, _) => go.AddComponent<EnableDepthBuffer>());
-<<<<<<< HEAD
         // { "Type": "AnimCurveLibrary", "Curves": [{ "Name", "Time", "Keys": [[time, value], ...] }] }
         Templates.RegisterComponent("AnimCurveLibrary", static (go, j) =>
         {
@@ -64,7 +63,6 @@ public static partial class TemplateReaders
             field.characterLimit = Int(j, "CharacterLimit", field.characterLimit);
             return field;
         });
-=======
         Templates.RegisterComponent("ToggleGroupEx", static (go, j) =>
         {
             var g = go.AddComponent<ToggleGroupEx>();
@@ -134,6 +132,5 @@ public static partial class TemplateReaders
             return null;
         var root = go.transform.root;
         return path.Length == 0 ? root.gameObject : root.Find(path)?.gameObject;
->>>>>>> main
     }
 }

@@ -144,7 +144,7 @@ public sealed class UIToolsTests
         Assert.Empty(ui.Windows.Stack);
 
         UITools.OpenWindow("UITips");
-        Assert.Equal(typeof(UITips).FullName, ui.Windows.Stack.Single().WindowName);
+        Assert.IsType<UITips>(ui.Windows.Stack.Single());
         UITools.ShowDialog("not yet");
         Assert.True(ui.Logged(ELogLevel.Error, "弹窗还没加载好::not yet"));
     }

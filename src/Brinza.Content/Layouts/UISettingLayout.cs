@@ -24,17 +24,17 @@ public static class UISettingLayout
         SharedUiKit.Button(name, "Label", label, sprite, 360, 120).At(0, y).Element();
 
     static UiNode Settings() =>
-        Frame("SettingWindow", 900, 1180, "设置").Element().Add(
+        Frame("SettingWindow", 900, 1040, "设置").Element().Add(
             Ui.CloseButton("BtnClose").Anchor(1, 1).At(-30, -30).Element(),
-            Switch("BtnMusic", "音乐", "GoMusicOn", "ImgMusicOff", 340),
-            Switch("BtnSound", "音效", "GoSoundOn", "ImgSoundOff", 180),
-            Row("BtnAgreement", "用户协议", 0).At(-200, 10),
-            Row("BtnPrivacy", "隐私政策", 0).At(200, 10),
-            Row("BtnFeedback", "问题反馈", 0).At(-200, -140),
-            Row("BtnExchage", "兑换码", 0, "button_green").At(200, -140),
-            Row("BtnDeleteAccount", "注销账号", 0, "button_grey").At(-200, -290),
+            Switch("BtnMusic", "音乐", "GoMusicOn", "ImgMusicOff", 290),
+            Switch("BtnSound", "音效", "GoSoundOn", "ImgSoundOff", 135),
+            Row("BtnAgreement", "用户协议", 0).At(-200, -25),
+            Row("BtnPrivacy", "隐私政策", 0).At(200, -25),
+            Row("BtnFeedback", "问题反馈", 0).At(-200, -165),
+            Row("BtnExchage", "兑换码", 0, "button_green").At(200, -165),
+            Row("BtnDeleteAccount", "注销账号", 0, "button_grey").At(-200, -305),
             // the age badge's picture is set by name; the label reads the same on every channel
-            Row("BtnAgeTip", "适龄提示", 0, "button_yellow").At(200, -290));
+            Row("BtnAgeTip", "适龄提示", 0, "button_yellow").At(200, -305));
 
     static UiNode Age() =>
         Frame("AgeWindow", 900, 1200, "适龄提示").Active(false).Element().Add(

@@ -16,6 +16,12 @@ public static class UISpriteNames
     {
         if (image == null || string.IsNullOrEmpty(spriteName))
             return false;
+        // an image that names its own atlas looks there first
+        if (image.gameObject.GetComponent<UISprite>()?.Atlas?.GetSprite(spriteName) is { } own)
+        {
+            image.sprite = own;
+            return true;
+        }
         foreach (var location in Atlases)
         {
             if (TemplateAssets.Atlas(location)?.GetSprite(spriteName) is { } sprite)

@@ -63,6 +63,31 @@ public static partial class TemplateReaders
             field.characterLimit = Int(j, "CharacterLimit", field.characterLimit);
             return field;
         });
+        // { "Type": "UISingleReward", "RewardImage", "RewardInfo", "IconItem": paths below the cell }
+        Templates.RegisterComponent("UISingleReward", static (go, j) =>
+        {
+            var cell = go.AddComponent<UISingleReward>();
+            string? image = Text(j, "RewardImage"), info = Text(j, "RewardInfo"), icon = Text(j, "IconItem");
+            Templates.Defer(() =>
+            {
+                cell.rewardImage = Find(go, image)?.GetComponent<Image>();
+                cell.rewardInfo = Find(go, info)?.GetComponent<Text>();
+                cell.iconItem = Find(go, icon)?.GetComponent<Image>();
+            });
+            return cell;
+        });
+        // { "Type": "UIItem", "Icon", "Num": paths below the cell }
+        Templates.RegisterComponent("UIItem", static (go, j) =>
+        {
+            var item = go.AddComponent<UIItem>();
+            string? icon = Text(j, "Icon"), num = Text(j, "Num");
+            Templates.Defer(() =>
+            {
+                item._spIcon = Find(go, icon)?.GetComponent<Image>();
+                item._txtNum = Find(go, num)?.GetComponent<Text>();
+            });
+            return item;
+        });
         Templates.RegisterComponent("ToggleGroupEx", static (go, j) =>
         {
             var g = go.AddComponent<ToggleGroupEx>();

@@ -47,7 +47,8 @@ public abstract class Behaviour : Component
     /// <summary>Starts a routine on this behaviour; it runs its first step at once.</summary>
     public Coroutine StartCoroutine(IEnumerator routine)
     {
-        if (!IsLive)
+        // allowed from Awake and on a disabled behaviour; an inactive or destroyed object cannot run routines
+        if (IsDestroyed || !gameObject.activeInHierarchy)
             throw new InvalidOperationException($"Cannot start a routine on '{name}': the object is inactive or the behaviour disabled.");
         return SceneGraph.Current.Routines.Start(routine, this);
     }

@@ -85,6 +85,8 @@ public sealed class GameObject : EngineObject
             graph.Invoke(b, static x => x.Awake(), "Awake");
             shouldLive = b.enabled && activeInHierarchy && !b.IsDestroyed;
         }
+        // routines belong to the object's activity, not to the enabled flag
+        if (!activeInHierarchy) graph.Routines.StopAll(b);
         if (shouldLive == b.IsLive) return;
         if (shouldLive)
         {
@@ -96,7 +98,6 @@ public sealed class GameObject : EngineObject
         {
             b.IsLive = false;
             graph.Unregister(b);
-            graph.Routines.StopAll(b);
             graph.Invoke(b, static x => x.OnDisable(), "OnDisable");
         }
     }

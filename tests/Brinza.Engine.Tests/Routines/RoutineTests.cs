@@ -109,12 +109,17 @@ public sealed class RoutineTests : EngineTestBase
     }
 
     [Fact]
-    public void Disabling_the_behaviour_stops_its_routines()
+    public void Disabling_the_behaviour_keeps_its_routines_and_deactivating_the_object_stops_them()
     {
         _host.StartCoroutine(Steps("a", () => null, 9));
         _host.enabled = false;
+        Frames(1);
+        Assert.Equal("a0@0 a1@1", string.Join(" ", _calls));
+        _host.StartCoroutine(Steps("b", () => null)); // a disabled behaviour may still start routines
+        _host.gameObject.SetActive(false);
+        _calls.Clear();
         Frames(2);
-        Assert.Equal("a0@0", string.Join(" ", _calls));
-        Assert.Throws<InvalidOperationException>(() => _host.StartCoroutine(Steps("b", () => null)));
+        Assert.Empty(_calls);
+        Assert.Throws<InvalidOperationException>(() => _host.StartCoroutine(Steps("c", () => null)));
     }
 }

@@ -3,9 +3,15 @@ using Brinza.Bench;
 // Prints figures as "name: value unit" lines. Add a figure by adding a measurement below.
 var figures = new Figures();
 FrameBench.EmptyScene(figures, headless: true);
+UiBench.Window500(figures, headless: true);
 SaveBench.ThreeDirtyModules(figures);
+TableBench.LoadAll(figures);
+BeachBench.WorldStep(figures, objects: 200);
 if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+{
     FrameBench.EmptyScene(figures, headless: false);
+    UiBench.Window500(figures, headless: false);
+}
 else
     Console.WriteLine("frame.windowed: skipped (no DISPLAY)");
 return 0;

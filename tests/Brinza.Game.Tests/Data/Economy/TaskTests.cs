@@ -125,6 +125,14 @@ public class TaskTests
     }
 
     [Fact]
+    public void A_grant_past_32_bits_counts_in_full_toward_a_coin_task()
+    {
+        using var run = StartChain(FirstTask(104, "1001", 10));
+        run.Player.AddCoins(3_000_000_000, "big", "");
+        Assert.Equal(10, run.Tasks.GetProgress());
+    }
+
+    [Fact]
     public void The_last_task_takes_no_progress_and_is_never_claimed()
     {
         using var run = StartChain(FirstTask(104, "1001", 10), r => (r.Player.TaskId, r.Player.TaskProgress) = (2, 100));

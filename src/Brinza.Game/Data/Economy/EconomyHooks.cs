@@ -14,6 +14,7 @@ public static class EconomyHooks
     private static readonly Func<string, bool> s_noGuide = static _ => false;
     private static readonly Action s_noMusic = static () => { };
     private static readonly Action<string> s_noNotification = static _ => { };
+    private static readonly Action<long, long, Action> s_noFlight = static (_, _, done) => done();
     private static readonly Action<string> s_transition = static node =>
     {
         if (FsmManager.HasInstance) FsmManager.Instance.Transition(node);
@@ -34,6 +35,12 @@ public static class EconomyHooks
     /// <summary>`NotificationManager.Update` of a notification kind ("TILI": energy full).</summary>
     public static Action<string> UpdateNotification { get; set; } = s_noNotification;
 
+    /// <summary>
+    /// The task window's coin flight into the home screen's coin counter, from the old to the new balance (both
+    /// 64-bit), calling back when it ends. Without a home screen to fly to, it ends at once.
+    /// </summary>
+    public static Action<long, long, Action> FlyTaskCoins { get; set; } = s_noFlight;
+
     /// <summary>Moves the procedure machine to a node by name.</summary>
     public static Action<string> Transition { get; set; } = s_transition;
 
@@ -47,6 +54,7 @@ public static class EconomyHooks
         IsGuideRunning = s_noGuide;
         StopMusicWithFade = s_noMusic;
         UpdateNotification = s_noNotification;
+        FlyTaskCoins = s_noFlight;
         Transition = s_transition;
     }
 }

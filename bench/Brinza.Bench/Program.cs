@@ -14,4 +14,6 @@ if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
 }
 else
     Console.WriteLine("frame.windowed: skipped (no DISPLAY)");
+ContentBuildBench.Run(figures);
+AssetLoadBench.Run(figures);
 return 0;

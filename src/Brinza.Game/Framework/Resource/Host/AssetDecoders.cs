@@ -27,11 +27,12 @@ public static class AssetDecoders
         [BundleAssetKind.Sound] = s => One(AudioClipAsset.FromWav(s.Stem, s.Bytes.ToArray())),
         [BundleAssetKind.Table] = s => One(new TextAsset(s.Stem, s.Bytes.ToArray())),
         [BundleAssetKind.Data] = s => One(new TextAsset(s.Stem, s.Bytes.ToArray())),
-        [BundleAssetKind.Mesh] = s => One(new MeshAsset(s.Stem, s.Bytes.ToArray())),
+        [BundleAssetKind.Mesh] = MeshTemplate.Decode,
         [BundleAssetKind.Font] = s => One(new FontAsset(s.Stem, s.Bytes.ToArray())),
         [BundleAssetKind.Template] = s => One(Templates.Read(Json(s).RootElement, s.Bundle.name + "/" + s.Name)),
         [BundleAssetKind.Scene] = s => One(new SceneAsset(s.Stem, s.Bytes.ToArray())),
         [BundleAssetKind.Atlas] = DecodeAtlas,
+        [BundleAssetKind.Animation] = s => One(Brinza.Engine.Animation.AnimationClipJson.Read(s.Bytes.Span)),
     };
 
     public static void Register(BundleAssetKind kind, Decoder decoder) => Decoders[kind] = decoder;
@@ -42,7 +43,13 @@ public static class AssetDecoders
 
     static JsonDocument Json(AssetSource s) => JsonDocument.Parse(s.Bytes);
 
-    // { "Pages": ["atlas_0.png"], "Sprites": [{ "Name", "Page", "X", "Y", "W", "H", "Border": [l,b,r,t], "Pivot": [x,y] }] }
+    /// <summary>
+    /// The stored form of an atlas:
+    /// <c>{ "Pages": ["atlas_0.png"], "Sprites": [{ "Name", "Page", "X", "Y", "W", "H", "Border": [l,b,r,t], "Pivot": [x,y] }] }</c>,
+    /// x and y from the page's top-left corner; features that draw sprites build on it.
+    /// </summary>
+    public static DecodedAsset DecodeStoredAtlas(AssetSource s) => DecodeAtlas(s);
+
     static DecodedAsset DecodeAtlas(AssetSource s)
     {
         using var doc = Json(s);

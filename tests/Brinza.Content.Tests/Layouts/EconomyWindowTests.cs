@@ -206,7 +206,8 @@ internal static class CurrencyBarPreview
         var background = Box("BuffDescIMG", bubble, 0, 0, 480, 160);
         background.gameObject.AddComponent<Image>().color = new Color(0.2f, 0.2f, 0.25f, 0.9f);
         background.gameObject.AddComponent<Button>();
-        Label("BuffDescText", bubble, 15, 0, 450, 160, "", 36).horizontalOverflow = HorizontalWrapMode.Overflow;
+        var text = Label("BuffDescText", bubble, 15, 0, 450, 160, "", 36);
+        (text.horizontalOverflow, text.alignment) = (HorizontalWrapMode.Overflow, Brinza.Engine.Text.TextAnchor.MiddleLeft);
         return bar;
     }
 }

@@ -5,14 +5,13 @@ namespace Brinza.Game.Data;
 
 /// <summary>
 /// Where coins, energy, levels and tasks meet parts of the game that are built elsewhere: the window system,
-/// the tutorial guide, the music, the notification scheduler and the procedure machine. Each owner replaces its
+/// the tutorial guide, the notification scheduler and the procedure machine. Each owner replaces its
 /// hook when it lands; tests replace them to watch.
 /// </summary>
 public static class EconomyHooks
 {
     private static readonly Action<string> s_logOpen = static name => VantorLog.Log("OpenWindow: " + name);
     private static readonly Func<string, bool> s_noGuide = static _ => false;
-    private static readonly Action s_noMusic = static () => { };
     private static readonly Action<string> s_noNotification = static _ => { };
     private static readonly Action<long, long, Action> s_noFlight = static (_, _, done) => done();
     private static readonly Action<string> s_transition = static node =>
@@ -28,9 +27,6 @@ public static class EconomyHooks
 
     /// <summary>Whether the tutorial guide of that name is running (`GuideManager`).</summary>
     public static Func<string, bool> IsGuideRunning { get; set; } = s_noGuide;
-
-    /// <summary>`AudioManager.StopMusic` with a fade.</summary>
-    public static Action StopMusicWithFade { get; set; } = s_noMusic;
 
     /// <summary>`NotificationManager.Update` of a notification kind ("TILI": energy full).</summary>
     public static Action<string> UpdateNotification { get; set; } = s_noNotification;
@@ -52,7 +48,6 @@ public static class EconomyHooks
         OpenWindow = s_logOpen;
         CloseWindow = s_logOpen;
         IsGuideRunning = s_noGuide;
-        StopMusicWithFade = s_noMusic;
         UpdateNotification = s_noNotification;
         FlyTaskCoins = s_noFlight;
         Transition = s_transition;

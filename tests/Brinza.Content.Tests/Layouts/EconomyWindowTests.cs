@@ -38,7 +38,6 @@ public sealed class EconomyWindowTests(InterfaceContent content, ITestOutputHelp
             Ui.Start(Host.Step);
             ServiceHooks.LoadText = name => name == "Version" ? "1.0.0" : "desktop";
             ServiceHooks.GameState = Sdk;
-            EconomyHooks.OpenWindow = name => Ui.Windows.OpenWindow(typeof(DataManager).Assembly.GetType("Brinza.Game.Data." + name)!, "UIPanel/" + name);
             VantorEngine.CreateModule<SDKManager>();
             TableCompiler.Build(ContentTables.FindDir()).LoadInto(VantorEngine.CreateModule<ConfigManager>());
             VantorEngine.CreateModule<DataManager>();

@@ -63,7 +63,7 @@ internal sealed class EconomyRun : IDisposable
         VantorEngine.CreateModule<SDKManager>();
         var config = VantorEngine.CreateModule<ConfigManager>();
         foreach (var (rowSet, rows) in tables)
-            config.LoadConfigFromBytes(rowSet, "Config/" + rowSet.Name[3..], RuntimeTablesTests.TableBytes(rowSet, rows));
+            TestTables.Load(config, rowSet, rows);
         foreach (var type in new[] { typeof(PlayerEvent.CoinChange), typeof(PlayerEvent.EnergyChange), typeof(PlayerEvent.LevelUnlock),
                      typeof(PlayerEvent.AndroidUnlockNextChapter), typeof(TaskEvent.ClaimItem), typeof(TaskEvent.OnTaskProgressUpdate), typeof(TaskEvent.OnAllTasksFinished) })
             EventManager.Instance.AddListener(type, m => Trail.Add(m.GetType().Name));

@@ -15,7 +15,7 @@ public sealed class HomeCoinBar
 }
 
 /// <summary>
-/// Where the shared interface meets parts of the game built elsewhere (rewards, remote switches, audio settings,
+/// Where the shared interface meets parts of the game built elsewhere (remote switches, audio settings,
 /// redemption, the home screen and the level HUD). Each owner replaces its hook when it lands; tests replace
 /// them to watch.
 /// </summary>
@@ -26,7 +26,7 @@ public static class UIHooks
     /// <summary>The server time now; the earliest date-time while it is unknown.</summary>
     public static Func<DateTime> ServerNow { get; set; } = null!;
 
-    /// <summary>Grants a reward (`RewardManager.ClaimReward` with empty reasons).</summary>
+    /// <summary>Grants a reward: `RewardManager.ClaimReward` with empty reasons.</summary>
     public static Action<Reward> ClaimReward { get; set; } = null!;
 
     /// <summary>Plays a rewarded video: callback, descriptor, level id.</summary>
@@ -58,23 +58,15 @@ public static class UIHooks
     /// <summary>Plays a one-shot interface sound by location ("Audio/UI/getcoin").</summary>
     public static Action<string> PlaySound { get; set; } = null!;
 
-    /// <summary>`DataPlayer.refreshLastBuyTime`: the time of the last coin video.</summary>
-    public static Action<DataPlayer> RefreshLastBuyTime { get; set; } = null!;
-
     const string MusicMuteKey = "StrMusicMuteKey";
     const string SoundMuteKey = "StrSoundMuteKey";
 
     static void DefaultClaimReward(Reward reward)
     {
-        // Coins are what the shared windows grant themselves; the reward module takes over every kind when it lands.
-        if (reward.ItemType == ItemType.Res && reward.ItemId == ItemId.COIN && DataManager.HasInstance)
-        {
-            var player = DataManager.Instance.Player;
-            player.Coins += reward.Num;
-            player.SetDirty();
-            return;
-        }
-        VantorLog.Warning("No reward module to grant " + reward);
+        if (RewardManager.HasInstance)
+            RewardManager.Instance.ClaimReward(reward, "", "");
+        else
+            VantorLog.Error("No reward module to grant " + reward);
     }
 
     static void DefaultPlayAd(Action<bool>? callback, string description, int levelId)
@@ -105,12 +97,5 @@ public static class UIHooks
         OpenRandomTreasure = static (_, _, _) => { };
         OpenIDFAReward = static _ => { };
         PlaySound = static _ => { };
-        RefreshLastBuyTime = static player =>
-        {
-            int now = TimeUtil.GetNowUnixTimeSeconds();
-            player.LastBuyTime = now;
-            player.maxLastBuyTime = Math.Max(player.maxLastBuyTime, now);
-            player.SetDirty();
-        };
     }
 }

@@ -380,7 +380,7 @@ public sealed partial class UITips
                 return;
             _player.unlockChapterADLastTimes--;
             _player.unlockChapterADStartTime = TimeUtil.GetNowUnixTimeSeconds();
-            UIHooks.RefreshLastBuyTime(_player);
+            _player.refreshLastBuyTime();
             _player.SetDirty();
             // Granted now: the burst below only shows it, and a quit during the flight must not lose the coins.
             UIHooks.ClaimReward(new Reward(ItemType.Res, ItemId.COIN, row?.AdBuyCoin ?? 0));

@@ -55,6 +55,7 @@ internal sealed class UiFixture : IDisposable
             Config.LoadConfigFromBytes(type, "Config/" + type.Name[3..], TestTables.Bytes(type, KeyTextHash.Compute, rows));
         DataManager.Constants = GameRun.DefaultConstants;
         VantorEngine.CreateModule<DataManager>();
+        VantorEngine.CreateModule<RewardManager>();
 
         DataPaths.StreamingAssets = Built.Value;
         var services = new LocalBundleServices { Manifest = PatchManifest.Deserialize(File.ReadAllText(Path.Combine(Built.Value, PatchManifest.FileName))) };

@@ -19,7 +19,8 @@ public sealed class LayoutStep : IContentStep
     /// built template and fails on any element it looks up that the template lacks.
     /// </summary>
     public static IEnumerable<WindowLayout> Windows() =>
-        [.. ShowcaseLayouts.All(), .. EconomyLayouts.All(), UITipsLayout.Build(), UISettingLayout.Build(), UIUniversalRewardLayout.Build()];
+        [.. ShowcaseLayouts.All(), .. EconomyLayouts.All(), UITipsLayout.Build(), UISettingLayout.Build(), UIUniversalRewardLayout.Build(),
+        GlobleAntiAddictionUILayout.Build()];
 
     public void Run(string contentDir, string stagingDir)
     {

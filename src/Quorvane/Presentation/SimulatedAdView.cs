@@ -27,6 +27,7 @@ internal sealed class SimulatedAdView : Behaviour
     private Button _close = null!;
     private GameObject _skip = null!;
     private RectTransform _sun = null!, _boat = null!, _waveBack = null!, _waveFront = null!;
+    private double _startedAt;
     private int _shownSeconds = -1;
     private SimulatedAdState _shownState = (SimulatedAdState)(-1);
 
@@ -40,6 +41,7 @@ internal sealed class SimulatedAdView : Behaviour
         view._scaler = root.AddComponent<CanvasScaler>();
         root.AddComponent<GraphicRaycaster>();
         view._ad = ad;
+        view._startedAt = GameTime.unscaledTime;
         view.Compose((RectTransform)root.transform);
         view.FitWindow();
         view.Refresh();
@@ -124,7 +126,7 @@ internal sealed class SimulatedAdView : Behaviour
         if (_ad == null) return;
         FitWindow();
         Refresh();
-        Animate((float)GameTime.unscaledTime);
+        Animate((float)(GameTime.unscaledTime - _startedAt));
     }
 
     /// <summary>Scales by the width on a tall window and by the height on a wide one, so the card always fits.</summary>
@@ -159,7 +161,8 @@ internal sealed class SimulatedAdView : Behaviour
     {
         Slide(_waveBack, t * 45f, 390 + 6 * MathF.Sin(t * 1.3f));
         Slide(_waveFront, -t * 80f, 450 + 8 * MathF.Sin(t * 1.7f + 1));
-        float drift = (t * 60f) % (ClipW + 260) - 240;
+        // the boat starts in view and sails out to the right, coming back in from the left
+        float drift = (t * 60f + 300) % (ClipW + 260) - 240;
         _boat.anchoredPosition = new Vector2(drift, -(250 + 10 * MathF.Sin(t * 2.2f)));
         _boat.localRotation = Transform.Euler(0, 0, 4 * MathF.Sin(t * 2.2f + 0.6f));
         _sun.anchoredPosition = new Vector2(ClipW - 260, -(70 + 8 * MathF.Sin(t * 0.9f)));

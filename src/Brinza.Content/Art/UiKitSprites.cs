@@ -144,15 +144,7 @@ public static class UiKitSprites
 
     private static void Energy(SKCanvas c)
     {
-        using var bolt = new SKPath();
-        bolt.MoveTo(64f, 10f);
-        bolt.LineTo(24f, 62f);
-        bolt.LineTo(52f, 62f);
-        bolt.LineTo(42f, 100f);
-        bolt.LineTo(88f, 44f);
-        bolt.LineTo(60f, 44f);
-        bolt.LineTo(74f, 10f);
-        bolt.Close();
+        using var bolt = Bolt(0f, 0f, 1f);
         ArtBrush.Shadow(c, bolt);
         ArtBrush.FilledOutlined(c, bolt, Palette.Sea, Palette.DeepSea, 5f);
         using var shine = new SKPath();
@@ -163,6 +155,18 @@ public static class UiKitSprites
         shine.Close();
         using var shinePaint = ArtBrush.Fill(SKColors.White.WithAlpha(150));
         c.DrawPath(shine, shinePaint);
+    }
+
+    // The energy bolt of the 112-pixel icon, scaled and moved.
+    private static SKPath Bolt(float x, float y, float scale)
+    {
+        ReadOnlySpan<float> points = [64f, 10f, 24f, 62f, 52f, 62f, 42f, 100f, 88f, 44f, 60f, 44f, 74f, 10f];
+        var path = new SKPath();
+        path.MoveTo(x + points[0] * scale, y + points[1] * scale);
+        for (int i = 2; i < points.Length; i += 2)
+            path.LineTo(x + points[i] * scale, y + points[i + 1] * scale);
+        path.Close();
+        return path;
     }
 
     private static void RedDot(SKCanvas c)
@@ -292,15 +296,7 @@ public static class UiKitSprites
             c.DrawLine(cx, cy, cx, cy - 17f, hand);
             c.DrawLine(cx, cy, cx + 11f, cy + 4f, hand);
         }
-        using var bolt = new SKPath();
-        bolt.MoveTo(80f, 56f);
-        bolt.LineTo(64f, 80f);
-        bolt.LineTo(74f, 80f);
-        bolt.LineTo(68f, 98f);
-        bolt.LineTo(88f, 72f);
-        bolt.LineTo(78f, 72f);
-        bolt.LineTo(86f, 56f);
-        bolt.Close();
+        using var bolt = Bolt(52f, 50f, 0.46f);
         ArtBrush.FilledOutlined(c, bolt, Palette.Sea, Palette.DeepSea, 2.5f);
         ArtBrush.Gloss(c, new SKRect(cx - 24f, cy - 32f, cx + 20f, cy - 8f), 12f, 110);
     }

@@ -113,6 +113,34 @@ public sealed class EconomyWindowTests(InterfaceContent content, ITestOutputHelp
         Assert.Equal("0/" + tasks.GetTarget(), window.GetUIComponent<Text>("TxtTaskProgress")!.text);
     }
 
+    [Fact]
+    public void The_bar_from_its_template_shows_coins_and_energy_opens_the_energy_window_and_shows_a_running_bonus()
+    {
+        using var game = new Game(content, windowed: false);
+        var bar = CurrencyBarPreview.Build(game.Ui.Windows.Root!.UIDesktop!.transform);
+        game.Step(2);
+        Assert.DoesNotContain(game.Ui.Log, l => l.Level >= ELogLevel.Warning && l.Text.StartsWith("Template", StringComparison.Ordinal));
+        var energy = EnergyManager.Instance;
+        energy.CostEnergy(1);
+        DataManager.Instance.Player.AddCoins(1234, "test", "bar");
+        game.Step();
+        Assert.Equal(DataManager.Instance.Player.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture), bar.TxtCoin!.text);
+        Assert.Equal(energy.GetEnergy().ToString(System.Globalization.CultureInfo.InvariantCulture), bar._txtEnergy!.text);
+        Assert.True(bar._txtEnergyRecoverTime!.enabled && bar._imgEnergyRecoverBar!.enabled);
+        Assert.False(bar._recoverBuff!.gameObject.activeSelf);
+
+        DataManager.Instance.GetData<DataSeatoolShop>()!.getSeaTool(3);
+        game.Step(70);
+        bar._recoverBuff.onClick.Invoke();
+        Assert.True(bar.BubbleShown);
+        var text = bar._recoverBuff.transform.Find("BuffBubble/BuffDescText")!.gameObject.GetComponent<Text>()!;
+        var background = (RectTransform)bar._recoverBuff.transform.Find("BuffBubble/BuffDescIMG")!;
+        Assert.Equal(text.preferredWidth + 30, background.sizeDelta.X, 1);
+
+        bar._btnEnergy!.onClick.Invoke();
+        game.Ui.Until(() => game.Ui.Windows.GetWindow<UIGainEnergy>() is { IsPrepare: true });
+    }
+
     /// <summary>Saves the energy window in its three button states, the task window with a finished task and the bar with its bubble.</summary>
     [Fact]
     public void Economy_windows_in_a_window()
@@ -142,6 +170,9 @@ public sealed class EconomyWindowTests(InterfaceContent content, ITestOutputHelp
         game.Step(20);
         Assert.True(bar.BubbleShown);
         Shot("currency-bar");
+        // the bubble closes by itself before the windows are taken
+        game.Step(120);
+        Assert.False(bar.BubbleShown);
 
         game.Open<UIGainEnergy>();
         Shot("gain-energy-video");

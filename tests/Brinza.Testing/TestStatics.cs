@@ -15,5 +15,6 @@ public static class TestStatics
         Brinza.Game.Data.Economy.ResetForTests();
         Brinza.Game.Services.Remote.RemoteSettings.ResetForTests();
         Brinza.Game.Services.ServiceStatics.ResetForTests();
+        Brinza.Game.UI.UIHooks.ResetForTests();
     }
 }

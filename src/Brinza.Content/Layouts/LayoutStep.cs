@@ -18,7 +18,8 @@ public sealed class LayoutStep : IContentStep
     /// marked with <see cref="UiNode.Element"/>) and adds them here; a test opens each window class against its
     /// built template and fails on any element it looks up that the template lacks.
     /// </summary>
-    public static IEnumerable<WindowLayout> Windows() => [.. ShowcaseLayouts.All(), .. EconomyLayouts.All()];
+    public static IEnumerable<WindowLayout> Windows() =>
+        [.. ShowcaseLayouts.All(), .. EconomyLayouts.All(), UITipsLayout.Build(), UISettingLayout.Build(), UIUniversalRewardLayout.Build()];
 
     public void Run(string contentDir, string stagingDir)
     {

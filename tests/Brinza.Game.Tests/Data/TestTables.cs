@@ -5,7 +5,10 @@ namespace Brinza.Game.Tests.Data;
 /// <summary>Table files written from rows given as "Column=cell" pairs; unnamed columns are zero or empty.</summary>
 internal static class TestTables
 {
-    public static byte[] Bytes(Type rowSet, params string[][] rows)
+    public static byte[] Bytes(Type rowSet, params string[][] rows) => Bytes(rowSet, static _ => 0, rows);
+
+    /// <summary>The same, with the generated-text id of each text-id cell given.</summary>
+    public static byte[] Bytes(Type rowSet, Func<string, int> textIdOf, params string[][] rows)
     {
         var columns = ConfigSchema.ColumnsOf(rowSet).Columns;
         var names = columns.Select(c => c.Name).ToList();
@@ -20,7 +23,7 @@ internal static class TestTables
                 Assert.True(at >= 0, rowSet.Name + " has no column " + parts[0]);
                 cells[at] = parts[1];
             }
-            file.AddRange(ConfigRecordWriter.WriteRecord(columns, cells, static _ => 0));
+            file.AddRange(ConfigRecordWriter.WriteRecord(columns, cells, textIdOf));
         }
         return file.ToArray();
     }

@@ -1,3 +1,6 @@
+using System.Text.Json;
+using Brinza.Engine.Motion;
+using Brinza.Engine.UI;
 using Brinza.Game.Framework.Resource.Host;
 using Brinza.Game.UI;
 
@@ -29,6 +32,62 @@ public static partial class TemplateReaders
             return s;
         });
         Templates.RegisterComponent("EnableDepthBuffer", static (go, _) => go.AddComponent<EnableDepthBuffer>());
+        // { "Type": "AnimCurveLibrary", "Curves": [{ "Name", "Time", "Keys": [[time, value], ...] }] }
+        Templates.RegisterComponent("AnimCurveLibrary", static (go, j) =>
+        {
+            var library = go.AddComponent<AnimCurveLibrary>();
+            if (j.TryGetProperty("Curves", out var curves) && curves.ValueKind == JsonValueKind.Array)
+            {
+                foreach (var c in curves.EnumerateArray())
+                {
+                    var keys = new List<Keyframe>();
+                    if (c.TryGetProperty("Keys", out var ks) && ks.ValueKind == JsonValueKind.Array)
+                    {
+                        foreach (var k in ks.EnumerateArray())
+                            keys.Add(new Keyframe(k[0].GetSingle(), k[1].GetSingle()));
+                    }
+                    library.curves.Add(new AnimCurveLibrary.AnimCurveData
+                    {
+                        Name = Text(c, "Name") ?? "", Time = Float(c, "Time", 0), Curve = new AnimationCurve([.. keys]),
+                    });
+                }
+            }
+            return library;
+        });
+        // { "Type": "InputField", "TextComponent": child path, "Placeholder": child path, "CharacterLimit" }
+        Templates.RegisterComponent("InputField", static (go, j) =>
+        {
+            var field = go.AddComponent<InputField>();
+            field.textComponent = Find(go, Text(j, "TextComponent"))?.GetComponent<Text>();
+            field.placeholder = Find(go, Text(j, "Placeholder"))?.GetComponent<Graphic>();
+            field.characterLimit = Int(j, "CharacterLimit", field.characterLimit);
+            return field;
+        });
+        // { "Type": "UISingleReward", "RewardImage", "RewardInfo", "IconItem": paths below the cell }
+        Templates.RegisterComponent("UISingleReward", static (go, j) =>
+        {
+            var cell = go.AddComponent<UISingleReward>();
+            string? image = Text(j, "RewardImage"), info = Text(j, "RewardInfo"), icon = Text(j, "IconItem");
+            Templates.Defer(() =>
+            {
+                cell.rewardImage = Find(go, image)?.GetComponent<Image>();
+                cell.rewardInfo = Find(go, info)?.GetComponent<Text>();
+                cell.iconItem = Find(go, icon)?.GetComponent<Image>();
+            });
+            return cell;
+        });
+        // { "Type": "UIItem", "Icon", "Num": paths below the cell }
+        Templates.RegisterComponent("UIItem", static (go, j) =>
+        {
+            var item = go.AddComponent<UIItem>();
+            string? icon = Text(j, "Icon"), num = Text(j, "Num");
+            Templates.Defer(() =>
+            {
+                item._spIcon = Find(go, icon)?.GetComponent<Image>();
+                item._txtNum = Find(go, num)?.GetComponent<Text>();
+            });
+            return item;
+        });
         Templates.RegisterComponent("ToggleGroupEx", static (go, j) =>
         {
             var g = go.AddComponent<ToggleGroupEx>();

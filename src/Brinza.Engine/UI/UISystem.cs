@@ -64,6 +64,8 @@ public sealed class UISystem : IOverlayPass
             if (all[i].isRootCanvas) all[i].FitToScreen(_screenW, _screenH);
         }
         if (_builtVersion == UIChangeTracker.Version) return;
+        // layout may move rectangles (a change of its own); the draw list is built from the settled result
+        LayoutSystem.Run();
         Rebuild();
         _builtVersion = UIChangeTracker.Version;
     }
@@ -258,6 +260,7 @@ public sealed class UISystem : IOverlayPass
     internal static void ResetAll()
     {
         Canvas.ResetAll();
+        LayoutSystem.ResetAll();
         Current = null;
     }
 }

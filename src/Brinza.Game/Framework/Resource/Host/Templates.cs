@@ -2,16 +2,23 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Brinza.Engine.Scene;
+using Brinza.Engine.UI;
 
 namespace Brinza.Game.Framework.Resource.Host;
 
 /// <summary>
 /// Scene object templates read from JSON. A node is
 /// <c>{ "Name", "Active", "Tag", "Layer", "Position": [x,y,z], "Rotation": [euler x,y,z], "Scale": [x,y,z], "Components": [{ "Type": name, ... }], "Children": [nodes] }</c>.
+/// An interface node carries <c>"Rect": { "AnchorMin": [x,y], "AnchorMax": [x,y], "Pivot": [x,y], "Position": [x,y], "Size": [w,h] }</c>
+/// and gets a rect transform. A node with <c>"Template": location</c> is a copy of that loaded template, with the
+/// node's own name, transform, components and children applied on top.
 /// A loaded template is an inactive root kept across scenes; instances are clones, made active as authored.
 /// </summary>
 public static class Templates
 {
+    // The interface's component readers are part of the format, so they are known before any template is read.
+    static Templates() => Window.TemplateReaders.RegisterAll();
+
     /// <summary>Builds a component of the named type on a node from its JSON, or returns null when it cannot.</summary>
     public delegate Component? ComponentReader(GameObject owner, JsonElement data);
 
@@ -20,6 +27,9 @@ public static class Templates
 
     /// <summary>Lets a feature read its own component kinds from templates (UI toolkit, renderers...).</summary>
     public static void RegisterComponent(string type, ComponentReader reader) => Readers[type] = reader;
+
+    /// <summary>The template being read, for readers' warnings.</summary>
+    public static string CurrentSource { get; private set; } = string.Empty;
 
     public static bool IsTemplate(object? asset) => asset is GameObject go && AuthoredActive.TryGetValue(go, out _);
 
@@ -46,7 +56,25 @@ public static class Templates
     /// <summary>Builds a live node (scene objects are not templates): inactive while its parts are added, then as authored.</summary>
     public static GameObject Build(JsonElement node, Transform? parent, string source)
     {
-        var go = new GameObject(node.TryGetProperty("Name", out var name) ? name.GetString() ?? "GameObject" : "GameObject");
+        var outer = CurrentSource;
+        CurrentSource = source;
+        try
+        {
+            return BuildNode(node, parent, source);
+        }
+        finally
+        {
+            CurrentSource = outer;
+        }
+    }
+
+    static GameObject BuildNode(JsonElement node, Transform? parent, string source)
+    {
+        var hasName = node.TryGetProperty("Name", out var name);
+        var (go, authoredActive) = node.TryGetProperty("Template", out var location) ? Nested(location.GetString() ?? "", source) : (null, true);
+        go ??= node.TryGetProperty("Rect", out _) ? new GameObject("GameObject", new RectTransform()) : new GameObject("GameObject");
+        if (hasName)
+            go.name = name.GetString() ?? go.name;
         go.SetActive(false);
         if (parent != null)
             go.transform.SetParent(parent, false);
@@ -55,6 +83,8 @@ public static class Templates
         if (node.TryGetProperty("Layer", out var layer))
             go.layer = layer.GetInt32();
         ApplyTransform(go.transform, node);
+        if (node.TryGetProperty("Rect", out var rect))
+            ApplyRect(go.transform, rect, source);
         if (node.TryGetProperty("Components", out var components))
         {
             foreach (var data in components.EnumerateArray())
@@ -71,11 +101,47 @@ public static class Templates
         if (node.TryGetProperty("Children", out var children))
         {
             foreach (var child in children.EnumerateArray())
-                Build(child, go.transform, source);
+                BuildNode(child, go.transform, source);
         }
-        go.SetActive(!node.TryGetProperty("Active", out var active) || active.GetBoolean());
+        go.SetActive(node.TryGetProperty("Active", out var active) ? active.GetBoolean() : authoredActive);
         return go;
     }
+
+    // A copy of a loaded template named by location, and whether it was authored active; null when it is not loaded.
+    static (GameObject? Copy, bool Active) Nested(string location, string source)
+    {
+        var template = AssetBundleHost.TemplateResolver?.Invoke(location);
+        if (template == null)
+        {
+            VantorLog.Warning($"Template {source} places template {location}, which is not loaded");
+            return (null, true);
+        }
+        var copy = EngineObject.Instantiate(template);
+        copy.name = template.name;
+        return (copy, !AuthoredActive.TryGetValue(template, out var active) || active.Value);
+    }
+
+    public static void ApplyRect(Transform transform, JsonElement rect, string source)
+    {
+        if (transform is not RectTransform rt)
+        {
+            VantorLog.Warning($"Template {source}: node {transform.name} has a rect but its template has none");
+            return;
+        }
+        if (rect.TryGetProperty("AnchorMin", out var min))
+            rt.anchorMin = Vector2Of(min);
+        if (rect.TryGetProperty("AnchorMax", out var max))
+            rt.anchorMax = Vector2Of(max);
+        // The pivot setter keeps the rectangle in place by moving it; a template means the anchored position it names.
+        var anchored = rt.anchoredPosition;
+        if (rect.TryGetProperty("Pivot", out var pivot))
+            rt.pivot = Vector2Of(pivot);
+        if (rect.TryGetProperty("Size", out var size))
+            rt.sizeDelta = Vector2Of(size);
+        rt.anchoredPosition = rect.TryGetProperty("Position", out var position) ? Vector2Of(position) : anchored;
+    }
+
+    static Vector2 Vector2Of(JsonElement e) => new(e[0].GetSingle(), e[1].GetSingle());
 
     public static void ApplyTransform(Transform transform, JsonElement node)
     {

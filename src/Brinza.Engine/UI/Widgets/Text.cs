@@ -1,0 +1,222 @@
+using System.Numerics;
+using Brinza.Engine.Rendering;
+using Brinza.Engine.Text;
+
+namespace Brinza.Engine.UI;
+
+public enum HorizontalWrapMode { Wrap, Overflow }
+public enum VerticalWrapMode { Truncate, Overflow }
+
+/// <summary>
+/// A text graphic: laid out by the engine's text layout (rich tags, CJK line breaking) and drawn from glyph atlases
+/// rasterised at the size the glyphs take on screen, so it stays sharp at any canvas scale. Measuring needs no window.
+/// </summary>
+public sealed class Text : Graphic, ILayoutElement
+{
+    private static readonly TextLayout s_layout = new();
+
+    private readonly TextLayoutResult _result = new();
+    private readonly List<int> _scratch = new();
+    private string _text = "";
+    private FontFace? _font;
+    private float _fontSize = 40;
+    private TextAnchor _alignment = TextAnchor.UpperLeft;
+    private HorizontalWrapMode _horizontalOverflow = HorizontalWrapMode.Wrap;
+    private VerticalWrapMode _verticalOverflow = VerticalWrapMode.Truncate;
+    private float _lineSpacing = 1f;
+    private bool _richText = true;
+    private bool _bestFit;
+    private int _bestFitMin = 10, _bestFitMax = 40;
+    private bool _layoutDirty = true;
+    private int _laidOutRectVersion = -1;
+    private float _laidOutWidth = float.NaN, _laidOutHeight = float.NaN;
+    private float _fittedSize;
+
+    public string text
+    {
+        get => _text;
+        set { value ??= ""; if (_text == value) return; _text = value; Changed(); }
+    }
+
+    /// <summary>The font face; the process-wide default when none is set.</summary>
+    public FontFace font
+    {
+        get => _font ?? Fonts.Default;
+        set { if (_font == value) return; _font = value; Changed(); }
+    }
+
+    /// <summary>Em size in the canvas's reference units.</summary>
+    public float fontSize
+    {
+        get => _fontSize;
+        set { value = Math.Max(1, value); if (_fontSize == value) return; _fontSize = value; Changed(); }
+    }
+
+    public TextAnchor alignment
+    {
+        get => _alignment;
+        set { if (_alignment == value) return; _alignment = value; Changed(); }
+    }
+
+    public HorizontalWrapMode horizontalOverflow
+    {
+        get => _horizontalOverflow;
+        set { if (_horizontalOverflow == value) return; _horizontalOverflow = value; Changed(); }
+    }
+
+    public VerticalWrapMode verticalOverflow
+    {
+        get => _verticalOverflow;
+        set { if (_verticalOverflow == value) return; _verticalOverflow = value; Changed(); }
+    }
+
+    public float lineSpacing
+    {
+        get => _lineSpacing;
+        set { if (_lineSpacing == value) return; _lineSpacing = value; Changed(); }
+    }
+
+    public bool supportRichText
+    {
+        get => _richText;
+        set { if (_richText == value) return; _richText = value; Changed(); }
+    }
+
+    /// <summary>Shrinks the size (between the min and max sizes) until the text fits its rectangle.</summary>
+    public bool resizeTextForBestFit
+    {
+        get => _bestFit;
+        set { if (_bestFit == value) return; _bestFit = value; Changed(); }
+    }
+
+    public int resizeTextMinSize
+    {
+        get => _bestFitMin;
+        set { if (_bestFitMin == value) return; _bestFitMin = value; Changed(); }
+    }
+
+    public int resizeTextMaxSize
+    {
+        get => _bestFitMax;
+        set { if (_bestFitMax == value) return; _bestFitMax = value; Changed(); }
+    }
+
+    /// <summary>The size the text is drawn at: the font size, or the best fit when that is on.</summary>
+    public float drawnFontSize { get { EnsureLayout(); return _fittedSize; } }
+
+    /// <summary>Width of the widest line with no wrapping.</summary>
+    public float preferredWidth => s_layout.GetPreferredWidth(_text, Settings(_fontSize, rectTransform.rect));
+
+    /// <summary>Height of the text wrapped at the current width (when wrapping).</summary>
+    public float preferredHeight => s_layout.GetPreferredHeight(_text, Settings(_fontSize, rectTransform.rect));
+
+    /// <summary>The current layout: lines and glyphs in the rectangle (x from its left, baselines down from its top).</summary>
+    public TextLayoutResult layout { get { EnsureLayout(); return _result; } }
+
+    public float minWidth => 0;
+    public float minHeight => 0;
+    public float flexibleWidth => -1;
+    public float flexibleHeight => -1;
+    public int layoutPriority => 0;
+
+    public override void SetNativeSize()
+    {
+        var rt = rectTransform;
+        rt.SetSizeWithCurrentAnchors(0, preferredWidth);
+        rt.SetSizeWithCurrentAnchors(1, preferredHeight);
+    }
+
+    private void Changed()
+    {
+        _layoutDirty = true;
+        SetDirty();
+    }
+
+    private TextSettings Settings(float size, Rect r) => new(font, size)
+    {
+        Color = color,
+        Width = r.width,
+        Height = r.height,
+        Alignment = _alignment,
+        LineSpacing = _lineSpacing,
+        Wrap = _horizontalOverflow == HorizontalWrapMode.Wrap,
+        Truncate = _verticalOverflow == VerticalWrapMode.Truncate,
+        RichText = _richText,
+    };
+
+    private void EnsureLayout()
+    {
+        var rt = rectTransform;
+        var r = rt.rect;
+        if (!_layoutDirty && _laidOutRectVersion == rt.LayoutVersion && _laidOutWidth == r.width && _laidOutHeight == r.height
+            && LastColor == color) return;
+        _layoutDirty = false;
+        _laidOutRectVersion = rt.LayoutVersion;
+        _laidOutWidth = r.width;
+        _laidOutHeight = r.height;
+        LastColor = color;
+        _fittedSize = _bestFit ? BestFitSize(r) : _fontSize;
+        s_layout.Layout(_text, Settings(_fittedSize, r), _result);
+    }
+
+    private Color LastColor { get; set; }
+
+    /// <summary>The largest whole size in the min..max range whose text fits the rectangle; the min when none does.</summary>
+    private float BestFitSize(Rect r)
+    {
+        int lo = Math.Max(1, Math.Min(_bestFitMin, _bestFitMax)), hi = Math.Max(lo, _bestFitMax);
+        bool wrap = _horizontalOverflow == HorizontalWrapMode.Wrap;
+        while (lo < hi)
+        {
+            int mid = (lo + hi + 1) / 2;
+            var s = Settings(mid, r);
+            bool fits = s_layout.GetPreferredHeight(_text, s) <= r.height + 0.01f
+                        && (wrap || s_layout.GetPreferredWidth(_text, s) <= r.width + 0.01f);
+            if (fits) lo = mid; else hi = mid - 1;
+        }
+        return lo;
+    }
+
+    protected internal override void PopulateMesh(UIMeshBuilder builder)
+    {
+        if (_text.Length == 0) return;
+        EnsureLayout();
+        var glyphs = _result.Glyphs;
+        if (glyphs.Count == 0) return;
+        var f = font;
+        var r = rectTransform.rect;
+
+        // glyphs are rasterised at the size they cover on screen and placed on whole pixels
+        var scale3 = transform.lossyScale;
+        float scale = Math.Abs(scale3.X) > 1e-6f ? Math.Abs(scale3.X) : 1f;
+        bool snap = transform.rotation == Quaternion.Identity && scale3.X > 0 && scale3.X == scale3.Y;
+        var origin = transform.position;
+
+        foreach (var run in _result.Runs)
+        {
+            int band = Math.Max(1, (int)MathF.Round(run.Size * scale));
+            var atlas = GlyphAtlas.For(f, band);
+            _scratch.Clear();
+            for (int i = run.FirstGlyph; i < run.FirstGlyph + run.Count; i++) _scratch.Add(glyphs[i].Codepoint);
+            atlas.Ensure(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_scratch));
+            float k = run.Size / band; // local units per atlas pixel
+            var c = run.Color;
+            if (c != color) c.a *= color.a; // tagged colours fade with the graphic
+            for (int i = run.FirstGlyph; i < run.FirstGlyph + run.Count; i++)
+            {
+                var g = glyphs[i];
+                if (!atlas.TryGet(g.Codepoint, out var a) || !a.HasInk) continue;
+                float left = r.xMin + g.X + a.OffsetX * k;
+                float top = r.yMax - (g.Baseline - f.Ascent * g.Size + a.OffsetY * k);
+                if (snap)
+                {
+                    left = (MathF.Round(origin.X + left * scale) - origin.X) / scale;
+                    top = (MathF.Round(origin.Y + top * scale) - origin.Y) / scale;
+                }
+                float right = left + a.Width * k, bottom = top - a.Height * k;
+                float pw = a.Page.width, ph = a.Page.height;
+                builder.AddRect(left, bottom, right, top, new Vector2(a.X / pw, a.Y / ph), new Vector2((a.X + a.Width) / pw, (a.Y + a.Height) / ph), c, a.Page);
+            }
+        }
+    }
+}

@@ -36,6 +36,8 @@ public class InputField : Selectable, IPointerClickHandler
 
     public bool isFocused => _focused;
 
+    public InputField() => pressedScale = 1f;
+
     /// <summary>Most characters the field holds; 0 for no limit.</summary>
     public int characterLimit
     {
@@ -222,7 +224,7 @@ public class InputField : Selectable, IPointerClickHandler
         if (caret.anchorMin != corner || caret.anchorMax != corner) caret.SetAnchors(corner, corner);
         caret.pivot = corner;
         caret.sizeDelta = new Vector2(caretWidth, height);
-        caret.anchoredPosition = new Vector2(x, -top);
+        caret.anchoredPosition = new Vector2(x, -(top + label.layoutOffsetY));
     }
 
     protected internal override void OnCloned(Component source)

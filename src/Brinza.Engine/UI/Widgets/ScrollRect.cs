@@ -116,6 +116,9 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
             if (cMax.Y < vMax.Y) offset.Y = vMax.Y - cMax.Y;
             else if (cMin.Y > vMin.Y) offset.Y = vMin.Y - cMin.Y;
         }
+        // rounding in the transforms leaves crumbs; treating them as inside lets a view at rest stay at rest
+        if (Math.Abs(offset.X) < 0.001f) offset.X = 0;
+        if (Math.Abs(offset.Y) < 0.001f) offset.Y = 0;
         return offset;
     }
 
@@ -207,7 +210,9 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
                 return;
             }
         }
-        _pointerStartLocal = LocalPointer(e);
+        // from the press, so the content follows the finger exactly, threshold included
+        var press = viewRect.InverseTransformPoint(new Vector3(e.pressPosition, 0));
+        _pointerStartLocal = new Vector2(press.X, press.Y);
         _contentStartPosition = content.anchoredPosition;
         _dragging = true;
     }

@@ -21,6 +21,9 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
 
     public UIEvent<float> onValueChanged { get; private set; } = new();
 
+    // the track must not shrink under the pointer while it sets the value
+    public Slider() => pressedScale = 1f;
+
     public Direction direction
     {
         get => _direction;

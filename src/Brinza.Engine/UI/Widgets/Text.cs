@@ -156,8 +156,24 @@ public sealed class Text : Graphic, ILayoutElement
         _laidOutHeight = r.height;
         LastColor = color;
         _fittedSize = _bestFit ? BestFitSize(r) : _fontSize;
-        s_layout.Layout(_text, Settings(_fittedSize, r), _result);
+        var settings = Settings(_fittedSize, r);
+        s_layout.Layout(_text, settings, _result);
+        _yShift = 0;
+        if (_result.Lines.Count == 0 && _text.Length > 0 && settings.Truncate)
+        {
+            // a box shorter than one line would show nothing at all; show the first line, aligned in the real box
+            float oneLine = font.LineHeight * _fittedSize;
+            settings.Height = Math.Max(r.height, oneLine) + 0.01f;
+            s_layout.Layout(_text, settings, _result);
+            _yShift = (settings.Height - r.height) * ((int)_alignment / 3) * 0.5f;
+        }
     }
+
+    // how far the laid-out block moves up to sit in the real box when it was laid out in a taller one
+    private float _yShift;
+
+    /// <summary>Offset to add to the layout's y positions (down from the top) to get the box's own.</summary>
+    public float layoutOffsetY { get { EnsureLayout(); return -_yShift; } }
 
     private Color LastColor { get; set; }
 
@@ -207,7 +223,7 @@ public sealed class Text : Graphic, ILayoutElement
                 var g = glyphs[i];
                 if (!atlas.TryGet(g.Codepoint, out var a) || !a.HasInk) continue;
                 float left = r.xMin + g.X + a.OffsetX * k;
-                float top = r.yMax - (g.Baseline - f.Ascent * g.Size + a.OffsetY * k);
+                float top = r.yMax + _yShift - (g.Baseline - f.Ascent * g.Size + a.OffsetY * k);
                 if (snap)
                 {
                     left = (MathF.Round(origin.X + left * scale) - origin.X) / scale;

@@ -12,6 +12,7 @@ public enum BundleAssetKind : byte
     Table = 7,
     Data = 8,
     Font = 9,
+    Animation = 10,
 }
 
 /// <summary>The file extensions the content build accepts, one kind each.</summary>
@@ -29,6 +30,7 @@ public static class BundleAssetKinds
         [".asset"] = BundleAssetKind.Data,
         [".ttf"] = BundleAssetKind.Font,
         [".otf"] = BundleAssetKind.Font,
+        [".anim"] = BundleAssetKind.Animation,
     };
 
     /// <summary>The kind for a file name by its extension, or null when the extension is not one we pack.</summary>

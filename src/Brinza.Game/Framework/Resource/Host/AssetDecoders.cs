@@ -32,6 +32,7 @@ public static class AssetDecoders
         [BundleAssetKind.Template] = s => One(Templates.Read(Json(s).RootElement, s.Bundle.name + "/" + s.Name)),
         [BundleAssetKind.Scene] = s => One(new SceneAsset(s.Stem, s.Bytes.ToArray())),
         [BundleAssetKind.Atlas] = DecodeAtlas,
+        [BundleAssetKind.Animation] = s => One(Brinza.Engine.Animation.AnimationClipJson.Read(s.Bytes.Span)),
     };
 
     public static void Register(BundleAssetKind kind, Decoder decoder) => Decoders[kind] = decoder;

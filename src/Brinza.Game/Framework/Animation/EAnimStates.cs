@@ -1,0 +1,7 @@
+namespace Brinza.Game.Framework.Experimental.Animation;
+
+public enum EAnimStates
+{
+    Playing = 0,
+    Paused = 1,
+}

@@ -1,7 +1,7 @@
 namespace Brinza.Game.Data;
 
 /// <summary>The warehouse of packed objects and the fish-market shelves.</summary>
-public sealed class DataFishMarket : DataBase
+public sealed partial class DataFishMarket : DataBase
 {
     public const string STORAGE_KEY = "STORAGE_DATA_FishMarket";
 

@@ -1,7 +1,7 @@
 namespace Brinza.Game.Data;
 
 /// <summary>The sea-tool shop: buys left today and the start of each timed bonus, by shop item id.</summary>
-public sealed class DataSeatoolShop : DataBase
+public sealed partial class DataSeatoolShop : DataBase
 {
     public const string STORAGE_KEY = "STORAGE_DATA_SeatoolShop";
 

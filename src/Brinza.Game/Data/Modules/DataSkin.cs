@@ -3,7 +3,7 @@ using System.Text.Json.Serialization;
 namespace Brinza.Game.Data;
 
 /// <summary>Owned and equipped skins and decorations, with the expiry of limited skins.</summary>
-public sealed class DataSkin : DataBase
+public sealed partial class DataSkin : DataBase
 {
     public const string STORAGE_KEY = "STORAGE_DATA_Skin";
     public const int DefaultCityId = 101;

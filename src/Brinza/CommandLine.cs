@@ -12,6 +12,8 @@ internal sealed class CommandLine
           --frames N          run N frames, then quit (exit code 0, or non-zero after a fatal error)
           --data-dir DIR      keep saved data in DIR instead of the user data folder
           --screenshot FILE   save the last frame as a PNG when the run ends
+          --scene NAME        after the home scene, change to the scene NAME (e.g. Beach_GoldenSands)
+          --test-scene        show the built-in test scene instead of the game's content
           --debug             enable the developer tools
           --help              show this text
         """;
@@ -20,6 +22,8 @@ internal sealed class CommandLine
     public int? Frames { get; private set; }
     public string? DataDir { get; private set; }
     public string? Screenshot { get; private set; }
+    public string? Scene { get; private set; }
+    public bool TestScene { get; private set; }
     public bool Debug { get; private set; }
     public bool Help { get; private set; }
 
@@ -40,6 +44,11 @@ internal sealed class CommandLine
             {
                 case "--headless": result.Headless = true; break;
                 case "--debug": result.Debug = true; break;
+                case "--test-scene": result.TestScene = true; break;
+                case "--scene":
+                    result.Scene = Value();
+                    if (string.IsNullOrWhiteSpace(result.Scene)) { error = "--scene needs a scene name"; return null; }
+                    break;
                 case "--help" or "-h": result.Help = true; break;
                 case "--frames":
                     var n = Value();

@@ -37,7 +37,8 @@ using (host)
 {
     try
     {
-        TestScene.Build(host.Renderer);
+        if (options.TestScene) TestScene.Build(host.Renderer);
+        else GameStart.Begin(host, options.Scene == null ? null : "Scene/" + options.Scene);
     }
     catch (Exception e)
     {

@@ -1,6 +1,8 @@
 using Brinza.Content.Art;
 using Brinza.Content.Build;
 using Brinza.Content.Layouts;
+using Brinza.Content.Models;
+using Brinza.Content.Scenes;
 using Brinza.Content.Tables;
 
 namespace Brinza.Content.Steps;
@@ -21,6 +23,7 @@ public static class ContentSteps
         new SoundSynthStep(),
         new DelegateStep("UIKit", _ => [], (_, s) => UiKit.Generate(Path.Combine(s, "UITexture"))),
         new LayoutStep(),
-        new PlaceholderStep(),
+        new ModelStep(),
+        new SceneStep(),
     ];
 }

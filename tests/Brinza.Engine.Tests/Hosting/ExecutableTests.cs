@@ -42,7 +42,7 @@ public class ExecutableTests
     public void A_headless_run_of_a_number_of_frames_exits_0_and_keeps_its_data_in_the_folder()
     {
         var dir = TestHost.NewTempFolder();
-        var (code, _, err) = Run("--headless", "--frames", "300", "--data-dir", dir);
+        var (code, _, err) = Run("--headless", "--test-scene", "--frames", "300", "--data-dir", dir);
         Assert.True(code == 0, err);
         Assert.True(File.Exists(Path.Combine(dir, "prefs.db")));
         Directory.Delete(dir, true);

@@ -78,8 +78,5 @@ public sealed class TextAsset(string name, byte[] bytes)
     public string text => Encoding.UTF8.GetString(bytes);
 }
 
-/// <summary>A generated mesh in our mesh format, decoded by the renderer.</summary>
-public sealed record MeshAsset(string name, byte[] bytes);
-
 /// <summary>A font file (TTF/OTF); glyphs are rasterised when text needs them.</summary>
 public sealed record FontAsset(string name, byte[] bytes);

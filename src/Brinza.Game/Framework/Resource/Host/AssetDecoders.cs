@@ -27,7 +27,7 @@ public static class AssetDecoders
         [BundleAssetKind.Sound] = s => One(AudioClipAsset.FromWav(s.Stem, s.Bytes.ToArray())),
         [BundleAssetKind.Table] = s => One(new TextAsset(s.Stem, s.Bytes.ToArray())),
         [BundleAssetKind.Data] = s => One(new TextAsset(s.Stem, s.Bytes.ToArray())),
-        [BundleAssetKind.Mesh] = s => One(new MeshAsset(s.Stem, s.Bytes.ToArray())),
+        [BundleAssetKind.Mesh] = MeshTemplate.Decode,
         [BundleAssetKind.Font] = s => One(new FontAsset(s.Stem, s.Bytes.ToArray())),
         [BundleAssetKind.Template] = s => One(Templates.Read(Json(s).RootElement, s.Bundle.name + "/" + s.Name)),
         [BundleAssetKind.Scene] = s => One(new SceneAsset(s.Stem, s.Bytes.ToArray())),

@@ -22,7 +22,7 @@ public static class Templates
     /// <summary>Builds a component of the named type on a node from its JSON, or returns null when it cannot.</summary>
     public delegate Component? ComponentReader(GameObject owner, JsonElement data);
 
-    static readonly Dictionary<string, ComponentReader> Readers = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, ComponentReader> Readers = WorldComponentReaders.Defaults();
     static readonly ConditionalWeakTable<GameObject, StrongBox<bool>> AuthoredActive = new();
 
     /// <summary>Lets a feature read its own component kinds from templates (UI toolkit, renderers...).</summary>
@@ -37,6 +37,13 @@ public static class Templates
     public static GameObject Read(JsonElement root, string source)
     {
         var go = Build(root, null, source);
+        Adopt(go);
+        return go;
+    }
+
+    /// <summary>Makes a built object a template: inactive, kept across scenes, its instances active as it was.</summary>
+    public static GameObject Adopt(GameObject go)
+    {
         var active = go.activeSelf;
         go.SetActive(false);
         GameObject.DontDestroyOnLoad(go);

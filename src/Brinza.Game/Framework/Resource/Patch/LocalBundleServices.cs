@@ -54,6 +54,9 @@ public sealed class LocalBundleServices : IBundleServices
         }
     }
 
+    /// <summary>The bundles the loaded manifest lists.</summary>
+    public IReadOnlyList<PatchBundle> Bundles => RequireManifest().BundleList;
+
     public bool CheckContentIntegrity(string bundleName) => throw new NotImplementedException();
 
     public string[] GetAllDependencies(string bundleName) => throw new NotImplementedException();

@@ -1,0 +1,59 @@
+using System.Collections;
+using Brinza.Game.Framework.Patch;
+
+namespace Brinza.Game.Framework.Resource;
+
+/// <summary>
+/// Brings the asset system up at start-up: reads the manifest, makes sure every bundle file it lists is in the
+/// streaming folder, then creates the resource and scene modules. The game cannot run without its content, so
+/// a failure goes to <c>fatal</c> with the file named (the host shows it and ends the process) and the routine stops.
+/// </summary>
+public static class AssetStartup
+{
+    public const string LocationRoot = "Assets/GameRes";
+
+    /// <param name="fatal">Called once with the message when start-up cannot go on.</param>
+    /// <param name="ready">Called when the modules exist and scenes can be loaded.</param>
+    public static IEnumerator Run(Action<string> fatal, Action? ready = null, float autoReleaseInterval = 10f)
+    {
+        var services = new LocalBundleServices();
+        var init = services.InitializeAsync(false);
+        while (true)
+        {
+            try
+            {
+                if (!init.MoveNext())
+                    break;
+            }
+            catch (Exception e)
+            {
+                var manifestPath = AssetPathHelper.MakeStreamingLoadPath(PatchManifest.FileName);
+                fatal(e.Message.Contains(manifestPath, StringComparison.Ordinal) ? e.Message : $"Fatal error : {manifestPath} : {e.Message}");
+                yield break;
+            }
+            yield return init.Current;
+        }
+
+        var missing = services.Bundles
+            .Select(b => (b.BundleName, Path: AssetPathHelper.MakeStreamingLoadPath(b.Hash)))
+            .Where(b => !File.Exists(b.Path))
+            .ToList();
+        if (missing.Count > 0)
+        {
+            var first = missing[0];
+            var more = missing.Count > 1 ? $" and {missing.Count - 1} more" : "";
+            fatal($"Fatal error : Missing bundle file : {first.Path} (bundle {first.BundleName}){more}");
+            yield break;
+        }
+
+        VantorEngine.CreateModule<ResourceManager>(new ResourceManager.CreateParameters
+        {
+            LocationRoot = LocationRoot,
+            BundleServices = services,
+            DecryptServices = new OffsetDecrypterServices(),
+            AutoReleaseInterval = autoReleaseInterval,
+        });
+        VantorEngine.CreateModule<Scene.SceneManager>();
+        ready?.Invoke();
+    }
+}

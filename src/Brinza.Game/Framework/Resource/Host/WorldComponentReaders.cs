@@ -1,0 +1,74 @@
+using System.Numerics;
+using System.Text.Json;
+using Brinza.Engine;
+using Brinza.Engine.Physics;
+using Brinza.Engine.Rendering;
+using Brinza.Engine.Scene;
+
+namespace Brinza.Game.Framework.Resource.Host;
+
+/// <summary>
+/// The world components templates and scenes carry out of the box:
+/// <c>{ "Type": "Camera", "FieldOfView", "Near", "Far", "Background": "#RRGGBB", "Orthographic", "Size", "Depth" }</c>,
+/// <c>{ "Type": "BoxCollider", "Center": [x,y,z], "Size": [x,y,z] }</c>, <c>{ "Type": "SphereCollider", "Center", "Radius" }</c>,
+/// <c>{ "Type": "MeshRenderer", "Mesh": model location, "Color": "#RRGGBBAA" }</c> (the model's bundle must be open: a dependency).
+/// </summary>
+public static class WorldComponentReaders
+{
+    internal static Dictionary<string, Templates.ComponentReader> Defaults() => new(StringComparer.Ordinal)
+    {
+        ["Camera"] = ReadCamera,
+        ["BoxCollider"] = (go, data) =>
+        {
+            var box = go.AddComponent<BoxCollider>();
+            box.center = Vector(data, "Center") ?? box.center;
+            box.size = Vector(data, "Size") ?? box.size;
+            return box;
+        },
+        ["SphereCollider"] = (go, data) =>
+        {
+            var sphere = go.AddComponent<SphereCollider>();
+            sphere.center = Vector(data, "Center") ?? sphere.center;
+            sphere.radius = Float(data, "Radius") ?? sphere.radius;
+            return sphere;
+        },
+        ["MeshRenderer"] = ReadMeshRenderer,
+    };
+
+    static Component ReadCamera(GameObject go, JsonElement data)
+    {
+        var camera = go.AddComponent<Camera>();
+        camera.fieldOfView = Float(data, "FieldOfView") ?? camera.fieldOfView;
+        camera.nearClipPlane = Float(data, "Near") ?? camera.nearClipPlane;
+        camera.farClipPlane = Float(data, "Far") ?? camera.farClipPlane;
+        camera.orthographicSize = Float(data, "Size") ?? camera.orthographicSize;
+        camera.depth = Float(data, "Depth") ?? camera.depth;
+        if (data.TryGetProperty("Orthographic", out var ortho))
+            camera.orthographic = ortho.GetBoolean();
+        if (data.TryGetProperty("Background", out var background) && Color.TryParseHtml(background.GetString(), out var color))
+            camera.backgroundColor = color;
+        return camera;
+    }
+
+    static Component? ReadMeshRenderer(GameObject go, JsonElement data)
+    {
+        var location = data.TryGetProperty("Mesh", out var m) ? m.GetString() ?? "" : "";
+        var model = AssetBundleHost.TemplateResolver?.Invoke(location)?.GetComponent<MeshRenderer>();
+        if (model == null)
+        {
+            VantorLog.Warning($"Mesh renderer on {go.name} names the model '{location}', which is not loaded");
+            return null;
+        }
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.mesh = model.mesh;
+        renderer.material = new Material(model.material);
+        if (data.TryGetProperty("Color", out var tint) && Color.TryParseHtml(tint.GetString(), out var color))
+            renderer.material.color = color;
+        return renderer;
+    }
+
+    static float? Float(JsonElement data, string name) => data.TryGetProperty(name, out var v) ? v.GetSingle() : null;
+
+    static Vector3? Vector(JsonElement data, string name) =>
+        data.TryGetProperty(name, out var v) ? new Vector3(v[0].GetSingle(), v[1].GetSingle(), v[2].GetSingle()) : null;
+}

@@ -4,6 +4,7 @@ using Brinza.Bench;
 var figures = new Figures();
 FrameBench.EmptyScene(figures, headless: true);
 SaveBench.ThreeDirtyModules(figures);
+BeachBench.WorldStep(figures, objects: 200);
 if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
     FrameBench.EmptyScene(figures, headless: false);
 else

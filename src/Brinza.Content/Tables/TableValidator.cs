@@ -92,6 +92,7 @@ internal sealed class TableValidator
 
         ConstantRow();
         LanguageFormats();
+        LevelWinnabilityCheck.Check(_build);
     }
 
     private static int[] Positive(int id) => id > 0 ? new[] { id } : s_noIds;

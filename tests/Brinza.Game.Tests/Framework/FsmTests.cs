@@ -140,7 +140,7 @@ public sealed class FsmTests : KernelTestBase
     {
         var fsm = VantorEngine.CreateModule<FsmManager>();
         Assert.Equal("", fsm.CurrentNodeName);
-        Assert.False(fsm.GameWorld.IsInit);
+        Assert.False(fsm.GameWorld.Initialized);
         VantorEngine.Update();
 
         fsm.StartGame();

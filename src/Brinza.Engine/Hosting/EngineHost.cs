@@ -73,6 +73,8 @@ public sealed class EngineHost : IDisposable
         }
         Motion.TweenManager.Shared.Clear();
         AddSystem(FrameStage.AfterUpdate, static () => Motion.TweenManager.Shared.Update(GameTime.deltaTime, GameTime.unscaledDeltaTime));
+        Audio.AudioSystem.Open(options.Headless);
+        AddSystem(FrameStage.AfterUpdate, Audio.AudioSystem.Update);
         UI = new UISystem();
         Renderer.AddOverlay(UI);
         AddSystem(FrameStage.Input, UI.ProcessInput);
@@ -220,6 +222,7 @@ public sealed class EngineHost : IDisposable
     {
         try { Scene.UnloadSceneObjects(); } catch (Exception e) { EngineLog.Exception(e, "Unloading scene"); }
         Preferences.Dispose();
+        Audio.AudioSystem.Close();
         Renderer.Dispose();
         if (_windowOpen)
         {

@@ -5,8 +5,12 @@ var figures = new Figures();
 FrameBench.EmptyScene(figures, headless: true);
 SaveBench.ThreeDirtyModules(figures);
 BeachBench.WorldStep(figures, objects: 200);
+UiBench.Window500(figures, headless: true);
 if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+{
     FrameBench.EmptyScene(figures, headless: false);
+    UiBench.Window500(figures, headless: false);
+}
 else
     Console.WriteLine("frame.windowed: skipped (no DISPLAY)");
 return 0;

@@ -29,6 +29,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
 
     private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1, 1, -1);
 
+    // raylib's quads wind counter-clockwise on screen: top-left, bottom-left, bottom-right, top-right
+    private static readonly int[] QuadOrder = { 0, 3, 2, 1 };
+
     private readonly List<IOverlayPass> _overlays = new();
     private readonly List<Texture2D> _uploadedTextures = new();
     private readonly List<Mesh> _uploadedMeshes = new();
@@ -233,9 +236,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
         Rlgl.SetTexture(id);
         Rlgl.Begin((int)Raylib_cs.DrawMode.Quads);
         Rlgl.Color4ub(r, g, b, a);
-        // raylib's quads wind counter-clockwise on screen: top-left, bottom-left, bottom-right, top-right
-        int[] order = { 0, 3, 2, 1 };
-        foreach (int i in order)
+        foreach (int i in QuadOrder)
         {
             Rlgl.TexCoord2f(uvs[i].X, uvs[i].Y);
             Rlgl.Vertex2f(corners[i].X, corners[i].Y);

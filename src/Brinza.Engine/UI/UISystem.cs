@@ -187,12 +187,12 @@ public sealed class UISystem : IOverlayPass
                 clipping = item.Clipped;
                 currentClip = item.Clip;
             }
-            DrawGraphic(draw, item.Graphic, item.Alpha);
+            DrawGraphic(draw, item.Graphic, item.Alpha, item.Clipped, item.Clip);
         }
         if (clipping) draw.PopClip();
     }
 
-    private void DrawGraphic(IDraw2D draw, Graphic g, float alpha)
+    private void DrawGraphic(IDraw2D draw, Graphic g, float alpha, bool clipped, RectF clip)
     {
         _mesh.Clear();
         try { g.PopulateMesh(_mesh); }
@@ -208,8 +208,20 @@ public sealed class UISystem : IOverlayPass
             var c = quad.Color * tint;
             c.a *= alpha;
             if (c.a <= 0) continue;
+            if (clipped && OutsideClip(clip)) continue; // rows scrolled out of a list's view cost no draw call
             draw.DrawQuad(quad.Texture, _corners, _uvs, c);
         }
+    }
+
+    private bool OutsideClip(RectF clip)
+    {
+        float minX = _corners[0].X, maxX = minX, minY = _corners[0].Y, maxY = minY;
+        for (int i = 1; i < 4; i++)
+        {
+            minX = Math.Min(minX, _corners[i].X); maxX = Math.Max(maxX, _corners[i].X);
+            minY = Math.Min(minY, _corners[i].Y); maxY = Math.Max(maxY, _corners[i].Y);
+        }
+        return maxX <= clip.X || minX >= clip.Right || maxY <= clip.Y || minY >= clip.Bottom;
     }
 
     private Vector2 ToScreen(Vector2 local, in Matrix4x4 m)

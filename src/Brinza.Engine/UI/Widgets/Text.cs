@@ -208,8 +208,10 @@ public sealed class Text : Graphic, ILayoutElement
         bool snap = transform.rotation == Quaternion.Identity && scale3.X > 0 && scale3.X == scale3.Y;
         var origin = transform.position;
 
-        foreach (var run in _result.Runs)
+        var runs = _result.Runs;
+        for (int ri = 0; ri < runs.Count; ri++)
         {
+            var run = runs[ri];
             int band = Math.Max(1, (int)MathF.Round(run.Size * scale));
             var atlas = GlyphAtlas.For(f, band);
             _scratch.Clear();

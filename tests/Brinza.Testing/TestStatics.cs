@@ -12,6 +12,7 @@ public static class TestStatics
         VantorLog.ResetForTests();
         ReferencePool.ClearAll();
         Brinza.Game.Data.DataManager.ResetForTests();
+        Brinza.Game.Data.Economy.ResetForTests();
         Brinza.Game.Services.Remote.RemoteSettings.ResetForTests();
         Brinza.Game.Services.ServiceStatics.ResetForTests();
     }

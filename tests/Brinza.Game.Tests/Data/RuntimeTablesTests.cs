@@ -6,7 +6,7 @@ namespace Brinza.Game.Tests.Data;
 public class RuntimeTablesTests
 {
     /// <summary>A table file of rows given by column name; unnamed columns are zero or empty.</summary>
-    private static byte[] TableBytes(Type rowSet, params string[][] rows)
+    internal static byte[] TableBytes(Type rowSet, params string[][] rows)
     {
         var columns = ConfigSchema.ColumnsOf(rowSet).Columns;
         var file = new List<byte>();

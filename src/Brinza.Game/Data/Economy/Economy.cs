@@ -41,4 +41,11 @@ internal static class Economy
 
     /// <summary>A number's low 32 bits, as the analytics reports carry them.</summary>
     public static int Low32(long value) => unchecked((int)value);
+
+    /// <summary>Forgets the cached chapter answers and the replaced hooks between independent runs.</summary>
+    internal static void ResetForTests()
+    {
+        LevelHelper.ResetForTests();
+        EconomyHooks.Reset();
+    }
 }

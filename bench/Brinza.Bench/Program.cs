@@ -4,6 +4,7 @@ using Brinza.Bench;
 var figures = new Figures();
 FrameBench.EmptyScene(figures, headless: true);
 SaveBench.ThreeDirtyModules(figures);
+TableBench.LoadAll(figures);
 BeachBench.WorldStep(figures, objects: 200);
 UiBench.Window500(figures, headless: true);
 if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))

@@ -13,7 +13,7 @@ public sealed class LayoutStep : IContentStep
     public IEnumerable<string> GetInputs(string contentDir) => [];
 
     /// <summary>Every window layout the game ships.</summary>
-    public static IEnumerable<WindowLayout> Windows() => ShowcaseLayouts.All();
+    public static IEnumerable<WindowLayout> Windows() => ShowcaseLayouts.All().Concat(AppLayouts.All());
 
     public void Run(string contentDir, string stagingDir)
     {

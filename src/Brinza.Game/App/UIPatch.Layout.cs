@@ -93,6 +93,8 @@ public sealed partial class UIPatch
         SplashUi.Label(panel, "Title", "登录失败", 0, 250, 800, 90, 54, SplashUi.Ink, bold: true);
         text = SplashUi.Label(panel, "Text", "登录没有成功，请检查网络后重试。", 0, 20, 760, 300, 40, SplashUi.Ink);
         SplashUi.Button(panel, "BtnRetry", "重新登录", 0, -250, 360, 130, SplashUi.Sea, patch.LoadAgainClick);
-        return panel.parent!.gameObject;
+        var window = panel.parent!.gameObject;
+        window.SetActive(false);
+        return window;
     }
 }

@@ -26,14 +26,15 @@ public sealed class StartupRun : IDisposable
     public List<string> Tips { get; } = new();
     public List<string> Fatals { get; } = new();
     public GameLauncher Launcher { get; private set; } = null!;
-    public UIPatch Patch => UIPatch.Instance!;
+    public UIPatch Patch => GameObject.FindWithTag(UIPatch.PatchTag)?.GetComponent<UIPatch>() ?? throw new InvalidOperationException("no splash");
     public int Quits { get; private set; }
 
-    public StartupRun(QuorvaneOptions? sdk = null, Action<PreferenceStore>? prefs = null, string? dataDir = null, float deltaTime = 1f / 30f)
+    public StartupRun(QuorvaneOptions? sdk = null, Action<PreferenceStore>? prefs = null, string? dataDir = null, float deltaTime = 1f / 30f, string? streamingAssets = null)
     {
         Reset();
-        Host = TestHost.Start(deltaTime: deltaTime, dataDir: dataDir, streamingAssets: s_streaming.Value);
-        DataPaths.StreamingAssets = s_streaming.Value;
+        var streaming = streamingAssets ?? s_streaming.Value;
+        Host = TestHost.Start(deltaTime: deltaTime, dataDir: dataDir, streamingAssets: streaming);
+        DataPaths.StreamingAssets = streaming;
         Sdk = sdk ?? new QuorvaneOptions();
         Sdk.DataFolder = Host.DataDir;
         QuorvaneSdk.Install(Sdk);

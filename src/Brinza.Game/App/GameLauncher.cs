@@ -62,7 +62,15 @@ public sealed class GameLauncher : Behaviour, ILoadProgress
         SimulationOnEditor = false;
         ApplyApplicationOptions();
         if (Application.isEditor || Application.isDebugBuild)
+        {
             DeveloperConsole.Initialize(typeof(GameLauncher).Assembly.GetName().Name!);
+            // the console's controls run before layout and drawing; the overlay only draws what they recorded
+            if (EngineHost.Current is { } host)
+            {
+                host.AddSystem(FrameStage.BeforeDraw, DrawInterface);
+                host.Renderer.AddOverlay(DebugGui.Overlay);
+            }
+        }
         VantorEngine.Initialize(this, HandleVantorFrameworkLog);
     }
 
@@ -75,6 +83,14 @@ public sealed class GameLauncher : Behaviour, ILoadProgress
     {
         if (TargetNum >= 1f && (Application.isEditor || Application.isDebugBuild))
             DeveloperConsole.Draw();
+    }
+
+    private void DrawInterface()
+    {
+        if (IsDestroyed) return;
+        DebugGui.BeginFrame();
+        OnGUI();
+        DebugGui.EndFrame();
     }
 
     public static int FrameRateFor(int systemMemoryMb) => systemMemoryMb / 1024.0 <= 3.0 ? 45 : 60;

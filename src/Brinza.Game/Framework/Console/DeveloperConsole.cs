@@ -1,4 +1,7 @@
 using Brinza.Engine;
+using Brinza.Engine.Rendering;
+using Brinza.Game.Framework.Resource;
+using Brinza.Game.Framework.Window;
 
 namespace Brinza.Game.Framework.Console;
 
@@ -39,7 +42,10 @@ public static class DeveloperConsole
 
     public static void Initialize(string assemblyName)
     {
+        DetachPages();
         _wrappers.Clear();
+        WindowManager.ConsoleLine = ConsoleGUI.Lable;
+        ResourceManager.ConsoleLine = ConsoleGUI.Lable;
         // no texture is authored for the console; it draws on the panel's own background
         EngineLog.Warning("Not found " + BackgroundTextureName + " texture in Resources folder.");
 
@@ -59,16 +65,40 @@ public static class DeveloperConsole
         _toolbarTitles = _wrappers.Select(w => w.Title).ToArray();
     }
 
-    /// <summary>Draws the console for this interface pass.</summary>
+    /// <summary>The console's controls for this frame: the corner button, or the panel with its pages.</summary>
     public static void Draw()
     {
-        if (!_visible || _wrappers.Count == 0)
+        ConsoleGUI.InitGlobalStyle();
+        var safe = Screen.safeArea;
+        var panel = new RectF(safe.x, Screen.height - safe.height - safe.y, safe.width, safe.height);
+        var x = ConsoleGUI.XStyle;
+        if (!_visible)
+        {
+            if (DebugGui.Button(new RectF(panel.X + 20, panel.Y + 20, x.FixedWidth, x.FixedHeight), "X", x))
+                _visible = true;
             return;
-        _wrappers[_showIndex].Instance?.OnGUI();
+        }
+        DebugGui.FillRect(new RectF(0, 0, Screen.width, Screen.height), new Color(0.05f, 0.07f, 0.09f, 0.88f));
+        DebugGui.SetArea(panel);
+        var toolbar = ConsoleGUI.ToolbarStyle;
+        DebugGui.BeginHorizontal();
+        if (DebugGui.Button("X", toolbar, toolbar.FixedHeight))
+            _visible = false;
+        _showIndex = DebugGui.Toolbar(_showIndex, _toolbarTitles, toolbar, panel.Width - toolbar.FixedHeight - 8);
+        DebugGui.EndHorizontal();
+        if (_visible && _wrappers.Count > 0)
+            _wrappers[_showIndex].Instance?.OnGUI();
+    }
+
+    private static void DetachPages()
+    {
+        foreach (var wrapper in _wrappers)
+            (wrapper.Instance as GameLogWindow)?.Detach();
     }
 
     internal static void ResetForTests()
     {
+        DetachPages();
         _wrappers.Clear();
         _visible = false;
         _showIndex = 0;

@@ -32,14 +32,22 @@ public sealed class UILoading : CanvasWindow
     public int sceneState;
     private readonly Timer hideTimer = Timer.CreateOnceTimer(HideTime);
     private readonly Timer showTimer = Timer.CreateOnceTimer(ShowTime);
+    private bool _abandoned;
     private CanvasGroup? canvasGroup;
     private UIText? txtTips;
 
     /// <summary>The tip key shown last.</summary>
     public string TipKey { get; private set; } = string.Empty;
 
-    public static void Open(string sceneLocation, string musicLocation) =>
+    public static void Open(string sceneLocation, string musicLocation)
+    {
+        if (!WindowManager.HasInstance)
+        {
+            GameLog.Error("No window module: cannot change the scene to " + sceneLocation);
+            return;
+        }
         WindowManager.Instance.OpenWindow<UILoading>(Location, new List<string> { sceneLocation, musicLocation });
+    }
 
     public override void OnCreate()
     {
@@ -55,11 +63,9 @@ public sealed class UILoading : CanvasWindow
         musicName = locations is { Count: > 1 } ? locations[1] ?? "" : "";
         if (sceneName.Length == 0)
         {
+            // the previous screen has already been left: give up the change and go home, on the next step
             GameLog.Error("UILoading opened without a scene location; the screen change is abandoned");
-            sceneState = 4;
-            WindowManager.Instance.CloseWindow<UILoading>();
-            if (FsmManager.HasInstance && FsmManager.Instance.CurrentNodeName != nameof(NodeMain))
-                FsmManager.Instance.Transition(nameof(NodeMain));
+            _abandoned = true;
             return;
         }
 
@@ -79,6 +85,12 @@ public sealed class UILoading : CanvasWindow
 
     public override void OnUpdate()
     {
+        if (_abandoned)
+        {
+            _abandoned = false;
+            Abandon();
+            return;
+        }
         if (sceneName.Length == 0)
             return;
         float dt = GameTime.deltaTime;
@@ -92,6 +104,14 @@ public sealed class UILoading : CanvasWindow
             sceneState = 4;
             WindowManager.Instance.CloseWindow<UILoading>();
         }
+    }
+
+    private void Abandon()
+    {
+        sceneState = 4;
+        WindowManager.Instance.CloseWindow<UILoading>();
+        if (FsmManager.HasInstance && FsmManager.Instance.CurrentNodeName is { Length: > 0 } node && node != nameof(NodeMain))
+            FsmManager.Instance.Transition(nameof(NodeMain));
     }
 
     public void OnSceneLoad(SceneInstance? scene)

@@ -20,6 +20,9 @@ public sealed class StartupRun : IDisposable
 {
     private static readonly Lazy<string> s_streaming = new(BuildContent);
 
+    /// <summary>The whole content, built once per test process.</summary>
+    public static string Streaming => s_streaming.Value;
+
     public TestHost Host { get; }
     public QuorvaneOptions Sdk { get; }
     public LogCapture Log { get; } = new();
@@ -35,6 +38,9 @@ public sealed class StartupRun : IDisposable
         var streaming = streamingAssets ?? s_streaming.Value;
         Host = TestHost.Start(deltaTime: deltaTime, dataDir: dataDir, streamingAssets: streaming);
         DataPaths.StreamingAssets = streaming;
+        // file reads finish in real time, which a fast-stepped fake clock would outrun into a time-out
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        WebGetRequest.Realtime = () => wall.Elapsed.TotalSeconds;
         Sdk = sdk ?? new QuorvaneOptions();
         Sdk.DataFolder = Host.DataDir;
         QuorvaneSdk.Install(Sdk);
@@ -78,8 +84,9 @@ public sealed class StartupRun : IDisposable
         return streaming;
     }
 
-    private static void Reset()
+    public static void Reset()
     {
+        WebGetRequest.Realtime = static () => Brinza.Engine.GameTime.realtimeSinceStartup;
         TestStatics.ResetAll();
         AssetSystem.ResetForTests();
         AssetBundleHost.ResetForTests();

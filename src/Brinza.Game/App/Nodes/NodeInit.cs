@@ -24,6 +24,12 @@ public class NodeInit : IFsmNode
 
     public void OnEnter()
     {
+        // started without the launcher's modules (a bare machine): nothing to finish
+        if (!AudioManager.HasInstance || !WindowManager.HasInstance || !SDKManager.HasInstance)
+        {
+            GameLog.Warning("NodeInit entered before the start-up modules exist; start-up is not finished");
+            return;
+        }
         AudioPlayerSetting.InitAudioSetting();
         VantorEngine.StartCoroutine(StartupRoutine());
     }

@@ -15,7 +15,7 @@ public class NodePuzzle : IFsmNode
     public void OnEnter()
     {
         legendId = DataManager.HasInstance ? DataManager.Instance.GetData<DataRuntime>()?.LastLegendId ?? 0 : 0;
-        if (ConfigManager.Instance.GetConfig<CfgLegendlist>()?.GetTable(legendId) is not CfgLegendlistTable legend)
+        if ((ConfigManager.HasInstance ? ConfigManager.Instance.GetConfig<CfgLegendlist>()?.GetTable(legendId) : null) is not CfgLegendlistTable legend)
         {
             GameLog.Error("Cannot enter the pond: legend row " + legendId + " is missing; back to the home screen");
             _backHome = true;

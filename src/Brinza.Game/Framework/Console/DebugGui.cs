@@ -18,7 +18,7 @@ public static class DebugGui
 {
     private enum Kind { Rect, Text, PushClip, PopClip }
 
-    private readonly record struct Command(Kind Kind, RectF Rect, Color Color, string? Text, float Size);
+    private readonly record struct Command(Kind Kind, RectF Rect, Color Color, string? Text, float Size, bool Centred = false);
 
     private static readonly List<Command> s_commands = new();
     private static readonly List<Command> s_drawn = new();
@@ -75,7 +75,7 @@ public static class DebugGui
     public static bool Button(RectF rect, string text, GuiStyle style)
     {
         FillRect(rect, style.Background);
-        s_commands.Add(new Command(Kind.Text, rect, style.TextColor, text, style.FontSize));
+        s_commands.Add(new Command(Kind.Text, rect, style.TextColor, text, style.FontSize, Centred: true));
         return s_pressed && rect.Contains(s_pointer) && InsideScroll();
     }
 
@@ -202,7 +202,11 @@ public static class DebugGui
         private static void DrawText(IDraw2D draw, Command c)
         {
             var font = Fonts.Default;
-            var settings = Settings(c.Size, c.Rect.Width) with { Height = c.Rect.Height, Alignment = TextAnchor.MiddleLeft, Color = c.Color };
+            float pad = c.Centred ? 0 : 6;
+            var settings = Settings(c.Size, c.Rect.Width - pad) with
+            {
+                Height = c.Rect.Height, Alignment = c.Centred ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft, Color = c.Color,
+            };
             s_layout.Layout(c.Text!, settings, s_result);
             Span<int> one = stackalloc int[1];
             foreach (var run in s_result.Runs)
@@ -216,7 +220,7 @@ public static class DebugGui
                     atlas.Ensure(one);
                     if (!atlas.TryGet(g.Codepoint, out var a) || !a.HasInk) continue;
                     float k = run.Size / band;
-                    float left = c.Rect.X + 6 + g.X + a.OffsetX * k;
+                    float left = c.Rect.X + pad + g.X + a.OffsetX * k;
                     float top = c.Rect.Y + g.Baseline - font.Ascent * g.Size + a.OffsetY * k;
                     draw.DrawTexture(a.Page, new RectF(a.X, a.Y, a.Width, a.Height), new RectF(MathF.Round(left), MathF.Round(top), a.Width * k, a.Height * k), run.Color);
                 }

@@ -6,10 +6,10 @@ if (args.Length == 4 && args[0] == StartupBench.ChildFlag)
     return StartupBench.Child(args[1], args[2], args[3], figures);
 StartupBench.ToHome(figures, headless: true);
 FrameBench.EmptyScene(figures, headless: true);
+UiBench.Window500(figures, headless: true);
 SaveBench.ThreeDirtyModules(figures);
 TableBench.LoadAll(figures);
 BeachBench.WorldStep(figures, objects: 200);
-UiBench.Window500(figures, headless: true);
 if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
 {
     FrameBench.EmptyScene(figures, headless: false);
@@ -18,4 +18,6 @@ if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
 }
 else
     Console.WriteLine("frame.windowed: skipped (no DISPLAY)");
+ContentBuildBench.Run(figures);
+AssetLoadBench.Run(figures);
 return 0;

@@ -17,5 +17,6 @@ public static class TestStatics
         Brinza.Game.Services.ServiceStatics.ResetForTests();
         Brinza.Game.Framework.Console.DeveloperConsole.ResetForTests();
         Brinza.Game.Framework.Console.ConsoleGUI.ResetForTests();
+        Brinza.Game.UI.UIHooks.ResetForTests();
     }
 }

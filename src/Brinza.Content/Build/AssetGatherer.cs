@@ -19,6 +19,7 @@ public static class AssetGatherer
                 var kind = BundleAssetKinds.FromFileName(location)
                     ?? throw new ContentBuildException(
                         $"{file}: unknown asset kind '{Path.GetExtension(location)}' (step {step}); known kinds: {string.Join(" ", BundleAssetKinds.Extensions)}");
+                if (kind == BundleAssetKind.Animation) CheckClip(file);
                 var asset = new ContentAsset(location, kind, file, step);
                 // The game names assets without their extension, so two files that differ only there collide.
                 if (byLocation.TryGetValue(asset.LocationWithoutExtension, out var first))
@@ -29,5 +30,18 @@ public static class AssetGatherer
             }
         }
         return assets;
+    }
+
+    // A clip is read only when a model plays it; refuse a broken one here, where the file can be named.
+    static void CheckClip(string file)
+    {
+        try
+        {
+            Brinza.Engine.Animation.AnimationClipJson.Read(File.ReadAllBytes(file));
+        }
+        catch (Exception e) when (e is InvalidDataException or System.Text.Json.JsonException or KeyNotFoundException or InvalidOperationException)
+        {
+            throw new ContentBuildException($"{file}: not a valid clip: {e.Message}");
+        }
     }
 }

@@ -12,8 +12,14 @@ public sealed class LayoutStep : IContentStep
 
     public IEnumerable<string> GetInputs(string contentDir) => [];
 
-    /// <summary>Every window layout the game ships.</summary>
-    public static IEnumerable<WindowLayout> Windows() => ShowcaseLayouts.All().Concat(AppLayouts.All());
+    /// <summary>
+    /// Every window layout the game ships. A feature writes a static class of <see cref="WindowLayout"/> functions
+    /// named after its window classes (shared pieces from <see cref="Ui"/>, repeated cells as loops, looked-up nodes
+    /// marked with <see cref="UiNode.Element"/>) and adds them here; a test opens each window class against its
+    /// built template and fails on any element it looks up that the template lacks.
+    /// </summary>
+    public static IEnumerable<WindowLayout> Windows() =>
+        [.. ShowcaseLayouts.All(), .. EconomyLayouts.All(), UITipsLayout.Build(), UISettingLayout.Build(), UIUniversalRewardLayout.Build(), .. AppLayouts.All()];
 
     public void Run(string contentDir, string stagingDir)
     {

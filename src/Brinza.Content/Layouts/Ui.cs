@@ -39,8 +39,8 @@ public static class Ui
     /// <summary>An icon with a number beside it (coins, energy).</summary>
     public static UiNode Counter(string name, string icon, string value) =>
         Panel(name, "progress_back").Size(300, 84).Add(
-            Image("Icon", icon).Size(96, 96).Anchor(0, 0.5f).At(24, 0),
-            Label("Value", value, 44, "#FFF6EA", "MiddleLeft", bold: true).Anchor(0, 0, 1, 1).Size(-96, 0).At(48, 0));
+            Image("Icon", icon).Size(96, 96).Anchor(0, 0.5f).At(56, 0),
+            Label("Value", value, 44, "#FFF6EA", "MiddleLeft", bold: true).Anchor(0, 0, 1, 1).Size(-124, 0).At(62, 0));
 
     static JsonObject ImageValues(string sprite, bool sliced, string? color, bool raycast)
     {

@@ -74,7 +74,9 @@ public sealed class UiNode(string name)
         var node = new JsonObject { ["Name"] = Name };
         if (Template != null) node["Template"] = Template;
         if (_active != null) node["Active"] = _active.Value;
-        if (_layer != null) node["Layer"] = _layer.Value;
+        // interface objects sit on the shown-window layer, which the interface camera draws; a nested canvas on
+        // any other layer would be culled even while its window shows
+        node["Layer"] = _layer ?? Ui.ShowLayer;
         var rect = new JsonObject();
         if (_anchorMin != null) rect["AnchorMin"] = Numbers(_anchorMin);
         if (_anchorMax != null) rect["AnchorMax"] = Numbers(_anchorMax);

@@ -13,7 +13,7 @@ public sealed class WindowLayout(string name, params UiNode[] content)
 
     public UiNode Build()
     {
-        var root = new UiNode(Name).Layer(Ui.ShowLayer).Stretch().Add(content);
+        var root = new UiNode(Name).Stretch().Add(content);
         var paths = root.Descendants().Where(d => d.Node.IsElement).Select(d => d.Path).ToList();
         var repeated = paths.GroupBy(p => p, StringComparer.Ordinal).FirstOrDefault(g => g.Count() > 1);
         if (repeated != null)

@@ -60,21 +60,21 @@ public sealed class MeshBuilder
         }
     }
 
-    public void Recolor(int first, Func<int, Vector3, Color, Color> recolor)
+    public void Recolor(int first, Func<Vector3, Color, Color> recolor)
     {
         for (var i = first; i < _positions.Count; i++)
-            _colors[i] = recolor(i, _positions[i], _colors[i]);
+            _colors[i] = recolor(_positions[i], _colors[i]);
     }
 
     /// <summary>Copies the vertices and triangles from <paramref name="first"/> on, mirrored in x.</summary>
     public void MirrorX(int first)
     {
-        var count = _positions.Count - first;
-        var firstTriangle = _triangles.Count;
-        var offset = count;
-        for (var i = first; i < first + count; i++)
+        // the copies follow the originals, so a copied triangle's indices are the original's plus the count
+        var offset = _positions.Count - first;
+        var triangleCount = _triangles.Count;
+        for (var i = first; i < first + offset; i++)
             Vertex(_positions[i] * new Vector3(-1, 1, 1), _hints[i] * new Vector3(-1, 1, 1), _colors[i]);
-        for (var i = 0; i < firstTriangle; i += 3)
+        for (var i = 0; i < triangleCount; i += 3)
         {
             if (_triangles[i] >= first)
                 Triangle(_triangles[i] + offset, _triangles[i + 1] + offset, _triangles[i + 2] + offset);

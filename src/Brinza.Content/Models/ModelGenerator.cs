@@ -113,7 +113,7 @@ public static class ModelGenerator
         var count = stripes.Float("Count", 3);
         var width = stripes.Float("Width", 0.3f);
         var (min, max) = Extent(b, first, axis);
-        b.Recolor(first, (_, p, c) =>
+        b.Recolor(first, (p, c) =>
         {
             var t = (Vector3.Dot(p, axis) - min) / MathF.Max(1e-5f, max - min) * count;
             return t - MathF.Floor(t) < width ? color : c;
@@ -125,7 +125,7 @@ public static class ModelGenerator
         var axis = Axis(gradient);
         var color = RecipeColors.Resolve(gradient.String("Color"), slots, gradient);
         var (min, max) = Extent(b, first, axis);
-        b.Recolor(first, (_, p, c) => Color.Lerp(c, color, (Vector3.Dot(p, axis) - min) / MathF.Max(1e-5f, max - min)));
+        b.Recolor(first, (p, c) => Color.Lerp(c, color, (Vector3.Dot(p, axis) - min) / MathF.Max(1e-5f, max - min)));
     }
 
     static Vector3 Axis(RecipeJson at) => at.String("Axis", "y") switch
@@ -165,7 +165,7 @@ public static class ModelGenerator
             WriteVector(span[at..], b.Positions[i]);
             WriteVector(span[(at + 12)..], normals[i]);
             var c = b.Colors[i];
-            var shade = MathF.Min(1.05f, 0.62f + 0.25f * (normals[i].Y * 0.5f + 0.5f) + 0.2f * MathF.Max(0, Vector3.Dot(normals[i], Light)));
+            var shade = MathF.Min(1.05f, 0.7f + 0.18f * (normals[i].Y * 0.5f + 0.5f) + 0.17f * MathF.Max(0, Vector3.Dot(normals[i], Light)));
             var (r, g, bl, a) = new Color(c.r * shade, c.g * shade, c.b * shade, c.a).ToBytes();
             (span[at + 24], span[at + 25], span[at + 26], span[at + 27]) = (r, g, bl, a);
         }

@@ -26,8 +26,7 @@ public sealed class SceneStep : IContentStep
     public IEnumerable<string> GetInputs(string contentDir) =>
     [
         .. ContentInputs.FilesUnder(Root(contentDir)),
-        .. Tables.Select(t => Table(contentDir, t)).Where(File.Exists),
-        Path.Combine(contentDir, "models", ModelStep.MapFile),
+        .. Tables.Select(t => Table(contentDir, t)).Append(Path.Combine(contentDir, "models", ModelStep.MapFile)).Where(File.Exists),
     ];
 
     public void Run(string contentDir, string stagingDir)

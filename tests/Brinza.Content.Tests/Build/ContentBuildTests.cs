@@ -116,6 +116,7 @@ public sealed class ContentBuildTests : IDisposable
         },
         { "unknown kind", [("UIPanel/Notes.txt", "x")], ["unknown asset kind '.txt'", "Notes.txt"] },
         { "bad json", [("UIPanel/Broken.prefab", "{ not json")], ["not valid JSON", "Broken.prefab"] },
+        { "bad clip", [("Anim/Coin.anim", """{ "WrapMode": "Sometimes" }""")], ["not a valid clip", "unknown wrap mode", "Coin.anim"] },
     };
 
     [Theory]

@@ -12,24 +12,39 @@ using Brinza.Testing;
 
 namespace Brinza.Content.Tests.Layouts;
 
+/// <summary>The interface's content (kit atlas and layouts) built once into a temporary streaming folder.</summary>
+public sealed class InterfaceContent : IDisposable
+{
+    public readonly string Dir = Directory.CreateTempSubdirectory("brinza-ui-").FullName;
+    public string StreamingAssets => Path.Combine(Dir, "StreamingAssets");
+
+    public InterfaceContent()
+    {
+        IContentStep[] steps = [new DelegateStep("UIKit", _ => [], (_, s) => UiKit.Generate(Path.Combine(s, "UITexture"))), new LayoutStep()];
+        new ContentBuild(Path.Combine(Dir, "content"), StreamingAssets, Path.Combine(Dir, "obj"), steps).Run(TextWriter.Null);
+    }
+
+    public void Dispose() => Directory.Delete(Dir, recursive: true);
+}
+
 /// <summary>
-/// The interface's content (kit atlas and layouts) built into a temporary streaming folder, and the resource
-/// and window modules started over it with the interface root made, as the game does at start-up.
+/// The resource and window modules started over the built interface content, with the interface root made, as
+/// the game does at start-up.
 /// </summary>
 public sealed class BuiltInterface : IDisposable
 {
-    public readonly string Dir = Directory.CreateTempSubdirectory("brinza-ui-").FullName;
+    readonly InterfaceContent _content;
     public readonly List<(ELogLevel Level, string Text)> Log = [];
     public WindowManager Windows { get; private set; } = null!;
-    public string StreamingAssets => Path.Combine(Dir, "StreamingAssets");
+    public string Dir => _content.Dir;
+    public string StreamingAssets => _content.StreamingAssets;
     Action _step = static () => VantorEngine.Update();
 
-    /// <summary>Builds the content; with <paramref name="start"/> also starts the modules on a bare scene.</summary>
-    public BuiltInterface(bool start = true)
+    /// <summary>With <paramref name="start"/> the modules start at once, on a bare scene.</summary>
+    public BuiltInterface(InterfaceContent content, bool start = true)
     {
+        _content = content;
         Reset();
-        IContentStep[] steps = [new DelegateStep("UIKit", _ => [], (_, s) => UiKit.Generate(Path.Combine(s, "UITexture"))), new LayoutStep()];
-        new ContentBuild(Path.Combine(Dir, "content"), StreamingAssets, Path.Combine(Dir, "obj"), steps).Run(TextWriter.Null);
         if (start)
             Start();
     }
@@ -74,9 +89,5 @@ public sealed class BuiltInterface : IDisposable
         SceneGraph.Reset();
     }
 
-    public void Dispose()
-    {
-        Reset();
-        Directory.Delete(Dir, recursive: true);
-    }
+    public void Dispose() => Reset();
 }

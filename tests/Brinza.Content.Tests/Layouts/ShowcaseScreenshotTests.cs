@@ -10,7 +10,7 @@ namespace Brinza.Content.Tests.Layouts;
 /// a display exists (CI runs it under Xvfb); elsewhere it says so and passes.
 /// </summary>
 [Collection("Built interface")]
-public sealed class ShowcaseScreenshotTests(ITestOutputHelper output)
+public sealed class ShowcaseScreenshotTests(InterfaceContent content, ITestOutputHelper output)
 {
     [Theory]
     [InlineData(540, 960)]
@@ -23,11 +23,11 @@ public sealed class ShowcaseScreenshotTests(ITestOutputHelper output)
             output.WriteLine("skipped: set BRINZA_SCREENSHOT_DIR and run with a display to save the showcase screenshots");
             return;
         }
-        using var ui = new BuiltInterface(start: false);
+        using var ui = new BuiltInterface(content, start: false);
         using var host = new EngineHost(new HostOptions
         {
             Width = width, Height = height, FixedDeltaTime = 1f / 60f, StreamingAssets = ui.StreamingAssets,
-            DataDir = Path.Combine(ui.Dir, "data"), Title = "Brinza showcase",
+            DataDir = Path.Combine(ui.Dir, $"data-{width}"), Title = "Brinza showcase",
         });
         host.AddSystem(FrameStage.Input, static () => VantorEngine.Update());
         ui.Start(host.Step);

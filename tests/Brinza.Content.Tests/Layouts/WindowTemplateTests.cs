@@ -5,10 +5,10 @@ using Brinza.Game.Framework.Window;
 namespace Brinza.Content.Tests.Layouts;
 
 [CollectionDefinition("Built interface", DisableParallelization = true)]
-public sealed class BuiltInterfaceCollection;
+public sealed class BuiltInterfaceCollection : ICollectionFixture<InterfaceContent>;
 
 [Collection("Built interface")]
-public sealed class WindowTemplateTests
+public sealed class WindowTemplateTests(InterfaceContent content)
 {
     /// <summary>Every window class of the game that has a template among the layouts.</summary>
     public static TheoryData<string> WindowClasses()
@@ -46,11 +46,12 @@ public sealed class WindowTemplateTests
     [MemberData(nameof(WindowClasses))]
     public void A_window_finds_every_element_it_looks_up(string typeName)
     {
-        using var ui = new BuiltInterface();
+        using var ui = new BuiltInterface(content);
         var type = typeof(WindowManager).Assembly.GetType(typeName)!;
         var window = ui.OpenPrepared(type, SampleUserData(type.Name));
         Assert.True(window.IsPrepare, $"{type.Name} did not open: " + string.Join("; ", ui.Log.Select(l => l.Text)));
-        var missing = ui.Log.Where(l => l.Level >= ELogLevel.Warning && (l.Text.StartsWith("Not found", StringComparison.Ordinal) || l.Text.Contains("not loaded", StringComparison.Ordinal)))
+        var missing = ui.Log.Where(l => l.Level >= ELogLevel.Warning && (l.Text.StartsWith("Not found", StringComparison.Ordinal) || l.Text.Contains("not loaded", StringComparison.Ordinal)
+                || l.Text.StartsWith("Unknown component type", StringComparison.Ordinal)))
             .Select(l => l.Text);
         Assert.Empty(missing);
     }
@@ -58,7 +59,7 @@ public sealed class WindowTemplateTests
     [Fact]
     public void Showcase_windows_stack_with_sliced_panels_and_atlas_sprites()
     {
-        using var ui = new BuiltInterface();
+        using var ui = new BuiltInterface(content);
         var hud = ui.OpenPrepared(typeof(Brinza.Game.UI.Showcase.UIShowcaseHud));
         var panel = (CanvasWindow)ui.OpenPrepared(typeof(Brinza.Game.UI.Showcase.UIShowcasePanel));
         ui.OpenPrepared(typeof(Brinza.Game.UI.Showcase.UIShowcaseTips));

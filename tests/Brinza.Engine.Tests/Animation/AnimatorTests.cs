@@ -119,6 +119,28 @@ public sealed class AnimatorTests : EngineTestBase
     }
 
     [Fact]
+    public void Evaluating_a_graph_in_steady_state_allocates_nothing()
+    {
+        var (root, _, _) = Model();
+        var graph = new PlayableGraph("steady");
+        var layers = graph.CreateLayerMixer(1);
+        var mixer = graph.CreateMixer(2);
+        graph.SetOutput("steady", root, layers);
+        graph.Connect(mixer, layers, 0);
+        layers.SetInputWeight(0, 1f);
+        var walk = Clip("walk", "arm", "localPosition.x", 0f, 1f, 1f, WrapMode.Loop);
+        walk.AddEvent(new AnimationEvent { time = 0.5f, functionName = "Step" });
+        graph.Connect(graph.CreateClip(walk), mixer, 0);
+        graph.Connect(graph.CreateClip(Clip("sway", "", "localEulerAngles.z", -5f, 5f, 2f, WrapMode.PingPong)), mixer, 1);
+        mixer.SetInputWeight(0, 0.6f);
+        mixer.SetInputWeight(1, 0.4f);
+        for (int i = 0; i < 10; i++) graph.Evaluate(0.02f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++) graph.Evaluate(0.02f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Stored_clips_read_back_with_steps_events_and_wrap_mode()
     {
         const string json = """

@@ -23,6 +23,10 @@ internal static class Economy
         return set != null && set.TryGetTable(id, out var row) ? row as TRow : null;
     }
 
+    /// <summary>Whether a table is loaded (a missing row then means a data fault).</summary>
+    public static bool HasTable<TSet>() where TSet : AssetConfig
+        => ConfigManager.HasInstance && ConfigManager.Instance.FindConfig<TSet>() != null;
+
     public static void Send(IEventMessage message)
     {
         if (EventManager.HasInstance) EventManager.Instance.SendMessage(message);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brinza.Game.Framework;
+using Brinza.Game.Framework.Audio;
 
 namespace Brinza.Game.Data;
 
@@ -100,7 +101,7 @@ public static class LevelHelper
             return;
         }
         if (Economy.Data?.Runtime is { } runtime) runtime.CurrLevelTable = row;
-        EconomyHooks.StopMusicWithFade();
+        if (AudioManager.HasInstance) AudioManager.Instance.StopMusic(true);
         EconomyHooks.Transition("NodeTown");
     }
 

@@ -77,7 +77,7 @@ public sealed class DataLevel : DataBase
     {
         Economy.Send(new PlayerEvent.LevelUnlock());
         var row = Economy.Row<CfgLevel, CfgLevelTable>(levelId);
-        if (row == null) VantorLog.Warning("ReportLevelUnlock: no level row " + levelId.ToString(CultureInfo.InvariantCulture));
+        if (row == null && Economy.HasTable<CfgLevel>()) VantorLog.Warning("ReportLevelUnlock: no level row " + levelId.ToString(CultureInfo.InvariantCulture));
         Economy.Sdk?.brinza_game_unlock(row?.LevelTitle ?? "", levelId.ToString(CultureInfo.InvariantCulture), "关卡解锁");
     }
 

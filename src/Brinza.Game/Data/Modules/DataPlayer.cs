@@ -136,7 +136,8 @@ public sealed class DataPlayer : DataBase
         Economy.Send(new PlayerEvent.CoinChange { ChangedCoins = coins });
         Economy.Sdk?.brinza_game_moneyflow(1, 1, Economy.Low32(coins), Economy.Low32(Coins), reason, ItemId.COIN, "金币", subReason);
         VantorLog.Log(string.Format(CultureInfo.InvariantCulture, "DataPlayer: AddedCoins={0}, Coins={1}", coins, Coins));
-        Economy.Send(new TaskEvent.ClaimItem { ItemId = ItemId.COIN, ItemNum = Economy.Low32(coins) });
+        // saturated, not wrapped: a grant past 32 bits must not count as a negative amount toward a task
+        Economy.Send(new TaskEvent.ClaimItem { ItemId = ItemId.COIN, ItemNum = (int)Math.Min(coins, int.MaxValue) });
         SetDirty();
     }
 

@@ -101,12 +101,13 @@ public sealed class AudioManager : ModuleSingleton<AudioManager>, IModule
     public void StopMusic(bool fade)
     {
         var source = GetAudioSource(EAudioLayer.Music);
+        // A stop cancels a fade under way, or a fade-out would start its next track after the stop.
+        KillMusicTween();
         if (!fade)
         {
             source.Stop();
             return;
         }
-        KillMusicTween();
         var (_, fadeOutMs) = FadeTimes();
         musicTweener = TweenMusic(source.volume, 0f, fadeOutMs / 1000f).OnComplete(source.Stop);
     }

@@ -121,25 +121,6 @@ public static partial class TemplateReaders
             b.targetGraphic = go.GetComponent<Graphic>();
             return b;
         });
-        Templates.RegisterComponent("Camera", static (go, j) =>
-        {
-            var cam = go.AddComponent<Camera>();
-            cam.orthographic = Bool(j, "Orthographic", cam.orthographic);
-            cam.orthographicSize = Float(j, "OrthographicSize", cam.orthographicSize);
-            cam.depth = Float(j, "Depth", cam.depth);
-            cam.nearClipPlane = Float(j, "Near", cam.nearClipPlane);
-            cam.farClipPlane = Float(j, "Far", cam.farClipPlane);
-            if (Text(j, "ClearFlags") is { } flags)
-                cam.clearFlags = Enum.Parse<CameraClearFlags>(flags);
-            if (j.TryGetProperty("CullingLayers", out var layers))
-            {
-                var mask = 0;
-                foreach (var layer in layers.EnumerateArray())
-                    mask |= 1 << layer.GetInt32();
-                cam.cullingMask = mask;
-            }
-            return cam;
-        });
     }
 
     static void RegisterWindow()

@@ -1,12 +1,13 @@
 using System.Collections;
 using Brinza.Engine.Rendering;
+using Brinza.Engine.Routines;
 using Brinza.Engine.Scene;
 using Brinza.Game.Framework.Resource;
 
 namespace Brinza.Game.Framework.Window;
 
 /// <summary>The interface root: the desktop that windows hang under and the interface camera. Made once per run.</summary>
-public abstract class UIRoot : IEnumerator
+public abstract class UIRoot : IEnumerator, IYieldAwaitable
 {
     AssetOperationHandle _handle;
     bool _isLoadAsset;

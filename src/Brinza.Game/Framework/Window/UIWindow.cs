@@ -1,4 +1,5 @@
 using System.Collections;
+using Brinza.Engine.Routines;
 using Brinza.Engine.Scene;
 using Brinza.Game.Framework.Resource;
 
@@ -8,7 +9,7 @@ namespace Brinza.Game.Framework.Window;
 /// One open window: its template load, its instance and its hooks. A routine can yield the window itself to
 /// wait until the template has loaded.
 /// </summary>
-public abstract class UIWindow : IEnumerator
+public abstract class UIWindow : IEnumerator, IYieldAwaitable
 {
     AssetOperationHandle _handle;
     Action<UIWindow>? _prepareCallback;
@@ -16,6 +17,7 @@ public abstract class UIWindow : IEnumerator
 
     public bool IsCreate { get; private set; }
     public EventGroup EventGrouper { get; } = new();
+    /// <summary>The class name; there is at most one open window per name.</summary>
     public string WindowName { get; private set; } = string.Empty;
     public int WindowLayer { get; private set; }
     public bool FullScreen { get; private set; }
@@ -35,7 +37,11 @@ public abstract class UIWindow : IEnumerator
         FullScreen = fullScreen;
     }
 
-    bool IEnumerator.MoveNext() => !IsDone;
+    // A routine waiting for a window that is closed before its template arrives would otherwise wait forever.
+    bool _isClosed;
+
+    bool IEnumerator.MoveNext() => !IsDone && !_isClosed;
+    bool IYieldAwaitable.IsDone => IsDone || _isClosed;
     object? IEnumerator.Current => null;
     void IEnumerator.Reset() { }
 
@@ -83,6 +89,7 @@ public abstract class UIWindow : IEnumerator
 
     internal void InternalDestroy()
     {
+        _isClosed = true;
         _prepareCallback = null;
         IsCreate = false;
         if (Go != null)

@@ -60,7 +60,7 @@ public sealed class WindowManager : ModuleSingleton<WindowManager>, IModule
 
     public UIWindow OpenWindow(Type type, string location, object? userData = null)
     {
-        var name = type.FullName ?? type.Name;
+        var name = NameOf(type);
         var open = GetWindow(name);
         if (open != null)
         {
@@ -77,7 +77,7 @@ public sealed class WindowManager : ModuleSingleton<WindowManager>, IModule
 
     public void CloseWindow<T>() where T : UIWindow => CloseWindow(typeof(T));
 
-    public void CloseWindow(Type type) => CloseWindow(type.FullName ?? type.Name);
+    public void CloseWindow(Type type) => CloseWindow(NameOf(type));
 
     public void CloseWindow(string windowName)
     {
@@ -99,7 +99,7 @@ public sealed class WindowManager : ModuleSingleton<WindowManager>, IModule
 
     public T? GetWindow<T>() where T : UIWindow => GetWindow(typeof(T)) as T;
 
-    public UIWindow? GetWindow(Type type) => GetWindow(type.FullName ?? type.Name);
+    public UIWindow? GetWindow(Type type) => GetWindow(NameOf(type));
 
     public UIWindow? GetWindow(string name)
     {
@@ -113,7 +113,7 @@ public sealed class WindowManager : ModuleSingleton<WindowManager>, IModule
 
     public bool HasWindow<T>() where T : UIWindow => HasWindow(typeof(T));
 
-    public bool HasWindow(Type type) => IsContains(type.FullName ?? type.Name);
+    public bool HasWindow(Type type) => IsContains(NameOf(type));
 
     public bool IsContains(string name) => GetWindow(name) != null;
 
@@ -129,7 +129,7 @@ public sealed class WindowManager : ModuleSingleton<WindowManager>, IModule
 
     public bool IsTop<T>() where T : UIWindow => IsTop(typeof(T));
 
-    public bool IsTop(Type type) => _stack.Count > 0 && _stack[^1].WindowName == (type.FullName ?? type.Name);
+    public bool IsTop(Type type) => _stack.Count > 0 && _stack[^1].WindowName == NameOf(type);
 
     public bool IsTop<T>(int layer) where T : UIWindow => IsTop(typeof(T), layer);
 
@@ -138,7 +138,7 @@ public sealed class WindowManager : ModuleSingleton<WindowManager>, IModule
         for (int i = _stack.Count - 1; i >= 0; i--)
         {
             if (_stack[i].WindowLayer == layer)
-                return _stack[i].WindowName == (type.FullName ?? type.Name);
+                return _stack[i].WindowName == NameOf(type);
         }
         return false;
     }
@@ -157,12 +157,18 @@ public sealed class WindowManager : ModuleSingleton<WindowManager>, IModule
         return false;
     }
 
+    /// <summary>
+    /// A window's name. The game's window classes live in namespaces while their names (in templates, tables and
+    /// callers that close windows by name) are the bare class names, so the class name is the identity.
+    /// </summary>
+    public static string NameOf(Type type) => type.Name;
+
     /// <summary>The open windows, bottom first (a live view; do not keep it across frames).</summary>
     public IReadOnlyList<UIWindow> Stack => _stack;
 
     UIWindow CreateInstance(Type type)
     {
-        var name = type.FullName ?? type.Name;
+        var name = NameOf(type);
         object? instance;
         try { instance = ActivatorServices != null ? ActivatorServices.CreateInstance(type) : Activator.CreateInstance(type); }
         catch (Exception) { instance = null; }

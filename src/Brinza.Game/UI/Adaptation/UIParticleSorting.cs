@@ -1,4 +1,3 @@
-using Brinza.Engine.Routines;
 using Brinza.Engine.Scene;
 using Brinza.Engine.UI;
 

@@ -17,12 +17,14 @@ internal sealed class EconomyRun : IDisposable
     /// <summary>Rows by table; a test replaces a table by giving its rows.</summary>
     public static Dictionary<Type, string[][]> DefaultTables() => new()
     {
+        // the fixture writes every text id as 0, so every object is named by this row
+        [typeof(CfgAutoGenerateLanguage)] = [["Id=0", "Lang=Shell"]],
         [typeof(CfgConstant)] = [["Id=1", "RefreshTime=5;0;0", "InitialCoin=500", "MaxChance=30", "RestoreTime=300", "AdChance=5",
             "AdChanceCD=600", "AdChanceLimit=3", "BuyCoinLimit=2", "Giftlimit=3", "CleanDirtyCount=2", "Pumpsale=1"]],
         [typeof(CfgChapter)] = [["Id=1", "NumLevel=10", "ChapterType=1", "ForeshowTime=1005"], ["Id=2", "NumLevel=5", "ChapterType=1"], ["Id=9", "NumLevel=3", "ChapterType=2"]],
         [typeof(CfgLevel)] = Levels(1, 10).Concat(Levels(2, 5)).ToArray(),
         [typeof(CfgItem)] = [["Id=1001", "ItemName=金币", "Icon=coin", "Icon2=coin_big"], ["Id=1002", "ItemName=体力", "Icon=energy"]],
-        [typeof(CfgObject)] = [["Id=30215", "Size=1", "Group=302", "Name=Shell", "GoodsRes=shell"], ["Id=30216", "Size=1", "Group=302"],
+        [typeof(CfgObject)] = [["Id=30215", "Size=1", "Group=302", "GoodsRes=shell"], ["Id=30216", "Size=1", "Group=302"],
             ["Id=30301", "Size=3", "Group=303"], ["Id=40001", "Size=1", "Group=400", "IsCurrency=1"]],
         [typeof(CfgGoodsbox)] = [["Id=1", "BoxSize=1"], ["Id=2", "BoxSize=2"], ["Id=3", "BoxSize=1"]],
         [typeof(CfgExhibition)] = [["Id=1", "TrophyPool=11;12"], ["Id=2", "TrophyPool=21"]],
@@ -61,7 +63,7 @@ internal sealed class EconomyRun : IDisposable
         VantorEngine.CreateModule<SDKManager>();
         var config = VantorEngine.CreateModule<ConfigManager>();
         foreach (var (rowSet, rows) in tables)
-            config.LoadConfigFromBytes(rowSet, "Config/" + rowSet.Name[3..], RuntimeTablesTests.TableBytes(rowSet, rows));
+            TestTables.Load(config, rowSet, rows);
         foreach (var type in new[] { typeof(PlayerEvent.CoinChange), typeof(PlayerEvent.EnergyChange), typeof(PlayerEvent.LevelUnlock),
                      typeof(PlayerEvent.AndroidUnlockNextChapter), typeof(TaskEvent.ClaimItem), typeof(TaskEvent.OnTaskProgressUpdate), typeof(TaskEvent.OnAllTasksFinished) })
             EventManager.Instance.AddListener(type, m => Trail.Add(m.GetType().Name));

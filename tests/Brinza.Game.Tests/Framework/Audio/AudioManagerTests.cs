@@ -66,6 +66,18 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_plain_stop_during_a_change_cancels_the_change()
+    {
+        _audio.PlayMusic("bgm_a", true, false);
+        _audio.PlayMusic("bgm_b", true, true);
+        Seconds(0.25f);
+        _audio.StopMusic(false);
+        Seconds(1.6f);
+        Assert.Null(MusicClip);
+        Assert.DoesNotContain(Backend.Started, v => v.Clip.name == "bgm_b");
+    }
+
+    [Fact]
     public void A_new_request_cancels_the_fade_in_progress()
     {
         _audio.PlayMusic("bgm_a", true, false);

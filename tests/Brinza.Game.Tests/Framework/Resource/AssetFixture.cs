@@ -39,9 +39,13 @@ public sealed class AssetFixture : IDisposable
     }
 
     /// <summary>Adds a bundle; asset names carry their extension, locations are "Assets/GameRes/&lt;folder&gt;/&lt;name&gt;".</summary>
-    public AssetFixture Bundle(string name, string folder, string[] depends, params (string Name, BundleAssetKind Kind, string Text)[] assets)
+    public AssetFixture Bundle(string name, string folder, string[] depends, params (string Name, BundleAssetKind Kind, string Text)[] assets) =>
+        Bundle(name, folder, depends, [.. assets.Select(a => (a.Name, a.Kind, System.Text.Encoding.UTF8.GetBytes(a.Text)))]);
+
+    /// <summary>Adds a bundle of entries given as bytes (meshes, images).</summary>
+    public AssetFixture Bundle(string name, string folder, string[] depends, (string Name, BundleAssetKind Kind, byte[] Bytes)[] assets)
     {
-        var bytes = BundleArchive.Write(name, [.. assets.Select(a => (a.Name, a.Kind, System.Text.Encoding.UTF8.GetBytes(a.Text)))], out var hash);
+        var bytes = BundleArchive.Write(name, [.. assets], out var hash);
         var isProtected = name.StartsWith("config", StringComparison.Ordinal);
         File.WriteAllBytes(Path.Combine(Dir, hash), isProtected ? [.. BundleProtection.Filler(hash), .. bytes] : bytes);
         _manifest.BundleList.Add(new PatchBundle

@@ -39,7 +39,7 @@ public sealed class WindowFixture : IDisposable
     public static string Panel(string name, string extra = "") => $$"""
         { "Name": "{{name}}", "Layer": 5, "Rect": {}, "Components": [
             { "Type": "Canvas" }, { "Type": "GraphicRaycaster" },
-            { "Type": "UIManifest", "ElementPath": ["Close", "Body/Title"] } {{extra}} ],
+            { "Type": "UIManifest", "ElementPath": ["Close", "Body/Title"], "AttachPrefabs": ["UIPanel/Cell"] } {{extra}} ],
           "Children": [
             { "Name": "Close", "Rect": { "Size": [100, 100] }, "Components": [{ "Type": "Image" }, { "Type": "Button" }] },
             { "Name": "Body", "Rect": {}, "Components": [{ "Type": "Canvas", "OverrideSorting": true, "SortingOrder": 7 }, { "Type": "GraphicRaycaster" }],
@@ -59,6 +59,7 @@ public sealed class WindowFixture : IDisposable
         Assets.Bundle("uipanel.bundle", "UIPanel", [],
             [.. names.Select(n => (n + ".prefab", BundleAssetKind.Template, Panel(n))),
              ("UIRoot.prefab", BundleAssetKind.Template, Root),
+             ("Cell.prefab", BundleAssetKind.Template, """{ "Name": "Cell", "Rect": {} }"""),
              ("BrokenWindow.prefab", BundleAssetKind.Template, """{ "Name": "BrokenWindow", "Rect": {}, "Components": [{ "Type": "Canvas" }] }""")]);
         Assets.Start();
         VantorEngine.CreateModule<EventManager>();
@@ -86,7 +87,7 @@ public sealed class WindowFixture : IDisposable
         Assert.True(done(), "condition not reached within the frame limit");
     }
 
-    public string[] StackNames() => [.. Windows.Stack.Select(w => w.WindowName[(w.WindowName.LastIndexOf('.') + 1)..])];
+    public string[] StackNames() => [.. Windows.Stack.Select(w => w.WindowName)];
 
     public int[] Depths() => [.. Windows.Stack.Select(w => w.Depth)];
 

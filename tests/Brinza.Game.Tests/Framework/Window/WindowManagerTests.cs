@@ -9,7 +9,11 @@ public sealed class WindowManagerTests : IDisposable
 {
     readonly WindowFixture _f = new();
 
-    public void Dispose() => _f.Dispose();
+    public void Dispose()
+    {
+        WindowGuideHook.Reset();
+        _f.Dispose();
+    }
 
     sealed class Ping : IEventMessage;
 
@@ -64,6 +68,8 @@ public sealed class WindowManagerTests : IDisposable
     [Fact]
     public void Opening_twice_while_loading_prepares_once_with_the_latest_user_data()
     {
+        var guides = new List<(string, bool)>();
+        WindowGuideHook.CheckGuide = (name, created) => guides.Add((name, created));
         var first = _f.Open<PanelA>("one");
         var second = _f.Open<PanelA>("two");
         Assert.Same(first, second);
@@ -72,6 +78,7 @@ public sealed class WindowManagerTests : IDisposable
 
         _f.Open<PanelA>("three");
         Assert.Equal(["Create", "Refresh:two", "Refresh:three"], first.Calls.Where(c => c != "Update"));
+        Assert.Equal([("PanelA", true)], guides);
         Assert.Single(_f.Windows.Stack);
     }
 
@@ -79,7 +86,10 @@ public sealed class WindowManagerTests : IDisposable
     public void Closing_destroys_only_an_instantiated_window_and_drops_its_listeners()
     {
         var loading = _f.Open<PanelB>();
+        System.Collections.IEnumerator wait = loading;
+        Assert.True(wait.MoveNext());
         _f.Windows.CloseWindow<PanelB>();
+        Assert.False(wait.MoveNext()); // a routine waiting on it goes on
         _f.Assets.Frames(5);
         Assert.Empty(loading.Calls);
         Assert.False(loading.IsPrepare);
@@ -131,7 +141,7 @@ public sealed class WindowManagerTests : IDisposable
         Assert.Empty(_f.Windows.Stack);
 
         var e = Assert.Throws<Exception>(() => _f.Windows.OpenWindow<NoAttributeWindow>("UIPanel/PanelA"));
-        Assert.Equal($"Window {typeof(NoAttributeWindow).FullName} not found WindowAttribute attribute.", e.Message);
+        Assert.Equal($"Window {nameof(NoAttributeWindow)} not found WindowAttribute attribute.", e.Message);
         Assert.Equal("UIRoot has been created.", Assert.Throws<Exception>(() => _f.Windows.CreateUIRoot<CanvasRoot>("UIPanel/UIRoot")).Message);
     }
 
@@ -155,9 +165,11 @@ public sealed class WindowManagerTests : IDisposable
         Assert.Null(w.GetUIElement("Nope"));
         Assert.Null(w.GetUIComponent<Button>("Body/Title"));
         Assert.Null(w.GetUIComponent("Body/Title", "Image"));
-        Assert.Null(w.CloneAttachPrefab("Cell"));
+        var cell = w.CloneAttachPrefab("Cell")!;
+        Assert.Equal(("Cell(Clone)", true), (cell.name, cell.activeSelf));
+        Assert.Null(w.CloneAttachPrefab("Row"));
         Assert.Equal(
-            ["Not found ui element : Nope", "Not found ui component : Body/Title, Button", "Not found ui component : Body/Title, Image", "Not found attach prefab : Cell"],
+            ["Not found ui element : Nope", "Not found ui component : Body/Title, Button", "Not found ui component : Body/Title, Image", "Not found attach prefab : Row"],
             _f.Assets.Log.Where(l => l.Level == ELogLevel.Warning).Select(l => l.Text));
     }
 }

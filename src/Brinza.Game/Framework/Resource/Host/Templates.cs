@@ -31,14 +31,28 @@ public static class Templates
     /// <summary>The template being read, for readers' warnings.</summary>
     public static string CurrentSource { get; private set; } = string.Empty;
 
+    static List<Action>? s_deferred;
+
+    /// <summary>
+    /// Runs <paramref name="action"/> once the whole node tree being read exists, so a reader can point a value at
+    /// another node (a toggle's group, a scroll view's content); outside a read it runs at once.
+    /// </summary>
+    public static void Defer(Action action)
+    {
+        if (s_deferred == null)
+            action();
+        else
+            s_deferred.Add(action);
+    }
+
     public static bool IsTemplate(object? asset) => asset is GameObject go && AuthoredActive.TryGetValue(go, out _);
 
     /// <summary>Reads a template; <paramref name="source"/> names it in warnings.</summary>
     public static GameObject Read(JsonElement root, string source)
     {
-        var go = Build(root, null, source);
-        Adopt(go);
-        return go;
+        // the template itself never becomes active, so no hook of its components runs on it; only instances wake
+        var go = BuildTree(root, null, source, activateRoot: false, out var active);
+        return Adopt(go, active);
     }
 
     /// <summary>Makes a built object a template: inactive, kept across scenes, its instances active as it was.</summary>
@@ -46,6 +60,11 @@ public static class Templates
     {
         var active = go.activeSelf;
         go.SetActive(false);
+        return Adopt(go, active);
+    }
+
+    static GameObject Adopt(GameObject go, bool active)
+    {
         GameObject.DontDestroyOnLoad(go);
         AuthoredActive.Add(go, new StrongBox<bool>(active));
         return go;
@@ -61,21 +80,38 @@ public static class Templates
     }
 
     /// <summary>Builds a live node (scene objects are not templates): inactive while its parts are added, then as authored.</summary>
-    public static GameObject Build(JsonElement node, Transform? parent, string source)
+    public static GameObject Build(JsonElement node, Transform? parent, string source) =>
+        BuildTree(node, parent, source, activateRoot: true, out _);
+
+    static GameObject BuildTree(JsonElement node, Transform? parent, string source, bool activateRoot, out bool active)
     {
         var outer = CurrentSource;
+        var outermost = s_deferred == null;
         CurrentSource = source;
+        s_deferred ??= [];
         try
         {
-            return BuildNode(node, parent, source);
+            var go = BuildNode(node, parent, source, out active);
+            if (outermost)
+            {
+                // an action may read nested templates, which defer in turn; run until none is left
+                for (int i = 0; i < s_deferred.Count; i++)
+                    s_deferred[i]();
+            }
+            if (activateRoot)
+                go.SetActive(active);
+            return go;
         }
         finally
         {
             CurrentSource = outer;
+            if (outermost)
+                s_deferred = null;
         }
     }
 
-    static GameObject BuildNode(JsonElement node, Transform? parent, string source)
+    // Builds a node and its children, each child active as authored; the node itself is left inactive.
+    static GameObject BuildNode(JsonElement node, Transform? parent, string source, out bool active)
     {
         var hasName = node.TryGetProperty("Name", out var name);
         var (go, authoredActive) = node.TryGetProperty("Template", out var location) ? Nested(location.GetString() ?? "", source) : (null, true);
@@ -108,9 +144,12 @@ public static class Templates
         if (node.TryGetProperty("Children", out var children))
         {
             foreach (var child in children.EnumerateArray())
-                BuildNode(child, go.transform, source);
+            {
+                var built = BuildNode(child, go.transform, source, out var childActive);
+                built.SetActive(childActive);
+            }
         }
-        go.SetActive(node.TryGetProperty("Active", out var active) ? active.GetBoolean() : authoredActive);
+        active = node.TryGetProperty("Active", out var flag) ? flag.GetBoolean() : authoredActive;
         return go;
     }
 

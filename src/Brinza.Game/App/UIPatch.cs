@@ -7,6 +7,7 @@ using Brinza.Engine.Scene;
 using Brinza.Engine.UI;
 using Brinza.Game.Data;
 using Brinza.Game.Services;
+using Brinza.Game.UI;
 using Timer = Brinza.Game.Framework.Timer;
 using UIText = Brinza.Engine.UI.Text;
 
@@ -196,7 +197,7 @@ public sealed partial class UIPatch : Behaviour
         sdk.SDKAccoutLoginIn((success, code) =>
         {
             if (!success && code != -1004 && code != -1)
-                ServiceHooks.ShowTips(LoginFailRetryTips);
+                UITools.ShowTips(LoginFailRetryTips);
         });
     }
 

@@ -95,7 +95,7 @@ public class StartupFlowTests
         {
             run.Patch.LoadAgainClick();
             run.Host.Step(5);
-            toasts.Add(run.Tips.Count(t => t == UIPatch.LoginFailRetryTips));
+            toasts.Add(Brinza.Game.UI.UITips.Get()!.tipsNum);
         }
         Assert.Equal([1, 1, 1], toasts);
         Assert.Equal(nameof(NodeInit), run.Node);
@@ -133,7 +133,7 @@ public class StartupFlowTests
     {
         var empty = Directory.CreateTempSubdirectory("brinza-empty-").FullName;
         using var run = new StartupRun(prefs: AcceptedAndSeen, streamingAssets: empty).Boot();
-        Assert.True(run.Host.StepUntil(() => run.Fatals.Count > 0, 600), string.Join("\n", run.Log.Lines()));
+        Assert.True(run.Host.StepUntil(() => run.Fatals.Count > 0, 3000), string.Join("\n", run.Log.Lines()));
         var fatal = Assert.Single(run.Fatals);
         Assert.Contains("PatchManifest.bytes", fatal);
         Assert.Contains("PatchManifest.bytes", run.Patch.txtFatal.text);

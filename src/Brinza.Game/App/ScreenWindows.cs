@@ -1,4 +1,5 @@
 using Brinza.Game.Framework.Window;
+using Brinza.Game.UI;
 
 namespace Brinza.Game.App;
 
@@ -8,36 +9,16 @@ namespace Brinza.Game.App;
 /// </summary>
 public static class ScreenWindows
 {
-    public const string PanelPrefix = "UIPanel/";
-
-    private static Dictionary<string, Type>? s_types;
-
-    public static Type? FindWindowType(string className)
-    {
-        s_types ??= typeof(UIWindow).Assembly.GetTypes()
-            .Where(t => !t.IsAbstract && typeof(UIWindow).IsAssignableFrom(t))
-            .GroupBy(t => t.Name, StringComparer.Ordinal)
-            .ToDictionary(g => g.Key, g => g.First(), StringComparer.Ordinal);
-        return s_types.GetValueOrDefault(className);
-    }
-
     public static UIWindow? Open(string className, object? userData = null)
     {
-        var type = FindWindowType(className);
+        var type = UITools.FindWindowType(className);
         if (type == null)
         {
             GameLog.Warning("Window " + className + " is not in this build; not opened");
             return null;
         }
-        return WindowManager.Instance.OpenWindow(type, PanelPrefix + className, userData);
+        return WindowManager.Instance.OpenWindow(type, "UIPanel/" + className, userData);
     }
 
-    public static void Close(string className)
-    {
-        if (FindWindowType(className) is { } type)
-            WindowManager.Instance.CloseWindow(type);
-    }
-
-    public static UIWindow? Get(string className) =>
-        FindWindowType(className) is { } type ? WindowManager.Instance.GetWindow(type) : null;
+    public static void Close(string className) => UITools.CloseWindow(className);
 }

@@ -38,7 +38,8 @@ public sealed partial class UIPatch
         var textVersion = patch.textVersionInfo;
         textVersion.alignment = TextAnchor.MiddleCenter;
 
-        var age = SplashUi.Node("IconAge", root, -440, 840, 130, 130);
+        // top right: the top-left corner belongs to the developer console's button
+        var age = SplashUi.Node("IconAge", root, 440, 840, 130, 130);
         var ageButton = age.gameObject.AddComponent<Button>();
         ageButton.targetGraphic = SplashUi.Fill(age, SplashUi.Seaweed, rounded: true, raycast: true);
         ageButton.onClick.AddListener(patch.AgeTipsClick);

@@ -1,6 +1,7 @@
 using Brinza.Engine;
 using Brinza.Game.App;
 using Brinza.Game.Framework;
+using Brinza.Game.Framework.Console;
 using Brinza.Game.Home;
 using Quorvane;
 
@@ -139,6 +140,24 @@ public class StartupFlowTests
         Assert.Contains("PatchManifest.bytes", run.Patch.txtFatal.text);
         Assert.False(FsmManager.HasInstance);
         Directory.Delete(empty, true);
+    }
+
+    [Fact]
+    public void The_developer_console_shows_only_once_start_up_has_reached_full_progress()
+    {
+        bool debug = Application.isDebugBuild;
+        Application.isDebugBuild = true;
+        try
+        {
+            using var run = new StartupRun(prefs: AcceptedAndSeen).Boot();
+            run.Host.Step(2);
+            Assert.True(run.Launcher.TargetNum < 1);
+            Assert.DoesNotContain("X", DebugGui.DrawnTexts());
+            Assert.True(run.Host.StepUntil(() => run.Launcher.TargetNum >= 1, 3000));
+            run.Host.Step();
+            Assert.Contains("X", DebugGui.DrawnTexts());
+        }
+        finally { Application.isDebugBuild = debug; }
     }
 
     private static void AcceptedAndSeen(Brinza.Engine.Platform.PreferenceStore p)

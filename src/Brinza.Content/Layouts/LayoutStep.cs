@@ -26,7 +26,9 @@ public sealed class LayoutStep : IContentStep
         var folder = Path.Combine(stagingDir, "UIPanel");
         Directory.CreateDirectory(folder);
         Write(folder, RootLayout.Build());
-        var names = new HashSet<string>(StringComparer.Ordinal) { "UIRoot" };
+        // shared pieces a window places as a copy of their template
+        Write(folder, CurrencyBarLayout.Bar());
+        var names = new HashSet<string>(StringComparer.Ordinal) { "UIRoot", CurrencyBarLayout.Name };
         foreach (var window in Windows())
         {
             if (!names.Add(window.Name))

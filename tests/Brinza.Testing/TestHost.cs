@@ -57,10 +57,21 @@ public sealed class TestHost : IDisposable
         return dir;
     }
 
+    /// <summary>
+    /// Steps frames. Before each, worker-thread work (file reads, downloads) is let finish in real time, so results
+    /// arrive after the same number of frames however busy the machine is.
+    /// </summary>
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) Host.Step();
+        for (int i = 0; i < frames; i++)
+        {
+            BackgroundWork.WaitIdle(WorkerLimit);
+            Host.Step();
+        }
     }
+
+    /// <summary>Longest real time one frame waits for worker-thread work.</summary>
+    public static TimeSpan WorkerLimit { get; set; } = TimeSpan.FromSeconds(10);
 
     /// <summary>Steps frames until at least <paramref name="seconds"/> of game time have passed.</summary>
     public void StepSeconds(float seconds) => Step(Math.Max(1, (int)MathF.Ceiling(seconds / DeltaTime - 1e-4f)));
@@ -71,7 +82,7 @@ public sealed class TestHost : IDisposable
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition()) return true;
-            Host.Step();
+            Step();
         }
         return condition();
     }

@@ -59,7 +59,11 @@ public sealed class EconomyWindowTests(InterfaceContent content, ITestOutputHelp
 
         public void Step(int frames = 1)
         {
-            for (int i = 0; i < frames; i++) Host.Step();
+            for (int i = 0; i < frames; i++)
+            {
+                Brinza.Engine.Hosting.BackgroundWork.WaitIdle(TestHost.WorkerLimit);
+                Host.Step();
+            }
         }
 
         public DataEnergy Energy => DataManager.Instance.GetData<DataEnergy>()!;

@@ -86,6 +86,7 @@ internal sealed class GameRun : IDisposable
         for (int i = 0; i < frames; i++)
         {
             Clock.Advance(Dt);
+            Brinza.Engine.Hosting.BackgroundWork.WaitIdle(TestHost.WorkerLimit);
             Host.Step();
         }
     }

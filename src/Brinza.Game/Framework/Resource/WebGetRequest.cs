@@ -64,7 +64,7 @@ public sealed class WebGetRequest : WebRequestBase
             return;
         CacheRequest = new PlatformRequest();
         var request = CacheRequest;
-        CacheRequest.Fetch = Task.Run(() => _fetch(URL, request, request.Abort.Token));
+        CacheRequest.Fetch = Brinza.Engine.Hosting.BackgroundWork.RunAsync(() => _fetch(URL, request, request.Abort.Token));
         AsyncOperationHandle = CacheRequest.Fetch;
     }
 

@@ -12,7 +12,7 @@ public sealed class AssetBundleCreateRequest : AsyncOperation
     internal AssetBundleCreateRequest(string source, Func<BundleArchive> read)
     {
         _source = source;
-        _read = Task.Run(read);
+        _read = Brinza.Engine.Hosting.BackgroundWork.Run(read);
     }
 
     /// <summary>The opened bundle, or null when the file could not be opened (the reason is in the log).</summary>

@@ -258,6 +258,8 @@ public sealed class GameObject : EngineObject
             graph.Routines.StopAll(b);
             graph.Invoke(b, static x => x.OnDisable(), "OnDisable");
         }
+        // a disabled behaviour on an active object may still run routines; they end with it
+        graph.Routines.StopAll(b);
         if (b.Awoken) graph.Invoke(b, static x => x.OnDestroy(), "OnDestroy");
     }
 
@@ -276,7 +278,9 @@ public sealed class GameObject : EngineObject
             c.OnRemoved();
         }
         IsDestroyed = true;
+        bool isRoot = _transform.parent == null;
         _transform.DetachFromParentOnDestroy();
-        SceneGraph.Current.RemoveRoot(this);
+        // only roots are in the root list; searching it for every destroyed child would cost a scan each
+        if (isRoot) SceneGraph.Current.RemoveRoot(this);
     }
 }

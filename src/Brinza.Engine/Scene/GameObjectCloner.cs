@@ -92,7 +92,7 @@ internal static class GameObjectCloner
             CopyFields(c, copy, typeof(Component));
             if (copy is Behaviour b)
             {
-                b.Awoken = false; b.Started = false; b.IsLive = false; b.UpdateSlot = -1;
+                b.Awoken = false; b.Started = false; b.IsLive = false; b.UpdateSlot = -1; b.LateUpdateSlot = -1;
                 b.SetEnabledSilently(((Behaviour)c).enabled);
             }
             target.AttachSilently(copy);

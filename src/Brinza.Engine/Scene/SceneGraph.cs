@@ -18,6 +18,8 @@ public sealed class SceneGraph
     private readonly List<Behaviour?> _lateUpdates = new();
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<EngineObject> _destroyQueue = new();
+    private readonly HashSet<EngineObject> _destroyQueued = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineObject> _destroyBatch = new();
     private bool _compactUpdates;
 
     public static SceneGraph Current => s_current;
@@ -52,21 +54,44 @@ public sealed class SceneGraph
     internal void Register(Behaviour b)
     {
         if (!b.Started) _pendingStart.Add(b);
-        if (b.WantsUpdate) _updates.Add(b);
-        if (b.WantsLateUpdate) _lateUpdates.Add(b);
+        if (b.WantsUpdate) { b.UpdateSlot = _updates.Count; _updates.Add(b); }
+        if (b.WantsLateUpdate) { b.LateUpdateSlot = _lateUpdates.Count; _lateUpdates.Add(b); }
     }
 
+    // each behaviour remembers its slots, so leaving the lists costs no search however many are live
     internal void Unregister(Behaviour b)
     {
-        int i = _updates.IndexOf(b);
-        if (i >= 0) { _updates[i] = null; _compactUpdates = true; }
-        i = _lateUpdates.IndexOf(b);
-        if (i >= 0) { _lateUpdates[i] = null; _compactUpdates = true; }
+        if (ClearSlot(_updates, b.UpdateSlot, b)) _compactUpdates = true;
+        if (ClearSlot(_lateUpdates, b.LateUpdateSlot, b)) _compactUpdates = true;
+        b.UpdateSlot = -1;
+        b.LateUpdateSlot = -1;
+    }
+
+    private static bool ClearSlot(List<Behaviour?> list, int slot, Behaviour b)
+    {
+        // a slot from another graph (after a reset) does not name this list's entry
+        if ((uint)slot >= (uint)list.Count || !ReferenceEquals(list[slot], b)) return false;
+        list[slot] = null;
+        return true;
+    }
+
+    /// <summary>Drops emptied slots and renumbers the rest.</summary>
+    private static void Compact(List<Behaviour?> list, bool late)
+    {
+        int write = 0;
+        for (int read = 0; read < list.Count; read++)
+        {
+            var b = list[read];
+            if (b is null) continue;
+            if (late) b.LateUpdateSlot = write; else b.UpdateSlot = write;
+            list[write++] = b;
+        }
+        list.RemoveRange(write, list.Count - write);
     }
 
     internal void QueueDestroy(EngineObject obj)
     {
-        if (!_destroyQueue.Contains(obj)) _destroyQueue.Add(obj);
+        if (_destroyQueued.Add(obj)) _destroyQueue.Add(obj);
     }
 
     /// <summary>Calls a hook, logging and containing an exception as one frame's failure of that component.</summary>
@@ -126,16 +151,19 @@ public sealed class SceneGraph
     /// <summary>Destroys what was queued this frame, then drops emptied update slots.</summary>
     public void FlushDestroyed()
     {
+        // destroy hooks may queue more; those go in the next batch of the same flush
         while (_destroyQueue.Count > 0)
         {
-            var batch = _destroyQueue.ToArray();
+            _destroyBatch.AddRange(_destroyQueue);
             _destroyQueue.Clear();
-            foreach (var obj in batch) EngineObject.DestroyImmediate(obj);
+            _destroyQueued.Clear();
+            for (int i = 0; i < _destroyBatch.Count; i++) EngineObject.DestroyImmediate(_destroyBatch[i]);
+            _destroyBatch.Clear();
         }
         if (_compactUpdates)
         {
-            _updates.RemoveAll(static b => b is null);
-            _lateUpdates.RemoveAll(static b => b is null);
+            Compact(_updates, late: false);
+            Compact(_lateUpdates, late: true);
             _compactUpdates = false;
         }
     }

@@ -41,10 +41,7 @@ public abstract class EngineObject
 
     /// <summary>Clones the object that carries the component and returns the matching component of the clone.</summary>
     public static T Instantiate<T>(T original, Transform? parent = null) where T : Component
-    {
-        var clone = GameObjectCloner.Clone(original.gameObject, parent, false);
-        return (T)GameObjectCloner.Counterpart(original, original.gameObject, clone);
-    }
+        => (T)GameObjectCloner.CloneWithCounterpart(original, parent, false);
 
     public override string ToString() => _name;
 }

@@ -42,6 +42,31 @@ public sealed class HierarchyTests : EngineTestBase
         public Holder? Peer;
         public GameObject? Outside;
         public List<int> Numbers = new();
+        public List<Holder> Peers = new();
+        public GameObject[] Parts = Array.Empty<GameObject>();
+    }
+
+    [Fact]
+    public void Clone_gives_lists_and_arrays_their_own_copies_with_inner_references_remapped()
+    {
+        var outside = new GameObject("Outside");
+        var root = new GameObject("Prefab");
+        var arm = Child("Arm", root);
+        var holder = root.AddComponent<Holder>();
+        var peer = arm.AddComponent<Holder>();
+        holder.Peers.Add(peer);
+        holder.Peers.Add(holder);
+        holder.Parts = new[] { arm, outside };
+        holder.Numbers.Add(7);
+
+        var copy = EngineObject.Instantiate(holder);
+        var copiedArm = copy.transform.Find("Arm")!.gameObject;
+        Assert.Equal(new[] { copiedArm.GetComponent<Holder>(), copy }, copy.Peers);
+        Assert.Equal(new[] { copiedArm, outside }, copy.Parts);
+        Assert.Equal(new[] { peer, holder }, holder.Peers);
+        Assert.Equal(new[] { arm, outside }, holder.Parts);
+        copy.Numbers.Add(8);
+        Assert.Equal(new[] { 7 }, holder.Numbers);
     }
 
     [Fact]

@@ -109,6 +109,35 @@ public class UiCoreTests
         Assert.Equal(passes, host.Host.UI.LayoutPasses);
     }
 
+    // the nearest ray caster above a graphic decides whether the pointer reaches it, and switching it counts at once
+    [Theory]
+    [InlineData(true, null, true)]
+    [InlineData(false, null, false)]
+    [InlineData(false, true, true)]
+    [InlineData(true, false, false)]
+    public void The_nearest_ray_caster_decides_whether_a_graphic_is_hit(bool rootCaster, bool? panelCaster, bool hit)
+    {
+        using var host = TestHost.Start();
+        var (root, _) = RootCanvas();
+        var panel = NewUi("Panel", root.transform);
+        var button = NewUi("Button", panel.transform);
+        button.AddComponent<Image>();
+        int clicks = 0;
+        button.AddComponent<Button>().onClick.AddListener(() => clicks++);
+        GraphicRaycaster? inner = panelCaster is null ? null : panel.AddComponent<GraphicRaycaster>();
+        host.Step();
+        root.GetComponent<GraphicRaycaster>()!.enabled = rootCaster;
+        if (inner != null) inner.enabled = panelCaster!.Value;
+        host.Step();
+        host.Tap(270, 480);
+        Assert.Equal(hit ? 1 : 0, clicks);
+        if (inner != null) EngineObject.Destroy(inner);
+        else root.GetComponent<GraphicRaycaster>()!.enabled = !rootCaster;
+        host.Step();
+        host.Tap(270, 480);
+        Assert.Equal((hit ? 1 : 0) + (rootCaster == (inner != null) ? 1 : 0), clicks);
+    }
+
     [Fact]
     public void A_press_that_turns_into_a_drag_on_another_handler_does_not_click()
     {

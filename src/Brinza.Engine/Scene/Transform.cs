@@ -348,8 +348,12 @@ public class Transform : Component
     /// <summary>A rotation whose forward (+z) points along <paramref name="forward"/>.</summary>
     public static Quaternion LookRotation(Vector3 forward, Vector3 upwards)
     {
+        // no direction means no turn, rather than a rotation made of NaN
+        if (forward.LengthSquared() < 1e-12f) return Quaternion.Identity;
         var f = Vector3.Normalize(forward);
         var r = Vector3.Cross(upwards, f);
+        // an up along the forward (or none) leaves right undefined: borrow an axis the forward is not on
+        if (r.LengthSquared() < 1e-12f) r = Vector3.Cross(Vector3.UnitY, f);
         if (r.LengthSquared() < 1e-12f) r = Vector3.Cross(Vector3.UnitX, f);
         r = Vector3.Normalize(r);
         var u = Vector3.Cross(f, r);

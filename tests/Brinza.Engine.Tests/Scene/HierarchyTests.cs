@@ -129,4 +129,28 @@ public sealed class HierarchyTests : EngineTestBase
         Assert.True(Vector3.Distance(new Vector3(1, 2, 3), child.transform.position) < 1e-4f);
         Assert.Single(SceneGraph.Current.Roots);
     }
+
+    [Theory]
+    [InlineData(0, 0, 1, 0, 1, 0)]
+    [InlineData(1, 0, 0, 0, 1, 0)]
+    [InlineData(1, 0, 0, 1, 0, 0)]
+    [InlineData(-1, 0, 0, 2, 0, 0)]
+    [InlineData(0, 1, 0, 0, 1, 0)]
+    [InlineData(0, 0, -3, 0, 0, 1)]
+    [InlineData(1, 2, 3, 0, 0, 0)]
+    public void LookRotation_points_forward_along_the_direction_even_when_up_is_parallel(float fx, float fy, float fz, float ux, float uy, float uz)
+    {
+        var f = new Vector3(fx, fy, fz);
+        var q = Transform.LookRotation(f, new Vector3(ux, uy, uz));
+        var forward = Vector3.Transform(Vector3.UnitZ, q);
+        Assert.Equal(0f, Vector3.Distance(Vector3.Normalize(f), forward), 4);
+        var up = Vector3.Transform(Vector3.UnitY, q);
+        Assert.Equal(0f, Vector3.Dot(up, forward), 4);
+        // x right, y up, z forward: right is up crossed with forward in this left-handed space
+        Assert.Equal(0f, Vector3.Distance(Vector3.Cross(up, forward), Vector3.Transform(Vector3.UnitX, q)), 4);
+    }
+
+    [Fact]
+    public void LookRotation_of_no_direction_is_no_turn()
+        => Assert.Equal(Quaternion.Identity, Transform.LookRotation(Vector3.Zero, Vector3.UnitY));
 }

@@ -42,9 +42,15 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
     private bool _hasFrame;
     private int _frameW, _frameH;
 
+    // made once: a lambda capturing the camera's position would be a new object every frame
+    private readonly Comparison<MeshRenderer> _farthestFirst;
+    private Vector3 _sortOrigin;
+
     public RaylibRenderer()
     {
         _material = RL.LoadMaterialDefault();
+        _farthestFirst = (a, b) => Vector3.DistanceSquared(b.transform.position, _sortOrigin)
+            .CompareTo(Vector3.DistanceSquared(a.transform.position, _sortOrigin));
     }
 
     public bool IsHeadless => false;
@@ -126,8 +132,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
         }
         if (_transparent.Count > 0)
         {
-            var camPos = t.position;
-            _transparent.Sort((a, b) => Vector3.DistanceSquared(b.transform.position, camPos).CompareTo(Vector3.DistanceSquared(a.transform.position, camPos)));
+            _sortOrigin = t.position;
+            _transparent.Sort(_farthestFirst);
             Rlgl.DisableDepthMask();
             foreach (var r in _transparent) DrawRenderer(r);
             Rlgl.EnableDepthMask();

@@ -124,27 +124,19 @@ public sealed class SceneGraph
 
     public void RunRoutines() => Routines.Tick();
 
-    public void RunUpdates()
-    {
-        int count = _updates.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var b = _updates[i];
-            if (b is null || !b.Started || !b.IsLive) continue;
-            try { b.Update(); }
-            catch (Exception e) { EngineLog.Exception(e, $"Update of {b.GetType().Name} on '{SafeName(b)}'"); }
-        }
-    }
+    public void RunUpdates() => RunPass(_updates, static b => b.Update(), "Update");
 
-    public void RunLateUpdates()
+    public void RunLateUpdates() => RunPass(_lateUpdates, static b => b.LateUpdate(), "LateUpdate");
+
+    /// <summary>One per-frame call for each started, live behaviour; those added during the pass wait for the next.</summary>
+    private void RunPass(List<Behaviour?> list, Action<Behaviour> hook, string what)
     {
-        int count = _lateUpdates.Count;
+        int count = list.Count;
         for (int i = 0; i < count; i++)
         {
-            var b = _lateUpdates[i];
+            var b = list[i];
             if (b is null || !b.Started || !b.IsLive) continue;
-            try { b.LateUpdate(); }
-            catch (Exception e) { EngineLog.Exception(e, $"LateUpdate of {b.GetType().Name} on '{SafeName(b)}'"); }
+            Invoke(b, hook, what);
         }
     }
 

@@ -27,7 +27,6 @@ public sealed class UISystem : IOverlayPass
     {
         public Canvas Canvas;
         public int SortingOrder;
-        public int Sequence;
     }
 
     private readonly List<DrawItem> _items = new();
@@ -82,9 +81,11 @@ public sealed class UISystem : IOverlayPass
             var c = all[i];
             if (!c.isActiveAndEnabled || !c.IsSortingRoot) continue;
             if (!c.rootCanvas.isActiveAndEnabled) continue;
-            _batches.Add(new Batch { Canvas = c, SortingOrder = c.sortingOrder, Sequence = HierarchyRank(c.transform) });
+            _batches.Add(new Batch { Canvas = c, SortingOrder = c.sortingOrder });
         }
-        _batches.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Sequence.CompareTo(b.Sequence));
+        _batches.Sort(static (a, b) => a.SortingOrder != b.SortingOrder
+            ? a.SortingOrder.CompareTo(b.SortingOrder)
+            : HierarchyCompare(a.Canvas.transform, b.Canvas.transform));
         int depth = 0;
         foreach (var batch in _batches)
         {
@@ -102,15 +103,28 @@ public sealed class UISystem : IOverlayPass
         return (cam.cullingMask & (1 << c.gameObject.layer)) != 0;
     }
 
-    /// <summary>A number that grows in hierarchy (depth-first) order, for ties between canvases of equal order.</summary>
-    private static int HierarchyRank(Transform t)
+    /// <summary>
+    /// Orders two transforms as a depth-first walk of the scene meets them (an ancestor before its descendants),
+    /// for ties between canvases of equal order. Exact at any depth, and allocation-free.
+    /// </summary>
+    internal static int HierarchyCompare(Transform a, Transform b)
     {
-        // siblings index path folded into one integer; deep trees may tie, which only affects equal-order canvases
-        int rank = 0;
-        var path = new Stack<int>();
-        for (var x = t; x != null; x = x.parent) path.Push(x.GetSiblingIndex());
-        foreach (var i in path) rank = rank * 64 + Math.Min(i, 63);
-        return rank;
+        if (a == b) return 0;
+        int da = Depth(a), db = Depth(b);
+        var x = a;
+        var y = b;
+        while (da > db) { x = x.parent!; da--; }
+        while (db > da) { y = y.parent!; db--; }
+        if (x == y) return a == x ? -1 : 1; // one lies inside the other
+        while (x.parent != y.parent) { x = x.parent!; y = y.parent!; }
+        return x.GetSiblingIndex().CompareTo(y.GetSiblingIndex());
+    }
+
+    private static int Depth(Transform t)
+    {
+        int d = 0;
+        for (var p = t.parent; p != null; p = p.parent) d++;
+        return d;
     }
 
     private void Collect(Transform t, Canvas sortingCanvas, int order, float alpha, bool blocks, bool clipped, RectF clip, ref int depth,

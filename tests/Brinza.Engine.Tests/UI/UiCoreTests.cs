@@ -138,6 +138,33 @@ public class UiCoreTests
         Assert.Equal((hit ? 1 : 0) + (rootCaster == (inner != null) ? 1 : 0), clicks);
     }
 
+    // canvases of equal order draw in hierarchy order, however deep they sit
+    [Theory]
+    [InlineData(1)]
+    [InlineData(8)]
+    [InlineData(12)]
+    public void Override_canvases_of_equal_order_stack_in_hierarchy_order_at_any_depth(int depth)
+    {
+        using var host = TestHost.Start();
+        var (root, _) = RootCanvas();
+        var clicks = new List<string>();
+        void Branch(string name)
+        {
+            var t = NewUi(name, root.transform);
+            for (int i = 1; i < depth; i++) t = NewUi(name + i, t.transform);
+            t.AddComponent<Canvas>().overrideSorting = true;
+            t.GetComponent<Canvas>()!.sortingOrder = 5;
+            t.AddComponent<Image>();
+            t.AddComponent<Button>().onClick.AddListener(() => clicks.Add(name));
+        }
+        Branch("first");
+        Branch("second");
+        root.transform.GetChild(0).SetAsLastSibling(); // "first" now comes later, so it is on top
+        host.Step();
+        host.Tap(270, 480);
+        Assert.Equal(new[] { "first" }, clicks);
+    }
+
     [Fact]
     public void A_press_that_turns_into_a_drag_on_another_handler_does_not_click()
     {

@@ -157,6 +157,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
     private GpuMesh Upload(Mesh mesh)
     {
         if (mesh.GpuHandle is GpuMesh g && g.Version == mesh.Version) return g;
+        // a changed mesh (particles change every frame) replaces its GPU copy; it is listed once, when first seen
+        bool listed = mesh.GpuHandle is GpuMesh;
         if (mesh.GpuHandle is GpuMesh old) RL.UnloadMesh(old.Mesh);
         int vc = mesh.vertices.Length;
         if (vc > ushort.MaxValue) throw new InvalidOperationException($"Mesh '{mesh.name}' has {vc} vertices; at most 65535 can be drawn.");
@@ -189,8 +191,20 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
         RL.UploadMesh(ref m, false);
         var gpu = new GpuMesh { Mesh = m, Version = mesh.Version };
         mesh.GpuHandle = gpu;
-        _uploadedMeshes.Add(mesh);
+        if (!listed)
+        {
+            _uploadedMeshes.Add(mesh);
+            mesh.OnRelease = ReleaseMesh;
+        }
         return gpu;
+    }
+
+    private void ReleaseMesh(Mesh mesh)
+    {
+        if (mesh.GpuHandle is GpuMesh g) RL.UnloadMesh(g.Mesh);
+        mesh.GpuHandle = null;
+        mesh.OnRelease = null;
+        _uploadedMeshes.Remove(mesh);
     }
 
     private Raylib_cs.Texture2D UploadTexture(Texture2D texture)
@@ -340,12 +354,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
     public void Dispose()
     {
         foreach (var t in _uploadedTextures.ToArray()) ReleaseTexture(t);
-        foreach (var m in _uploadedMeshes)
-        {
-            if (m.GpuHandle is GpuMesh g) RL.UnloadMesh(g.Mesh);
-            m.GpuHandle = null;
-        }
-        _uploadedMeshes.Clear();
+        foreach (var m in _uploadedMeshes.ToArray()) ReleaseMesh(m);
         if (_hasFrame) RL.UnloadRenderTexture(_frame);
         _hasFrame = false;
     }

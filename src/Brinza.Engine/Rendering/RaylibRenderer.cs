@@ -54,6 +54,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
     }
 
     public bool IsHeadless => false;
+
+    /// <summary>Meshes with a GPU copy now (tests check that nothing piles up).</summary>
+    internal int UploadedMeshCount => _uploadedMeshes.Count;
     public int Width => _frameW;
     public int Height => _frameH;
 

@@ -39,9 +39,15 @@ public sealed class SceneGraph
     public IReadOnlyList<GameObject> Roots => _roots;
 
     internal void AddRoot(GameObject go) => _roots.Add(go);
-    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
+    internal void RemoveRoot(GameObject go)
+    {
+        // searched from the end: the usual case is an object made a moment ago and parented at once
+        int i = _roots.LastIndexOf(go);
+        if (i >= 0) _roots.RemoveAt(i);
+    }
+
     internal int RootIndex(GameObject go) => _roots.IndexOf(go);
-    internal void RemoveRootForClone(GameObject go) => _roots.Remove(go);
+    internal void RemoveRootForClone(GameObject go) => RemoveRoot(go);
 
     internal static bool Overrides(Type type, string method)
         => s_overrides.GetOrAdd((type, method), static key =>

@@ -56,6 +56,12 @@ public class RectTransform : Transform
             _pivot = value;
             var lp = localPosition;
             localPosition = lp + Rotate2(delta);
+            // children are placed from this rectangle's corner, not from its pivot: they stay where they were
+            var shift = new Vector3(delta.X, delta.Y, 0);
+            for (int i = 0; i < childCount; i++)
+            {
+                if (GetChild(i) is RectTransform child) child.localPosition -= shift;
+            }
             Changed();
         }
     }

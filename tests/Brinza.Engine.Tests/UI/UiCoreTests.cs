@@ -65,6 +65,34 @@ public class UiCoreTests
         Assert.Equal(300 - 10, rt.localPosition.Y, 3);
     }
 
+    // a new pivot keeps the rectangle in place, turned and scaled or not, and its children with it
+    [Theory]
+    [InlineData(0f, 1f, 0f, 1f)]
+    [InlineData(1f, 0f, 30f, 1f)]
+    [InlineData(0.25f, 0.75f, 90f, 2f)]
+    public void A_parent_pivot_change_moves_neither_the_rectangle_nor_its_children(float px, float py, float turn, float scale)
+    {
+        using var host = TestHost.Start();
+        var parent = new GameObject("Parent", new RectTransform());
+        var prt = (RectTransform)parent.transform;
+        prt.sizeDelta = new Vector2(400, 200);
+        prt.localRotation = Transform.Euler(0, 0, turn);
+        prt.localScale = new Vector3(scale, scale, 1);
+        var rt = (RectTransform)NewUi("TopLeft", parent.transform).transform;
+        rt.anchorMin = rt.anchorMax = new Vector2(0, 1);
+        rt.anchoredPosition = new Vector2(20, -10);
+        Span<Vector3> before = stackalloc Vector3[4];
+        prt.GetWorldCorners(before);
+        var childBefore = rt.position;
+
+        prt.pivot = new Vector2(px, py);
+        Span<Vector3> after = stackalloc Vector3[4];
+        prt.GetWorldCorners(after);
+        for (int i = 0; i < 4; i++) Assert.True(Vector3.Distance(before[i], after[i]) < 1e-3f, $"corner {i}");
+        Assert.True(Vector3.Distance(childBefore, rt.position) < 1e-3f);
+        Assert.Equal(new Vector2(20, -10), rt.anchoredPosition);
+    }
+
     [Theory]
     [InlineData(540, 960, 0f, 0.5f)]
     [InlineData(1080, 1920, 0f, 1f)]

@@ -12,7 +12,9 @@ public static class TestStatics
         VantorLog.ResetForTests();
         ReferencePool.ClearAll();
         Brinza.Game.Data.DataManager.ResetForTests();
+        Brinza.Game.Data.Economy.ResetForTests();
         Brinza.Game.Services.Remote.RemoteSettings.ResetForTests();
         Brinza.Game.Services.ServiceStatics.ResetForTests();
+        Brinza.Game.UI.UIHooks.ResetForTests();
     }
 }

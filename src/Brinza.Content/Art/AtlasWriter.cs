@@ -1,11 +1,10 @@
-// Atlas files: "<name>_<page>.png" pages and one "<name>.json" sidecar, read by the engine's sprite atlas:
+// Atlas files: "<name>_<page>.png" pages and one "<name>.atlas" description, in the form the game's atlas decoder reads:
 // {
-//   "name": "UIKit",
-//   "pages": [ { "file": "UIKit_0.png", "width": 512, "height": 256 } ],
-//   "sprites": [ { "name": "panel", "page": 0, "x": 2, "y": 2, "width": 160, "height": 160,
-//                  "pivotX": 0.5, "pivotY": 0.5, "border": [ left, bottom, right, top ] } ]
+//   "Pages": [ "UIKit_0.png" ],
+//   "Sprites": [ { "Name": "panel", "Page": 0, "X": 2, "Y": 2, "W": 160, "H": 160,
+//                  "Border": [ left, bottom, right, top ], "Pivot": [ 0.5, 0.5 ] } ]
 // }
-// x and y are the sprite's top-left corner in page pixels, y downwards as in the PNG. The pivot is a
+// X and Y are the sprite's top-left corner in page pixels, y downwards as in the PNG. The pivot is a
 // fraction of the sprite's size measured from its bottom-left corner (y up, as the interface lays out).
 // The border holds the nine-slice edges in pixels, all 0 for a sprite that is not sliced. Sprites are
 // listed in the order they were given; names are unique.
@@ -54,7 +53,7 @@ public static class AtlasWriter
             foreach (var bitmap in pageBitmaps) bitmap.Dispose();
         }
 
-        string jsonPath = Path.Combine(outputDir, name + ".json");
+        string jsonPath = Path.Combine(outputDir, name + ".atlas");
         WriteAtomically(jsonPath, stream => WriteJson(stream, name, sprites, places, pages));
         files.Add(jsonPath);
         return files;
@@ -66,36 +65,31 @@ public static class AtlasWriter
     {
         using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
         json.WriteStartObject();
-        json.WriteString("name", name);
-        json.WriteStartArray("pages");
+        json.WriteStartArray("Pages");
         for (int p = 0; p < pages.Length; p++)
-        {
-            json.WriteStartObject();
-            json.WriteString("file", PageFile(name, p));
-            json.WriteNumber("width", pages[p].Width);
-            json.WriteNumber("height", pages[p].Height);
-            json.WriteEndObject();
-        }
+            json.WriteStringValue(PageFile(name, p));
         json.WriteEndArray();
-        json.WriteStartArray("sprites");
+        json.WriteStartArray("Sprites");
         for (int i = 0; i < sprites.Count; i++)
         {
             var s = sprites[i];
             var at = places[i];
             json.WriteStartObject();
-            json.WriteString("name", s.Name);
-            json.WriteNumber("page", at.Page);
-            json.WriteNumber("x", at.X);
-            json.WriteNumber("y", at.Y);
-            json.WriteNumber("width", at.Width);
-            json.WriteNumber("height", at.Height);
-            json.WriteNumber("pivotX", s.PivotX);
-            json.WriteNumber("pivotY", s.PivotY);
-            json.WriteStartArray("border");
+            json.WriteString("Name", s.Name);
+            json.WriteNumber("Page", at.Page);
+            json.WriteNumber("X", at.X);
+            json.WriteNumber("Y", at.Y);
+            json.WriteNumber("W", at.Width);
+            json.WriteNumber("H", at.Height);
+            json.WriteStartArray("Border");
             json.WriteNumberValue(s.Border.Left);
             json.WriteNumberValue(s.Border.Bottom);
             json.WriteNumberValue(s.Border.Right);
             json.WriteNumberValue(s.Border.Top);
+            json.WriteEndArray();
+            json.WriteStartArray("Pivot");
+            json.WriteNumberValue(s.PivotX);
+            json.WriteNumberValue(s.PivotY);
             json.WriteEndArray();
             json.WriteEndObject();
         }

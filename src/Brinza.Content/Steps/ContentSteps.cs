@@ -1,4 +1,6 @@
+using Brinza.Content.Art;
 using Brinza.Content.Build;
+using Brinza.Content.Layouts;
 using Brinza.Content.Models;
 using Brinza.Content.Scenes;
 using Brinza.Content.Tables;
@@ -19,6 +21,8 @@ public static class ContentSteps
             c => ContentInputs.FilesUnder(Path.Combine(c, "tables")),
             (c, s) => TableCompiler.Compile(Path.Combine(c, "tables"), Path.Combine(s, "Config"))),
         new SoundSynthStep(),
+        new DelegateStep("UIKit", _ => [], (_, s) => UiKit.Generate(Path.Combine(s, "UITexture"))),
+        new LayoutStep(),
         new ModelStep(),
         new SceneStep(),
     ];

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Brinza.Engine;
 
 /// <summary>Application-wide settings and facts the game reads or sets at start.</summary>
@@ -46,6 +48,43 @@ public static class Application
 
     /// <summary>Asks the host to end after this frame with the given exit code.</summary>
     public static void Quit(int exitCode = 0) => Hosting.EngineHost.Current?.Quit(exitCode);
+
+    /// <summary>Starts the process that shows an address; replaced by tests to watch what would be started.</summary>
+    public static Action<ProcessStartInfo> StartBrowser { get; set; } = static info => Process.Start(info)?.Dispose();
+
+    /// <summary>
+    /// Opens an absolute http or https address in the system browser. The address is one argument of the opener,
+    /// never part of a shell line, so nothing in it can change what runs. Anything else is refused with false.
+    /// </summary>
+    public static bool OpenURL(string? url)
+    {
+        if (!TryWebAddress(url, out var address))
+            return false;
+        var opener = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        var info = new ProcessStartInfo(opener) { UseShellExecute = false };
+        info.ArgumentList.Add(address);
+        try
+        {
+            StartBrowser(info);
+            return true;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            EngineLog.Warning("Could not open the browser: " + e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>Whether the text is an absolute http or https address; gives it in its normalised form.</summary>
+    public static bool TryWebAddress(string? url, out string address)
+    {
+        address = "";
+        if (string.IsNullOrWhiteSpace(url) || !Uri.TryCreate(url.Trim(), UriKind.Absolute, out var uri)
+            || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) || string.IsNullOrEmpty(uri.Host))
+            return false;
+        address = uri.AbsoluteUri;
+        return true;
+    }
 
     /// <summary>Called with true when the window loses focus or is minimised, false when it comes back.</summary>
     public static event Action<bool>? Paused;

@@ -219,6 +219,8 @@ public class RectTransform : Transform
     {
         _lastParentSize = ParentSize();
         Changed();
+        // a stretched rectangle takes its size from its new parent, and its children keep their anchored positions in it
+        if (_anchorMin != _anchorMax) RelayoutChildren();
     }
 
     /// <summary>

@@ -54,6 +54,15 @@ public abstract class DataBase
     /// <summary>Whether an event's bound activity row lists a level among its levels; false while none is bound.</summary>
     protected static bool ListsLevel(CfgActivityTable? activity, int levelId) => activity != null && activity.ActivityPara.Contains(levelId);
 
+    /// <summary>The activity row of an event, or null when the table lacks it (or is not loaded).</summary>
+    protected static CfgActivityTable? ActivityRow(int id) => DataManager.Table<CfgActivity>()?.GetTable(id) as CfgActivityTable;
+
+    /// <summary>A copy of a row's daily entry counts; an empty list while no row is bound.</summary>
+    protected static List<int> CopyActivityNum(CfgActivityTable? row) => row == null ? new List<int>() : new List<int>(row.ActivityNum);
+
+    /// <summary>Listens to a message through the module's own group, so <see cref="ClearEventGroup"/> removes it.</summary>
+    protected void Listen<T>(Action handler) where T : IEventMessage => _eventGroup.AddListener<T>(_ => handler());
+
     /// <summary>
     /// Whether a stamp of a module's last daily use lies before the last daily boundary, so its daily counters
     /// are due to be restored (checked at the start hook and on every new day).

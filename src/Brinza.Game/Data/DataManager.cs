@@ -88,7 +88,11 @@ public sealed class DataManager : ModuleSingleton<DataManager>, IModule
         return null;
     }
 
-    internal static void ResetForTests() => s_constants = null;
+    internal static void ResetForTests()
+    {
+        s_constants = null;
+        EventRemote.ResetForTests();
+    }
 
     /// <summary>Destroys every module and removes its listeners; the game itself never calls it.</summary>
     public void ClearAll()

@@ -17,28 +17,27 @@ public sealed class UiKitTests : IDisposable
     public void Kit_atlas_lists_every_sprite_on_a_readable_page()
     {
         var files = UiKit.Generate(_dir);
-        Assert.Contains(Path.Combine(_dir, "UIKit.json"), files);
-        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir, "UIKit.json")));
+        Assert.Contains(Path.Combine(_dir, "UIKit.atlas"), files);
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir, "UIKit.atlas")));
         var root = doc.RootElement;
 
-        var pages = root.GetProperty("pages").EnumerateArray().Select(p =>
+        var pages = root.GetProperty("Pages").EnumerateArray().Select(p =>
         {
-            using var bitmap = SKBitmap.Decode(Path.Combine(_dir, p.GetProperty("file").GetString()!));
-            Assert.Equal((p.GetProperty("width").GetInt32(), p.GetProperty("height").GetInt32()), (bitmap.Width, bitmap.Height));
+            using var bitmap = SKBitmap.Decode(Path.Combine(_dir, p.GetString()!));
             return bitmap.Copy();
         }).ToArray();
         try
         {
             var names = new List<string>();
-            foreach (var s in root.GetProperty("sprites").EnumerateArray())
+            foreach (var s in root.GetProperty("Sprites").EnumerateArray())
             {
-                string name = s.GetProperty("name").GetString()!;
+                string name = s.GetProperty("Name").GetString()!;
                 names.Add(name);
-                var page = pages[s.GetProperty("page").GetInt32()];
-                int x = s.GetProperty("x").GetInt32(), y = s.GetProperty("y").GetInt32();
-                int w = s.GetProperty("width").GetInt32(), h = s.GetProperty("height").GetInt32();
+                var page = pages[s.GetProperty("Page").GetInt32()];
+                int x = s.GetProperty("X").GetInt32(), y = s.GetProperty("Y").GetInt32();
+                int w = s.GetProperty("W").GetInt32(), h = s.GetProperty("H").GetInt32();
                 Assert.True(x + w <= page.Width && y + h <= page.Height, name);
-                var border = s.GetProperty("border").EnumerateArray().Select(b => b.GetInt32()).ToArray();
+                var border = s.GetProperty("Border").EnumerateArray().Select(b => b.GetInt32()).ToArray();
                 Assert.True(border[0] + border[2] < w && border[1] + border[3] < h, name);
                 // Something is drawn, and the middle of the sprite is opaque ink.
                 Assert.Equal(255, page.GetPixel(x + w / 2, y + h / 2).Alpha);

@@ -5,38 +5,20 @@ namespace Brinza.Game.Tests.Data;
 
 public class RuntimeTablesTests
 {
-    /// <summary>A table file of rows given by column name; unnamed columns are zero or empty.</summary>
-    private static byte[] TableBytes(Type rowSet, params string[][] rows)
-    {
-        var columns = ConfigSchema.ColumnsOf(rowSet).Columns;
-        var file = new List<byte>();
-        foreach (var row in rows)
-        {
-            var cells = columns.Select(c => c.Kind is ConfigColumnKind.Int or ConfigColumnKind.Float or ConfigColumnKind.Bool or ConfigColumnKind.TextId ? "0" : "").ToArray();
-            foreach (var pair in row)
-            {
-                var parts = pair.Split('=', 2);
-                int at = columns.Select(c => c.Name).ToList().IndexOf(parts[0]);
-                Assert.True(at >= 0, rowSet.Name + " has no column " + parts[0]);
-                cells[at] = parts[1];
-            }
-            file.AddRange(ConfigRecordWriter.WriteRecord(columns, cells, static _ => 0));
-        }
-        return file.ToArray();
-    }
-
     private static GameRun StartWithTables(DateTime start)
     {
         var run = GameRun.Start(start, createData: false);
         DataManager.Constants = null;
         var config = VantorEngine.CreateModule<ConfigManager>();
-        void Load(Type rowSet, params string[][] rows) => config.LoadConfigFromBytes(rowSet, "Config/" + rowSet.Name[3..], TableBytes(rowSet, rows));
+        void Load(Type rowSet, params string[][] rows) => TestTables.Load(config, rowSet, rows);
         Load(typeof(CfgConstant), ["Id=1", "RefreshTime=6;0;0", "InitialCoin=777", "MaxChance=12"]);
         Load(typeof(CfgLevel), ["Id=1001"], ["Id=1002"]);
         Load(typeof(CfgObject), ["Id=1", "Group=10"], ["Id=2", "Group=10"], ["Id=3", "Group=20"], ["Id=4", "Group=30"]);
         Load(typeof(CfgObjectdes), ["Id=100", "ObjectID=10;999"], ["Id=101", "ObjectID=10;20"]);
         Load(typeof(CfgAgreementContent), ["Id=1", "Channel=a"], ["Id=2", "Channel=a"], ["Id=3", "Channel=b"]);
         Load(typeof(CfgActivity), ["Id=2", "ActivityPara=7001"], ["Id=3", "ActivityPara=8001;8002"], ["Id=6", "ActivityPara=9001"]);
+        // read by the modules' start hooks; empty here
+        foreach (var moduleTable in new[] { typeof(CfgShopitem), typeof(CfgGoodsbox), typeof(CfgWarehouse), typeof(CfgLegendlist), typeof(CfgArealist) }) Load(moduleTable);
         run.CreateData();
         return run;
     }
@@ -71,7 +53,7 @@ public class RuntimeTablesTests
         Assert.Equal(2, run.Data.GetData<DataNationalActivity>()!.cfgActivityTable!.Id);
         Assert.Equal(diy, run.Data.GetData<DataDIY>()!.IsDIY(levelId));
         // no Spring Festival row in these tables, and the golden-egg row is bound only by the remote settings
-        Assert.Null(run.Data.GetData<DataSpringFestival>()!.cfgActivityTable);
+        Assert.Null(run.Data.GetData<DataSpringFestival>()!.tabActivity);
         Assert.False(run.Data.GetData<DataSpringFestival>()!.IsSpringLevel(levelId));
         Assert.False(run.Data.GetData<DataChristmas>()!.IsChristmasLevel(levelId));
     }

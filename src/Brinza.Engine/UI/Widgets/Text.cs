@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brinza.Engine.Rendering;
+using Brinza.Engine.Scene;
 using Brinza.Engine.Text;
 
 namespace Brinza.Engine.UI;
@@ -15,8 +16,8 @@ public sealed class Text : Graphic, ILayoutElement
 {
     private static readonly TextLayout s_layout = new();
 
-    private readonly TextLayoutResult _result = new();
-    private readonly List<int> _scratch = new();
+    private TextLayoutResult _result = new();
+    private List<int> _scratch = new();
     private string _text = "";
     private FontFace? _font;
     private float _fontSize = 40;
@@ -124,6 +125,15 @@ public sealed class Text : Graphic, ILayoutElement
         var rt = rectTransform;
         rt.SetSizeWithCurrentAnchors(0, preferredWidth);
         rt.SetSizeWithCurrentAnchors(1, preferredHeight);
+    }
+
+    // a copy lays itself out on its own; sharing the source's results would draw the last laid-out text in both
+    protected internal override void OnCloned(Component source)
+    {
+        base.OnCloned(source);
+        _result = new TextLayoutResult();
+        _scratch = new List<int>();
+        _layoutDirty = true;
     }
 
     private void Changed()

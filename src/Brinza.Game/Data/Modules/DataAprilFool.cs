@@ -1,18 +1,18 @@
 namespace Brinza.Game.Data;
 
 /// <summary>The April Fool event.</summary>
-public sealed class DataAprilFool : DataBase
+public sealed class DataAprilFool : PointFestivalData
 {
     public const string STORAGE_KEY = "STORAGE_DATA_AprilFool";
+    public const int Spring_Activity_ID = 8;
 
     public static DataAprilFool ReadFromLocal() => ReadStored(STORAGE_KEY, static () => new DataAprilFool());
 
     public override string GetStorageKey() => STORAGE_KEY;
 
-    public override void OnCreate() { }
+    protected override DateTime SeasonStart => EventRemote.Current.aprilFoolStartDateTime;
 
-    public override void OnDestroy() { }
+    protected override int ActivityId => Spring_Activity_ID;
 
-    // saved directly by its event logic, never through the dirty mark
-    public override void OnUpdate() { }
+    protected override void ListenRemote(Action handler) => Listen<RemoteConfigInit.AprilFoolConfigFinish>(handler);
 }

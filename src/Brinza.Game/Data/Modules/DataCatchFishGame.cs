@@ -1,7 +1,9 @@
+using Brinza.Game.Framework;
+
 namespace Brinza.Game.Data;
 
 /// <summary>The catch-fish copy of the weekend activity.</summary>
-public sealed class DataCatchFishGame : DataBase
+public sealed class DataCatchFishGame : WeekendActivityData
 {
     public const string STORAGE_KEY = "STORAGE_DATA_DataCatchFishGame";
 
@@ -9,7 +11,11 @@ public sealed class DataCatchFishGame : DataBase
 
     public override string GetStorageKey() => STORAGE_KEY;
 
-    public override void OnCreate() { }
+    protected override IReadOnlyList<int>? JoinNums => EventRemote.Current.bassFishJoinNums;
 
-    public override void OnDestroy() { }
+    protected override DateTime EditionStart => EventRemote.Current.bassFishStartDateTime;
+
+    protected override void ListenReady(Action handler) => Listen<RemoteConfigInit.CatchFishGameConfigFinish>(handler);
+
+    protected override IEventMessage NewRefresh() => new CatchFishGameEvent.Refresh();
 }

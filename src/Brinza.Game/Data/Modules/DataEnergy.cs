@@ -1,3 +1,5 @@
+using Brinza.Game.Framework;
+
 namespace Brinza.Game.Data;
 
 /// <summary>Energy, its regeneration clock and the daily counters of videos, mud cleaning and selling all.</summary>
@@ -21,11 +23,74 @@ public sealed class DataEnergy : DataBase
     public int LastSellAllItemsTime;
 
     public static DataEnergy ReadFromLocal()
-        => ReadStored(STORAGE_KEY, static () => new DataEnergy { Energy = DataManager.Constants?.MaxChance ?? 0 });
+    {
+        var data = ReadStored(STORAGE_KEY, static () => new DataEnergy { Energy = DataManager.Constants?.MaxChance ?? 0 });
+        // a stored count above the daily allowance cannot be right; the allowance is the cap, not a fixed 2
+        if (Economy.Constant is { } constant && data.CleanDirtCount > constant.CleanDirtyCount) data.ResetCleanDirtCount();
+        return data;
+    }
 
     public override string GetStorageKey() => STORAGE_KEY;
 
-    public override void OnCreate() { }
+    public override void OnCreate()
+    {
+        InitTimes();
+        _eventGroup.AddListener<PlayerEvent.CoinChange>(OnHandleEvent);
+        _eventGroup.AddListener<PlayerEvent.NewDay>(OnHandleEvent);
+    }
 
     public override void OnDestroy() { }
+
+    private void OnHandleEvent(IEventMessage message)
+    {
+        if (message is PlayerEvent.NewDay) InitTimes();
+    }
+
+    /// <summary>Restores the daily mud-cleaning and sell-all uses once a daily boundary has passed since the last use.</summary>
+    public void InitTimes()
+    {
+        if (IsBeforeLastRefresh(LastCleanTime))
+        {
+            CleanDirtCount = Economy.Constant?.CleanDirtyCount ?? 0;
+            SetDirty();
+        }
+        if (IsBeforeLastRefresh(LastSellAllItemsTime))
+        {
+            PumpSellAllItemsCount = Economy.Constant?.Pumpsale ?? 0;
+            SetDirty();
+        }
+    }
+
+    public void SetEnergy(int energy)
+    {
+        Energy = energy;
+        SetDirty();
+    }
+
+    public void SetEnergyBeginRecoverTime(int time)
+    {
+        BeginRecoverTime = time;
+        SetDirty();
+    }
+
+    public void SetWatchVideoTime(int time)
+    {
+        WatchVideoTime = time;
+        SetDirty();
+    }
+
+    /// <summary>Sets the count without a save: it is worked out again from the video stamp.</summary>
+    public void SetWatchedVideoCount(int count) => WatchedVideoCount = count;
+
+    public void ResetCleanDirtCount()
+    {
+        CleanDirtCount = Economy.Constant?.CleanDirtyCount ?? 0;
+        SetDirty();
+    }
+
+    public void ResetPumpSellAllItemsCount()
+    {
+        PumpSellAllItemsCount = Economy.Constant?.Pumpsale ?? 0;
+        SetDirty();
+    }
 }

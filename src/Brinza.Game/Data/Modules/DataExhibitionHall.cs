@@ -1,7 +1,7 @@
 namespace Brinza.Game.Data;
 
 /// <summary>The exhibition hall: its areas, booths, visitors and piggy bank.</summary>
-public sealed class DataExhibitionHall : DataBase
+public sealed partial class DataExhibitionHall : DataBase
 {
     public const string STORAGE_KEY = "STORAGE_DATA_ExhibitionHall";
 

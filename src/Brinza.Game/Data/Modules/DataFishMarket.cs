@@ -1,17 +1,44 @@
+using Brinza.Engine;
+using Brinza.Game.Framework;
+using Timer = Brinza.Game.Framework.Timer;
+
 namespace Brinza.Game.Data;
 
 /// <summary>The warehouse of packed objects and the fish-market shelves.</summary>
-public sealed class DataFishMarket : DataBase
+public sealed partial class DataFishMarket : DataBase
 {
     public const string STORAGE_KEY = "STORAGE_DATA_FishMarket";
+
+    /// <summary>Ids of the bought shelf boxes, in order of purchase.</summary>
+    public List<int> UnlockGridIds = new();
+
+    public int HouseLevel = 1;
+
+    /// <summary>The sale record of every box that holds an object, by box id.</summary>
+    public Dictionary<int, FishGridInfo> GridInfos = new();
 
     /// <summary>Object ids in the warehouse; duplicates allowed.</summary>
     public List<int> LayItems = new();
 
-    public int HouseLevel = 1;
+    /// <summary>Rewarded-video sell-alls used today, and the stamp of the last one.</summary>
+    public int TodayAutoTimes;
+    public int LastAutoTime;
 
-    /// <summary>Ids of the bought shelf boxes.</summary>
-    public List<int> UnlockGridIds = new();
+    /// <summary>Boxes opened by rewarded video today, and the stamp of the last one.</summary>
+    public int TodayGridTimes;
+    public int LastGridTime;
+
+    /// <summary>Warehouse levels gained by rewarded video today, and the stamp of the last one.</summary>
+    public int TodayHouseTimes;
+    public int LastHouseTime;
+
+    // page limits, rebuilt from the box and warehouse tables at every start
+    private readonly Dictionary<int, List<CfgGoodsboxTable>> marketPageDic = new();
+    private int maxPageIndex;
+    private readonly List<int> unlockIds = new();
+    private int maxUnlockPageIndex = 1;
+    private int maxHouseLevel = 1;
+    private readonly Timer timer = Timer.CreatePepeatTimer(0, 1);
 
     /// <summary>How many warehouse entries hold <paramref name="objectId"/>.</summary>
     public int GetObjectNums(int objectId)
@@ -24,11 +51,99 @@ public sealed class DataFishMarket : DataBase
         return count;
     }
 
+    public int GetHouseLevelMax() => maxHouseLevel;
+
+    /// <summary>The highest shelf number of the box table; 0 without boxes.</summary>
+    public int GetPageMaxNum() => maxPageIndex;
+
+    /// <summary>How many shelves the market shows.</summary>
+    public int GetPageUnlockMaxNum() => maxUnlockPageIndex;
+
+    /// <summary>The box rows of a shelf, or a new empty list for a shelf that does not exist.</summary>
+    public List<CfgGoodsboxTable> GetPageBoxes(int page) => marketPageDic.TryGetValue(page, out var boxes) ? boxes : new List<CfgGoodsboxTable>();
+
     public static DataFishMarket ReadFromLocal() => ReadStored(STORAGE_KEY, static () => new DataFishMarket());
 
     public override string GetStorageKey() => STORAGE_KEY;
 
-    public override void OnCreate() { }
+    public override void OnCreate()
+    {
+        if (DataManager.Table<CfgGoodsbox>() is { } boxes)
+        {
+            foreach (var table in boxes.GetValues())
+            {
+                var box = (CfgGoodsboxTable)table;
+                if (!marketPageDic.TryGetValue(box.Shelf, out var shelf))
+                {
+                    shelf = new List<CfgGoodsboxTable>();
+                    marketPageDic.Add(box.Shelf, shelf);
+                }
+                shelf.Add(box);
+                if (box.Shelf > maxPageIndex) maxPageIndex = box.Shelf;
+                if (box.BeforeUnlock <= 0) unlockIds.Add(box.Id);
+            }
+        }
+        if (DataManager.Table<CfgWarehouse>() is { } houses)
+        {
+            foreach (int level in houses.GetKeys()) maxHouseLevel = Math.Max(maxHouseLevel, level);
+        }
+        unlockIds.AddRange(UnlockGridIds);
+        maxUnlockPageIndex = UnlockedPageCount();
+        InitTimes();
+        timer.Reset();
+        Listen<PlayerEvent.NewDay>(InitTimes);
+    }
+
+    /// <summary>Saves when dirty, then once a second tells the market when a sale is ready to collect.</summary>
+    public override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (!timer.Update(GameTime.deltaTime)) return;
+        int now = TimeUtil.GetNowUnixTimeSeconds();
+        foreach (var info in GridInfos.Values)
+        {
+            if (!info.IsReady(now)) continue;
+            EventManager.Instance.SendMessage(new FishMarketEvent.RefreshPage());
+            return;
+        }
+    }
+
+    // one shelf more than the fully open ones, never more than there are; a full shelf counts wherever it stands
+    private int UnlockedPageCount()
+    {
+        if (maxPageIndex <= 0) return 1;
+        int count = 1;
+        for (int page = 1; page <= maxPageIndex; page++)
+        {
+            if (marketPageDic.TryGetValue(page, out var shelf) && shelf.TrueForAll(box => unlockIds.Contains(box.Id)))
+                count = Math.Min(count + 1, maxPageIndex);
+        }
+        return count;
+    }
+
+    /// <summary>The daily counters of a past day go back to 0; saved with the next change.</summary>
+    public void InitTimes()
+    {
+        if (IsBeforeLastRefresh(LastAutoTime)) TodayAutoTimes = 0;
+        if (IsBeforeLastRefresh(LastGridTime)) TodayGridTimes = 0;
+        if (IsBeforeLastRefresh(LastHouseTime)) TodayHouseTimes = 0;
+    }
 
     public override void OnDestroy() { }
+}
+
+/// <summary>What one shelf box is selling and since when.</summary>
+public sealed class FishGridInfo
+{
+    public int GridId;
+
+    public int ObjectId;
+
+    /// <summary>Seconds the sale takes, copied from the object's row when it was shelved.</summary>
+    public int SellTime;
+
+    /// <summary>Stamp at which it was shelved; 0 after a rewarded-video sell-all (ready at once).</summary>
+    public int SetTime;
+
+    public bool IsReady(int now) => now - SellTime >= SetTime;
 }

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Brinza.Game.Framework;
 
 namespace Brinza.Game.Data;
 
@@ -6,6 +7,21 @@ namespace Brinza.Game.Data;
 public sealed class DataNationalActivity : DataBase
 {
     public const string STORAGE_KEY = "STORAGE_DATA_NationalActivity";
+    public const int ActivityId = 2;
+
+    /// <summary>Entries left today: free, then after a video; missing in a new save until the start fills it.</summary>
+    public List<int>? remainActivityTimes;
+
+    /// <summary>Stamp of the last packed event level, and the largest one ever.</summary>
+    public int LastBuyTime;
+    public int maxLastBuyTime;
+
+    /// <summary>Index of the next level in the row's level list.</summary>
+    public int playerClickIndex;
+
+    public int isFirstJoinNationalActivity;
+
+    public int version;
 
     /// <summary>The event's activity row, bound when the module starts; none when the table lacks it.</summary>
     [JsonIgnore] public CfgActivityTable? cfgActivityTable;
@@ -15,7 +31,28 @@ public sealed class DataNationalActivity : DataBase
 
     public override string GetStorageKey() => STORAGE_KEY;
 
-    public override void OnCreate() => cfgActivityTable = DataManager.Table<CfgActivity>()?.GetTable(2) as CfgActivityTable;
+    public override void OnCreate()
+    {
+        cfgActivityTable = ActivityRow(ActivityId);
+        if (remainActivityTimes == null)
+        {
+            remainActivityTimes = CopyActivityNum(cfgActivityTable);
+            SetDirty();
+        }
+        InitTimes();
+        Listen<PlayerEvent.NewDay>(InitTimes);
+    }
+
+    /// <summary>Once no event level was packed since the last boundary the entries refill to the row's counts.</summary>
+    public void InitTimes()
+    {
+        if (IsBeforeLastRefresh(LastBuyTime) && IsBeforeLastRefresh(maxLastBuyTime))
+        {
+            remainActivityTimes = CopyActivityNum(cfgActivityTable);
+            SetDirty();
+        }
+        EventManager.Instance.SendMessage(new NationalEvent.Refresh());
+    }
 
     public override void OnDestroy() { }
 }

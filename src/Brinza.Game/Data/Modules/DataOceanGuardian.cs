@@ -1,18 +1,18 @@
 namespace Brinza.Game.Data;
 
 /// <summary>The ocean guardian event.</summary>
-public sealed class DataOceanGuardian : DataBase
+public sealed class DataOceanGuardian : PointFestivalData
 {
     public const string STORAGE_KEY = "STORAGE_DATA_OceanGuardian";
+    public const int Spring_Activity_ID = 9;
 
     public static DataOceanGuardian ReadFromLocal() => ReadStored(STORAGE_KEY, static () => new DataOceanGuardian());
 
     public override string GetStorageKey() => STORAGE_KEY;
 
-    public override void OnCreate() { }
+    protected override DateTime SeasonStart => EventRemote.Current.oceanGuardianStartDateTime;
 
-    public override void OnDestroy() { }
+    protected override int ActivityId => Spring_Activity_ID;
 
-    // saved directly by its event logic, never through the dirty mark
-    public override void OnUpdate() { }
+    protected override void ListenRemote(Action handler) => Listen<RemoteConfigInit.OceanGuardianConfigFinish>(handler);
 }

@@ -1,5 +1,8 @@
 using System.Text.Json.Serialization;
+using System.Globalization;
+using Brinza.Engine;
 using Brinza.Engine.Platform;
+using Brinza.Game.Framework;
 
 namespace Brinza.Game.Data;
 
@@ -51,12 +54,247 @@ public sealed class DataPlayer : DataBase
     internal float AddUpTime => _addUpTime;
     internal float LastSaveTime => _lastSaveTime;
 
+    /// <summary>States of the next online gift, in the order they are tested.</summary>
+    public enum EOnlineRewardState
+    {
+        Lock = 0,
+        Wait = 1,
+        CanClaim = 2,
+        Over = 3,
+    }
+
+    /// <summary>Unlock row whose show level gates the online gift.</summary>
+    private const int OnlineGiftUnlockType = 116;
+
+    private const float PeriodicSaveSeconds = 5f;
+
     public static DataPlayer ReadFromLocal()
         => ReadStored(STORAGE_KEY, static () => new DataPlayer { Coins = DataManager.Constants?.InitialCoin ?? 0 });
 
     public override string GetStorageKey() => STORAGE_KEY;
 
-    public override void OnCreate() { }
+    public override void OnCreate()
+    {
+        _eventGroup.AddListener<PlayerEvent.CoinChange>(OnHandleEvent);
+        _eventGroup.AddListener<PlayerEvent.NewDay>(OnHandleEvent);
+        if (unlockChapterADLastTimes < 0) unlockChapterADLastTimes = Economy.Constant?.BuyCoinLimit ?? 0;
+        InitTimes();
+    }
 
     public override void OnDestroy() { }
+
+    private void OnHandleEvent(IEventMessage message)
+    {
+        if (message is PlayerEvent.NewDay) InitTimes();
+    }
+
+    /// <summary>
+    /// Gives back the day's coin videos of the chapter-unlock dialog once a daily boundary has passed since the
+    /// last one was watched.
+    /// </summary>
+    public void InitTimes()
+    {
+        if (!IsBeforeLastRefresh(LastBuyTime) || !IsBeforeLastRefresh(maxLastBuyTime)) return;
+        unlockChapterADLastTimes = Economy.Constant?.BuyCoinLimit ?? 0;
+        SetDirty();
+        Economy.Send(new PlayerEvent.AndroidUnlockNextChapter());
+    }
+
+    /// <summary>A coin video of the chapter-unlock dialog was rewarded.</summary>
+    public void refreshLastBuyTime()
+    {
+        int now = TimeUtil.GetNowUnixTimeSeconds();
+        LastBuyTime = now;
+        if (maxLastBuyTime < now) maxLastBuyTime = now;
+        SetDirty();
+    }
+
+    /// <summary>Saves when dirty, counts online time and marks the module dirty every five seconds of game time.</summary>
+    public override void OnUpdate()
+    {
+        base.OnUpdate();
+        _addUpTime += GameTime.deltaTime;
+        if (GameTime.time - _lastSaveTime > PeriodicSaveSeconds)
+        {
+            _lastSaveTime = (float)GameTime.time;
+            SetDirty();
+        }
+    }
+
+    /// <summary>
+    /// Adds coins and tells the interface, the analytics and the task chain. A negative amount is refused with a
+    /// warning: spending goes through <see cref="CostCoin"/>, which checks the balance.
+    /// </summary>
+    public void AddCoins(long coins, string reason, string subReason)
+    {
+        if (coins < 0)
+        {
+            VantorLog.Warning(string.Format(CultureInfo.InvariantCulture, "DataPlayer: AddCoins refused a negative amount {0} ({1})", coins, reason));
+            return;
+        }
+        Coins += coins;
+        Economy.Send(new PlayerEvent.CoinChange { ChangedCoins = coins });
+        Economy.Sdk?.brinza_game_moneyflow(1, 1, Economy.Low32(coins), Economy.Low32(Coins), reason, ItemId.COIN, "金币", subReason);
+        VantorLog.Log(string.Format(CultureInfo.InvariantCulture, "DataPlayer: AddedCoins={0}, Coins={1}", coins, Coins));
+        // saturated, not wrapped: a grant past 32 bits must not count as a negative amount toward a task
+        Economy.Send(new TaskEvent.ClaimItem { ItemId = ItemId.COIN, ItemNum = (int)Math.Min(coins, int.MaxValue) });
+        SetDirty();
+    }
+
+    /// <summary>Spends coins; false, with nothing changed or sent, when the balance is short or the amount negative.</summary>
+    public bool CostCoin(long coins, string reason, string subReason)
+    {
+        if (coins < 0)
+        {
+            VantorLog.Warning(string.Format(CultureInfo.InvariantCulture, "DataPlayer: CostCoin refused a negative amount {0} ({1})", coins, reason));
+            return false;
+        }
+        if (Coins < coins) return false;
+        Coins -= coins;
+        Economy.Send(new PlayerEvent.CoinChange { ChangedCoins = coins });
+        Economy.Sdk?.brinza_game_moneyflow(1, 0, Economy.Low32(coins), Economy.Low32(Coins), reason, ItemId.COIN, "金币", subReason);
+        VantorLog.Log(string.Format(CultureInfo.InvariantCulture, "DataPlayer: CostCoins={0}, Coins={1}", coins, Coins));
+        SetDirty();
+        return true;
+    }
+
+    public bool HasScanObjDes(int objDesId) => ScanObjDesIds.Contains(objDesId);
+
+    public void ScanObjDes(int objDesId)
+    {
+        if (AddOnce(ScanObjDesIds, objDesId)) SetDirty();
+    }
+
+    public void SetShowedAnnoucement(int id)
+    {
+        if (AddOnce(_showedAnnoucementId, id)) SetDirty();
+    }
+
+    public void ClearNotice()
+    {
+        _showedAnnoucementId.Clear();
+        SetDirty();
+    }
+
+    private static bool AddOnce(List<int> list, int id)
+    {
+        if (list.Contains(id)) return false;
+        list.Add(id);
+        return true;
+    }
+
+    public bool GetIDFAReward() => isIDFARewarded > 0;
+
+    public void SetIDFAReward(int state)
+    {
+        isIDFARewarded = state;
+        SetDirty();
+    }
+
+    public void ClearIDFA() => SetIDFAReward(0);
+
+    /// <summary>The server clock's date-time, or the smallest date-time while no server time has arrived.</summary>
+    public DateTime GetTime() => Economy.Data?.Runtime?.GetServerTimeNow() ?? DateTime.MinValue;
+
+    public void AddRandomTreasureTimes()
+    {
+        var now = GetTime();
+        if (now.Date != lastRandomTreasureDay.Date)
+        {
+            randomTreasureTimes = 1;
+            lastRandomTreasureDay = now;
+        }
+        else
+        {
+            randomTreasureTimes += 1;
+        }
+        SetDirty();
+    }
+
+    public int GetTodayLeftTimes()
+    {
+        var now = GetTime();
+        if (now.Date != lastRandomTreasureDay.Date)
+        {
+            lastRandomTreasureDay = now;
+            randomTreasureTimes = 0;
+            SetDirty();
+        }
+        return (Economy.Constant?.Giftlimit ?? 0) - randomTreasureTimes;
+    }
+
+    /// <summary>Every online-gift row in table order.</summary>
+    public List<CfgOnlinegiftTable> GetAllOnlineGifts()
+        => Economy.Module<DataCollection>()?.GetConfigValues<CfgOnlinegiftTable>() ?? new List<CfgOnlinegiftTable>();
+
+    public CfgOnlinegiftTable? GetOnlineGiftTable(int id)
+    {
+        foreach (var row in GetAllOnlineGifts())
+        {
+            if (row.Id == id) return row;
+        }
+        return null;
+    }
+
+    public CfgOnlinegiftTable? GetCurOnlineReward() => GetOnlineGiftTable(_curClaimNum + 1);
+
+    /// <summary>The last gift row, or null when the table is empty.</summary>
+    public CfgOnlinegiftTable? GetMaxOnlineReward()
+    {
+        var gifts = GetAllOnlineGifts();
+        return gifts.Count > 0 ? gifts[^1] : null;
+    }
+
+    public EOnlineRewardState GetCurOnlineRewardState()
+    {
+        var unlock = Economy.Row<CfgUnlock, CfgUnlockTable>(OnlineGiftUnlockType);
+        var level = Economy.Module<DataLevel>();
+        if (unlock != null && (level?.LevelId ?? 0) < unlock.ShowLevel) return EOnlineRewardState.Lock;
+        int maxId = int.MinValue;
+        foreach (var row in GetAllOnlineGifts()) maxId = Math.Max(maxId, row.Id);
+        if (_curClaimNum >= maxId) return EOnlineRewardState.Over;
+        var next = GetCurOnlineReward();
+        if (next == null) return EOnlineRewardState.Over;
+        return _addUpTime < next.OnlineTime ? EOnlineRewardState.Wait : EOnlineRewardState.CanClaim;
+    }
+
+    /// <summary>Seconds of online time still needed for the next gift; negative once it can be claimed, 0 when over.</summary>
+    public float GetCurOnlineRewardLeftTime()
+    {
+        if (GetCurOnlineRewardState() == EOnlineRewardState.Over) return 0;
+        var next = GetCurOnlineReward();
+        return next == null ? 0 : next.OnlineTime - _addUpTime;
+    }
+
+    public void AddOnlineRewardTimes()
+    {
+        _curClaimNum += 1;
+        _addUpTime = 0;
+        SetDirty();
+        Economy.Send(new PlayerEvent.OnlineRewardClaim());
+    }
+
+    public void ClearOnlineRewardTime()
+    {
+        _addUpTime = 0;
+        SetDirty();
+    }
+
+    public void ClearOnlineRewardData()
+    {
+        _curClaimNum = 0;
+        _addUpTime = 0;
+        SetDirty();
+    }
+
+    /// <summary>Grants the real-name verification reward, once only.</summary>
+    public void VerifiedReward()
+    {
+        if (isVerifiedReward) return;
+        isVerifiedReward = true;
+        PreferenceStore.Current.SetInt("Mv_VerifiedReward", 1);
+        if (Economy.Constant is { } constant && RewardManager.HasInstance)
+            RewardManager.Instance.ClaimRewards(constant.RealnameReward, "", "");
+        SetDirty();
+    }
 }

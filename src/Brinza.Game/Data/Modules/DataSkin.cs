@@ -3,7 +3,7 @@ using System.Text.Json.Serialization;
 namespace Brinza.Game.Data;
 
 /// <summary>Owned and equipped skins and decorations, with the expiry of limited skins.</summary>
-public sealed class DataSkin : DataBase
+public sealed partial class DataSkin : DataBase
 {
     public const string STORAGE_KEY = "STORAGE_DATA_Skin";
     public const int DefaultCityId = 101;
@@ -28,19 +28,65 @@ public sealed class DataSkin : DataBase
 
     public override string GetStorageKey() => STORAGE_KEY;
 
-    /// <summary>The default city and pincer skins are always owned.</summary>
+    /// <summary>The default city and pincer skins are always owned, and in use while nothing else is.</summary>
     public override void OnCreate()
     {
+        bool changed = false;
         if (!OwnCityIds.Contains(DefaultCityId))
         {
             OwnCityIds.Add(DefaultCityId);
-            SetDirty();
+            changed = true;
+        }
+        if (CurrentUseCityId <= 0)
+        {
+            CurrentUseCityId = DefaultCityId;
+            changed = true;
         }
         if (!OwnPincerIds.Contains(DefaultPincerId))
         {
             OwnPincerIds.Add(DefaultPincerId);
-            SetDirty();
+            changed = true;
         }
+        if (CurrentUsePincerId <= 0)
+        {
+            CurrentUsePincerId = DefaultPincerId;
+            changed = true;
+        }
+        if (changed) SetDirty();
+        RemoveOutdateSkin();
+        Listen<PlayerEvent.NewDay>(RemoveOutdateSkin);
+    }
+
+    /// <summary>
+    /// Limited skins whose expiry has come are no longer owned; an equipped one gives way to the default. Tested
+    /// only at start and at the daily reset, so a skin stays owned past its expiry second until one of them.
+    /// </summary>
+    public void RemoveOutdateSkin()
+    {
+        var now = DataManager.Instance.Runtime.GetServerTimeNow();
+        // the server clock may not have answered yet
+        int stamp = TimeUtil.GetUnixTimeSeconds(now == DateTime.MinValue ? Brinza.Engine.GameTime.Now : now);
+        bool removed = RemoveExpired(OwnCityIds, static id => id, stamp)
+                       | RemoveExpired(OwnPincerIds, static id => id, stamp)
+                       | RemoveExpired(OwnDecorationIds, static decoration => decoration.id, stamp);
+        if (!removed) return;
+        if (!OwnCityIds.Contains(CurrentUseCityId)) CurrentUseCityId = DefaultCityId;
+        if (!OwnPincerIds.Contains(CurrentUsePincerId)) CurrentUsePincerId = DefaultPincerId;
+        SetDirty();
+    }
+
+    private bool RemoveExpired<T>(List<T> owned, Func<T, int> idOf, int stamp)
+    {
+        bool removed = false;
+        for (int i = owned.Count - 1; i >= 0; i--)
+        {
+            int id = idOf(owned[i]);
+            if (!LimitSkinInfos.TryGetValue(id, out int expiry) || stamp < expiry) continue;
+            owned.RemoveAt(i);
+            LimitSkinInfos.Remove(id);
+            removed = true;
+        }
+        return removed;
     }
 
     public override void OnDestroy() { }

@@ -1,7 +1,9 @@
+using Brinza.Game.Framework;
+
 namespace Brinza.Game.Data;
 
 /// <summary>The weekend activity.</summary>
-public sealed class DataUniversalActivity : DataBase
+public sealed class DataUniversalActivity : WeekendActivityData
 {
     public const string STORAGE_KEY = "STORAGE_DATA_UniversalActivity";
 
@@ -9,7 +11,11 @@ public sealed class DataUniversalActivity : DataBase
 
     public override string GetStorageKey() => STORAGE_KEY;
 
-    public override void OnCreate() { }
+    protected override IReadOnlyList<int>? JoinNums => EventRemote.Current.universalJoinNums;
 
-    public override void OnDestroy() { }
+    protected override DateTime EditionStart => EventRemote.Current.universalStartDateTime;
+
+    protected override void ListenReady(Action handler) => Listen<RemoteConfigInit.InitFinish>(handler);
+
+    protected override IEventMessage NewRefresh() => new UniversalEvent.Refresh();
 }

@@ -43,7 +43,13 @@ public static class AssetDecoders
 
     static JsonDocument Json(AssetSource s) => JsonDocument.Parse(s.Bytes);
 
-    // { "Pages": ["atlas_0.png"], "Sprites": [{ "Name", "Page", "X", "Y", "W", "H", "Border": [l,b,r,t], "Pivot": [x,y] }] }
+    /// <summary>
+    /// The stored form of an atlas:
+    /// <c>{ "Pages": ["atlas_0.png"], "Sprites": [{ "Name", "Page", "X", "Y", "W", "H", "Border": [l,b,r,t], "Pivot": [x,y] }] }</c>,
+    /// x and y from the page's top-left corner; features that draw sprites build on it.
+    /// </summary>
+    public static DecodedAsset DecodeStoredAtlas(AssetSource s) => DecodeAtlas(s);
+
     static DecodedAsset DecodeAtlas(AssetSource s)
     {
         using var doc = Json(s);

@@ -9,7 +9,7 @@ namespace Brinza.Game.Framework.Resource.Host;
 
 /// <summary>
 /// The world components templates and scenes carry out of the box:
-/// <c>{ "Type": "Camera", "FieldOfView", "Near", "Far", "Background": "#RRGGBB", "Orthographic", "Size", "Depth" }</c>,
+/// <c>{ "Type": "Camera", "FieldOfView", "Near", "Far", "Background": "#RRGGBB", "Orthographic", "Size", "Depth", "ClearFlags", "CullingLayers": [layer...] }</c>,
 /// <c>{ "Type": "BoxCollider", "Center": [x,y,z], "Size": [x,y,z] }</c>, <c>{ "Type": "SphereCollider", "Center", "Radius" }</c>,
 /// <c>{ "Type": "MeshRenderer", "Mesh": model location, "Color": "#RRGGBBAA" }</c> (the model's bundle must be open: a dependency).
 /// </summary>
@@ -47,6 +47,16 @@ public static class WorldComponentReaders
             camera.orthographic = ortho.GetBoolean();
         if (data.TryGetProperty("Background", out var background) && Color.TryParseHtml(background.GetString(), out var color))
             camera.backgroundColor = color;
+        if (data.TryGetProperty("ClearFlags", out var flags))
+            camera.clearFlags = Enum.Parse<CameraClearFlags>(flags.GetString() ?? nameof(CameraClearFlags.SolidColor));
+        // the layers the camera draws, e.g. the interface camera's shown-window layer
+        if (data.TryGetProperty("CullingLayers", out var layers))
+        {
+            var mask = 0;
+            foreach (var layer in layers.EnumerateArray())
+                mask |= 1 << layer.GetInt32();
+            camera.cullingMask = mask;
+        }
         return camera;
     }
 

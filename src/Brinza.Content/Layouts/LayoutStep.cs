@@ -1,0 +1,40 @@
+using System.Text.Json;
+using Brinza.Content.Build;
+
+namespace Brinza.Content.Layouts;
+
+/// <summary>Writes every authored window template and the interface root as "UIPanel/&lt;Name&gt;.prefab".</summary>
+public sealed class LayoutStep : IContentStep
+{
+    static readonly JsonSerializerOptions Indented = new() { WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    public string Name => "Layouts";
+
+    public IEnumerable<string> GetInputs(string contentDir) => [];
+
+    /// <summary>
+    /// Every window layout the game ships. A feature writes a static class of <see cref="WindowLayout"/> functions
+    /// named after its window classes (shared pieces from <see cref="Ui"/>, repeated cells as loops, looked-up nodes
+    /// marked with <see cref="UiNode.Element"/>) and adds them here; a test opens each window class against its
+    /// built template and fails on any element it looks up that the template lacks.
+    /// </summary>
+    public static IEnumerable<WindowLayout> Windows() =>
+        [.. ShowcaseLayouts.All(), .. EconomyLayouts.All(), UITipsLayout.Build(), UISettingLayout.Build(), UIUniversalRewardLayout.Build()];
+
+    public void Run(string contentDir, string stagingDir)
+    {
+        var folder = Path.Combine(stagingDir, "UIPanel");
+        Directory.CreateDirectory(folder);
+        Write(folder, RootLayout.Build());
+        var names = new HashSet<string>(StringComparer.Ordinal) { "UIRoot" };
+        foreach (var window in Windows())
+        {
+            if (!names.Add(window.Name))
+                throw new ContentBuildException($"window layout {window.Name} is defined twice");
+            Write(folder, window.Build());
+        }
+    }
+
+    static void Write(string folder, UiNode root) =>
+        File.WriteAllText(Path.Combine(folder, root.Name + ".prefab"), root.ToJson().ToJsonString(Indented));
+}

@@ -1,0 +1,67 @@
+namespace Brinza.Game.Data;
+
+/// <summary>
+/// The remote settings the event modules read when they start and at the daily reset. The remote-configuration
+/// download supplies them; until it does, nothing is known: no texts, no ids, switches off.
+/// </summary>
+public interface IEventRemoteSettings
+{
+    /// <summary>The weapon workshop's winter variant is on (it reads activity row 6 instead of 3).</summary>
+    bool diyWinterOlympicsEnabled { get; }
+
+    /// <summary>The golden-egg event's downloaded text; empty until it arrives.</summary>
+    string christmasInfo { get; }
+
+    /// <summary>The activity row of the golden-egg event; 0 or less means none.</summary>
+    int christmasActivityId { get; }
+
+    /// <summary>Starts of the festival events' current seasons; the earliest date where a file did not give one.</summary>
+    DateTime springStartDateTime { get; }
+
+    DateTime aprilFoolStartDateTime { get; }
+
+    DateTime oceanGuardianStartDateTime { get; }
+
+    DateTime christmasStartDateTime { get; }
+
+    /// <summary>Daily entry counts of the weekend activity (free, then after a video); null until known.</summary>
+    IReadOnlyList<int>? universalJoinNums { get; }
+
+    /// <summary>Start of the weekend activity's edition; the latest date while unknown.</summary>
+    DateTime universalStartDateTime { get; }
+
+    /// <summary>The same two for the catch-fish copy.</summary>
+    IReadOnlyList<int>? bassFishJoinNums { get; }
+
+    DateTime bassFishStartDateTime { get; }
+}
+
+public static class EventRemote
+{
+    private static readonly IEventRemoteSettings s_none = new NoRemoteSettings();
+    private static IEventRemoteSettings? s_current;
+
+    /// <summary>The settings in force; the empty ones until the download plugs in.</summary>
+    public static IEventRemoteSettings Current
+    {
+        get => s_current ?? s_none;
+        set => s_current = value;
+    }
+
+    internal static void ResetForTests() => s_current = null;
+
+    private sealed class NoRemoteSettings : IEventRemoteSettings
+    {
+        public bool diyWinterOlympicsEnabled => false;
+        public string christmasInfo => "";
+        public int christmasActivityId => 0;
+        public DateTime springStartDateTime => DateTime.MinValue;
+        public DateTime aprilFoolStartDateTime => DateTime.MinValue;
+        public DateTime oceanGuardianStartDateTime => DateTime.MinValue;
+        public DateTime christmasStartDateTime => DateTime.MinValue;
+        public IReadOnlyList<int>? universalJoinNums => null;
+        public DateTime universalStartDateTime => DateTime.MaxValue;
+        public IReadOnlyList<int>? bassFishJoinNums => null;
+        public DateTime bassFishStartDateTime => DateTime.MaxValue;
+    }
+}

@@ -1,0 +1,34 @@
+using Brinza.Engine.Scene;
+using Brinza.Engine.UI;
+using Brinza.Game.Framework.Window;
+
+namespace Brinza.Game.UI;
+
+/// <summary>An image that takes its sprite by name from an atlas.</summary>
+public sealed class UISprite : Behaviour
+{
+    public SpriteAtlas? Atlas;
+
+    public Image? Image => GetComponent<Image>();
+
+    public string SpriteName
+    {
+        get => Image?.sprite?.name.Replace("(Clone)", string.Empty) ?? string.Empty;
+        set
+        {
+            var image = Image;
+            if (image == null)
+                return;
+            if (string.IsNullOrEmpty(value))
+                image.sprite = null;
+            else if (Atlas != null)
+                image.sprite = Atlas.GetSprite(value);
+        }
+    }
+
+    protected override void Awake()
+    {
+        if (Atlas != null && Image?.sprite != null)
+            SpriteName = SpriteName;
+    }
+}

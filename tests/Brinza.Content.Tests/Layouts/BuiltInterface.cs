@@ -1,0 +1,93 @@
+using Brinza.Content.Art;
+using Brinza.Content.Build;
+using Brinza.Content.Layouts;
+using Brinza.Engine.Platform;
+using Brinza.Engine.Scene;
+using Brinza.Game.Framework;
+using Brinza.Game.Framework.Patch;
+using Brinza.Game.Framework.Resource;
+using Brinza.Game.Framework.Resource.Host;
+using Brinza.Game.Framework.Window;
+using Brinza.Testing;
+
+namespace Brinza.Content.Tests.Layouts;
+
+/// <summary>The interface's content (kit atlas and layouts) built once into a temporary streaming folder.</summary>
+public sealed class InterfaceContent : IDisposable
+{
+    public readonly string Dir = Directory.CreateTempSubdirectory("brinza-ui-").FullName;
+    public string StreamingAssets => Path.Combine(Dir, "StreamingAssets");
+
+    public InterfaceContent()
+    {
+        IContentStep[] steps = [new DelegateStep("UIKit", _ => [], (_, s) => UiKit.Generate(Path.Combine(s, "UITexture"))), new LayoutStep()];
+        new ContentBuild(Path.Combine(Dir, "content"), StreamingAssets, Path.Combine(Dir, "obj"), steps).Run(TextWriter.Null);
+    }
+
+    public void Dispose() => Directory.Delete(Dir, recursive: true);
+}
+
+/// <summary>
+/// The resource and window modules started over the built interface content, with the interface root made, as
+/// the game does at start-up.
+/// </summary>
+public sealed class BuiltInterface : IDisposable
+{
+    readonly InterfaceContent _content;
+    public readonly List<(ELogLevel Level, string Text)> Log = [];
+    public WindowManager Windows { get; private set; } = null!;
+    public string Dir => _content.Dir;
+    public string StreamingAssets => _content.StreamingAssets;
+    Action _step = static () => VantorEngine.Update();
+
+    /// <summary>With <paramref name="start"/> the modules start at once, on a bare scene.</summary>
+    public BuiltInterface(InterfaceContent content, bool start = true)
+    {
+        _content = content;
+        Reset();
+        if (start)
+            Start();
+    }
+
+    /// <summary>Starts the modules; <paramref name="step"/> runs one frame (a host's, or the kernel's alone).</summary>
+    public void Start(Action? step = null)
+    {
+        _step = step ?? _step;
+        var output = StreamingAssets;
+        DataPaths.StreamingAssets = output;
+        VantorLog.RegisterCallback((level, text) => Log.Add((level, text)));
+        var services = new LocalBundleServices { Manifest = PatchManifest.Deserialize(File.ReadAllText(Path.Combine(output, PatchManifest.FileName))) };
+        VantorEngine.CreateModule<ResourceManager>(new ResourceManager.CreateParameters
+        {
+            LocationRoot = "Assets/GameRes", BundleServices = services, DecryptServices = new OffsetDecrypterServices(),
+        });
+        VantorEngine.CreateModule<EventManager>();
+        Windows = VantorEngine.CreateModule<WindowManager>();
+        var root = Windows.CreateUIRoot<CanvasRoot>("UIPanel/UIRoot");
+        Until(() => root.IsPrepare);
+    }
+
+    public void Until(Func<bool> done, int maxFrames = 60)
+    {
+        for (int i = 0; i < maxFrames && !done(); i++)
+            _step();
+        Assert.True(done(), "condition not reached within the frame limit");
+    }
+
+    public UIWindow OpenPrepared(Type type)
+    {
+        var window = Windows.OpenWindow(type, "UIPanel/" + type.Name);
+        Until(() => window.IsPrepare || !Windows.HasWindow(type));
+        return window;
+    }
+
+    static void Reset()
+    {
+        TestStatics.ResetAll();
+        AssetSystem.ResetForTests();
+        AssetBundleHost.ResetForTests();
+        SceneGraph.Reset();
+    }
+
+    public void Dispose() => Reset();
+}

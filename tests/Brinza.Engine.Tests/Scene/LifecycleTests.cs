@@ -135,4 +135,25 @@ public sealed class LifecycleTests : EngineTestBase
             Assert.Equal(expected[i] + 1, counters[i].LateUpdates);
         }
     }
+
+    public sealed class AddsOnDestroy : Behaviour
+    {
+        public Exception? Refused;
+        protected internal override void OnDestroy()
+        {
+            try { gameObject.AddComponent<Counter>(); }
+            catch (InvalidOperationException e) { Refused = e; }
+        }
+    }
+
+    [Fact]
+    public void A_component_cannot_be_added_while_its_object_is_being_destroyed()
+    {
+        var go = new GameObject("a");
+        var hook = go.AddComponent<AddsOnDestroy>();
+        EngineObject.Destroy(go);
+        StepFrame();
+        Assert.NotNull(hook.Refused);
+        Assert.Null(go.GetComponent<Counter>());
+    }
 }

@@ -34,7 +34,18 @@ internal static class GameObjectCloner
         foreach (var (source, copy) in pending) Remap(copy, map);
         foreach (var (source, copy) in pending) copy.OnCloned(source);
 
-        if (parent != null) clone.transform.SetParent(parent, worldPositionStays);
+        if (parent != null)
+        {
+            // the copy starts where the original sits, so the move keeps its world pose or its placement in the
+            // parent (a UI element's anchored position) exactly as a move of the original would
+            var sourceParent = original.transform.parent;
+            if (sourceParent != null && !sourceParent.gameObject.IsDestroyed)
+            {
+                SceneGraph.Current.RemoveRoot(clone);
+                sourceParent.AddChildDirect(clone.transform);
+            }
+            clone.transform.SetParent(parent, worldPositionStays);
+        }
         // activation hooks run once the whole copy is wired, as on a freshly loaded template
         foreach (var (_, copy) in pending)
         {

@@ -158,6 +158,7 @@ public class Transform : Component
             if (p == this) throw new InvalidOperationException($"Cannot make '{name}' a child of its own descendant.");
         }
         bool wasActive = gameObject.activeInHierarchy;
+        ParentChanging();
         var worldPos = position;
         var worldRot = rotation;
         var worldScale = lossyScale;
@@ -179,13 +180,18 @@ public class Transform : Component
                 parentScale.Y == 0 ? 0 : worldScale.Y / parentScale.Y,
                 parentScale.Z == 0 ? 0 : worldScale.Z / parentScale.Z);
         }
-        OnParentChanged();
+        ParentChanged(worldPositionStays);
         bool nowActive = gameObject.activeInHierarchy;
         if (wasActive != nowActive) gameObject.PropagateActive(nowActive);
     }
 
     /// <summary>Called after the parent changed (the UI's rect transform re-lays itself out).</summary>
     protected virtual void OnParentChanged() { }
+
+    /// <summary>Called just before the parent changes, while the old one still holds.</summary>
+    internal virtual void ParentChanging() { }
+
+    internal virtual void ParentChanged(bool worldPositionStays) => OnParentChanged();
 
     public int GetSiblingIndex() => _parent?._children.IndexOf(this) ?? SceneGraph.Current.RootIndex(gameObject);
 

@@ -223,6 +223,17 @@ public class RectTransform : Transform
         if (_anchorMin != _anchorMax) RelayoutChildren();
     }
 
+    private Vector2 _anchoredBeforeReparent;
+
+    internal override void ParentChanging() => _anchoredBeforeReparent = anchoredPosition;
+
+    // placed anew rather than kept in the world, the element keeps its anchored position in the new parent
+    internal override void ParentChanged(bool worldPositionStays)
+    {
+        if (!worldPositionStays) anchoredPosition = _anchoredBeforeReparent;
+        base.ParentChanged(worldPositionStays);
+    }
+
     /// <summary>
     /// Keeps every child's anchored position across a change of this rectangle: the children's local positions are
     /// recomputed from the anchors against the new size.

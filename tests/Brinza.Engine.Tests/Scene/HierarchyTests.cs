@@ -69,6 +69,24 @@ public sealed class HierarchyTests : EngineTestBase
         Assert.Equal(new[] { 7 }, holder.Numbers);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_clone_placed_under_a_parent_starts_from_where_the_original_sits(bool worldPositionStays)
+    {
+        var holder = new GameObject("Holder");
+        holder.transform.localPosition = new Vector3(10, 0, 0);
+        var original = Child("Item", holder);
+        original.transform.localPosition = new Vector3(1, 2, 3);
+        var target = new GameObject("Target");
+        target.transform.localPosition = new Vector3(0, 100, 0);
+
+        var copy = EngineObject.Instantiate(original, target.transform, worldPositionStays);
+        Assert.Same(target.transform, copy.transform.parent);
+        var expected = worldPositionStays ? original.transform.position : new Vector3(1, 102, 3);
+        Assert.True(Vector3.Distance(expected, copy.transform.position) < 1e-4f);
+    }
+
     [Fact]
     public void Clone_renames_the_root_and_points_inner_references_at_the_copy()
     {

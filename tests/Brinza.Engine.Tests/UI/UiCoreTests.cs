@@ -65,6 +65,30 @@ public class UiCoreTests
         Assert.Equal(300 - 10, rt.localPosition.Y, 3);
     }
 
+    // placed anew (not kept in the world), an element keeps its anchored position and size in the new parent
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Moving_or_cloning_an_element_under_another_parent_keeps_its_anchored_position(bool clone)
+    {
+        using var host = TestHost.Start();
+        var small = new GameObject("Small", new RectTransform());
+        ((RectTransform)small.transform).sizeDelta = new Vector2(400, 200);
+        var big = new GameObject("Big", new RectTransform());
+        ((RectTransform)big.transform).sizeDelta = new Vector2(800, 600);
+        var rt = (RectTransform)NewUi("Cell", small.transform).transform;
+        rt.anchorMin = rt.anchorMax = new Vector2(0, 1);
+        rt.anchoredPosition = new Vector2(20, -10);
+
+        var moved = clone
+            ? (RectTransform)EngineObject.Instantiate(rt.gameObject, big.transform).transform
+            : rt;
+        if (!clone) rt.SetParent(big.transform, false);
+        Assert.Equal(new Vector2(20, -10), moved.anchoredPosition);
+        Assert.Equal(-400 + 20, moved.localPosition.X, 3);
+        Assert.Equal(300 - 10, moved.localPosition.Y, 3);
+    }
+
     // a new pivot keeps the rectangle in place, turned and scaled or not, and its children with it
     [Theory]
     [InlineData(0f, 1f, 0f, 1f)]

@@ -21,6 +21,8 @@ public abstract class EngineObject
     public static void Destroy(EngineObject? obj)
     {
         if (obj is null || obj.IsDestroyed) return;
+        // refused here, where the caller can see it, rather than later inside the end-of-frame flush
+        if (obj is Transform) throw new InvalidOperationException("A transform cannot be removed; destroy the object instead.");
         SceneGraph.Current.QueueDestroy(obj);
     }
 

@@ -155,7 +155,12 @@ public sealed class SceneGraph
             _destroyBatch.AddRange(_destroyQueue);
             _destroyQueue.Clear();
             _destroyQueued.Clear();
-            for (int i = 0; i < _destroyBatch.Count; i++) EngineObject.DestroyImmediate(_destroyBatch[i]);
+            for (int i = 0; i < _destroyBatch.Count; i++)
+            {
+                // one failed teardown must not leave the rest of the batch, or the frame, undone
+                try { EngineObject.DestroyImmediate(_destroyBatch[i]); }
+                catch (Exception e) { EngineLog.Exception(e, $"Destroying '{_destroyBatch[i].name}'"); }
+            }
             _destroyBatch.Clear();
         }
         if (_compactUpdates)

@@ -156,4 +156,18 @@ public sealed class LifecycleTests : EngineTestBase
         Assert.NotNull(hook.Refused);
         Assert.Null(go.GetComponent<Counter>());
     }
+
+    [Fact]
+    public void Destroying_a_transform_is_refused_at_the_call_and_the_frame_goes_on()
+    {
+        var a = new GameObject("a").AddComponent<Probe>();
+        a.OnFirstUpdate = self => EngineObject.Destroy(self.transform);
+        var b = new GameObject("b").AddComponent<Probe>();
+        StepFrame();
+        Take();
+        StepFrame();
+        Assert.Equal("a.Update b.Update a.LateUpdate b.LateUpdate", Take());
+        Assert.Contains(Logs, l => l.Level == LogLevel.Error && l.Text.Contains("transform cannot be removed"));
+        Assert.False(a.gameObject.IsDestroyed);
+    }
 }

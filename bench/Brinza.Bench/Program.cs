@@ -2,6 +2,9 @@ using Brinza.Bench;
 
 // Prints figures as "name: value unit" lines. Add a figure by adding a measurement below.
 var figures = new Figures();
+if (args.Length == 4 && args[0] == StartupBench.ChildFlag)
+    return StartupBench.Child(args[1], args[2], args[3], figures);
+StartupBench.ToHome(figures, headless: true);
 FrameBench.EmptyScene(figures, headless: true);
 UiBench.Window500(figures, headless: true);
 SaveBench.ThreeDirtyModules(figures);
@@ -11,6 +14,7 @@ if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
 {
     FrameBench.EmptyScene(figures, headless: false);
     UiBench.Window500(figures, headless: false);
+    StartupBench.ToHome(figures, headless: false);
 }
 else
     Console.WriteLine("frame.windowed: skipped (no DISPLAY)");

@@ -12,7 +12,7 @@ internal sealed class CommandLine
           --frames N          run N frames, then quit (exit code 0, or non-zero after a fatal error)
           --data-dir DIR      keep saved data in DIR instead of the user data folder
           --screenshot FILE   save the last frame as a PNG when the run ends
-          --scene NAME        after the home scene, change to the scene NAME (e.g. Beach_GoldenSands)
+          --scene NAME        show the home scene, then the scene NAME (e.g. Beach_GoldenSands), without the game
           --test-scene        show the built-in test scene instead of the game's content
           --debug             enable the developer tools
           --help              show this text

@@ -8,7 +8,7 @@ using Brinza.Game.Framework.Scene;
 namespace Brinza;
 
 /// <summary>
-/// Until the launcher exists: drives the framework's modules each frame, brings the asset system up and shows
+/// The scene viewer behind --scene: drives the framework's modules each frame, brings the asset system up and shows
 /// the home scene, then, when asked, changes to another scene through the scene module.
 /// </summary>
 internal sealed class GameStart : Behaviour

@@ -1,6 +1,7 @@
 using Brinza;
 using Brinza.Engine;
 using Brinza.Engine.Hosting;
+using Brinza.Game.App;
 
 var options = CommandLine.Parse(args, out var error);
 if (options == null)
@@ -38,7 +39,8 @@ using (host)
     try
     {
         if (options.TestScene) TestScene.Build(host.Renderer);
-        else GameStart.Begin(host, options.Scene == null ? null : "Scene/" + options.Scene);
+        else if (options.Scene != null) GameStart.Begin(host, "Scene/" + options.Scene);
+        else GameLauncher.Boot(isGM: false);
     }
     catch (Exception e)
     {

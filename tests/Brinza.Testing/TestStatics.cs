@@ -15,6 +15,8 @@ public static class TestStatics
         Brinza.Game.Data.Economy.ResetForTests();
         Brinza.Game.Services.Remote.RemoteSettings.ResetForTests();
         Brinza.Game.Services.ServiceStatics.ResetForTests();
+        Brinza.Game.Framework.Console.DeveloperConsole.ResetForTests();
+        Brinza.Game.Framework.Console.ConsoleGUI.ResetForTests();
         Brinza.Game.UI.UIHooks.ResetForTests();
     }
 }

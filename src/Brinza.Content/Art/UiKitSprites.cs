@@ -25,7 +25,20 @@ public static class UiKitSprites
         new("toggle_on", 148, 92, c => Toggle(c, on: true)),
         new("toggle_off", 148, 92, c => Toggle(c, on: false)),
         new("slider_knob", 76, 76, SliderKnob),
+        new("panel_capsule", 128, 100, Capsule) { Border = new SliceBorder(CapsuleBorder, 0, CapsuleBorder, 0) },
+        new("panel_bubble", 200, 170, Bubble) { Border = new SliceBorder(BubbleTailRight + 10, 40, 40, BubbleBodyTop + 34) },
+        new("badge_plus", 84, 84, PlusBadge),
+        new("icon_buff", 104, 104, BuffIcon),
+        new("bar_recover", 150, 24, RecoverBar) { Border = new SliceBorder(12, 0, 12, 0) },
     ];
+
+    // The capsule's ends are half circles; the border keeps them whole and stretches only the straight middle.
+    private const int CapsuleBorder = ArtBrush.ShadowMargin + 36 + 4;
+
+    // The bubble's tail points up from its top-left corner, at the button the bubble belongs to.
+    private const int BubbleBodyTop = 28;
+    private const float BubbleTailTip = 46f;
+    private const int BubbleTailRight = 72;
 
     private static SKRect Full(int width, int height) => new(0, 0, width, height);
 
@@ -131,15 +144,7 @@ public static class UiKitSprites
 
     private static void Energy(SKCanvas c)
     {
-        using var bolt = new SKPath();
-        bolt.MoveTo(64f, 10f);
-        bolt.LineTo(24f, 62f);
-        bolt.LineTo(52f, 62f);
-        bolt.LineTo(42f, 100f);
-        bolt.LineTo(88f, 44f);
-        bolt.LineTo(60f, 44f);
-        bolt.LineTo(74f, 10f);
-        bolt.Close();
+        using var bolt = Bolt(0f, 0f, 1f);
         ArtBrush.Shadow(c, bolt);
         ArtBrush.FilledOutlined(c, bolt, Palette.Sea, Palette.DeepSea, 5f);
         using var shine = new SKPath();
@@ -150,6 +155,18 @@ public static class UiKitSprites
         shine.Close();
         using var shinePaint = ArtBrush.Fill(SKColors.White.WithAlpha(150));
         c.DrawPath(shine, shinePaint);
+    }
+
+    // The energy bolt of the 112-pixel icon, scaled and moved.
+    private static SKPath Bolt(float x, float y, float scale)
+    {
+        ReadOnlySpan<float> points = [64f, 10f, 24f, 62f, 52f, 62f, 42f, 100f, 88f, 44f, 60f, 44f, 74f, 10f];
+        var path = new SKPath();
+        path.MoveTo(x + points[0] * scale, y + points[1] * scale);
+        for (int i = 2; i < points.Length; i += 2)
+            path.LineTo(x + points[i] * scale, y + points[i + 1] * scale);
+        path.Close();
+        return path;
     }
 
     private static void RedDot(SKCanvas c)
@@ -207,5 +224,89 @@ public static class UiKitSprites
             c.DrawCircle(cx, cy + 4f, r, shadow);
         ArtBrush.FilledOutlined(c, disc, Palette.ShellWhite, Palette.Darker(Palette.Sand, 1));
         ArtBrush.Gloss(c, new SKRect(cx - r * 0.6f, cy - r * 0.85f, cx + r * 0.6f, cy - r * 0.1f), r * 0.4f, 160);
+    }
+
+    // A dark sunk pill for a counter: deep sea, a lighter rim at the bottom edge and a faint top shade.
+    private static void Capsule(SKCanvas c)
+    {
+        var body = ArtBrush.Inset(Full(128, 100));
+        using var shape = ArtBrush.RoundRect(body, body.Height / 2f);
+        ArtBrush.Shadow(c, shape);
+        using (var fill = ArtBrush.TopLit(Palette.Darker(Palette.DeepSea), body, 0.12f)) c.DrawPath(shape, fill);
+        c.Save();
+        c.ClipPath(shape, antialias: true);
+        using (var inner = ArtBrush.Stroke(SKColors.Black.WithAlpha(60), 8f))
+            c.DrawRoundRect(new SKRect(body.Left, body.Top + 4f, body.Right, body.Bottom + 8f), body.Height / 2f, body.Height / 2f, inner);
+        using (var outline = ArtBrush.Stroke(Palette.Darker(Palette.DeepSea, 2), ArtBrush.Outline * 2f)) c.DrawPath(shape, outline);
+        c.Restore();
+    }
+
+    // A shell-white speech bubble; little side margin, so a text inset 15 from its edge sits clear of the outline.
+    private static void Bubble(SKCanvas c)
+    {
+        var body = new SKRect(2f, BubbleBodyTop, 198f, 158f);
+        using var box = ArtBrush.RoundRect(body);
+        using var tail = new SKPath();
+        tail.MoveTo(26f, BubbleBodyTop + 8f);
+        tail.LineTo(BubbleTailTip - 4f, 6f);
+        tail.QuadTo(BubbleTailTip, 0f, BubbleTailTip + 6f, 6f);
+        tail.LineTo(BubbleTailRight, BubbleBodyTop + 8f);
+        tail.Close();
+        using var shape = box.Op(tail, SKPathOp.Union) ?? new SKPath(box);
+        ArtBrush.Shadow(c, shape);
+        ArtBrush.FilledOutlined(c, shape, Palette.ShellWhite, Palette.Darker(Palette.Sand));
+    }
+
+    // The small green "+" at the end of the energy counter.
+    private static void PlusBadge(SKCanvas c)
+    {
+        const float cx = 42f, cy = 39f, r = 30f;
+        using var disc = ArtBrush.Circle(cx, cy, r);
+        ArtBrush.Shadow(c, disc);
+        ArtBrush.FilledOutlined(c, disc, Palette.Seaweed);
+        ArtBrush.Gloss(c, new SKRect(cx - 18f, cy - 25f, cx + 18f, cy - 4f), 10f, 120);
+        const float arm = 14f;
+        using var shade = ArtBrush.Stroke(Palette.Darker(Palette.Seaweed, 2).WithAlpha(150), 9f);
+        c.DrawLine(cx - arm, cy + 3f, cx + arm, cy + 3f, shade);
+        c.DrawLine(cx, cy - arm + 3f, cx, cy + arm + 3f, shade);
+        using var plus = ArtBrush.Stroke(Palette.ShellWhite, 9f);
+        c.DrawLine(cx - arm, cy, cx + arm, cy, plus);
+        c.DrawLine(cx, cy - arm, cx, cy + arm, plus);
+    }
+
+    // The running regeneration bonus: a clock face on a gold disc with a small bolt, "energy comes faster".
+    private static void BuffIcon(SKCanvas c)
+    {
+        const float cx = 50f, cy = 48f, r = 38f;
+        using var disc = ArtBrush.Circle(cx, cy, r);
+        ArtBrush.Shadow(c, disc);
+        ArtBrush.FilledOutlined(c, disc, Palette.Gold, Palette.Darker(Palette.Gold, 2));
+        using (var face = ArtBrush.Circle(cx, cy, r - 11f))
+            ArtBrush.FilledOutlined(c, face, Palette.ShellWhite, Palette.Darker(Palette.Gold), 3f);
+        using (var tick = ArtBrush.Stroke(Palette.TextBrown.WithAlpha(160), 3f))
+        {
+            for (int i = 0; i < 4; i++)
+            {
+                float a = i * MathF.PI / 2f;
+                c.DrawLine(cx + MathF.Cos(a) * 20f, cy + MathF.Sin(a) * 20f, cx + MathF.Cos(a) * 24f, cy + MathF.Sin(a) * 24f, tick);
+            }
+        }
+        using (var hand = ArtBrush.Stroke(Palette.TextBrown, 4.5f))
+        {
+            c.DrawLine(cx, cy, cx, cy - 17f, hand);
+            c.DrawLine(cx, cy, cx + 11f, cy + 4f, hand);
+        }
+        using var bolt = Bolt(52f, 50f, 0.46f);
+        ArtBrush.FilledOutlined(c, bolt, Palette.Sea, Palette.DeepSea, 2.5f);
+        ArtBrush.Gloss(c, new SKRect(cx - 24f, cy - 32f, cx + 20f, cy - 8f), 12f, 110);
+    }
+
+    // The regeneration progress inside the energy counter: a thin bright bar, drawn at the size it is shown.
+    private static void RecoverBar(SKCanvas c)
+    {
+        var body = new SKRect(1f, 2f, 149f, 22f);
+        using var shape = ArtBrush.RoundRect(body, 10f);
+        ArtBrush.FilledOutlined(c, shape, Palette.Lighter(Palette.Seaweed, 0.15f), Palette.Darker(Palette.Seaweed), 2.5f);
+        ArtBrush.Gloss(c, new SKRect(body.Left + 4f, body.Top + 2f, body.Right - 4f, body.MidY), 5f, 150);
     }
 }

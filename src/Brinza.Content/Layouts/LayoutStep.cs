@@ -19,14 +19,17 @@ public sealed class LayoutStep : IContentStep
     /// built template and fails on any element it looks up that the template lacks.
     /// </summary>
     public static IEnumerable<WindowLayout> Windows() =>
-        [.. ShowcaseLayouts.All(), .. EconomyLayouts.All(), UITipsLayout.Build(), UISettingLayout.Build(), UIUniversalRewardLayout.Build()];
+        [.. ShowcaseLayouts.All(), .. EconomyLayouts.All(), UITipsLayout.Build(), UISettingLayout.Build(), UIUniversalRewardLayout.Build(),
+        GlobleAntiAddictionUILayout.Build(), .. AppLayouts.All()];
 
     public void Run(string contentDir, string stagingDir)
     {
         var folder = Path.Combine(stagingDir, "UIPanel");
         Directory.CreateDirectory(folder);
         Write(folder, RootLayout.Build());
-        var names = new HashSet<string>(StringComparer.Ordinal) { "UIRoot" };
+        // shared pieces a window places as a copy of their template
+        Write(folder, CurrencyBarLayout.Bar());
+        var names = new HashSet<string>(StringComparer.Ordinal) { "UIRoot", CurrencyBarLayout.Name };
         foreach (var window in Windows())
         {
             if (!names.Add(window.Name))

@@ -91,7 +91,14 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
             var cam = cameras[i];
             if (cam.targetTexture != null) continue;
             if (i > 0 && cam.clearFlags == CameraClearFlags.SolidColor) RL.ClearBackground(ToRl(cam.backgroundColor));
-            else if (i > 0 && cam.clearFlags == CameraClearFlags.Depth) Rlgl.ClearScreenBuffers();
+            else if (i > 0 && cam.clearFlags == CameraClearFlags.Depth)
+            {
+                // a depth-only clear must keep the cameras drawn before: mask colour out of the clear
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+            }
             DrawCamera(cam);
         }
         _clips.Clear();

@@ -14,8 +14,22 @@ public sealed class QvAds
 
     internal QvAds(QuorvaneSdk sdk) => _sdk = sdk;
 
-    /// <summary>Who draws videos; null plays them out by their scripted outcome.</summary>
-    public IAdPresenter? Presenter { get; set; }
+    private IAdPresenter? _presenter;
+    private bool _presenterChosen;
+
+    /// <summary>
+    /// Who draws videos; null plays them out by their scripted outcome. Until one is set, a host with a window
+    /// gets the SDK's own card and a headless host none.
+    /// </summary>
+    public IAdPresenter? Presenter
+    {
+        get => _presenterChosen ? _presenter : _presenter ??= Presentation.SimulatedAdPresenter.ForCurrentHost();
+        set
+        {
+            _presenter = value;
+            _presenterChosen = true;
+        }
+    }
 
     /// <summary>True: no personalised adverts (the desktop serves none either way).</summary>
     public bool BlockPersonalizedAds { get; set; }

@@ -74,9 +74,9 @@ public sealed class BuiltInterface : IDisposable
         Assert.True(done(), "condition not reached within the frame limit");
     }
 
-    public UIWindow OpenPrepared(Type type)
+    public UIWindow OpenPrepared(Type type, object? userData = null)
     {
-        var window = Windows.OpenWindow(type, "UIPanel/" + type.Name);
+        var window = Windows.OpenWindow(type, "UIPanel/" + type.Name, userData);
         Until(() => window.IsPrepare || !Windows.HasWindow(type));
         return window;
     }

@@ -1,3 +1,4 @@
+using Brinza.Content.Layouts;
 using Brinza.Content.Tables;
 using Brinza.Engine;
 using Brinza.Engine.Hosting;
@@ -5,6 +6,8 @@ using Brinza.Engine.Scene;
 using Brinza.Engine.UI;
 using Brinza.Game.Data;
 using Brinza.Game.Framework;
+using Brinza.Game.Framework.Resource;
+using Brinza.Game.Framework.Resource.Host;
 using Brinza.Game.Framework.Window;
 using Brinza.Game.Services;
 using Brinza.Testing;
@@ -110,6 +113,34 @@ public sealed class EconomyWindowTests(InterfaceContent content, ITestOutputHelp
         Assert.Equal("0/" + tasks.GetTarget(), window.GetUIComponent<Text>("TxtTaskProgress")!.text);
     }
 
+    [Fact]
+    public void The_bar_from_its_template_shows_coins_and_energy_opens_the_energy_window_and_shows_a_running_bonus()
+    {
+        using var game = new Game(content, windowed: false);
+        var bar = CurrencyBarPreview.Build(game.Ui.Windows.Root!.UIDesktop!.transform);
+        game.Step(2);
+        Assert.DoesNotContain(game.Ui.Log, l => l.Level >= ELogLevel.Warning && l.Text.StartsWith("Template", StringComparison.Ordinal));
+        var energy = EnergyManager.Instance;
+        energy.CostEnergy(1);
+        DataManager.Instance.Player.AddCoins(1234, "test", "bar");
+        game.Step();
+        Assert.Equal(DataManager.Instance.Player.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture), bar.TxtCoin!.text);
+        Assert.Equal(energy.GetEnergy().ToString(System.Globalization.CultureInfo.InvariantCulture), bar._txtEnergy!.text);
+        Assert.True(bar._txtEnergyRecoverTime!.enabled && bar._imgEnergyRecoverBar!.enabled);
+        Assert.False(bar._recoverBuff!.gameObject.activeSelf);
+
+        DataManager.Instance.GetData<DataSeatoolShop>()!.getSeaTool(3);
+        game.Step(70);
+        bar._recoverBuff.onClick.Invoke();
+        Assert.True(bar.BubbleShown);
+        var text = bar._recoverBuff.transform.Find("BuffBubble/BuffDescText")!.gameObject.GetComponent<Text>()!;
+        var background = (RectTransform)bar._recoverBuff.transform.Find("BuffBubble/BuffDescIMG")!;
+        Assert.Equal(text.preferredWidth + 30, background.sizeDelta.X, 1);
+
+        bar._btnEnergy!.onClick.Invoke();
+        game.Ui.Until(() => game.Ui.Windows.GetWindow<UIGainEnergy>() is { IsPrepare: true });
+    }
+
     /// <summary>Saves the energy window in its three button states, the task window with a finished task and the bar with its bubble.</summary>
     [Fact]
     public void Economy_windows_in_a_window()
@@ -132,9 +163,16 @@ public sealed class EconomyWindowTests(InterfaceContent content, ITestOutputHelp
         var bar = CurrencyBarPreview.Build(game.Ui.Windows.Root!.UIDesktop!.transform);
         DataManager.Instance.GetData<DataSeatoolShop>()!.getSeaTool(3);
         EnergyManager.Instance.CostEnergy(4);
+        // two minutes into the next point, so the countdown and its bar both show
+        game.Energy.BeginRecoverTime -= 120;
         game.Step(90);
         bar.OnDisplayBuffBubble();
+        game.Step(20);
+        Assert.True(bar.BubbleShown);
         Shot("currency-bar");
+        // the bubble closes by itself before the windows are taken
+        game.Step(120);
+        Assert.False(bar.BubbleShown);
 
         game.Open<UIGainEnergy>();
         Shot("gain-energy-video");
@@ -153,30 +191,9 @@ public sealed class EconomyWindowTests(InterfaceContent content, ITestOutputHelp
     }
 }
 
-/// <summary>The currency bar as the home screen holds it, built for the screenshot until the home window has a template.</summary>
+/// <summary>The currency bar from its template, on a canvas of its own above the windows, as the home screen shows it.</summary>
 internal static class CurrencyBarPreview
 {
-    private static readonly Color Panel = new(0.09f, 0.35f, 0.5f, 0.85f);
-    private static readonly Color Cream = new(1f, 0.96f, 0.92f, 1f);
-
-    private static RectTransform Box(string name, Transform parent, float x, float y, float w, float h)
-    {
-        var go = new GameObject(name, new RectTransform(), parent) { layer = CanvasWindow.WINDOW_SHOW_LAYER };
-        var rt = (RectTransform)go.transform;
-        rt.SetAnchors(new System.Numerics.Vector2(0, 1), new System.Numerics.Vector2(0, 1));
-        rt.pivot = new System.Numerics.Vector2(0, 1);
-        rt.sizeDelta = new System.Numerics.Vector2(w, h);
-        rt.anchoredPosition = new System.Numerics.Vector2(x, -y);
-        return rt;
-    }
-
-    private static Text Label(string name, Transform parent, float x, float y, float w, float h, string text, float size)
-    {
-        var label = Box(name, parent, x, y, w, h).gameObject.AddComponent<Text>();
-        (label.text, label.fontSize, label.color, label.alignment) = (text, size, Cream, Brinza.Engine.Text.TextAnchor.MiddleCenter);
-        return label;
-    }
-
     public static CurrencyController Build(Transform desktop)
     {
         var canvasGo = new GameObject("CurrencyCanvas", new RectTransform(), desktop) { layer = CanvasWindow.WINDOW_SHOW_LAYER };
@@ -185,28 +202,10 @@ internal static class CurrencyBarPreview
         full.sizeDelta = System.Numerics.Vector2.Zero;
         var canvas = canvasGo.AddComponent<Canvas>();
         (canvas.overrideSorting, canvas.sortingOrder) = (true, 30000);
-        var root = Box("UICurrency", canvasGo.transform, 40, 60, 1000, 130).transform;
-        var coinBack = Box("Coin", root, 0, 0, 420, 110).gameObject.AddComponent<Image>();
-        coinBack.color = Panel;
-        var energyBack = Box("Energy", root, 480, 0, 420, 110).gameObject.AddComponent<Image>();
-        energyBack.color = Panel;
-        var bar = root.gameObject.AddComponent<CurrencyController>();
-        bar._txtCoin = Label("txtCoin", coinBack.transform, 20, 0, 380, 110, "", 52);
-        bar._txtEnergy = Label("txtEnergy", energyBack.transform, 20, 0, 180, 110, "", 52);
-        bar._imgEnergyRecoverBar = Box("imgRecover", energyBack.transform, 200, 78, 200, 16).gameObject.AddComponent<Image>();
-        bar._imgEnergyRecoverBar.color = new Color(0.45f, 0.85f, 0.35f, 1f);
-        bar._txtEnergyRecoverTime = Label("txtRecover", energyBack.transform, 200, 8, 200, 70, "", 40);
-        bar._btnEnergy = Box("btnEnergy", energyBack.transform, 0, 0, 420, 110).gameObject.AddComponent<Button>();
-        bar._transFlyCoin = coinBack.transform;
-        var buff = Box("Buff", root, 920, 10, 90, 90);
-        buff.gameObject.AddComponent<Image>().color = new Color(0.98f, 0.75f, 0.2f, 1f);
-        bar._recoverBuff = buff.gameObject.AddComponent<Button>();
-        var bubble = Box("BuffBubble", buff, -420, 110, 480, 160);
-        var background = Box("BuffDescIMG", bubble, 0, 0, 480, 160);
-        background.gameObject.AddComponent<Image>().color = new Color(0.2f, 0.2f, 0.25f, 0.9f);
-        background.gameObject.AddComponent<Button>();
-        var text = Label("BuffDescText", bubble, 15, 0, 450, 160, "", 36);
-        (text.horizontalOverflow, text.alignment) = (HorizontalWrapMode.Overflow, Brinza.Engine.Text.TextAnchor.MiddleLeft);
-        return bar;
+        var template = (GameObject)ResourceManager.Instance.LoadAssetSync<GameObject>(CurrencyBarLayout.Location).AssetObject!;
+        var bar = Templates.Instantiate(template, canvasGo.transform);
+        // a root rect placed under a parent keeps its local position, not its anchored one: put it where it was authored
+        ((RectTransform)bar.transform).anchoredPosition = ((RectTransform)template.transform).anchoredPosition;
+        return bar.GetComponent<CurrencyController>()!;
     }
 }

@@ -23,6 +23,13 @@ public sealed class WindowTemplateTests(InterfaceContent content)
         return data;
     }
 
+    /// <summary>What a window's callers always hand it; without it the window gives up at once.</summary>
+    static object? SampleUserData(string windowName) => windowName switch
+    {
+        "UILoading" => new List<string> { "Scene/Main", "Audio/Music/bgm_town" },
+        _ => null,
+    };
+
     static HashSet<string> LayoutStepNames() => [.. Brinza.Content.Layouts.LayoutStep.Windows().Select(w => w.Name)];
 
     [Fact]
@@ -41,7 +48,7 @@ public sealed class WindowTemplateTests(InterfaceContent content)
     {
         using var ui = new BuiltInterface(content);
         var type = typeof(WindowManager).Assembly.GetType(typeName)!;
-        var window = ui.OpenPrepared(type);
+        var window = ui.OpenPrepared(type, SampleUserData(type.Name));
         Assert.True(window.IsPrepare, $"{type.Name} did not open: " + string.Join("; ", ui.Log.Select(l => l.Text)));
         var missing = ui.Log.Where(l => l.Level >= ELogLevel.Warning && (l.Text.StartsWith("Not found", StringComparison.Ordinal) || l.Text.Contains("not loaded", StringComparison.Ordinal)
                 || l.Text.StartsWith("Unknown component type", StringComparison.Ordinal)))

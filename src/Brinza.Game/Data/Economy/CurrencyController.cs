@@ -31,19 +31,12 @@ public sealed class CurrencyController : Behaviour
     private double _currTime;
     private bool _created;
 
-    // bound once, so the same delegates can be removed at destruction
-    private readonly Action<IEventMessage> _onCoinChanged;
-    private readonly Action<IEventMessage> _onEnergyChanged;
-    private readonly Action _onClickEnergy;
-    private readonly Action _onDisplayBuffBubble;
-
-    public CurrencyController()
-    {
-        _onCoinChanged = OnCoinChanged;
-        _onEnergyChanged = OnEnergyChanged;
-        _onClickEnergy = OnClickEnergy;
-        _onDisplayBuffBubble = OnDisplayBuffBubble;
-    }
+    // bound at creation, so the same delegates can be removed at destruction; not in the constructor, since a copy
+    // of a template takes its fields, and delegates bound there would call the template's bar
+    private Action<IEventMessage>? _onCoinChanged;
+    private Action<IEventMessage>? _onEnergyChanged;
+    private Action? _onClickEnergy;
+    private Action? _onDisplayBuffBubble;
 
     public Text? TxtCoin => _txtCoin;
 
@@ -55,6 +48,10 @@ public sealed class CurrencyController : Behaviour
 
     protected override void Start()
     {
+        _onCoinChanged = OnCoinChanged;
+        _onEnergyChanged = OnEnergyChanged;
+        _onClickEnergy = OnClickEnergy;
+        _onDisplayBuffBubble = OnDisplayBuffBubble;
         dataSeatoolShop = Economy.Module<DataSeatoolShop>();
         EventManager.Instance.AddListener<PlayerEvent.CoinChange>(_onCoinChanged);
         EventManager.Instance.AddListener<PlayerEvent.EnergyChange>(_onEnergyChanged);
@@ -88,10 +85,10 @@ public sealed class CurrencyController : Behaviour
         if (!_created) return;
         if (EventManager.HasInstance)
         {
-            EventManager.Instance.RemoveListener<PlayerEvent.CoinChange>(_onCoinChanged);
-            EventManager.Instance.RemoveListener<PlayerEvent.EnergyChange>(_onEnergyChanged);
+            EventManager.Instance.RemoveListener<PlayerEvent.CoinChange>(_onCoinChanged!);
+            EventManager.Instance.RemoveListener<PlayerEvent.EnergyChange>(_onEnergyChanged!);
         }
-        _btnEnergy?.onClick.RemoveListener(_onClickEnergy);
+        _btnEnergy?.onClick.RemoveListener(_onClickEnergy!);
         _recoverBuff?.onClick.RemoveAllListeners();
         buffDescIMGBtn?.onClick.RemoveAllListeners();
         buffSeq?.Kill();

@@ -17,7 +17,29 @@ public static class AssetStartup
     public static IEnumerator Run(Action<string> fatal, Action? ready = null, float autoReleaseInterval = 10f)
     {
         var services = new LocalBundleServices();
-        var init = services.InitializeAsync(false);
+        bool failed = false;
+        yield return OpenBundles(services, false, message => { failed = true; fatal(message); });
+        if (failed)
+            yield break;
+
+        VantorEngine.CreateModule<ResourceManager>(new ResourceManager.CreateParameters
+        {
+            LocationRoot = LocationRoot,
+            BundleServices = services,
+            DecryptServices = new OffsetDecrypterServices(),
+            AutoReleaseInterval = autoReleaseInterval,
+        });
+        VantorEngine.CreateModule<Scene.SceneManager>();
+        ready?.Invoke();
+    }
+
+    /// <summary>
+    /// Reads the manifest into <paramref name="services"/> and checks that every bundle file it lists is there;
+    /// on failure calls <paramref name="fatal"/> once with the file named and ends.
+    /// </summary>
+    public static IEnumerator OpenBundles(LocalBundleServices services, bool simulationOnEditor, Action<string> fatal)
+    {
+        var init = services.InitializeAsync(simulationOnEditor);
         while (true)
         {
             try
@@ -43,17 +65,6 @@ public static class AssetStartup
             var first = missing[0];
             var more = missing.Count > 1 ? $" and {missing.Count - 1} more" : "";
             fatal($"Fatal error : Missing bundle file : {first.Path} (bundle {first.BundleName}){more}");
-            yield break;
         }
-
-        VantorEngine.CreateModule<ResourceManager>(new ResourceManager.CreateParameters
-        {
-            LocationRoot = LocationRoot,
-            BundleServices = services,
-            DecryptServices = new OffsetDecrypterServices(),
-            AutoReleaseInterval = autoReleaseInterval,
-        });
-        VantorEngine.CreateModule<Scene.SceneManager>();
-        ready?.Invoke();
     }
 }

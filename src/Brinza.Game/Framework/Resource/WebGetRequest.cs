@@ -81,6 +81,9 @@ public sealed class WebGetRequest : WebRequestBase
             return;
         var now = (float)Realtime();
         var bytes = CacheRequest.DownloadedBytes;
+        // the wait counts from the first check, not from the start of the process
+        if (_latestDownloadRealtime < 0)
+            _latestDownloadRealtime = now;
         if (bytes != _latestDownloadBytes)
         {
             _latestDownloadBytes = bytes;

@@ -148,6 +148,36 @@ public static partial class TemplateReaders
                 s.Atlas = TemplateAssets.Atlas(atlas);
             return s;
         });
+        // { "TxtCoin", "TxtEnergy", "TxtEnergyRecoverTime", "ImgEnergyRecoverBar", "BtnEnergy", "TransFlyCoin", "RecoverBuff":
+        //   paths from the bar's own node, so the bar reads the same wherever a window places it }
+        Templates.RegisterComponent("CurrencyController", static (go, j) =>
+        {
+            var bar = go.AddComponent<Data.CurrencyController>();
+            string? coin = Text(j, "TxtCoin"), energy = Text(j, "TxtEnergy"), countdown = Text(j, "TxtEnergyRecoverTime");
+            string? recoverBar = Text(j, "ImgEnergyRecoverBar"), button = Text(j, "BtnEnergy"), flyCoin = Text(j, "TransFlyCoin"), buff = Text(j, "RecoverBuff");
+            Templates.Defer(() =>
+            {
+                bar._txtCoin = Part<Engine.UI.Text>(go, coin);
+                bar._txtEnergy = Part<Engine.UI.Text>(go, energy);
+                bar._txtEnergyRecoverTime = Part<Engine.UI.Text>(go, countdown);
+                bar._imgEnergyRecoverBar = Part<Engine.UI.Image>(go, recoverBar);
+                bar._btnEnergy = Part<Engine.UI.Button>(go, button);
+                bar._transFlyCoin = Find(go, flyCoin)?.transform;
+                bar._recoverBuff = Part<Engine.UI.Button>(go, buff);
+            });
+            return bar;
+        });
+    }
+
+    // A component on the node at a path below a node; a path that names nothing is a template fault worth a warning.
+    static T? Part<T>(Engine.Scene.GameObject go, string? path) where T : Engine.Scene.Component
+    {
+        if (path == null)
+            return null;
+        var part = Find(go, path)?.GetComponent<T>();
+        if (part == null)
+            VantorLog.Warning($"Template {Templates.CurrentSource}: no {typeof(T).Name} at {path} below {go.name}");
+        return part;
     }
 
     /// <summary>A node named by its path from the root of the tree being read ("" is the root).</summary>

@@ -1,0 +1,95 @@
+using System.Diagnostics;
+using Brinza.Content.Build;
+using Brinza.Content.Steps;
+using Brinza.Engine;
+using Brinza.Engine.Hosting;
+using Brinza.Engine.Platform;
+using Brinza.Game.App;
+using Brinza.Game.Framework;
+using Brinza.Game.Framework.Window;
+using Brinza.Game.Home;
+using Brinza.Testing;
+
+namespace Brinza.Bench;
+
+/// <summary>
+/// Time from process start to the home screen, for a returning player whose opening clip is skipped. Each
+/// measurement runs in a fresh child process, so the figure includes the runtime's own start.
+/// </summary>
+internal static class StartupBench
+{
+    public const string ChildFlag = "--startup-child";
+
+    public static void ToHome(Figures figures, bool headless)
+    {
+        var work = TestHost.NewTempFolder();
+        try
+        {
+            var streaming = Path.Combine(work, "StreamingAssets");
+            new ContentBuild(Path.Combine(RepoRoot(), "content"), streaming, Path.Combine(work, "obj"), ContentSteps.Default()).Run(TextWriter.Null);
+            var psi = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet")
+                psi.ArgumentList.Add(typeof(StartupBench).Assembly.Location);
+            foreach (var arg in new[] { ChildFlag, headless ? "headless" : "windowed", streaming, Path.Combine(work, "data") })
+                psi.ArgumentList.Add(arg);
+            using var child = Process.Start(psi)!;
+            // the child's log and the audio library's complaints are not figures
+            var errors = child.StandardError.ReadToEndAsync();
+            var output = child.StandardOutput.ReadToEnd();
+            child.WaitForExit();
+            _ = errors.Result;
+            Console.Write(output);
+        }
+        finally
+        {
+            Directory.Delete(work, true);
+        }
+    }
+
+    /// <summary>The child's side: boots the game and prints the two figures.</summary>
+    public static int Child(string mode, string streaming, string dataDir, Figures figures)
+    {
+        var start = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        bool headless = mode == "headless";
+        Directory.CreateDirectory(dataDir);
+        EngineLog.ConsoleLevel = LogLevel.Error;
+        using var host = new EngineHost(new HostOptions
+        {
+            Headless = headless, DataDir = dataDir, StreamingAssets = streaming, FixedDeltaTime = headless ? 1f / 60f : null,
+        });
+        DataPaths.StreamingAssets = streaming;
+        var prefs = PreferenceStore.Current;
+        prefs.SetInt(UIPatch.ChannelPrivateKey, 1);
+        prefs.SetInt(UIPatch.MvPirvateKey, 1);
+        prefs.SetInt(GuideManager.GuideFirstBlood, 1);
+        GameLauncher.Boot(isGM: false);
+        Application.targetFrameRate = 0;
+
+        double? entered = null, shown = null;
+        for (int frame = 0; frame < 20000 && shown == null && !host.IsQuitRequested; frame++)
+        {
+            host.Step();
+            if (!FsmManager.HasInstance || FsmManager.Instance.CurrentNodeName != nameof(NodeMain))
+                continue;
+            entered ??= (DateTime.UtcNow - start).TotalMilliseconds;
+            if (!WindowManager.Instance.HasWindow<UILoading>())
+                shown = (DateTime.UtcNow - start).TotalMilliseconds;
+        }
+        if (shown == null)
+        {
+            Console.WriteLine($"startup.{mode}: failed (the home screen was not reached)");
+            return 1;
+        }
+        figures.Print($"startup.{mode}.to_home_node", entered!.Value, "ms");
+        figures.Print($"startup.{mode}.to_home_shown", shown.Value, "ms");
+        return 0;
+    }
+
+    private static string RepoRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Brinza.slnx")))
+            dir = dir.Parent;
+        return dir?.FullName ?? throw new InvalidOperationException("the repository root is not above " + AppContext.BaseDirectory);
+    }
+}

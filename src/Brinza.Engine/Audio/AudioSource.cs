@@ -142,6 +142,11 @@ public sealed class AudioSource : Behaviour
         _oneShots.RemoveRange(write, _oneShots.Count - write);
     }
 
+    /// <summary>Forgets the sources of an earlier host, whose objects never got their disable call.</summary>
+    internal static void ResetAll() => s_live.Clear();
+
+    internal static int LiveCount => s_live.Count;
+
     /// <summary>A new back end knows none of the old voices.</summary>
     internal static void ForgetVoices()
     {

@@ -90,4 +90,11 @@ public static class Application
     public static event Action<bool>? Paused;
 
     internal static void RaisePaused(bool paused) => Paused?.Invoke(paused);
+
+    /// <summary>A new host starts focused and drops the listeners of the objects of an earlier one.</summary>
+    internal static void ResetSession()
+    {
+        Paused = null;
+        isFocused = true;
+    }
 }

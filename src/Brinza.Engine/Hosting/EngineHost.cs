@@ -43,6 +43,8 @@ public sealed class EngineHost : IDisposable
         MeshRenderer.ResetAll();
         UISystem.ResetAll();
         Physics.Collider.ResetAll();
+        Audio.AudioSource.ResetAll();
+        Application.ResetSession();
         Scene = SceneGraph.Reset();
         Screen.width = options.Width;
         Screen.height = options.Height;

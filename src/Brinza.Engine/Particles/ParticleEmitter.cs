@@ -72,6 +72,9 @@ public sealed class ParticleEmitter : Behaviour
 
     protected internal override void OnDisable() => _simulation?.Stop(clear: true);
 
+    // the mesh is this emitter's own; spawned effects would otherwise leave one GPU mesh each behind
+    protected internal override void OnDestroy() => _mesh?.Release();
+
     protected internal override void OnCloned(Component source)
     {
         _simulation = null;

@@ -50,7 +50,8 @@ public sealed class PreferenceStore : IDisposable
         {
             store.Connect();
         }
-        catch (SqliteException e)
+        // a database of another shape fails while its rows are read (NULL keys or kinds), not while opening
+        catch (Exception e) when (e is SqliteException or InvalidOperationException or InvalidCastException or FormatException)
         {
             store.Disconnect();
             var aside = MoveAside(path);

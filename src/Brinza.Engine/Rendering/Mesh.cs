@@ -20,6 +20,11 @@ public sealed class Mesh
 
     public void MarkChanged() => Version++;
 
+    internal Action<Mesh>? OnRelease { get; set; }
+
+    /// <summary>Frees the GPU copy now (its owner is done with it); drawing the mesh again uploads it anew.</summary>
+    public void Release() => OnRelease?.Invoke(this);
+
     /// <summary>Fills flat normals from the triangles where none were given.</summary>
     public void RecalculateNormals()
     {

@@ -42,12 +42,21 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
     private bool _hasFrame;
     private int _frameW, _frameH;
 
+    // made once: a lambda capturing the camera's position would be a new object every frame
+    private readonly Comparison<MeshRenderer> _farthestFirst;
+    private Vector3 _sortOrigin;
+
     public RaylibRenderer()
     {
         _material = RL.LoadMaterialDefault();
+        _farthestFirst = (a, b) => Vector3.DistanceSquared(b.transform.position, _sortOrigin)
+            .CompareTo(Vector3.DistanceSquared(a.transform.position, _sortOrigin));
     }
 
     public bool IsHeadless => false;
+
+    /// <summary>Meshes with a GPU copy now (tests check that nothing piles up).</summary>
+    internal int UploadedMeshCount => _uploadedMeshes.Count;
     public int Width => _frameW;
     public int Height => _frameH;
 
@@ -133,8 +142,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
         }
         if (_transparent.Count > 0)
         {
-            var camPos = t.position;
-            _transparent.Sort((a, b) => Vector3.DistanceSquared(b.transform.position, camPos).CompareTo(Vector3.DistanceSquared(a.transform.position, camPos)));
+            _sortOrigin = t.position;
+            _transparent.Sort(_farthestFirst);
             Rlgl.DisableDepthMask();
             foreach (var r in _transparent) DrawRenderer(r);
             Rlgl.EnableDepthMask();
@@ -158,6 +167,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
     private GpuMesh Upload(Mesh mesh)
     {
         if (mesh.GpuHandle is GpuMesh g && g.Version == mesh.Version) return g;
+        // a changed mesh (particles change every frame) replaces its GPU copy; it is listed once, when first seen
+        bool listed = mesh.GpuHandle is GpuMesh;
         if (mesh.GpuHandle is GpuMesh old) RL.UnloadMesh(old.Mesh);
         int vc = mesh.vertices.Length;
         if (vc > ushort.MaxValue) throw new InvalidOperationException($"Mesh '{mesh.name}' has {vc} vertices; at most 65535 can be drawn.");
@@ -190,8 +201,20 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
         RL.UploadMesh(ref m, false);
         var gpu = new GpuMesh { Mesh = m, Version = mesh.Version };
         mesh.GpuHandle = gpu;
-        _uploadedMeshes.Add(mesh);
+        if (!listed)
+        {
+            _uploadedMeshes.Add(mesh);
+            mesh.OnRelease = ReleaseMesh;
+        }
         return gpu;
+    }
+
+    private void ReleaseMesh(Mesh mesh)
+    {
+        if (mesh.GpuHandle is GpuMesh g) RL.UnloadMesh(g.Mesh);
+        mesh.GpuHandle = null;
+        mesh.OnRelease = null;
+        _uploadedMeshes.Remove(mesh);
     }
 
     private Raylib_cs.Texture2D UploadTexture(Texture2D texture)
@@ -341,12 +364,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
     public void Dispose()
     {
         foreach (var t in _uploadedTextures.ToArray()) ReleaseTexture(t);
-        foreach (var m in _uploadedMeshes)
-        {
-            if (m.GpuHandle is GpuMesh g) RL.UnloadMesh(g.Mesh);
-            m.GpuHandle = null;
-        }
-        _uploadedMeshes.Clear();
+        foreach (var m in _uploadedMeshes.ToArray()) ReleaseMesh(m);
         if (_hasFrame) RL.UnloadRenderTexture(_frame);
         _hasFrame = false;
     }

@@ -14,7 +14,8 @@ public abstract class Behaviour : Component
     internal bool Awoken;
     internal bool Started;
     internal bool IsLive; // in the update list: enabled and active in hierarchy
-    internal int UpdateSlot = -1;
+    internal int UpdateSlot = -1; // index in the graph's update list, -1 when not in it
+    internal int LateUpdateSlot = -1;
 
     public bool enabled
     {

@@ -21,6 +21,8 @@ public abstract class EngineObject
     public static void Destroy(EngineObject? obj)
     {
         if (obj is null || obj.IsDestroyed) return;
+        // refused here, where the caller can see it, rather than later inside the end-of-frame flush
+        if (obj is Transform) throw new InvalidOperationException("A transform cannot be removed; destroy the object instead.");
         SceneGraph.Current.QueueDestroy(obj);
     }
 
@@ -41,10 +43,7 @@ public abstract class EngineObject
 
     /// <summary>Clones the object that carries the component and returns the matching component of the clone.</summary>
     public static T Instantiate<T>(T original, Transform? parent = null) where T : Component
-    {
-        var clone = GameObjectCloner.Clone(original.gameObject, parent, false);
-        return (T)GameObjectCloner.Counterpart(original, original.gameObject, clone);
-    }
+        => (T)GameObjectCloner.CloneWithCounterpart(original, parent, false);
 
     public override string ToString() => _name;
 }

@@ -5,6 +5,7 @@ public sealed class GameObject : EngineObject
 {
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
+    private bool _destroying;
     private Transform _transform;
 
     public GameObject(string name = "GameObject") : this(name, new Transform()) { }
@@ -121,7 +122,8 @@ public sealed class GameObject : EngineObject
     /// <summary>Attaches a component made by the caller. A transform kind replaces the current transform.</summary>
     public Component AddComponent(Component component)
     {
-        if (IsDestroyed) throw new InvalidOperationException($"Cannot add a component to destroyed object '{name}'.");
+        // one added by a destroy hook would miss its own teardown and run on as a ghost of the object
+        if (IsDestroyed || _destroying) throw new InvalidOperationException($"Cannot add a component to destroyed object '{name}'.");
         if (component is Transform t)
         {
             ReplaceTransform(t);
@@ -258,12 +260,15 @@ public sealed class GameObject : EngineObject
             graph.Routines.StopAll(b);
             graph.Invoke(b, static x => x.OnDisable(), "OnDisable");
         }
+        // a disabled behaviour on an active object may still run routines; they end with it
+        graph.Routines.StopAll(b);
         if (b.Awoken) graph.Invoke(b, static x => x.OnDestroy(), "OnDestroy");
     }
 
     internal void DestroyNow()
     {
-        if (IsDestroyed) return;
+        if (IsDestroyed || _destroying) return;
+        _destroying = true;
         // children first, as leaves are torn down before their parents
         foreach (var child in _transform.ChildrenSnapshot()) child.gameObject.DestroyNow();
         foreach (var c in _components.ToArray())
@@ -276,7 +281,9 @@ public sealed class GameObject : EngineObject
             c.OnRemoved();
         }
         IsDestroyed = true;
+        bool isRoot = _transform.parent == null;
         _transform.DetachFromParentOnDestroy();
-        SceneGraph.Current.RemoveRoot(this);
+        // only roots are in the root list; searching it for every destroyed child would cost a scan each
+        if (isRoot) SceneGraph.Current.RemoveRoot(this);
     }
 }

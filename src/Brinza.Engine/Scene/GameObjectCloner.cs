@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 
@@ -12,9 +13,20 @@ internal static class GameObjectCloner
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_fields = new();
 
     public static GameObject Clone(GameObject original, Transform? parent, bool worldPositionStays)
+        => Clone(original, parent, worldPositionStays, out _);
+
+    /// <summary>Clones the object carrying <paramref name="sourceComponent"/> and returns that component's copy.</summary>
+    public static Component CloneWithCounterpart(Component sourceComponent, Transform? parent, bool worldPositionStays)
+    {
+        Clone(sourceComponent.gameObject, parent, worldPositionStays, out var map);
+        return (Component)map[sourceComponent];
+    }
+
+    private static GameObject Clone(GameObject original, Transform? parent, bool worldPositionStays,
+        out Dictionary<EngineObject, EngineObject> map)
     {
         if (original.IsDestroyed) throw new InvalidOperationException("Cannot clone a destroyed object.");
-        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
         var clone = CloneShell(original, map);
         clone.name = original.name + "(Clone)";
         var pending = new List<(Component Source, Component Copy)>();
@@ -22,41 +34,24 @@ internal static class GameObjectCloner
         foreach (var (source, copy) in pending) Remap(copy, map);
         foreach (var (source, copy) in pending) copy.OnCloned(source);
 
-        if (parent != null) clone.transform.SetParent(parent, worldPositionStays);
+        if (parent != null)
+        {
+            // the copy starts where the original sits, so the move keeps its world pose or its placement in the
+            // parent (a UI element's anchored position) exactly as a move of the original would
+            var sourceParent = original.transform.parent;
+            if (sourceParent != null && !sourceParent.gameObject.IsDestroyed)
+            {
+                SceneGraph.Current.RemoveRoot(clone);
+                sourceParent.AddChildDirect(clone.transform);
+            }
+            clone.transform.SetParent(parent, worldPositionStays);
+        }
         // activation hooks run once the whole copy is wired, as on a freshly loaded template
         foreach (var (_, copy) in pending)
         {
             if (copy is Behaviour b) b.gameObject.RefreshBehaviour(b);
         }
         return clone;
-    }
-
-    public static Component Counterpart(Component sourceComponent, GameObject sourceRoot, GameObject cloneRoot)
-    {
-        var path = RelativePath(sourceRoot.transform, sourceComponent.transform);
-        var target = path.Length == 0 ? cloneRoot.transform : cloneRoot.transform.Find(path)!;
-        int index = IndexOfType(sourceComponent);
-        var candidates = target.gameObject.Components.Where(c => c.GetType() == sourceComponent.GetType()).ToList();
-        return candidates[Math.Min(index, candidates.Count - 1)];
-    }
-
-    private static int IndexOfType(Component c)
-    {
-        int n = 0;
-        foreach (var other in c.gameObject.Components)
-        {
-            if (other == c) return n;
-            if (other.GetType() == c.GetType()) n++;
-        }
-        return 0;
-    }
-
-    private static string RelativePath(Transform root, Transform t)
-    {
-        var parts = new List<string>();
-        for (var x = t; x != null && x != root; x = x.parent) parts.Add(x.name);
-        parts.Reverse();
-        return string.Join("/", parts);
     }
 
     private static GameObject CloneShell(GameObject source, Dictionary<EngineObject, EngineObject> map)
@@ -92,7 +87,7 @@ internal static class GameObjectCloner
             CopyFields(c, copy, typeof(Component));
             if (copy is Behaviour b)
             {
-                b.Awoken = false; b.Started = false; b.IsLive = false; b.UpdateSlot = -1;
+                b.Awoken = false; b.Started = false; b.IsLive = false; b.UpdateSlot = -1; b.LateUpdateSlot = -1;
                 b.SetEnabledSilently(((Behaviour)c).enabled);
             }
             target.AttachSilently(copy);
@@ -108,14 +103,42 @@ internal static class GameObjectCloner
         foreach (var f in FieldsOf(from.GetType(), stopAt)) f.SetValue(to, f.GetValue(from));
     }
 
+    /// <summary>
+    /// Points references into the source hierarchy at their copies. Arrays and lists get a copy of their own
+    /// (scene references in them remapped, outside ones kept), so a clone and its source never share one.
+    /// </summary>
     private static void Remap(Component copy, Dictionary<EngineObject, EngineObject> map)
     {
         foreach (var f in FieldsOf(copy.GetType(), copy is Transform ? typeof(Transform) : typeof(Component)))
         {
-            if (f.GetValue(copy) is EngineObject target && map.TryGetValue(target, out var counterpart))
-                f.SetValue(copy, counterpart);
+            switch (f.GetValue(copy))
+            {
+                case EngineObject target when map.TryGetValue(target, out var counterpart):
+                    f.SetValue(copy, counterpart);
+                    break;
+                case Array array:
+                    var arrayCopy = (Array)array.Clone();
+                    RemapElements(arrayCopy, map);
+                    f.SetValue(copy, arrayCopy);
+                    break;
+                case IList list when IsList(list.GetType()):
+                    var listCopy = (IList)Activator.CreateInstance(list.GetType(), list)!;
+                    RemapElements(listCopy, map);
+                    f.SetValue(copy, listCopy);
+                    break;
+            }
         }
     }
+
+    private static void RemapElements(IList items, Dictionary<EngineObject, EngineObject> map)
+    {
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (items[i] is EngineObject item && map.TryGetValue(item, out var counterpart)) items[i] = counterpart;
+        }
+    }
+
+    private static bool IsList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
 
     /// <summary>Instance fields declared below <paramref name="stopAt"/> (the engine's own bookkeeping is not copied).</summary>
     private static FieldInfo[] FieldsOf(Type type, Type stopAt)

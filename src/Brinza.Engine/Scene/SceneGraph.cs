@@ -18,6 +18,8 @@ public sealed class SceneGraph
     private readonly List<Behaviour?> _lateUpdates = new();
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<EngineObject> _destroyQueue = new();
+    private readonly HashSet<EngineObject> _destroyQueued = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineObject> _destroyBatch = new();
     private bool _compactUpdates;
 
     public static SceneGraph Current => s_current;
@@ -37,9 +39,15 @@ public sealed class SceneGraph
     public IReadOnlyList<GameObject> Roots => _roots;
 
     internal void AddRoot(GameObject go) => _roots.Add(go);
-    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
+    internal void RemoveRoot(GameObject go)
+    {
+        // searched from the end: the usual case is an object made a moment ago and parented at once
+        int i = _roots.LastIndexOf(go);
+        if (i >= 0) _roots.RemoveAt(i);
+    }
+
     internal int RootIndex(GameObject go) => _roots.IndexOf(go);
-    internal void RemoveRootForClone(GameObject go) => _roots.Remove(go);
+    internal void RemoveRootForClone(GameObject go) => RemoveRoot(go);
 
     internal static bool Overrides(Type type, string method)
         => s_overrides.GetOrAdd((type, method), static key =>
@@ -52,21 +60,44 @@ public sealed class SceneGraph
     internal void Register(Behaviour b)
     {
         if (!b.Started) _pendingStart.Add(b);
-        if (b.WantsUpdate) _updates.Add(b);
-        if (b.WantsLateUpdate) _lateUpdates.Add(b);
+        if (b.WantsUpdate) { b.UpdateSlot = _updates.Count; _updates.Add(b); }
+        if (b.WantsLateUpdate) { b.LateUpdateSlot = _lateUpdates.Count; _lateUpdates.Add(b); }
     }
 
+    // each behaviour remembers its slots, so leaving the lists costs no search however many are live
     internal void Unregister(Behaviour b)
     {
-        int i = _updates.IndexOf(b);
-        if (i >= 0) { _updates[i] = null; _compactUpdates = true; }
-        i = _lateUpdates.IndexOf(b);
-        if (i >= 0) { _lateUpdates[i] = null; _compactUpdates = true; }
+        if (ClearSlot(_updates, b.UpdateSlot, b)) _compactUpdates = true;
+        if (ClearSlot(_lateUpdates, b.LateUpdateSlot, b)) _compactUpdates = true;
+        b.UpdateSlot = -1;
+        b.LateUpdateSlot = -1;
+    }
+
+    private static bool ClearSlot(List<Behaviour?> list, int slot, Behaviour b)
+    {
+        // a slot from another graph (after a reset) does not name this list's entry
+        if ((uint)slot >= (uint)list.Count || !ReferenceEquals(list[slot], b)) return false;
+        list[slot] = null;
+        return true;
+    }
+
+    /// <summary>Drops emptied slots and renumbers the rest.</summary>
+    private static void Compact(List<Behaviour?> list, bool late)
+    {
+        int write = 0;
+        for (int read = 0; read < list.Count; read++)
+        {
+            var b = list[read];
+            if (b is null) continue;
+            if (late) b.LateUpdateSlot = write; else b.UpdateSlot = write;
+            list[write++] = b;
+        }
+        list.RemoveRange(write, list.Count - write);
     }
 
     internal void QueueDestroy(EngineObject obj)
     {
-        if (!_destroyQueue.Contains(obj)) _destroyQueue.Add(obj);
+        if (_destroyQueued.Add(obj)) _destroyQueue.Add(obj);
     }
 
     /// <summary>Calls a hook, logging and containing an exception as one frame's failure of that component.</summary>
@@ -99,43 +130,43 @@ public sealed class SceneGraph
 
     public void RunRoutines() => Routines.Tick();
 
-    public void RunUpdates()
-    {
-        int count = _updates.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var b = _updates[i];
-            if (b is null || !b.Started || !b.IsLive) continue;
-            try { b.Update(); }
-            catch (Exception e) { EngineLog.Exception(e, $"Update of {b.GetType().Name} on '{SafeName(b)}'"); }
-        }
-    }
+    public void RunUpdates() => RunPass(_updates, static b => b.Update(), "Update");
 
-    public void RunLateUpdates()
+    public void RunLateUpdates() => RunPass(_lateUpdates, static b => b.LateUpdate(), "LateUpdate");
+
+    /// <summary>One per-frame call for each started, live behaviour; those added during the pass wait for the next.</summary>
+    private void RunPass(List<Behaviour?> list, Action<Behaviour> hook, string what)
     {
-        int count = _lateUpdates.Count;
+        int count = list.Count;
         for (int i = 0; i < count; i++)
         {
-            var b = _lateUpdates[i];
+            var b = list[i];
             if (b is null || !b.Started || !b.IsLive) continue;
-            try { b.LateUpdate(); }
-            catch (Exception e) { EngineLog.Exception(e, $"LateUpdate of {b.GetType().Name} on '{SafeName(b)}'"); }
+            Invoke(b, hook, what);
         }
     }
 
     /// <summary>Destroys what was queued this frame, then drops emptied update slots.</summary>
     public void FlushDestroyed()
     {
+        // destroy hooks may queue more; those go in the next batch of the same flush
         while (_destroyQueue.Count > 0)
         {
-            var batch = _destroyQueue.ToArray();
+            _destroyBatch.AddRange(_destroyQueue);
             _destroyQueue.Clear();
-            foreach (var obj in batch) EngineObject.DestroyImmediate(obj);
+            _destroyQueued.Clear();
+            for (int i = 0; i < _destroyBatch.Count; i++)
+            {
+                // one failed teardown must not leave the rest of the batch, or the frame, undone
+                try { EngineObject.DestroyImmediate(_destroyBatch[i]); }
+                catch (Exception e) { EngineLog.Exception(e, $"Destroying '{_destroyBatch[i].name}'"); }
+            }
+            _destroyBatch.Clear();
         }
         if (_compactUpdates)
         {
-            _updates.RemoveAll(static b => b is null);
-            _lateUpdates.RemoveAll(static b => b is null);
+            Compact(_updates, late: false);
+            Compact(_lateUpdates, late: true);
             _compactUpdates = false;
         }
     }

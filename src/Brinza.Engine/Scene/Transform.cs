@@ -158,6 +158,7 @@ public class Transform : Component
             if (p == this) throw new InvalidOperationException($"Cannot make '{name}' a child of its own descendant.");
         }
         bool wasActive = gameObject.activeInHierarchy;
+        ParentChanging();
         var worldPos = position;
         var worldRot = rotation;
         var worldScale = lossyScale;
@@ -179,13 +180,18 @@ public class Transform : Component
                 parentScale.Y == 0 ? 0 : worldScale.Y / parentScale.Y,
                 parentScale.Z == 0 ? 0 : worldScale.Z / parentScale.Z);
         }
-        OnParentChanged();
+        ParentChanged(worldPositionStays);
         bool nowActive = gameObject.activeInHierarchy;
         if (wasActive != nowActive) gameObject.PropagateActive(nowActive);
     }
 
     /// <summary>Called after the parent changed (the UI's rect transform re-lays itself out).</summary>
     protected virtual void OnParentChanged() { }
+
+    /// <summary>Called just before the parent changes, while the old one still holds.</summary>
+    internal virtual void ParentChanging() { }
+
+    internal virtual void ParentChanged(bool worldPositionStays) => OnParentChanged();
 
     public int GetSiblingIndex() => _parent?._children.IndexOf(this) ?? SceneGraph.Current.RootIndex(gameObject);
 
@@ -348,8 +354,12 @@ public class Transform : Component
     /// <summary>A rotation whose forward (+z) points along <paramref name="forward"/>.</summary>
     public static Quaternion LookRotation(Vector3 forward, Vector3 upwards)
     {
+        // no direction means no turn, rather than a rotation made of NaN
+        if (forward.LengthSquared() < 1e-12f) return Quaternion.Identity;
         var f = Vector3.Normalize(forward);
         var r = Vector3.Cross(upwards, f);
+        // an up along the forward (or none) leaves right undefined: borrow an axis the forward is not on
+        if (r.LengthSquared() < 1e-12f) r = Vector3.Cross(Vector3.UnitY, f);
         if (r.LengthSquared() < 1e-12f) r = Vector3.Cross(Vector3.UnitX, f);
         r = Vector3.Normalize(r);
         var u = Vector3.Cross(f, r);

@@ -82,9 +82,10 @@ public static class ExecuteEvents
         if (target == null || target.IsDestroyed) return false;
         var scratch = t_scratch ??= new List<Component>();
         int start = scratch.Count;
-        foreach (var c in target.Components)
+        var comps = target.Components;
+        for (int i = 0; i < comps.Count; i++)
         {
-            if (c is T && IsLive(c)) scratch.Add(c);
+            if (comps[i] is T && IsLive(comps[i])) scratch.Add(comps[i]);
         }
         int end = scratch.Count;
         for (int i = start; i < end; i++)
@@ -107,9 +108,10 @@ public static class ExecuteEvents
 
     public static bool CanHandleEvent<T>(GameObject go) where T : class, IEventSystemHandler
     {
-        foreach (var c in go.Components)
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
         {
-            if (c is T && IsLive(c)) return true;
+            if (comps[i] is T && IsLive(comps[i])) return true;
         }
         return false;
     }

@@ -70,8 +70,10 @@ public sealed class PointerInput
         ui.RaycastAll(pos, _hits);
         IsPointerOverUI = _hits.Count > 0;
         if (_hits.Count > 0) return _hits[0];
-        foreach (var cam in Camera.allCameras)
+        var cameras = Camera.allCameras;
+        for (int i = 0; i < cameras.Count; i++)
         {
+            var cam = cameras[i];
             var caster = cam.gameObject.GetComponent<PhysicsRaycaster>();
             if (caster == null || !caster.isActiveAndEnabled) continue;
             var ray = cam.ScreenPointToRay(pos);

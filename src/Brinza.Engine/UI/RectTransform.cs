@@ -56,6 +56,12 @@ public class RectTransform : Transform
             _pivot = value;
             var lp = localPosition;
             localPosition = lp + Rotate2(delta);
+            // children are placed from this rectangle's corner, not from its pivot: they stay where they were
+            var shift = new Vector3(delta.X, delta.Y, 0);
+            for (int i = 0; i < childCount; i++)
+            {
+                if (GetChild(i) is RectTransform child) child.localPosition -= shift;
+            }
             Changed();
         }
     }
@@ -215,6 +221,17 @@ public class RectTransform : Transform
         Changed();
         // a stretched rectangle takes its size from its new parent, and its children keep their anchored positions in it
         if (_anchorMin != _anchorMax) RelayoutChildren();
+    }
+
+    private Vector2 _anchoredBeforeReparent;
+
+    internal override void ParentChanging() => _anchoredBeforeReparent = anchoredPosition;
+
+    // placed anew rather than kept in the world, the element keeps its anchored position in the new parent
+    internal override void ParentChanged(bool worldPositionStays)
+    {
+        if (!worldPositionStays) anchoredPosition = _anchoredBeforeReparent;
+        base.ParentChanged(worldPositionStays);
     }
 
     /// <summary>

@@ -20,13 +20,13 @@ public sealed class UISystem : IOverlayPass
         public bool Clipped;
         public RectF Clip; // screen pixels, origin top-left
         public bool BlocksRaycasts;
+        public GraphicRaycaster? Caster; // casters mark the UI changed when they come or go, so this holds until a rebuild
     }
 
     private struct Batch
     {
         public Canvas Canvas;
         public int SortingOrder;
-        public int Sequence;
     }
 
     private readonly List<DrawItem> _items = new();
@@ -81,9 +81,11 @@ public sealed class UISystem : IOverlayPass
             var c = all[i];
             if (!c.isActiveAndEnabled || !c.IsSortingRoot) continue;
             if (!c.rootCanvas.isActiveAndEnabled) continue;
-            _batches.Add(new Batch { Canvas = c, SortingOrder = c.sortingOrder, Sequence = HierarchyRank(c.transform) });
+            _batches.Add(new Batch { Canvas = c, SortingOrder = c.sortingOrder });
         }
-        _batches.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Sequence.CompareTo(b.Sequence));
+        _batches.Sort(static (a, b) => a.SortingOrder != b.SortingOrder
+            ? a.SortingOrder.CompareTo(b.SortingOrder)
+            : HierarchyCompare(a.Canvas.transform, b.Canvas.transform));
         int depth = 0;
         foreach (var batch in _batches)
         {
@@ -101,31 +103,60 @@ public sealed class UISystem : IOverlayPass
         return (cam.cullingMask & (1 << c.gameObject.layer)) != 0;
     }
 
-    /// <summary>A number that grows in hierarchy (depth-first) order, for ties between canvases of equal order.</summary>
-    private static int HierarchyRank(Transform t)
+    /// <summary>
+    /// Orders two transforms as a depth-first walk of the scene meets them (an ancestor before its descendants),
+    /// for ties between canvases of equal order. Exact at any depth, and allocation-free.
+    /// </summary>
+    internal static int HierarchyCompare(Transform a, Transform b)
     {
-        // siblings index path folded into one integer; deep trees may tie, which only affects equal-order canvases
-        int rank = 0;
-        var path = new Stack<int>();
-        for (var x = t; x != null; x = x.parent) path.Push(x.GetSiblingIndex());
-        foreach (var i in path) rank = rank * 64 + Math.Min(i, 63);
-        return rank;
+        if (a == b) return 0;
+        int da = Depth(a), db = Depth(b);
+        var x = a;
+        var y = b;
+        while (da > db) { x = x.parent!; da--; }
+        while (db > da) { y = y.parent!; db--; }
+        if (x == y) return a == x ? -1 : 1; // one lies inside the other
+        while (x.parent != y.parent) { x = x.parent!; y = y.parent!; }
+        return x.GetSiblingIndex().CompareTo(y.GetSiblingIndex());
     }
 
-    private void Collect(Transform t, Canvas sortingCanvas, int order, float alpha, bool blocks, bool clipped, RectF clip, ref int depth, bool isBatchRoot)
+    private static int Depth(Transform t)
+    {
+        int d = 0;
+        for (var p = t.parent; p != null; p = p.parent) d++;
+        return d;
+    }
+
+    private void Collect(Transform t, Canvas sortingCanvas, int order, float alpha, bool blocks, bool clipped, RectF clip, ref int depth,
+        bool isBatchRoot, GraphicRaycaster? caster = null)
     {
         var go = t.gameObject;
-        if (!go.activeInHierarchy) return;
-        if (!isBatchRoot)
+        // below the batch root the walk only enters active children, so the object's own flag decides
+        if (isBatchRoot ? !go.activeInHierarchy : !go.activeSelf) return;
+        if (isBatchRoot) caster = go.GetComponentInParent<GraphicRaycaster>();
+
+        // one pass over the components instead of a lookup per kind
+        Canvas? nested = null; CanvasGroup? group = null; Graphic? graphic = null; Mask? mask = null; RectMask2D? rectMask = null;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
         {
-            var nested = go.GetComponent<Canvas>();
-            if (nested != null && nested.isActiveAndEnabled)
+            var c = comps[i];
+            if (c.IsDestroyed) continue;
+            switch (c)
             {
-                if (nested.IsSortingRoot) return; // drawn in its own batch
-                if (!IsCanvasShown(nested)) return;
+                case Canvas x: nested ??= x; break;
+                case CanvasGroup x: group ??= x; break;
+                case Graphic x: graphic ??= x; break;
+                case Mask x: mask ??= x; break;
+                case RectMask2D x: rectMask ??= x; break;
+                case GraphicRaycaster x: caster = x; break;
             }
         }
-        var group = go.GetComponent<CanvasGroup>();
+        if (!isBatchRoot && nested != null && nested.isActiveAndEnabled)
+        {
+            if (nested.IsSortingRoot) return; // drawn in its own batch
+            if (!IsCanvasShown(nested)) return;
+        }
         if (group != null && group.isActiveAndEnabled)
         {
             alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
@@ -133,20 +164,18 @@ public sealed class UISystem : IOverlayPass
         }
         if (alpha <= 0f) return;
 
-        var graphic = go.GetComponent<Graphic>();
-        var mask = go.GetComponent<Mask>();
         bool maskActive = mask != null && mask.isActiveAndEnabled;
-        if (graphic != null && graphic.isActiveAndEnabled && (!maskActive || mask!.showMaskGraphic))
-        {
-            _items.Add(new DrawItem { Graphic = graphic, SortingOrder = order, Depth = depth++, Alpha = alpha, Clipped = clipped && graphic.maskable, Clip = clip, BlocksRaycasts = blocks });
-        }
-        else if (graphic != null && graphic.isActiveAndEnabled && maskActive)
+        if (graphic != null && graphic.isActiveAndEnabled)
         {
             // an invisible mask graphic still catches the pointer
-            _items.Add(new DrawItem { Graphic = graphic, SortingOrder = order, Depth = depth++, Alpha = 0, Clipped = clipped && graphic.maskable, Clip = clip, BlocksRaycasts = blocks });
+            bool shown = !maskActive || mask!.showMaskGraphic;
+            _items.Add(new DrawItem
+            {
+                Graphic = graphic, SortingOrder = order, Depth = depth++, Alpha = shown ? alpha : 0, Clipped = clipped && graphic.maskable,
+                Clip = clip, BlocksRaycasts = blocks, Caster = caster,
+            });
         }
 
-        var rectMask = go.GetComponent<RectMask2D>();
         if ((maskActive || (rectMask != null && rectMask.isActiveAndEnabled)) && t is RectTransform rt)
         {
             var bounds = ScreenBounds(rt);
@@ -154,7 +183,7 @@ public sealed class UISystem : IOverlayPass
             clipped = true;
         }
         for (int i = 0; i < t.childCount; i++)
-            Collect(t.GetChild(i), sortingCanvas, order, alpha, blocks, clipped, clip, ref depth, false);
+            Collect(t.GetChild(i), sortingCanvas, order, alpha, blocks, clipped, clip, ref depth, false, caster);
     }
 
     /// <summary>The axis-aligned screen rectangle (origin top-left) covering a rect transform.</summary>
@@ -244,7 +273,7 @@ public sealed class UISystem : IOverlayPass
             var g = item.Graphic;
             if (!item.BlocksRaycasts || !g.raycastTarget || !EngineObject.IsAlive(g) || !g.isActiveAndEnabled) continue;
             if (item.Clipped && !item.Clip.Contains(new Vector2(screen.X, _screenH - screen.Y))) continue;
-            var caster = g.gameObject.GetComponentInParent<GraphicRaycaster>();
+            var caster = item.Caster;
             if (caster == null || !caster.isActiveAndEnabled) continue;
             var rt = g.rectTransform;
             var local = rt.InverseTransformPoint(new Vector3(screen.X, screen.Y, 0));
@@ -282,4 +311,6 @@ public sealed class GraphicRaycaster : Behaviour
 {
     protected internal override void OnEnable() => UIChangeTracker.MarkChanged();
     protected internal override void OnDisable() => UIChangeTracker.MarkChanged();
+    // a disabled caster that goes still changes which caster is nearest to the graphics below it
+    protected internal override void OnDestroy() => UIChangeTracker.MarkChanged();
 }

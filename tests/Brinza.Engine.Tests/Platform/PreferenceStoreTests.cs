@@ -74,6 +74,33 @@ public class PreferenceStoreTests
         Directory.Delete(dir, true);
     }
 
+    // stores made by something else: a readable database whose table does not hold what this store writes
+    [Theory]
+    [InlineData("CREATE TABLE prefs (key, kind, value); INSERT INTO prefs VALUES (NULL, 0, 1);")]
+    [InlineData("CREATE TABLE prefs (key, kind, value); INSERT INTO prefs VALUES ('k', NULL, 1);")]
+    [InlineData("CREATE TABLE prefs (key TEXT, other INTEGER);")]
+    public void A_database_of_another_shape_is_moved_aside_too(string sql)
+    {
+        var dir = TestHost.NewTempFolder();
+        var path = Path.Combine(dir, "prefs.db");
+        using (var c = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = sql;
+            cmd.ExecuteNonQuery();
+        }
+        using var log = new LogCapture();
+        using (var store = PreferenceStore.Open(path))
+        {
+            store.SetInt("after", 1);
+            store.Save();
+        }
+        Assert.Single(Directory.GetFiles(dir, "prefs.db.unreadable-*"));
+        using (var store = PreferenceStore.Open(path)) Assert.Equal(1, store.GetInt("after"));
+        Directory.Delete(dir, true);
+    }
+
     [Fact]
     public void A_committed_preference_survives_a_killed_process()
     {

@@ -122,4 +122,16 @@ public sealed class RoutineTests : EngineTestBase
         Assert.Empty(_calls);
         Assert.Throws<InvalidOperationException>(() => _host.StartCoroutine(Steps("c", () => null)));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Destroying_a_disabled_behaviour_ends_its_routines(bool wholeObject)
+    {
+        _host.StartCoroutine(Steps("a", () => null, 9));
+        _host.enabled = false;
+        EngineObject.Destroy(wholeObject ? _host.gameObject : _host);
+        Frames(3);
+        Assert.Equal("a0@0 a1@1", string.Join(" ", _calls));
+    }
 }

@@ -42,6 +42,49 @@ public sealed class HierarchyTests : EngineTestBase
         public Holder? Peer;
         public GameObject? Outside;
         public List<int> Numbers = new();
+        public List<Holder> Peers = new();
+        public GameObject[] Parts = Array.Empty<GameObject>();
+    }
+
+    [Fact]
+    public void Clone_gives_lists_and_arrays_their_own_copies_with_inner_references_remapped()
+    {
+        var outside = new GameObject("Outside");
+        var root = new GameObject("Prefab");
+        var arm = Child("Arm", root);
+        var holder = root.AddComponent<Holder>();
+        var peer = arm.AddComponent<Holder>();
+        holder.Peers.Add(peer);
+        holder.Peers.Add(holder);
+        holder.Parts = new[] { arm, outside };
+        holder.Numbers.Add(7);
+
+        var copy = EngineObject.Instantiate(holder);
+        var copiedArm = copy.transform.Find("Arm")!.gameObject;
+        Assert.Equal(new[] { copiedArm.GetComponent<Holder>(), copy }, copy.Peers);
+        Assert.Equal(new[] { copiedArm, outside }, copy.Parts);
+        Assert.Equal(new[] { peer, holder }, holder.Peers);
+        Assert.Equal(new[] { arm, outside }, holder.Parts);
+        copy.Numbers.Add(8);
+        Assert.Equal(new[] { 7 }, holder.Numbers);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_clone_placed_under_a_parent_starts_from_where_the_original_sits(bool worldPositionStays)
+    {
+        var holder = new GameObject("Holder");
+        holder.transform.localPosition = new Vector3(10, 0, 0);
+        var original = Child("Item", holder);
+        original.transform.localPosition = new Vector3(1, 2, 3);
+        var target = new GameObject("Target");
+        target.transform.localPosition = new Vector3(0, 100, 0);
+
+        var copy = EngineObject.Instantiate(original, target.transform, worldPositionStays);
+        Assert.Same(target.transform, copy.transform.parent);
+        var expected = worldPositionStays ? original.transform.position : new Vector3(1, 102, 3);
+        Assert.True(Vector3.Distance(expected, copy.transform.position) < 1e-4f);
     }
 
     [Fact]
@@ -104,4 +147,28 @@ public sealed class HierarchyTests : EngineTestBase
         Assert.True(Vector3.Distance(new Vector3(1, 2, 3), child.transform.position) < 1e-4f);
         Assert.Single(SceneGraph.Current.Roots);
     }
+
+    [Theory]
+    [InlineData(0, 0, 1, 0, 1, 0)]
+    [InlineData(1, 0, 0, 0, 1, 0)]
+    [InlineData(1, 0, 0, 1, 0, 0)]
+    [InlineData(-1, 0, 0, 2, 0, 0)]
+    [InlineData(0, 1, 0, 0, 1, 0)]
+    [InlineData(0, 0, -3, 0, 0, 1)]
+    [InlineData(1, 2, 3, 0, 0, 0)]
+    public void LookRotation_points_forward_along_the_direction_even_when_up_is_parallel(float fx, float fy, float fz, float ux, float uy, float uz)
+    {
+        var f = new Vector3(fx, fy, fz);
+        var q = Transform.LookRotation(f, new Vector3(ux, uy, uz));
+        var forward = Vector3.Transform(Vector3.UnitZ, q);
+        Assert.Equal(0f, Vector3.Distance(Vector3.Normalize(f), forward), 4);
+        var up = Vector3.Transform(Vector3.UnitY, q);
+        Assert.Equal(0f, Vector3.Dot(up, forward), 4);
+        // x right, y up, z forward: right is up crossed with forward in this left-handed space
+        Assert.Equal(0f, Vector3.Distance(Vector3.Cross(up, forward), Vector3.Transform(Vector3.UnitX, q)), 4);
+    }
+
+    [Fact]
+    public void LookRotation_of_no_direction_is_no_turn()
+        => Assert.Equal(Quaternion.Identity, Transform.LookRotation(Vector3.Zero, Vector3.UnitY));
 }

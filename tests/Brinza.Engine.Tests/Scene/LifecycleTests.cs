@@ -103,4 +103,71 @@ public sealed class LifecycleTests : EngineTestBase
         Assert.Contains("b.Update", Take());
         Assert.Contains(Logs, l => l.Level == LogLevel.Error && l.Text.Contains("hook"));
     }
+
+    public sealed class Counter : Behaviour
+    {
+        public int Updates, LateUpdates;
+        protected internal override void Update() => Updates++;
+        protected internal override void LateUpdate() => LateUpdates++;
+    }
+
+    // turns each behaviour off (-) or on (+) by index, a frame per group, and checks every live one ran once a frame
+    [Theory]
+    [InlineData("-0 -5 -9", "+5", "-1 +0 -8")]
+    [InlineData("-3 +3 -3", "+3 -4 +4", "-9 -8 -7 +8")]
+    [InlineData("-0 -1 -2 -3 -4", "+4 +3 +2 +1 +0", "-2")]
+    public void Behaviours_leaving_and_rejoining_the_frame_lists_run_once_per_frame(params string[] frames)
+    {
+        var counters = Enumerable.Range(0, 10).Select(i => new GameObject("c" + i).AddComponent<Counter>()).ToArray();
+        var expected = new int[counters.Length];
+        StepFrame();
+        foreach (var toggles in frames)
+        {
+            foreach (var t in toggles.Split(' '))
+                counters[int.Parse(t[1..], System.Globalization.CultureInfo.InvariantCulture)].enabled = t[0] == '+';
+            StepFrame();
+            for (int i = 0; i < counters.Length; i++)
+                if (counters[i].enabled) expected[i]++;
+        }
+        for (int i = 0; i < counters.Length; i++)
+        {
+            Assert.Equal(expected[i] + 1, counters[i].Updates);
+            Assert.Equal(expected[i] + 1, counters[i].LateUpdates);
+        }
+    }
+
+    public sealed class AddsOnDestroy : Behaviour
+    {
+        public Exception? Refused;
+        protected internal override void OnDestroy()
+        {
+            try { gameObject.AddComponent<Counter>(); }
+            catch (InvalidOperationException e) { Refused = e; }
+        }
+    }
+
+    [Fact]
+    public void A_component_cannot_be_added_while_its_object_is_being_destroyed()
+    {
+        var go = new GameObject("a");
+        var hook = go.AddComponent<AddsOnDestroy>();
+        EngineObject.Destroy(go);
+        StepFrame();
+        Assert.NotNull(hook.Refused);
+        Assert.Null(go.GetComponent<Counter>());
+    }
+
+    [Fact]
+    public void Destroying_a_transform_is_refused_at_the_call_and_the_frame_goes_on()
+    {
+        var a = new GameObject("a").AddComponent<Probe>();
+        a.OnFirstUpdate = self => EngineObject.Destroy(self.transform);
+        var b = new GameObject("b").AddComponent<Probe>();
+        StepFrame();
+        Take();
+        StepFrame();
+        Assert.Equal("a.Update b.Update a.LateUpdate b.LateUpdate", Take());
+        Assert.Contains(Logs, l => l.Level == LogLevel.Error && l.Text.Contains("transform cannot be removed"));
+        Assert.False(a.gameObject.IsDestroyed);
+    }
 }

@@ -65,6 +65,58 @@ public class UiCoreTests
         Assert.Equal(300 - 10, rt.localPosition.Y, 3);
     }
 
+    // placed anew (not kept in the world), an element keeps its anchored position and size in the new parent
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Moving_or_cloning_an_element_under_another_parent_keeps_its_anchored_position(bool clone)
+    {
+        using var host = TestHost.Start();
+        var small = new GameObject("Small", new RectTransform());
+        ((RectTransform)small.transform).sizeDelta = new Vector2(400, 200);
+        var big = new GameObject("Big", new RectTransform());
+        ((RectTransform)big.transform).sizeDelta = new Vector2(800, 600);
+        var rt = (RectTransform)NewUi("Cell", small.transform).transform;
+        rt.anchorMin = rt.anchorMax = new Vector2(0, 1);
+        rt.anchoredPosition = new Vector2(20, -10);
+
+        var moved = clone
+            ? (RectTransform)EngineObject.Instantiate(rt.gameObject, big.transform).transform
+            : rt;
+        if (!clone) rt.SetParent(big.transform, false);
+        Assert.Equal(new Vector2(20, -10), moved.anchoredPosition);
+        Assert.Equal(-400 + 20, moved.localPosition.X, 3);
+        Assert.Equal(300 - 10, moved.localPosition.Y, 3);
+    }
+
+    // a new pivot keeps the rectangle in place, turned and scaled or not, and its children with it
+    [Theory]
+    [InlineData(0f, 1f, 0f, 1f)]
+    [InlineData(1f, 0f, 30f, 1f)]
+    [InlineData(0.25f, 0.75f, 90f, 2f)]
+    public void A_parent_pivot_change_moves_neither_the_rectangle_nor_its_children(float px, float py, float turn, float scale)
+    {
+        using var host = TestHost.Start();
+        var parent = new GameObject("Parent", new RectTransform());
+        var prt = (RectTransform)parent.transform;
+        prt.sizeDelta = new Vector2(400, 200);
+        prt.localRotation = Transform.Euler(0, 0, turn);
+        prt.localScale = new Vector3(scale, scale, 1);
+        var rt = (RectTransform)NewUi("TopLeft", parent.transform).transform;
+        rt.anchorMin = rt.anchorMax = new Vector2(0, 1);
+        rt.anchoredPosition = new Vector2(20, -10);
+        Span<Vector3> before = stackalloc Vector3[4];
+        prt.GetWorldCorners(before);
+        var childBefore = rt.position;
+
+        prt.pivot = new Vector2(px, py);
+        Span<Vector3> after = stackalloc Vector3[4];
+        prt.GetWorldCorners(after);
+        for (int i = 0; i < 4; i++) Assert.True(Vector3.Distance(before[i], after[i]) < 1e-3f, $"corner {i}");
+        Assert.True(Vector3.Distance(childBefore, rt.position) < 1e-3f);
+        Assert.Equal(new Vector2(20, -10), rt.anchoredPosition);
+    }
+
     [Theory]
     [InlineData(540, 960, 0f, 0.5f)]
     [InlineData(1080, 1920, 0f, 1f)]
@@ -107,6 +159,62 @@ public class UiCoreTests
         int passes = host.Host.UI.LayoutPasses;
         host.Step(5);
         Assert.Equal(passes, host.Host.UI.LayoutPasses);
+    }
+
+    // the nearest ray caster above a graphic decides whether the pointer reaches it, and switching it counts at once
+    [Theory]
+    [InlineData(true, null, true)]
+    [InlineData(false, null, false)]
+    [InlineData(false, true, true)]
+    [InlineData(true, false, false)]
+    public void The_nearest_ray_caster_decides_whether_a_graphic_is_hit(bool rootCaster, bool? panelCaster, bool hit)
+    {
+        using var host = TestHost.Start();
+        var (root, _) = RootCanvas();
+        var panel = NewUi("Panel", root.transform);
+        var button = NewUi("Button", panel.transform);
+        button.AddComponent<Image>();
+        int clicks = 0;
+        button.AddComponent<Button>().onClick.AddListener(() => clicks++);
+        GraphicRaycaster? inner = panelCaster is null ? null : panel.AddComponent<GraphicRaycaster>();
+        host.Step();
+        root.GetComponent<GraphicRaycaster>()!.enabled = rootCaster;
+        if (inner != null) inner.enabled = panelCaster!.Value;
+        host.Step();
+        host.Tap(270, 480);
+        Assert.Equal(hit ? 1 : 0, clicks);
+        if (inner != null) EngineObject.Destroy(inner);
+        else root.GetComponent<GraphicRaycaster>()!.enabled = !rootCaster;
+        host.Step();
+        host.Tap(270, 480);
+        Assert.Equal((hit ? 1 : 0) + (rootCaster == (inner != null) ? 1 : 0), clicks);
+    }
+
+    // canvases of equal order draw in hierarchy order, however deep they sit
+    [Theory]
+    [InlineData(1)]
+    [InlineData(8)]
+    [InlineData(12)]
+    public void Override_canvases_of_equal_order_stack_in_hierarchy_order_at_any_depth(int depth)
+    {
+        using var host = TestHost.Start();
+        var (root, _) = RootCanvas();
+        var clicks = new List<string>();
+        void Branch(string name)
+        {
+            var t = NewUi(name, root.transform);
+            for (int i = 1; i < depth; i++) t = NewUi(name + i, t.transform);
+            t.AddComponent<Canvas>().overrideSorting = true;
+            t.GetComponent<Canvas>()!.sortingOrder = 5;
+            t.AddComponent<Image>();
+            t.AddComponent<Button>().onClick.AddListener(() => clicks.Add(name));
+        }
+        Branch("first");
+        Branch("second");
+        root.transform.GetChild(0).SetAsLastSibling(); // "first" now comes later, so it is on top
+        host.Step();
+        host.Tap(270, 480);
+        Assert.Equal(new[] { "first" }, clicks);
     }
 
     [Fact]

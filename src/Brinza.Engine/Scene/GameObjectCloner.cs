@@ -147,8 +147,19 @@ internal static class GameObjectCloner
             var list = new List<FieldInfo>();
             for (var x = t; x != null && x != stopAt && x != typeof(Behaviour) && x != typeof(object); x = x.BaseType)
             {
-                list.AddRange(x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+                foreach (var f in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    if (!IsWiredByCode(f.FieldType)) list.Add(f);
+                }
             }
             return list.ToArray();
         });
+
+    /// <summary>
+    /// Callbacks and UI events are wired by code to one instance; a copy of them would call the original, so a
+    /// clone keeps the fresh ones its constructor made.
+    /// </summary>
+    private static bool IsWiredByCode(Type type)
+        => typeof(Delegate).IsAssignableFrom(type) || type == typeof(UI.UIEvent)
+           || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(UI.UIEvent<>));
 }

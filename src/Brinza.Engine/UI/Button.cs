@@ -97,11 +97,4 @@ public sealed class Button : Selectable, IPointerClickHandler
         if (e.button != 0 || !isActiveAndEnabled || !IsInteractable()) return;
         onClick.Invoke();
     }
-
-    protected internal override void OnCloned(Component source)
-    {
-        // listeners are wired by code, per instance; a clone starts without them
-        typeof(Button).GetProperty(nameof(onClick))!.DeclaringType!.GetField("<onClick>k__BackingField",
-            System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.SetValue(this, new UIEvent());
-    }
 }

@@ -31,3 +31,36 @@ public class ExecuteClickTests
         Assert.Equal(active, handled);
     }
 }
+
+public class CloneWiringTests
+{
+    private sealed class Wired : Brinza.Engine.Scene.Behaviour
+    {
+        public Action? Callback;
+        public readonly UIEvent Changed = new();
+        public int Calls;
+        public Wired() => Callback = () => Calls++;
+    }
+
+    [Fact]
+    public void A_clone_keeps_its_own_callbacks_and_events_not_the_originals()
+    {
+        using var host = TestHost.Start();
+        var original = new GameObject("Original", new RectTransform());
+        var w = original.AddComponent<Wired>();
+        int originalClicks = 0;
+        var button = original.AddComponent<Button>();
+        button.onClick.AddListener(() => originalClicks++);
+        w.Changed.AddListener(() => originalClicks++);
+
+        var copy = EngineObject.Instantiate(original);
+        var cw = copy.GetComponent<Wired>()!;
+        cw.Callback!();
+        copy.GetComponent<Button>()!.onClick.Invoke();
+        cw.Changed.Invoke();
+
+        Assert.Equal(1, cw.Calls);
+        Assert.Equal(0, w.Calls);
+        Assert.Equal(0, originalClicks);
+    }
+}

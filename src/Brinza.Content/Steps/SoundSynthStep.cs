@@ -1,20 +1,85 @@
 using Brinza.Content.Build;
+using Brinza.Content.Tables;
 
 namespace Brinza.Content.Steps;
 
-/// <summary>Synthesises the game's sounds and music loops to WAV; they are code, so there are no input files.</summary>
+/// <summary>
+/// Synthesises the game's sounds and music loops to WAV ("Audio/UI/&lt;name&gt;", "Audio/Music/&lt;name&gt;").
+/// Every music name a table gives must be one of <see cref="Music"/>, so a new scene cannot ship silent.
+/// </summary>
 public sealed class SoundSynthStep : IContentStep
 {
     const int Rate = 22050;
 
+    /// <summary>The tables and columns that name "Audio/Music/" tracks; cells may list several, split by ';'.</summary>
+    static readonly (string Table, string Column)[] MusicColumns = [("Scene", "Music"), ("Legendlist", "Music"), ("Object", "BossBGM")];
+
+    // Each loop: key chords (four bars), beat length, surf level and whether gulls call over it.
+    static readonly Dictionary<string, Func<float[]>> s_music = new(StringComparer.Ordinal)
+    {
+        ["bgm_town"] = TownLoop,
+        ["Beach_Morning"] = () => SeasideLoop(1, 0.55f, [[261.63f, 329.63f, 392.00f], [196.00f, 246.94f, 293.66f], [220.00f, 261.63f, 329.63f], [174.61f, 220.00f, 261.63f]], surf: 0.10f, gulls: true, sparkle: true),
+        ["Beach_Breeze"] = () => SeasideLoop(2, 0.7f, [[293.66f, 369.99f, 440.00f], [246.94f, 293.66f, 369.99f], [196.00f, 246.94f, 293.66f], [220.00f, 277.18f, 329.63f]], surf: 0.14f, gulls: false, sparkle: false),
+        ["Reef_Waves"] = () => SeasideLoop(3, 0.6f, [[220.00f, 261.63f, 329.63f], [174.61f, 220.00f, 261.63f], [261.63f, 329.63f, 392.00f], [196.00f, 246.94f, 293.66f]], surf: 0.22f, gulls: false, sparkle: true),
+        ["Mangrove_Birds"] = () => SeasideLoop(4, 0.75f, [[164.81f, 196.00f, 246.94f], [220.00f, 261.63f, 329.63f], [146.83f, 174.61f, 220.00f], [246.94f, 293.66f, 369.99f]], surf: 0.05f, gulls: true, sparkle: false),
+        ["Pond_Calm"] = () => SeasideLoop(5, 0.8f, [[349.23f, 440.00f, 523.25f], [293.66f, 349.23f, 440.00f], [233.08f, 293.66f, 349.23f], [261.63f, 329.63f, 392.00f]], surf: 0.04f, gulls: false, sparkle: true),
+        ["Boss_Tide"] = () => SeasideLoop(7, 0.4f, [[220.00f, 261.63f, 329.63f], [233.08f, 293.66f, 349.23f], [196.00f, 233.08f, 293.66f], [207.65f, 246.94f, 329.63f]], surf: 0.18f, gulls: false, sparkle: true),
+        ["Pond_Deep"] = () => SeasideLoop(6, 0.9f, [[146.83f, 174.61f, 220.00f], [116.54f, 146.83f, 174.61f], [130.81f, 155.56f, 196.00f], [110.00f, 138.59f, 164.81f]], surf: 0.08f, gulls: false, sparkle: false),
+    };
+
+    static readonly Dictionary<string, Func<float[]>> s_ui = new(StringComparer.Ordinal)
+    {
+        ["levelup"] = LevelUp,
+        ["getcoin"] = GetCoin,
+        ["eventfinish"] = EventFinish,
+    };
+
+    /// <summary>The music loops this step makes, by the name the tables and code use.</summary>
+    public static IReadOnlyCollection<string> Music => s_music.Keys;
+
+    /// <summary>The interface sounds this step makes.</summary>
+    public static IReadOnlyCollection<string> UiSounds => s_ui.Keys;
+
     public string Name => "Sounds";
 
-    public IEnumerable<string> GetInputs(string contentDir) => [];
+    public IEnumerable<string> GetInputs(string contentDir) => MusicColumns.Select(c => TablePath(contentDir, c.Table)).Where(File.Exists);
 
     public void Run(string contentDir, string stagingDir)
     {
-        Write(stagingDir, "Audio/UI/levelup.wav", LevelUp());
-        Write(stagingDir, "Audio/Music/bgm_town.wav", TownLoop());
+        RequireEveryTableTrack(contentDir);
+        foreach (var (name, make) in s_ui)
+            Write(stagingDir, "Audio/UI/" + name + ".wav", make());
+        foreach (var (name, make) in s_music)
+            Write(stagingDir, "Audio/Music/" + name + ".wav", make());
+    }
+
+    static string TablePath(string contentDir, string table) => Path.Combine(contentDir, "tables", table + TableCompiler.SourceExtension);
+
+    static void RequireEveryTableTrack(string contentDir)
+    {
+        var missing = new List<string>();
+        foreach (var (tableName, column) in MusicColumns)
+        {
+            var path = TablePath(contentDir, tableName);
+            if (!File.Exists(path))
+                continue;
+            var table = CsvTable.Load(path);
+            var index = table.Header.IndexOf(column);
+            if (index < 0)
+                continue;
+            foreach (var record in table.Records)
+            {
+                var cell = index < record.Cells.Count ? record.Cells[index] : "";
+                foreach (var track in cell.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+                {
+                    if (!s_music.ContainsKey(track))
+                        missing.Add($"{path} row {record.Line}, column {column}: no music source for '{track}'");
+                }
+            }
+        }
+        if (missing.Count > 0)
+            throw new ContentBuildException(string.Join(Environment.NewLine, missing)
+                + Environment.NewLine + "(tracks made by the sound step: " + string.Join(", ", s_music.Keys.Order(StringComparer.Ordinal)) + ")");
     }
 
     static void Write(string stagingDir, string location, float[] samples)
@@ -34,6 +99,27 @@ public sealed class SoundSynthStep : IContentStep
         return samples;
     }
 
+    // Two bright quick notes, the classic coin "ding-ding".
+    static float[] GetCoin()
+    {
+        var samples = new float[(int)(Rate * 0.35)];
+        Pluck(samples, 0f, 0.08f, 987.77f, 0.4f);
+        Pluck(samples, 0.07f, 0.27f, 1318.51f, 0.45f);
+        return samples;
+    }
+
+    // A short run up, then a held major chord.
+    static float[] EventFinish()
+    {
+        var samples = new float[(int)(Rate * 1.1)];
+        float[] run = [392.00f, 523.25f, 659.25f];
+        for (var n = 0; n < run.Length; n++)
+            Pluck(samples, n * 0.09f, 0.2f, run[n], 0.4f);
+        foreach (var note in new[] { 523.25f, 659.25f, 783.99f, 1046.50f })
+            Pluck(samples, 0.3f, 0.8f, note, 0.22f);
+        return samples;
+    }
+
     // Four bars of a C-Am-F-G arpeggio at 120 bpm; every note ends inside the loop, so it repeats without a click.
     static float[] TownLoop()
     {
@@ -48,6 +134,66 @@ public sealed class SoundSynthStep : IContentStep
                 Pluck(samples, (bar * 4 + step * 0.5f) * beat, beat * 0.9f, chord[step % 3] * (step >= 4 ? 2 : 1), 0.18f);
         }
         return samples;
+    }
+
+    // Four slow bars over surf: a soft bass note and a rolling arpeggio per bar, optional high sparkles and gull calls.
+    // Every voice ends inside the loop and the surf swells to silence at both ends, so the loop repeats seamlessly.
+    static float[] SeasideLoop(int seed, float beat, float[][] chords, float surf, bool gulls, bool sparkle)
+    {
+        var samples = new float[(int)(Rate * beat * 16)];
+        var random = new Random(seed);
+        for (var bar = 0; bar < 4; bar++)
+        {
+            var chord = chords[bar];
+            var barStart = bar * 4 * beat;
+            Pluck(samples, barStart, beat * 3.8f, chord[0] / 2, 0.2f);
+            int[] order = seed % 2 == 0 ? [0, 1, 2, 1] : [0, 2, 1, 2];
+            for (var step = 0; step < 4; step++)
+                Pluck(samples, barStart + step * beat, beat * 1.6f, chord[order[step]], 0.12f);
+            if (sparkle)
+                Pluck(samples, barStart + (2.5f + random.Next(2)) * beat * 0.5f + beat, beat, chord[random.Next(3)] * 2, 0.06f);
+        }
+        Surf(samples, surf, random);
+        if (gulls)
+        {
+            var length = samples.Length / (float)Rate;
+            Gull(samples, length * 0.2f, 0.05f);
+            Gull(samples, length * 0.62f, 0.04f);
+            Gull(samples, length * 0.68f, 0.035f);
+        }
+        return samples;
+    }
+
+    // Low-passed noise whose loudness rolls in two waves over the loop and is silent at its ends.
+    static void Surf(float[] into, float volume, Random random)
+    {
+        if (volume <= 0) return;
+        float smooth = 0, smoother = 0;
+        for (var i = 0; i < into.Length; i++)
+        {
+            var white = (float)(random.NextDouble() * 2 - 1);
+            smooth += 0.08f * (white - smooth);
+            smoother += 0.08f * (smooth - smoother);
+            var swell = MathF.Sin(MathF.PI * 2 * i / into.Length);
+            into[i] += volume * 3f * smoother * swell * swell;
+        }
+    }
+
+    // A falling two-part chirp.
+    static void Gull(float[] into, float start, float volume)
+    {
+        for (var call = 0; call < 2; call++)
+        {
+            var first = (int)((start + call * 0.22f) * Rate);
+            var count = Math.Min((int)(0.18f * Rate), into.Length - first);
+            var phase = 0f;
+            for (var i = 0; i < count; i++)
+            {
+                var k = i / (float)count;
+                phase += 2 * MathF.PI * (1900f - 700f * k) / Rate;
+                into[first + i] += volume * MathF.Sin(MathF.PI * k) * MathF.Sin(phase);
+            }
+        }
     }
 
     static void Pluck(float[] into, float start, float length, float frequency, float volume)

@@ -37,6 +37,8 @@ internal sealed class TableValidator
         Ref<CfgObjectTable>("Object", "ReplaceObject", static r => Positive(r.ReplaceObject), "Object", objects);
         Ref<CfgObjectTable>("Object", "Santa", static r => Positive(r.Santa), "Item", items);
         Ref<CfgObjectTable>("Object", "SpecialEvent", static r => Positive(r.SpecialEvent), "Specialevent", Ids("Specialevent"));
+        // Pincer skins (type 1) name the object row of the pincer a beach level builds.
+        Ref<CfgDecorationTable>("Decoration", "IdEntity", static r => r.DecType == 1 ? new[] { r.IdEntity } : s_noIds, "Object", objects);
         Ref<CfgObjectTable>("Object", "Word", static r => Positive(r.Word), "Textlist", textWords);
 
         Ref<CfgLevelTable>("Level", "ChapterId", static r => new[] { r.ChapterId }, "Chapter", chapters);
@@ -143,6 +145,10 @@ internal sealed class TableValidator
         Require("Decoration", 201, "the default pincer skin");
         Require("Item", ItemId.COIN, "coins");
         Require("Item", ItemId.ENERGY, "energy");
+        // The beach level builds its avatars from these object rows.
+        Require("Object", 101, "the player avatar");
+        Require("Object", 102, "the default pincer");
+        Require("Object", 120, "the workshop pincer");
     }
 
     private void Require(string table, int id, string what)

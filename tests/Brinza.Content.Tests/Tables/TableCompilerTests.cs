@@ -50,6 +50,7 @@ public sealed class TableCompilerTests : IDisposable
     [InlineData("Object", "10101", "Price", "12.5", "not an integer")]
     [InlineData("Object", "10101", "Rotate", "0_x_0", "not a number")]
     [InlineData("Onlinegift", "1", "Reward", "Coin_1001_5", "unknown reward kind")]
+    [InlineData("Decoration", "202", "IdEntity", "77", "77 does not exist in Object")]
     public void A_broken_cell_fails_the_build_naming_file_row_and_column(string table, string id, string column, string value, string message)
     {
         int line = SetCell(table, id, column, value);
@@ -65,6 +66,7 @@ public sealed class TableCompilerTests : IDisposable
     [InlineData("Level", "1002", "1001", "key 1001 is already used on row 2")]
     [InlineData("Constant", "1", "2", "row 1 (the constants row) is required")]
     [InlineData("Decoration", "201", "205", "row 201 (the default pincer skin) is required")]
+    [InlineData("Object", "101", "99", "row 101 (the player avatar) is required")]
     public void Duplicate_keys_and_missing_required_rows_are_refused(string table, string id, string newId, string message)
     {
         SetCell(table, id, "Id", newId);

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Brinza.Content.Tables;
 using Brinza.Game.Data;
 
@@ -24,5 +25,27 @@ public class ContentTablesTests
         var first = (CfgLevelTable)build.Tables["Level"].Rows.GetTable(1001)!;
         Assert.NotEmpty(first.SceneIds);
         Assert.True(build.Tables["Object"].Rows.Count >= 40);
+    }
+
+    // Language lookups in the game's code with a key written in place; the game shows a missing key as raw text.
+    static readonly Regex s_languageCall = new(@"\b(?:GetLanguage|TryGetLanguage|FormatLanguage|ShowTips|ShowTrashTips)\(([^,;)]*)", RegexOptions.Compiled);
+    static readonly Regex s_keyLiteral = new(@"""([A-Za-z][A-Za-z0-9]*_[A-Za-z0-9_]+)""", RegexOptions.Compiled);
+
+    [Fact]
+    public void Every_language_key_the_game_looks_up_has_a_row()
+    {
+        var gameDir = Path.Combine(Path.GetDirectoryName(Path.GetDirectoryName(ContentTablesDir()))!, "src", "Brinza.Game");
+        var keys = new HashSet<string>(StringComparer.Ordinal) { RewardManager.NotFindRewardTips };
+        foreach (var file in Directory.EnumerateFiles(gameDir, "*.cs", SearchOption.AllDirectories).Where(f => !f.Contains(Path.DirectorySeparatorChar + "obj" + Path.DirectorySeparatorChar)))
+        {
+            foreach (Match call in s_languageCall.Matches(File.ReadAllText(file)))
+                foreach (Match literal in s_keyLiteral.Matches(call.Groups[1].Value))
+                    keys.Add(literal.Groups[1].Value);
+        }
+        for (int i = 1; i <= Brinza.Game.App.UILoading.TipCount; i++) keys.Add("General_Loading" + i);
+        Assert.Contains("UIAgeLimit_Content2", keys);
+
+        var rows = CsvTable.Load(Path.Combine(ContentTablesDir(), "Language.csv")).Records.Select(r => r.Cells[0]).ToHashSet(StringComparer.Ordinal);
+        Assert.Empty(keys.Where(k => !rows.Contains(k)).Order(StringComparer.Ordinal));
     }
 }

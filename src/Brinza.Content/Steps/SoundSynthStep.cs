@@ -116,7 +116,7 @@ public sealed class SoundSynthStep : IContentStep
         for (var n = 0; n < run.Length; n++)
             Pluck(samples, n * 0.09f, 0.2f, run[n], 0.4f);
         foreach (var note in new[] { 523.25f, 659.25f, 783.99f, 1046.50f })
-            Pluck(samples, 0.3f, 0.8f, note, 0.22f);
+            Pluck(samples, 0.3f, 0.8f, note, 0.14f);
         return samples;
     }
 

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Brinza.Content.Build;
 using Brinza.Content.Steps;
 using Brinza.Content.Tests.Models;
@@ -16,8 +17,10 @@ public sealed class SoundSynthTests : IDisposable
         var staging = Path.Combine(_root, "staging");
         new SoundSynthStep().Run(ModelTests.RepoContentDir(), staging);
 
-        foreach (var name in new[] { "levelup", "getcoin", "eventfinish" })
-            Assert.True(File.Exists(Path.Combine(staging, "Audio", "UI", name + ".wav")), name);
+        var named = GameSource.Texts().SelectMany(s => Regex.Matches(s, @"""Audio/(UI|Music)/([A-Za-z0-9_]+)""")).Select(m => (m.Groups[1].Value, m.Groups[2].Value)).ToHashSet();
+        Assert.Contains(("UI", "getcoin"), named);
+        foreach (var (folder, name) in named.Append(("UI", "levelup")).Append(("UI", "eventfinish")))
+            Assert.True(File.Exists(Path.Combine(staging, "Audio", folder, name + ".wav")), folder + "/" + name);
         var loops = new Dictionary<string, byte[]>();
         foreach (var name in SoundSynthStep.Music)
         {
@@ -30,7 +33,6 @@ public sealed class SoundSynthTests : IDisposable
             Assert.DoesNotContain(loops.Values, other => other.AsSpan().SequenceEqual(bytes));
             loops[name] = bytes;
         }
-        Assert.Contains("bgm_town", loops.Keys);
     }
 
     [Theory]

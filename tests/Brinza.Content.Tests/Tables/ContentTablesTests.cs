@@ -34,11 +34,10 @@ public class ContentTablesTests
     [Fact]
     public void Every_language_key_the_game_looks_up_has_a_row()
     {
-        var gameDir = Path.Combine(Path.GetDirectoryName(Path.GetDirectoryName(ContentTablesDir()))!, "src", "Brinza.Game");
         var keys = new HashSet<string>(StringComparer.Ordinal) { RewardManager.NotFindRewardTips };
-        foreach (var file in Directory.EnumerateFiles(gameDir, "*.cs", SearchOption.AllDirectories).Where(f => !f.Contains(Path.DirectorySeparatorChar + "obj" + Path.DirectorySeparatorChar)))
+        foreach (var source in GameSource.Texts())
         {
-            foreach (Match call in s_languageCall.Matches(File.ReadAllText(file)))
+            foreach (Match call in s_languageCall.Matches(source))
                 foreach (Match literal in s_keyLiteral.Matches(call.Groups[1].Value))
                     keys.Add(literal.Groups[1].Value);
         }

@@ -37,10 +37,9 @@ public class MainRoadTests
             Assert.Contains("[Game] 登录返回::True,1", run.Log.Lines());
             Assert.Equal(new[] { nameof(NodeInit), nameof(NodeTown) }, seenNodes.Distinct());
 
-            var town = (NodeTown)FsmManager.Instance.CurrentNode!;
-            Assert.True(run.Host.StepUntil(() => town.GameWorld.Initialized, 600), "the level world was not built");
-            Assert.Equal(1001, town.levelId);
-            var world = town.GameWorld;
+            Assert.True(run.Host.StepUntil(() => FsmManager.Instance.GameWorld.Initialized, 600), "the level world was not built");
+            var world = FsmManager.Instance.GameWorld;
+            Assert.Equal(1001, world.TabLevel!.Id);
             var player = DataManager.Instance.GetData<DataPlayer>()!;
             var energyData = DataManager.Instance.GetData<DataEnergy>()!;
             coins = player.Coins;
@@ -56,11 +55,17 @@ public class MainRoadTests
             // packing in the bag window would take the player home
             FsmManager.Instance.Transition(nameof(NodeMain));
             run.ReachScreen(nameof(NodeMain));
-            Assert.False(world.Initialized);
+            Assert.Empty(world.sceneObjects);
 
             levelId = DataManager.Instance.GetData<DataLevel>()!.LevelId;
             Assert.Equal(coins, player.Coins);
             Assert.Equal(energy, energyData.Energy);
+
+            // the home screen's play button pays the level's energy and goes back to the beach
+            LevelHelper.EnterLevel(levelId);
+            Assert.Equal(energy - world.TabLevel!.ChanceTaken, energyData.Energy);
+            energy = energyData.Energy;
+            run.ReachScreen(nameof(NodeTown));
             errors = run.Log.Lines(LogLevel.Error).ToList();
         }
         AssertOnlyExpectedErrors(errors);
@@ -68,8 +73,8 @@ public class MainRoadTests
         using (var again = new StartupRun(dataDir: dataDir).Boot())
         {
             // nothing in this build marks the first guide finished, so every start goes straight to the beach
-            Assert.False(GuideManager.Instance.IsFinishGuide(GuideManager.GuideFirstBlood));
             again.ReachScreen(nameof(NodeTown));
+            Assert.False(GuideManager.Instance.IsFinishGuide(GuideManager.GuideFirstBlood));
             Assert.Null(UIPatch.Instance?.Agreement);
             Assert.Equal(levelId, DataManager.Instance.GetData<DataLevel>()!.LevelId);
             Assert.Equal(coins, DataManager.Instance.GetData<DataPlayer>()!.Coins);
@@ -135,6 +140,11 @@ public class MainRoadTests
     // Errors a full run logs today, each with why it is expected.
     private static readonly (string Fragment, string Reason)[] s_expectedErrors =
     {
+        ("Not found asset in patch manifest : Assets/GameRes/Performance/", "the pickup performances are not authored; pickups finish at once"),
+        ("Not found asset in patch manifest : Assets/GameRes/Audio/Music/Beach_", "only the home music is synthesised; the beach plays none"),
+        ("Not found asset in patch manifest : Assets/GameRes/Audio/Music/Reef_", "as above"),
+        ("Not found asset in patch manifest : Assets/GameRes/Audio/Music/Mangrove_", "as above"),
+        ("Not found asset in patch manifest : Assets/GameRes/UIPanel/UIBag", "the bag window is not built yet; the level pools it on the first bagged pick"),
     };
 
     private static void AssertOnlyExpectedErrors(List<string> errors)

@@ -25,7 +25,7 @@ public class MainRoadTests
         using (var run = new StartupRun(dataDir: dataDir).Boot())
         {
             Assert.True(run.Host.StepUntil(() => run.Patch.Agreement != null, 3000), "the agreement panel never showed");
-            TapOn(run, "Agree");
+            TapOn(run, "Panel/Agree");
             Assert.Equal(1, Brinza.Engine.Platform.PreferenceStore.Current.GetInt(UIPatch.ChannelPrivateKey));
 
             Assert.True(run.Host.StepUntil(() =>
@@ -35,7 +35,7 @@ public class MainRoadTests
             }, 3000), "no loading window");
             run.ReachScreen(nameof(NodeTown));
             Assert.Contains("[Game] 登录返回::True,1", run.Log.Lines());
-            Assert.Equal(new[] { nameof(NodeInit), nameof(NodeTown) }, seenNodes.Distinct());
+            Assert.Equal(new[] { nameof(NodeInit), nameof(NodeTown) }, seenNodes);
 
             Assert.True(run.Host.StepUntil(() => FsmManager.Instance.GameWorld.Initialized, 600), "the level world was not built");
             var world = FsmManager.Instance.GameWorld;
@@ -57,7 +57,9 @@ public class MainRoadTests
             run.ReachScreen(nameof(NodeMain));
             Assert.Empty(world.sceneObjects);
 
+            // the frontier moves on when the bag window packs the level, so it is still the first one
             levelId = DataManager.Instance.GetData<DataLevel>()!.LevelId;
+            Assert.Equal(1001, levelId);
             Assert.Equal(coins, player.Coins);
             Assert.Equal(energy, energyData.Energy);
 
@@ -119,22 +121,12 @@ public class MainRoadTests
 
     private static void Send(IEventMessage message) => EventManager.Instance.SendMessage(message);
 
-    private static void TapOn(StartupRun run, string name)
+    /// <summary>Taps the middle of an element of the agreement panel where the window shows it.</summary>
+    private static void TapOn(StartupRun run, string path)
     {
-        var rt = (RectTransform)(FindDeep(run.Patch.Agreement!.transform, name) ?? throw new InvalidOperationException("no " + name));
+        var rt = (RectTransform)(run.Patch.Agreement!.transform.Find(path) ?? throw new InvalidOperationException("no " + path));
         var point = rt.TransformPoint(new Vector3(rt.rect.center, 0));
         run.Host.Tap(point.X, Screen.height - point.Y);
-    }
-
-    private static Transform? FindDeep(Transform root, string name)
-    {
-        for (int i = 0; i < root.childCount; i++)
-        {
-            var child = root.GetChild(i);
-            if (child.name == name) return child;
-            if (FindDeep(child, name) is { } found) return found;
-        }
-        return null;
     }
 
     // Errors a full run logs today, each with why it is expected.

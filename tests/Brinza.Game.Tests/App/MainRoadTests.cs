@@ -19,7 +19,7 @@ public class MainRoadTests
     {
         var dataDir = Brinza.Testing.TestHost.NewTempFolder();
         long coins;
-        int energy, levelId;
+        int energy, levelId, restartStamp, restored;
         var seenNodes = new List<string>();
         List<string> errors;
         using (var run = new StartupRun(dataDir: dataDir).Boot())
@@ -68,11 +68,15 @@ public class MainRoadTests
             Assert.Equal(energy - world.TabLevel!.ChanceTaken, energyData.Energy);
             energy = energyData.Energy;
             run.ReachScreen(nameof(NodeTown));
+            // the next start comes two regeneration periods after the payment
+            var constants = (CfgConstantTable)ConfigManager.Instance.GetConfig<CfgConstant>()!.GetTable(1)!;
+            restartStamp = energyData.BeginRecoverTime + 2 * constants.RestoreTime + 10;
+            restored = 2 * constants.RestoreChance;
             errors = run.Log.Lines(LogLevel.Error).ToList();
         }
         AssertOnlyExpectedErrors(errors);
 
-        using (var again = new StartupRun(dataDir: dataDir).Boot())
+        using (var again = new StartupRun(dataDir: dataDir, startLocal: TimeUtil.ToDateTime(restartStamp)).Boot())
         {
             // nothing in this build marks the first guide finished, so every start goes straight to the beach
             again.ReachScreen(nameof(NodeTown));
@@ -80,7 +84,7 @@ public class MainRoadTests
             Assert.Null(UIPatch.Instance?.Agreement);
             Assert.Equal(levelId, DataManager.Instance.GetData<DataLevel>()!.LevelId);
             Assert.Equal(coins, DataManager.Instance.GetData<DataPlayer>()!.Coins);
-            Assert.Equal(energy, DataManager.Instance.GetData<DataEnergy>()!.Energy);
+            Assert.Equal(energy + restored, DataManager.Instance.GetData<DataEnergy>()!.Energy);
             AssertOnlyExpectedErrors(again.Log.Lines(LogLevel.Error).ToList());
         }
         Directory.Delete(dataDir, true);

@@ -32,11 +32,12 @@ public sealed class StartupRun : IDisposable
     public UIPatch Patch => GameObject.FindWithTag(UIPatch.PatchTag)?.GetComponent<UIPatch>() ?? throw new InvalidOperationException("no splash");
     public int Quits { get; private set; }
 
-    public StartupRun(QuorvaneOptions? sdk = null, Action<PreferenceStore>? prefs = null, string? dataDir = null, float deltaTime = 1f / 30f, string? streamingAssets = null)
+    public StartupRun(QuorvaneOptions? sdk = null, Action<PreferenceStore>? prefs = null, string? dataDir = null, float deltaTime = 1f / 30f, string? streamingAssets = null,
+        DateTime? startLocal = null)
     {
         Reset();
         var streaming = streamingAssets ?? s_streaming.Value;
-        Host = TestHost.Start(deltaTime: deltaTime, dataDir: dataDir, streamingAssets: streaming);
+        Host = TestHost.Start(deltaTime: deltaTime, startLocal: startLocal, dataDir: dataDir, streamingAssets: streaming);
         DataPaths.StreamingAssets = streaming;
         // file reads finish in real time, which a fast-stepped fake clock would outrun into a time-out
         var wall = System.Diagnostics.Stopwatch.StartNew();

@@ -1,4 +1,5 @@
 using Brinza.Content.Art;
+using Brinza.Content.Art.Icons;
 using Brinza.Content.Build;
 using Brinza.Content.Layouts;
 using Brinza.Content.Models;
@@ -22,6 +23,7 @@ public static class ContentSteps
             (c, s) => TableCompiler.Compile(Path.Combine(c, "tables"), Path.Combine(s, "Config"))),
         new SoundSynthStep(),
         new DelegateStep("UIKit", _ => [], (_, s) => UiKit.Generate(Path.Combine(s, "UITexture"))),
+        new IconStep(),
         new LayoutStep(),
         new ModelStep(),
         new SceneStep(),

@@ -1,0 +1,235 @@
+using System.Globalization;
+using SkiaSharp;
+
+namespace Brinza.Content.Art.Icons;
+
+/// <summary>
+/// The named pictures that are not objects: bag shapes, resource items, skins and their previews,
+/// town backgrounds, chapter and level beaches and legend sites. A name this does not know gives null.
+/// </summary>
+public static class PicturePainter
+{
+    const int Cell = 40;
+
+    /// <summary>Bag cells by shape name: "Bag_WxH" or "Bag_L3" (an L of three).</summary>
+    public static (int X, int Y)[]? BagCells(string name)
+    {
+        if (name == "Bag_L3") return [(0, 0), (0, 1), (1, 1)];
+        var parts = name.StartsWith("Bag_", StringComparison.Ordinal) ? name[4..].Split('x') : [];
+        if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) || w is < 1 or > 4 || h is < 1 or > 4)
+            return null;
+        return [.. from y in Enumerable.Range(0, h) from x in Enumerable.Range(0, w) select (x, y)];
+    }
+
+    /// <summary>The picture for a name: its size and drawing, or null when no drawing fits the name.</summary>
+    public static (int W, int H, Action<SKCanvas> Draw)? For(string name)
+    {
+        if (BagCells(name) is { } cells)
+        {
+            int w = cells.Max(c => c.X) + 1, h = cells.Max(c => c.Y) + 1;
+            return (w * Cell + 16, h * Cell + 16, c => Bag(c, cells));
+        }
+        int S = IconPainter.Size;
+        return name switch
+        {
+            "Icon_Coin" => (S, S, c => Coin(c, 64, 66, 40)),
+            "Icon_CoinPile" => (S, S, c => { Coin(c, 44, 80, 28); Coin(c, 84, 80, 28); Coin(c, 64, 50, 30); }),
+            "Icon_Energy" => (S, S, Bolt),
+            "Icon_Fool" => (S, S, c => Emblem(c, Palette.Seaweed, "?")),
+            "Icon_Guard" => (S, S, Shield),
+            "Icon_Spring" => (S, S, c => Emblem(c, Palette.Sea, "~")),
+            "Dec_Chime" => (S, S, Chime),
+            _ when Suffix(name, "Icon_Key") is { } k => (S, S, c => Key(c, k == 2 ? Palette.Pebble : Palette.Gold)),
+            _ when Suffix(name, "Icon_Medal") is { } m => (S, S, c => Medal(c, m == 1 ? Palette.Pebble : Palette.Gold)),
+            _ when Suffix(name, "Skin_City") is { } t => (S, S, c => Framed(c, S, S, t, true)),
+            _ when Suffix(name, "Skin_Pincer") is { } p => (S, S, c => Pincer(c, Tint(p))),
+            _ when Suffix(name, "Preview_City") is { } t => (270, 480, c => Framed(c, 270, 480, t, true)),
+            _ when Suffix(name, "Preview_Pincer") is { } p => (270, 480, c => { Beach(c, 270, 480, p); c.Save(); c.Translate(71, 176); Pincer(c, Tint(p)); c.Restore(); }),
+            _ when Suffix(name, "CityBg") is { } t => (270, 480, c => Town(c, 270, 480, t)),
+            _ when Suffix(name, "ChapterBg") is { } t => (360, 200, c => Framed(c, 360, 200, t, false)),
+            _ when Suffix(name, "ChapterIco") is { } t => (S, S, c => Framed(c, S, S, t, false)),
+            _ when name.StartsWith("Level", StringComparison.Ordinal) && Suffix(name[..^3], "Level") is { } ch && Suffix(name, name[..^2]) is { } n
+                => (240, 140, c => { Framed(c, 240, 140, ch, false); Badge(c, 240, n); }),
+            _ when Suffix(name, "Legend") is { } t => (240, 240, c => Legend(c, t)),
+            _ => null,
+        };
+    }
+
+    // "Skin_City02" -> 2; null when the name does not start with the stem followed by digits only.
+    static int? Suffix(string name, string stem)
+    {
+        if (!name.StartsWith(stem, StringComparison.Ordinal) || name.Length == stem.Length) return null;
+        var rest = name[stem.Length..].TrimStart('_');
+        return int.TryParse(rest, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : null;
+    }
+
+    static readonly SKColor[] Tints = [Palette.Sea, Palette.Coral, Palette.Seaweed, Palette.Gold, Palette.DeepSea];
+
+    static SKColor Tint(int n) => Tints[Math.Abs(n - 1) % Tints.Length];
+
+    static void Bag(SKCanvas c, (int X, int Y)[] cells)
+    {
+        foreach (var (x, y) in cells)
+        {
+            using var path = ArtBrush.RoundRect(new SKRect(8 + x * Cell + 2, 6 + y * Cell + 2, 8 + (x + 1) * Cell - 2, 6 + (y + 1) * Cell - 2), 8);
+            IconPainter.Shape(c, path, Palette.Sand, false);
+        }
+    }
+
+    static void Coin(SKCanvas c, float x, float y, float r)
+    {
+        IconPainter.Orb(c, x, y, r, Palette.Gold);
+        using var ring = ArtBrush.Stroke(Palette.Darker(Palette.Gold), 4);
+        c.DrawCircle(x, y, r * 0.68f, ring);
+    }
+
+    static void Bolt(SKCanvas c)
+    {
+        using var path = new SKPath();
+        path.MoveTo(74, 8); path.LineTo(30, 72); path.LineTo(60, 72); path.LineTo(50, 120); path.LineTo(98, 52); path.LineTo(68, 52); path.Close();
+        IconPainter.Shape(c, path, Palette.Seaweed);
+    }
+
+    static void Emblem(SKCanvas c, SKColor fill, string mark)
+    {
+        IconPainter.Orb(c, 64, 64, 46, fill);
+        Mark(c, mark, 64, 84, 56);
+    }
+
+    static void Mark(SKCanvas c, string text, float x, float y, float size)
+    {
+        using var font = new SKFont(SKTypeface.Default, size) { Embolden = true };
+        using var outline = ArtBrush.Stroke(Palette.TextBrown, 6);
+        using var fill = ArtBrush.Fill(Palette.ShellWhite);
+        c.DrawText(text, x, y, SKTextAlign.Center, font, outline);
+        c.DrawText(text, x, y, SKTextAlign.Center, font, fill);
+    }
+
+    static void Shield(SKCanvas c)
+    {
+        using var path = new SKPath();
+        path.MoveTo(64, 10); path.LineTo(108, 26); path.CubicTo(108, 76, 90, 104, 64, 118); path.CubicTo(38, 104, 20, 76, 20, 26); path.Close();
+        IconPainter.Shape(c, path, Palette.Sea);
+        using var inner = new SKPath();
+        inner.MoveTo(64, 30); inner.LineTo(88, 40); inner.CubicTo(88, 70, 78, 88, 64, 98); inner.Close();
+        using var fill = ArtBrush.Fill(Palette.ShellWhite.WithAlpha(150));
+        c.DrawPath(inner, fill);
+    }
+
+    static void Key(SKCanvas c, SKColor metal)
+    {
+        using var path = new SKPath();
+        path.AddCircle(42, 50, 26);
+        path.AddRect(new SKRect(60, 44, 116, 58));
+        path.AddRect(new SKRect(92, 56, 102, 76));
+        path.AddRect(new SKRect(106, 56, 116, 70));
+        using var whole = path.Simplify() ?? path;
+        IconPainter.Shape(c, whole, metal);
+        using var hole = ArtBrush.Fill(Palette.Darker(metal, 2));
+        c.DrawCircle(42, 50, 10, hole);
+    }
+
+    static void Medal(SKCanvas c, SKColor metal)
+    {
+        using var ribbon = new SKPath();
+        ribbon.MoveTo(40, 6); ribbon.LineTo(60, 6); ribbon.LineTo(72, 56); ribbon.LineTo(52, 56); ribbon.Close();
+        ribbon.MoveTo(88, 6); ribbon.LineTo(68, 6); ribbon.LineTo(56, 56); ribbon.LineTo(76, 56); ribbon.Close();
+        IconPainter.Shape(c, ribbon, Palette.Coral, false);
+        IconPainter.Orb(c, 64, 82, 34, metal);
+        Mark(c, "\u2605", 64, 96, 40);
+    }
+
+    static void Chime(SKCanvas c)
+    {
+        using var bar = ArtBrush.Stroke(Palette.TextBrown, 6);
+        c.DrawLine(20, 18, 108, 18, bar);
+        for (int i = 0; i < 4; i++)
+        {
+            float x = 30 + i * 22, len = 56 + (i % 2) * 20;
+            using var str = ArtBrush.Stroke(Palette.Darker(Palette.Sand), 2);
+            c.DrawLine(x + 5, 18, x + 5, 28, str);
+            using var tube = ArtBrush.RoundRect(new SKRect(x, 28, x + 11, 28 + len), 5);
+            IconPainter.Shape(c, tube, i % 2 == 0 ? Palette.Sea : Palette.ShellWhite);
+        }
+    }
+
+    static void Pincer(SKCanvas c, SKColor handle)
+    {
+        c.Save();
+        c.RotateDegrees(-35, 64, 64);
+        using var arm = ArtBrush.RoundRect(new SKRect(56, 6, 72, 100), 7);
+        IconPainter.Shape(c, arm, handle);
+        for (int s = -1; s <= 1; s += 2)
+        {
+            using var jaw = ArtBrush.RoundRect(new SKRect(64 + s * 14 - 5, 94, 64 + s * 14 + 5, 124), 5);
+            IconPainter.Shape(c, jaw, Palette.Pebble, false);
+        }
+        c.Restore();
+    }
+
+    // A beach seen from above the tide line: sky, sea with foam, sand; the number shifts the sea's colour and the sun.
+    internal static void Beach(SKCanvas c, int w, int h, int n)
+    {
+        var sea = n % 3 == 1 ? Palette.Sea : n % 3 == 2 ? Palette.DeepSea : Palette.Seaweed;
+        using (var sky = new SKPaint { Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, h * 0.4f), [Palette.Lighter(Palette.Sea, 0.6f), Palette.Lighter(Palette.Sea, 0.3f)], SKShaderTileMode.Clamp) })
+            c.DrawRect(0, 0, w, h * 0.4f, sky);
+        using (var sun = ArtBrush.Fill(Palette.Gold)) c.DrawCircle(w * (0.2f + 0.25f * (n % 3)), h * 0.14f, Math.Min(w, h) * 0.08f, sun);
+        using (var water = ArtBrush.TopLit(sea, new SKRect(0, h * 0.3f, w, h * 0.6f))) c.DrawRect(0, h * 0.3f, w, h * 0.3f, water);
+        using var sand = new SKPath();
+        sand.MoveTo(0, h * 0.58f);
+        for (int i = 0; i <= 8; i++) sand.LineTo(w * i / 8f, h * (0.56f + 0.03f * MathF.Sin(i * 1.3f + n)));
+        sand.LineTo(w, h); sand.LineTo(0, h); sand.Close();
+        using (var foam = ArtBrush.Stroke(Palette.ShellWhite, Math.Max(4, h / 40f))) c.DrawPath(sand, foam);
+        using (var fill = ArtBrush.TopLit(Palette.Sand, sand.Bounds, 0.15f)) c.DrawPath(sand, fill);
+        using var pebble = ArtBrush.Fill(Palette.Darker(Palette.Sand).WithAlpha(120));
+        var rnd = new Random(n * 31 + w);
+        for (int i = 0; i < 10; i++) c.DrawOval(new SKRect(0, 0, 8, 5) { Location = new SKPoint(rnd.Next(w - 8), h * 0.64f + rnd.Next((int)(h * 0.34f))) }, pebble);
+    }
+
+    // A picture with the kit's rounded frame: a beach, with a town row for town pictures.
+    static void Framed(SKCanvas c, int w, int h, int n, bool town)
+    {
+        using var frame = ArtBrush.RoundRect(new SKRect(4, 4, w - 4, h - 4), Math.Min(w, h) * 0.12f);
+        c.Save();
+        c.ClipPath(frame, antialias: true);
+        if (town) Town(c, w, h, n); else Beach(c, w, h, n);
+        c.Restore();
+        using var edge = ArtBrush.Stroke(Palette.TextBrown, 4);
+        c.DrawPath(frame, edge);
+    }
+
+    static void Town(SKCanvas c, int w, int h, int n)
+    {
+        Beach(c, w, h, n);
+        var roofs = new[] { Palette.Coral, Palette.Sea, Palette.Gold, Palette.Seaweed };
+        float bw = w / 5f, baseY = h * 0.32f;
+        for (int i = 0; i < 5; i++)
+        {
+            float x = i * bw + bw * 0.1f, top = baseY - bw * (0.5f + 0.25f * ((i + n) % 3));
+            using var house = ArtBrush.RoundRect(new SKRect(x, top, x + bw * 0.8f, baseY), bw * 0.08f);
+            IconPainter.Shape(c, house, Palette.ShellWhite, false);
+            using var roof = new SKPath();
+            roof.MoveTo(x - bw * 0.06f, top + 2); roof.LineTo(x + bw * 0.4f, top - bw * 0.35f); roof.LineTo(x + bw * 0.86f, top + 2); roof.Close();
+            IconPainter.Shape(c, roof, roofs[(i + n) % roofs.Length], false);
+        }
+    }
+
+    static void Badge(SKCanvas c, int w, int n)
+    {
+        IconPainter.Orb(c, w - 32, 32, 22, Palette.Coral);
+        Mark(c, n.ToString(CultureInfo.InvariantCulture), w - 32, 44, 30);
+    }
+
+    static void Legend(SKCanvas c, int n)
+    {
+        Framed(c, 240, 240, n + 1, false);
+        // the four pieces of the legend's puzzle, as a cross of dashed seams
+        using var seam = ArtBrush.Stroke(Palette.ShellWhite.WithAlpha(200), 4);
+        using var dash = SKPathEffect.CreateDash([12, 8], 0);
+        seam.PathEffect = dash;
+        c.DrawLine(120, 8, 120, 232, seam);
+        c.DrawLine(8, 120, 232, 120, seam);
+        Mark(c, "\u2605", 120, 150, 80);
+    }
+}

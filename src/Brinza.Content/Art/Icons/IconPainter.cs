@@ -200,7 +200,7 @@ public static class IconPainter
         Dot(c, 25, 58, 4, SKColor.Parse("#1E1410"));
     }
 
-    static SKPath StarPath(float cx, float cy, float outer, float inner, int points)
+    internal static SKPath StarPath(float cx, float cy, float outer, float inner, int points)
     {
         var path = new SKPath();
         for (int i = 0; i < points * 2; i++)

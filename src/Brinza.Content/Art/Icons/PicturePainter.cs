@@ -45,7 +45,7 @@ public static class PicturePainter
             _ when Suffix(name, "Skin_City") is { } t => (S, S, c => Framed(c, S, S, t, true)),
             _ when Suffix(name, "Skin_Pincer") is { } p => (S, S, c => Pincer(c, Tint(p))),
             _ when Suffix(name, "Preview_City") is { } t => (270, 480, c => Framed(c, 270, 480, t, true)),
-            _ when Suffix(name, "Preview_Pincer") is { } p => (270, 480, c => { Beach(c, 270, 480, p); c.Save(); c.Translate(71, 176); Pincer(c, Tint(p)); c.Restore(); }),
+            _ when Suffix(name, "Preview_Pincer") is { } p => (270, 480, c => { Beach(c, 270, 480, p); c.Save(); c.Translate(7, 112); c.Scale(2f); Pincer(c, Tint(p)); c.Restore(); }),
             _ when Suffix(name, "CityBg") is { } t => (270, 480, c => Town(c, 270, 480, t)),
             _ when Suffix(name, "ChapterBg") is { } t => (360, 200, c => Framed(c, 360, 200, t, false)),
             _ when Suffix(name, "ChapterIco") is { } t => (S, S, c => Framed(c, S, S, t, false)),
@@ -106,6 +106,13 @@ public static class PicturePainter
         c.DrawText(text, x, y, SKTextAlign.Center, font, fill);
     }
 
+    // Drawn, not typed: the default face may have no star glyph.
+    static void StarMark(SKCanvas c, float x, float y, float r)
+    {
+        using var star = IconPainter.StarPath(x, y, r, r * 0.45f, 5);
+        IconPainter.Shape(c, star, Palette.Gold);
+    }
+
     static void Shield(SKCanvas c)
     {
         using var path = new SKPath();
@@ -137,7 +144,7 @@ public static class PicturePainter
         ribbon.MoveTo(88, 6); ribbon.LineTo(68, 6); ribbon.LineTo(56, 56); ribbon.LineTo(76, 56); ribbon.Close();
         IconPainter.Shape(c, ribbon, Palette.Coral, false);
         IconPainter.Orb(c, 64, 82, 34, metal);
-        Mark(c, "\u2605", 64, 96, 40);
+        StarMark(c, 64, 84, 20);
     }
 
     static void Chime(SKCanvas c)
@@ -171,7 +178,7 @@ public static class PicturePainter
     // A beach seen from above the tide line: sky, sea with foam, sand; the number shifts the sea's colour and the sun.
     internal static void Beach(SKCanvas c, int w, int h, int n)
     {
-        var sea = n % 3 == 1 ? Palette.Sea : n % 3 == 2 ? Palette.DeepSea : Palette.Seaweed;
+        var sea = n % 3 == 1 ? Palette.Sea : n % 3 == 2 ? Palette.DeepSea : Palette.Lighter(Palette.DeepSea, 0.35f);
         using (var sky = new SKPaint { Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, h * 0.4f), [Palette.Lighter(Palette.Sea, 0.6f), Palette.Lighter(Palette.Sea, 0.3f)], SKShaderTileMode.Clamp) })
             c.DrawRect(0, 0, w, h * 0.4f, sky);
         using (var sun = ArtBrush.Fill(Palette.Gold)) c.DrawCircle(w * (0.2f + 0.25f * (n % 3)), h * 0.14f, Math.Min(w, h) * 0.08f, sun);
@@ -230,6 +237,6 @@ public static class PicturePainter
         seam.PathEffect = dash;
         c.DrawLine(120, 8, 120, 232, seam);
         c.DrawLine(8, 120, 232, 120, seam);
-        Mark(c, "\u2605", 120, 150, 80);
+        StarMark(c, 120, 124, 44);
     }
 }

@@ -52,6 +52,9 @@ public static class PicturePainter
             _ when name.StartsWith("Level", StringComparison.Ordinal) && Suffix(name[..^3], "Level") is { } ch && Suffix(name, name[..^2]) is { } n
                 => (240, 140, c => { Framed(c, 240, 140, ch, false); Badge(c, 240, n); }),
             _ when Suffix(name, "Legend") is { } t => (240, 240, c => Legend(c, t)),
+            _ when name.EndsWith("_Shadow", StringComparison.Ordinal) && Suffix(name[..^7], "Trophy") is { } t => (S, S, c => Shadowed(c, () => Trophy(c, t))),
+            _ when Suffix(name, "TrophyShow") is { } t => (200, 200, c => Booth(c, t)),
+            _ when Suffix(name, "Trophy") is { } t => (S, S, c => Trophy(c, t)),
             _ => null,
         };
     }
@@ -226,6 +229,68 @@ public static class PicturePainter
     {
         IconPainter.Orb(c, w - 32, 32, 22, Palette.Coral);
         Mark(c, n.ToString(CultureInfo.InvariantCulture), w - 32, 44, 30);
+    }
+
+    // A legend's relic: four shapes in turn, each pair of legends with its own gem.
+    static void Trophy(SKCanvas c, int n)
+    {
+        var gem = Tint(n);
+        switch ((n - 1) % 4)
+        {
+            case 0:
+                using (var shaft = ArtBrush.RoundRect(new SKRect(58, 40, 70, 122), 5)) IconPainter.Shape(c, shaft, Palette.Gold);
+                using (var fork = new SKPath())
+                {
+                    fork.MoveTo(30, 14); fork.LineTo(38, 14); fork.LineTo(40, 44); fork.LineTo(58, 44); fork.LineTo(58, 8); fork.LineTo(70, 8); fork.LineTo(70, 44);
+                    fork.LineTo(88, 44); fork.LineTo(90, 14); fork.LineTo(98, 14); fork.LineTo(96, 56); fork.LineTo(32, 56); fork.Close();
+                    IconPainter.Shape(c, fork, Palette.Gold);
+                }
+                IconPainter.Orb(c, 64, 78, 9, gem);
+                break;
+            case 1:
+                using (var tear = new SKPath())
+                {
+                    tear.MoveTo(64, 10); tear.CubicTo(80, 40, 104, 62, 104, 84); tear.CubicTo(104, 108, 84, 120, 64, 120);
+                    tear.CubicTo(44, 120, 24, 108, 24, 84); tear.CubicTo(24, 62, 48, 40, 64, 10); tear.Close();
+                    IconPainter.Shape(c, tear, gem);
+                }
+                break;
+            case 2:
+                using (var crown = new SKPath())
+                {
+                    crown.MoveTo(16, 100); crown.LineTo(14, 36); crown.LineTo(40, 64); crown.LineTo(64, 22); crown.LineTo(88, 64); crown.LineTo(114, 36); crown.LineTo(112, 100); crown.Close();
+                    IconPainter.Shape(c, crown, Palette.Gold);
+                }
+                foreach (var x in new[] { 38f, 64f, 90f }) IconPainter.Orb(c, x, 84, 8, gem);
+                break;
+            default:
+                using (var ring = ArtBrush.Stroke(Palette.Darker(Palette.Gold), 10)) c.DrawArc(new SKRect(22, 40, 106, 118), 20, 140, false, ring);
+                using (var shank = ArtBrush.RoundRect(new SKRect(58, 24, 70, 116), 5)) IconPainter.Shape(c, shank, Palette.Gold);
+                using (var bar = ArtBrush.RoundRect(new SKRect(36, 38, 92, 50), 5)) IconPainter.Shape(c, bar, Palette.Gold);
+                IconPainter.Orb(c, 64, 20, 10, gem);
+                break;
+        }
+    }
+
+    // The not-yet-found stage: the relic's silhouette in deep sea.
+    static void Shadowed(SKCanvas c, Action draw)
+    {
+        using var tint = new SKPaint { ColorFilter = SKColorFilter.CreateBlendMode(Palette.DeepSea.WithAlpha(200), SKBlendMode.SrcIn) };
+        c.SaveLayer(tint);
+        draw();
+        c.Restore();
+    }
+
+    static void Booth(SKCanvas c, int n)
+    {
+        using var panel = ArtBrush.RoundRect(new SKRect(14, 14, 186, 186), 24);
+        IconPainter.Shape(c, panel, Palette.Lighter(Palette.Sea, 0.5f), false);
+        using var plinth = ArtBrush.RoundRect(new SKRect(40, 140, 160, 172), 10);
+        IconPainter.Shape(c, plinth, Palette.ShellWhite, false);
+        c.Save();
+        c.Translate(36, 16);
+        Trophy(c, n);
+        c.Restore();
     }
 
     static void Legend(SKCanvas c, int n)

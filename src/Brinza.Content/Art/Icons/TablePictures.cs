@@ -33,6 +33,9 @@ public static class TablePictures
         ("Decoration.csv", "ViewPic", ""),
         ("Item.csv", "Icon", "IconItem"),
         ("Item.csv", "Icon2", "IconItem"),
+        ("Trophy.csv", "TrophyRes", "IconSeafood"),
+        ("Trophy.csv", "TrophyShadow", "IconSeafood"),
+        ("Trophy.csv", "TrophyShow", "IconSeafood"),
     ];
 
     /// <summary>Every non-empty picture name in the tables folder, in column order.</summary>

@@ -8,8 +8,11 @@ public static class UISpriteNames
 {
     public const string KitAtlas = "UITexture/UIKit";
 
+    /// <summary>Every small picture the tables name (item, object and skin icons), by sprite name.</summary>
+    public const string IconAtlas = "UITexture/GameIcons";
+
     /// <summary>Atlases searched in order for a sprite name.</summary>
-    public static readonly List<string> Atlases = [KitAtlas];
+    public static readonly List<string> Atlases = [KitAtlas, IconAtlas];
 
     /// <summary>Finds the sprite in the first atlas that has it; an unknown name leaves the image as it is.</summary>
     public static bool Set(Image? image, string spriteName)

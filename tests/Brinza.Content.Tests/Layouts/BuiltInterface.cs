@@ -12,7 +12,7 @@ using Brinza.Testing;
 
 namespace Brinza.Content.Tests.Layouts;
 
-/// <summary>The interface's content (kit atlas and layouts) built once into a temporary streaming folder.</summary>
+/// <summary>The interface's content (kit atlas, table pictures and layouts) built once into a temporary streaming folder.</summary>
 public sealed class InterfaceContent : IDisposable
 {
     public readonly string Dir = Directory.CreateTempSubdirectory("brinza-ui-").FullName;
@@ -20,7 +20,14 @@ public sealed class InterfaceContent : IDisposable
 
     public InterfaceContent()
     {
-        IContentStep[] steps = [new DelegateStep("UIKit", _ => [], (_, s) => UiKit.Generate(Path.Combine(s, "UITexture"))), new LayoutStep()];
+        // the table pictures come from the checkout's own tables and models, as in the game's build
+        var checkoutContent = Path.GetDirectoryName(Brinza.Content.Tables.ContentTables.FindDir())!;
+        IContentStep[] steps =
+        [
+            new DelegateStep("UIKit", _ => [], (_, s) => UiKit.Generate(Path.Combine(s, "UITexture"))),
+            new DelegateStep("Icons", _ => [], (_, s) => new Brinza.Content.Art.Icons.IconStep().Run(checkoutContent, s)),
+            new LayoutStep(),
+        ];
         new ContentBuild(Path.Combine(Dir, "content"), StreamingAssets, Path.Combine(Dir, "obj"), steps).Run(TextWriter.Null);
     }
 

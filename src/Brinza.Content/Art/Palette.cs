@@ -1,3 +1,4 @@
+using Brinza.Engine;
 using SkiaSharp;
 
 namespace Brinza.Content.Art;
@@ -5,14 +6,14 @@ namespace Brinza.Content.Art;
 /// <summary>The game's one palette, and the shade steps every outline and highlight is derived from.</summary>
 public static class Palette
 {
-    public static readonly SKColor Sand = SKColor.Parse("#F3D9A4");
-    public static readonly SKColor Sea = SKColor.Parse("#3FB6D9");
-    public static readonly SKColor DeepSea = SKColor.Parse("#1C6E9A");
-    public static readonly SKColor Coral = SKColor.Parse("#F27A5E");
-    public static readonly SKColor ShellWhite = SKColor.Parse("#FFF6EA");
-    public static readonly SKColor Seaweed = SKColor.Parse("#5BAA5B");
-    public static readonly SKColor Gold = SKColor.Parse("#FFC83D");
-    public static readonly SKColor TextBrown = SKColor.Parse("#5A3A1E");
+    public static readonly SKColor Sand = SKColor.Parse(SeasidePalette.Sand);
+    public static readonly SKColor Sea = SKColor.Parse(SeasidePalette.Sea);
+    public static readonly SKColor DeepSea = SKColor.Parse(SeasidePalette.DeepSea);
+    public static readonly SKColor Coral = SKColor.Parse(SeasidePalette.Coral);
+    public static readonly SKColor ShellWhite = SKColor.Parse(SeasidePalette.ShellWhite);
+    public static readonly SKColor Seaweed = SKColor.Parse(SeasidePalette.Seaweed);
+    public static readonly SKColor Gold = SKColor.Parse(SeasidePalette.Gold);
+    public static readonly SKColor TextBrown = SKColor.Parse(SeasidePalette.TextBrown);
 
     /// <summary>A warm grey for disabled controls, drawn from sand so it sits with the rest.</summary>
     public static readonly SKColor Pebble = SKColor.Parse("#B9B0A3");

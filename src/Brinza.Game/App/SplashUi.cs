@@ -14,14 +14,14 @@ namespace Brinza.Game.App;
 /// </summary>
 internal static class SplashUi
 {
-    public static readonly Color Sand = Color.Hex("#F3D9A4");
-    public static readonly Color Sea = Color.Hex("#3FB6D9");
-    public static readonly Color DeepSea = Color.Hex("#1C6E9A");
-    public static readonly Color Coral = Color.Hex("#F27A5E");
-    public static readonly Color Shell = Color.Hex("#FFF6EA");
-    public static readonly Color Seaweed = Color.Hex("#5BAA5B");
-    public static readonly Color Gold = Color.Hex("#FFC83D");
-    public static readonly Color Ink = Color.Hex("#5A3A1E");
+    public static readonly Color Sand = Color.Hex(SeasidePalette.Sand);
+    public static readonly Color Sea = Color.Hex(SeasidePalette.Sea);
+    public static readonly Color DeepSea = Color.Hex(SeasidePalette.DeepSea);
+    public static readonly Color Coral = Color.Hex(SeasidePalette.Coral);
+    public static readonly Color Shell = Color.Hex(SeasidePalette.ShellWhite);
+    public static readonly Color Seaweed = Color.Hex(SeasidePalette.Seaweed);
+    public static readonly Color Gold = Color.Hex(SeasidePalette.Gold);
+    public static readonly Color Ink = Color.Hex(SeasidePalette.TextBrown);
 
     private static Sprite? s_rounded;
 

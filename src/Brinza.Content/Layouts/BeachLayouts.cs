@@ -76,14 +76,14 @@ public static class BeachLayouts
             Text("TextNum", "0", 64, Gold, bold: true).Anchor(1, 0.5f).Size(120, 100).At(-70, 0).Element());
 
     static UiNode EmptyBanner() =>
-        Hud("MaskEmpty", "hud_banner", sliced: true).Anchor(0.5f, 1).Size(600, 80).At(0, -320).With("RectMask2D").Element().Add(
+        Hud("MaskEmpty", "hud_banner", sliced: true).Anchor(0.5f, 1).Size(0, 80).At(0, -600).With("RectMask2D").Element().Add(
             Text("TextEmpty", "", 42, ShellWhite, bold: true, overflow: true).Anchor(0.5f, 0.5f).Size(600, 80).Active(false).Element());
 
     static UiNode TopLeft() =>
         Ui.Node("TopLeft").Anchor(0, 1).Pivot(0, 1).Size(700, 240).At(0, 0).Element().Add(
             Hud("BtnExit", "hud_exit", raycast: true).Anchor(0, 1).Size(150, 150).At(100, -110).With("Button").Element(),
             Ui.Panel("LevelBg", "panel_capsule").Anchor(0, 1).Pivot(0, 0.5f).Size(420, 100).At(190, -110).Element().Add(
-                Text("LevelText", "", 42, Brown, bold: true).Stretch(20, 6, 20, 6).Element()),
+                Text("LevelText", "", 42, ShellWhite, bold: true).Stretch(20, 6, 20, 6).Element()),
             Ui.Image("BubbleExit", "panel_bubble", sliced: true).Anchor(0, 1).Pivot(0, 1).Size(460, 150).At(40, -190).Active(false).Element().Add(
                 Text("Text", "背包装满啦，点这里结束赶海", 36, Brown, bold: true).Stretch(30, 16, 30, 36)),
             Ui.Image("BubbleExit2", "panel_bubble", sliced: true).Anchor(0, 1).Pivot(0, 1).Size(460, 150).At(40, -190).Active(false).Element().Add(
@@ -96,8 +96,8 @@ public static class BeachLayouts
         {
             float y = i == 1 ? -56 : -118;
             list.Add(
-                Text("TextTask" + i, "", 32, ShellWhite, "MiddleLeft", bold: true).Anchor(0, 1).Pivot(0, 0.5f).Size(150, 56).At(18, y).Element(),
-                Text("TextTaskNum" + i, "", 32, ShellWhite, "MiddleRight", bold: true).Anchor(1, 1).Pivot(1, 0.5f).Size(70, 56).At(-14, y).Element(),
+                Text("TextTask" + i, "", 28, ShellWhite, "MiddleLeft", bold: true).Anchor(0, 1).Pivot(0, 0.5f).Size(150, 56).At(20, y).Element(),
+                Text("TextTaskNum" + i, "", 30, ShellWhite, "MiddleRight", bold: true).Anchor(1, 1).Pivot(1, 0.5f).Size(60, 56).At(-22, y).Element(),
                 Hud("ImgDone" + i, "hud_done").Anchor(1, 1).Size(56, 56).At(-46, y).Active(false).Element());
         }
         return list;

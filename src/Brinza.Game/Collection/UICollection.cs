@@ -154,12 +154,24 @@ public sealed class UICollection : CanvasWindow
         FadeToChapter();
     }
 
-    void FadeToChapter() => Swap(firstClass, secondClass, null);
+    // true from opening a chapter page until the way back to the menu starts
+    bool onChapterPage;
+
+    void FadeToChapter()
+    {
+        onChapterPage = true;
+        Swap(firstClass, secondClass, null);
+    }
 
     // fades one view out, then shows the other and fades it in
     void Swap(GameObject? from, GameObject? to, Action? between)
     {
         var group = from?.GetComponent<CanvasGroup>();
+        // a fade still running the other way is dropped with its ending
+        foreach (var g in new[] { group, to?.GetComponent<CanvasGroup>() })
+        {
+            if (g != null) TweenManager.Shared.Kill(g);
+        }
         void Then()
         {
             CollectionUi.Show(from, false);
@@ -180,7 +192,8 @@ public sealed class UICollection : CanvasWindow
         chapterAreas?.Refresh();
         chapterOtherAreas?.Refresh();
         if (dataCollection != null) topBar?.SetContent(dataCollection);
-        if (secondClass == null || !secondClass.activeSelf) return;
+        if (!onChapterPage) return;
+        onChapterPage = false;
         Swap(secondClass, firstClass, static () => Economy.Send(new DataCollection.CollectionEvent.TypeDescEvent { visible = false }));
     }
 

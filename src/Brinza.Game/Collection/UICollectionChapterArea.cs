@@ -93,6 +93,6 @@ public sealed class UICollectionChapterArea : UICollectionSwitchPage
         if (!isLeft && slotsCount * (currentPageIndex + 1) >= ItemCount) return;
         currentPageIndex += isLeft ? -1 : 1;
         RefreshPage(currentPageIndex);
-        StartCoroutine(SwitchAnimation(isLeft, null, null));
+        PlayTurn(isLeft, null, null);
     }
 }

@@ -164,7 +164,7 @@ public sealed class UICollectionChapterInfo : UICollectionSwitchPage
         }
         SetSlots();
         SetSwitchPageButton();
-        StartCoroutine(SwitchAnimation(isLeft, SetSlotEffect, null));
+        PlayTurn(isLeft, SetSlotEffect, null);
     }
 
     void MoveTo(CfgChapterTable chapter, bool last)

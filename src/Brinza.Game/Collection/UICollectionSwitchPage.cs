@@ -30,6 +30,19 @@ public class UICollectionSwitchPage : Behaviour
         CollectionUi.Show(turnPageImg, false);
     }
 
+    /// <summary>Starts the page turn; a page not on screen (still fading in) changes at once, with both actions.</summary>
+    protected void PlayTurn(bool isLeft, Action? contentLightAction, Action? switchCloseAction)
+    {
+        if (isActiveAndEnabled)
+        {
+            StartCoroutine(SwitchAnimation(isLeft, contentLightAction, switchCloseAction));
+            return;
+        }
+        if (contentGroup != null) contentGroup.alpha = 1;
+        contentLightAction?.Invoke();
+        switchCloseAction?.Invoke();
+    }
+
     /// <summary>Stepwise page turn; <paramref name="contentLightAction"/> runs as the content fades in, <paramref name="switchCloseAction"/> at the end.</summary>
     public IEnumerator SwitchAnimation(bool isLeft, Action? contentLightAction, Action? switchCloseAction)
     {

@@ -272,4 +272,29 @@ public class HudTests
         Assert.Equal(1, over);
         Assert.False(ui.Windows.HasWindow<UIObjectDescription>());
     }
+
+    [Fact]
+    public void Word_bubbles_follow_the_room_list_slot_by_slot_and_a_pick_empties_the_first_match()
+    {
+        using var ui = Fixture(more: new()
+        {
+            [typeof(CfgObject)] = [["Id=10101", "Word=1"], ["Id=10201"], ["Id=10301", "Word=2"]],
+            [typeof(CfgTextlist)] = [["Id=1", "Word=海"], ["Id=2", "Word=风"]],
+        });
+        EntityPickupObject Obj(int id) => new(id, null, ui.Config.GetConfig<CfgObject>()!.GetTable(id) as CfgObjectTable);
+        var window = ui.Open<UITagsWith3DModel>();
+        var room = new List<EntityPickupObject> { Obj(10101), Obj(10201), Obj(10101) };
+        window.setSceneObjects(room);
+        Assert.Equal([10101, 0, 10101], window.imgTextsBubble.Select(b => b.tranImage != null ? b.id : 0));
+        Assert.Equal("海", window.imgTextsBubble[0].tranImage!.Find("text")!.GetComponent<Engine.UI.Text>()!.text);
+
+        window.getPickUpObjects(10101);
+        Assert.Equal([0, 0, 10101], window.imgTextsBubble.Select(b => b.tranImage != null ? b.id : 0));
+        window.getPickUpObjects(10201);
+        Assert.Equal(3, window.imgTextsBubble.Count);
+
+        // a room change rebuilds every bubble
+        window.setSceneObjects([Obj(10301), Obj(10201)]);
+        Assert.Equal([10301, 0], window.imgTextsBubble.Select(b => b.tranImage != null ? b.id : 0));
+    }
 }

@@ -49,7 +49,7 @@ public sealed partial class UIMain
     {
         goBtnAdd = GetUIElement(PathBtnAdd);
         slider = GetUIComponent<Slider>("Menu/Slider");
-        imgBarFill = GetUIComponent<Image>("Menu/Slider/BarFill");
+        imgBarFill = GetUIComponent<Image>("Menu/Slider/FillArea/BarFill");
         goBtnSearch = GetUIElement(PathBtnSearch);
         btnSearch = goBtnSearch?.GetComponent<Button>();
         imgSearch = goBtnSearch?.GetComponent<Image>();

@@ -1,3 +1,4 @@
+using Brinza.Game.App;
 using Brinza.Game.Data;
 using Brinza.Game.Framework;
 using Brinza.Game.Framework.Pool;
@@ -60,7 +61,8 @@ public class LevelServices : ILevelServices
     public virtual bool IsWordEventLevel(int levelId)
         => Data<DataNationalActivity>()?.cfgActivityTable?.ActivityPara.Contains(levelId) ?? false;
 
-    public virtual IReadOnlyList<string>? GetPerformanceParticles(string performance) => null;
+    public virtual IReadOnlyList<string>? GetPerformanceParticles(string performance)
+        => ScriptObjectManager.HasInstance ? ScriptObjectManager.Instance.GetPerformance(performance)?.ParticleNames() : null;
 
     public virtual void OpenWindow(string windowName, object? userData) => VantorLog.Log("Open window " + windowName);
     public virtual void CloseWindow(string windowName) { }

@@ -47,7 +47,11 @@ public sealed class ScriptObjectManager : ModuleSingleton<ScriptObjectManager>, 
     public IEnumerator LoadConfigs(ILoadProgress launcher, float limit)
     {
         var rows = ConfigManager.Instance.GetConfig<CfgObject>()?.GetValues().OfType<CfgObjectTable>() ?? [];
-        var names = CollectPerformanceNames(rows);
+        return LoadAll(CollectPerformanceNames(rows), launcher, limit);
+    }
+
+    internal IEnumerator LoadAll(List<string> names, ILoadProgress launcher, float limit)
+    {
         if (names.Count > 0)
         {
             float share = (limit - launcher.TargetNum) / names.Count;

@@ -36,6 +36,8 @@ public sealed class Camera : Behaviour
     /// <summary>Layers drawn by this camera, one bit per layer.</summary>
     public int cullingMask { get; set; } = -1;
     public RenderTexture? targetTexture { get; set; }
+    /// <summary>When set, the camera's picture reaches its target through this material's shader (a full-screen pass).</summary>
+    public Material? postProcessMaterial { get; set; }
 
     public static Camera? main
     {

@@ -47,6 +47,8 @@ public class MainRoadTests
 
             var picked = PlayThrough(run, world);
             Assert.NotEmpty(picked);
+            Assert.IsType<SimpleDirector>(world.director);
+            Assert.DoesNotContain(run.Log.Lines(), l => l.Contains("Cannot Find Performance", StringComparison.Ordinal) || l.Contains("no loaded performance", StringComparison.Ordinal));
             Assert.True(world.LevelEnded);
             // the bag window is not in this build: its request is refused by name, and the ids it would get are the world's
             Assert.Contains("打开错误的窗口名::UIBag", run.Log.Lines());
@@ -111,8 +113,16 @@ public class MainRoadTests
             {
                 if (world.Power <= 0) Send(new BattleEvent.UI2BattleRestorePower());
                 picked.Add(obj.TabAvatar!);
+                int overs = 0;
+                Action<IEventMessage> countOver = _ => overs++;
+                EventManager.Instance.AddListener(typeof(BattleEvent.Action2BattlePickupOver), countOver);
                 world.PickUp(obj);
+                long start = run.Host.Host.FramesRun;
                 Assert.True(run.Host.StepUntil(() => !world.director!.IsPerforming, 600), "the pickup did not end");
+                EventManager.Instance.RemoveListener(typeof(BattleEvent.Action2BattlePickupOver), countOver);
+                // the authored performance plays for a while and is booked once, by its closing step
+                Assert.True(run.Host.Host.FramesRun - start > 10, "the pickup of " + obj.TabAvatar!.Id + " did not perform");
+                Assert.Equal(1, overs);
             }
         }
         Assert.True(AllClearShown, "the level was not cleared");
@@ -136,7 +146,6 @@ public class MainRoadTests
     // Errors a full run logs today, each with why it is expected.
     private static readonly (string Fragment, string Reason)[] s_expectedErrors =
     {
-        ("Not found asset in patch manifest : Assets/GameRes/Performance/", "the pickup performances are not authored; pickups finish at once"),
         ("Not found asset in patch manifest : Assets/GameRes/Audio/Music/Beach_", "only the home music is synthesised; the beach plays none"),
         ("Not found asset in patch manifest : Assets/GameRes/Audio/Music/Reef_", "as above"),
         ("Not found asset in patch manifest : Assets/GameRes/Audio/Music/Mangrove_", "as above"),

@@ -33,6 +33,12 @@ public static class WorldComponentReaders
             return sphere;
         },
         ["MeshRenderer"] = ReadMeshRenderer,
+        ["ParticleEmitter"] = (go, data) =>
+        {
+            var emitter = go.AddComponent<Brinza.Engine.Particles.ParticleEmitter>();
+            emitter.settings = Beach.ParticleTemplateJson.Read(data, go.name);
+            return emitter;
+        },
     };
 
     static Component ReadCamera(GameObject go, JsonElement data)

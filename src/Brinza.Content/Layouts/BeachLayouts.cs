@@ -8,7 +8,7 @@ public static class BeachLayouts
 {
     const string HudAtlas = "UITexture/" + Art.BeachHudSprites.AtlasName;
 
-    public static IEnumerable<WindowLayout> All() => [UIMain(), UIAllClear(), UIObjectDescription(), UITagsWith3DModel()];
+    public static IEnumerable<WindowLayout> All() => [UIMain(), UIAllClear(), UIObjectDescription(), UITagsWith3DModel(), UIQTEAreaTap()];
 
     static UiNode Hud(string name, string sprite, bool sliced = false, bool raycast = false, string? color = null)
     {
@@ -193,4 +193,64 @@ public static class BeachLayouts
     public static WindowLayout UITagsWith3DModel() => new("UITagsWith3DModel",
         Ui.Image("TextImage", "panel_bubble", sliced: true).Anchor(0, 0).Size(120, 110).Active(false).Element().Add(
             Text("text", "", 60, Coral, bold: true).Stretch(8, 8, 8, 26)));
+
+    // ---- tapping bar
+
+    /// <summary>A short burst that plays when its effect is shown: it grows and fades out.</summary>
+    static UiNode Burst(string name, string sprite, float size) =>
+        Hud(name, sprite).Anchor(0.5f, 0.5f).Size(size, size).Active(false).Element()
+            .With("Animator", new JsonObject { ["Clips"] = new JsonArray(PopClip()), ["Play"] = "pop" });
+
+    static JsonObject PopClip() => new()
+    {
+        ["Name"] = "pop",
+        ["Length"] = 0.45f,
+        ["Tracks"] = new JsonArray(
+            Track("", "localScale.x", [0, 0.4f], [0.2f, 1.3f], [0.45f, 1.5f]),
+            Track("", "localScale.y", [0, 0.4f], [0.2f, 1.3f], [0.45f, 1.5f]),
+            Track("", "alpha", [0, 1f], [0.25f, 0.9f], [0.45f, 0f])),
+    };
+
+    public static WindowLayout UIQTEAreaTap() => new("UIQTEAreaTap",
+        Ui.Block("Dim", "#1C6E9A33").Anchor(0, 0, 1, 0.42f).Pivot(0.5f, 0).Size(0, 0),
+        Ui.Node("Bar").Anchor(0.5f, 0).Size(1000, 300).At(0, 700).Element().Add(
+            Ui.Node("Points").Anchor(0.5f, 1).Size(600, 96).At(0, -40).Element().Add(
+                Hud("Point", "Boss_icon_02").Size(80, 80)),
+            Ui.Image("BarBg", "panel_capsule", sliced: true).Anchor(0.5f, 0.5f).Size(980, 140).At(0, -40).Element().Add(
+                Hud("BarRect", "qte_track", sliced: true).Anchor(0.5f, 0.5f).Size(900, 80).Element().Add(
+                    Ui.Node("TapAreaPrefab").Anchor(0.5f, 0.5f).Size(60, 80)
+                        .With("UIQTETapAreaItem", new JsonObject { ["AreaImage"] = "Area", ["Perfect"] = "Perfect", ["Miss"] = "Miss" }).Element().Add(
+                            Hud("Area", "qte_area", sliced: true).Anchor(0.5f, 0.5f).Size(60, 80),
+                            Burst("Perfect", "qte_burst", 180),
+                            Burst("Miss", "qte_miss", 160)),
+                    Burst("HitFx", "qte_burst", 240),
+                    Hud("Cursor", "qte_cursor").Anchor(0.5f, 0.5f).Size(40, 140)
+                        .With("UIQTEAreaTapCursor", new JsonObject { ["Shadow"] = "Shadow", ["ShadowFade"] = 0.5f }).Element().Add(
+                            Hud("Shadow", "qte_cursor", color: "#FFFFFF88").Stretch().Active(false))))),
+        Ui.Node("TapGroup").Anchor(0.5f, 0).Size(360, 360).At(0, 330).Element().Add(
+            Hud("BtnTap", "qte_tap", raycast: true).Anchor(0.5f, 0.5f).Size(300, 300)
+                .With("Button", new JsonObject { ["PressedScale"] = 0.92f })
+                .With("UIQTEAreaTapBtn", new JsonObject { ["Normal"] = "Fill", ["Gray"] = "Gray" }).Element().Add(
+                    Hud("Gray", "qte_tap_gray").Stretch().Active(false),
+                    new UiNode("Fill").Stretch().With("Image", new JsonObject
+                    {
+                        ["Atlas"] = HudAtlas, ["Sprite"] = "qte_tap", ["RaycastTarget"] = false, ["ImageType"] = "Filled",
+                        ["FillMethod"] = "Vertical", ["FillAmount"] = 1,
+                    }),
+                    Text("Label", "拉!", 84, ShellWhite, bold: true).With("Shadow", ShadowOf("#5A3A1EFF", 3, -3)).Stretch())),
+        Ui.Button("BtnVideo", "看视频直接获得", "button_green", 560, 130).Anchor(0.5f, 0).At(0, 150).Element(),
+        ResultPanel("WinObj", "抓到啦！", Palette.Seaweed),
+        ResultPanel("LoseObj", "它溜走了…", Palette.Coral),
+        Ui.Node("Params").Size(10, 10).With("UIQTEAreaTapParams", new JsonObject { ["MoveDuration"] = 0.12f, ["MoveVec"] = new JsonArray(0f, 0f, -0.1f) }).Element());
+
+    static class Palette
+    {
+        public const string Seaweed = "#5BAA5B";
+        public const string Coral = "#F27A5E";
+    }
+
+    static UiNode ResultPanel(string name, string label, string colour) =>
+        Ui.Panel(name).Anchor(0.5f, 0.5f).Size(760, 260).At(0, 80).With("CanvasGroup")
+            .With("UIQTETweener", new JsonObject { ["FromScale"] = 0.3f, ["ToScale"] = 1f, ["FromAlpha"] = 0f, ["ToAlpha"] = 1f }).Active(false).Element().Add(
+                Text("Label", label, 84, colour, bold: true).Stretch(20, 20, 20, 20));
 }

@@ -34,6 +34,8 @@ public sealed class SoundSynthStep : IContentStep
         ["getcoin"] = GetCoin,
         ["eventfinish"] = EventFinish,
         ["effect_appear"] = EffectAppear,
+        ["boss_buttonhit"] = BossHit,
+        ["boss_buttonmiss"] = BossMiss,
         // the pickup performances' sounds
         ["pincer_snap"] = () => Click(0.12f, 1800f, 0.5f),
         ["hand_grab"] = () => Swish(0.25f, 500f, 0.35f, 11),
@@ -126,6 +128,24 @@ public sealed class SoundSynthStep : IContentStep
         var samples = new float[(int)(Rate * 0.35)];
         Pluck(samples, 0f, 0.08f, 987.77f, 0.4f);
         Pluck(samples, 0.07f, 0.27f, 1318.51f, 0.45f);
+        return samples;
+    }
+
+    // A bright double knock: the boss tugged on the line.
+    static float[] BossHit()
+    {
+        var samples = new float[(int)(Rate * 0.3)];
+        Pluck(samples, 0f, 0.12f, 880.00f, 0.5f);
+        Pluck(samples, 0.05f, 0.2f, 1318.51f, 0.4f);
+        return samples;
+    }
+
+    // A dull falling thud: the tap came too early or too late.
+    static float[] BossMiss()
+    {
+        var samples = new float[(int)(Rate * 0.35)];
+        Pluck(samples, 0f, 0.15f, 220.00f, 0.5f);
+        Pluck(samples, 0.08f, 0.22f, 164.81f, 0.45f);
         return samples;
     }
 

@@ -27,6 +27,7 @@ public sealed class InterfaceContent : IDisposable
             new DelegateStep("UIKit", _ => [], (_, s) => UiKit.Generate(Path.Combine(s, "UITexture"))),
             new DelegateStep(BeachHudSprites.AtlasName, _ => [], (_, s) => BeachHudSprites.Generate(Path.Combine(s, "UITexture"))),
             new DelegateStep("Icons", _ => [], (_, s) => new Brinza.Content.Art.Icons.IconStep().Run(checkoutContent, s)),
+            new DelegateStep("TappingBars", _ => [], (_, s) => new Brinza.Content.Qte.QteStep().Run(checkoutContent, s)),
             new LayoutStep(),
         ];
         new ContentBuild(Path.Combine(Dir, "content"), StreamingAssets, Path.Combine(Dir, "obj"), steps).Run(TextWriter.Null);

@@ -82,6 +82,8 @@ public sealed class UIQTEAreaTap : CanvasWindow
         _videoBtn = AddButtonListener("BtnVideo", OnClickVideoBtn)?.gameObject;
         _pointsParent = GetUIElement("Bar/Points");
         _tapAreaPrefab = GetUIElement("Bar/BarBg/BarRect/TapAreaPrefab");
+        var hitEffect = GetUIElement("Bar/BarBg/BarRect/HitFx");
+        hitEffect?.SetActive(false);
         _params = GetUIComponent<UIQTEAreaTapParams>("Params");
         _winObj?.SetActive(false);
         _loseObj?.SetActive(false);
@@ -99,6 +101,7 @@ public sealed class UIQTEAreaTap : CanvasWindow
                 {
                     var copy = GameObject.Instantiate(_tapAreaPrefab, _barRectTrans);
                     var item = copy.GetComponent<UIQTETapAreaItem>() ?? copy.AddComponent<UIQTETapAreaItem>();
+                    item._hitParticle = hitEffect;
                     item.Init(r, area, _barRectTrans);
                     items.Add(item);
                     item.Hide();
@@ -111,9 +114,12 @@ public sealed class UIQTEAreaTap : CanvasWindow
         if (_pointsParent != null && _pointsParent.transform.childCount > 0 && _qteSO != null)
         {
             var template = _pointsParent.transform.GetChild(0).gameObject;
-            for (int i = 0; i < _qteSO.PerfectLimit; i++)
+            float step = ((RectTransform)template.transform).rect.width + 16f;
+            int count = _qteSO.PerfectLimit;
+            for (int i = 0; i < count; i++)
             {
                 var point = GameObject.Instantiate(template, _pointsParent.transform);
+                point.transform.localPosition = new Vector3((i - (count - 1) / 2f) * step, 0f, 0f);
                 point.SetActive(true);
                 if (point.GetComponent<Image>() is { } image) _pointObjs.Add(image);
             }

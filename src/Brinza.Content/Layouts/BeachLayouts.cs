@@ -236,7 +236,7 @@ public static class BeachLayouts
                     {
                         ["Atlas"] = HudAtlas, ["Sprite"] = "qte_tap", ["RaycastTarget"] = false, ["ImageType"] = "Filled",
                         ["FillMethod"] = "Vertical", ["FillAmount"] = 1,
-                    }),
+                    }).Element(),
                     Text("Label", "拉!", 84, ShellWhite, bold: true).With("Shadow", ShadowOf("#5A3A1EFF", 3, -3)).Stretch())),
         Ui.Button("BtnVideo", "看视频直接获得", "button_green", 560, 130).Anchor(0.5f, 0).At(0, 150).Element(),
         ResultPanel("WinObj", "抓到啦！", Palette.Seaweed),

@@ -50,10 +50,13 @@ public sealed class UIQTETapAreaItem : Behaviour
 
     public void Hide() => gameObject.SetActive(false);
 
+    // percentages become shares of the bar in floats, so an edge is given a hair's width to stay inside
+    const float EdgeTolerance = 1e-5f;
+
     /// <summary>-1 before the area, 0 inside it (both edges included), 1 past it, for a cursor at <paramref name="p"/> (0..1).</summary>
     public int CompareTo(float p, bool reverse)
     {
-        float start = _area.Start * 0.01f, end = _area.End * 0.01f;
+        float start = _area.Start * 0.01f - EdgeTolerance, end = _area.End * 0.01f + EdgeTolerance;
         if (!reverse) return p < start ? -1 : p > end ? 1 : 0;
         return p > end ? -1 : p < start ? 1 : 0;
     }
@@ -94,8 +97,7 @@ public sealed class UIQTETapAreaItem : Behaviour
         }
         foreach (var animator in effect.GetComponentsInChildren<Engine.Animation.Animator>(true))
         {
-            var state = animator.GetCurrentState();
-            if (state.name.Length > 0) animator.Play(state.name);
+            if (animator.GetCurrentState().name is { Length: > 0 } state) animator.Play(state);
         }
     }
 }

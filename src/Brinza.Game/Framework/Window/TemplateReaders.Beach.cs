@@ -7,7 +7,7 @@ namespace Brinza.Game.Framework.Window;
 
 public static partial class TemplateReaders
 {
-    // The tapping bar's parts; paths are below the component's own node.
+    // The tapping bar's parts; paths are below the component's own node, resolved once the tree exists.
     // { "Type": "UIQTETapAreaItem", "AreaImage", "Perfect", "Miss" }
     // { "Type": "UIQTEAreaTapCursor", "Shadow", "ShadowFade" }
     // { "Type": "UIQTEAreaTapBtn", "Normal", "Gray" }
@@ -18,23 +18,32 @@ public static partial class TemplateReaders
         Templates.RegisterComponent("UIQTETapAreaItem", static (go, j) =>
         {
             var item = go.AddComponent<UIQTETapAreaItem>();
-            item._areaImage = Find(go, Text(j, "AreaImage"))?.GetComponent<Image>();
-            item._perfectParticle = Find(go, Text(j, "Perfect"));
-            item._missParticle = Find(go, Text(j, "Miss"));
+            string? area = Text(j, "AreaImage"), perfect = Text(j, "Perfect"), miss = Text(j, "Miss");
+            Templates.Defer(() =>
+            {
+                item._areaImage = Find(go, area)?.GetComponent<Image>();
+                item._perfectParticle = Find(go, perfect);
+                item._missParticle = Find(go, miss);
+            });
             return item;
         });
         Templates.RegisterComponent("UIQTEAreaTapCursor", static (go, j) =>
         {
             var cursor = go.AddComponent<UIQTEAreaTapCursor>();
-            cursor._shadowObj = Find(go, Text(j, "Shadow"));
+            string? shadow = Text(j, "Shadow");
+            Templates.Defer(() => cursor._shadowObj = Find(go, shadow));
             cursor._shadowFadeDuration = Float(j, "ShadowFade", cursor._shadowFadeDuration);
             return cursor;
         });
         Templates.RegisterComponent("UIQTEAreaTapBtn", static (go, j) =>
         {
             var button = go.AddComponent<UIQTEAreaTapBtn>();
-            button._normalImage = Find(go, Text(j, "Normal"))?.GetComponent<Image>();
-            button._grayImage = Find(go, Text(j, "Gray"))?.GetComponent<Image>();
+            string? normal = Text(j, "Normal"), gray = Text(j, "Gray");
+            Templates.Defer(() =>
+            {
+                button._normalImage = Find(go, normal)?.GetComponent<Image>();
+                button._grayImage = Find(go, gray)?.GetComponent<Image>();
+            });
             return button;
         });
         Templates.RegisterComponent("UIQTEAreaTapParams", static (go, j) =>

@@ -63,7 +63,7 @@ public static class AssetStartup
             // point the game at another file
             if (!PatchBundle.IsPlainHash(bundle.Hash))
             {
-                fatal($"Fatal error : Manifest entry '{bundle.BundleName}' has hash '{bundle.Hash}', which is not a bundle file name");
+                fatal($"Fatal error : {AssetPathHelper.MakeStreamingLoadPath(PatchManifest.FileName)} : Manifest entry '{bundle.BundleName}' has hash '{bundle.Hash}', which is not a bundle file name");
                 yield break;
             }
         }

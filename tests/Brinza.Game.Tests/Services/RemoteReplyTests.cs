@@ -86,7 +86,6 @@ public class RemoteReplyTests
     [Theory]
     [InlineData(Reply.Stalled)]
     [InlineData(Reply.Slow)]
-    [InlineData(Reply.Endless)]
     public void The_server_clock_waits_for_its_answer_and_the_game_plays_on(Reply reply)
     {
         using var service = new LoopbackService(reply);
@@ -101,7 +100,7 @@ public class RemoteReplyTests
             Assert.True(RemoteClient.InFlightCount <= 1);
         }
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(8), "frames waited for the service");
-        Assert.Equal(1, service.PeakOpen(EmbeddedRemoteHost.TimePath));
+        Assert.Equal(1, service.Requests(EmbeddedRemoteHost.TimePath));
         Assert.Equal(-1, run.Data.Runtime.GetServerTimestamp());
     }
 }

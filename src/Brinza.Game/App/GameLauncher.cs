@@ -151,6 +151,13 @@ public sealed class GameLauncher : Behaviour, ILoadProgress
         var pairs = ConfigManager.BuildLoadPairs();
         _stepLimit = 0.5f;
         yield return ConfigManager.Instance.LoadConfigs(pairs, this, _stepLimit);
+        // the game cannot run on a table it never read; naming it beats a later fault about a missing row
+        foreach (var pair in pairs)
+        {
+            if (ConfigManager.Instance.GetConfig(pair.ClassType) is { IsMissing: true })
+                throw new StartupFailure(string.Format("Fatal error : the table {0} could not be loaded from bundle {1}",
+                    pair.Location, ResourceManager.Instance.GetAssetBundleInfo(pair.Location).BundleName));
+        }
 
         TargetNum = 0.5f;
         VantorEngine.CreateModule<ScriptObjectManager>();

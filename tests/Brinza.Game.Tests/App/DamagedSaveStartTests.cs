@@ -35,3 +35,36 @@ public class DamagedSaveStartTests
         Assert.True(DataManager.Instance.Player.Coins >= 0);
     }
 }
+
+/// <summary>A table the start could not read ends the start with the table and its bundle named.</summary>
+public class MissingTableStartTests
+{
+    private sealed class DroppingSource(string dropped) : IConfigBytesSource
+    {
+        private readonly ResourceConfigBytesSource _real = new();
+
+        public void LoadBytes(string location, Action<byte[]?> completed)
+        {
+            if (location == dropped) completed(null);
+            else _real.LoadBytes(location, completed);
+        }
+    }
+
+    [Fact]
+    public void A_table_that_did_not_load_is_fatal_naming_it_and_its_bundle()
+    {
+        using var run = new StartupRun(prefs: p => p.SetInt(UIPatch.MvPirvateKey, 1));
+        ConfigManager.BytesSource = new DroppingSource("Config/Constant");
+        try
+        {
+            run.Boot();
+            Assert.True(run.Host.StepUntil(() => run.Fatals.Count > 0, 3000), "no fatal error");
+            Assert.Equal("Fatal error : the table Config/Constant could not be loaded from bundle config.bundle", run.Fatals[0]);
+            Assert.Contains("Config/Constant", run.Patch.txtFatal.text);
+        }
+        finally
+        {
+            ConfigManager.BytesSource = null;
+        }
+    }
+}

@@ -41,8 +41,13 @@ internal static class DataJson
         foreach (var property in type.Properties)
         {
             if (property.Set != null || property.Get == null || property.PropertyType == typeof(string)
-                || !typeof(IList).IsAssignableFrom(property.PropertyType))
+                || !typeof(IEnumerable).IsAssignableFrom(property.PropertyType))
                 continue;
+            if (!typeof(IList).IsAssignableFrom(property.PropertyType))
+            {
+                property.ObjectCreationHandling = JsonObjectCreationHandling.Populate;
+                continue;
+            }
             var get = property.Get;
             string name = property.Name;
             property.Set = (owner, value) =>

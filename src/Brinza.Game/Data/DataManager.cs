@@ -91,7 +91,28 @@ public sealed class DataManager : ModuleSingleton<DataManager>, IModule
     /// <summary>Every module's per-frame call in list order; a module marked by an earlier one is saved in the same pass.</summary>
     public void OnUpdate()
     {
-        for (int i = 0; i < _allDatas.Count; i++) _allDatas[i].OnUpdate();
+        for (int i = 0; i < _allDatas.Count; i++)
+        {
+            // a fault in one module must not keep the modules after it from saving
+            try
+            {
+                _allDatas[i].OnUpdate();
+            }
+            catch (Exception e)
+            {
+                ReportUpdateFault(_allDatas[i], e);
+            }
+        }
+    }
+
+    private readonly HashSet<DataBase> _faulted = new();
+
+    // once per module, so a fault that repeats every frame does not flood the log
+    private void ReportUpdateFault(DataBase module, Exception e)
+    {
+        if (!_faulted.Add(module)) return;
+        VantorLog.Error(string.Format("Saved data '{0}' failed in its per-frame call ({1}: {2}); the other modules go on.",
+            module.GetStorageKey(), e.GetType().Name, e.Message));
     }
 
     public void OnGUI() { }

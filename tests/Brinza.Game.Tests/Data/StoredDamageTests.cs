@@ -198,3 +198,31 @@ public class StoredDamageTests
         Assert.Equal(0, run.Data.Player.Coins);
     }
 }
+
+/// <summary>A module whose per-frame call fails every frame, standing before the others.</summary>
+internal sealed class FaultyModule : DataBase
+{
+    public override void OnCreate() { }
+    public override void OnDestroy() { }
+    public override string GetStorageKey() => "STORAGE_DATA_Faulty";
+    public override void OnUpdate() => throw new InvalidOperationException("per-frame fault");
+}
+
+[Collection(ModuleCollection.Name)]
+public class ModuleFaultTests
+{
+    [Fact]
+    public void A_module_failing_every_frame_is_reported_once_and_the_modules_after_it_still_save()
+    {
+        using var run = GameRun.Start();
+        var list = (List<DataBase>)typeof(DataManager).GetField("_allDatas", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(run.Data)!;
+        list.Insert(1, new FaultyModule());
+        var level = run.Data.GetData<DataLevel>()!;
+        level.LevelId = 1002;
+        level.SetDirty();
+        run.Step(5);
+
+        Assert.Contains("\"LevelId\":1002", run.Store.GetString(DataLevel.STORAGE_KEY));
+        Assert.Single(run.Logs, l => l.Text.Contains("'STORAGE_DATA_Faulty' failed in its per-frame call (InvalidOperationException: per-frame fault)", StringComparison.Ordinal));
+    }
+}

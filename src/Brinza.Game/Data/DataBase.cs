@@ -90,8 +90,12 @@ public abstract class DataBase
             if (DataJson.Read<T>(text) is { } stored)
             {
                 // a repaired module is saved over its text later, so the text as it was goes aside first
-                if (SaveRepair.Run(stored, key) > 0 | LacksVersion(key, text))
+                if (SaveRepair.Run(stored, key) > 0 | HoldsNoMember(typeof(T), key, text))
+                {
                     VantorLog.Warning(string.Format("Saved data '{0}' held values the game cannot use; the text as it was is kept under '{1}'.", key, KeepAside(store, key, text)));
+                    // the repaired state is stored at once, so the next start does not repair it again
+                    stored.SetDirty();
+                }
                 stored._fresh = () => fresh();
                 return stored;
             }
@@ -108,11 +112,19 @@ public abstract class DataBase
         return made;
     }
 
-    // every text the game writes carries the version; one without it was not written by the game
-    private static bool LacksVersion(string key, string text)
+    // a text with none of the module's members ("{}", or another module's text) holds no progress of this module
+    private static bool HoldsNoMember(Type type, string key, string text)
     {
-        if (text.Contains("\"" + nameof(ArchiveVersion) + "\"", StringComparison.Ordinal)) return false;
-        VantorLog.Warning(string.Format("Saved data '{0}' holds no {1}; its missing fields read as a fresh module's.", key, nameof(ArchiveVersion)));
+        using var document = System.Text.Json.JsonDocument.Parse(text);
+        var known = DataJson.Options.GetTypeInfo(type).Properties;
+        foreach (var stored in document.RootElement.EnumerateObject())
+        {
+            for (int i = 0; i < known.Count; i++)
+            {
+                if (known[i].Name == stored.Name) return false;
+            }
+        }
+        VantorLog.Warning(string.Format("Saved data '{0}' holds none of its members; every member reads at its default.", key));
         return true;
     }
 

@@ -37,7 +37,7 @@ public sealed class ServerTime : Behaviour
     }
 
     // a refresh waits for the last request's answer or time-out, so a slow service never has two requests from us
-    private bool _fetching;
+    private IWebRequest? _pending;
 
     /// <summary>
     /// The earliest server time that can be right: the day this build was made (read from the build). A reply
@@ -47,7 +47,8 @@ public sealed class ServerTime : Behaviour
 
     protected override void Update()
     {
-        if (!_fetching && GameTime.time - lastGetTime > getTimeCD)
+        if (_pending is { IsDone: false }) return;
+        if (GameTime.time - lastGetTime > getTimeCD)
         {
             lastGetTime = (float)GameTime.time;
             StartCoroutine(Fetch());
@@ -92,11 +93,10 @@ public sealed class ServerTime : Behaviour
     private IEnumerator Fetch()
     {
         lastGetTime = (float)GameTime.time;
-        _fetching = true;
         string url = RemoteSettings.UrlOf(EmbeddedRemoteHost.TimePath);
         var request = RemoteClient.Get(url);
+        _pending = request;
         yield return request;
-        _fetching = false;
         if (request.Error != null)
         {
             VantorLog.Error("Server time request " + url + " failed: " + request.Error);

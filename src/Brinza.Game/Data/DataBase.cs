@@ -78,12 +78,14 @@ public abstract class DataBase
     {
         var store = PreferenceStore.Current;
         string text = store.GetString(key, "");
-        if (text.Length == 0)
+        // every module remembers how to start fresh, in case its start hook fails on what it read
+        T Fresh() => Remembering(fresh());
+        T Remembering(T module)
         {
-            var first = fresh();
-            first._fresh = () => fresh();
-            return first;
+            module._fresh = () => fresh();
+            return module;
         }
+        if (text.Length == 0) return Fresh();
         string problem;
         try
         {
@@ -96,8 +98,7 @@ public abstract class DataBase
                     // the repaired state is stored at once, so the next start does not repair it again
                     stored.SetDirty();
                 }
-                stored._fresh = () => fresh();
-                return stored;
+                return Remembering(stored);
             }
             problem = "the text holds no object";
         }
@@ -107,9 +108,7 @@ public abstract class DataBase
         }
         string aside = KeepAside(store, key, text);
         VantorLog.Error(string.Format("Saved data '{0}' cannot be read ({1}); the text was kept under '{2}' and the module starts fresh.", key, problem, aside));
-        var made = fresh();
-        made._fresh = () => fresh();
-        return made;
+        return Fresh();
     }
 
     // a text with none of the module's members ("{}", or another module's text) holds no progress of this module

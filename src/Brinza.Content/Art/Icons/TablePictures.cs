@@ -36,6 +36,7 @@ public static class TablePictures
         ("Trophy.csv", "TrophyRes", "IconSeafood"),
         ("Trophy.csv", "TrophyShadow", "IconSeafood"),
         ("Trophy.csv", "TrophyShow", "IconSeafood"),
+        ("Shopitem.csv", "ItemPic", "IconShop"),
     ];
 
     /// <summary>Every non-empty picture name in the tables folder, in column order.</summary>

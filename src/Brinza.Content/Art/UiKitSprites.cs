@@ -30,7 +30,6 @@ public static class UiKitSprites
         new("badge_plus", 84, 84, PlusBadge),
         new("icon_buff", 104, 104, BuffIcon),
         new("bar_recover", 150, 24, RecoverBar) { Border = new SliceBorder(12, 0, 12, 0) },
-        .. MarketSprites.All(),
     ];
 
     // The capsule's ends are half circles; the border keeps them whole and stretches only the straight middle.

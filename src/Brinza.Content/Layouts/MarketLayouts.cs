@@ -12,7 +12,19 @@ public static class MarketLayouts
     public static readonly float[] BoxWidths = [230, 300, 380, 700];
     public const float BoxHeight = 330;
 
-    static UiNode Sprite(UiNode node) => node.With("UISprite", new JsonObject { ["Atlas"] = Ui.KitAtlas });
+    public const string MarketAtlas = "UITexture/MarketKit";
+
+    /// <summary>An image of the market kit whose sprite windows switch by name.</summary>
+    static UiNode Sprite(UiNode node) => node.With("UISprite", new JsonObject { ["Atlas"] = node.Components[0]["Atlas"]!.GetValue<string>() });
+
+    /// <summary>An image drawn from the market kit.</summary>
+    static UiNode Image(string name, string sprite, bool sliced = false, string? color = null, bool raycast = false)
+    {
+        var values = new JsonObject { ["Atlas"] = MarketAtlas, ["Sprite"] = sprite, ["RaycastTarget"] = raycast };
+        if (sliced) values["ImageType"] = "Sliced";
+        if (color != null) values["Color"] = color;
+        return new UiNode(name).With("Image", values);
+    }
 
     static UiNode Backdrop() => Ui.Node("Backdrop").Stretch().Add(
         Ui.Block("Sea", "#3FB6D9").Stretch(),
@@ -29,7 +41,7 @@ public static class MarketLayouts
             Text("TextCoin", "0", 46, ShellWhite, "MiddleLeft", bold: true, overflow: true).Anchor(0, 0, 1, 1).Size(-110, 0).At(50, 0).Element());
 
     static UiNode Arrow(string name, string sprite, float x, float y) =>
-        Ui.Image(name, sprite, raycast: true).Size(110, 130).At(x, y).With("Button").Element();
+        Image(name, sprite, raycast: true).Size(110, 130).At(x, y).With("Button").Element();
 
     // ---- fish market
 
@@ -41,12 +53,12 @@ public static class MarketLayouts
         BuffBadge().At(-420, 690),
         PageView(),
         Arrow("BtnLeft", "icon_arrow_left", -480, 60), Arrow("BtnRight", "icon_arrow_right", 480, 60),
-        Ui.Image("BtnLeftCoinBubble", "bubble_coin", raycast: true).Size(120, 120).At(-470, 230).With("Button").Element(),
-        Ui.Image("BtnRightCoinBubble", "bubble_coin", raycast: true).Size(120, 120).At(470, 230).With("Button").Element(),
+        Image("BtnLeftCoinBubble", "bubble_coin", raycast: true).Size(120, 120).At(-470, 230).With("Button").Element(),
+        Image("BtnRightCoinBubble", "bubble_coin", raycast: true).Size(120, 120).At(470, 230).With("Button").Element(),
         SharedUiKit.Button("BtnSwitch", "Label", "仓库", "button_blue", 300, 130).At(-350, -760).Element(),
         SharedUiKit.Button("BtnAdd", "Label", "一键上架", "button_yellow", 300, 130).At(0, -760).Element(),
-        Sprite(Ui.Image("BtnSell", "Pack_btn_red", sliced: true, raycast: true)).Size(320, 130).At(350, -760).With("Button").Element().Add(
-            Sprite(Ui.Image("AutoClock", "Common_icon_play")).Size(64, 64).Anchor(0, 0.5f).At(52, 4).Element(),
+        Sprite(Image("BtnSell", "Pack_btn_red", sliced: true, raycast: true)).Size(320, 130).At(350, -760).With("Button").Element().Add(
+            Sprite(Image("AutoClock", "Common_icon_play")).Size(64, 64).Anchor(0, 0.5f).At(52, 4).Element(),
             Text("TextAutoSell", "一键出售", 46, ShellWhite, bold: true).Stretch(84, 10, 12, 6).Element(),
             Text("TextAutoCD", "", 46, ShellWhite, bold: true).Stretch(12, 10, 12, 6).Element()),
         Text("TextAutoRest", "", 36, Brown).Size(360, 60).At(350, -860).Element(),
@@ -54,13 +66,14 @@ public static class MarketLayouts
         BoxTemplate(1), BoxTemplate(2), BoxTemplate(3), BoxTemplate(4));
 
     static UiNode PageView() =>
-        Ui.Node("ScrollView").Size(1080, 1160).At(0, 40).With("RectMask2D").Element().Add(
+        // the page strip turns pages by moving its content from the viewport's left edge
+        Ui.Node("ScrollView").Pivot(0, 0.5f).Size(1080, 1160).At(-540, 40).With("RectMask2D").Element().Add(
             Ui.Node("SvContent").Anchor(0, 0, 0, 1).Pivot(0, 0.5f).Size(1080, 0).Element());
 
     static UiNode BuffBadge() =>
         Ui.Image("CoinBuff", "icon_buff", raycast: true).Size(110, 110).With("Button").Element().Add(
             Ui.Panel("BuffTime", "panel_capsule").Size(200, 64).At(0, -84).With("Button").Element().Add(
-                Text("BuffLeftTime", "00:00:00", 34, Brown, bold: true, overflow: true).Stretch(12, 4, 12, 4).Element()),
+                Text("BuffLeftTime", "00:00:00", 34, ShellWhite, bold: true, overflow: true).Stretch(12, 4, 12, 4).Element()),
             Ui.Node("BuffBubble").Pivot(0, 1).At(-40, -130).Size(10, 10).Element().Add(
                 Ui.Image("BuffDescIMG", "panel_bubble", sliced: true, raycast: true).Pivot(0, 1).Size(360, 150).At(0, 0).With("Button").Element(),
                 Text("BuffDescText", "", 38, Brown, "MiddleLeft", overflow: true).Pivot(0, 1).Size(300, 90).At(30, -40).Element()));
@@ -72,7 +85,7 @@ public static class MarketLayouts
         {
             float y = 390 - (row - 1) * 390;
             page.Add(Ui.Node("Shelf" + row).Size(1040, 380).At(0, y).Add(
-                Ui.Image("Plank", "Booth_shelf", sliced: true).Anchor(0, 0, 1, 0).Pivot(0.5f, 0).Size(0, 70).At(0, -6)),
+                Image("Plank", "Booth_shelf", sliced: true).Anchor(0, 0, 1, 0).Pivot(0.5f, 0).Size(0, 70).At(0, -6)),
                 Ui.Node("Row" + row).Size(1040, BoxHeight).At(0, y + 20));
         }
         return page;
@@ -82,9 +95,9 @@ public static class MarketLayouts
     {
         float w = BoxWidths[size - 1];
         return Ui.Node($"Box{size}Template").Size(w, BoxHeight).Active(false).Element().Add(
-            Ui.Image("Frame", "Booth_box", sliced: true, raycast: true).Stretch().With("Button", new JsonObject { ["PressedScale"] = 1 }),
+            Image("Frame", "Booth_box", sliced: true, raycast: true).Stretch().With("Button", new JsonObject { ["PressedScale"] = 1 }),
             Ui.Node("Lock").Stretch().Add(
-                Ui.Image("Padlock", "Booth_lock").Size(96, 112).At(0, 20),
+                Image("Padlock", "Booth_lock").Size(96, 112).At(0, 20),
                 Text("Label", "未解锁", 34, Brown, bold: true).Size(w - 20, 50).At(0, -80)),
             Ui.Node("CanBuy").Stretch().Add(
                 Ui.Image("Coin", "icon_coin").Size(64, 64).At(-60, 60),
@@ -101,7 +114,7 @@ public static class MarketLayouts
                 Ui.Image("CDTips", "panel_capsule", sliced: true).Size(220, 70).At(0, 140).Active(false).Add(
                     Text("TextCd", "00:00:00", 34, Brown, bold: true, overflow: true).Stretch(10, 4, 10, 4))),
             Ui.Node("CanReward").Stretch().Add(
-                Sprite(Ui.Image("IconReward", "Booth_icon_money01", raycast: true)).Size(180, 150).At(0, 30).With("Button"),
+                Sprite(Image("IconReward", "Booth_icon_money01", raycast: true)).Size(180, 150).At(0, 30).With("Button"),
                 Ui.Image("Coin", "icon_coin").Size(56, 56).At(-50, -100),
                 Text("TextCoin", "0", 40, Brown, "MiddleLeft", bold: true, overflow: true).Size(150, 50).At(40, -100)),
             Text("CollectionLock", "", 28, "#B60505", bold: true).Anchor(0.5f, 1).Size(w - 20, 44).At(0, -30).Active(false));
@@ -132,10 +145,10 @@ public static class MarketLayouts
         for (int i = 1; i <= 3; i++)
         {
             row.Add(Ui.Node("Item" + i).Size(300, 330).At((i - 2) * 320, 0).Add(
-                Ui.Image("Empty", "slot_empty", sliced: true).Stretch(),
-                Ui.Image("Fill", "Booth_box", sliced: true).Stretch().Add(
+                Image("Empty", "slot_empty", sliced: true).Stretch(),
+                Image("Fill", "Booth_box", sliced: true).Stretch().Add(
                     Ui.Image("IconItem", "icon_coin").Size(250, 250).At(0, 20),
-                    Sprite(Ui.Image("Flag", "Booth_bg16", sliced: true)).Size(150, 64).Anchor(0, 1).At(86, -40).Add(
+                    Sprite(Image("Flag", "Booth_bg16", sliced: true)).Size(150, 64).Anchor(0, 1).At(86, -40).Add(
                         Text("TextFlag", "尺寸：1", 28, ShellWhite, bold: true, overflow: true).Stretch(8, 4, 8, 4)),
                     Ui.Node("Price").Anchor(0.5f, 0).Size(260, 60).At(0, 44).Add(
                         Ui.Image("Coin", "icon_coin").Size(54, 54).At(-60, 0),
@@ -166,14 +179,14 @@ public static class MarketLayouts
             Text("Label", "今日已售罄", 44, ShellWhite, bold: true).Stretch(10, 6, 10, 6)),
         Text("TextSignIn", "签到获得", 46, DeepSea, bold: true).Size(400, 80).At(250, 250).Element(),
         Ui.Panel("LockCondition", "panel_capsule").Size(560, 100).At(200, 250).Element().Add(
-            Ui.Image("Padlock", "Booth_lock").Size(60, 70).Anchor(0, 0.5f).At(60, 2),
+            Image("Padlock", "Booth_lock").Size(60, 70).Anchor(0, 0.5f).At(60, 2),
             Text("LockConditionText", "", 38, ShellWhite, bold: true).Stretch(100, 6, 20, 6).Element()),
         SharedUiKit.Button("BtnBuy", "Label", "", "button_yellow", 360, 130).At(250, 250).Element().Add(
             Ui.Image("Coin", "icon_coin").Size(70, 70).At(-90, 4),
             Text("centerTextCoin", "", 50, Brown, "MiddleLeft", bold: true, overflow: true).Size(200, 70).At(40, 4).Element()),
         SharedUiKit.Button("BtnFreeAD", "Label", "  免费获取", "button_green", 360, 130).At(250, 250).Element().Add(
-            Sprite(Ui.Image("Play", "Common_icon_play")).Size(60, 60).Anchor(0, 0.5f).At(50, 4)),
-        Ui.Node("ScrollView").Size(1080, 1060).At(0, -400).With("RectMask2D").Element().Add(
+            Sprite(Image("Play", "Common_icon_play")).Size(60, 60).Anchor(0, 0.5f).At(50, 4)),
+        Ui.Node("ScrollView").Pivot(0, 0.5f).Size(1080, 1060).At(-540, -400).With("RectMask2D").Element().Add(
             Ui.Node("SvContent").Anchor(0, 0, 0, 1).Pivot(0, 0.5f).Size(1080, 0).Element()),
         Arrow("BtnLeft", "icon_arrow_left", -490, -400), Arrow("BtnRight", "icon_arrow_right", 490, -400),
         SharedUiKit.Button("clear", "Label", "清空", "button_grey", 200, 90).At(420, -890).Element(),
@@ -189,8 +202,8 @@ public static class MarketLayouts
 
     static UiNode ShopCellTemplate() =>
         Ui.Node("BoxTemplate").Size(ShopCellSize, ShopCellSize).Active(false).Element().Add(
-            Sprite(Ui.Image("Frame", "Toolshop_bg02", sliced: true)).Stretch(),
-            Ui.Image("objectInteract", "slot_empty", sliced: true, color: "#FFFFFF00", raycast: true).Stretch().With("Button").Add(
+            Sprite(Image("Frame", "Toolshop_bg02", sliced: true)).Stretch(),
+            Image("objectInteract", "slot_empty", sliced: true, color: "#FFFFFF00", raycast: true).Stretch().With("Button").Add(
                 Sprite(Ui.Image("Object", "icon_coin", raycast: true)).Size(170, 170).At(0, 24).With("Button")),
             Mark("BoxEffectText", "生效中", "#3C8D2F"),
             CoinMark(),

@@ -37,6 +37,8 @@ public static class TablePictures
         ("Trophy.csv", "TrophyShadow", "IconSeafood"),
         ("Trophy.csv", "TrophyShow", "IconSeafood"),
         ("Shopitem.csv", "ItemPic", "IconShop"),
+        ("Chapter.csv", "CollectPic", "IconCollect"),
+        ("Archives.csv", "CollectPic", "IconCollect"),
     ];
 
     /// <summary>Every non-empty picture name in the tables folder, in column order.</summary>

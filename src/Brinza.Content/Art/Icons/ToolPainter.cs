@@ -7,9 +7,6 @@ public static class ToolPainter
 {
     const int S = IconPainter.Size;
 
-    /// <summary>Whether a name is a tool this painter draws.</summary>
-    public static bool Knows(string name) => Tools.ContainsKey(name);
-
     static readonly Dictionary<string, (SKColor Orb, Action<SKCanvas> Draw)> Tools = new(StringComparer.Ordinal)
     {
         ["Tool_Magnifier"] = (Palette.Sea, Magnifier),

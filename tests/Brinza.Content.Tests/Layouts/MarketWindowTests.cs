@@ -31,13 +31,14 @@ public sealed class MarketWindowTests(InterfaceContent content, ITestOutputHelpe
         private readonly string _dataDir = TestHost.NewTempFolder();
         public readonly QuorvaneOptions Options = new() { AdLoadSeconds = 0, AdCountdownSeconds = 1, DefaultAdOutcome = AdOutcome.Earned };
         public readonly UITips Tips;
+        public readonly ScriptedInputSource Input = new();
 
         public Game(InterfaceContent content, bool windowed)
         {
             Ui = new BuiltInterface(content, start: false);
             Host = new EngineHost(new HostOptions
             {
-                Headless = !windowed, Width = 540, Height = 960, FixedDeltaTime = Dt, Clock = Clock,
+                Headless = !windowed, Width = 540, Height = 960, FixedDeltaTime = Dt, Clock = Clock, Input = windowed ? null : Input,
                 StreamingAssets = Ui.StreamingAssets, DataDir = _dataDir, Title = "Brinza market",
             });
             Host.AddSystem(FrameStage.Input, static () => VantorEngine.Update());
@@ -86,6 +87,21 @@ public sealed class MarketWindowTests(InterfaceContent content, ITestOutputHelpe
         public DataSeatoolShop Shop => DataManager.Instance.GetData<DataSeatoolShop>()!;
         public DataPlayer Player => DataManager.Instance.Player;
 
+        /// <summary>Presses and releases the pointer on the middle of an element, as a mouse click does.</summary>
+        public void Click(Transform element)
+        {
+            var rt = (RectTransform)element;
+            var point = rt.TransformPoint(new System.Numerics.Vector3(rt.rect.center, 0));
+            Input.MoveTo(point.X, Screen.height - point.Y);
+            Step();
+            Input.Press();
+            Step();
+            Input.Release();
+            Step();
+        }
+
+        public void Click(CanvasWindow window, string path) => Click(window.GetUIElement(path)!.transform);
+
         public static void Tap(CanvasWindow window, string path) => window.GetUIComponent<Button>(path)!.onClick.Invoke();
 
         public static void Tap(GameObject root, string path) => root.transform.Find(path)!.gameObject.GetComponent<Button>()!.onClick.Invoke();
@@ -100,9 +116,10 @@ public sealed class MarketWindowTests(InterfaceContent content, ITestOutputHelpe
 
     private static Text TextOf(CanvasWindow window, string path) => window.GetUIComponent<Text>(path)!;
 
+    private static UISeatoolShopGridItem Cell(UISeatoolShop shop, int id) => shop.pageItems.SelectMany(p => p.gridItems).Single(c => c.objectId == id);
+
     // taps the cell that shows the tool
-    private static void SelectTool(UISeatoolShop shop, int id)
-        => Game.Tap(shop.pageItems.SelectMany(p => p.gridItems).Single(c => c.objectId == id).go, "objectInteract");
+    private static void SelectTool(UISeatoolShop shop, int id) => Game.Tap(Cell(shop, id).go, "objectInteract");
 
     [Fact]
     public void The_market_fills_a_shelf_by_size_sells_over_time_and_pays_the_bonus_raised_coins_after_their_flight()
@@ -116,23 +133,23 @@ public sealed class MarketWindowTests(InterfaceContent content, ITestOutputHelpe
         Assert.Equal([UIFishMarketGridItem.BoxLook.Empty, UIFishMarketGridItem.BoxLook.Empty, UIFishMarketGridItem.BoxLook.Buyable],
             boxes.Take(3).Select(b => b.Look));
 
-        Game.Tap(market, "BtnAdd");
+        game.Click(market, "BtnAdd");
         Assert.Equal(10102, game.Market.GetGridInfo(1)!.ObjectId);
         Assert.Equal(10401, game.Market.GetGridInfo(2)!.ObjectId);
         Assert.Equal([10101], game.Market.LayItems);
         Assert.Equal(UIFishMarketGridItem.BoxLook.Selling, boxes[0].Look);
         // every open box is busy now: nothing more goes on sale
-        Game.Tap(market, "BtnAdd");
+        game.Click(market, "BtnAdd");
         Assert.Equal([10101], game.Market.LayItems);
 
         // the market tool from the shop: +25% while it runs
         var shop = game.Open<UISeatoolShop>();
-        SelectTool(shop, 4);
-        Game.Tap(shop, "BtnBuy");
+        game.Click(Cell(shop, 4).go.transform.Find("objectInteract")!);
+        game.Click(shop, "BtnBuy");
         game.StepSeconds(1);
         Assert.Equal(500, game.Player.Coins);
         Assert.Equal("500", TextOf(shop, "CoinBar/TextCoin").text);
-        Game.Tap(shop, "BtnBack");
+        game.Click(shop, "BtnBack");
         game.Step(2);
 
         game.Skip(61);
@@ -140,7 +157,7 @@ public sealed class MarketWindowTests(InterfaceContent content, ITestOutputHelpe
         Assert.Equal(UIFishMarketGridItem.BoxLook.Selling, boxes[1].Look);
         Assert.True(market.GetUIElement("CoinBuff")!.activeSelf);
 
-        Game.Tap(boxes[0].go, "CanReward/IconReward");
+        game.Click(boxes[0].go.transform.Find("CanReward/IconReward")!);
         // 40 coins at +25% pay 50; the counter shows the old balance until the coins land
         Assert.Equal(550, game.Player.Coins);
         Assert.Equal(UIFishMarketGridItem.BoxLook.Empty, boxes[0].Look);
@@ -159,24 +176,26 @@ public sealed class MarketWindowTests(InterfaceContent content, ITestOutputHelpe
         var buyable = market.CurrentPageItem!.gridItems[2];
         Assert.Equal(UIFishMarketGridItem.BoxLook.Buyable, buyable.Look);
 
-        Game.Tap(buyable.go, "CanBuy/BtnBuy");
-        game.Tips.OnBtnAdOK();
+        // by mouse: the buy button, then the ad dialog's button
+        game.Click(buyable.go.transform.Find("CanBuy/BtnBuy")!);
+        Assert.True(game.Tips.GetUIElement("UIAdDialog")!.activeSelf);
+        game.Click(game.Tips, "UIAdDialog/AdContent/BtnAdDlgOK");
         game.StepSeconds(3);
         Assert.Equal(UIFishMarketGridItem.BoxLook.Empty, buyable.Look);
         Assert.Equal((1, 0L), (game.Market.TodayGridTimes, game.Player.Coins));
         Assert.Equal([3], game.Market.UnlockGridIds);
 
-        Game.Tap(market, "BtnSwitch");
+        game.Click(market, "BtnSwitch");
         game.Ui.Until(() => game.Ui.Windows.GetWindow<UIWareHouse>() is { IsPrepare: true });
         game.Step(2);
         var house = game.Ui.Windows.GetWindow<UIWareHouse>()!;
         Assert.Equal(20, game.Market.GetStoreMaxNum());
-        Game.Tap(house, "BtnExpan");
-        game.Tips.OnBtnAdOK();
+        game.Click(house, "BtnExpan");
+        game.Click(game.Tips, "UIAdDialog/AdContent/BtnAdDlgOK");
         game.StepSeconds(3);
         Assert.Equal(2, game.Market.HouseLevel);
         Assert.Equal(10, house.houseItems.Count);
-        Game.Tap(house, "BtnSwitch");
+        game.Click(house, "BtnSwitch");
         game.Step(2);
         Assert.False(game.Ui.Windows.HasWindow<UIWareHouse>());
     }
@@ -230,6 +249,8 @@ public sealed class MarketWindowTests(InterfaceContent content, ITestOutputHelpe
         game.StepSeconds(3);
         game.Step(30);
         Shot("shop");
+        SelectTool(shop, 2);
+        Shot("shop-locked");
         Game.Tap(shop, "BtnBack");
 
         game.Shop.getSeaTool(4);

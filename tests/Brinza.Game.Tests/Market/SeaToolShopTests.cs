@@ -237,6 +237,16 @@ public sealed class SeaToolShopTests
     }
 
     [Fact]
+    public void The_level_reads_its_bonuses_from_the_shop()
+    {
+        using var run = MarketRun.Start();
+        SetRecord(run.Shop(), 1, 1, run.Now - 1);
+        var services = new Brinza.Game.Beach.LevelServices();
+        Assert.Equal(12.0, services.GetShopLogicValue(10, (int)ShopItemLogic.SearchBeach), 5);
+        Assert.Equal(10.0, services.GetShopLogicValue(10, (int)ShopItemLogic.PumpWater));
+    }
+
+    [Fact]
     public void IdAndOrder_compares_by_order_and_refuses_anything_else()
     {
         var a = new DataSeatoolShop.IdAndOrder(1, 5);

@@ -172,8 +172,8 @@ public static class MarketLayouts
         Text("TextDuration", "", 38, DeepSea, "MiddleLeft").Size(400, 56).At(30, 420).Element(),
         Text("TextPermanent", "", 38, DeepSea, "MiddleLeft").Size(400, 56).At(30, 420).Element(),
         Text("TextRemainTimes", "", 38, "#27436C", "MiddleLeft").Size(400, 56).At(30, 360).Element(),
-        Text("TextInEffect", "生效中", 46, "#3C8D2F", bold: true).Size(300, 70).At(-350, 290).Element(),
-        Text("TextEffectTime", "", 46, "#3C8D2F", bold: true, overflow: true).Size(300, 70).At(250, 250).Element(),
+        Text("TextInEffect", "生效中", 46, "#3C8D2F", bold: true).Size(300, 70).At(-350, 290).Element().Add(
+            Text("TextEffectTime", "", 46, "#3C8D2F", bold: true, overflow: true).Size(300, 70).At(600, -40).Element()),
         Text("TextOwnItem", "已拥有", 50, "#3C8D2F", bold: true).Size(400, 80).At(250, 250).Element(),
         Ui.Image("ImgCenterEmpty", "button_grey", sliced: true).Size(360, 120).At(250, 250).Element().Add(
             Text("Label", "今日已售罄", 44, ShellWhite, bold: true).Stretch(10, 6, 10, 6)),

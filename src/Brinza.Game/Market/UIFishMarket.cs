@@ -143,6 +143,16 @@ public sealed class UIFishMarket : CanvasWindow
 
     public override void OnSortDepth(int depth) => RefreshSortingOrder();
 
+    // the pages' canvases are made after the window loaded, so they follow its visibility here
+    public override void OnSetVisible(bool visible)
+    {
+        int layer = visible ? WINDOW_SHOW_LAYER : WINDOW_HIDE_LAYER;
+        foreach (var page in pageItems)
+        {
+            if (page.canvasPage != null) page.canvasPage.gameObject.layer = layer;
+        }
+    }
+
     // ---- pages
 
     public void RefreshAllPage(bool resetPage)

@@ -91,7 +91,7 @@ public sealed class UISeatoolShop : CanvasWindow
         textRemainTimes = GetUIComponent<Text>("TextRemainTimes");
         textPermanent = GetUIComponent<Text>("TextPermanent");
         textInEffect = GetUIElement("TextInEffect");
-        textEffectTime = GetUIComponent<Text>("TextEffectTime");
+        textEffectTime = GetUIComponent<Text>("TextInEffect/TextEffectTime");
         textOwnItem = GetUIElement("TextOwnItem");
         imgCenterEmpty = GetUIElement("ImgCenterEmpty");
         textSignIn = GetUIElement("TextSignIn");
@@ -229,7 +229,6 @@ public sealed class UISeatoolShop : CanvasWindow
     public void RefreshTime()
     {
         if (Row(currentObjectID) is not { } row || dataSeatoolShop?.GetItemInfo(currentObjectID) is not { } info) return;
-        Show(textEffectTime, true);
         SetText(textEffectTime, getTimeString(row.Validity + info.startEffectTime - TimeUtil.GetNowUnixTimeSeconds()));
     }
 

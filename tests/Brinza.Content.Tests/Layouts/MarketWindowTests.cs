@@ -189,6 +189,9 @@ public sealed class MarketWindowTests(InterfaceContent content, ITestOutputHelpe
         game.Ui.Until(() => game.Ui.Windows.GetWindow<UIWareHouse>() is { IsPrepare: true });
         game.Step(2);
         var house = game.Ui.Windows.GetWindow<UIWareHouse>()!;
+        // the shelf pages, canvases of their own, go out of sight with the market they belong to
+        Assert.False(market.Visible);
+        Assert.All(market.pageItems, p => Assert.Equal(CanvasWindow.WINDOW_HIDE_LAYER, p.canvasPage!.gameObject.layer));
         Assert.Equal(20, game.Market.GetStoreMaxNum());
         game.Click(house, "BtnExpan");
         game.Click(game.Tips, "UIAdDialog/AdContent/BtnAdDlgOK");
@@ -198,6 +201,7 @@ public sealed class MarketWindowTests(InterfaceContent content, ITestOutputHelpe
         game.Click(house, "BtnSwitch");
         game.Step(2);
         Assert.False(game.Ui.Windows.HasWindow<UIWareHouse>());
+        Assert.All(market.pageItems, p => Assert.Equal(CanvasWindow.WINDOW_SHOW_LAYER, p.canvasPage!.gameObject.layer));
     }
 
     [Fact]

@@ -17,7 +17,7 @@ public static class MarketSprites
         Frame("Toolshop_bg02_2", Palette.ShellWhite, Palette.Gold, selected: true),
         Frame("Toolshop_bg02_3", Palette.Lighter(Palette.Pebble, 0.35f), Palette.Pebble, selected: false),
         Frame("Toolshop_bg02_5", Palette.Lighter(Palette.Pebble, 0.35f), Palette.Gold, selected: true),
-        .. Enumerable.Range(1, 4).Select(n => new SpriteArt($"Booth_icon_money0{n}", 180, 150, c => CoinPile(c, n))),
+        .. Enumerable.Range(1, 4).Select(n => new SpriteArt($"Booth_icon_money0{n}", 220, 180, c => CoinPile(c, n))),
         Flag("Booth_bg16", Palette.Seaweed),
         Flag("Booth_bg15", Palette.Sea),
         Flag("Booth_bg14", Palette.Coral),
@@ -70,13 +70,13 @@ public static class MarketSprites
     {
         var stacks = tier switch
         {
-            1 => new[] { (90f, 2) },
-            2 => [(65f, 2), (115f, 3)],
-            3 => [(50f, 3), (130f, 2), (90f, 4)],
-            _ => [(40f, 3), (140f, 3), (70f, 5), (110f, 5)],
+            1 => new[] { (110f, 3) },
+            2 => [(78f, 3), (142f, 4)],
+            3 => [(56f, 3), (164f, 3), (110f, 5)],
+            _ => [(44f, 4), (176f, 4), (84f, 6), (136f, 6)],
         };
         foreach (var (x, height) in stacks)
-            for (int i = 0; i < height; i++) Coin(c, x, 122 - i * 14, 30);
+            for (int i = 0; i < height; i++) Coin(c, x, 150 - i * 17, 36);
     }
 
     // a tag with a folded corner, coloured by object size

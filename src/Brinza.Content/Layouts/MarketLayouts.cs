@@ -114,7 +114,7 @@ public static class MarketLayouts
                 Ui.Image("CDTips", "panel_capsule", sliced: true).Size(220, 70).At(0, 140).Active(false).Add(
                     Text("TextCd", "00:00:00", 34, Brown, bold: true, overflow: true).Stretch(10, 4, 10, 4))),
             Ui.Node("CanReward").Stretch().Add(
-                Sprite(Image("IconReward", "Booth_icon_money01", raycast: true)).Size(180, 150).At(0, 30).With("Button"),
+                Sprite(Image("IconReward", "Booth_icon_money01", raycast: true)).Size(220, 180).At(0, 30).With("Button"),
                 Ui.Image("Coin", "icon_coin").Size(56, 56).At(-50, -100),
                 Text("TextCoin", "0", 40, Brown, "MiddleLeft", bold: true, overflow: true).Size(150, 50).At(40, -100)),
             Text("CollectionLock", "", 28, "#B60505", bold: true).Anchor(0.5f, 1).Size(w - 20, 44).At(0, -30).Active(false));

@@ -28,6 +28,8 @@ public sealed class InterfaceContent : IDisposable
             new DelegateStep(BeachHudSprites.AtlasName, _ => [], (_, s) => BeachHudSprites.Generate(Path.Combine(s, "UITexture"))),
             new DelegateStep("Icons", _ => [], (_, s) => new Brinza.Content.Art.Icons.IconStep().Run(checkoutContent, s)),
             new DelegateStep("TappingBars", _ => [], (_, s) => new Brinza.Content.Qte.QteStep().Run(checkoutContent, s)),
+            // world effects some windows place (the golden egg's cracking) use the generated models
+            new DelegateStep("Models", _ => [], (_, s) => new Brinza.Content.Models.ModelStep().Run(checkoutContent, s)),
             new LayoutStep(),
         ];
         new ContentBuild(Path.Combine(Dir, "content"), StreamingAssets, Path.Combine(Dir, "obj"), steps).Run(TextWriter.Null);

@@ -6,5 +6,7 @@ public static class UiKit
     public const string AtlasName = "UIKit";
 
     /// <summary>Draws the kit and writes "UIKit_N.png" pages and "UIKit.json" into <paramref name="outputDir"/>; returns the files.</summary>
-    public static IReadOnlyList<string> Generate(string outputDir) => AtlasWriter.Write(outputDir, AtlasName, UiKitSprites.All());
+    /// <remarks>The home screen's own atlas ("HomeKit") is written beside it.</remarks>
+    public static IReadOnlyList<string> Generate(string outputDir) =>
+        [.. AtlasWriter.Write(outputDir, AtlasName, UiKitSprites.All()), .. AtlasWriter.Write(outputDir, HomeKitSprites.AtlasName, HomeKitSprites.All())];
 }

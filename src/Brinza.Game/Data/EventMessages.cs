@@ -41,6 +41,9 @@ public class FishMarketEvent
 {
     /// <summary>The current shelf page and the coin tips are to be redrawn (a sale is ready, a box was bought).</summary>
     public class RefreshPage : IEventMessage { }
+
+    /// <summary>A box's coins were collected.</summary>
+    public class FishReward : IEventMessage { }
 }
 
 /// <summary>Messages of the sea-tool shop.</summary>

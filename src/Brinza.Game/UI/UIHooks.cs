@@ -91,7 +91,7 @@ public static class UIHooks
         SetMusicMute = static v => GameUtility.PlayerSetBool(MusicMuteKey, v);
         GetSoundMute = static () => GameUtility.PlayerGetBool(SoundMuteKey, false);
         SetSoundMute = static v => GameUtility.PlayerSetBool(SoundMuteKey, v);
-        HomeCoin = static () => null;
+        HomeCoin = Home.UIHome.CoinBar;
         ShowLevelExitTips = static () => { };
         OpenPrivacy = static pages => UITools.OpenWindow("UIPIPL", pages);
         OpenRandomTreasure = static (_, _, _) => { };

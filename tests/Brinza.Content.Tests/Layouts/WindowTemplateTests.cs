@@ -27,6 +27,7 @@ public sealed class WindowTemplateTests(InterfaceContent content)
     static object? SampleUserData(string windowName) => windowName switch
     {
         "UILoading" => new List<string> { "Scene/Main", "Audio/Music/bgm_town" },
+        "UIUnlockNextChapter" => 2,
         _ => null,
     };
 

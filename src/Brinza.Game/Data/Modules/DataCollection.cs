@@ -15,6 +15,16 @@ public sealed class DataCollection : DataBase
 
     public const string STORAGE_KEY = "STORAGE_DATA_COLLECTION";
 
+    public sealed class CollectionEvent
+    {
+        /// <summary>Sent when collection points change.</summary>
+        public sealed class CollectEvent : Framework.IEventMessage { }
+    }
+
+    // Partial until the collection book lands: no collected group is saved yet.
+    /// <summary>The collected groups whose points are not yet claimed.</summary>
+    public List<int> GetCollectionItemsWithoutEp() => new();
+
     public static DataCollection ReadFromLocal() => ReadStored(STORAGE_KEY, static () => new DataCollection());
 
     public override string GetStorageKey() => STORAGE_KEY;

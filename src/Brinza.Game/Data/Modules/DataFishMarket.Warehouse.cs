@@ -30,6 +30,26 @@ public sealed partial class DataFishMarket
         SetDirty();
     }
 
+    // Partial until the market's queries land: full once the stored objects fill the level's boxes.
+    /// <summary>Whether the warehouse holds as many objects as its level allows.</summary>
+    public bool IsHouseFull()
+    {
+        var row = Economy.Row<CfgWarehouse, CfgWarehouseTable>(HouseLevel);
+        return row != null && LayItems.Count >= row.BoxNumber;
+    }
+
+    // Partial until the market's queries land.
+    /// <summary>A market box has coins to collect.</summary>
+    public bool HasReward()
+    {
+        int now = TimeUtil.GetNowUnixTimeSeconds();
+        foreach (var info in GridInfos.Values)
+        {
+            if (info.IsReady(now)) return true;
+        }
+        return false;
+    }
+
     /// <summary>Bought shelf boxes whose box size is <paramref name="size"/>; size 0 counts them all.</summary>
     public int GetUnlockGridNumBySize(int size)
     {

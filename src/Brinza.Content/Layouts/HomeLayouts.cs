@@ -78,7 +78,8 @@ public static class HomeLayouts
             Right("SignButton", 110, "entry_sign", "签到", 0, [Glow("SignEffect")]),
             Right("BtnNotice", null, "entry_notice", "公告", 1, above: [Dot("noticeBdget")]),
             Right("BtnOnlineReward", 116, "Online_icon_rk01", "在线奖励", 2, [Glow("OnlineRewardEffect")],
-                [SharedUiKit.Text("OnlineRewardInfo", "00:00", 34, Cream, bold: true).Size(160, 50).At(0, 40).Element()], swap: true),
+                [Ui.Image("InfoBack", "panel_capsule", sliced: true).Size(150, 50).At(0, 78).Add(
+                    SharedUiKit.Text("OnlineRewardInfo", "00:00", 32, Cream, bold: true).Stretch(4, 2, 4, 2).Element())], swap: true),
             Right("BtnSetting", null, "entry_setting", "设置", 3),
             Right("BtnCorvale", 125, "entry_referral", "推荐", 4),
             Right("BtnGM", null, "entry_gm", "调试", 5),

@@ -332,7 +332,7 @@ public sealed partial class UIHome
         bool ready = state == DataPlayer.EOnlineRewardState.CanClaim;
         if (_onlineRewardInfo != null)
         {
-            _onlineRewardInfo.gameObject.SetActive(!ready);
+            _onlineRewardInfo.transform.parent?.gameObject.SetActive(!ready);
             _onlineRewardInfo.text = HomeBadges.Countdown(_player.GetCurOnlineRewardLeftTime());
         }
         SetEffect(btn, ready, _onlineRewardEffect);

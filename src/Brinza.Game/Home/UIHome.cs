@@ -200,7 +200,7 @@ public sealed partial class UIHome : CanvasWindow
 
         // 10. online reward
         Wire("BtnOnlineReward", OnOnlineRewardClick);
-        _onlineRewardInfo = GetUIComponent<Text>("BtnOnlineReward/OnlineRewardInfo");
+        _onlineRewardInfo = GetUIComponent<Text>("BtnOnlineReward/InfoBack/OnlineRewardInfo");
         _onlineRewardEffect = GetUIElement("BtnOnlineReward/OnlineRewardEffect");
         EventManager.Instance.AddListener<PlayerEvent.OnlineRewardClaim>(_onHandleEvent);
         EventGrouper.AddListener<PlayerEvent.DIYFreeTimesRefresh>(_onHandleEvent);

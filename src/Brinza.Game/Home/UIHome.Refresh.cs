@@ -49,33 +49,33 @@ public sealed partial class UIHome
         switch (message)
         {
             case null: return;
-            case TaskEvent.OnTaskProgressUpdate: RefreshTask(); break;
-            case TaskEvent.OnAllTasksFinished: Entry("EntryTask")?.SetActive(false); break;
-            case FishMarketEvent.RefreshPage: RefreshFishRed(); break;
-            case FishMarketEvent.FishReward: RefreshFishRed(); break;
-            case DataExhibitionHall.ExhibitionRewardCoin: RefreshExhibitionRed(); break;
-            case DataCollection.CollectionEvent.CollectEvent: RefreshCollectionRed(); break;
-            case DataSignReward.SignEvent: RefreshSignButton(); break;
-            case PlayerEvent.LevelUnlock: RefreshNextCost(); break;
-            case CatchCrabEvent.CrabRedPoint: RefreshCrabRedPoint(); break;
-            case CatchCrabEvent.CrabButtonAnim: RefreshCrabCatchedButtonAnim(); break;
-            case NationalEvent.Refresh: RefreshNationalButtonAnim(); RefreshNationalRedPoint(); break;
-            case UniversalEvent.Refresh: RefreshUniversalButtonAnim(); RefreshUniversalRedPoint(); break;
-            case CatchFishGameEvent.Refresh: RefreshCatchFishButtonAnim(); RefreshCatchFishRedPoint(); break;
-            case PlayerEvent.OnlineRewardClaim: RefreshOnlineReward(); break;
-            case PlayerEvent.SkinReward: RefreshSkinRed(); break;
-            case PlayerEvent.NewAnnoucementEvent: RefreshAnnoucementIcon(); break;
-            case PlayerEvent.DIYFreeTimesRefresh: RefreshDIYAnim(); break;
-            case RemoteConfigInit.ChristmasConfigFinish or ChristmasEvent.ChristmasTaskRefresh: RefreshChristmasAnim(); break;
-            case RemoteConfigInit.SpringFestivalConfigFinish or SpringFestivalEvent.SpringTaskRefresh: RefreshSpringFestivalAnim(); break;
-            case RemoteConfigInit.AprilFoolConfigFinish or AprilFoolEvent.SpringTaskRefresh: RefreshAprilFoolAnim(); break;
-            case RemoteConfigInit.OceanGuardianConfigFinish or OceanGuardianEvent.SpringTaskRefresh: RefreshOceanGuaridanAnim(); break;
+            case TaskEvent.OnTaskProgressUpdate: Run(nameof(RefreshTask), RefreshTask); break;
+            case TaskEvent.OnAllTasksFinished: Run("HideEntryTask", () => Entry("EntryTask")?.SetActive(false)); break;
+            case FishMarketEvent.RefreshPage: Run(nameof(RefreshFishRed), RefreshFishRed); break;
+            case FishMarketEvent.FishReward: Run(nameof(RefreshFishRed), RefreshFishRed); break;
+            case DataExhibitionHall.ExhibitionRewardCoin: Run(nameof(RefreshExhibitionRed), RefreshExhibitionRed); break;
+            case DataCollection.CollectionEvent.CollectEvent: Run(nameof(RefreshCollectionRed), RefreshCollectionRed); break;
+            case DataSignReward.SignEvent: Run(nameof(RefreshSignButton), RefreshSignButton); break;
+            case PlayerEvent.LevelUnlock: Run(nameof(RefreshNextCost), RefreshNextCost); break;
+            case CatchCrabEvent.CrabRedPoint: Run(nameof(RefreshCrabRedPoint), RefreshCrabRedPoint); break;
+            case CatchCrabEvent.CrabButtonAnim: Run(nameof(RefreshCrabCatchedButtonAnim), RefreshCrabCatchedButtonAnim); break;
+            case NationalEvent.Refresh: Run(nameof(RefreshNationalButtonAnim), RefreshNationalButtonAnim); Run(nameof(RefreshNationalRedPoint), RefreshNationalRedPoint); break;
+            case UniversalEvent.Refresh: Run(nameof(RefreshUniversalButtonAnim), RefreshUniversalButtonAnim); Run(nameof(RefreshUniversalRedPoint), RefreshUniversalRedPoint); break;
+            case CatchFishGameEvent.Refresh: Run(nameof(RefreshCatchFishButtonAnim), RefreshCatchFishButtonAnim); Run(nameof(RefreshCatchFishRedPoint), RefreshCatchFishRedPoint); break;
+            case PlayerEvent.OnlineRewardClaim: Run(nameof(RefreshOnlineReward), RefreshOnlineReward); break;
+            case PlayerEvent.SkinReward: Run(nameof(RefreshSkinRed), RefreshSkinRed); break;
+            case PlayerEvent.NewAnnoucementEvent: Run(nameof(RefreshAnnoucementIcon), RefreshAnnoucementIcon); break;
+            case PlayerEvent.DIYFreeTimesRefresh: Run(nameof(RefreshDIYAnim), RefreshDIYAnim); break;
+            case RemoteConfigInit.ChristmasConfigFinish or ChristmasEvent.ChristmasTaskRefresh: Run(nameof(RefreshChristmasAnim), RefreshChristmasAnim); break;
+            case RemoteConfigInit.SpringFestivalConfigFinish or SpringFestivalEvent.SpringTaskRefresh: Run(nameof(RefreshSpringFestivalAnim), RefreshSpringFestivalAnim); break;
+            case RemoteConfigInit.AprilFoolConfigFinish or AprilFoolEvent.SpringTaskRefresh: Run(nameof(RefreshAprilFoolAnim), RefreshAprilFoolAnim); break;
+            case RemoteConfigInit.OceanGuardianConfigFinish or OceanGuardianEvent.SpringTaskRefresh: Run(nameof(RefreshOceanGuaridanAnim), RefreshOceanGuaridanAnim); break;
             case ChristmasEvent.ChristmasOpenActivity open:
                 VantorLog.Log("主动弹出周末活动");
-                OpenCurrentActivity(new List<object> { open.autoPopup });
+                Run(nameof(OpenCurrentActivity), () => OpenCurrentActivity(new List<object> { open.autoPopup }));
                 break;
-            case CorvaleEvent.SetMountHomeButton mount: _btnCorvale?.SetActive(mount.IsButtonShow); break;
-            case PlayerEvent.RefreshOceanGuardian: RefreshOceanGuaridanAnim(); break;
+            case CorvaleEvent.SetMountHomeButton mount: Run("BtnCorvale", () => _btnCorvale?.SetActive(mount.IsButtonShow)); break;
+            case PlayerEvent.RefreshOceanGuardian: Run(nameof(RefreshOceanGuaridanAnim), RefreshOceanGuaridanAnim); break;
         }
     }
 

@@ -284,6 +284,7 @@ public sealed partial class UIHome : CanvasWindow
         if (EventManager.HasInstance)
         {
             foreach (var type in s_busMessages) EventManager.Instance.RemoveListener(type, _onHandleEvent);
+            EventManager.Instance.RemoveListener<PlayerEvent.OnlineRewardClaim>(_onHandleEvent);
         }
         if (_redFishMarket != null) TweenManager.Shared.Kill(_redFishMarket.transform);
         if (_pumpTip != null) TweenManager.Shared.Kill(_pumpTip.transform);

@@ -14,6 +14,12 @@ internal static class HomeFixture
 {
     public static readonly Dictionary<Type, string[][]> Tables = new()
     {
+        // first, so the chapter titles find their texts when their table is read
+        [typeof(CfgLanguage)] =
+        [
+            ["Id=UI_ChapterID", "Lang=Chapter {0}"], ["Id=UI_LevelID", "Lang={0}-{1}"], ["Id=UIChapter_HaveItem", "Lang=Owned {0}"],
+            ["Id=UI_ChapterUnlock", "Lang=Unlock with {0}"], ["Id=Reef", "Lang=Reef"],
+        ],
         [typeof(CfgChapter)] =
         [
             ["Id=1", "Title=Sands", "ChapterIco=ChapterIco02", "ChapterRes=ChapterBg01", "NumLevel=3", "UnlockItem=0", "ForeshowTime=1002", "ChapterType=1"],

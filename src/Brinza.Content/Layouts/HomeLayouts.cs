@@ -78,7 +78,7 @@ public static class HomeLayouts
             Right("SignButton", 110, "entry_sign", "签到", 0, [Glow("SignEffect")]),
             Right("BtnNotice", null, "entry_notice", "公告", 1, above: [Dot("noticeBdget")]),
             Right("BtnOnlineReward", 116, "Online_icon_rk01", "在线奖励", 2, [Glow("OnlineRewardEffect")],
-                [Ui.Image("InfoBack", "panel_capsule", sliced: true).Size(150, 50).At(0, 78).Add(
+                [Ui.Image("InfoBack", "panel_capsule", sliced: true).Size(150, 50).At(-160, 0).Add(
                     SharedUiKit.Text("OnlineRewardInfo", "00:00", 32, Cream, bold: true).Stretch(4, 2, 4, 2).Element())], swap: true),
             Right("BtnSetting", null, "entry_setting", "设置", 3),
             Right("BtnCorvale", 125, "entry_referral", "推荐", 4),
@@ -106,7 +106,7 @@ public static class HomeLayouts
 
     // the delivery truck on the road in front of the city; its body is the skeleton the run animations move
     static UiNode Truck() =>
-        Ui.Node("Truck").Anchor(0.5f, 0).Size(260, 170).At(0, 430).Element().Add(Icon("Body", "truck", 260).Size(260, 170));
+        Ui.Node("Truck").Anchor(0.5f, 0).Size(260, 170).At(0, 600).Element().Add(Icon("Body", "truck", 260).Size(260, 170));
 
     static UiNode RandomTreasure() =>
         new UiNode("RandomTreasure").Anchor(0, 0.5f).Size(160, 160).At(320, 260).Active(false).Element()
@@ -115,7 +115,7 @@ public static class HomeLayouts
             .Add(SharedUiKit.Text("RandomTreasureLeftTime", "00:00", 34, Cream, bold: true).Size(160, 50).At(0, -90).Element());
 
     static UiNode TaskBar() =>
-        new UiNode("EntryTask").Anchor(0.5f, 0).Size(760, 120).At(0, 330)
+        new UiNode("EntryTask").Anchor(0.5f, 0).Size(760, 120).At(40, 420)
             .With("Image", new JsonObject { ["Atlas"] = Ui.KitAtlas, ["Sprite"] = "panel_capsule", ["ImageType"] = "Sliced", ["RaycastTarget"] = true })
             .With("Button", new JsonObject { ["PressedScale"] = 0.97f })
             .With("UIUnlockEntry", new JsonObject { ["UnlockType"] = 102 })

@@ -15,10 +15,12 @@ public sealed class PictureSlot
     public void Load(Image? image, string location, Vector3? scale = null)
     {
         if (image == null || !ResourceManager.HasInstance) return;
-        Release();
         image.enabled = false;
         image.sprite = null;
+        // the new load is made before the old one goes, so reloading the same picture keeps its asset alive
+        var previous = _handle;
         var handle = _handle = ResourceManager.Instance.LoadAssetAsync<Sprite>(location);
+        if (previous.IsValid) previous.Release();
         handle.Completed += h =>
         {
             if (!_handle.Equals(handle) || h.AssetObject is not Sprite sprite || image.IsDestroyed) return;

@@ -15,7 +15,8 @@ public sealed class UIChapterCell : RecyclingCell
     public const string UnlockParticle = "Particle/F_UI_Unlock_04";
 
     Image? _imgChapter;
-    readonly PictureSlot handleChapter = new();
+    // made at the first fill: a copy of the template would otherwise share the template's slot
+    PictureSlot? handleChapter;
     GameObject? _goFinished, _goLock, _goComingSoon, _goNew, _goWaitUnlock, costCoin;
     Text? _txtSerial, _txtName, _txtProgress, _txtPrice, unlockItemInfo;
     Button? _btnGo, _btnCellUnlocked, _btnCellLocked, _btnUnlock;
@@ -33,6 +34,7 @@ public sealed class UIChapterCell : RecyclingCell
     {
         if (_inited) return;
         _inited = true;
+        handleChapter = new PictureSlot();
         _imgChapter = Part<Image>("ImgChapter");
         _goFinished = Node("GoFinished");
         _goLock = Node("GoLock");
@@ -76,6 +78,8 @@ public sealed class UIChapterCell : RecyclingCell
             foreach (var go in new[] { _goLock, _goWaitUnlock, _goNew, _txtProgress?.gameObject, _txtName?.gameObject, _goFinished, _btnGo?.gameObject })
                 go?.SetActive(false);
             _goComingSoon?.SetActive(true);
+            handleChapter?.Release();
+            if (_imgChapter != null) _imgChapter.enabled = false;
             if (_txtSerial != null) _txtSerial.text = UITools.GetLanguage("UI_ChapterID", LevelHelper.GetMaxChapterId() + 1);
             return;
         }
@@ -83,7 +87,7 @@ public sealed class UIChapterCell : RecyclingCell
         _btnGo?.gameObject.SetActive(true);
         if (_txtSerial != null) _txtSerial.text = UITools.GetLanguage("UI_ChapterID", row.Id);
         _goComingSoon?.SetActive(false);
-        handleChapter.Load(_imgChapter, "UITexture/IconChapterBg/" + row.ChapterRes);
+        handleChapter?.Load(_imgChapter, "UITexture/IconChapterBg/" + row.ChapterRes);
         _goFinished?.SetActive(LevelHelper.ChapterFinished(row.Id));
         if (LevelHelper.ChapterUnlocked(row.Id))
         {
@@ -165,5 +169,5 @@ public sealed class UIChapterCell : RecyclingCell
         Framework.EventManager.Instance.SendMessage(new PlayerEvent.OnlineRewardClaim());
     }
 
-    protected override void OnDestroy() => handleChapter.Release();
+    protected override void OnDestroy() => handleChapter?.Release();
 }

@@ -217,18 +217,9 @@ public sealed partial class UIHome : CanvasWindow
         BindCityExtras();
     }
 
-    /// <summary>The cheat panel's button shows in debug builds or with the launcher's debug-panel flag.</summary>
-    static bool ShowCheatPanel
-    {
-        get
-        {
-#if DEBUG
-            return true;
-#else
-            return SDKManager.HasInstance && SDKManager.Instance.IsGM;
-#endif
-        }
-    }
+    /// <summary>The cheat panel's button shows in debug builds, with --debug, or with the launcher's debug-panel flag.</summary>
+    static bool ShowCheatPanel =>
+        Application.isEditor || Application.isDebugBuild || (SDKManager.HasInstance && SDKManager.Instance.IsGM);
 
     void AddEntry(string path, Action handler)
     {

@@ -12,7 +12,8 @@ public sealed class UILevelCell : RecyclingCell
     public const float CellSize = 260;
 
     Image? _imgLevel;
-    readonly PictureSlot handleLevel = new();
+    // made at the first fill: a copy of the template would otherwise share the template's slot
+    PictureSlot? handleLevel;
     Text? _txtName, _txtSerialNum;
     Button? _btnGo;
     GameObject? _goLock;
@@ -29,6 +30,7 @@ public sealed class UILevelCell : RecyclingCell
         if (!_inited)
         {
             _inited = true;
+            handleLevel = new PictureSlot();
             _imgLevel = transform.Find("ImgLevel")?.gameObject.GetComponent<Image>();
             _txtName = transform.Find("TxtName")?.gameObject.GetComponent<Text>();
             _txtSerialNum = transform.Find("TxtSerialNum")?.gameObject.GetComponent<Text>();
@@ -39,7 +41,7 @@ public sealed class UILevelCell : RecyclingCell
         _data = data;
         _onSelect = onSelect;
         var row = data.TableData;
-        handleLevel.Load(_imgLevel, "UITexture/IconChapterBg/" + row.LevelRes);
+        handleLevel?.Load(_imgLevel, "UITexture/IconChapterBg/" + row.LevelRes);
         if (_txtSerialNum != null) _txtSerialNum.text = UITools.GetLanguage("UI_LevelID", row.ChapterId, row.LevelSerial);
         _goLock?.SetActive(!LevelHelper.LevelUnlocked(row.Id));
         if (_txtName != null) _txtName.text = row.LevelTitle;
@@ -50,5 +52,5 @@ public sealed class UILevelCell : RecyclingCell
         if (_data != null) _onSelect?.Invoke(_data.TableData);
     }
 
-    protected override void OnDestroy() => handleLevel.Release();
+    protected override void OnDestroy() => handleLevel?.Release();
 }

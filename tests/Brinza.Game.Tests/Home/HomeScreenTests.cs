@@ -143,15 +143,24 @@ public sealed class HomeScreenTests
         Assert.Equal("10", home.coin!.transform.Find("txtCoin")!.gameObject.GetComponent<Text>()!.text);
     }
 
-    [Fact]
-    public void The_cheat_panel_button_shows_in_a_debug_build_and_the_more_and_tracking_buttons_never()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_cheat_panel_button_shows_only_in_a_debug_run_and_the_more_and_tracking_buttons_never(bool debug)
     {
-        using var ui = HomeFixture.Start();
-        var home = HomeFixture.OpenHome(ui);
-#if DEBUG
-        Assert.True(home.GetUIElement("BtnGM")!.activeSelf);
-#endif
-        Assert.False(home.GetUIElement("BtnMore")!.activeSelf);
-        Assert.False(home.GetUIElement("IDFAReward")!.activeSelf);
+        bool was = Brinza.Engine.Application.isDebugBuild;
+        Brinza.Engine.Application.isDebugBuild = debug;
+        try
+        {
+            using var ui = HomeFixture.Start();
+            var home = HomeFixture.OpenHome(ui);
+            Assert.Equal(debug, home.GetUIElement("BtnGM")!.activeSelf);
+            Assert.False(home.GetUIElement("BtnMore")!.activeSelf);
+            Assert.False(home.GetUIElement("IDFAReward")!.activeSelf);
+        }
+        finally
+        {
+            Brinza.Engine.Application.isDebugBuild = was;
+        }
     }
 }

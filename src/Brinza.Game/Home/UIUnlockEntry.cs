@@ -5,36 +5,41 @@ using Brinza.Game.UI;
 namespace Brinza.Game.Home;
 
 /// <summary>
-/// The component on a feature's entry button: hidden unless the feature may show when it starts; a tap on a
-/// locked feature shows the feature's lock text, a tap on an unlocked one raises <see cref="OnClicked"/>.
-/// Both answers are taken once, at start.
+/// A feature's entry button. At start the button shows only when its feature is shown; a click while the feature
+/// was locked at start shows the feature's lock tip, a click while unlocked raises <see cref="OnClicked"/>.
+/// Both answers are taken once.
 /// </summary>
 public sealed class UIUnlockEntry : Behaviour
 {
-    public UnlockType _unlockType;
-    bool _show;
-    bool _unlocked;
-    bool _started;
-    Action? _onClick;
+    public UnlockType UnlockType;
 
-    /// <summary>Raised by a tap on the unlocked entry; the owning window adds and removes its handler.</summary>
+    private bool _show;
+    private bool _unlocked;
+    private bool _started;
+    private Button? _button;
+
+    /// <summary>Raised by a click on an unlocked entry; owners add and remove their handlers.</summary>
     public event Action? OnClicked;
 
     public bool Shown => _show;
 
     public bool Unlocked => _unlocked;
 
+    protected override void Awake()
+    {
+        _button = gameObject.GetComponent<Button>();
+        _button?.onClick.AddListener(OnClick);
+    }
+
     protected override void Start() => Begin();
 
-    /// <summary>Takes the feature's answers and wires the button, once; a window may call it before the first frame.</summary>
+    /// <summary>Takes the feature's answers and shows or hides the entry, once; a window may call it before the first frame.</summary>
     public void Begin()
     {
         if (_started) return;
         _started = true;
-        _onClick = OnClick;
-        GetComponent<Button>()?.onClick.AddListener(_onClick);
-        _show = UITools.GetCanShow(_unlockType);
-        _unlocked = UITools.GetUnlocked(_unlockType);
+        _show = UITools.GetCanShow(UnlockType);
+        _unlocked = UITools.GetUnlocked(UnlockType);
         gameObject.SetActive(_show);
     }
 
@@ -42,7 +47,7 @@ public sealed class UIUnlockEntry : Behaviour
     {
         if (!_unlocked)
         {
-            UITools.ShowTips(UITools.GetLockTips(_unlockType));
+            UITools.ShowTips(UITools.GetLockTips(UnlockType));
             return;
         }
         OnClicked?.Invoke();
@@ -50,6 +55,7 @@ public sealed class UIUnlockEntry : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_onClick != null) GetComponent<Button>()?.onClick.RemoveListener(_onClick);
+        _button?.onClick.RemoveListener(OnClick);
+        OnClicked = null;
     }
 }

@@ -173,7 +173,7 @@ public sealed class ActivityPopupAndEntryTests
         var go = new GameObject("Entry");
         go.AddComponent<Button>();
         var entry = go.AddComponent<UIUnlockEntry>();
-        entry._unlockType = type;
+        entry.UnlockType = type;
         int clicks = 0;
         entry.OnClicked += () => clicks++;
         ui.Test.Step();

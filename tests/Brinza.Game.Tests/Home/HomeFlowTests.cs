@@ -66,7 +66,7 @@ public class HomeFlowTests
         foreach (var path in new[] { "EntryHouse", "EntryGrocery", "EntryFishMarket", "EntryPumpWater", "EntryTask", "BtnSkin", "CollectButton" })
         {
             var entry = home.GetUIComponent<UIUnlockEntry>(path)!;
-            var row = (CfgUnlockTable)unlocks.GetTable((int)entry._unlockType)!;
+            var row = (CfgUnlockTable)unlocks.GetTable((int)entry.UnlockType)!;
             Assert.True(1003 >= row.ShowLevel == home.GetUIElement(path)!.activeSelf, path);
         }
         // a shown but locked entry answers with its lock text

@@ -92,7 +92,7 @@ public static class UIHooks
         HomeCoin = Home.UIHome.CoinBar;
         OpenPrivacy = static pages => UITools.OpenWindow("UIPIPL", pages);
         OpenRandomTreasure = static (_, _, _) => { };
-        OpenIDFAReward = static _ => { };
+        OpenIDFAReward = static go => Home.UIIDFARewardTip.OpenOn(go);
         PlaySound = static _ => { };
     }
 }

@@ -164,3 +164,45 @@ public sealed class HomeScreenTests
         }
     }
 }
+
+[Collection(UiCollection.Name)]
+public sealed class TrackingRewardTests
+{
+    [Theory]
+    [InlineData(3, false, true)]
+    [InlineData(3, true, false)]
+    [InlineData(0, false, false)]
+    public void The_claim_view_shows_only_when_authorised_and_untaken(int status, bool taken, bool claim)
+    {
+        using var ui = HomeFixture.Start();
+        UIIDFARewardTip.TrackingStatus = () => status;
+        try
+        {
+            ui.Data.Player.SetIDFAReward(taken ? 1 : 0);
+            ui.Tips.ShowIDFAReward();
+            var tip = ui.Tips.GetUIElement("IDFARewardTips")!.GetComponent<UIIDFARewardTip>()!;
+            Assert.Equal((claim, !claim), (tip.canReward!.activeSelf, tip.noReward!.activeSelf));
+        }
+        finally
+        {
+            UIIDFARewardTip.TrackingStatus = static () => 0;
+        }
+    }
+
+    [Fact]
+    public void A_coin_reward_for_tracking_is_granted_and_marked_taken()
+    {
+        var tables = new Dictionary<Type, string[][]>(HomeFixture.Tables)
+        {
+            [typeof(CfgConstant)] = [["Id=1", "MaxChance=30", "RestoreTime=300", "IdfaReward=Res_1001_300", "BuyCoinCD=60", "BuyCoinLimit=5", "DelayTime=3"]],
+        };
+        using var ui = new UiFixture(tables);
+        ui.Tips.ShowIDFAReward();
+        var tip = ui.Tips.GetUIElement("IDFARewardTips")!.GetComponent<UIIDFARewardTip>()!;
+        long before = ui.Data.Player.Coins;
+        tip.GetIDFAReward();
+        Assert.Equal(before + 300, ui.Data.Player.Coins);
+        Assert.True(ui.Data.Player.GetIDFAReward());
+        Assert.False(tip.gameObject.activeSelf);
+    }
+}

@@ -43,10 +43,10 @@ public static class HomeLayouts
     }
 
     static UiNode Left(string name, int? type, string sprite, string label, int row, params UiNode[] above) =>
-        Entry(name, type, sprite, label, 120, -330 - row * 210, 0, 1, above: above);
+        Entry(name, type, sprite, label, 120, -320 - row * 200, 0, 1, above: above);
 
     static UiNode Right(string name, int? type, string sprite, string label, int row, UiNode[]? behind = null, UiNode[]? above = null, bool swap = false) =>
-        Entry(name, type, sprite, label, -120, -330 - row * 210, 1, 1, behind, above, swap);
+        Entry(name, type, sprite, label, -120, -320 - row * 200, 1, 1, behind, above, swap);
 
     static UiNode Event(string name, int type, string sprite, string label, int slot, UiNode[]? behind = null, UiNode[]? above = null, bool swap = false) =>
         Entry(name, type, sprite, label, -270 + slot % 4 * 180, -330 - slot / 4 * 210, 0.5f, 1, behind, above, swap).Active(true);

@@ -14,11 +14,10 @@ internal static class HomeFixture
 {
     public static readonly Dictionary<Type, string[][]> Tables = new()
     {
-        // first, so the chapter titles find their texts when their table is read
         [typeof(CfgLanguage)] =
         [
             ["Id=UI_ChapterID", "Lang=Chapter {0}"], ["Id=UI_LevelID", "Lang={0}-{1}"], ["Id=UIChapter_HaveItem", "Lang=Owned {0}"],
-            ["Id=UI_ChapterUnlock", "Lang=Unlock with {0}"], ["Id=Reef", "Lang=Reef"],
+            ["Id=UI_ChapterUnlock", "Lang=Unlock with {0}"],
         ],
         [typeof(CfgChapter)] =
         [

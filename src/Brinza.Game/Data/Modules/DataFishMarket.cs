@@ -12,7 +12,7 @@ public sealed partial class DataFishMarket : DataBase
     /// <summary>Ids of the bought shelf boxes, in order of purchase.</summary>
     public List<int> UnlockGridIds = new();
 
-    public int HouseLevel = 1;
+    [AtLeast(1)] public int HouseLevel = 1;
 
     /// <summary>The sale record of every box that holds an object, by box id.</summary>
     public Dictionary<int, FishGridInfo> GridInfos = new();
@@ -21,15 +21,15 @@ public sealed partial class DataFishMarket : DataBase
     public List<int> LayItems = new();
 
     /// <summary>Rewarded-video sell-alls used today, and the stamp of the last one.</summary>
-    public int TodayAutoTimes;
+    [AtLeast(0)] public int TodayAutoTimes;
     public int LastAutoTime;
 
     /// <summary>Boxes opened by rewarded video today, and the stamp of the last one.</summary>
-    public int TodayGridTimes;
+    [AtLeast(0)] public int TodayGridTimes;
     public int LastGridTime;
 
     /// <summary>Warehouse levels gained by rewarded video today, and the stamp of the last one.</summary>
-    public int TodayHouseTimes;
+    [AtLeast(0)] public int TodayHouseTimes;
     public int LastHouseTime;
 
     // page limits, rebuilt from the box and warehouse tables at every start

@@ -84,7 +84,7 @@ public sealed class SeaToolItemInfo
     public int objectId;
 
     /// <summary>Buys left today; refilled at the daily reset for items limited per day.</summary>
-    public int remainBuyTimes;
+    [AtLeast(0)] public int remainBuyTimes;
 
     /// <summary>Stamp at which the bonus was bought.</summary>
     public int startEffectTime;

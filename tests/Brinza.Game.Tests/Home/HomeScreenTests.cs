@@ -112,6 +112,23 @@ public sealed class HomeScreenTests
         Assert.Empty(ran);
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void An_event_button_needs_its_remote_text_else_it_asks_for_the_file_again(bool held, bool restarted)
+    {
+        using var ui = HomeFixture.Start();
+        var home = HomeFixture.OpenHome(ui);
+        var restarts = new List<string>();
+        HomeRemote.RestartDownload = restarts.Add;
+        UIHooks.Remote.Dates[UnlockType.CatchCrabActivity] = new RemoteFeatureDates { Info = held ? "crab" : "" };
+        home.OnClickCatchCrab();
+        Assert.Equal(restarted ? ["catchCrab"] : [], restarts);
+        Assert.Equal(restarted, HomeFlowTests.Toasts().Contains("UISignIn_NoInternet"));
+        // the crab window is not in this build: asking for it is logged
+        Assert.Equal(held, ui.Logged(ELogLevel.Error, "UICatchCrab"));
+    }
+
     [Fact]
     public void The_coin_counter_drops_by_the_price_and_counts_up_past_two_to_the_31()
     {

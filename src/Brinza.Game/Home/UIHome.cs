@@ -392,7 +392,8 @@ public sealed partial class UIHome : CanvasWindow
         _appRating?.SetActive(false);
     }
 
-    // the rating prompt: the store's in-app rating only for a five-star tap; the rating is recorded either way
+    // Partial until the rating manager lands: the store's in-app rating only for a five-star tap; the rating is
+    // recorded either way
     static void AppRating(bool real)
     {
         if (real && SDKManager.HasInstance) VantorLog.Log("In-app rating requested");

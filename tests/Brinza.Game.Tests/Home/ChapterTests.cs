@@ -177,3 +177,27 @@ public sealed class ChapterTests
         Assert.Equal((1, 1003), (HomeFixture.Level.ChapterId, HomeFixture.Level.LevelId));
     }
 }
+
+[Collection(UiCollection.Name)]
+public sealed class OwnedUnlockItemTests
+{
+    [Fact]
+    public void With_the_unlock_item_owned_only_the_free_unlock_shows_and_unlocking_spends_no_coins()
+    {
+        // chapter 3 asks for the pass chapter 2 already brought, so the player owns it once in chapter 2
+        var tables = new Dictionary<Type, string[][]>(HomeFixture.Tables);
+        tables[typeof(CfgChapter)] = [.. HomeFixture.Tables[typeof(CfgChapter)].Select(r => r[0] == "Id=3" ? [.. r.Select(c => c == "UnlockItem=2002" ? "UnlockItem=2001" : c)] : r)];
+        using var ui = new UiFixture(tables);
+        HomeFixture.SetProgress(2, 2003, true);
+        ui.Data.Player.Coins = 100;
+        var offer = ui.Open<UIUnlockNextChapter>(3);
+        Assert.Equal((false, true), (offer.GetUIElement("Frame/BtnBuy")!.activeSelf, offer.GetUIElement("Frame/BtnUnlock")!.activeSelf));
+        Assert.Equal("Owned Reef pass", offer.GetUIComponent<Text>("Frame/UnlockInfo")!.text);
+
+        EconomyHooks.Transition = static _ => { };
+        VantorEngine.CreateModule<EnergyManager>();
+        offer.OnClickBuy();
+        Assert.Equal(100, ui.Data.Player.Coins);
+        Assert.Equal((3, 3001), (HomeFixture.Level.ChapterId, HomeFixture.Level.LevelId));
+    }
+}

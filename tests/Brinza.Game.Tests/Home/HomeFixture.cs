@@ -37,6 +37,7 @@ internal static class HomeFixture
                 new[] { $"Id={c * 1000 + n}", $"ChapterId={c}", $"LevelSerial={n}", $"LevelTitle=Level {c}-{n}", "LevelRes=ChapterBg01", "ChanceTaken=5" })),
         ],
         [typeof(CfgWarehouse)] = [["Id=1", "BoxNumber=2", "Price=0"]],
+        [typeof(CfgObject)] = [["Id=101", "Name=Scallop"], ["Id=102", "Name=Conch"]],
         [typeof(CfgUnlock)] =
         [
             ["Id=101", "UnlockLevel=1003", "ShowLevel=1002", "UnlockTip=Market later"],

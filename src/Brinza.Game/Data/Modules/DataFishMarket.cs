@@ -89,6 +89,7 @@ public sealed partial class DataFishMarket : DataBase
         }
         unlockIds.AddRange(UnlockGridIds);
         maxUnlockPageIndex = UnlockedPageCount();
+        CheckStoredState();
         InitTimes();
         timer.Reset();
         Listen<PlayerEvent.NewDay>(InitTimes);
@@ -129,7 +130,25 @@ public sealed partial class DataFishMarket : DataBase
         if (IsBeforeLastRefresh(LastHouseTime)) TodayHouseTimes = 0;
     }
 
-    public override void OnDestroy() { }
+    // a level or an object the tables no longer know would otherwise break every count and sort
+    private void CheckStoredState()
+    {
+        int level = Math.Clamp(HouseLevel, 1, maxHouseLevel);
+        if (level != HouseLevel)
+        {
+            VantorLog.Warning(string.Format("DataFishMarket: the saved warehouse level {0} lies outside 1..{1}; it becomes {2}", HouseLevel, maxHouseLevel, level));
+            HouseLevel = level;
+            SetDirty();
+        }
+        if (!Economy.HasTable<CfgObject>()) return;
+        foreach (int id in LayItems.Distinct())
+        {
+            if (ObjectRow(id) == null)
+                VantorLog.Warning(string.Format("DataFishMarket: the warehouse holds object {0}, which has no object row; it is not shown or counted", id));
+        }
+    }
+
+    public override void OnDestroy() => ClearEventGroup();
 }
 
 /// <summary>What one shelf box is selling and since when.</summary>

@@ -25,6 +25,7 @@ public static class ContentSteps
         new SoundSynthStep(),
         new PerformanceStep(),
         new DelegateStep("UIKit", _ => [], (_, s) => UiKit.Generate(Path.Combine(s, "UITexture"))),
+        new DelegateStep(BeachHudSprites.AtlasName, _ => [], (_, s) => BeachHudSprites.Generate(Path.Combine(s, "UITexture"))),
         new IconStep(),
         new LayoutStep(),
         new ModelStep(),

@@ -25,7 +25,7 @@ public class MainRoadTests
         using (var run = new StartupRun(dataDir: dataDir).Boot())
         {
             Assert.True(run.Host.StepUntil(() => run.Patch.Agreement != null, 3000), "the agreement panel never showed");
-            TapOn(run, "Panel/Agree");
+            run.TapElement(run.Patch.Agreement!.transform, "Panel/Agree");
             Assert.Equal(1, Brinza.Engine.Platform.PreferenceStore.Current.GetInt(UIPatch.ChannelPrivateKey));
 
             Assert.True(run.Host.StepUntil(() =>
@@ -50,8 +50,8 @@ public class MainRoadTests
             Assert.IsType<SimpleDirector>(world.director);
             Assert.DoesNotContain(run.Log.Lines(), l => l.Contains("Cannot Find Performance", StringComparison.Ordinal) || l.Contains("no loaded performance", StringComparison.Ordinal));
             Assert.True(world.LevelEnded);
-            // the bag window is not in this build: its request is logged, and the ids it would get are the world's
-            Assert.Contains("Open window UIBag", run.Log.Lines());
+            // the bag window is not in this build: its request is refused by name, and the ids it would get are the world's
+            Assert.Contains("打开错误的窗口名::UIBag", run.Log.Lines());
             Assert.Equal(picked.Where(r => r.InBag == 1).Select(r => r.Id), world.pickupItemIds);
 
             // packing in the bag window would take the player home
@@ -96,11 +96,12 @@ public class MainRoadTests
     private static List<CfgObjectTable> PlayThrough(StartupRun run, GameWorld world)
     {
         var picked = new List<CfgObjectTable>();
+        int described = 0;
         var rooms = new[] { (1, 0), (0, 0), (0, 1), (1, 1), (2, 1), (2, 0), (2, 1), (2, 2), (1, 2), (0, 2), (0, 1), (1, 1) };
         var visited = new HashSet<Vector2Int> { world.CurrentGridPos };
         foreach (var (x, y) in rooms)
         {
-            if (world.LevelEnded || run.Log.Contains("Open window UIAllClear")) break;
+            if (world.LevelEnded || AllClearShown) break;
             bool first = visited.Add(new Vector2Int(x, y));
             if (world.CurrentGridPos != new Vector2Int(x, y))
             {
@@ -108,7 +109,7 @@ public class MainRoadTests
                 Send(new BattleEvent.UI2BattleGridChange { GridX = x, GridY = y, isCost = first });
                 Assert.True(run.Host.StepUntil(() => !world.IsMoving, 600), "the walk did not end");
             }
-            while (!run.Log.Contains("Open window UIAllClear")
+            while (!AllClearShown
                 && world.sceneObjects.FirstOrDefault(o => o.Root!.activeSelf && o.StateReward != RewardState.None) is { } obj)
             {
                 if (world.Power <= 0) Send(new BattleEvent.UI2BattleRestorePower());
@@ -118,30 +119,24 @@ public class MainRoadTests
                 EventManager.Instance.AddListener(typeof(BattleEvent.Action2BattlePickupOver), countOver);
                 world.PickUp(obj);
                 long start = run.Host.Host.FramesRun;
-                Assert.True(run.Host.StepUntil(() => !world.director!.IsPerforming, 600), "the pickup did not end");
+                // a described object's performance waits until the player taps its description away
+                described += run.FinishPickup(world);
                 EventManager.Instance.RemoveListener(typeof(BattleEvent.Action2BattlePickupOver), countOver);
                 // the authored performance plays for a while and is booked once, by its closing step
                 Assert.True(run.Host.Host.FramesRun - start > 10, "the pickup of " + obj.TabAvatar!.Id + " did not perform");
                 Assert.Equal(1, overs);
             }
         }
-        Assert.True(run.Log.Contains("Open window UIAllClear"), "the level was not cleared");
+        Assert.True(AllClearShown, "the level was not cleared");
+        Assert.True(described > 0, "no pickup showed its description");
         // the all-clear window ends the level after its animation
-        run.Host.Step(60);
-        Send(new BattleEvent.UI2BattleBattleOver());
-        run.Host.Step();
+        Assert.True(run.Host.StepUntil(() => world.LevelEnded, 600), "the all-clear window did not end the level");
         return picked;
     }
 
-    private static void Send(IEventMessage message) => EventManager.Instance.SendMessage(message);
+    private static bool AllClearShown => WindowManager.Instance.HasWindow<UIAllClear>();
 
-    /// <summary>Taps the middle of an element of the agreement panel where the window shows it.</summary>
-    private static void TapOn(StartupRun run, string path)
-    {
-        var rt = (RectTransform)(run.Patch.Agreement!.transform.Find(path) ?? throw new InvalidOperationException("no " + path));
-        var point = rt.TransformPoint(new Vector3(rt.rect.center, 0));
-        run.Host.Tap(point.X, Screen.height - point.Y);
-    }
+    private static void Send(IEventMessage message) => EventManager.Instance.SendMessage(message);
 
     // Errors a full run logs today, each with why it is expected.
     private static readonly (string Fragment, string Reason)[] s_expectedErrors =
@@ -150,6 +145,7 @@ public class MainRoadTests
         ("Not found asset in patch manifest : Assets/GameRes/Audio/Music/Reef_", "as above"),
         ("Not found asset in patch manifest : Assets/GameRes/Audio/Music/Mangrove_", "as above"),
         ("Not found asset in patch manifest : Assets/GameRes/UIPanel/UIBag", "the bag window is not built yet; the level pools it on the first bagged pick"),
+        ("打开错误的窗口名::UIBag", "as above: the level end asks for it by name"),
     };
 
     private static void AssertOnlyExpectedErrors(List<string> errors)

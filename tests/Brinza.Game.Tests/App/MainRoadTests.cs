@@ -45,9 +45,13 @@ public class MainRoadTests
             coins = player.Coins;
             energy = energyData.Energy;
 
+            // the drawn objects' performances have their particles pooled at the start
+            Assert.Contains("Particle/FX_Sand_Puff", Brinza.Game.Framework.Pool.GameObjectPoolManager.Instance.GetAllCollectors().Keys);
             var picked = PlayThrough(run, world);
             Assert.NotEmpty(picked);
             Assert.IsType<SimpleDirector>(world.director);
+            // the particle templates were pooled at the level's start, so every effect had arrived when it was spawned
+            Assert.DoesNotContain(run.Log.Lines(), l => l.Contains("is still loading; it is placed on arrival", StringComparison.Ordinal));
             Assert.DoesNotContain(run.Log.Lines(), l => l.Contains("Cannot Find Performance", StringComparison.Ordinal) || l.Contains("no loaded performance", StringComparison.Ordinal));
             Assert.True(world.LevelEnded);
             // the bag window is not in this build: its request is refused by name, and the ids it would get are the world's

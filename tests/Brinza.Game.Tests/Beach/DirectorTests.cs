@@ -22,9 +22,9 @@ public sealed class DirectorTests
         public readonly List<string> Events = new();
         public int Steps;
 
-        public Stage(string actionsJson, int grabType = 1, bool camera = false)
+        public Stage(string actionsJson, int grabType = 1, bool camera = false, bool muddy = false)
         {
-            H = new BeachHarness();
+            H = muddy ? new BeachHarness(BeachFixture.Tables) : new BeachHarness();
             if (camera)
             {
                 var cam = new GameObject("Main Camera") { tag = "MainCamera" };
@@ -40,7 +40,9 @@ public sealed class DirectorTests
             row.SetID(99001);
             row.SetPerformId("Perf_Test");
             row.SetUsePincer(grabType != 2);
-            Item = new EntityPickupObject(900, null, row);
+            // spawn row 907 of the fixture is a muddy stack's place
+            var spawn = muddy ? (CfgSpawnTable)ConfigManager.Instance.GetConfig<CfgSpawn>()!.GetTable(907)! : null;
+            Item = new EntityPickupObject(900, spawn, row);
             var player = H.World.player!.Root!.transform.position;
             Item.Create(H.World, row.Id, player + new Vector3(0.2f, 0, -2.5f), Vector3.Zero);
             EventManager.Instance.AddListener(typeof(BattleEvent.Action2BattlePickupOver), _ => Events.Add("over@" + Steps));
@@ -232,6 +234,24 @@ public sealed class DirectorTests
         Assert.InRange(s.Steps, tweens ? 12 : 1, tweens ? 13 : 1);
         Assert.True(Vector3.Distance(new Vector3(ex, ey, ez), hand.localPosition) < 1e-4f, hand.localPosition.ToString());
         Assert.Equal(new Vector3(ex, ey, ez), ActionPickupStep2.Clamp(new Vector3(x, y, z)));
+    }
+
+    [Theory]
+    [InlineData(0.7f)]
+    [InlineData(0.2f)]
+    public void Pickup_step2_shows_a_muddy_object_s_meshes_when_it_ends_clamped_or_not(float x)
+    {
+        using var s = new Stage("[{\"Type\": \"Pickup2\", \"UseRight\": true}, {\"Type\": \"Delay\", \"Time\": 1}]", muddy: true);
+        Assert.True(s.Item.IsMuddyObject);
+        var mesh = new GameObject("Mesh");
+        mesh.transform.SetParent(s.ItemRoot, false);
+        var renderer = mesh.AddComponent<MeshRenderer>();
+        s.Item.SetMeshVisible(false);
+        Assert.False(renderer.enabled);
+        s.Player.rightHand!.Root!.transform.localPosition = new Vector3(x, 0.6f, -2f);
+        s.Start();
+        s.Step(14);
+        Assert.True(renderer.enabled);
     }
 
     [Theory]

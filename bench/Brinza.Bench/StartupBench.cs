@@ -89,6 +89,7 @@ internal static class StartupBench
         }
         figures.Print($"startup.{mode}.to_home_node", entered!.Value, "ms");
         figures.Print($"startup.{mode}.to_home_shown", shown.Value, "ms");
+        HomeBench.AtRest(figures, mode, host);
         return 0;
     }
 

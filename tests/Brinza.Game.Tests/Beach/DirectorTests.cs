@@ -22,9 +22,9 @@ public sealed class DirectorTests
         public readonly List<string> Events = new();
         public int Steps;
 
-        public Stage(string actionsJson, int grabType = 1, bool camera = false)
+        public Stage(string actionsJson, int grabType = 1, bool camera = false, bool muddy = false)
         {
-            H = new BeachHarness();
+            H = muddy ? new BeachHarness(BeachFixture.Tables) : new BeachHarness();
             if (camera)
             {
                 var cam = new GameObject("Main Camera") { tag = "MainCamera" };
@@ -40,7 +40,9 @@ public sealed class DirectorTests
             row.SetID(99001);
             row.SetPerformId("Perf_Test");
             row.SetUsePincer(grabType != 2);
-            Item = new EntityPickupObject(900, null, row);
+            // spawn row 907 of the fixture is a muddy stack's place
+            var spawn = muddy ? (CfgSpawnTable)ConfigManager.Instance.GetConfig<CfgSpawn>()!.GetTable(907)! : null;
+            Item = new EntityPickupObject(900, spawn, row);
             var player = H.World.player!.Root!.transform.position;
             Item.Create(H.World, row.Id, player + new Vector3(0.2f, 0, -2.5f), Vector3.Zero);
             EventManager.Instance.AddListener(typeof(BattleEvent.Action2BattlePickupOver), _ => Events.Add("over@" + Steps));
@@ -235,6 +237,24 @@ public sealed class DirectorTests
     }
 
     [Theory]
+    [InlineData(0.7f)]
+    [InlineData(0.2f)]
+    public void Pickup_step2_shows_a_muddy_object_s_meshes_when_it_ends_clamped_or_not(float x)
+    {
+        using var s = new Stage("[{\"Type\": \"Pickup2\", \"UseRight\": true}, {\"Type\": \"Delay\", \"Time\": 1}]", muddy: true);
+        Assert.True(s.Item.IsMuddyObject);
+        var mesh = new GameObject("Mesh");
+        mesh.transform.SetParent(s.ItemRoot, false);
+        var renderer = mesh.AddComponent<MeshRenderer>();
+        s.Item.SetMeshVisible(false);
+        Assert.False(renderer.enabled);
+        s.Player.rightHand!.Root!.transform.localPosition = new Vector3(x, 0.6f, -2f);
+        s.Start();
+        s.Step(14);
+        Assert.True(renderer.enabled);
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void Pickup_step3_carries_the_object_after_an_attaching_grab_and_the_hand_otherwise(bool attach)
@@ -295,6 +315,34 @@ public sealed class DirectorTests
         s.Start();
         s.RunToEnd();
         Assert.Contains("over@1", s.Events);
+    }
+
+    /// <summary>A world that is not the beach level, as the preview scene's is.</summary>
+    private sealed class OtherWorld : GameWorldBase
+    {
+        public OtherWorld() : base(null) { }
+        public override void PickUp(EntityPickupObject pickItem) { }
+        public override int RoomHasItemNum() => 0;
+        public override int RoomHasShowNum() => 0;
+        public override int GetPincerId() => 102;
+    }
+
+    [Fact]
+    public void The_end_outside_the_level_world_reports_a_failed_pickup()
+    {
+        using var s = new Stage("[]");
+        var world = new OtherWorld();
+        world.Init(0, 0);
+        var player = new EntityPlayer(0);
+        player.Create(world, 101, Vector3.Zero, Vector3.Zero);
+        var results = new List<BattleResult>();
+        EventManager.Instance.AddListener(typeof(BattleEvent.Action2BattlePickupOver), m => results.Add(((BattleEvent.Action2BattlePickupOver)m).BattleResult));
+        var director = (SimpleDirector)world.director!;
+        director.SetActor(player, s.Item);
+        director.Action();
+        Assert.Equal([BattleResult.Failed], results);
+        director.DoRevert();
+        Assert.Equal([BattleResult.Failed, BattleResult.Failed], results);
     }
 
     [Fact]

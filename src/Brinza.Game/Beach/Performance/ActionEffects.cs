@@ -3,6 +3,10 @@ using Brinza.Engine;
 using Brinza.Engine.Motion;
 using Brinza.Engine.Scene;
 using Brinza.Game.App;
+using Brinza.Game.Data;
+using Brinza.Game.Framework;
+using Brinza.Game.Framework.Window;
+using Brinza.Game.UI;
 using Brinza.Game.Framework.Audio;
 using Brinza.Game.Framework.Pool;
 
@@ -118,14 +122,52 @@ public sealed class ActionCameraEffect(SimpleDirector director, ActionDataNode d
 }
 
 /// <summary>
-/// Would show the object's description window. That window is not in this build, and a step must never
-/// wait for a window that cannot open, so it ends at once.
+/// Shows the picked object's description and waits until the player closes it. Outside the level, before the
+/// descriptions unlock, for an object without one, or when the window does not open, it ends at once: a step
+/// never waits for a window that is not there.
 /// </summary>
 public sealed class ActionDescription(SimpleDirector director) : ActionNode(director)
 {
+    /// <summary>The feature-unlock row of object descriptions.</summary>
+    public const int UnlockRow = 107;
+
+    private Action<IEventMessage>? _onOver;
+
     public override void OnEnter()
     {
         isAction = true;
+        int id = pickItem?.TabAvatar?.Id ?? 0;
+        if (player?.World is not GameWorld || !Unlocked() || !HasDescription(id) || !WindowManager.HasInstance)
+        {
+            OnExit();
+            return;
+        }
+        _onOver = OnDescriptionOver;
+        EventManager.Instance.AddListener(typeof(BattleEvent.UIObjectDesOver), _onOver);
+        UITools.OpenWindow<UIObjectDescription>(id);
+        if (UITools.GetWindow<UIObjectDescription>() == null) Finish();
+    }
+
+    private static bool Unlocked()
+    {
+        var row = ConfigManager.HasInstance ? ConfigManager.Instance.FindConfig<CfgUnlock>() is { } set && set.TryGetTable(UnlockRow, out var r) ? r as CfgUnlockTable : null : null;
+        var level = DataManager.HasInstance ? DataManager.Instance.GetData<DataLevel>() : null;
+        return row != null && level != null && LevelHelper.LevelUnlocked(row.UnlockLevel);
+    }
+
+    private static bool HasDescription(int id) =>
+        DataManager.HasInstance && DataManager.Instance.GetData<DataRuntime>()?.GetObjectDes(id) != null;
+
+    private void OnDescriptionOver(IEventMessage _)
+    {
+        if (UITools.GetWindow("UICleanDirt") != null) UITools.CloseWindow("UICleanDirt");
+        Finish();
+    }
+
+    private void Finish()
+    {
+        if (_onOver != null) EventManager.Instance.RemoveListener(typeof(BattleEvent.UIObjectDesOver), _onOver);
+        _onOver = null;
         OnExit();
     }
 }

@@ -91,7 +91,7 @@ public sealed class SimpleDirector : IPickupDirector
         EActionNode.Audio => new ActionAudio(director, data),
         EActionNode.CameraEffect => new ActionCameraEffect(director, data),
         EActionNode.ObjectDescription => new ActionDescription(director),
-        // the mini-games bring the condition node; until then it waits for nothing
+        EActionNode.Condition => new ActionCondition(director, ParseChildren(director, data)),
         _ => new ActionDelay(director, 0f, new List<ActionNode>()),
     };
 

@@ -12,12 +12,15 @@ UiBench.Window500(figures, headless: true);
 SaveBench.ThreeDirtyModules(figures);
 TableBench.LoadAll(figures);
 BeachBench.WorldStep(figures, objects: 200);
+PerformanceBench.Pickups(figures);
+PerformanceBench.Reflection(figures, headless: true);
 MarketBench.ReadySale(figures);
 if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
 {
     FrameBench.EmptyScene(figures, headless: false);
     UiBench.Window500(figures, headless: false);
     StartupBench.ToHome(figures, headless: false);
+    PerformanceBench.Reflection(figures, headless: false);
 }
 else
     Console.WriteLine("frame.windowed: skipped (no DISPLAY)");

@@ -33,6 +33,15 @@ public sealed class SoundSynthStep : IContentStep
         ["levelfly"] = LevelFly,
         ["getcoin"] = GetCoin,
         ["eventfinish"] = EventFinish,
+        // the pickup performances' sounds
+        ["pincer_snap"] = () => Click(0.12f, 1800f, 0.5f),
+        ["hand_grab"] = () => Swish(0.25f, 500f, 0.35f, 11),
+        ["whoosh"] = () => Swish(0.4f, 900f, 0.3f, 12),
+        ["splash"] = () => Swish(0.5f, 1400f, 0.4f, 13),
+        ["mud_squelch"] = () => Swish(0.35f, 260f, 0.45f, 14),
+        ["collect"] = GetCoin,
+        ["ink_burst"] = () => Swish(0.6f, 320f, 0.4f, 15),
+        ["egg_chime"] = EggChime,
         ["effect_appear"] = EffectAppear,
     };
 
@@ -139,6 +148,46 @@ public sealed class SoundSynthStep : IContentStep
             Pluck(samples, n * 0.09f, 0.2f, run[n], 0.4f);
         foreach (var note in new[] { 523.25f, 659.25f, 783.99f, 1046.50f })
             Pluck(samples, 0.3f, 0.8f, note, 0.14f);
+        return samples;
+    }
+
+    // A dry snap: a decaying high tone over a noise tick.
+    static float[] Click(float length, float frequency, float volume)
+    {
+        var samples = new float[(int)(Rate * length)];
+        var random = new Random(5);
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = i / (float)Rate;
+            var env = MathF.Exp(-t * 40f);
+            samples[i] = volume * env * (0.6f * MathF.Sin(2 * MathF.PI * frequency * t) + 0.4f * (float)(random.NextDouble() * 2 - 1));
+        }
+        return samples;
+    }
+
+    // Noise through a moving low-pass that swells and fades: air, water or mud by its cut-off.
+    static float[] Swish(float length, float cutoff, float volume, int seed)
+    {
+        var samples = new float[(int)(Rate * length)];
+        var random = new Random(seed);
+        float smooth = 0;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var k = i / (float)samples.Length;
+            var alpha = Math.Min(1f, 2 * MathF.PI * cutoff * (0.5f + k) / Rate);
+            smooth += alpha * ((float)(random.NextDouble() * 2 - 1) - smooth);
+            samples[i] = volume * 2f * smooth * MathF.Sin(MathF.PI * k);
+        }
+        return samples;
+    }
+
+    // A bright bell arpeggio.
+    static float[] EggChime()
+    {
+        var samples = new float[(int)(Rate * 0.8)];
+        float[] notes = [1046.50f, 1318.51f, 1567.98f, 2093.00f];
+        for (var n = 0; n < notes.Length; n++)
+            Pluck(samples, n * 0.08f, 0.5f, notes[n], 0.3f);
         return samples;
     }
 

@@ -75,7 +75,7 @@ public class LevelHudFlowTests
                 && world.sceneObjects.FirstOrDefault(o => o.Root!.activeSelf && o.StateReward != RewardState.None && world.InRoom(o, -1, -1)) is { } obj)
             {
                 world.PickUp(obj);
-                Assert.True(run.Host.StepUntil(() => !world.director!.IsPerforming, 600), "the pickup did not end");
+                run.FinishPickup(world);
             }
             Assert.Equal(world.RoomHasItemNum().ToString(), Hud.CounterText);
         }

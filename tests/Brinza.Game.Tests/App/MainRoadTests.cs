@@ -25,7 +25,7 @@ public class MainRoadTests
         using (var run = new StartupRun(dataDir: dataDir).Boot())
         {
             Assert.True(run.Host.StepUntil(() => run.Patch.Agreement != null, 3000), "the agreement panel never showed");
-            TapOn(run, "Panel/Agree");
+            run.TapElement(run.Patch.Agreement!.transform, "Panel/Agree");
             Assert.Equal(1, Brinza.Engine.Platform.PreferenceStore.Current.GetInt(UIPatch.ChannelPrivateKey));
 
             Assert.True(run.Host.StepUntil(() =>
@@ -45,8 +45,14 @@ public class MainRoadTests
             coins = player.Coins;
             energy = energyData.Energy;
 
+            // the drawn objects' performances have their particles pooled at the start
+            Assert.Contains("Particle/FX_Sand_Puff", Brinza.Game.Framework.Pool.GameObjectPoolManager.Instance.GetAllCollectors().Keys);
             var picked = PlayThrough(run, world);
             Assert.NotEmpty(picked);
+            Assert.IsType<SimpleDirector>(world.director);
+            // the particle templates were pooled at the level's start, so every effect had arrived when it was spawned
+            Assert.DoesNotContain(run.Log.Lines(), l => l.Contains("is still loading; it is placed on arrival", StringComparison.Ordinal));
+            Assert.DoesNotContain(run.Log.Lines(), l => l.Contains("Cannot Find Performance", StringComparison.Ordinal) || l.Contains("no loaded performance", StringComparison.Ordinal));
             Assert.True(world.LevelEnded);
             // the bag window is not in this build: its request is refused by name, and the ids it would get are the world's
             Assert.Contains("打开错误的窗口名::UIBag", run.Log.Lines());
@@ -94,6 +100,7 @@ public class MainRoadTests
     private static List<CfgObjectTable> PlayThrough(StartupRun run, GameWorld world)
     {
         var picked = new List<CfgObjectTable>();
+        int described = 0;
         var rooms = new[] { (1, 0), (0, 0), (0, 1), (1, 1), (2, 1), (2, 0), (2, 1), (2, 2), (1, 2), (0, 2), (0, 1), (1, 1) };
         var visited = new HashSet<Vector2Int> { world.CurrentGridPos };
         foreach (var (x, y) in rooms)
@@ -111,11 +118,21 @@ public class MainRoadTests
             {
                 if (world.Power <= 0) Send(new BattleEvent.UI2BattleRestorePower());
                 picked.Add(obj.TabAvatar!);
+                int overs = 0;
+                Action<IEventMessage> countOver = _ => overs++;
+                EventManager.Instance.AddListener(typeof(BattleEvent.Action2BattlePickupOver), countOver);
                 world.PickUp(obj);
-                Assert.True(run.Host.StepUntil(() => !world.director!.IsPerforming, 600), "the pickup did not end");
+                long start = run.Host.Host.FramesRun;
+                // a described object's performance waits until the player taps its description away
+                described += run.FinishPickup(world);
+                EventManager.Instance.RemoveListener(typeof(BattleEvent.Action2BattlePickupOver), countOver);
+                // the authored performance plays for a while and is booked once, by its closing step
+                Assert.True(run.Host.Host.FramesRun - start > 10, "the pickup of " + obj.TabAvatar!.Id + " did not perform");
+                Assert.Equal(1, overs);
             }
         }
         Assert.True(AllClearShown, "the level was not cleared");
+        Assert.True(described > 0, "no pickup showed its description");
         // the all-clear window ends the level after its animation
         Assert.True(run.Host.StepUntil(() => world.LevelEnded, 600), "the all-clear window did not end the level");
         return picked;
@@ -125,18 +142,9 @@ public class MainRoadTests
 
     private static void Send(IEventMessage message) => EventManager.Instance.SendMessage(message);
 
-    /// <summary>Taps the middle of an element of the agreement panel where the window shows it.</summary>
-    private static void TapOn(StartupRun run, string path)
-    {
-        var rt = (RectTransform)(run.Patch.Agreement!.transform.Find(path) ?? throw new InvalidOperationException("no " + path));
-        var point = rt.TransformPoint(new Vector3(rt.rect.center, 0));
-        run.Host.Tap(point.X, Screen.height - point.Y);
-    }
-
     // Errors a full run logs today, each with why it is expected.
     private static readonly (string Fragment, string Reason)[] s_expectedErrors =
     {
-        ("Not found asset in patch manifest : Assets/GameRes/Performance/", "the pickup performances are not authored; pickups finish at once"),
         ("Not found asset in patch manifest : Assets/GameRes/Audio/Music/Beach_", "only the home music is synthesised; the beach plays none"),
         ("Not found asset in patch manifest : Assets/GameRes/Audio/Music/Reef_", "as above"),
         ("Not found asset in patch manifest : Assets/GameRes/Audio/Music/Mangrove_", "as above"),

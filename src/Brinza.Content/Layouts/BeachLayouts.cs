@@ -264,18 +264,19 @@ public static class BeachLayouts
             Hud("Hand", "hud_hand").Anchor(0.5f, 0.5f).Size(150, 170).At(60, -160).Active(false).Element()),
         Ui.Node("GroupReward").Stretch().Active(false).Element().Add(
             Dim("BgReward", button: true, color: "#00000088").Element(),
-            Ui.Panel("Panel").Anchor(0.5f, 0.5f).Size(860, 700).At(0, 120).Element().Add(
+            // the panels let taps through to the background, so a tap anywhere closes the result
+            Ui.Image("Panel", "panel", sliced: true).Anchor(0.5f, 0.5f).Size(860, 700).At(0, 120).Element().Add(
                 Ui.Image("Header", "panel_header", sliced: true).Anchor(0.5f, 1).Size(560, 120).At(0, -10).Add(
                     Text("Title", "金蛋里藏着", 54, ShellWhite, bold: true).Stretch(20, 8, 20, 8)),
                 Hud("Glow", "hud_rays").Anchor(0.5f, 1).Size(420, 420).At(0, -290),
                 Ui.Image("Man", "icon_coin").Anchor(0.5f, 1).Size(120, 120).At(0, -290).Element(),
-                Ui.Panel("GoNew", "panel_capsule").Anchor(0.5f, 1).Size(150, 80).At(170, -190).Active(false).Element().Add(
+                Ui.Image("GoNew", "panel_capsule", sliced: true).Anchor(0.5f, 1).Size(150, 80).At(170, -190).Active(false).Element().Add(
                     Text("Label", "新!", 44, Gold, bold: true).Stretch()),
                 Text("TextDes", "", 42, Brown, "UpperCenter").Stretch(60, 90, 60, 470).Element(),
                 Text("Close", "点击任意处继续", 34, "#5A3A1E99").Anchor(0.5f, 0).Size(600, 60).At(0, 40))),
         Ui.Node("GroupEmpty").Stretch().Active(false).Element().Add(
             Dim("BgEmpty", button: true, color: "#00000088").Element(),
-            Ui.Panel("Panel").Anchor(0.5f, 0.5f).Size(760, 360).At(0, 120).Add(
+            Ui.Image("Panel", "panel", sliced: true).Anchor(0.5f, 0.5f).Size(760, 360).At(0, 120).Add(
                 Text("Text", "空空如也…下一个金蛋也许有惊喜", 46, Brown, bold: true).Stretch(50, 90, 50, 60),
                 Text("Close", "点击任意处继续", 34, "#5A3A1E99").Anchor(0.5f, 0).Size(600, 60).At(0, 30))),
         Hud("true", "hud_done").Anchor(0.5f, 1).Size(140, 140).At(0, -420).Active(false).Element(),

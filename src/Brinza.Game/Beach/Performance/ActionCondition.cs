@@ -3,6 +3,7 @@ using Brinza.Game.App;
 using Brinza.Game.Data;
 using Brinza.Game.Framework;
 using Brinza.Game.Framework.Audio;
+using Brinza.Game.Framework.Window;
 using Brinza.Game.Services;
 using Brinza.Game.UI;
 
@@ -47,7 +48,7 @@ public sealed class ActionCondition : ActionNode
         base.OnEnter();
         hasStart = false;
         currentNode = null;
-        if (LevelWorld is { } world && pickItem != null)
+        if (LevelWorld is { } world && pickItem != null && WindowManager.HasInstance)
         {
             switch (Kind)
             {
@@ -112,7 +113,16 @@ public sealed class ActionCondition : ActionNode
     /// <summary>Opens the mud cleaning straight to the wash (no bucket first).</summary>
     public void StartWashWaterWithCoinOrAd() => StartCleanDirt(false);
 
-    public void StartCleanDirt(bool playAnimation) => UITools.OpenWindow("UICleanDirt", new List<object?> { pickItem, playAnimation });
+    public void StartCleanDirt(bool playAnimation)
+    {
+        // a build without the mud cleaning answers the wash as a cancel, so the pickup ends
+        if (UITools.FindWindowType("UICleanDirt") == null)
+        {
+            CancelCleanDirt();
+            return;
+        }
+        UITools.OpenWindow("UICleanDirt", new List<object?> { pickItem, playAnimation });
+    }
 
     /// <summary>A successful mud result applied directly: success recorded, hands and HUD back, success branch entered.</summary>
     public void CleanDirtSucceed()
@@ -188,7 +198,7 @@ public sealed class ActionCondition : ActionNode
     {
         Listen(false);
         if (!isAction) return;
-        if (pickItem?.World is GameWorld world)
+        if (pickItem?.World is GameWorld world && WindowManager.HasInstance)
         {
             switch (Kind)
             {

@@ -20,7 +20,7 @@ public sealed class LayoutStep : IContentStep
     /// </summary>
     public static IEnumerable<WindowLayout> Windows() =>
         [.. ShowcaseLayouts.All(), .. EconomyLayouts.All(), UITipsLayout.Build(), UISettingLayout.Build(), UIUniversalRewardLayout.Build(),
-        GlobleAntiAddictionUILayout.Build(), .. AppLayouts.All()];
+        GlobleAntiAddictionUILayout.Build(), .. AppLayouts.All(), .. RemoteLayouts.All()];
 
     public void Run(string contentDir, string stagingDir)
     {
@@ -30,6 +30,11 @@ public sealed class LayoutStep : IContentStep
         // shared pieces a window places as a copy of their template
         Write(folder, CurrencyBarLayout.Bar());
         var names = new HashSet<string>(StringComparer.Ordinal) { "UIRoot", CurrencyBarLayout.Name };
+        foreach (var (sub, item) in RemoteLayouts.Items())
+        {
+            Directory.CreateDirectory(Path.Combine(folder, sub));
+            Write(Path.Combine(folder, sub), item);
+        }
         foreach (var window in Windows())
         {
             if (!names.Add(window.Name))

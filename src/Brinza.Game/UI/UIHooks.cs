@@ -15,14 +15,12 @@ public sealed class HomeCoinBar
 }
 
 /// <summary>
-/// Where the shared interface meets parts of the game built elsewhere (remote switches, audio settings,
+/// Where the shared interface meets parts of the game built elsewhere (audio settings,
 /// redemption, the home screen and the level HUD). Each owner replaces its hook when it lands; tests replace
 /// them to watch.
 /// </summary>
 public static class UIHooks
 {
-    public static UIRemoteConfig Remote { get; set; } = null!;
-
     /// <summary>The server time now; the earliest date-time while it is unknown.</summary>
     public static Func<DateTime> ServerNow { get; set; } = null!;
 
@@ -82,7 +80,6 @@ public static class UIHooks
 
     public static void ResetForTests()
     {
-        Remote = new UIRemoteConfig();
         ServerNow = static () => DataManager.HasInstance ? DataManager.Instance.Runtime.GetServerTimeNow() : DateTime.MinValue;
         ClaimReward = DefaultClaimReward;
         PlayAd = DefaultPlayAd;

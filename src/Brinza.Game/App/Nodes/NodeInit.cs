@@ -10,6 +10,7 @@ using Brinza.Game.Framework.Pool;
 using Brinza.Game.Framework.Window;
 using Brinza.Game.Home;
 using Brinza.Game.Services;
+using Brinza.Game.Services.Remote;
 
 namespace Brinza.Game.App;
 
@@ -58,7 +59,8 @@ public class NodeInit : IFsmNode
                 yield return null;
         }
 
-        // remote configuration is served by the embedded host; nothing to download before the first screen
+        // nothing waits for the downloads; each file's readers hear of it when it arrives
+        RemoteConfigManager.Instance?.StartGet();
         var sdk = SDKManager.Instance;
         sdk.Initialize();
         var patchGo = GameObject.FindWithTag(UIPatch.PatchTag);

@@ -1,0 +1,167 @@
+using System.Collections;
+using Brinza.Engine;
+using Brinza.Engine.Platform;
+using Brinza.Engine.Scene;
+using Brinza.Game.Data;
+using Brinza.Game.Framework;
+
+namespace Brinza.Game.Services.Remote;
+
+/// <summary>
+/// The publisher's remote switches, event windows, texts, the newest version and the announcements. A component
+/// of the start scene that lives for the whole run; every start downloads every file again and keeps the values
+/// in memory only. Until a file's first reply its values are the start values (texts unset, switches off);
+/// a failed download leaves the empty text.
+/// </summary>
+public sealed partial class RemoteConfigManager : Behaviour, IEventRemoteSettings
+{
+    public const string versionFile = "version";
+    public const string iosSwitcherFile = "iosswitch";
+    public const string ignoreVersionKey = "ignoreVersionKey";
+
+    /// <summary>The one component; null before the start scene made it.</summary>
+    public static RemoteConfigManager? Instance { get; private set; }
+
+    public static bool HasInstance => Instance != null;
+
+    /// <summary>In a debug build, read the "debug/" folder instead of "release/".</summary>
+    public bool isDebugEnv;
+
+    /// <summary>The settings window shows its redeem-code button; <see cref="StartGet"/> sets it.</summary>
+    public bool RedeemCodeOn;
+
+    /// <summary>"PIPL": the settings window shows its privacy button.</summary>
+    public bool privacySetting;
+
+    /// <summary>"cleanDirt": while false, beach mud shows as its replacement object.</summary>
+    public bool cleanDirtEnabled;
+
+    /// <summary>"diyWeapon": the weapon workshop may show.</summary>
+    public bool diyEnabled;
+
+    public string? remoteVersion;
+    public string? remoteApkURL;
+
+    /// <summary>The version the player declined; read from the preference store by <see cref="StartGet"/>.</summary>
+    public string? ignoreVersion;
+
+    /// <summary>"CorvaleInfo": the sibling game's address for this channel.</summary>
+    public string? corvaleInfo;
+
+    /// <summary>The last announcement index text; read by nothing.</summary>
+    public string? currentNoticeStr;
+
+    public string universalIndexInfo = "";
+
+    internal CatchCrabFields CatchCrab { get; set; } = new();
+    internal NationalFields National { get; set; } = new();
+    internal WeekActivityFields Universal { get; set; } = new();
+    internal DatedEventFields Christmas { get; set; } = new();
+    internal DatedEventFields Spring { get; set; } = new();
+    internal DatedEventFields AprilFool { get; set; } = new();
+    internal DatedEventFields OceanGuardian { get; set; } = new();
+    internal DatedEventFields DiyWO { get; set; } = new();
+
+    /// <summary>The catch-fish activity's record.</summary>
+    public WeekActivityFields bassFishFields { get; internal set; } = new();
+
+    protected override void Awake()
+    {
+        Instance = this;
+        GameObject.DontDestroyOnLoad(gameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    internal static void ResetForTests() => Instance = null;
+
+    /// <summary>The distribution channel of the running build.</summary>
+    public static string Channel => SDKManager.HasInstance ? SDKManager.Instance.channelType : "";
+
+    /// <summary>
+    /// Called once at start-up: reads the declined version, switches the redeem code on and sends every file's
+    /// request at once; replies are handled as they arrive.
+    /// </summary>
+    public void StartGet()
+    {
+        ignoreVersion = PreferenceStore.Current.GetString(ignoreVersionKey, "");
+        RedeemCodeOn = true;
+        StartCoroutine(GetVersion());
+        StartCoroutine(GetNotice());
+        StartCoroutine(GetCorvaleInfo());
+        StartCoroutine(GetCatchCrabDesc());
+        StartCoroutine(GetNationalInfoPro());
+        StartCoroutine(GetUniversalInfo());
+        StartCoroutine(GetPrivacySettingData());
+        StartCoroutine(GetCleanDirtSettingData());
+        StartCoroutine(GetDIYSettingData());
+        StartCoroutine(GetChristmasInfo());
+        StartCoroutine(GetSpringInfo());
+        StartCoroutine(GetAprilFoolInfo());
+        StartCoroutine(GetDiyWinterOlympicsData());
+        RefreshBassFishSettings();
+        StartCoroutine(GetOceanGuardianInfo());
+    }
+
+    /// <summary>The address of a remote file: the base, the "debug/" folder only in a debug build with <see cref="isDebugEnv"/>, else "release/".</summary>
+    public string MakeURL(string name) =>
+        RemoteSettings.RemoteBaseAddress + (Application.isDebugBuild && isDebugEnv ? "debug/" : "release/") + name;
+
+    public void RefreshNotice() => StartCoroutine(GetNotice());
+    public void RefreshCatchCrabInfo() => StartCoroutine(GetCatchCrabDesc());
+    public void RefreshNationalInfoPro() => StartCoroutine(GetNationalInfoPro());
+    public void RefreshUniversalInfo() => StartCoroutine(GetUniversalInfo());
+    public void RefreshPrivacySettingInfo() => StartCoroutine(GetPrivacySettingData());
+    public void RefreshChristmasInfo() => StartCoroutine(GetChristmasInfo());
+    public void RefreshAprilFoolInfo() => StartCoroutine(GetAprilFoolInfo());
+    public void RefreshSpringInfo() => StartCoroutine(GetSpringInfo());
+    public void RefreshOceanGuardianInfo() => StartCoroutine(GetOceanGuardianInfo());
+    public void RefreshBassFishSettings() => StartCoroutine(GetBassDetailInfo("BassFish"));
+    public void RefreshCorvaleInfo() => StartCoroutine(GetCorvaleInfo());
+    public void RefreshCleanDirtSettings() => StartCoroutine(GetCleanDirtSettingData());
+    public void RefreshDIYSettings() => StartCoroutine(GetDIYSettingData());
+    public void RefreshDiyWinterOlympics() => StartCoroutine(GetDiyWinterOlympicsData());
+
+    /// <summary>
+    /// The system's notification settings page exists only on phones; the desktop has none to open, so the call
+    /// only says so.
+    /// </summary>
+    public void CheckPermission() => VantorLog.Warning("CheckPermission: this platform has no notification settings page");
+
+    /// <summary>
+    /// One download: GET with the client's time-out, then the reader on the body, or the failure values. A reader
+    /// that meets an unreadable field has committed nothing; the routine ends there with the error logged.
+    /// </summary>
+    private IEnumerator Download(string name, Action<string> read, Action<string> fail)
+    {
+        string url = MakeURL(name);
+        var request = RemoteClient.Get(url);
+        yield return request;
+        if (request.Error != null)
+        {
+            fail(request.Error);
+            yield break;
+        }
+        try
+        {
+            read(request.Text ?? "");
+        }
+        catch (RemoteFileException e)
+        {
+            VantorLog.Error(string.Format("Remote file {0} cannot be read: {1}", name, e.Message));
+        }
+    }
+
+    private static Action<string> LogFailure(string name) =>
+        error => VantorLog.Error(string.Format("Remote file {0} failed: {1}", name, error));
+
+    private static void Send(IEventMessage message)
+    {
+        if (EventManager.HasInstance) EventManager.Instance.SendMessage(message);
+    }
+
+    private static void NotifyActivity() => EconomyHooks.UpdateNotification("ACT");
+}

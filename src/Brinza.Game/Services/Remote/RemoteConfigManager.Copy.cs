@@ -27,7 +27,7 @@ public sealed partial class RemoteConfigManager
             {
                 string url = RemoteSettings.RemoteBaseAddress + folder + "/" + name;
                 VantorLog.Log("request targetUrl:" + url + ",CopyConfigFile^^^^^^^^^^^^^^^");
-                var request = RemoteClient.Get(url);
+                var request = RemoteClient.Get(url, requestTimeoutSeconds);
                 yield return request;
                 if (request.Error != null)
                 {
@@ -76,7 +76,7 @@ public sealed partial class RemoteConfigManager
             VantorLog.Error("CopyConfigFile: refused the remote name \"" + name + "\"");
             yield break;
         }
-        var request = RemoteClient.Get(RemoteSettings.RemoteBaseAddress + folder + "/" + name);
+        var request = RemoteClient.Get(RemoteSettings.RemoteBaseAddress + folder + "/" + name, requestTimeoutSeconds);
         yield return request;
         if (request.Error != null)
         {

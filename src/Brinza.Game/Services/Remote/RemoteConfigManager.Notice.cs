@@ -35,7 +35,7 @@ public sealed partial class RemoteConfigManager
         _noticeData.Clear();
         _noticeIndex = new AnnouncementIndexData();
         _noticeContents.Clear();
-        var request = RemoteClient.Get(url);
+        var request = RemoteClient.Get(url, requestTimeoutSeconds);
         yield return request;
         if (run != _noticeRun) yield break;
         if (request.Error != null)
@@ -74,7 +74,7 @@ public sealed partial class RemoteConfigManager
             if (!entry.Contains(now)) continue;
             string entryUrl = MakeURL(entry.NoticeIndex);
             VantorLog.Log(string.Format("获取单个公告Url::{0}", entryUrl));
-            var content = RemoteClient.Get(entryUrl);
+            var content = RemoteClient.Get(entryUrl, requestTimeoutSeconds);
             yield return content;
             if (run != _noticeRun) yield break;
             var info = ReadContent(entry.NoticeIndex, content);

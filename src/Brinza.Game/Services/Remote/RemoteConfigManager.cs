@@ -27,6 +27,9 @@ public sealed partial class RemoteConfigManager : Behaviour, IEventRemoteSetting
     /// <summary>In a debug build, read the "debug/" folder instead of "release/".</summary>
     public bool isDebugEnv;
 
+    /// <summary>Seconds a request may take before it counts as a network failure (a stalled one would leave its values unset).</summary>
+    public float requestTimeoutSeconds = RemoteClient.DefaultTimeoutSeconds;
+
     /// <summary>The settings window shows its redeem-code button; <see cref="StartGet"/> sets it.</summary>
     public bool RedeemCodeOn;
 
@@ -138,7 +141,7 @@ public sealed partial class RemoteConfigManager : Behaviour, IEventRemoteSetting
     private IEnumerator Download(string name, Action<string> read, Action<string> fail)
     {
         string url = MakeURL(name);
-        var request = RemoteClient.Get(url);
+        var request = RemoteClient.Get(url, requestTimeoutSeconds);
         yield return request;
         if (request.Error != null)
         {

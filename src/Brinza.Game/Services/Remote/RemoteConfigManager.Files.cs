@@ -72,7 +72,7 @@ public sealed partial class RemoteConfigManager
             Universal = Universal with { universalStartDateTime = index.Start, universalEndDateTime = index.End };
             if (!index.HasCurrent) return;
             VantorLog.Log("周末活动GetUniversalInfo:" + index.DetailName);
-            if (!string.IsNullOrEmpty(index.DetailName)) StartCoroutine(GetUniversalDetailInfo(index.DetailName));
+            if (!string.IsNullOrEmpty(index.DetailName)) Run(GetUniversalDetailInfo(index.DetailName));
             NotifyActivity();
         },
         error =>

@@ -92,41 +92,41 @@ public sealed partial class RemoteConfigManager : Behaviour, IEventRemoteSetting
     {
         ignoreVersion = PreferenceStore.Current.GetString(ignoreVersionKey, "");
         RedeemCodeOn = true;
-        StartCoroutine(GetVersion());
-        StartCoroutine(GetNotice());
-        StartCoroutine(GetCorvaleInfo());
-        StartCoroutine(GetCatchCrabDesc());
-        StartCoroutine(GetNationalInfoPro());
-        StartCoroutine(GetUniversalInfo());
-        StartCoroutine(GetPrivacySettingData());
-        StartCoroutine(GetCleanDirtSettingData());
-        StartCoroutine(GetDIYSettingData());
-        StartCoroutine(GetChristmasInfo());
-        StartCoroutine(GetSpringInfo());
-        StartCoroutine(GetAprilFoolInfo());
-        StartCoroutine(GetDiyWinterOlympicsData());
+        Run(GetVersion());
+        Run(GetNotice());
+        Run(GetCorvaleInfo());
+        Run(GetCatchCrabDesc());
+        Run(GetNationalInfoPro());
+        Run(GetUniversalInfo());
+        Run(GetPrivacySettingData());
+        Run(GetCleanDirtSettingData());
+        Run(GetDIYSettingData());
+        Run(GetChristmasInfo());
+        Run(GetSpringInfo());
+        Run(GetAprilFoolInfo());
+        Run(GetDiyWinterOlympicsData());
         RefreshBassFishSettings();
-        StartCoroutine(GetOceanGuardianInfo());
+        Run(GetOceanGuardianInfo());
     }
 
     /// <summary>The address of a remote file: the base, the "debug/" folder only in a debug build with <see cref="isDebugEnv"/>, else "release/".</summary>
     public string MakeURL(string name) =>
         RemoteSettings.RemoteBaseAddress + (Application.isDebugBuild && isDebugEnv ? "debug/" : "release/") + name;
 
-    public void RefreshNotice() => StartCoroutine(GetNotice());
-    public void RefreshCatchCrabInfo() => StartCoroutine(GetCatchCrabDesc());
-    public void RefreshNationalInfoPro() => StartCoroutine(GetNationalInfoPro());
-    public void RefreshUniversalInfo() => StartCoroutine(GetUniversalInfo());
-    public void RefreshPrivacySettingInfo() => StartCoroutine(GetPrivacySettingData());
-    public void RefreshChristmasInfo() => StartCoroutine(GetChristmasInfo());
-    public void RefreshAprilFoolInfo() => StartCoroutine(GetAprilFoolInfo());
-    public void RefreshSpringInfo() => StartCoroutine(GetSpringInfo());
-    public void RefreshOceanGuardianInfo() => StartCoroutine(GetOceanGuardianInfo());
-    public void RefreshBassFishSettings() => StartCoroutine(GetBassDetailInfo("BassFish"));
-    public void RefreshCorvaleInfo() => StartCoroutine(GetCorvaleInfo());
-    public void RefreshCleanDirtSettings() => StartCoroutine(GetCleanDirtSettingData());
-    public void RefreshDIYSettings() => StartCoroutine(GetDIYSettingData());
-    public void RefreshDiyWinterOlympics() => StartCoroutine(GetDiyWinterOlympicsData());
+    public void RefreshNotice() => Run(GetNotice());
+    public void RefreshCatchCrabInfo() => Run(GetCatchCrabDesc());
+    public void RefreshNationalInfoPro() => Run(GetNationalInfoPro());
+    public void RefreshUniversalInfo() => Run(GetUniversalInfo());
+    public void RefreshPrivacySettingInfo() => Run(GetPrivacySettingData());
+    public void RefreshChristmasInfo() => Run(GetChristmasInfo());
+    public void RefreshAprilFoolInfo() => Run(GetAprilFoolInfo());
+    public void RefreshSpringInfo() => Run(GetSpringInfo());
+    public void RefreshOceanGuardianInfo() => Run(GetOceanGuardianInfo());
+    public void RefreshBassFishSettings() => Run(GetBassDetailInfo("BassFish"));
+    public void RefreshCorvaleInfo() => Run(GetCorvaleInfo());
+    public void RefreshCleanDirtSettings() => Run(GetCleanDirtSettingData());
+    public void RefreshDIYSettings() => Run(GetDIYSettingData());
+    public void RefreshDiyWinterOlympics() => Run(GetDiyWinterOlympicsData());
 
     /// <summary>
     /// The system's notification settings page exists only on phones; the desktop has none to open, so the call
@@ -155,6 +155,29 @@ public sealed partial class RemoteConfigManager : Behaviour, IEventRemoteSetting
         catch (RemoteFileException e)
         {
             VantorLog.Error(string.Format("Remote file {0} cannot be read: {1}", name, e.Message));
+        }
+    }
+
+    private int _running;
+
+    /// <summary>Download routines started and not yet ended.</summary>
+    internal int DownloadsRunning => _running;
+
+    private void Run(IEnumerator routine)
+    {
+        _running++;
+        StartCoroutine(Counted(routine));
+    }
+
+    private IEnumerator Counted(IEnumerator routine)
+    {
+        try
+        {
+            yield return routine;
+        }
+        finally
+        {
+            _running--;
         }
     }
 

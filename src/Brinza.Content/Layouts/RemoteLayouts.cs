@@ -18,8 +18,8 @@ public static class RemoteLayouts
     static WindowLayout NewVersion() => new("UINewVersion",
         Dim("Dim"),
         Frame("Frame", 900, 760, "发现新版本").Add(
-            Ui.Image("Icon", "icon_buff").Size(160, 160).Anchor(0.5f, 1).At(0, -220),
-            Text("Content", "新版本已经发布，更新后可体验最新内容。\n是否前往下载？", 44, alignment: "MiddleCenter").Stretch(60, 220, 60, 320)),
+            Ui.Image("Icon", "badge_plus").Size(150, 150).Anchor(0.5f, 1).At(0, -215),
+            Text("Content", "新版本已经发布！\n更新后可体验最新内容，\n是否前往下载？", 44, alignment: "MiddleCenter").Stretch(60, 220, 60, 320)),
         SharedUiKit.Button("cancel", "Label", "忽略此版本", "button_grey", 340, 130).At(-190, -250).Element(),
         SharedUiKit.Button("confirm", "Label", "前往下载", "button_green", 340, 130).At(190, -250).Element());
 
@@ -27,8 +27,8 @@ public static class RemoteLayouts
     static WindowLayout Announcement() => new("UIAnnouncement",
         Dim("Dim"),
         Frame("Frame", 1000, 1500, "公告").Add(
-            Ui.Image("ListBack", "progress_back", sliced: true, color: "#FFFFFF66").Anchor(0, 1).Pivot(0, 1).Size(300, 1260).At(40, -180),
-            Ui.Image("TextBack", "panel_bubble", sliced: true).Anchor(1, 1).Pivot(1, 1).Size(600, 1260).At(-40, -180)),
+            Ui.Image("ListBack", "panel", sliced: true, color: "#F3D9A4").Anchor(0, 1).Pivot(0, 1).Size(320, 1260).At(30, -180),
+            Ui.Image("TextBack", "panel", sliced: true, color: "#FFFFFF").Anchor(1, 1).Pivot(1, 1).Size(610, 1260).At(-30, -180)),
         Ui.CloseButton("CloseButton").At(440, 690).Element(),
         // the title list; its toggle group and stacking are added by the window
         Ui.Node("ToggleContent").Anchor(0.5f, 0.5f).Pivot(0, 1).Size(280, 1240).At(-450, 560).Element(),

@@ -23,6 +23,9 @@ public sealed partial class RemoteConfigManager
     /// <summary>The announcements the window lists, newest start first, at most `Notice_limit` of them.</summary>
     public IReadOnlyList<NoticePair> NoticeData => _noticeData;
 
+    /// <summary>The list itself, for tests that lay out notices without a download.</summary>
+    internal List<NoticePair> NoticeList => _noticeData;
+
     /// <summary>Reads a notice file; null for the JSON null. Throws <see cref="JsonException"/> for anything else unreadable.</summary>
     public static T? ReadNoticeJson<T>(string body) where T : class => JsonSerializer.Deserialize<T>(body);
 

@@ -5,6 +5,7 @@ var figures = new Figures();
 if (args.Length == 4 && args[0] == StartupBench.ChildFlag)
     return StartupBench.Child(args[1], args[2], args[3], figures);
 StartupBench.ToHome(figures, headless: true);
+StartupBench.ToHome(figures, headless: true, loopback: true);
 FrameBench.EmptyScene(figures, headless: true);
 UiBench.Window500(figures, headless: true);
 SaveBench.ThreeDirtyModules(figures);

@@ -272,4 +272,34 @@ public sealed class RemoteConfigDownloadTests
         Assert.Equal([8], run.Manager.NoticeData.Select(p => p.Index.Id));
         Assert.Equal(1, run.Count("NewAnnoucementEvent"));
     }
+
+    [Fact]
+    public async Task The_copy_tool_mirrors_both_folders_and_refuses_remote_names_that_are_paths()
+    {
+        var files = new Dictionary<string, string>
+        {
+            ["notice_index"] = "{\"notice_index\":[{\"Id\":1,\"NoticeIndex\":\"n1\"},{\"Id\":2,\"NoticeIndex\":\"../../evil\"},{\"Id\":3,\"NoticeIndex\":\"gone\"}]}",
+            ["n1"] = "{\"notice_example\":[]}",
+            ["UniversalActivity"] = "a;b\nweekend01;\nc;d\nsub/dir;",
+            ["weekend01"] = "1;",
+            ["debug/PIPL"] = "0",
+        };
+        using var run = await RemoteRun.StartAsync(files: files);
+        var root = Path.Combine(run.Ui.Test.DataDir, "copy");
+        run.Manager.CopyRoot = root;
+        run.Manager.StartCoroutine(run.Manager.CopyConfigFile());
+        for (int i = 0; i < 400 && !run.Logged("debug/UniversalActivity,CopyConfigFile"); i++)
+        {
+            run.Ui.Test.Step();
+            System.Threading.Thread.Sleep(2);
+        }
+        run.Ui.Test.Step(20);
+
+        var written = Directory.GetFiles(root, "*", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(root, f).Replace('\\', '/')).Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal(["debug/PIPL.txt", "release/UniversalActivity.txt", "release/n1.json", "release/notice_index.json", "release/weekend01.txt"], written);
+        Assert.Equal("1;\n", File.ReadAllText(Path.Combine(root, "release", "weekend01.txt")));
+        Assert.True(run.Logged("refused the remote name \"../../evil\"", ELogLevel.Error));
+        Assert.True(run.Logged("refused the remote name \"sub/dir\"", ELogLevel.Error));
+        Assert.False(File.Exists(Path.Combine(run.Ui.Test.DataDir, "evil.json")));
+    }
 }

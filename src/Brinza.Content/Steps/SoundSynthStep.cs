@@ -30,6 +30,7 @@ public sealed class SoundSynthStep : IContentStep
     static readonly Dictionary<string, Func<float[]>> s_ui = new(StringComparer.Ordinal)
     {
         ["levelup"] = LevelUp,
+        ["levelfly"] = LevelFly,
         ["getcoin"] = GetCoin,
         ["eventfinish"] = EventFinish,
     };
@@ -96,6 +97,16 @@ public sealed class SoundSynthStep : IContentStep
         float[] notes = [523.25f, 659.25f, 783.99f];
         for (var n = 0; n < notes.Length; n++)
             Pluck(samples, n * 0.1f, 0.25f, notes[n], 0.5f);
+        return samples;
+    }
+
+    // A quick high glissando of soft plucks: points flying off.
+    static float[] LevelFly()
+    {
+        var samples = new float[(int)(Rate * 0.5)];
+        float[] notes = [880.00f, 987.77f, 1174.66f, 1318.51f, 1567.98f];
+        for (var n = 0; n < notes.Length; n++)
+            Pluck(samples, n * 0.05f, 0.2f, notes[n], 0.25f);
         return samples;
     }
 

@@ -11,6 +11,7 @@ internal static class ServiceStatics
         BrinzaSdkUtilsReporterCommon.ResetStatics();
         GlobleAntiAddictionUI.ResetStatics();
         ServiceHooks.Reset();
+        ExChangeManager.ResetForTests();
         QuorvaneSdk.Reset();
     }
 }

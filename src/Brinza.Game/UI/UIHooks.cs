@@ -75,8 +75,7 @@ public static class UIHooks
             callback?.Invoke(false);
     }
 
-    static void DefaultRedeem(string code, Action<List<int>> onGains) =>
-        UITools.ShowTips(code.Length == 0 ? "UITips_NoCode" : "UICode_NotFindReward");
+    static void DefaultRedeem(string code, Action<List<int>> onGains) => ExChangeManager.Redeem(code, onGains);
 
     public static void ResetForTests()
     {

@@ -58,13 +58,13 @@ internal sealed class RemoteRun : IDisposable
     /// "debug/NAME"); without them the shipped folders are served; with <paramref name="server"/> false nothing listens.
     /// </summary>
     public static async Task<RemoteRun> StartAsync(string channel = "desktop", Dictionary<string, string>? files = null, bool server = true,
-        Action<WebApplication>? extra = null, int noticeLimit = 5, string? dataDir = null, DateTime? now = null)
+        Action<WebApplication>? extra = null, int noticeLimit = 5, string? dataDir = null, DateTime? now = null,
+        Dictionary<Type, string[][]>? tables = null)
     {
-        var ui = new UiFixture(new()
-        {
-            [typeof(CfgConstant)] = [["Id=1", "Notice_limit=" + noticeLimit]],
-            [typeof(CfgLanguage)] = [["Id=Notice_default_title", "Lang=公告"], ["Id=Notice_default", "Lang=欢迎"]],
-        }, openTips: false, start: now ?? Now, dataDir: dataDir);
+        tables ??= new();
+        tables.TryAdd(typeof(CfgConstant), [["Id=1", "Notice_limit=" + noticeLimit]]);
+        tables.TryAdd(typeof(CfgLanguage), [["Id=Notice_default_title", "Lang=公告"], ["Id=Notice_default", "Lang=欢迎"]]);
+        var ui = new UiFixture(tables, openTips: false, start: now ?? Now, dataDir: dataDir);
         string? folder = null;
         if (files != null)
         {

@@ -1,6 +1,7 @@
 using Brinza.Engine.Hosting;
 using Brinza.Engine.Scene;
 using Brinza.Game.Framework;
+using Brinza.Game.Services.Privacy;
 using Brinza.Game.Services.Remote;
 using Brinza.Game.UI;
 using Brinza.Game.UI.Showcase;
@@ -21,6 +22,8 @@ public sealed class RemoteWindowScreenshotTests(InterfaceContent content, ITestO
     [Theory]
     [InlineData("new-version")]
     [InlineData("announcements")]
+    [InlineData("privacy-root")]
+    [InlineData("privacy-delete")]
     public void Remote_window_in_a_window(string scene)
     {
         var folder = Environment.GetEnvironmentVariable("BRINZA_SCREENSHOT_DIR");
@@ -41,6 +44,8 @@ public sealed class RemoteWindowScreenshotTests(InterfaceContent content, ITestO
         var remote = new GameObject(nameof(RemoteConfigManager)).AddComponent<RemoteConfigManager>();
         if (scene == "new-version")
             ui.OpenPrepared(typeof(UINewVersion));
+        else if (scene.StartsWith("privacy", StringComparison.Ordinal))
+            ui.OpenPrepared(typeof(UIPIPL), scene == "privacy-delete" ? new List<int> { (int)PIPLNavigator.PIPLItemType.DeleteAccount } : null);
         else
         {
             var index = RemoteConfigManager.ReadNoticeJson<AnnouncementIndexData>(Shipped("notice_index"))!;

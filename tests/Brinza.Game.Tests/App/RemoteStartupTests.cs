@@ -17,6 +17,7 @@ public class RemoteStartupTests
         p.SetInt(UIPatch.ChannelPrivateKey, 1);
         p.SetInt(UIPatch.MvPirvateKey, 1);
         p.SetInt(GuideManager.GuideFirstBlood, 1);
+        p.SetString("BlockPersonalizedAds", "true");
     }
 
     [Fact]
@@ -29,6 +30,7 @@ public class RemoteStartupTests
 
         Assert.True(remote.RedeemCodeOn && remote.cleanDirtEnabled && remote.privacySetting);
         Assert.True(new LevelServices().CleanDirtEnabled);
+        Assert.True(QuorvaneSdk.Current.Ads.BlockPersonalizedAds);
         Assert.Equal(3, remote.NoticeData.Count);
         Assert.True(remote.IsHasNewNotice());
         foreach (var type in new[] { UnlockType.SpringFestival, UnlockType.AprilFool, UnlockType.OceanGuardian, UnlockType.CatchCrabActivity,

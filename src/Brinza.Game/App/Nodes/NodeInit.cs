@@ -75,6 +75,8 @@ public class NodeInit : IFsmNode
             yield return null;
         }
 
+        // the privacy centre's stored ads choice holds from the SDK's start, not only after the player changes it
+        Services.Privacy.PIPLItemAdFeecbackAndSettings.ApplyStored();
         sdk.SDKAccoutLoginIn((success, code) =>
         {
             GameLog.Log(string.Format("登录返回::{0},{1}", success, code));

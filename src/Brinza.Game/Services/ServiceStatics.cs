@@ -12,6 +12,8 @@ internal static class ServiceStatics
         GlobleAntiAddictionUI.ResetStatics();
         ServiceHooks.Reset();
         ExChangeManager.ResetForTests();
+        NotificationManager.ResetForTests();
+        AppRatingManger.ResetForTests();
         QuorvaneSdk.Reset();
     }
 }

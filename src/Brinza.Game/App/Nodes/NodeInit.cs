@@ -87,7 +87,9 @@ public class NodeInit : IFsmNode
             yield return null;
 
         sdk.brinza_game_init(0, "初始化", 1, IsNetworkReachable() ? "1" : "0", "0");
-        // local notifications are not scheduled on the desktop; there is nothing to cancel or renew
+        // last run's reminders go; today's and the coming days' are scheduled again
+        NotificationManager.CancelAllNotifications();
+        NotificationManager.Update(NotificationManager.EPushWay.DATE);
         FsmManager.Instance.Transition(GuideManager.Instance.IsFinishGuide(GuideManager.GuideFirstBlood) ? nameof(NodeMain) : nameof(NodeTown));
     }
 

@@ -1,6 +1,8 @@
 using Brinza.Engine.Hosting;
+using Brinza.Game.Data;
 using Brinza.Engine.Scene;
 using Brinza.Game.Framework;
+using Brinza.Game.Services;
 using Brinza.Game.Services.Privacy;
 using Brinza.Game.Services.Remote;
 using Brinza.Game.UI;
@@ -24,6 +26,7 @@ public sealed class RemoteWindowScreenshotTests(InterfaceContent content, ITestO
     [InlineData("announcements")]
     [InlineData("privacy-root")]
     [InlineData("privacy-delete")]
+    [InlineData("verified-reward")]
     public void Remote_window_in_a_window(string scene)
     {
         var folder = Environment.GetEnvironmentVariable("BRINZA_SCREENSHOT_DIR");
@@ -40,10 +43,20 @@ public sealed class RemoteWindowScreenshotTests(InterfaceContent content, ITestO
         });
         host.AddSystem(FrameStage.Input, static () => VantorEngine.Update());
         ui.Start(host.Step);
+        // the game's own tables, so reward cells show the shipped rewards
+        var config = VantorEngine.CreateModule<ConfigManager>();
+        var build = Brinza.Content.Tables.TableCompiler.Build(Path.Combine(Path.GetDirectoryName(Brinza.Content.Tables.ContentTables.FindDir())!, "tables"));
+        foreach (var (name, bytes) in build.Files)
+        {
+            if (typeof(ConfigManager).Assembly.GetType("Brinza.Game.Data.Cfg" + name) is { } type)
+                config.LoadConfigFromBytes(type, "Config/" + name, bytes);
+        }
         ui.OpenPrepared(typeof(UIShowcaseHud));
         var remote = new GameObject(nameof(RemoteConfigManager)).AddComponent<RemoteConfigManager>();
         if (scene == "new-version")
             ui.OpenPrepared(typeof(UINewVersion));
+        else if (scene == "verified-reward")
+            ui.OpenPrepared(typeof(UIVerifiedReward));
         else if (scene.StartsWith("privacy", StringComparison.Ordinal))
             ui.OpenPrepared(typeof(UIPIPL), scene == "privacy-delete" ? new List<int> { (int)PIPLNavigator.PIPLItemType.DeleteAccount } : null);
         else

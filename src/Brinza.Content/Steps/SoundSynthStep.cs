@@ -33,6 +33,7 @@ public sealed class SoundSynthStep : IContentStep
         ["levelfly"] = LevelFly,
         ["getcoin"] = GetCoin,
         ["eventfinish"] = EventFinish,
+        ["effect_appear"] = EffectAppear,
     };
 
     /// <summary>The music loops this step makes, by the name the tables and code use.</summary>
@@ -116,6 +117,16 @@ public sealed class SoundSynthStep : IContentStep
         var samples = new float[(int)(Rate * 0.35)];
         Pluck(samples, 0f, 0.08f, 987.77f, 0.4f);
         Pluck(samples, 0.07f, 0.27f, 1318.51f, 0.45f);
+        return samples;
+    }
+
+    // A quick sparkling rise, something hidden coming into view.
+    static float[] EffectAppear()
+    {
+        var samples = new float[(int)(Rate * 0.6)];
+        float[] run = [783.99f, 987.77f, 1174.66f, 1567.98f];
+        for (var n = 0; n < run.Length; n++)
+            Pluck(samples, n * 0.06f, 0.3f, run[n], 0.3f);
         return samples;
     }
 

@@ -16,10 +16,10 @@ public sealed class DataDIY : DataBase
 #pragma warning restore CS0649
 
     /// <summary>Free entries left today; -1 never set.</summary>
-    public int TodayFreeTimes = -1;
+    [AtLeast(-1)] public int TodayFreeTimes = -1;
 
     /// <summary>Entries used today; -1 never set.</summary>
-    public int TodayEnterTimes = -1;
+    [AtLeast(-1)] public int TodayEnterTimes = -1;
 
     /// <summary>Stamp of the last entry.</summary>
     public int LastEnterTime;

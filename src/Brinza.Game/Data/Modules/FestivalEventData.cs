@@ -10,10 +10,10 @@ namespace Brinza.Game.Data;
 public abstract class FestivalEventData : DataBase
 {
     /// <summary>Index into the row's level list of the next level to start.</summary>
-    public int CurrentLevelIndex;
+    [AtLeast(0)] public int CurrentLevelIndex;
 
     /// <summary>Entries used today; -1 never set.</summary>
-    public int TodayEnterTimes = -1;
+    [AtLeast(-1)] public int TodayEnterTimes = -1;
 
     /// <summary>Stamp of the last entry.</summary>
     public int LastEnterTime;
@@ -75,7 +75,7 @@ public abstract class FestivalEventData : DataBase
 public abstract class PointFestivalData : FestivalEventData
 {
     /// <summary>Event points of the season.</summary>
-    public int CollectNum;
+    [AtLeast(0)] public int CollectNum;
 
     /// <summary>The question pop-up's first-time hint is still to be shown.</summary>
     public bool IsFirstEnvelope = true;

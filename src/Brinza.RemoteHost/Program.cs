@@ -9,7 +9,8 @@ if (!Directory.Exists(folder))
     Console.Error.WriteLine("Brinza.RemoteHost: no remote folder at " + folder);
     return 1;
 }
-await using var server = await RemoteHostServer.StartAsync(folder, url);
+// the prize draw's key is shared with the game; it comes from the environment, never from the source
+await using var server = await RemoteHostServer.StartAsync(folder, url, lotteryKey: Environment.GetEnvironmentVariable("BRINZA_LOTTERY_KEY"));
 Console.WriteLine("Serving " + folder + " at " + server.BaseAddress + " (set BRINZA_REMOTE_BASE and BRINZA_SERVICE_BASE to it); Ctrl+C ends.");
 var done = new TaskCompletionSource();
 Console.CancelKeyPress += (_, e) =>

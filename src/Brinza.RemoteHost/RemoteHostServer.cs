@@ -34,7 +34,7 @@ public sealed class RemoteHostServer : IAsyncDisposable
     /// <paramref name="extra"/> maps further routes before the standard ones (tests use it for odd replies).
     /// </summary>
     public static async Task<RemoteHostServer> StartAsync(string folder, string url = "http://127.0.0.1:0",
-        Func<DateTimeOffset>? clock = null, Action<WebApplication>? extra = null)
+        Func<DateTimeOffset>? clock = null, Action<WebApplication>? extra = null, string? lotteryKey = null)
     {
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
@@ -44,6 +44,16 @@ public sealed class RemoteHostServer : IAsyncDisposable
         var now = clock ?? (static () => DateTimeOffset.UtcNow);
         app.MapGet(TimePath, () => Results.Text(string.Format(CultureInfo.InvariantCulture,
             "{{\"status\":0,\"message\":\"ok\",\"server_timestamp\":{0}}}", now().ToUnixTimeSeconds()), "application/json"));
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        app.MapPost(Brinza.Game.Services.LotterySigning.Path, async (HttpContext c) =>
+        {
+            // without the shared key nothing can be checked, so nothing is accepted
+            if (string.IsNullOrEmpty(lotteryKey)) return Results.StatusCode(503);
+            using var body = new MemoryStream();
+            await c.Request.Body.CopyToAsync(body).ConfigureAwait(false);
+            var headers = c.Request.Headers.Select(h => new KeyValuePair<string, string>(h.Key, h.Value.ToString())).ToList();
+            lock (seen) return Results.Text(Brinza.Game.Services.LotterySigning.Answer(lotteryKey, headers, body.ToArray(), seen), "application/json");
+        });
         app.MapGet("/{env}/{name}", (string env, string name) =>
         {
             var path = FileOf(folder, env, name);
@@ -55,6 +65,8 @@ public sealed class RemoteHostServer : IAsyncDisposable
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         return new RemoteHostServer(app, address.TrimEnd('/') + "/");
     }
+
+    public const string LotteryPath = "/api/invoke/tidala_lottery_join";
 
     /// <summary>The file of a folder and a name; null unless the folder is "release" or "debug" and the name a plain file name.</summary>
     public static string? FileOf(string root, string env, string name)

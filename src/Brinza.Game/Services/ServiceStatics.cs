@@ -14,6 +14,7 @@ internal static class ServiceStatics
         ExChangeManager.ResetForTests();
         NotificationManager.ResetForTests();
         AppRatingManger.ResetForTests();
+        LotterySettings.ResetForTests();
         QuorvaneSdk.Reset();
     }
 }

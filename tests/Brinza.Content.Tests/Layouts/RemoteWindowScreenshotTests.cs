@@ -27,6 +27,8 @@ public sealed class RemoteWindowScreenshotTests(InterfaceContent content, ITestO
     [InlineData("privacy-root")]
     [InlineData("privacy-delete")]
     [InlineData("verified-reward")]
+    [InlineData("phone-entry")]
+    [InlineData("phone-confirm")]
     public void Remote_window_in_a_window(string scene)
     {
         var folder = Environment.GetEnvironmentVariable("BRINZA_SCREENSHOT_DIR");
@@ -55,6 +57,13 @@ public sealed class RemoteWindowScreenshotTests(InterfaceContent content, ITestO
         var remote = new GameObject(nameof(RemoteConfigManager)).AddComponent<RemoteConfigManager>();
         if (scene == "new-version")
             ui.OpenPrepared(typeof(UINewVersion));
+        else if (scene == "phone-entry")
+            ui.OpenPrepared(typeof(UISendPhoneNumber));
+        else if (scene == "phone-confirm")
+        {
+            ui.OpenPrepared(typeof(UISendPhoneNumber));
+            ui.OpenPrepared(typeof(UIPhoneNumberConfirm), "13800138000");
+        }
         else if (scene == "verified-reward")
             ui.OpenPrepared(typeof(UIVerifiedReward));
         else if (scene.StartsWith("privacy", StringComparison.Ordinal))

@@ -84,7 +84,7 @@ public sealed class PIPLItemDeleteAccount : PIPLItem
     private static void OnNext() => UITools.ShowDialog(UITools.GetLanguage("UI_CancelAccount"), static () =>
         QuorvaneSdk.Current.Account.CloseAccount(
             static _ => ServiceHooks.Quit(),
-            static (code, _) => UITools.ShowTips(UITools.GetLanguage("UI_CancelAccountFailed", code))), null);
+            static (code, _) => ServiceHooks.ShowTips(UITools.GetLanguage("UI_CancelAccountFailed", code))), null);
 }
 
 /// <summary>The account information as one text, asked of the SDK on the first opening that gives any.</summary>

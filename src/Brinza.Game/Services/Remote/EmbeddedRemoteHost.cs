@@ -45,6 +45,17 @@ public sealed class EmbeddedRemoteHost
         return file != null && File.Exists(file) ? EmbeddedResponse.Ok(File.ReadAllText(file)) : new EmbeddedResponse(404, "");
     }
 
+    private readonly HashSet<string> _lotterySeen = new(StringComparer.Ordinal);
+
+    /// <summary>Answers a POST: the prize draw's entries, checked as the game server checks them; 404 elsewhere.</summary>
+    public EmbeddedResponse HandlePost(string path, IReadOnlyList<KeyValuePair<string, string>> headers, byte[] body)
+    {
+        if (path != LotterySigning.Path) return new EmbeddedResponse(404, "");
+        // without the shared key the host cannot check a signature, as the server could not
+        if (LotterySettings.SecretKey is not { } key) return new EmbeddedResponse(503, "");
+        return EmbeddedResponse.Ok(LotterySigning.Answer(key, headers, body, _lotterySeen));
+    }
+
     /// <summary>
     /// The file a remote path names: "/release/NAME" or "/debug/NAME" with NAME a plain file name. Null for any
     /// other path, so no address can reach outside the folder.

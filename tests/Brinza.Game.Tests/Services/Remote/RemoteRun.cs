@@ -59,7 +59,7 @@ internal sealed class RemoteRun : IDisposable
     /// </summary>
     public static async Task<RemoteRun> StartAsync(string channel = "desktop", Dictionary<string, string>? files = null, bool server = true,
         Action<WebApplication>? extra = null, int noticeLimit = 5, string? dataDir = null, DateTime? now = null,
-        Dictionary<Type, string[][]>? tables = null)
+        Dictionary<Type, string[][]>? tables = null, string? lotteryKey = null)
     {
         tables ??= new();
         tables.TryAdd(typeof(CfgConstant), [["Id=1", "Notice_limit=" + noticeLimit]]);
@@ -76,7 +76,7 @@ internal sealed class RemoteRun : IDisposable
                 File.WriteAllText(full, text);
             }
         }
-        var host = server ? await RemoteHostServer.StartAsync(folder ?? Path.Combine(AppContext.BaseDirectory, "remote"), extra: extra) : null;
+        var host = server ? await RemoteHostServer.StartAsync(folder ?? Path.Combine(AppContext.BaseDirectory, "remote"), extra: extra, lotteryKey: lotteryKey) : null;
         return new RemoteRun(ui, host, folder, channel);
     }
 

@@ -1,4 +1,5 @@
 using Brinza.Engine.Hosting;
+using Brinza.Engine.Platform;
 using Brinza.Game.Data;
 using Brinza.Engine.Scene;
 using Brinza.Game.Framework;
@@ -29,6 +30,7 @@ public sealed class RemoteWindowScreenshotTests(InterfaceContent content, ITestO
     [InlineData("verified-reward")]
     [InlineData("phone-entry")]
     [InlineData("phone-confirm")]
+    [InlineData("notification-banner")]
     public void Remote_window_in_a_window(string scene)
     {
         var folder = Environment.GetEnvironmentVariable("BRINZA_SCREENSHOT_DIR");
@@ -57,6 +59,12 @@ public sealed class RemoteWindowScreenshotTests(InterfaceContent content, ITestO
         var remote = new GameObject(nameof(RemoteConfigManager)).AddComponent<RemoteConfigManager>();
         if (scene == "new-version")
             ui.OpenPrepared(typeof(UINewVersion));
+        else if (scene == "notification-banner")
+        {
+            ui.OpenPrepared(typeof(UITips));
+            LocalNotifications.Current.Schedule("体力已满", "体力已经恢复满了，快来赶海吧！", DateTime.Now);
+            NotificationBanner.Ensure();
+        }
         else if (scene == "phone-entry")
             ui.OpenPrepared(typeof(UISendPhoneNumber));
         else if (scene == "phone-confirm")

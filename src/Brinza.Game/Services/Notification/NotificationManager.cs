@@ -174,7 +174,7 @@ public sealed class NotificationBanner : Behaviour
     {
         var due = LocalNotifications.Current.TakeDue(GameTime.Now);
         if (due == null) return;
-        foreach (var n in due) ServiceHooks.ShowTips(n.Title + "\n" + n.Body);
+        foreach (var n in due) ServiceHooks.ShowTips(n.Title + "：" + n.Body);
     }
 
     internal static void ResetForTests() => s_instance = null;

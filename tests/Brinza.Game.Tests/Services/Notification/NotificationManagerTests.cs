@@ -73,7 +73,7 @@ public sealed class NotificationManagerTests
         ServiceHooks.ShowTips = tips.Add;
         Update(EPushWay.DATE);
         run.Run.StepSeconds(3600 + 1);
-        Assert.Equal(["tide\nlow"], tips);
+        Assert.Equal(["tide：low"], tips);
         Assert.Equal(2, Pending.Count);
         CancelAllNotifications();
         Assert.Empty(Pending);

@@ -114,6 +114,8 @@ internal static class StartupBench
         figures.Print($"startup.{mode}.to_home_shown", shown.Value, "ms");
         if (handled == null) Console.WriteLine($"startup.{mode}.to_remote_handled: failed (downloads did not end)");
         else figures.Print($"startup.{mode}.to_remote_handled", handled.Value, "ms");
+        // the home screen's figures once, over the embedded host
+        if (server == null) HomeBench.AtRest(figures, mode, host);
         return 0;
     }
 

@@ -35,6 +35,18 @@ public sealed class DataPuzzle : DataBase
 
     [AtLeast(1)] public int maxAreaId = 1;
 
+    // Partial until the pond lands: a draw waits while the pond is open and today's free pumps are not all taken.
+    /// <summary>True when a pond draw is available and affordable (the pond red dot).</summary>
+    public static bool PumpTips
+    {
+        get
+        {
+            if (Economy.Module<DataPuzzle>() is not { } puzzle || !Economy.GetUnlocked(104)) return false;
+            int limit = Economy.Constant?.FreeCaseLimit ?? 0;
+            return puzzle.TodayFreeTimes < limit;
+        }
+    }
+
     public static DataPuzzle ReadFromLocal() => ReadStored(STORAGE_KEY, static () => new DataPuzzle());
 
     public override string GetStorageKey() => STORAGE_KEY;

@@ -20,7 +20,7 @@ public sealed class LayoutStep : IContentStep
     /// </summary>
     public static IEnumerable<WindowLayout> Windows() =>
         [.. ShowcaseLayouts.All(), .. EconomyLayouts.All(), UITipsLayout.Build(), UISettingLayout.Build(), UIUniversalRewardLayout.Build(),
-        GlobleAntiAddictionUILayout.Build(), .. AppLayouts.All(), .. BeachLayouts.All(), .. CollectionLayouts.All()];
+        GlobleAntiAddictionUILayout.Build(), .. AppLayouts.All(), .. BeachLayouts.All(), .. CollectionLayouts.All(), .. BagLayouts.All()];
 
     public void Run(string contentDir, string stagingDir)
     {
@@ -35,6 +35,12 @@ public sealed class LayoutStep : IContentStep
             if (!names.Add(window.Name))
                 throw new ContentBuildException($"window layout {window.Name} is defined twice");
             Write(folder, window.Build());
+        }
+        foreach (var (location, root) in BagLayouts.Templates())
+        {
+            var dir = Path.Combine(stagingDir, Path.GetDirectoryName(location)!);
+            Directory.CreateDirectory(dir);
+            Write(dir, root);
         }
     }
 

@@ -43,7 +43,7 @@ public static class BagLayouts
 
     // ---- windows
 
-    public static WindowLayout UIBag() => new("UIBag",
+    public static WindowLayout UIBag() => new("UIBag", [
         Dim("Dim", color: "#1C6E9ACC"),
         Bag("BagBack", "bag_back", sliced: true).Size(1080, 1160).At(0, 250),
         Ui.Image("Header", "panel_header", sliced: true).Size(560, 120).At(0, 860).Add(
@@ -53,11 +53,11 @@ public static class BagLayouts
         CoinCounter(),
         PackButton(),
         AdButton(),
-        List(),
+        .. List(),
         Text("FlyPriceText", "+0", 60, "#FFC83D", bold: true, overflow: true).Size(300, 90).Active(false).Element(),
         Effect("goodLineAnim", "result_good", "不错！", 1.5f),
         Effect("veryGoodLineAnim", "result_verygood", "太棒了！", 2.0f),
-        Effect("GoAllClearAnim", "result_allclear", "满满一包！", 2.5f));
+        Effect("GoAllClearAnim", "result_allclear", "满满一包！", 2.5f)]);
 
     static UiNode Grid()
     {
@@ -88,16 +88,18 @@ public static class BagLayouts
                 Text("Label", "全部带走", 44, ShellWhite, bold: true).Stretch(16, 6, 16, 6));
 
     /// <summary>The catch list with its slot backs scrolling behind it.</summary>
-    static UiNode List() =>
-        Ui.Panel("ListBack", "progress_back").Size(1060, 320).At(0, -640).Add(
-            new UiNode("PickedUpSeafoods").Stretch(10, 10, 10, 10)
+    static UiNode[] List() =>
+    [
+        Ui.Panel("ListBack", "progress_back").Size(1060, 320).At(0, -640),
+        new UiNode("PickedUpSeafoods").Size(1040, 300).At(0, -640)
                 .With("ScrollRect", new JsonObject { ["Content"] = "Viewport/Content", ["Viewport"] = "Viewport", ["Vertical"] = false, ["Movement"] = "Clamped" })
                 .With("UIBagPickedUpSeafoodsController").Element().Add(
                     new UiNode("Viewport").Stretch().With("RectMask2D").With("Image", new JsonObject { ["Color"] = "#00000000", ["RaycastTarget"] = true }).Add(
                         new UiNode("SlotBacks").Anchor(0, 0.5f).Pivot(0, 0.5f).Size(0, 280)
-                            .With("UIBagPickedUpSeafoodsScrollViewFollower", new JsonObject { ["Follow"] = "ListBack/PickedUpSeafoods" }).Add(
+                            .With("UIBagPickedUpSeafoodsScrollViewFollower", new JsonObject { ["Follow"] = "PickedUpSeafoods" }).Add(
                                 Bag("Template", "bag_slot", sliced: true, color: "#FFFFFF66").Anchor(0, 0.5f).Pivot(0, 0.5f).Size(220, 260)),
-                        new UiNode("Content").Anchor(0, 0.5f).Pivot(0, 0.5f).Size(0, 280))));
+                        new UiNode("Content").Anchor(0, 0.5f).Pivot(0, 0.5f).Size(0, 280))),
+    ];
 
     static UiNode Effect(string name, string sprite, string label, float length) =>
         Ui.Node(name).Size(700, 260).At(0, 300).Active(false)
@@ -124,12 +126,12 @@ public static class BagLayouts
         ["Keys"] = new JsonArray([.. keys.Select(k => (JsonNode)new JsonArray(k[0], k[1]))]),
     };
 
-    public static WindowLayout UISortTrash() => new("UISortTrash",
+    public static WindowLayout UISortTrash() => new("UISortTrash", [
         Dim("Dim", color: "#1C6E9ACC"),
         Ui.Image("Header", "panel_header", sliced: true).Size(560, 120).At(0, 860).Add(
             Text("Title", "垃圾分类", 56, ShellWhite, bold: true).Stretch(20, 8, 20, 8)),
         Text("Hint", "把垃圾拖进对应的垃圾桶", 40, ShellWhite, bold: true).Size(900, 60).At(0, 760),
-        Bins(),
+        .. Bins(),
         new UiNode("BinArea").Size(1080, 520).At(0, 250)
             .With("BoxCollider2D", new JsonObject { ["Size"] = new JsonArray(1080, 520) })
             .With("TrashCollision", new JsonObject { ["BoxArea"] = new JsonArray(new JsonArray(-540, -180), new JsonArray(-180, 180), new JsonArray(180, 0)) }),
@@ -137,22 +139,20 @@ public static class BagLayouts
         CoinCounter(),
         PackButton(),
         AdButton(),
-        List(),
+        .. List(),
         Text("FlyingPriceText2", "+0", 70, "#FFC83D", bold: true, overflow: true).Size(300, 100).At(-250, -300).Active(false).Element(),
-        Effect("GoAllClearAnim", "result_allclear", "分类完成！", 2.5f));
+        Effect("GoAllClearAnim", "result_allclear", "分类完成！", 2.5f)]);
 
-    static UiNode Bins()
+    static IEnumerable<UiNode> Bins()
     {
-        var row = Ui.Node("Bins").Size(1080, 400).At(0, 250);
         string[] labels = ["可回收", "其他垃圾", "有害垃圾"];
         for (int i = 0; i < 3; i++)
         {
-            row.Add(Ui.Node("box" + (i + 1)).Size(300, 340).At(-360 + i * 360, 0).With("TrashBoxHighlight").Element().Add(
+            yield return Ui.Node("box" + (i + 1)).Size(300, 340).At(-360 + i * 360, 250).With("TrashBoxHighlight").Element().Add(
                 Bag("Highlight", "trash_glow").Size(340, 380),
                 Bag("Bin", "trash_bin_" + i).Stretch(),
-                Text("Label", labels[i], 40, ShellWhite, bold: true).Anchor(0.5f, 0).Size(300, 60).At(0, -40)));
+                Text("Label", labels[i], 40, ShellWhite, bold: true).Anchor(0.5f, 0).Size(300, 60).At(0, -40));
         }
-        return row;
     }
 
     public static WindowLayout UIBagFinish() => new("UIBagFinish",

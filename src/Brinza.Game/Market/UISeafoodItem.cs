@@ -81,6 +81,8 @@ public sealed class UISeafoodItem : Behaviour, IDraggableScrollViewItemEventRece
         _dragParent = dragParent;
         trashMode = trash;
         _parentOld = transform.parent;
+        // carried over the bag the piece is a child of the grid, whose layout must leave it where the pointer puts it
+        (GetComponent<LayoutElement>() ?? gameObject.AddComponent<LayoutElement>()).ignoreLayout = true;
         if (_seafoodImage != null)
         {
             _seafoodImage.transform.SetAsLastSibling();

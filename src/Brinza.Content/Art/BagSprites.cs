@@ -24,9 +24,9 @@ public static class BagSprites
         Badge("Booth_bg15", Palette.Sea),
         Badge("Booth_bg14", Palette.Coral),
         Badge("Booth_bg13", Palette.DeepSea),
-        new("trash_bin_0", 300, 340, c => Bin(c, Palette.Seaweed, "♻")),
-        new("trash_bin_1", 300, 340, c => Bin(c, Palette.Sea, "◆")),
-        new("trash_bin_2", 300, 340, c => Bin(c, Palette.Coral, "✕")),
+        new("trash_bin_0", 300, 340, c => Bin(c, Palette.Seaweed)),
+        new("trash_bin_1", 300, 340, c => Bin(c, Palette.Sea)),
+        new("trash_bin_2", 300, 340, c => Bin(c, Palette.Coral)),
         new("trash_glow", 320, 360, Glow),
         new("result_good", 700, 260, c => Banner(c, Palette.Sea)),
         new("result_verygood", 700, 260, c => Banner(c, Palette.Seaweed)),
@@ -50,7 +50,7 @@ public static class BagSprites
     static SpriteArt Badge(string name, SKColor color) =>
         new(name, 150, 64, c => ArtBrush.Panel(c, Full(150, 64), color, Palette.Darker(color), 24)) { Border = new SliceBorder(32, 0, 32, 0) };
 
-    static void Bin(SKCanvas c, SKColor color, string mark)
+    static void Bin(SKCanvas c, SKColor color)
     {
         using var lid = ArtBrush.RoundRect(new SKRect(20, 30, 280, 90), 22);
         ArtBrush.FilledOutlined(c, lid, Palette.Darker(color));
@@ -64,9 +64,6 @@ public static class BagSprites
         ArtBrush.FilledOutlined(c, body, color);
         using var stripe = ArtBrush.Fill(Palette.Lighter(color, 0.35f));
         for (int i = 0; i < 3; i++) c.DrawRect(new SKRect(92 + i * 48, 120, 108 + i * 48, 290), stripe);
-        using var font = new SKFont(SKTypeface.Default, 90);
-        using var ink = ArtBrush.Fill(Palette.ShellWhite);
-        c.DrawText(mark, 150, 240, SKTextAlign.Center, font, ink);
     }
 
     static void Glow(SKCanvas c)

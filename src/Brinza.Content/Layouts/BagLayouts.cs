@@ -49,7 +49,7 @@ public static class BagLayouts
         Ui.Image("Header", "panel_header", sliced: true).Size(560, 120).At(0, 860).Add(
             Text("Title", "装进背包", 56, ShellWhite, bold: true).Stretch(20, 8, 20, 8)),
         Grid(),
-        Text("Hint", "向上拖动海货装进背包", 38, ShellWhite, bold: true).Size(900, 60).At(0, -380),
+        Text("Hint", "向上拖动海货装进背包", 38, ShellWhite, bold: true).Size(900, 60).At(0, -515),
         CoinCounter(),
         PackButton(),
         AdButton(),
@@ -174,8 +174,8 @@ public static class BagLayouts
                 Ui.Node("PriceTag").Anchor(0.5f, 0).Size(200, 50).At(0, 30).With("UISeafoodItemPriceTag").Add(
                     Ui.Image("Coin", "icon_coin").Size(44, 44).At(-60, 0),
                     Text("Text", "0", 38, Brown, "MiddleLeft", bold: true).Size(130, 50).At(30, 0)),
-                Bag("SizeFlag", "Booth_bg16", sliced: true).Anchor(0, 1).Size(120, 50).At(70, -28).With("UISprite", Atlas()).With("UISeafoodItemSizeFlag").Add(
-                    Text("Text", "", 28, ShellWhite, bold: true).Stretch(6, 2, 6, 2)),
+                Bag("SizeFlag", "Booth_bg16", sliced: true).Anchor(0, 1).Size(150, 50).At(84, -28).With("UISprite", Atlas()).With("UISeafoodItemSizeFlag").Add(
+                    Text("Text", "", 26, ShellWhite, bold: true, overflow: true).Stretch(6, 2, 6, 2)),
                 Ui.Image("TextImageBubble", "panel_bubble", sliced: true).Anchor(1, 1).Size(90, 80).At(-30, -20).Active(false).Add(
                     Text("text", "", 44, Coral, bold: true).Stretch(6, 6, 6, 14)));
 

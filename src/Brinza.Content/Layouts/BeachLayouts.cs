@@ -25,7 +25,8 @@ public static class BeachLayouts
     // ---- HUD
 
     public static WindowLayout UIMain() => new("UIMain",
-        Ui.Block("PassClick", "#00000000").Stretch().With("Button", new JsonObject { ["PressedScale"] = 1 }).Active(false).Element(),
+        // the hidden bonus counts taps on the beach; it does not catch them, so objects stay tappable through it
+        new UiNode("PassClick").Stretch().With("Image", new JsonObject { ["Color"] = "#00000000", ["RaycastTarget"] = false }).Active(false).Element(),
         Ui.Node("Search").Stretch().Element().Add(
             Hud("HandTemplate", "hud_hand").Size(150, 170).Element()),
         Center(),
@@ -65,7 +66,7 @@ public static class BeachLayouts
         {
             center.Add(Ui.Image("Bubble" + m.Dir, "panel_capsule", sliced: true).Anchor(m.AnchorX, m.AnchorY).Size(340, 104).At(m.BubbleX, m.BubbleY)
                 .Active(false).Element().Add(
-                    Text("Text", "", 40, Brown, bold: true).Stretch(24, 8, 24, 8).Element()));
+                    Text("Text", "", 40, ShellWhite, bold: true).Stretch(24, 8, 24, 8).Element()));
         }
         return center;
     }
@@ -121,8 +122,10 @@ public static class BeachLayouts
     static UiNode Menu() =>
         Ui.Node("Menu").Anchor(0, 0, 1, 0).Pivot(0.5f, 0).Size(0, 320).At(0, 0).Element().Add(
             Hud("Slider", "hud_bar_back", sliced: true).Anchor(0, 0).Pivot(0, 0.5f).Size(560, 64).At(150, 130)
-                .With("Slider", new JsonObject { ["Fill"] = "BarFill", ["Interactable"] = false, ["Value"] = 1 }).Element().Add(
-                    Hud("BarFill", "Search_icon_bar01", sliced: true).Stretch(4, 4, 4, 4).Element(),
+                .With("Slider", new JsonObject { ["Fill"] = "FillArea/BarFill", ["Interactable"] = false, ["Value"] = 1 }).Element().Add(
+                    // the fill starts right of the power icon, so a nearly empty bar still shows its stage
+                    Ui.Node("FillArea").Stretch(70, 4, 4, 4).Add(
+                        Hud("BarFill", "Search_icon_bar01", sliced: true).Stretch().Element()),
                     Hud("Icon", "hud_power").Anchor(0, 0.5f).Size(120, 120).At(-20, 0),
                     Ui.Image("BtnAdd", "badge_plus", raycast: true).Anchor(1, 0.5f).Size(96, 96).At(40, 0).With("Button").Active(false).Element()),
             Hud("BtnSearch", "Search_btn07", raycast: true).Anchor(1, 0).Size(220, 220).At(-150, 150)

@@ -49,7 +49,7 @@ public sealed partial class UIMain
     {
         goBtnAdd = GetUIElement(PathBtnAdd);
         slider = GetUIComponent<Slider>("Menu/Slider");
-        imgBarFill = GetUIComponent<Image>("Menu/Slider/BarFill");
+        imgBarFill = GetUIComponent<Image>("Menu/Slider/FillArea/BarFill");
         goBtnSearch = GetUIElement(PathBtnSearch);
         btnSearch = goBtnSearch?.GetComponent<Button>();
         imgSearch = goBtnSearch?.GetComponent<Image>();
@@ -272,7 +272,7 @@ public sealed partial class UIMain
             return;
         }
         if (SDKManager.HasInstance) SDKManager.Instance.brinza_game_button_show_reward("放大镜", "游戏提示");
-        UITools.ShowAdDialog("UITips_Magnifier", static () => EventManager.Instance.SendMessage(new BattleEvent.UI2BattleMarkBound()),
+        UITools.ShowAdDialog(UITools.GetLanguage("UITips_Magnifier"), static () => EventManager.Instance.SendMessage(new BattleEvent.UI2BattleMarkBound()),
             "", null, MagnifierAd, "", "");
     }
 
@@ -365,19 +365,19 @@ public sealed partial class UIMain
         if (isClear) return;
         if (taskInfos.Count == 0)
         {
-            UITools.ShowDialog("UISearchMap_ConfirmEnd", static () => EventManager.Instance.SendMessage(new BattleEvent.UI2BattleBattleOver()));
+            UITools.ShowDialog(UITools.GetLanguage("UISearchMap_ConfirmEnd"), static () => EventManager.Instance.SendMessage(new BattleEvent.UI2BattleBattleOver()));
             return;
         }
         if (isTaskOver)
         {
             if (SDKManager.HasInstance) SDKManager.Instance.brinza_game_button_show_reward("全部扫荡", "立即获得");
-            UITools.ShowAdDialog("UITips_GetAllObject",
+            UITools.ShowAdDialog(UITools.GetLanguage("UITips_GetAllObject"),
                 static () => EventManager.Instance.SendMessage(new BattleEvent.UI2BattleRewardRest()), "",
                 static () => EventManager.Instance.SendMessage(new BattleEvent.UI2BattleBattleOver()),
-                SweepAd, "UITips_YesAndGet", "UITips_NoAndFinish");
+                SweepAd, UITools.GetLanguage("UITips_YesAndGet"), UITools.GetLanguage("UITips_NoAndFinish"));
             return;
         }
-        UITools.ShowDialog("UI_QuitLevel", QuitLevel);
+        UITools.ShowDialog(UITools.GetLanguage("UI_QuitLevel"), QuitLevel);
     }
 
     /// <summary>Leaves the level for home before its targets are met: reported as battle result 4, the catch dropped.</summary>

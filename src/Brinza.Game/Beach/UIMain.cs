@@ -101,7 +101,6 @@ public sealed partial class UIMain : CanvasWindow
         _searchEntry = GetUIComponent<UIUnlockEntry>(PathBtnSearch);
         if (_searchEntry != null) _searchEntry.OnClicked += _onClickSearch;
         AddButtonListener(PathBtnAdd, OnClickAdd);
-        AddButtonListener(PathPassClick, OnClickPassClick);
         goHideUI = AddButtonListener("HideUI", OnClickHideUI)?.gameObject;
 
         for (int i = 0; i < 4; i++) goBubbles[i]?.SetActive(false);
@@ -169,6 +168,8 @@ public sealed partial class UIMain : CanvasWindow
     {
         if (UpdateSearchTimer()) return;
         if (Input.anyKeyDown) ShowExitTips2(false);
+        // the bonus clicker lies over the whole beach without catching the taps meant for objects and buttons
+        if (goPassClick is { activeInHierarchy: true } && Input.GetMouseButtonDown(0)) OnClickPassClick();
     }
 
     public override void OnDestroy()

@@ -50,7 +50,7 @@ public static class BagLayouts
             Text("Title", "装进背包", 56, ShellWhite, bold: true).Stretch(20, 8, 20, 8)),
         Grid(),
         Text("Hint", "向上拖动海货装进背包", 38, ShellWhite, bold: true).Size(900, 60).At(0, -515),
-        CoinCounter(),
+        .. CoinCounter(),
         PackButton(),
         AdButton(),
         .. List(),
@@ -72,10 +72,12 @@ public static class BagLayouts
         return grid;
     }
 
-    static UiNode CoinCounter() =>
+    static UiNode[] CoinCounter() =>
+    [
         Ui.Panel("CoinBack", "panel_capsule").Size(420, 110).At(-250, -420).Add(
-            Ui.Image("Icon", "icon_coin").Size(96, 96).Anchor(0, 0.5f).At(64, 0),
-            Text("TxtRewardCoins", "0", 56, ShellWhite, "MiddleLeft", bold: true).Anchor(0, 0, 1, 1).Size(-140, 0).At(60, 0).Element());
+            Ui.Image("Icon", "icon_coin").Size(96, 96).Anchor(0, 0.5f).At(64, 0)),
+        Text("TxtRewardCoins", "0", 56, ShellWhite, "MiddleLeft", bold: true).Size(280, 110).At(-190, -420).Element(),
+    ];
 
     static UiNode PackButton() =>
         Bag("BtnPack", "Pack_btn_red", sliced: true, raycast: true).Size(320, 130).At(250, -420).With("Button").With("UISprite", Atlas()).Element().Add(
@@ -136,7 +138,7 @@ public static class BagLayouts
             .With("BoxCollider2D", new JsonObject { ["Size"] = new JsonArray(1080, 520) })
             .With("TrashCollision", new JsonObject { ["BoxArea"] = new JsonArray(new JsonArray(-540, -180), new JsonArray(-180, 180), new JsonArray(180, 0)) }),
         Ui.Node("GridHolder").Anchor(0.5f, 0.5f).Size(1080, 1920).Element(),
-        CoinCounter(),
+        .. CoinCounter(),
         PackButton(),
         AdButton(),
         .. List(),
@@ -161,8 +163,8 @@ public static class BagLayouts
             Ui.Image("Header", "panel_header", sliced: true).Anchor(0.5f, 1).Size(520, 120).At(0, -10).Add(
                 Text("Title", "收获", 54, ShellWhite, bold: true).Stretch(20, 8, 20, 8)),
             Ui.Image("Icon", "icon_coin").Size(130, 130).At(-150, -20),
-            Text("TxtRewardCoin", "0", 80, Brown, "MiddleLeft", bold: true).Size(360, 120).At(110, -20).Element(),
-            Text("Hint", "点击任意处继续", 34, "#5A3A1E99").Anchor(0.5f, 0).Size(600, 60).At(0, 50)));
+            Text("Hint", "点击任意处继续", 34, "#5A3A1E99").Anchor(0.5f, 0).Size(600, 60).At(0, 50)),
+        Text("TxtRewardCoin", "0", 80, Brown, "MiddleLeft", bold: true).Size(360, 120).At(110, -20).Element());
 
     // ---- list slot and pieces
 

@@ -184,6 +184,8 @@ public sealed class BagWindowTests(InterfaceContent content, ITestOutputHelper o
         run.Release();
         Assert.False(pearl.IsInBag);
         Assert.Equal(430, bag.CurrRewardCoins);
+        run.Step(40);
+        Assert.Equal("430", bag.GetUIComponent<Text>("TxtRewardCoins")!.text);
 
         run.Tap(bag.GetUIElement("BtnPack")!);
         Assert.True(bag.Packed);

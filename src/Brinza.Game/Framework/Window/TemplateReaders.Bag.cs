@@ -58,7 +58,8 @@ public static partial class TemplateReaders
         Templates.RegisterComponent("UIBagGridCell", static (go, _) =>
         {
             var cell = go.AddComponent<UIBagGridCell>();
-            cell._image = go.transform.Find("Overlay")?.gameObject.GetComponent<Image>() ?? go.GetComponent<Image>();
+            // the overlay is a child, read after its parent's components
+            Templates.Defer(() => cell._image = go.transform.Find("Overlay")?.gameObject.GetComponent<Image>());
             return cell;
         });
         Templates.RegisterComponent("SeafoodEditCell", static (go, j) =>

@@ -150,9 +150,15 @@ public sealed class UIBag : CanvasWindow
         StartPackTimer(ResultEffect(filled));
     }
 
-    /// <summary>The effect for a count of filled cells: all-clear from the perfect line, good below the good line.</summary>
-    public GameObject? ResultEffect(int filled) =>
-        filled >= PerfectLine ? _goAllClearAnim : filled < GoodLine ? goodEffect : veryGoodEffect;
+    /// <summary>The result for a count of filled cells: all-clear (2) from the perfect line, good (0) below the good line, else very good (1).</summary>
+    public static int ResultKind(int filled, int goodLine, int perfectLine) => filled >= perfectLine ? 2 : filled < goodLine ? 0 : 1;
+
+    GameObject? ResultEffect(int filled) => ResultKind(filled, GoodLine, PerfectLine) switch
+    {
+        2 => _goAllClearAnim,
+        0 => goodEffect,
+        _ => veryGoodEffect,
+    };
 
     void StartPackTimer(GameObject? effect)
     {

@@ -16,6 +16,7 @@ public static class BagSprites
     [
         new("bag_back", 200, 200, c => ArtBrush.Panel(c, Full(200, 200), Palette.Lighter(Palette.Sand, 0.2f), Palette.Darker(Palette.Sand, 2))) { Border = SliceBorder.All(60) },
         new("bag_cell", 116, 116, Cell) { Border = SliceBorder.All(30) },
+        new("bag_piece", 116, 116, PieceTile) { Border = SliceBorder.All(30) },
         new("bag_slot", 220, 220, c => ArtBrush.Panel(c, Full(220, 220), Palette.ShellWhite, Palette.Darker(Palette.Sea))) { Border = SliceBorder.All(60) },
         new("bag_white", 8, 8, c => c.Clear(SKColors.White)),
         PackButton("Pack_btn_red", Palette.Coral),
@@ -42,6 +43,12 @@ public static class BagSprites
         c.DrawPath(path, fill);
         using var edge = ArtBrush.Stroke(Palette.Darker(Palette.Sand, 2), 3);
         c.DrawPath(path, edge);
+    }
+
+    static void PieceTile(SKCanvas c)
+    {
+        using var path = ArtBrush.RoundRect(new SKRect(3, 3, 113, 113), 20);
+        ArtBrush.FilledOutlined(c, path, Palette.Lighter(Palette.Sea, 0.45f), Palette.Sea, 4);
     }
 
     static SpriteArt PackButton(string name, SKColor color) =>

@@ -15,21 +15,11 @@ public static class BagLayouts
     public const int Cell = 116, Spacing = 6, GridCells = 81, FrameDim = 7;
     const string Coral = "#F27A5E", Sea = "#3FB6D9";
 
-    /// <summary>The authored shapes: '#' marks a cell in use, rows from the top.</summary>
-    public static readonly (string Name, string[] Mask)[] Shapes =
-    [
-        ("Bag_1x1", ["#......", ".......", ".......", ".......", ".......", ".......", "......."]),
-        ("Bag_1x2", ["#......", "#......", ".......", ".......", ".......", ".......", "......."]),
-        ("Bag_2x1", ["##.....", ".......", ".......", ".......", ".......", ".......", "......."]),
-        ("Bag_2x2", ["##.....", "##.....", ".......", ".......", ".......", ".......", "......."]),
-        ("Bag_L3", ["#......", "##.....", ".......", ".......", ".......", ".......", "......."]),
-    ];
-
     public static IEnumerable<WindowLayout> All() => [UIBag(), UISortTrash(), UIBagFinish()];
 
-    /// <summary>Templates outside the window folder, by their location without extension.</summary>
-    public static IEnumerable<(string Location, UiNode Root)> Templates() =>
-        [("UIBag/UIBagSeafoodItemContainer", Slot()), .. Shapes.Select(s => ("UIBagSeafoods/" + s.Name, Piece(s.Name, s.Mask)))];
+    /// <summary>Templates outside the window folder, by their location without extension: the list slot and every piece.</summary>
+    public static IEnumerable<(string Location, UiNode Root)> Templates(IEnumerable<BagPieces.Piece> pieces) =>
+        [("UIBag/UIBagSeafoodItemContainer", Slot()), .. pieces.Select(p => ("UIBagSeafoods/" + p.Name, Piece(p.Name, p.Mask, p.Picture)))];
 
     static UiNode Bag(string name, string sprite, bool sliced = false, bool raycast = false, string? color = null)
     {
@@ -49,7 +39,7 @@ public static class BagLayouts
         Ui.Image("Header", "panel_header", sliced: true).Size(560, 120).At(0, 860).Add(
             Text("Title", "装进背包", 56, ShellWhite, bold: true).Stretch(20, 8, 20, 8)),
         Grid(),
-        Text("Hint", "向上拖动海货装进背包", 38, ShellWhite, bold: true).Size(900, 60).At(0, -515),
+        Text("Hint", "向上拖动海货装进背包", 38, ShellWhite, bold: true).Size(900, 60).At(0, 760),
         .. CoinCounter(),
         PackButton(),
         AdButton(),
@@ -182,10 +172,10 @@ public static class BagLayouts
                     Text("text", "", 44, Coral, bold: true).Stretch(6, 6, 6, 14)));
 
     /// <summary>
-    /// A piece: its 49 frame cells (in use where the mask says), the picture over the shape's cells and the marker of
-    /// the shape's centre, which the piece recentres on.
+    /// A piece: a tile under each cell of its shape, its 49 frame cells (in use where the mask says), its object's
+    /// picture over the shape and the marker of the shape's centre, which the piece recentres on.
     /// </summary>
-    public static UiNode Piece(string name, string[] mask)
+    public static UiNode Piece(string name, string[] mask, string picture)
     {
         const float frame = FrameDim * Cell + (FrameDim - 1) * Spacing;
         const float step = Cell + Spacing;
@@ -196,6 +186,10 @@ public static class BagLayouts
         int minX = used.Min(c => c.X), maxX = used.Max(c => c.X), minY = used.Min(c => c.Y), maxY = used.Max(c => c.Y);
         float cx = -frame / 2 + Cell / 2f + (minX + maxX) / 2f * step, cy = frame / 2 - Cell / 2f - (minY + maxY) / 2f * step;
         var holder = Ui.Node("MainHolder").Size(frame, frame);
+        var tiles = Ui.Node("Shape").Stretch();
+        foreach (var (x, y) in used)
+            tiles.Add(Bag("Tile" + (y * FrameDim + x), "bag_piece", sliced: true).Size(Cell, Cell).At(-frame / 2 + Cell / 2f + x * step, frame / 2 - Cell / 2f - y * step));
+        holder.Add(tiles);
         for (int i = 0; i < FrameDim * FrameDim; i++)
         {
             int x = i % FrameDim, y = i / FrameDim;
@@ -204,10 +198,13 @@ public static class BagLayouts
                 .With("SeafoodEditCell", new JsonObject { ["InUse"] = mask[y][x] == '#' }));
         }
         float w = (maxX - minX + 1) * Cell + (maxX - minX) * Spacing, h = (maxY - minY + 1) * Cell + (maxY - minY) * Spacing;
-        holder.Add(new UiNode("Picture").Size(w, h).At(cx, cy).With("Image", new JsonObject
+        var image = new JsonObject { ["RaycastTarget"] = false, ["PreserveAspect"] = true };
+        if (picture.Length > 0)
         {
-            ["Atlas"] = "UITexture/IconBag/" + name, ["Sprite"] = name, ["RaycastTarget"] = false,
-        }));
+            image["Atlas"] = "UITexture/IconSeafood/" + picture;
+            image["Sprite"] = picture;
+        }
+        holder.Add(new UiNode("Picture").Size(w, h).At(cx, cy).With("Image", image));
         return new UiNode(name).Anchor(0.5f, 0.5f).Size(200, 200)
             .With("UISeafoodItem").With("UIDraggableScrollViewItem").Add(
                 Bag("TmpBg", "bag_white", color: "#FFFFFF33").Size(frame, frame),

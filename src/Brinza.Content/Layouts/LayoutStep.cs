@@ -10,7 +10,8 @@ public sealed class LayoutStep : IContentStep
 
     public string Name => "Layouts";
 
-    public IEnumerable<string> GetInputs(string contentDir) => [];
+    public IEnumerable<string> GetInputs(string contentDir) =>
+        new[] { Path.Combine(contentDir, BagPieces.File), Path.Combine(contentDir, "tables", "Object.csv") }.Where(File.Exists);
 
     /// <summary>
     /// Every window layout the game ships. A feature writes a static class of <see cref="WindowLayout"/> functions
@@ -36,7 +37,7 @@ public sealed class LayoutStep : IContentStep
                 throw new ContentBuildException($"window layout {window.Name} is defined twice");
             Write(folder, window.Build());
         }
-        foreach (var (location, root) in BagLayouts.Templates())
+        foreach (var (location, root) in BagLayouts.Templates(BagPieces.Read(contentDir)))
         {
             var dir = Path.Combine(stagingDir, Path.GetDirectoryName(location)!);
             Directory.CreateDirectory(dir);

@@ -91,7 +91,12 @@ public sealed class UISeafoodItem : Behaviour, IDraggableScrollViewItemEventRece
             var box = _seafoodImage.gameObject.GetComponent<BoxCollider2D>() ?? _seafoodImage.gameObject.AddComponent<BoxCollider2D>();
             box.size = _seafoodImage.rectTransform.rect.size;
         }
-        if (trashMode) HideAllCells();
+        if (trashMode)
+        {
+            HideAllCells();
+            // sorting goes by the object, not its shape
+            transform.Find("MainHolder/Shape")?.gameObject.SetActive(false);
+        }
     }
 
     public void InitCells()

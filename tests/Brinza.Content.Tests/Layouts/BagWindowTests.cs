@@ -229,6 +229,7 @@ public sealed class BagWindowTests(InterfaceContent content, ITestOutputHelper o
     public void Trash_dropped_on_the_bins_scores_right_drops_and_uses_every_piece_up()
     {
         using var run = new Run(content, "trash");
+        run.Ui.OpenPrepared(typeof(Brinza.Game.UI.UITips));
         Run.Data<DataRuntime>().CurrLevelTable = Run.Level(1001);
         var ids = new List<int> { 11401, 11501, 11402 };
         var window = (UISortTrash)run.Ui.OpenPrepared(typeof(UISortTrash), new List<object?> { Run.Level(1001), ids });
@@ -250,6 +251,7 @@ public sealed class BagWindowTests(InterfaceContent content, ITestOutputHelper o
         Assert.Equal(5, window.CurrRewardCoins);
         Assert.Equal(before + 5, guardian.CollectNum);
         Assert.True(window.PackEnabled);
+        run.Step(20);
         run.Shot("trash-toast", output);
 
         // a net (bin 2) dropped on bin 0 is used up for nothing

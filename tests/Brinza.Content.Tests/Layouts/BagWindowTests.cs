@@ -198,6 +198,23 @@ public sealed class BagWindowTests(InterfaceContent content, ITestOutputHelper o
         Assert.Equal(2, Run.Data<DataFishMarket>().LayItems.Count);
     }
 
+    [Theory]
+    [InlineData("goodLineAnim", 1.5f)]
+    [InlineData("veryGoodLineAnim", 2.0f)]
+    [InlineData("GoAllClearAnim", 2.5f)]
+    public void Each_result_effect_plays_for_its_length(string effect, float length)
+    {
+        using var run = new Run(content, "effect-" + effect);
+        var bag = OpenBag(run, 1001, [11101, 10101]);
+        bag.Grid!.PutIntoCoord(new(0, 0), Piece(bag.List!, 11101));
+        var shown = bag.GetUIElement(effect)!;
+        Assert.False(shown.activeSelf);
+        Assert.Equal(length, BagPacking.Show(shown));
+        Assert.True(shown.activeSelf);
+        run.Step(45);
+        run.Shot("bag-effect-" + effect, output);
+    }
+
     [Fact]
     public void A_piece_lifted_beside_the_bag_snaps_back_and_one_pulled_below_it_returns_to_the_list()
     {

@@ -53,9 +53,14 @@ public class BagFlowTests
         var bag = Open<UIBag>(run, 1001, [10101, 10102]);
         var piece = bag.List!.Containers[0].Item!;
         bag.Grid!.PutIntoCoord(new Vector2Int(0, 0), piece);
+        // the task message comes after the catch is stored, with the packed ids
+        var seenAtTask = new List<string>();
+        EventManager.Instance.AddListener<TaskEvent.GainObjects>(m => seenAtTask.Add(
+            string.Join(",", ((TaskEvent.GainObjects)m).ObjectIds) + " stored " + Data<DataFishMarket>().LayItems.Count));
         bag.OnClickPack();
         bag.OnClickPack();
         Assert.Equal([piece.ItemId], Data<DataFishMarket>().LayItems);
+        Assert.Equal([piece.ItemId + " stored 1"], seenAtTask);
         Assert.Equal(advances ? 1002 : frontier, level.LevelId);
         var report = Assert.Single(BattleMaps(run, "背包打包阶段"));
         Assert.Contains("\"bagcapacity\":1", report);

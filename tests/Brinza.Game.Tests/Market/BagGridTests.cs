@@ -201,3 +201,39 @@ public sealed class BagGridTests : KernelTestBase
     public void Size_badges_by_size() =>
         Assert.Equal(["Booth_bg13", "Booth_bg16", "Booth_bg15", "Booth_bg14", "Booth_bg13"], new[] { 0, 1, 2, 3, 4 }.Select(UISeafoodItemSizeFlag.GetSizeBg));
 }
+
+/// <summary>The catch list's order and the slot backs behind it.</summary>
+public sealed class BagListTests : KernelTestBase
+{
+    [Fact]
+    public void The_list_goes_by_bag_priority_then_price_both_highest_first()
+    {
+        var config = Brinza.Game.Framework.VantorEngine.CreateModule<ConfigManager>();
+        Data.TestTables.Load(config, typeof(CfgObject),
+            ["Id=7", "Bag_priority=1", "Price=10"], ["Id=3", "Bag_priority=2", "Price=30"], ["Id=5", "Bag_priority=2", "Price=50"]);
+        var ids = new List<int> { 7, 3, 5, 99 };
+        Assert.Equal([5, 3, 7], UIBagPickedUpSeafoodsController.SortedRows(ids).Select(r => r.Id));
+    }
+
+    [Theory]
+    [InlineData(3, 3, 5)]
+    [InlineData(8, 6, 6)]
+    [InlineData(8, 8, 8)]
+    public void The_slot_backs_never_show_fewer_than_five(int slots, int active, int shown)
+    {
+        var scroll = new GameObject("List", new RectTransform()).AddComponent<ScrollRect>();
+        var content = new GameObject("Content", new RectTransform());
+        content.transform.SetParent(scroll.transform, false);
+        scroll.content = (RectTransform)content.transform;
+        for (int i = 0; i < slots; i++)
+            new GameObject("Slot" + i, new RectTransform()).transform.SetParent(content.transform, false);
+        var backs = new GameObject("Backs", new RectTransform());
+        new GameObject("Template", new RectTransform()).transform.SetParent(backs.transform, false);
+        var follower = backs.AddComponent<UIBagPickedUpSeafoodsScrollViewFollower>();
+        follower._followingScrollView = scroll;
+        for (int f = 0; f < 3; f++) StepFrame();
+        for (int i = active; i < slots; i++) content.transform.GetChild(i).gameObject.SetActive(false);
+        StepFrame();
+        Assert.Equal(shown, follower.ShownCount);
+    }
+}

@@ -4,12 +4,21 @@ using Brinza.Bench;
 var figures = new Figures();
 if (args.Length == 4 && args[0] == StartupBench.ChildFlag)
     return StartupBench.Child(args[1], args[2], args[3], figures);
+// "bag" prints the bag's figures alone
+if (args.Length == 1 && args[0] == "bag")
+{
+    BagBench.FitTest(figures);
+    BagBench.Open30(figures);
+    return 0;
+}
 StartupBench.ToHome(figures, headless: true);
 FrameBench.EmptyScene(figures, headless: true);
 UiBench.Window500(figures, headless: true);
 SaveBench.ThreeDirtyModules(figures);
 TableBench.LoadAll(figures);
 BeachBench.WorldStep(figures, objects: 200);
+BagBench.FitTest(figures);
+BagBench.Open30(figures);
 if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
 {
     FrameBench.EmptyScene(figures, headless: false);

@@ -242,6 +242,35 @@ public sealed class BagWindowTests(InterfaceContent content, ITestOutputHelper o
         Assert.Equal(0, bag.Grid.GetUsingCellsCount());
     }
 
+    [Theory]
+    [InlineData(19f, true)]
+    [InlineData(21f, false)]
+    public void A_lifted_piece_snaps_back_while_the_bags_bottom_edge_is_at_most_20_percent_up_its_picture(float percent, bool snapsBack)
+    {
+        using var run = new Run(content, "snap" + percent);
+        var bag = OpenBag(run, 1001, [10401]);
+        var grid = bag.Grid!;
+        var piece = Piece(bag.List!, 10401);
+        run.DragInto(piece, grid.GetCellByCoord(new(2, 3))!.transform.position);
+        Assert.True(piece.IsInBag);
+        // the landing wobble turns the picture, and the edge is measured in the picture's own space
+        run.Step(70);
+
+        run.Press(Run.Pixel(piece.GetBaseWorldPos()));
+        run.MoveTo(run.Input.Position + new Vector2(0, 40), 4);
+        var picture = piece.GetSeafoodImage()!.rectTransform;
+        var gridRect = (RectTransform)grid.transform;
+        float bottom = gridRect.TransformPoint(new Vector3(0, -gridRect.rect.height / 2, 0)).Y;
+        float height = picture.TransformPoint(new Vector3(0, picture.rect.height / 2, 0)).Y - picture.TransformPoint(new Vector3(0, -picture.rect.height / 2, 0)).Y;
+        // beside the bag, so it fits nowhere, with the bag's bottom edge at the given height up the picture
+        var centre = new Vector3(gridRect.TransformPoint(new Vector3(gridRect.rect.width / 2, 0, 0)).X + 150, bottom - (percent / 100f - 0.5f) * height, 0);
+        var offset = picture.position - piece.transform.position;
+        run.MoveTo(Run.Pixel(centre - offset), 6);
+        run.Release();
+        Assert.Equal(snapsBack, piece.IsInBag);
+        Assert.Equal(snapsBack ? 2 : 0, grid.GetUsingCellsCount());
+    }
+
     [Fact]
     public void Trash_dropped_on_the_bins_scores_right_drops_and_uses_every_piece_up()
     {

@@ -4,6 +4,8 @@ using Brinza.Bench;
 var figures = new Figures();
 if (args.Length == 4 && args[0] == StartupBench.ChildFlag)
     return StartupBench.Child(args[1], args[2], args[3], figures);
+if (args.Length == 3 && args[0] == MarketBench.ChildFlag)
+    return MarketBench.Child(args[1], args[2], figures);
 // "bag" prints the bag's figures alone
 if (args.Length == 1 && args[0] == "bag")
 {
@@ -17,6 +19,7 @@ UiBench.Window500(figures, headless: true);
 SaveBench.ThreeDirtyModules(figures);
 TableBench.LoadAll(figures);
 BeachBench.WorldStep(figures, objects: 200);
+MarketBench.ReadySale(figures);
 BagBench.FitTest(figures);
 BagBench.Open30(figures);
 if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))

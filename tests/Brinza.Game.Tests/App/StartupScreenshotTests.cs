@@ -38,7 +38,7 @@ public sealed class StartupScreenshotTests(ITestOutputHelper output)
                 Width = 540, Height = 960, FixedDeltaTime = 1f / 60f, StreamingAssets = StartupRun.Streaming, DataDir = data, Title = "Brinza start-up",
             });
             DataPaths.StreamingAssets = StartupRun.Streaming;
-            PreferenceStore.Current.SetInt(Home.GuideManager.GuideFirstBlood, 1);
+            PreferenceStore.Current.SetInt(Brinza.Game.Home.GuideManager.GuideFirstBlood, 1);
             var launcher = GameLauncher.Boot(isGM: false);
             var patch = GameObject.FindWithTag(UIPatch.PatchTag)!.GetComponent<UIPatch>()!;
 

@@ -12,6 +12,8 @@ public static class PicturePainter
     /// <summary>The picture for a name: its size and drawing, or null when no drawing fits the name.</summary>
     public static (int W, int H, Action<SKCanvas> Draw)? For(string name)
     {
+        if (ToolPainter.For(name) is { } tool)
+            return tool;
         int S = IconPainter.Size;
         return name switch
         {

@@ -29,6 +29,7 @@ public static partial class TemplateReaders
         RegisterWindow();
         RegisterText();
         RegisterGameUI();
+        RegisterHome();
         RegisterMotion();
         RegisterBag();
         AssetDecoders.Register(Resource.Bundles.BundleAssetKind.Atlas, DecodeAtlas);
@@ -36,6 +37,7 @@ public static partial class TemplateReaders
 
     static partial void RegisterText();
     static partial void RegisterGameUI();
+    static partial void RegisterHome();
     static partial void RegisterMotion();
     static partial void RegisterBag();
 

@@ -75,7 +75,8 @@ public sealed class UIBag : CanvasWindow
         veryGoodEffect = GetUIElement("veryGoodLineAnim");
         catchedItemIds = new List<int>(ids);
         catchedAllBtn = GetUIComponent<UIUnlockEntry>("BtnADPack");
-        _adShown = catchedAllBtn != null && catchedAllBtn.gameObject.activeSelf && UITools.GetCanShow(catchedAllBtn.UnlockType);
+        catchedAllBtn?.Begin();
+        _adShown = catchedAllBtn is { Shown: true };
         if (_adShown)
         {
             catchedAllBtn!.OnClicked += OnClickADPackAll;

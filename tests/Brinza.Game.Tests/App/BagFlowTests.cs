@@ -71,6 +71,8 @@ public class BagFlowTests
     public void The_video_pack_all_stores_every_picked_object_and_home_follows_the_effect()
     {
         using var run = Start();
+        // the take-everything video opens with the first chapter's third level
+        (Data<DataLevel>().ChapterId, Data<DataLevel>().LevelId) = (1, 1003);
         var ids = new List<int> { 10101, 10101, 10102, 10103, 10201, 10202, 10203, 10301, 10302, 10401, 10402, 10501 };
         var bag = Open<UIBag>(run, 1001, ids);
         for (int i = 0; i < 3; i++)

@@ -43,6 +43,7 @@ public sealed class EngineHost : IDisposable
         MeshRenderer.ResetAll();
         UISystem.ResetAll();
         Physics.Collider.ResetAll();
+        Physics.Physics2D.ResetAll();
         Audio.AudioSource.ResetAll();
         Application.ResetSession();
         Scene = SceneGraph.Reset();
@@ -78,6 +79,7 @@ public sealed class EngineHost : IDisposable
         AddSystem(FrameStage.AfterUpdate, static () => Motion.TweenManager.Shared.Update(GameTime.deltaTime, GameTime.unscaledDeltaTime));
         Audio.AudioSystem.Open(options.Headless);
         AddSystem(FrameStage.AfterUpdate, Audio.AudioSystem.Update);
+        AddSystem(FrameStage.AfterUpdate, Physics.Physics2D.Step);
         UI = new UISystem();
         Renderer.AddOverlay(UI);
         AddSystem(FrameStage.Input, UI.ProcessInput);

@@ -1,3 +1,4 @@
+using Brinza.Game.App;
 using Brinza.Game.Data;
 using Brinza.Game.Framework;
 using Brinza.Game.Framework.Pool;
@@ -65,7 +66,8 @@ public class LevelServices : ILevelServices
     public virtual bool IsWordEventLevel(int levelId)
         => Data<DataNationalActivity>()?.cfgActivityTable?.ActivityPara.Contains(levelId) ?? false;
 
-    public virtual IReadOnlyList<string>? GetPerformanceParticles(string performance) => null;
+    public virtual IReadOnlyList<string>? GetPerformanceParticles(string performance)
+        => ScriptObjectManager.HasInstance ? ScriptObjectManager.Instance.GetPerformance(performance)?.ParticleNames() : null;
 
     // a world built without the window module (tools, tests of the world alone) has its window requests logged
     public virtual void OpenWindow(string windowName, object? userData)

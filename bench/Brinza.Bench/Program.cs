@@ -14,6 +14,7 @@ if (args.Length == 1 && args[0] == "bag")
     return 0;
 }
 StartupBench.ToHome(figures, headless: true);
+StartupBench.ToHome(figures, headless: true, loopback: true);
 FrameBench.EmptyScene(figures, headless: true);
 UiBench.Window500(figures, headless: true);
 SaveBench.ThreeDirtyModules(figures);

@@ -55,6 +55,7 @@ public sealed class EngineHost : IDisposable
         if (options.StreamingAssets != null) DataPaths.StreamingAssets = options.StreamingAssets;
         Preferences = PreferenceStore.Open(Path.Combine(DataFolder, options.PreferenceFileName));
         PreferenceStore.Current = Preferences;
+        LocalNotifications.Current = new LocalNotifications();
 
         if (options.Headless)
         {

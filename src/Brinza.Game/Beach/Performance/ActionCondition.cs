@@ -48,34 +48,36 @@ public sealed class ActionCondition : ActionNode
         base.OnEnter();
         hasStart = false;
         currentNode = null;
-        if (LevelWorld is { } world && pickItem != null && WindowManager.HasInstance)
+        // listening first: a mini-game that cannot be offered answers at once, and that answer must not be lost
+        Listen(true);
+        if (LevelWorld is { } world && pickItem != null)
         {
             switch (Kind)
             {
-                case 3:
+                case 3 when WindowManager.HasInstance:
                     UITools.OpenWindow<UIQTEAreaTap>(pickItem);
                     if (AudioManager.HasInstance && pickItem.TabAvatar is { BossBGM.Length: > 0 } row)
                         AudioManager.Instance.PlayMusic("Audio/Music/" + row.BossBGM, true, true);
                     break;
                 case 4:
-                    OfferCleanDirt(world);
+                    // hidden before the offer, which may answer at once and bring them back for its failure branch
                     SetHands(false);
+                    OfferCleanDirt(world);
                     break;
                 case 5:
-                    UITools.OpenWindow<UIGoldenEgg>(pickItem);
+                    if (WindowManager.HasInstance) UITools.OpenWindow<UIGoldenEgg>(pickItem);
                     SetHands(false);
                     break;
                 case 6:
-                    UITools.OpenWindow("UIBlessBean", pickItem);
+                    if (WindowManager.HasInstance) UITools.OpenWindow("UIBlessBean", pickItem);
                     SetHands(false);
                     break;
                 case 7:
-                    UITools.OpenWindow("UIBlessBeanAprilFool", pickItem);
+                    if (WindowManager.HasInstance) UITools.OpenWindow("UIBlessBeanAprilFool", pickItem);
                     SetHands(false);
                     break;
             }
         }
-        Listen(true);
     }
 
     // The mud offer: a video for another wash, or a cancel that fails the pickup. A video that ends without its
@@ -109,6 +111,9 @@ public sealed class ActionCondition : ActionNode
         EngineLog.Info("Cancel");
         EventManager.Instance.SendMessage(new BattleEvent.ActionCleanDirtEvent { IsSuccess = false });
     }
+
+    /// <summary>Waiting for the mini-game's result.</summary>
+    public bool IsWaiting => isAction && !hasStart;
 
     /// <summary>Opens the mud cleaning straight to the wash (no bucket first).</summary>
     public void StartWashWaterWithCoinOrAd() => StartCleanDirt(false);

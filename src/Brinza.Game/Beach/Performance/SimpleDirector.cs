@@ -23,6 +23,9 @@ public sealed class SimpleDirector : IPickupDirector
 
     public bool IsPerforming => isPerforming;
 
+    /// <summary>The top-level node running now; none between performances.</summary>
+    public ActionNode? CurrentNode => actionNode;
+
     public EntityPlayer? GetPlayer() => player;
 
     public EntityPickupObject? GetPickup() => pickItem;

@@ -126,8 +126,9 @@ public sealed class ModelTests : IDisposable
             var (mesh, _, flags) = MeshFile.Read(name, File.ReadAllBytes(Path.Combine(staging, "Entity", name + ".mesh")));
             var (min, max) = mesh.Bounds();
             Assert.True(min.Y > -0.05f && min.Y < 0.05f && max.Y > 0.05f, $"{name} spans {min.Y}..{max.Y} in height");
-            // beach objects are tapped; the player and the pincers are not
-            Assert.Equal(name != "Player" && !name.StartsWith("Pincer", StringComparison.Ordinal), flags.HasFlag(MeshFileFlags.BoxCollider));
+            // beach objects are tapped; the player, the pincers and the hands are not
+            Assert.Equal(name != "Player" && !name.StartsWith("Pincer", StringComparison.Ordinal) && !name.StartsWith("Hand_", StringComparison.Ordinal),
+                flags.HasFlag(MeshFileFlags.BoxCollider));
         }
     }
 }

@@ -4,6 +4,8 @@ using Brinza.Bench;
 var figures = new Figures();
 if (args.Length == 4 && args[0] == StartupBench.ChildFlag)
     return StartupBench.Child(args[1], args[2], args[3], figures);
+if (args.Length == 3 && args[0] == MarketBench.ChildFlag)
+    return MarketBench.Child(args[1], args[2], figures);
 StartupBench.ToHome(figures, headless: true);
 FrameBench.EmptyScene(figures, headless: true);
 UiBench.Window500(figures, headless: true);
@@ -12,6 +14,7 @@ TableBench.LoadAll(figures);
 BeachBench.WorldStep(figures, objects: 200);
 PerformanceBench.Pickups(figures);
 PerformanceBench.Reflection(figures, headless: true);
+MarketBench.ReadySale(figures);
 if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
 {
     FrameBench.EmptyScene(figures, headless: false);

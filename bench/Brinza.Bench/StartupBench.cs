@@ -25,25 +25,38 @@ internal static class StartupBench
         var work = TestHost.NewTempFolder();
         try
         {
-            var streaming = Path.Combine(work, "StreamingAssets");
-            new ContentBuild(Path.Combine(RepoRoot(), "content"), streaming, Path.Combine(work, "obj"), ContentSteps.Default()).Run(TextWriter.Null);
-            var psi = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet")
-                psi.ArgumentList.Add(typeof(StartupBench).Assembly.Location);
-            foreach (var arg in new[] { ChildFlag, headless ? "headless" : "windowed", streaming, Path.Combine(work, "data") })
-                psi.ArgumentList.Add(arg);
-            using var child = Process.Start(psi)!;
-            // the child's log and the audio library's complaints are not figures
-            var errors = child.StandardError.ReadToEndAsync();
-            var output = child.StandardOutput.ReadToEnd();
-            child.WaitForExit();
-            _ = errors.Result;
-            Console.Write(output);
+            var streaming = BuildContent(work);
+            Console.Write(RunChild(ChildFlag, headless ? "headless" : "windowed", streaming, Path.Combine(work, "data")));
         }
         finally
         {
             Directory.Delete(work, true);
         }
+    }
+
+    /// <summary>Builds the shipped content into "StreamingAssets" under a work folder; returns that folder.</summary>
+    internal static string BuildContent(string work)
+    {
+        var streaming = Path.Combine(work, "StreamingAssets");
+        new ContentBuild(Path.Combine(RepoRoot(), "content"), streaming, Path.Combine(work, "obj"), ContentSteps.Default()).Run(TextWriter.Null);
+        return streaming;
+    }
+
+    /// <summary>Runs this program again with the arguments and returns what it printed.</summary>
+    internal static string RunChild(params string[] args)
+    {
+        var psi = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet")
+            psi.ArgumentList.Add(typeof(StartupBench).Assembly.Location);
+        foreach (var arg in args)
+            psi.ArgumentList.Add(arg);
+        using var child = Process.Start(psi)!;
+        // the child's log and the audio library's complaints are not figures
+        var errors = child.StandardError.ReadToEndAsync();
+        var output = child.StandardOutput.ReadToEnd();
+        child.WaitForExit();
+        _ = errors.Result;
+        return output;
     }
 
     /// <summary>The child's side: boots the game and prints the two figures.</summary>
@@ -57,13 +70,7 @@ internal static class StartupBench
         {
             Headless = headless, DataDir = dataDir, StreamingAssets = streaming, FixedDeltaTime = headless ? 1f / 60f : null,
         });
-        DataPaths.StreamingAssets = streaming;
-        var prefs = PreferenceStore.Current;
-        prefs.SetInt(UIPatch.ChannelPrivateKey, 1);
-        prefs.SetInt(UIPatch.MvPirvateKey, 1);
-        prefs.SetInt(GuideManager.GuideFirstBlood, 1);
-        GameLauncher.Boot(isGM: false);
-        Application.targetFrameRate = 0;
+        Boot(streaming);
 
         double? entered = null, shown = null;
         for (int frame = 0; frame < 20000 && shown == null && !host.IsQuitRequested; frame++)
@@ -82,7 +89,20 @@ internal static class StartupBench
         }
         figures.Print($"startup.{mode}.to_home_node", entered!.Value, "ms");
         figures.Print($"startup.{mode}.to_home_shown", shown.Value, "ms");
+        HomeBench.AtRest(figures, mode, host);
         return 0;
+    }
+
+    /// <summary>Boots the game on the host just made, as a returning player whose agreements and first guide are done.</summary>
+    internal static void Boot(string streaming)
+    {
+        DataPaths.StreamingAssets = streaming;
+        var prefs = PreferenceStore.Current;
+        prefs.SetInt(UIPatch.ChannelPrivateKey, 1);
+        prefs.SetInt(UIPatch.MvPirvateKey, 1);
+        prefs.SetInt(GuideManager.GuideFirstBlood, 1);
+        GameLauncher.Boot(isGM: false);
+        Application.targetFrameRate = 0;
     }
 
     private static string RepoRoot()

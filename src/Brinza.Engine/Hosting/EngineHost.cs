@@ -124,6 +124,9 @@ public sealed class EngineHost : IDisposable
         Quit(1);
     }
 
+    /// <summary>Longest real time a headless frame waits for worker-thread work.</summary>
+    public static readonly TimeSpan HeadlessWorkerLimit = TimeSpan.FromSeconds(10);
+
     /// <summary>Runs frames until quit, the window closes, or the frame limit is reached; returns the exit code.</summary>
     public int Run()
     {
@@ -131,6 +134,9 @@ public sealed class EngineHost : IDisposable
         {
             if (_windowOpen && RL.WindowShouldClose()) break;
             if (Options.Frames is { } limit && FramesRun >= limit) break;
+            // a headless frame takes no real time, so it waits for worker reads: the same command line then
+            // reaches the same state at the same frame on any machine
+            if (IsHeadless) BackgroundWork.WaitIdle(HeadlessWorkerLimit);
             Step();
         }
         Finish();

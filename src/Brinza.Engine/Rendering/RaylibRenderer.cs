@@ -513,7 +513,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
         RL.ClearBackground(ToRl(Color.Hex("#1C6E9A")));
         RL.DrawText(title, 24, 40, 28, RlColor.White);
         int y = 90;
-        foreach (var line in Wrap(text, Math.Max(20, (_frameW - 48) / 11)))
+        foreach (var line in Wrap(text, Math.Max(20, (_frameW - 48) / 12)))
         {
             RL.DrawText(line, 24, y, 20, ToRl(Color.Hex("#FFF6EA")));
             y += 26;
@@ -529,8 +529,16 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
         foreach (var para in text.Split('\n'))
         {
             var line = "";
-            foreach (var word in para.Split(' '))
+            foreach (var whole in para.Split(' '))
             {
+                // a path or a hash longer than a line is cut into pieces rather than running off the screen
+                var word = whole;
+                while (word.Length > width)
+                {
+                    if (line.Length > 0) { yield return line; line = ""; }
+                    yield return word[..width];
+                    word = word[width..];
+                }
                 if (line.Length + word.Length + 1 > width && line.Length > 0) { yield return line; line = ""; }
                 line = line.Length == 0 ? word : line + " " + word;
             }

@@ -48,7 +48,8 @@ public class LevelServices : ILevelServices
     public virtual int SavedLevelId => Data<DataLevel>()?.LevelId ?? CurrLevelTable?.Id ?? 0;
     public virtual bool IsScannedLevel(int levelId) => Data<DataLevel>()?.ScanLevelIds.Contains(levelId) ?? false;
     public virtual bool CleanDirtEnabled => true;
-    public virtual double GetShopLogicValue(double baseValue, int kind) => baseValue;
+    public virtual double GetShopLogicValue(double baseValue, int kind)
+        => Data<DataSeatoolShop>() is { } shop ? shop.GetShopLogicValue((float)baseValue, (ShopItemLogic)kind) : baseValue;
     public virtual int GetObjectNums(int objectId) => Data<DataFishMarket>()?.GetObjectNums(objectId) ?? 0;
 
     public virtual void ResetTapFailTimes()

@@ -37,7 +37,8 @@ public sealed class BeachScreenshotTests(ITestOutputHelper output)
             shots.Until(() => patch.Agreement != null, "the agreement");
             patch.Agreement!.OnAccept();
             shots.Until(() => FsmManager.Instance.GameWorld.Initialized && !WindowManager.Instance.HasWindow<UILoading>(), "the beach");
-            for (int i = 0; i < 30; i++) host.Step();
+            // the targets card shows for a few seconds at the start
+            for (int i = 0; i < 300; i++) host.Step();
             var water = GameObject.Find("Sea")?.GetComponent<ToolForWater>();
             Assert.NotNull(water);
             shots.Shot("beach-start");

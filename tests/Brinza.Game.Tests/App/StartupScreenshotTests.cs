@@ -35,7 +35,7 @@ public sealed class StartupScreenshotTests(ITestOutputHelper output)
             using var host = WindowShots.Open(data, "Brinza start-up");
             var shots = new WindowShots(host, folder, output);
             DataPaths.StreamingAssets = StartupRun.Streaming;
-            PreferenceStore.Current.SetInt(Home.GuideManager.GuideFirstBlood, 1);
+            PreferenceStore.Current.SetInt(Brinza.Game.Home.GuideManager.GuideFirstBlood, 1);
             var launcher = GameLauncher.Boot(isGM: false);
             var patch = GameObject.FindWithTag(UIPatch.PatchTag)!.GetComponent<UIPatch>()!;
 

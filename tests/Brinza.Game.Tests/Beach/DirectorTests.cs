@@ -317,6 +317,34 @@ public sealed class DirectorTests
         Assert.Contains("over@1", s.Events);
     }
 
+    /// <summary>A world that is not the beach level, as the preview scene's is.</summary>
+    private sealed class OtherWorld : GameWorldBase
+    {
+        public OtherWorld() : base(null) { }
+        public override void PickUp(EntityPickupObject pickItem) { }
+        public override int RoomHasItemNum() => 0;
+        public override int RoomHasShowNum() => 0;
+        public override int GetPincerId() => 102;
+    }
+
+    [Fact]
+    public void The_end_outside_the_level_world_reports_a_failed_pickup()
+    {
+        using var s = new Stage("[]");
+        var world = new OtherWorld();
+        world.Init(0, 0);
+        var player = new EntityPlayer(0);
+        player.Create(world, 101, Vector3.Zero, Vector3.Zero);
+        var results = new List<BattleResult>();
+        EventManager.Instance.AddListener(typeof(BattleEvent.Action2BattlePickupOver), m => results.Add(((BattleEvent.Action2BattlePickupOver)m).BattleResult));
+        var director = (SimpleDirector)world.director!;
+        director.SetActor(player, s.Item);
+        director.Action();
+        Assert.Equal([BattleResult.Failed], results);
+        director.DoRevert();
+        Assert.Equal([BattleResult.Failed, BattleResult.Failed], results);
+    }
+
     [Fact]
     public void An_object_without_a_loaded_performance_starts_nothing()
     {

@@ -55,6 +55,73 @@ public sealed class PerformanceAssetTests : IDisposable
         Assert.Null(manager.GetPickup2Node("Perf_Missing"));
     }
 
+    /// <summary>A world that is not the beach level; enough to spawn particles through.</summary>
+    private sealed class BareWorld : GameWorldBase
+    {
+        public BareWorld() : base(null) { }
+        public override void PickUp(EntityPickupObject pickItem) { }
+        public override int RoomHasItemNum() => 0;
+        public override int RoomHasShowNum() => 0;
+        public override int GetPincerId() => 102;
+    }
+
+    [Fact]
+    public void A_particle_still_loading_is_placed_on_arrival_and_a_remove_takes_back_every_one_of_its_name()
+    {
+        _f.Bundle("particle/fx_puff.bundle", "Particle", [], ("FX_Puff.prefab", BundleAssetKind.Template,
+            """{ "Name": "FX_Puff", "Components": [ { "Type": "ParticleEmitter", "Bursts": [[0, 3]] } ] }"""));
+        _f.Start();
+        VantorEngine.CreateModule<EventManager>();
+        VantorEngine.CreateModule<Brinza.Game.Framework.Pool.GameObjectPoolManager>();
+        var manager = VantorEngine.CreateModule<ScriptObjectManager>();
+        manager.Register(PerformanceJson.Read(Encoding.UTF8.GetBytes("""
+            { "Actions": [
+                { "Type": "Particle", "ParticleName": "FX_Puff", "Distance": [0, 0, 0.5] },
+                { "Type": "Particle", "ParticleName": "FX_Puff", "IsParticleFollow": true, "Distance": [0, 0.2, 0] },
+                { "Type": "Delay", "Time": 0.2 },
+                { "Type": "Particle", "ParticleName": "FX_Other", "IsRemove": true },
+                { "Type": "Delay", "Time": 0.2 },
+                { "Type": "Particle", "ParticleName": "FX_Puff", "IsRemove": true } ] }
+            """), "Perf_P", strict: true));
+        var world = new BareWorld();
+        world.Init(0, 0);
+        var player = new EntityPlayer(0);
+        player.Create(world, 101, Vector3.Zero, Vector3.Zero);
+        var row = new CfgObjectTableEx();
+        row.SetPerformId("Perf_P");
+        var item = new EntityPickupObject(5, null, row);
+        item.Create(world, 0, new Vector3(1, 0.3f, -2), Vector3.Zero);
+        using var log = new LogCapture();
+        var director = (SimpleDirector)world.director!;
+        director.SetActor(player, item);
+        director.Action();
+        Assert.True(log.Contains("[Game] Particle FX_Puff is still loading; it is placed on arrival"));
+
+        var counts = new List<int>();
+        bool placed = false;
+        for (int i = 0; i < 40 && director.IsPerforming; i++)
+        {
+            _f.Frames();
+            director.OnUpdate(1f / 60f);
+            counts.Add(world.curParticles.Count);
+            if (world.curParticles.Count == 2 && world.curParticles.All(p => p.Go != null))
+            {
+                var (ground, follow) = (world.curParticles[0].Go!.transform, world.curParticles[1].Go!.transform);
+                Assert.Equal(new Vector3(1, 0, -1.5f), ground.position);
+                Assert.Null(ground.parent);
+                Assert.Same(item.Root!.transform, follow.parent);
+                Assert.Equal(new Vector3(0, 0.2f, 0), follow.localPosition);
+                Assert.True(ground.gameObject.activeSelf);
+                placed = true;
+            }
+        }
+        Assert.False(director.IsPerforming);
+        Assert.True(placed, "the particles never arrived");
+        // both stay through the remove of another name, and go with the remove of theirs
+        Assert.Contains(2, counts);
+        Assert.Empty(world.curParticles);
+    }
+
     [Fact]
     public void A_second_performance_of_a_name_is_refused_and_the_first_kept()
     {

@@ -30,6 +30,8 @@ public static class PicturePainter
             int w = cells.Max(c => c.X) + 1, h = cells.Max(c => c.Y) + 1;
             return (w * Cell + 16, h * Cell + 16, c => Bag(c, cells));
         }
+        if (ToolPainter.For(name) is { } tool)
+            return tool;
         int S = IconPainter.Size;
         return name switch
         {

@@ -36,6 +36,7 @@ public static class TablePictures
         ("Trophy.csv", "TrophyRes", "IconSeafood"),
         ("Trophy.csv", "TrophyShadow", "IconSeafood"),
         ("Trophy.csv", "TrophyShow", "IconSeafood"),
+        ("Shopitem.csv", "ItemPic", "IconShop"),
         ("Chapter.csv", "CollectPic", "IconCollect"),
         ("Archives.csv", "CollectPic", "IconCollect"),
     ];

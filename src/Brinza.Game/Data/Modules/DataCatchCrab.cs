@@ -10,7 +10,7 @@ public sealed class DataCatchCrab : DataBase
     public const int ActivityId = 1;
 
     /// <summary>Crabs caught so far, not capped at the target.</summary>
-    public int catchedCrab;
+    [AtLeast(0)] public int catchedCrab;
 
     /// <summary>Entries left today: free, then after a video; missing in a new save until the start fills it.</summary>
     public List<int>? remainCatchedTimes;

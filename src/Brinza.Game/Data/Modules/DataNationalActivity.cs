@@ -17,7 +17,7 @@ public sealed class DataNationalActivity : DataBase
     public int maxLastBuyTime;
 
     /// <summary>Index of the next level in the row's level list.</summary>
-    public int playerClickIndex;
+    [AtLeast(0)] public int playerClickIndex;
 
     public int isFirstJoinNationalActivity;
 

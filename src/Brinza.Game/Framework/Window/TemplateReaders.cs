@@ -29,12 +29,14 @@ public static partial class TemplateReaders
         RegisterWindow();
         RegisterText();
         RegisterGameUI();
+        RegisterHome();
         RegisterMotion();
         AssetDecoders.Register(Resource.Bundles.BundleAssetKind.Atlas, DecodeAtlas);
     }
 
     static partial void RegisterText();
     static partial void RegisterGameUI();
+    static partial void RegisterHome();
     static partial void RegisterMotion();
 
     // The atlas's engine sprites come with it, so a sprite can be loaded by type as a sub-asset.

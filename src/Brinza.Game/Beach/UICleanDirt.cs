@@ -76,7 +76,8 @@ public sealed class UICleanDirt : CanvasWindow
         noviceTips?.SetActive(false);
         UpdateBuckets();
         if (!playAnimation) bg?.SetActive(false);
-        _routine = VantorEngine.StartCoroutine(Routine());
+        // a window shown without the kernel (a template check) has no routine to run
+        if (VantorEngine.CanStartCoroutine) _routine = VantorEngine.StartCoroutine(Routine());
     }
 
     private static int FreeUses => EnergyManager.HasInstance ? EnergyManager.Instance.GetCleanDirtCount() : 0;
@@ -158,7 +159,7 @@ public sealed class UICleanDirt : CanvasWindow
 
     public override void OnDestroy()
     {
-        if (_routine != null) VantorEngine.StopCoroutine(_routine);
+        if (_routine != null && VantorEngine.CanStartCoroutine) VantorEngine.StopCoroutine(_routine);
         _routine = null;
         UITools.GetWindow<UIMain>()?.QTERevert();
         StopListening();

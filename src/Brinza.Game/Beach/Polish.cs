@@ -27,6 +27,8 @@ public sealed class Polish : Behaviour
     public float startTime;
     public float duration = 2f;
 
+    // the bus delivers at once, so one message serves every rubbing frame without allocating
+    private readonly BattleEvent.ActionCleanDirtNoviceEvent _rubbing = new() { visible = false };
     private float[] _clean = [];
     private Color[] _colors = [];
     private bool _built;
@@ -149,7 +151,8 @@ public sealed class Polish : Behaviour
     {
         var mesh = currentMesh;
         if (!PolishEnable || mesh == null) return;
-        if (EventManager.HasInstance) EventManager.Instance.SendMessage(new BattleEvent.ActionCleanDirtNoviceEvent { visible = false });
+        _rubbing.visible = false;
+        if (EventManager.HasInstance) EventManager.Instance.SendMessage(_rubbing);
         playCleanAudio();
         float inner = 0.5f / factor, outer = 1f / factor;
         var toWorld = transform.localToWorldMatrix;

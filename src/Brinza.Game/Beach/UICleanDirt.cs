@@ -77,7 +77,7 @@ public sealed class UICleanDirt : CanvasWindow
         UpdateBuckets();
         if (!playAnimation) bg?.SetActive(false);
         // a window shown without the kernel (a template check) has no routine to run
-        if (VantorEngine.CanStartCoroutine) _routine = VantorEngine.StartCoroutine(Routine());
+        if (VantorEngine.IsInitialized) _routine = VantorEngine.StartCoroutine(Routine());
     }
 
     private static int FreeUses => EnergyManager.HasInstance ? EnergyManager.Instance.GetCleanDirtCount() : 0;
@@ -159,7 +159,7 @@ public sealed class UICleanDirt : CanvasWindow
 
     public override void OnDestroy()
     {
-        if (_routine != null && VantorEngine.CanStartCoroutine) VantorEngine.StopCoroutine(_routine);
+        if (_routine != null && VantorEngine.IsInitialized) VantorEngine.StopCoroutine(_routine);
         _routine = null;
         UITools.GetWindow<UIMain>()?.QTERevert();
         StopListening();

@@ -130,9 +130,6 @@ public static class VantorEngine
     /// <summary>Priorities in list order (for the console and tests).</summary>
     public static IEnumerable<(Type Type, int Priority)> Modules => _coms.Select(static w => (w.Module.GetType(), w.Priority));
 
-    /// <summary>Whether routines can be started (the launcher has handed the kernel its scene object).</summary>
-    public static bool CanStartCoroutine => _behaviour != null;
-
     public static Coroutine StartCoroutine(IEnumerator coroutine)
     {
         if (_behaviour == null) throw new Exception("VantorEngine is not initialize. Use VantorEngine.Initialize");

@@ -4,6 +4,7 @@ using Brinza.Engine.Physics;
 using Brinza.Engine.Platform;
 using Brinza.Game.App;
 using Brinza.Game.Beach;
+using Brinza.Game.Data;
 using Brinza.Game.Framework;
 using Brinza.Game.Framework.Pool;
 using Brinza.Game.UI;
@@ -79,5 +80,72 @@ public class LevelTapFlowTests
         Assert.All(parts, p => Assert.True(pools[p].SpawnCount > 0, p));
         world.player.Destroy();
         Assert.All(parts, p => Assert.Equal(0, pools[p].SpawnCount));
+    }
+}
+
+/// <summary>Mud objects of level 1001 with their real models: the tap, and the shell's fade before the success.</summary>
+public class LevelMudFlowTests
+{
+    static EntityPickupObject PlaceMud(StartupRun run, GameWorld world, int poolRow)
+    {
+        var config = ConfigManager.Instance;
+        world.SpawnObjects([new GameWorld.SpawnInfo((CfgSpawnTable)config.GetConfig<CfgSpawn>()!.GetTable(5)!, (CfgEventpoolTable)config.GetConfig<CfgEventpool>()!.GetTable(poolRow)!)]);
+        world.RefreshObjecsVisible(-1, -1);
+        var mud = world.sceneObjects[^1];
+        Assert.True(run.Host.StepUntil(() => mud.IsPrepareAvatar && mud.Avatar!.Nikuai != null && mud.CleanDirtOfWash != null, 600), "the mud object did not load");
+        return mud;
+    }
+
+    static StartupRun Start()
+    {
+        var run = new StartupRun(new QuorvaneOptions { DefaultAdOutcome = AdOutcome.Earned }, prefs => prefs.SetInt(UIPatch.ChannelPrivateKey, 1)).Boot();
+        run.ReachScreen(nameof(NodeTown));
+        Assert.True(run.Host.StepUntil(() => FsmManager.Instance.GameWorld.Initialized && UITools.GetWindow<UIMain>() is { IsPrepare: true }, 900), "the level did not open");
+        return run;
+    }
+
+    [Fact]
+    public void Tapping_a_mud_object_turns_its_collider_off_and_its_shine_out_once_the_pickup_starts()
+    {
+        using var run = Start();
+        var world = FsmManager.Instance.GameWorld;
+        var mud = PlaceMud(run, world, 46);
+        Assert.True(mud.BoxCollider!.enabled);
+        Assert.Equal(1, mud.CleanDirtOfWash!.nikuai01!.activeSelf ? 1 : 0);
+        var shine = new List<bool>();
+        EventManager.Instance.AddListener<BattleEvent.BattleNikuaiShiningEffect>(m => shine.Add(((BattleEvent.BattleNikuaiShiningEffect)m).visible));
+
+        mud.ModelClick!.OnPointerClick(new Brinza.Engine.UI.PointerEventData());
+
+        Assert.True(world.director!.IsPerforming);
+        Assert.False(mud.BoxCollider.enabled);
+        Assert.Contains(false, shine);
+    }
+
+    [Fact]
+    public void A_rubbed_shell_object_fades_into_its_pearl_before_the_success_is_sent()
+    {
+        using var run = Start();
+        var world = FsmManager.Instance.GameWorld;
+        var mud = PlaceMud(run, world, 47);
+        Assert.Equal(11202, mud.TabAvatar!.Id);
+        Assert.NotNull(mud.Avatar!.Pearl);
+        var results = new List<bool>();
+        EventManager.Instance.AddListener<BattleEvent.ActionCleanDirtEvent>(m => results.Add(((BattleEvent.ActionCleanDirtEvent)m).IsSuccess));
+        var polish = mud.CleanDirtPolish!;
+        polish.StartPolish();
+        var mesh = polish.currentMesh!;
+        var toWorld = polish.transform.localToWorldMatrix;
+        for (int i = 0; i < mesh.vertices.Length && polish.PolishEnable; i++) polish.Rub(Vector3.Transform(mesh.vertices[i], toWorld));
+        Assert.False(polish.PolishEnable);
+
+        Assert.Empty(results);
+        run.Host.StepSeconds(0.4f);
+        Assert.Empty(results);
+        run.Host.StepSeconds(0.5f);
+        Assert.Equal(new[] { true }, results);
+        var pearl = mud.Avatar.Pearl!.GetComponentInChildren<Brinza.Engine.Rendering.MeshRenderer>(true)!.material;
+        Assert.Equal(1f, pearl.GetFloat("_Alpha"));
+        Assert.Equal(0f, polish.GetComponent<Brinza.Engine.Rendering.MeshRenderer>()!.material.GetFloat("_Alpha"));
     }
 }

@@ -12,8 +12,10 @@ namespace Brinza.Content.Models;
 /// </summary>
 public static class ModelTemplate
 {
-    static readonly string[] ObjectClips = ["idle", "struggle", "wiggle", "escape", "Struggle"];
-    static readonly string[] HandClips = ["idle", "open", "close", "grip", "lift", "shake"];
+    /// <summary>The clips every beach object carries: "idle", and the ones performances and boss rows play on objects.</summary>
+    public static readonly string[] ObjectClips = ["idle", "struggle", "wiggle", "escape", "Struggle"];
+    /// <summary>The clips every hand carries: "idle", and the ones performances play on the pincers.</summary>
+    public static readonly string[] HandClips = ["idle", "open", "close", "grip", "lift", "shake"];
 
     /// <summary>The template node for the role, or null for scenery; texture coordinates for roles that need them.</summary>
     public static (JsonObject? Node, Vector2[] Uv) For(RecipeJson recipe, MeshBuilder b, bool collider)

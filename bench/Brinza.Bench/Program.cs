@@ -1,23 +1,39 @@
 using Brinza.Bench;
 
-// Prints figures as "name: value unit" lines. Add a figure by adding a measurement below.
+// Prints figures as "name: value unit" lines, each beside its floor where one exists ("name.ratio: x").
+// Build the solution in Release first: start-up runs the built game as a whole process.
 var figures = new Figures();
-if (args.Length == 4 && args[0] == StartupBench.ChildFlag)
-    return StartupBench.Child(args[1], args[2], args[3], figures);
-StartupBench.ToHome(figures, headless: true);
-FrameBench.EmptyScene(figures, headless: true);
-UiBench.Window500(figures, headless: true);
-SaveBench.ThreeDirtyModules(figures);
-TableBench.LoadAll(figures);
-BeachBench.WorldStep(figures, objects: 200);
-if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+var only = args.Length > 0 ? args[0] : null;
+bool Want(string group) => only == null || only == group;
+bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+if (display) figures.Note("renderer", StartupBench.Renderer());
+else figures.Note("renderer", "none (no DISPLAY: windowed figures are skipped)");
+if (Want("startup"))
 {
-    FrameBench.EmptyScene(figures, headless: false);
-    UiBench.Window500(figures, headless: false);
-    StartupBench.ToHome(figures, headless: false);
+    if (display) StartupBench.Run(figures, headless: false);
+    StartupBench.Run(figures, headless: true);
 }
-else
-    Console.WriteLine("frame.windowed: skipped (no DISPLAY)");
-ContentBuildBench.Run(figures);
-AssetLoadBench.Run(figures);
+if (Want("frames"))
+{
+    ScreenBench.Run(figures, headless: true);
+    UiBench.Window500(figures, headless: true);
+    BeachBench.WorldStep(figures, objects: 200);
+    if (display)
+    {
+        ScreenBench.Run(figures, headless: false);
+        UiBench.Window500(figures, headless: false);
+    }
+}
+if (Want("data"))
+{
+    SaveBench.ThreeDirtyModules(figures);
+    TableBench.LoadAll(figures);
+}
+if (Want("build"))
+{
+    ContentBuildBench.Run(figures);
+    ContentBuildBench.Solution(figures);
+    AssetLoadBench.Run(figures);
+}
 return 0;

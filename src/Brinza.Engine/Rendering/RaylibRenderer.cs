@@ -137,6 +137,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
         {
             var r = all[i];
             if (!r.visible || r.mesh == null || (cam.cullingMask & (1 << r.gameObject.layer)) == 0) continue;
+            if (!ViewCulling.InView(cam, _frameW / (float)_frameH, r)) continue;
             if (r.material.IsTransparent) { _transparent.Add(r); continue; }
             DrawRenderer(r);
         }

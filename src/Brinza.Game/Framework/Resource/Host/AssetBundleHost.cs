@@ -17,6 +17,13 @@ public static class AssetBundleHost
     /// <summary>Frames an operation takes from its request to its result (at least 1); tests raise it.</summary>
     public static int LatencyFrames { get; set; } = 1;
 
+    /// <summary>
+    /// Whether an asset asked of an open bundle is decoded in the call that asks: the bundle's bytes are in memory
+    /// already, and a frame of waiting per asset would add a frame to every table, window and template loaded
+    /// one after the other. Tests that step the engine's latency turn it off.
+    /// </summary>
+    public static bool AssetsAtOnce { get; set; } = true;
+
     /// <summary>Finds the loaded template a scene places by location; the resource module sets it.</summary>
     public static Func<string, GameObject?>? TemplateResolver { get; set; }
 
@@ -114,6 +121,7 @@ public static class AssetBundleHost
         Pending.Clear();
         Scenes.Clear();
         LatencyFrames = 1;
+        AssetsAtOnce = true;
         TemplateResolver = null;
     }
 }

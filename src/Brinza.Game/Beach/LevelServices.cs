@@ -1,12 +1,15 @@
 using Brinza.Game.Data;
 using Brinza.Game.Framework;
 using Brinza.Game.Framework.Pool;
+using Brinza.Game.Framework.Window;
+using Brinza.Game.Home;
+using Brinza.Game.UI;
 
 namespace Brinza.Game.Beach;
 
 /// <summary>
 /// The default services of a level: the data modules when they exist (else object groups from the object
-/// table and no saved progress), windows and analytics written to the log, pools and the home screen
+/// table and no saved progress), windows through the window system, the guide, pools and the home screen
 /// through their modules when they exist.
 /// </summary>
 public class LevelServices : ILevelServices
@@ -62,11 +65,31 @@ public class LevelServices : ILevelServices
 
     public virtual IReadOnlyList<string>? GetPerformanceParticles(string performance) => null;
 
-    public virtual void OpenWindow(string windowName, object? userData) => VantorLog.Log("Open window " + windowName);
-    public virtual void CloseWindow(string windowName) { }
-    public virtual bool IsWindowOpen(string windowName) => false;
-    public virtual IWordBubbleWindow? OpenWordBubbles() => null;
-    public virtual void CheckGuide(string startPosition, bool start) { }
+    // a world built without the window module (tools, tests of the world alone) has its window requests logged
+    public virtual void OpenWindow(string windowName, object? userData)
+    {
+        if (WindowManager.HasInstance) UITools.OpenWindow(windowName, userData);
+        else VantorLog.Log("Open window " + windowName);
+    }
+
+    public virtual void CloseWindow(string windowName)
+    {
+        if (WindowManager.HasInstance) UITools.CloseWindow(windowName);
+    }
+
+    public virtual bool IsWindowOpen(string windowName) => UITools.GetWindow(windowName) != null;
+
+    public virtual IWordBubbleWindow? OpenWordBubbles()
+    {
+        if (!WindowManager.HasInstance) return null;
+        UITools.OpenWindow<UITagsWith3DModel>();
+        return UITools.GetWindow<UITagsWith3DModel>();
+    }
+
+    public virtual void CheckGuide(string startPosition, bool start)
+    {
+        if (GuideManager.HasInstance) GuideManager.Instance.CheckGuide(startPosition, start);
+    }
     // The task chain's level-end message joins this once the task module exists.
     public virtual void FinishLevel(int chapterId, int levelId)
     {

@@ -208,9 +208,11 @@ internal static class StartupBench
             ("tables", tables),
             ("performances", performances + 1), // then the remaining modules, in one frame
             ("bar", BarFrames(tables, performances)),
-            ("init", 6), // interface root, loading pool, overlay, SDK start, login, the first screen's loading window
+            // interface root, loading pool and overlay: a frame for each bundle and one for its asset, then the
+            // SDK's start and login answers, then the first screen's loading window
+            ("init", 3 * 2 + 2 + 1),
             ("fade-in", Fade(UILoading.HideTime)),
-            ("scene", 1),
+            ("scene", 2), // the scene's bundles, then the scene itself
             ("fade-out", Fade(UILoading.ShowTime)),
             ("home-windows", 0), // the home window loads while the loading window fades out
             ("home", 0), // the frame that closes the loading window shows the home screen

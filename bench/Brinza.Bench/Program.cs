@@ -7,7 +7,13 @@ var only = args.Length > 0 ? args[0] : null;
 bool Want(string group) => only == null || only == group;
 bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
-if (display) figures.Note("renderer", StartupBench.Renderer());
+if (display)
+{
+    var renderer = StartupBench.Renderer();
+    bool software = renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+        || renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase);
+    figures.Note("renderer", (software ? "software, " : "GPU, ") + renderer);
+}
 else figures.Note("renderer", "none (no DISPLAY: windowed figures are skipped)");
 if (Want("startup"))
 {

@@ -2,7 +2,12 @@ using Brinza.Bench;
 
 // Prints figures as "name: value unit" lines, each beside its floor where one exists ("name.ratio: x").
 // Build the solution in Release first: start-up runs the built game as a whole process.
+// One group alone: startup, frames, screens, data, build or bag.
 var figures = new Figures();
+if (args.Length == 4 && args[0] == StartupBench.ChildFlag)
+    return StartupBench.Child(args[1], args[2], args[3], figures);
+if (args.Length == 3 && args[0] == MarketBench.ChildFlag)
+    return MarketBench.Child(args[1], args[2], figures);
 var only = args.Length > 0 ? args[0] : null;
 bool Want(string group) => only == null || only == group;
 bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
@@ -30,6 +35,23 @@ if (Want("frames"))
         ScreenBench.Run(figures, headless: false);
         UiBench.Window500(figures, headless: false);
     }
+}
+if (Want("screens"))
+{
+    StartupBench.HomeAtRest(figures, headless: true);
+    PerformanceBench.Pickups(figures);
+    PerformanceBench.Reflection(figures, headless: true);
+    MarketBench.ReadySale(figures);
+    if (display)
+    {
+        StartupBench.HomeAtRest(figures, headless: false);
+        PerformanceBench.Reflection(figures, headless: false);
+    }
+}
+if (Want("bag"))
+{
+    BagBench.FitTest(figures);
+    BagBench.Open30(figures);
 }
 if (Want("data"))
 {

@@ -110,15 +110,9 @@ internal static class ScreenBench
         {
             Headless = headless, DataDir = dir, FixedDeltaTime = 1f / 60f, StreamingAssets = BuiltStreaming(),
         });
-        DataPaths.StreamingAssets = host.Options.StreamingAssets!;
         try
         {
-            var prefs = PreferenceStore.Current;
-            prefs.SetInt(UIPatch.ChannelPrivateKey, 1);
-            prefs.SetInt(UIPatch.MvPirvateKey, 1);
-            prefs.SetInt(GuideManager.GuideFirstBlood, 1);
-            GameLauncher.Boot(isGM: false);
-            Application.targetFrameRate = 0;
+            StartupBench.Boot(host.Options.StreamingAssets!);
             bool Shown(string node) => FsmManager.HasInstance && FsmManager.Instance.CurrentNodeName == node
                 && !WindowManager.Instance.HasWindow<UILoading>() && WindowManager.Instance.Stack.All(w => w.IsPrepare);
             if (!StepUntil(host, () => Shown(nameof(NodeMain)))) return null;

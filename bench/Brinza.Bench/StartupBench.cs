@@ -1,10 +1,16 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
+using Brinza.Content.Build;
+using Brinza.Content.Steps;
 using Brinza.Content.Tables;
+using Brinza.Engine;
+using Brinza.Engine.Hosting;
 using Brinza.Engine.Platform;
 using Brinza.Game.App;
 using Brinza.Game.Data;
+using Brinza.Game.Framework;
+using Brinza.Game.Framework.Window;
 using Brinza.Game.Home;
 
 namespace Brinza.Bench;
@@ -86,6 +92,83 @@ internal static class StartupBench
         {
             Directory.Delete(work, true);
         }
+    }
+
+    public const string ChildFlag = "--startup-child";
+
+    /// <summary>Builds the shipped content into "StreamingAssets" under a work folder; returns that folder.</summary>
+    internal static string BuildContent(string work)
+    {
+        var streaming = Path.Combine(work, "StreamingAssets");
+        new ContentBuild(Path.Combine(RepoRoot(), "content"), streaming, Path.Combine(work, "obj"), ContentSteps.Default()).Run(TextWriter.Null);
+        return streaming;
+    }
+
+    /// <summary>Runs this program again with the arguments and returns what it printed.</summary>
+    internal static string RunChild(params string[] args)
+    {
+        var psi = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet")
+            psi.ArgumentList.Add(typeof(StartupBench).Assembly.Location);
+        foreach (var arg in args)
+            psi.ArgumentList.Add(arg);
+        using var child = Process.Start(psi)!;
+        // the child's log and the audio library's complaints are not figures
+        var errors = child.StandardError.ReadToEndAsync();
+        var output = child.StandardOutput.ReadToEnd();
+        child.WaitForExit();
+        _ = errors.Result;
+        return output;
+    }
+
+    /// <summary>The home screen at rest, in a child process of its own: boots the game in-process and hands the host over.</summary>
+    public static void HomeAtRest(Figures figures, bool headless)
+    {
+        var work = Brinza.Testing.TestHost.NewTempFolder();
+        try
+        {
+            Console.Write(RunChild(ChildFlag, headless ? "headless" : "windowed", BuildContent(work), Path.Combine(work, "data")));
+        }
+        finally
+        {
+            Directory.Delete(work, true);
+        }
+    }
+
+    /// <summary>The child's side: boots the game, reaches the home screen and measures it at rest.</summary>
+    public static int Child(string mode, string streaming, string dataDir, Figures figures)
+    {
+        bool headless = mode == "headless";
+        Directory.CreateDirectory(dataDir);
+        EngineLog.ConsoleLevel = LogLevel.Error;
+        using var host = new EngineHost(new HostOptions
+        {
+            Headless = headless, DataDir = dataDir, StreamingAssets = streaming, FixedDeltaTime = headless ? 1f / 60f : null,
+        });
+        Boot(streaming);
+        for (int frame = 0; frame < 20000 && !host.IsQuitRequested; frame++)
+        {
+            host.Step();
+            if (FsmManager.HasInstance && FsmManager.Instance.CurrentNodeName == nameof(NodeMain) && !WindowManager.Instance.HasWindow<UILoading>())
+            {
+                HomeBench.AtRest(figures, mode, host);
+                return 0;
+            }
+        }
+        Console.WriteLine($"home.{mode}: failed (the home screen was not reached)");
+        return 1;
+    }
+
+    /// <summary>Boots the game on the host just made, as a returning player whose agreements and first guide are done.</summary>
+    internal static void Boot(string streaming)
+    {
+        DataPaths.StreamingAssets = streaming;
+        var prefs = PreferenceStore.Current;
+        prefs.SetInt(UIPatch.ChannelPrivateKey, 1);
+        prefs.SetInt(UIPatch.MvPirvateKey, 1);
+        prefs.SetInt(GuideManager.GuideFirstBlood, 1);
+        GameLauncher.Boot(isGM: false);
+        Application.targetFrameRate = 0;
     }
 
     /// <summary>A data folder of a player who finished the first level's guide, accepted the agreement and has had the clip reward.</summary>

@@ -18,6 +18,9 @@ public static class TestStatics
         Brinza.Game.Framework.Console.DeveloperConsole.ResetForTests();
         Brinza.Game.Framework.Console.ConsoleGUI.ResetForTests();
         Brinza.Game.UI.UIHooks.ResetForTests();
+        Brinza.Game.Home.ActivityAutoPopupManager.ResetForTests();
+        Brinza.Game.Home.UIHome.ResetForTests();
+        Brinza.Game.Home.HomeRemote.ResetForTests();
     }
 
     /// <summary>Also forgets a whole game run: open bundles, the asset system, the scene and the SDK.</summary>

@@ -89,10 +89,10 @@ public static class UIHooks
         SetMusicMute = static v => GameUtility.PlayerSetBool(MusicMuteKey, v);
         GetSoundMute = static () => GameUtility.PlayerGetBool(SoundMuteKey, false);
         SetSoundMute = static v => GameUtility.PlayerSetBool(SoundMuteKey, v);
-        HomeCoin = static () => null;
+        HomeCoin = Home.UIHome.CoinBar;
         OpenPrivacy = static pages => UITools.OpenWindow("UIPIPL", pages);
         OpenRandomTreasure = static (_, _, _) => { };
-        OpenIDFAReward = static _ => { };
+        OpenIDFAReward = static go => Home.UIIDFARewardTip.OpenOn(go);
         PlaySound = static _ => { };
     }
 }

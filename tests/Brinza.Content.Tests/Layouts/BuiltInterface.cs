@@ -26,8 +26,10 @@ public sealed class InterfaceContent : IDisposable
         [
             new DelegateStep("UIKit", _ => [], (_, s) => UiKit.Generate(Path.Combine(s, "UITexture"))),
             new DelegateStep(BeachHudSprites.AtlasName, _ => [], (_, s) => BeachHudSprites.Generate(Path.Combine(s, "UITexture"))),
+            new DelegateStep(BagSprites.AtlasName, _ => [], (_, s) => BagSprites.Generate(Path.Combine(s, "UITexture"))),
             new DelegateStep("Icons", _ => [], (_, s) => new Brinza.Content.Art.Icons.IconStep().Run(checkoutContent, s)),
-            new LayoutStep(),
+            // the bag's pieces come from the checkout's masks and object table
+            new DelegateStep("Layouts", _ => [], (_, s) => new LayoutStep().Run(checkoutContent, s)),
         ];
         new ContentBuild(Path.Combine(Dir, "content"), StreamingAssets, Path.Combine(Dir, "obj"), steps).Run(TextWriter.Null);
     }

@@ -14,7 +14,7 @@ public static class EconomyHooks
     private static readonly Action<string> s_openByName = OpenWindowByName;
     private static readonly Func<string, bool> s_noGuide = static _ => false;
     private static readonly Action<string> s_noNotification = static _ => { };
-    private static readonly Action<long, long, Action> s_noFlight = static (_, _, done) => done();
+    private static readonly Action<long, long, Action> s_noFlight = Home.UIHome.FlyTaskCoins;
     private static readonly Action<string> s_transition = static node =>
     {
         if (FsmManager.HasInstance) FsmManager.Instance.Transition(node);

@@ -23,6 +23,35 @@ public static class RemoteSettings
         set => s_baseAddress = Checked(value, nameof(ServiceBaseAddress));
     }
 
+    /// <summary>Environment variable that sets <see cref="MaxReplyBytes"/>.</summary>
+    public const string MaxReplyBytesVariable = "BRINZA_MAX_REPLY_BYTES";
+
+    /// <summary>Default cap of one reply: far above any remote file the game reads (they are a few kilobytes).</summary>
+    public const long DefaultMaxReplyBytes = 4L * 1024 * 1024;
+
+    private static long s_maxReplyBytes;
+
+    /// <summary>
+    /// The most bytes one reply may carry; a longer one ends as a network error, so a broken or hostile service
+    /// cannot fill the memory. Set here, by the environment variable, or the default.
+    /// </summary>
+    public static long MaxReplyBytes
+    {
+        get
+        {
+            if (s_maxReplyBytes > 0) return s_maxReplyBytes;
+            string? text = Environment.GetEnvironmentVariable(MaxReplyBytesVariable);
+            if (!string.IsNullOrEmpty(text))
+            {
+                if (long.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out long set) && set > 0)
+                    return s_maxReplyBytes = set;
+                VantorLog.Error(string.Format("Reply cap '{0}' from {1} is not a positive number of bytes; {2} is used.", text, MaxReplyBytesVariable, DefaultMaxReplyBytes));
+            }
+            return s_maxReplyBytes = DefaultMaxReplyBytes;
+        }
+        set => s_maxReplyBytes = value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "a reply cap is a positive number of bytes");
+    }
+
     /// <summary>The full address of a service path, such as the time endpoint.</summary>
     public static string UrlOf(string path) => ServiceBaseAddress.TrimEnd('/') + path;
 
@@ -38,6 +67,8 @@ public static class RemoteSettings
     internal static void ResetForTests()
     {
         s_baseAddress = null;
+        s_maxReplyBytes = 0;
         EmbeddedRemoteHost.ResetForTests();
+        RemoteClient.ResetForTests();
     }
 }

@@ -38,13 +38,14 @@ if (Want("frames"))
 }
 if (Want("screens"))
 {
-    StartupBench.HomeAtRest(figures, headless: true);
+    StartupBench.ToHome(figures, headless: true);
+    StartupBench.ToHome(figures, headless: true, loopback: true);
     PerformanceBench.Pickups(figures);
     PerformanceBench.Reflection(figures, headless: true);
     MarketBench.ReadySale(figures);
     if (display)
     {
-        StartupBench.HomeAtRest(figures, headless: false);
+        StartupBench.ToHome(figures, headless: false);
         PerformanceBench.Reflection(figures, headless: false);
     }
 }

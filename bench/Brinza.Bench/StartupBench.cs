@@ -12,6 +12,9 @@ using Brinza.Game.Data;
 using Brinza.Game.Framework;
 using Brinza.Game.Framework.Window;
 using Brinza.Game.Home;
+using Brinza.Testing;
+using Brinza.RemoteHost;
+using Brinza.Game.Services.Remote;
 
 namespace Brinza.Bench;
 
@@ -121,13 +124,15 @@ internal static class StartupBench
         return output;
     }
 
-    /// <summary>The home screen at rest, in a child process of its own: boots the game in-process and hands the host over.</summary>
-    public static void HomeAtRest(Figures figures, bool headless)
+    /// <summary>The game booted inside a child of this program (start-up's own parts, then the home screen at rest).
+    /// With <paramref name="loopback"/> the remote files and the clock come over HTTP from a loopback host instead of the embedded one.</summary>
+    public static void ToHome(Figures figures, bool headless, bool loopback = false)
     {
-        var work = Brinza.Testing.TestHost.NewTempFolder();
+        var work = TestHost.NewTempFolder();
         try
         {
-            Console.Write(RunChild(ChildFlag, headless ? "headless" : "windowed", BuildContent(work), Path.Combine(work, "data")));
+            var streaming = BuildContent(work);
+            Console.Write(RunChild(ChildFlag, (headless ? "headless" : "windowed") + (loopback ? "-loopback" : ""), streaming, Path.Combine(work, "data")));
         }
         finally
         {
@@ -135,28 +140,61 @@ internal static class StartupBench
         }
     }
 
-    /// <summary>The child's side: boots the game, reaches the home screen and measures it at rest.</summary>
+    /// <summary>The child's side: boots the game and prints the two figures.</summary>
     public static int Child(string mode, string streaming, string dataDir, Figures figures)
     {
-        bool headless = mode == "headless";
+        var start = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        bool headless = mode.StartsWith("headless", StringComparison.Ordinal);
         Directory.CreateDirectory(dataDir);
+        RemoteHostServer? server = null;
+        if (mode.EndsWith("-loopback", StringComparison.Ordinal))
+        {
+            server = RemoteHostServer.StartAsync(Path.Combine(AppContext.BaseDirectory, "remote")).GetAwaiter().GetResult();
+            RemoteSettings.RemoteBaseAddress = server.BaseAddress;
+            RemoteSettings.ServiceBaseAddress = server.BaseAddress;
+        }
         EngineLog.ConsoleLevel = LogLevel.Error;
         using var host = new EngineHost(new HostOptions
         {
             Headless = headless, DataDir = dataDir, StreamingAssets = streaming, FixedDeltaTime = headless ? 1f / 60f : null,
         });
         Boot(streaming);
-        for (int frame = 0; frame < 20000 && !host.IsQuitRequested; frame++)
+
+        double? entered = null, shown = null;
+        for (int frame = 0; frame < 20000 && shown == null && !host.IsQuitRequested; frame++)
         {
             host.Step();
-            if (FsmManager.HasInstance && FsmManager.Instance.CurrentNodeName == nameof(NodeMain) && !WindowManager.Instance.HasWindow<UILoading>())
+            if (!FsmManager.HasInstance || FsmManager.Instance.CurrentNodeName != nameof(NodeMain))
+                continue;
+            entered ??= (DateTime.UtcNow - start).TotalMilliseconds;
+            if (!WindowManager.Instance.HasWindow<UILoading>())
+                shown = (DateTime.UtcNow - start).TotalMilliseconds;
+        }
+        if (shown == null)
+        {
+            Console.WriteLine($"startup.inprocess.{mode}: failed (the home screen was not reached)");
+            return 1;
+        }
+        // every remote file's reply handled: replies arrive in real time, so frames wait a little for them
+        double? handled = null;
+        for (int frame = 0; frame < 20000 && handled == null; frame++)
+        {
+            if (RemoteConfigManager.Instance is { DownloadsRunning: 0, NoticeData.Count: > 0 })
+                handled = (DateTime.UtcNow - start).TotalMilliseconds;
+            else
             {
-                HomeBench.AtRest(figures, mode, host);
-                return 0;
+                host.Step();
+                Thread.Sleep(1);
             }
         }
-        Console.WriteLine($"home.{mode}: failed (the home screen was not reached)");
-        return 1;
+        server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        figures.Print($"startup.inprocess.{mode}.to_home_node", entered!.Value, "ms");
+        figures.Print($"startup.inprocess.{mode}.to_home_shown", shown.Value, "ms");
+        if (handled == null) Console.WriteLine($"startup.inprocess.{mode}.to_remote_handled: failed (downloads did not end)");
+        else figures.Print($"startup.inprocess.{mode}.to_remote_handled", handled.Value, "ms");
+        // the home screen's figures once, over the embedded host
+        if (server == null) HomeBench.AtRest(figures, mode, host);
+        return 0;
     }
 
     /// <summary>Boots the game on the host just made, as a returning player whose agreements and first guide are done.</summary>

@@ -21,7 +21,8 @@ public sealed class LayoutStep : IContentStep
     /// </summary>
     public static IEnumerable<WindowLayout> Windows() =>
         [.. ShowcaseLayouts.All(), .. EconomyLayouts.All(), UITipsLayout.Build(), UISettingLayout.Build(), UIUniversalRewardLayout.Build(),
-        GlobleAntiAddictionUILayout.Build(), .. AppLayouts.All(), .. BeachLayouts.All(), .. CollectionLayouts.All(), .. MarketLayouts.All(), .. HomeLayouts.All(), .. BagLayouts.All()];
+        GlobleAntiAddictionUILayout.Build(), .. AppLayouts.All(), .. BeachLayouts.All(), .. CollectionLayouts.All(), .. MarketLayouts.All(), .. HomeLayouts.All(),
+        .. BagLayouts.All(), .. RemoteLayouts.All(), PrivacyLayouts.Build(), RealNameLayouts.Build(), .. LotteryLayouts.All()];
 
     public void Run(string contentDir, string stagingDir)
     {
@@ -31,6 +32,11 @@ public sealed class LayoutStep : IContentStep
         // shared pieces a window places as a copy of their template
         Write(folder, CurrencyBarLayout.Bar());
         var names = new HashSet<string>(StringComparer.Ordinal) { "UIRoot", CurrencyBarLayout.Name };
+        foreach (var (sub, item) in RemoteLayouts.Items())
+        {
+            Directory.CreateDirectory(Path.Combine(folder, sub));
+            Write(Path.Combine(folder, sub), item);
+        }
         foreach (var window in Windows())
         {
             if (!names.Add(window.Name))

@@ -56,6 +56,7 @@ public sealed class EngineHost : IDisposable
         var prefsPath = Path.Combine(DataFolder, options.PreferenceFileName);
         // a window takes long to open: the store opens meanwhile, since both only wait on the system
         var opening = options.Headless ? Task.FromResult(PreferenceStore.Open(prefsPath)) : Task.Run(() => PreferenceStore.Open(prefsPath));
+        LocalNotifications.Current = new LocalNotifications();
 
         if (options.Headless)
         {

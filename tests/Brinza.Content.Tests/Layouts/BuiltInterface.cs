@@ -66,6 +66,9 @@ public sealed class BuiltInterface : IDisposable
         var output = StreamingAssets;
         DataPaths.StreamingAssets = output;
         VantorLog.RegisterCallback((level, text) => Log.Add((level, text)));
+        // windows start their routines on the kernel's runner
+        if (!VantorEngine.IsInitialized)
+            VantorEngine.Initialize(new GameObject("Kernel").AddComponent<RoutineRunner>());
         var services = new LocalBundleServices { Manifest = PatchManifest.Deserialize(File.ReadAllText(Path.Combine(output, PatchManifest.FileName))) };
         VantorEngine.CreateModule<ResourceManager>(new ResourceManager.CreateParameters
         {
@@ -101,3 +104,6 @@ public sealed class BuiltInterface : IDisposable
 
     public void Dispose() => Reset();
 }
+
+/// <summary>The scene object the kernel runs its routines on.</summary>
+internal sealed class RoutineRunner : Behaviour { }

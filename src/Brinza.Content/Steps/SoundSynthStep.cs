@@ -36,13 +36,16 @@ public sealed class SoundSynthStep : IContentStep
         ["effect_appear"] = EffectAppear,
         ["boss_buttonhit"] = BossHit,
         ["boss_buttonmiss"] = BossMiss,
-        ["clue_pop"] = CluePop,
         // the pickup performances' sounds
         ["pincer_snap"] = () => Click(0.12f, 1800f, 0.5f),
         ["hand_grab"] = () => Swish(0.25f, 500f, 0.35f, 11),
         ["whoosh"] = () => Swish(0.4f, 900f, 0.3f, 12),
         ["splash"] = () => Swish(0.5f, 1400f, 0.4f, 13),
         ["mud_squelch"] = () => Swish(0.35f, 260f, 0.45f, 14),
+        // the mud game: the wash and the rub, the reveal, a bucket spent
+        ["effect_clean"] = () => Swish(0.9f, 700f, 0.35f, 21),
+        ["pump_special"] = EffectAppear,
+        ["clue_pop"] = () => Click(0.1f, 1200f, 0.5f),
         ["collect"] = GetCoin,
         ["ink_burst"] = () => Swish(0.6f, 320f, 0.4f, 15),
         ["egg_chime"] = EggChime,
@@ -141,15 +144,6 @@ public sealed class SoundSynthStep : IContentStep
         var samples = new float[(int)(Rate * 0.3)];
         Pluck(samples, 0f, 0.12f, 880.00f, 0.5f);
         Pluck(samples, 0.05f, 0.2f, 1318.51f, 0.4f);
-        return samples;
-    }
-
-    // A cork-like pop with a bright tail: a shell or egg opening.
-    static float[] CluePop()
-    {
-        var samples = new float[(int)(Rate * 0.4)];
-        Pluck(samples, 0f, 0.06f, 392.00f, 0.55f);
-        Pluck(samples, 0.04f, 0.3f, 1567.98f, 0.3f);
         return samples;
     }
 

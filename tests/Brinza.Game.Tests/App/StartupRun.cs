@@ -78,7 +78,7 @@ public sealed class StartupRun : IDisposable
     /// </summary>
     public int FinishPickup(Brinza.Game.Beach.GameWorld world, int maxFrames = 1800)
     {
-        int described = 0;
+        int described = 0, rub = 0;
         var windows = Brinza.Game.Framework.Window.WindowManager.Instance;
         Assert.True(Host.StepUntil(() =>
         {
@@ -96,6 +96,16 @@ public sealed class StartupRun : IDisposable
                 else if (egg.isOver && egg.RewardShown) TapElement(eggGo.transform, "GroupReward/BgReward");
                 else if (egg.isOver && egg.EmptyShown) TapElement(eggGo.transform, "GroupEmpty/BgEmpty");
             }
+            if (windows.GetWindow<Brinza.Game.Beach.UICleanDirt>() is { IsPrepare: true }
+                && (world.director as Brinza.Game.Beach.SimpleDirector)?.GetPickup()?.CleanDirtPolish is { PolishEnable: true, currentMesh: { } mesh } polish)
+            {
+                // a finger drawn over the object, a few of its points a frame
+                for (int k = 0; k < 4 && polish.PolishEnable; k++)
+                {
+                    rub = (rub + 1) % mesh.vertices.Length;
+                    polish.Rub(System.Numerics.Vector3.Transform(mesh.vertices[rub], polish.transform.localToWorldMatrix));
+                }
+            }
             if (windows.GetWindow<Brinza.Game.UI.UITips>() is { IsCleanDirtShown: true, Go: { } tips })
             {
                 if (Brinza.Game.UI.UITools.FindWindowType("UICleanDirt") != null)
@@ -109,6 +119,9 @@ public sealed class StartupRun : IDisposable
             }
             return !world.director!.IsPerforming;
         }, maxFrames), "the pickup of " + ((world.director as Brinza.Game.Beach.SimpleDirector)?.GetPickup()?.TabAvatar?.Id ?? 0) + " did not end; egg: " + (windows.GetWindow<Brinza.Game.Beach.UIGoldenEgg>() is { } e ? $"prepared {e.IsPrepare} tap {e.TapShown} over {e.isOver} reward {e.RewardShown} empty {e.EmptyShown}" : "none")
+            + "; mud: " + (windows.GetWindow<Brinza.Game.Beach.UICleanDirt>() is { } m ? $"prepared {m.IsPrepare}" : "none")
+            + " polish " + ((world.director as Brinza.Game.Beach.SimpleDirector)?.GetPickup()?.CleanDirtPolish is { } pp ? $"on {pp.PolishEnable} mesh {pp.currentMesh != null} clean {pp.Fraction}" : "none")
+            + " camera " + (Brinza.Engine.Rendering.Camera.main != null)
             + "; log:\n" + string.Join("\n", Log.Lines().TakeLast(12)));
         return described;
     }

@@ -13,6 +13,7 @@ using Brinza.Game.Framework.Resource;
 using Brinza.Game.Framework.Window;
 using Brinza.Game.Home;
 using Brinza.Game.Services;
+using Brinza.Game.UI;
 using SceneManager = Brinza.Game.Framework.Scene.SceneManager;
 
 namespace Brinza.Game.App;
@@ -70,6 +71,8 @@ public sealed class GameLauncher : Behaviour, ILoadProgress
                 host.AddSystem(FrameStage.BeforeDraw, DrawInterface);
                 host.Renderer.AddOverlay(DebugGui.Overlay);
             }
+            // no template carries the frame-rate display, so the launcher's object does in these builds
+            gameObject.AddComponent<ShowFPS>();
         }
         VantorEngine.Initialize(this, HandleVantorFrameworkLog);
     }
@@ -90,6 +93,7 @@ public sealed class GameLauncher : Behaviour, ILoadProgress
         if (IsDestroyed) return;
         DebugGui.BeginFrame();
         OnGUI();
+        ShowFPS.instance?.OnGUI();
         DebugGui.EndFrame();
     }
 

@@ -1,13 +1,14 @@
 using Brinza.Game.Data;
 using Brinza.Game.Framework;
 using Brinza.Game.Framework.Pool;
+using Brinza.Game.Services;
 
 namespace Brinza.Game.Beach;
 
 /// <summary>
 /// The default services of a level: the data modules when they exist (else object groups from the object
-/// table and no saved progress), windows and analytics written to the log, pools and the home screen
-/// through their modules when they exist.
+/// table and no saved progress), analytics through the SDK module, windows written to the log, pools and the
+/// home screen through their modules when they exist.
 /// </summary>
 public class LevelServices : ILevelServices
 {
@@ -67,10 +68,11 @@ public class LevelServices : ILevelServices
     public virtual bool IsWindowOpen(string windowName) => false;
     public virtual IWordBubbleWindow? OpenWordBubbles() => null;
     public virtual void CheckGuide(string startPosition, bool start) { }
-    // The task chain's level-end message joins this once the task module exists.
     public virtual void FinishLevel(int chapterId, int levelId)
     {
-        if (EventManager.HasInstance) EventManager.Instance.SendMessage(new PlayerEvent.FinishLevel());
+        if (!EventManager.HasInstance) return;
+        EventManager.Instance.SendMessage(new PlayerEvent.FinishLevel());
+        EventManager.Instance.SendMessage(new TaskEvent.FinishLevel { ChapterId = chapterId, LevelId = levelId });
     }
 
     public virtual void GoHome()
@@ -89,12 +91,25 @@ public class LevelServices : ILevelServices
     }
 
     public virtual void ItemFlow(int itemtype, int itemid, string itemname, int addorreduce, int ichange, int itemleft,
-        string reason, string subreason, string subreason2, int moneytype, int mchange, int isbind) { }
+        string reason, string subreason, string subreason2, int moneytype, int mchange, int isbind)
+    {
+        if (SDKManager.HasInstance)
+            SDKManager.Instance.brinza_game_itemflow(itemtype, itemid, itemname, addorreduce, ichange, itemleft,
+                reason, subreason, subreason2, moneytype, mchange, isbind);
+    }
 
-    public virtual void JoinSystem(string systemname, int level, string systemtype) { }
+    public virtual void JoinSystem(string systemname, int level, string systemtype)
+    {
+        if (SDKManager.HasInstance) SDKManager.Instance.brinza_game_joinsystem(systemname, level, systemtype);
+    }
 
     public virtual void BattleMap(string battletype, int mapchapter, int mapid, int battleresult, string submapid, bool passed,
-        int costtime, int bagcapacity, int movetime, int getpoint) { }
+        int costtime, int bagcapacity, int movetime, int getpoint)
+    {
+        if (SDKManager.HasInstance)
+            SDKManager.Instance.brinza_game_battlemap(battletype, mapchapter, mapid, battleresult, submapid, passed ? 1 : 0,
+                costtime, bagcapacity, movetime, getpoint);
+    }
 
     private static Dictionary<int, List<int>> BuildGroups()
     {

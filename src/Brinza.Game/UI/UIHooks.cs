@@ -35,11 +35,6 @@ public static class UIHooks
     /// <summary>Redeems a code; the callback gets the granted (item code, count) pairs on success.</summary>
     public static Action<string, Action<List<int>>> Redeem { get; set; } = null!;
 
-    public static Func<bool> GetMusicMute { get; set; } = null!;
-    public static Action<bool> SetMusicMute { get; set; } = null!;
-    public static Func<bool> GetSoundMute { get; set; } = null!;
-    public static Action<bool> SetSoundMute { get; set; } = null!;
-
     /// <summary>The open home screen's coin bar, or null while the home screen is not open.</summary>
     public static Func<HomeCoinBar?> HomeCoin { get; set; } = null!;
 
@@ -55,11 +50,6 @@ public static class UIHooks
 
     static UIHooks() => ResetForTests();
 
-    /// <summary>Plays a one-shot interface sound by location ("Audio/UI/getcoin").</summary>
-    public static Action<string> PlaySound { get; set; } = null!;
-
-    const string MusicMuteKey = "StrMusicMuteKey";
-    const string SoundMuteKey = "StrSoundMuteKey";
 
     static void DefaultClaimReward(Reward reward)
     {
@@ -87,15 +77,10 @@ public static class UIHooks
         ClaimReward = DefaultClaimReward;
         PlayAd = DefaultPlayAd;
         Redeem = DefaultRedeem;
-        GetMusicMute = static () => GameUtility.PlayerGetBool(MusicMuteKey, false);
-        SetMusicMute = static v => GameUtility.PlayerSetBool(MusicMuteKey, v);
-        GetSoundMute = static () => GameUtility.PlayerGetBool(SoundMuteKey, false);
-        SetSoundMute = static v => GameUtility.PlayerSetBool(SoundMuteKey, v);
         HomeCoin = static () => null;
         ShowLevelExitTips = static () => { };
         OpenPrivacy = static pages => UITools.OpenWindow("UIPIPL", pages);
         OpenRandomTreasure = static (_, _, _) => { };
         OpenIDFAReward = static _ => { };
-        PlaySound = static _ => { };
     }
 }

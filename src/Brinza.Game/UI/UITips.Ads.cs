@@ -7,6 +7,7 @@ using Brinza.Engine.UI;
 using Brinza.Game.Beach;
 using Brinza.Game.Data;
 using Brinza.Game.Framework;
+using Brinza.Game.Framework.Audio;
 using Brinza.Game.Services;
 
 namespace Brinza.Game.UI;
@@ -212,7 +213,7 @@ public sealed partial class UITips
                 coins[i]!.color = Color.white;
         }
         burst.SetActive(true);
-        UIHooks.PlaySound("Audio/UI/getcoin");
+        if (AudioManager.HasInstance) AudioManager.Instance.PlaySound("Audio/UI/getcoin");
 
         var seq = TweenManager.Shared.Sequence();
         seq.AppendInterval(0.3f);

@@ -1,6 +1,7 @@
 using Brinza.Game.Data;
 using Brinza.Game.Framework;
 using Brinza.Game.Services;
+using Brinza.Testing;
 using Quorvane;
 
 namespace Brinza.Game.Tests.Data.Economy;
@@ -41,7 +42,7 @@ internal sealed class EconomyRun : IDisposable
     public List<(string Name, string Params)> Events { get; } = new();
     public List<string> Tips { get; } = new();
     public List<string> Opened { get; } = new();
-    public DefaultSdkGameState SdkState { get; } = new() { SavedLevelId = 1001 };
+    public ScriptedSdkGameState SdkState { get; } = new() { SavedLevelId = 1001 };
 
     private EconomyRun(DateTime start, Dictionary<Type, string[][]> tables, Action<Brinza.Engine.Platform.PreferenceStore>? seed, bool managers)
     {

@@ -91,7 +91,7 @@ public class MainRoadTests
     }
 
     /// <summary>Walks every room and picks everything collectable, as the HUD's taps do, until the level ends.</summary>
-    private static List<CfgObjectTable> PlayThrough(StartupRun run, GameWorld world)
+    internal static List<CfgObjectTable> PlayThrough(StartupRun run, GameWorld world)
     {
         var picked = new List<CfgObjectTable>();
         var rooms = new[] { (1, 0), (0, 0), (0, 1), (1, 1), (2, 1), (2, 0), (2, 1), (2, 2), (1, 2), (0, 2), (0, 1), (1, 1) };
@@ -126,7 +126,7 @@ public class MainRoadTests
     private static void Send(IEventMessage message) => EventManager.Instance.SendMessage(message);
 
     /// <summary>Taps the middle of an element of the agreement panel where the window shows it.</summary>
-    private static void TapOn(StartupRun run, string path)
+    internal static void TapOn(StartupRun run, string path)
     {
         var rt = (RectTransform)(run.Patch.Agreement!.transform.Find(path) ?? throw new InvalidOperationException("no " + path));
         var point = rt.TransformPoint(new Vector3(rt.rect.center, 0));

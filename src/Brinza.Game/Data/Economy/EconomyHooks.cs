@@ -1,5 +1,6 @@
 using Brinza.Game.Framework;
 using Brinza.Game.Framework.Window;
+using Brinza.Game.Home;
 using Brinza.Game.Services;
 
 namespace Brinza.Game.Data;
@@ -12,7 +13,7 @@ namespace Brinza.Game.Data;
 public static class EconomyHooks
 {
     private static readonly Action<string> s_openByName = OpenWindowByName;
-    private static readonly Func<string, bool> s_noGuide = static _ => false;
+    private static readonly Func<string, bool> s_guideRunning = static name => GuideManager.HasInstance && GuideManager.Instance.IsGuideRunning(name);
     private static readonly Action<string> s_noNotification = static _ => { };
     private static readonly Action<long, long, Action> s_noFlight = static (_, _, done) => done();
     private static readonly Action<string> s_transition = static node =>
@@ -24,7 +25,7 @@ public static class EconomyHooks
     public static Action<string> OpenWindow { get; set; } = s_openByName;
 
     /// <summary>Whether the tutorial guide of that name is running (`GuideManager`).</summary>
-    public static Func<string, bool> IsGuideRunning { get; set; } = s_noGuide;
+    public static Func<string, bool> IsGuideRunning { get; set; } = s_guideRunning;
 
     /// <summary>`NotificationManager.Update` of a notification kind ("TILI": energy full).</summary>
     public static Action<string> UpdateNotification { get; set; } = s_noNotification;
@@ -60,7 +61,7 @@ public static class EconomyHooks
     internal static void Reset()
     {
         OpenWindow = s_openByName;
-        IsGuideRunning = s_noGuide;
+        IsGuideRunning = s_guideRunning;
         UpdateNotification = s_noNotification;
         FlyTaskCoins = s_noFlight;
         Transition = s_transition;

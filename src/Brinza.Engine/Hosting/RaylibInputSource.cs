@@ -31,8 +31,9 @@ internal sealed class RaylibInputSource : IInputSource
 
     public void Poll(InputFrame frame)
     {
+        // the game's area may sit inside bars: pointers are in its pixels
         var p = RL.GetMousePosition();
-        frame.PointerPosition = new Vector2(p.X, p.Y);
+        frame.PointerPosition = new Vector2(p.X - Screen.offset.x, p.Y - Screen.offset.y);
         frame.ButtonsHeld[0] = RL.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
         frame.ButtonsHeld[1] = RL.IsMouseButtonDown(Raylib_cs.MouseButton.Right);
         frame.ButtonsHeld[2] = RL.IsMouseButtonDown(Raylib_cs.MouseButton.Middle);

@@ -35,7 +35,9 @@ public sealed class EngineHost : IDisposable
     {
         Options = options;
         Current = this;
-        Clock = options.Clock ?? new SystemClock();
+        // a headless run is a simulation: its time is its frames and its chance is seeded, so it repeats exactly
+        Clock = options.Clock ?? (options.Headless ? new ManualClock(DateTime.Now) : new SystemClock());
+        RunRandom.Use(options.Headless ? HeadlessSeed : null);
         GameTime.Reset(Clock);
         Input.Reset();
         MainThread.Clear();
@@ -143,10 +145,22 @@ public sealed class EngineHost : IDisposable
         return ExitCode;
     }
 
-    /// <summary>Runs one frame. Headless and test runs advance by the fixed step; windowed runs by real time.</summary>
+    /// <summary>The seed of every headless run's chance.</summary>
+    public const int HeadlessSeed = 20261227;
+
+    /// <summary>Longest real time a headless frame waits for the worker-thread work it may depend on.</summary>
+    public static TimeSpan HeadlessWorkLimit { get; set; } = TimeSpan.FromSeconds(30);
+
+    /// <summary>
+    /// Runs one frame. Headless and test runs advance by the fixed step; windowed runs by real time. A headless
+    /// frame first lets worker-thread work (file reads, downloads) finish, so its results arrive at the same frame
+    /// however fast the machine is.
+    /// </summary>
     public void Step()
     {
         float dt;
+        if (IsHeadless && !BackgroundWork.WaitIdle(HeadlessWorkLimit))
+            EngineLog.Warning($"Background work still runs after {HeadlessWorkLimit.TotalSeconds} s; the frame goes on without it");
         if (IsHeadless || Options.FixedDeltaTime.HasValue)
         {
             dt = _fixedDelta;

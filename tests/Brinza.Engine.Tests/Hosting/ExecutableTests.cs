@@ -63,6 +63,29 @@ public class ExecutableTests
     }
 
     [Fact]
+    public void A_screenshot_is_opaque_as_the_window_shows_it()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return; // a screenshot needs a window
+        var dir = TestHost.NewTempFolder();
+        var shot = Path.Combine(dir, "shot.png");
+        try
+        {
+            var (code, _, err) = Run("--test-scene", "--frames", "5", "--data-dir", dir, "--screenshot", shot);
+            Assert.True(code == 0, err);
+            var image = Raylib_cs.Raylib.LoadImage(shot);
+            try
+            {
+                Raylib_cs.Raylib.ImageFormat(ref image, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
+                var px = new byte[image.Width * image.Height * 4];
+                unsafe { System.Runtime.InteropServices.Marshal.Copy((IntPtr)image.Data, px, 0, px.Length); }
+                Assert.True(px.Where((_, i) => i % 4 == 3).All(a => a == 255), "the screenshot keeps see-through pixels");
+            }
+            finally { Raylib_cs.Raylib.UnloadImage(image); }
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
     public void Help_prints_the_usage()
     {
         var (code, stdout, _) = Run("--help");

@@ -15,30 +15,28 @@ public sealed class HomeCoinBar
 }
 
 /// <summary>
-/// Where the shared interface meets parts of the game built elsewhere (remote switches, audio settings,
-/// redemption, the home screen and the level HUD). Each owner replaces its hook when it lands; tests replace
-/// them to watch.
+/// Where the shared interface meets what lies outside it: the remote switches, the server clock and the SDK are
+/// seams tests replace; the home screen, the level HUD and redemption are parts still to come, each hook's
+/// default the best the game has of it now.
 /// </summary>
 public static class UIHooks
 {
     public static UIRemoteConfig Remote { get; set; } = null!;
 
-    /// <summary>The server time now; the earliest date-time while it is unknown.</summary>
+    /// <summary>The server time now; the earliest date-time while it is unknown. A seam: the clock tests set.</summary>
     public static Func<DateTime> ServerNow { get; set; } = null!;
 
-    /// <summary>Grants a reward: `RewardManager.ClaimReward` with empty reasons.</summary>
-    public static Action<Reward> ClaimReward { get; set; } = null!;
-
-    /// <summary>Plays a rewarded video: callback, descriptor, level id.</summary>
+    /// <summary>Plays a rewarded video: callback, descriptor, level id. A seam: the SDK, which tests answer.</summary>
     public static Action<Action<bool>?, string, int> PlayAd { get; set; } = null!;
 
-    /// <summary>Redeems a code; the callback gets the granted (item code, count) pairs on success.</summary>
+    /// <summary>Redeems a code; the callback gets the granted (item code, count) pairs on success. Until the
+    /// redemption service is built every code is answered as not found.</summary>
     public static Action<string, Action<List<int>>> Redeem { get; set; } = null!;
 
     /// <summary>The open home screen's coin bar, or null while the home screen is not open.</summary>
     public static Func<HomeCoinBar?> HomeCoin { get; set; } = null!;
 
-    /// <summary>Shows the level HUD's second exit bubble when the HUD is open.</summary>
+    /// <summary>Shows the level HUD's second exit bubble when the HUD is open; the HUD is not built yet.</summary>
     public static Action ShowLevelExitTips { get; set; } = null!;
 
     /// <summary>Opens the privacy centre; null or a list of page kinds.</summary>
@@ -50,14 +48,6 @@ public static class UIHooks
 
     static UIHooks() => ResetForTests();
 
-
-    static void DefaultClaimReward(Reward reward)
-    {
-        if (RewardManager.HasInstance)
-            RewardManager.Instance.ClaimReward(reward, "", "");
-        else
-            VantorLog.Error("No reward module to grant " + reward);
-    }
 
     static void DefaultPlayAd(Action<bool>? callback, string description, int levelId)
     {
@@ -74,7 +64,6 @@ public static class UIHooks
     {
         Remote = new UIRemoteConfig();
         ServerNow = static () => DataManager.HasInstance ? DataManager.Instance.Runtime.GetServerTimeNow() : DateTime.MinValue;
-        ClaimReward = DefaultClaimReward;
         PlayAd = DefaultPlayAd;
         Redeem = DefaultRedeem;
         HomeCoin = static () => null;

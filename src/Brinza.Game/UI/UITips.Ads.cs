@@ -384,7 +384,7 @@ public sealed partial class UITips
             _player.refreshLastBuyTime();
             _player.SetDirty();
             // Granted now: the burst below only shows it, and a quit during the flight must not lose the coins.
-            UIHooks.ClaimReward(new Reward(ItemType.Res, ItemId.COIN, row?.AdBuyCoin ?? 0));
+            if (RewardManager.HasInstance) RewardManager.Instance.ClaimReward(new Reward(ItemType.Res, ItemId.COIN, row?.AdBuyCoin ?? 0), "", "");
             var from = _unlockCoinImage?.transform.position ?? default;
             var to = _coinControlPoint?.transform.position ?? default;
             ShowCoinAnim(from, to, () => UIHooks.HomeCoin()?.Refresh(), null);

@@ -6,9 +6,9 @@ using Brinza.Game.Services;
 namespace Brinza.Game.Data;
 
 /// <summary>
-/// Where coins, energy, levels and tasks meet parts of the game that are built elsewhere: the window system,
-/// the tutorial guide, the notification scheduler and the procedure machine. Each owner replaces its
-/// hook when it lands; tests replace them to watch.
+/// Where coins, energy, levels and tasks meet the window system, the tutorial guide, the notification scheduler,
+/// the home screen and the procedure machine. Each default is that part; the hooks stay so the economy tests
+/// run without windows or screens and can watch what would open.
 /// </summary>
 public static class EconomyHooks
 {
@@ -27,7 +27,7 @@ public static class EconomyHooks
     /// <summary>Whether the tutorial guide of that name is running (`GuideManager`).</summary>
     public static Func<string, bool> IsGuideRunning { get; set; } = s_guideRunning;
 
-    /// <summary>`NotificationManager.Update` of a notification kind ("TILI": energy full).</summary>
+    /// <summary>`NotificationManager.Update` of a notification kind ("TILI": energy full); the scheduler is not built yet.</summary>
     public static Action<string> UpdateNotification { get; set; } = s_noNotification;
 
     /// <summary>

@@ -10,10 +10,14 @@ public sealed class WindowLayout(string name, params UiNode[] content)
 {
     public string Name { get; } = name;
     public IReadOnlyList<string> AttachPrefabs { get; init; } = [];
+    /// <summary>Components the window's root carries besides its canvas, ray caster and manifest (a canvas group, say).</summary>
+    public IReadOnlyList<(string Type, JsonObject? Values)> RootComponents { get; init; } = [];
 
     public UiNode Build()
     {
         var root = new UiNode(Name).Stretch().Add(content);
+        foreach (var (type, values) in RootComponents)
+            root.With(type, values);
         var paths = root.Descendants().Where(d => d.Node.IsElement).Select(d => d.Path).ToList();
         var repeated = paths.GroupBy(p => p, StringComparer.Ordinal).FirstOrDefault(g => g.Count() > 1);
         if (repeated != null)

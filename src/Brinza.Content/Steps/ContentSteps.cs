@@ -23,6 +23,7 @@ public static class ContentSteps
             (c, s) => TableCompiler.Compile(Path.Combine(c, "tables"), Path.Combine(s, "Config"))),
         new SoundSynthStep(),
         new DelegateStep("UIKit", _ => [], (_, s) => UiKit.Generate(Path.Combine(s, "UITexture"))),
+        new DelegateStep(BeachHudSprites.AtlasName, _ => [], (_, s) => BeachHudSprites.Generate(Path.Combine(s, "UITexture"))),
         new IconStep(),
         new LayoutStep(),
         new ModelStep(),

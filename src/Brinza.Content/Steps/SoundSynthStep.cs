@@ -30,8 +30,10 @@ public sealed class SoundSynthStep : IContentStep
     static readonly Dictionary<string, Func<float[]>> s_ui = new(StringComparer.Ordinal)
     {
         ["levelup"] = LevelUp,
+        ["levelfly"] = LevelFly,
         ["getcoin"] = GetCoin,
         ["eventfinish"] = EventFinish,
+        ["effect_appear"] = EffectAppear,
     };
 
     /// <summary>The music loops this step makes, by the name the tables and code use.</summary>
@@ -99,12 +101,32 @@ public sealed class SoundSynthStep : IContentStep
         return samples;
     }
 
+    // A quick high glissando of soft plucks: points flying off.
+    static float[] LevelFly()
+    {
+        var samples = new float[(int)(Rate * 0.5)];
+        float[] notes = [880.00f, 987.77f, 1174.66f, 1318.51f, 1567.98f];
+        for (var n = 0; n < notes.Length; n++)
+            Pluck(samples, n * 0.05f, 0.2f, notes[n], 0.25f);
+        return samples;
+    }
+
     // Two bright quick notes, the classic coin "ding-ding".
     static float[] GetCoin()
     {
         var samples = new float[(int)(Rate * 0.35)];
         Pluck(samples, 0f, 0.08f, 987.77f, 0.4f);
         Pluck(samples, 0.07f, 0.27f, 1318.51f, 0.45f);
+        return samples;
+    }
+
+    // A quick sparkling rise, something hidden coming into view.
+    static float[] EffectAppear()
+    {
+        var samples = new float[(int)(Rate * 0.6)];
+        float[] run = [783.99f, 987.77f, 1174.66f, 1567.98f];
+        for (var n = 0; n < run.Length; n++)
+            Pluck(samples, n * 0.06f, 0.3f, run[n], 0.3f);
         return samples;
     }
 

@@ -81,6 +81,10 @@ internal sealed class TableValidator
 
         Ref<CfgArchivesTable>("Archives", "ObjectGroup", static r => new[] { r.ObjectGroup }, "Object (Group)", groups);
         Ref<CfgArchivesTable>("Archives", "Jumpto", static r => Positive(r.Jumpto), "Level", levels);
+        Ref<CfgArchivesTable>("Archives", "ObjectChapter", static r => r.Zone == 1 ? new[] { r.ObjectChapter } : s_noIds, "Chapter", chapters);
+        // the book's page arrows step to the chapter id one up or down, and the claim climbs one level at a time
+        ContiguousFromOne("Chapter");
+        ContiguousFromOne<CfgCollectlevelTable>("Collectlevel", "CollectLevel", static r => r.CollectLevel);
         var exhibitions = Ids("Exhibition");
         Ref<CfgHallTable>("Hall", "ExhibitionPool", static r => r.ExhibitionPool, "Exhibition", exhibitions);
         Ref<CfgExhibitionTable>("Exhibition", "TrophyPool", static r => r.TrophyPool, "Trophy", trophies);
@@ -212,13 +216,16 @@ internal sealed class TableValidator
         }
     }
 
-    private void ContiguousFromOne(string table)
+    private void ContiguousFromOne(string table) => ContiguousFromOne<ConfigTable>(table, "Id", static r => r.Id);
+
+    private void ContiguousFromOne<T>(string table, string column, Func<T, int> value) where T : ConfigTable
     {
         int expected = 1;
-        foreach (var (row, line) in Rows<ConfigTable>(table).OrderBy(static p => p.Row.Id))
+        foreach (var (row, line) in Rows<T>(table).OrderBy(p => value(p.Row)))
         {
-            if (row.Id != expected) Error(table, line, "Id", "ids must run 1, 2, 3... without gaps; expected " + expected);
-            expected = row.Id + 1;
+            int v = value(row);
+            if (v != expected) Error(table, line, column, column + " values must run 1, 2, 3... without gaps; expected " + expected);
+            expected = v + 1;
         }
     }
 

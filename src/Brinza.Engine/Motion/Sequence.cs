@@ -16,9 +16,26 @@ public sealed class Sequence : Tween
 
     private readonly List<Item> _items = [];
     private float _lastTweenStart;
+    private Ease? _timelineEase;
 
     internal Sequence()
     {
+    }
+
+    /// <summary>
+    /// Runs the whole timeline on <paramref name="ease"/>: the sequence's own time is eased before its items see it,
+    /// so every item keeps its place but the timeline as a whole speeds up or slows down. Linear when never set.
+    /// </summary>
+    public Sequence SetEase(Ease ease)
+    {
+        _timelineEase = ease;
+        return this;
+    }
+
+    private float EaseTime(float time)
+    {
+        if (_timelineEase is not { } ease || duration <= 0f) return time;
+        return EaseFunctions.Evaluate(ease, Math.Clamp(time / duration, 0f, 1f)) * duration;
     }
 
     /// <summary>Places a tween at the current end of the sequence.</summary>
@@ -102,6 +119,8 @@ public sealed class Sequence : Tween
 
     private protected override void Render(int loopIndex, float from, float to, bool forward, bool includeStart, bool callbacks)
     {
+        from = EaseTime(from);
+        to = EaseTime(to);
         var items = _items;
         if (forward)
         {

@@ -19,6 +19,9 @@ public static class TweenShortcuts
     public static Tweener<Vector3> TweenLocalMove(this Transform t, Vector3 end, float duration) =>
         Tweens.To(() => t.localPosition, v => t.localPosition = v, end, duration).SetTarget(t);
 
+    public static Tweener<float> TweenLocalMoveX(this Transform t, float end, float duration) =>
+        Tweens.To(() => t.localPosition.X, v => { var p = t.localPosition; p.X = v; t.localPosition = p; }, end, duration).SetTarget(t);
+
     public static Tweener<float> TweenLocalMoveY(this Transform t, float end, float duration) =>
         Tweens.To(() => t.localPosition.Y, v => { var p = t.localPosition; p.Y = v; t.localPosition = p; }, end, duration).SetTarget(t);
 

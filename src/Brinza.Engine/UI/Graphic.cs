@@ -84,4 +84,13 @@ public abstract class Graphic : Behaviour
 
     /// <summary>Sets the size to the natural size of what it shows, where it has one.</summary>
     public virtual void SetNativeSize() { }
+
+    private List<Shadow>? _shadows;
+
+    /// <summary>The shadows drawn behind this graphic; null when it has none.</summary>
+    internal List<Shadow>? Shadows => _shadows;
+
+    internal void AddShadow(Shadow shadow) => (_shadows ??= new List<Shadow>()).Add(shadow);
+
+    internal void RemoveShadow(Shadow shadow) => _shadows?.Remove(shadow);
 }

@@ -228,13 +228,27 @@ public sealed class UISystem : IOverlayPass
         catch (Exception e) { EngineLog.Exception(e, $"Drawing {g.GetType().Name} '{g.name}'"); return; }
         var m = g.transform.localToWorldMatrix;
         var tint = g.TransitionTint;
+        if (g.Shadows is { } shadows)
+        {
+            for (int s = 0; s < shadows.Count; s++)
+            {
+                var shadow = shadows[s];
+                if (shadow.isActiveAndEnabled) DrawQuads(draw, m, shadow.effectColor, shadow.effectDistance, alpha, clipped, clip, shade: true);
+            }
+        }
+        DrawQuads(draw, m, tint, Vector2.Zero, alpha, clipped, clip, shade: false);
+    }
+
+    // A shade keeps each quad's alpha but takes the shadow's colour; the graphic itself is tinted by its transition.
+    private void DrawQuads(IDraw2D draw, Matrix4x4 m, Color tint, Vector2 offset, float alpha, bool clipped, RectF clip, bool shade)
+    {
         for (int q = 0; q < _mesh.Count; q++)
         {
             var quad = _mesh[q];
-            _corners[0] = ToScreen(quad.P0, m); _corners[1] = ToScreen(quad.P1, m);
-            _corners[2] = ToScreen(quad.P2, m); _corners[3] = ToScreen(quad.P3, m);
+            _corners[0] = ToScreen(quad.P0 + offset, m); _corners[1] = ToScreen(quad.P1 + offset, m);
+            _corners[2] = ToScreen(quad.P2 + offset, m); _corners[3] = ToScreen(quad.P3 + offset, m);
             _uvs[0] = quad.Uv0; _uvs[1] = quad.Uv1; _uvs[2] = quad.Uv2; _uvs[3] = quad.Uv3;
-            var c = quad.Color * tint;
+            var c = shade ? new Color(tint.r, tint.g, tint.b, tint.a * quad.Color.a) : quad.Color * tint;
             c.a *= alpha;
             if (c.a <= 0) continue;
             if (clipped && OutsideClip(clip)) continue; // rows scrolled out of a list's view cost no draw call

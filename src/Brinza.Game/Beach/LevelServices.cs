@@ -1,14 +1,17 @@
 using Brinza.Game.Data;
 using Brinza.Game.Framework;
 using Brinza.Game.Framework.Pool;
+using Brinza.Game.Framework.Window;
+using Brinza.Game.Home;
 using Brinza.Game.Services;
+using Brinza.Game.UI;
 
 namespace Brinza.Game.Beach;
 
 /// <summary>
 /// The default services of a level: the data modules when they exist (else object groups from the object
-/// table and no saved progress), analytics through the SDK module, windows written to the log, pools and the
-/// home screen through their modules when they exist.
+/// table and no saved progress), windows through the window system, analytics through the SDK module, the
+/// guide, pools and the home screen through their modules when they exist.
 /// </summary>
 public class LevelServices : ILevelServices
 {
@@ -63,11 +66,31 @@ public class LevelServices : ILevelServices
 
     public virtual IReadOnlyList<string>? GetPerformanceParticles(string performance) => null;
 
-    public virtual void OpenWindow(string windowName, object? userData) => VantorLog.Log("Open window " + windowName);
-    public virtual void CloseWindow(string windowName) { }
-    public virtual bool IsWindowOpen(string windowName) => false;
-    public virtual IWordBubbleWindow? OpenWordBubbles() => null;
-    public virtual void CheckGuide(string startPosition, bool start) { }
+    // a world built without the window module (tools, tests of the world alone) has its window requests logged
+    public virtual void OpenWindow(string windowName, object? userData)
+    {
+        if (WindowManager.HasInstance) UITools.OpenWindow(windowName, userData);
+        else VantorLog.Log("Open window " + windowName);
+    }
+
+    public virtual void CloseWindow(string windowName)
+    {
+        if (WindowManager.HasInstance) UITools.CloseWindow(windowName);
+    }
+
+    public virtual bool IsWindowOpen(string windowName) => UITools.GetWindow(windowName) != null;
+
+    public virtual IWordBubbleWindow? OpenWordBubbles()
+    {
+        if (!WindowManager.HasInstance) return null;
+        UITools.OpenWindow<UITagsWith3DModel>();
+        return UITools.GetWindow<UITagsWith3DModel>();
+    }
+
+    public virtual void CheckGuide(string startPosition, bool start)
+    {
+        if (GuideManager.HasInstance) GuideManager.Instance.CheckGuide(startPosition, start);
+    }
     public virtual void FinishLevel(int chapterId, int levelId)
     {
         if (!EventManager.HasInstance) return;

@@ -36,8 +36,6 @@ public static class UIHooks
     /// <summary>The open home screen's coin bar, or null while the home screen is not open.</summary>
     public static Func<HomeCoinBar?> HomeCoin { get; set; } = null!;
 
-    /// <summary>Shows the level HUD's second exit bubble when the HUD is open; the HUD is not built yet.</summary>
-    public static Action ShowLevelExitTips { get; set; } = null!;
 
     /// <summary>Opens the privacy centre; null or a list of page kinds.</summary>
     public static Action<List<int>?> OpenPrivacy { get; set; } = null!;
@@ -67,7 +65,6 @@ public static class UIHooks
         PlayAd = DefaultPlayAd;
         Redeem = DefaultRedeem;
         HomeCoin = static () => null;
-        ShowLevelExitTips = static () => { };
         OpenPrivacy = static pages => UITools.OpenWindow("UIPIPL", pages);
         OpenRandomTreasure = static (_, _, _) => { };
         OpenIDFAReward = static _ => { };

@@ -18,6 +18,7 @@ public sealed class UIRemoteConfig
     public readonly Dictionary<UnlockType, RemoteFeatureDates> Dates = new();
     public int christmasActivityId;
     public bool diyEnabled;
+    public bool cleanDirtEnabled;
     public bool RedeemCodeOn;
     public bool privacySetting;
 

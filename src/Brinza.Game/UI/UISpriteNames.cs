@@ -11,8 +11,11 @@ public static class UISpriteNames
     /// <summary>Every small picture the tables name (item, object and skin icons), by sprite name.</summary>
     public const string IconAtlas = "UITexture/GameIcons";
 
+    /// <summary>The beach level's interface: arrows, magnifier, power bar stages, the hand, badges.</summary>
+    public const string BeachHudAtlas = "UITexture/BeachHud";
+
     /// <summary>Atlases searched in order for a sprite name.</summary>
-    public static readonly List<string> Atlases = [KitAtlas, IconAtlas];
+    public static readonly List<string> Atlases = [KitAtlas, IconAtlas, BeachHudAtlas];
 
     /// <summary>Finds the sprite in the first atlas that has it; an unknown name leaves the image as it is.</summary>
     public static bool Set(Image? image, string spriteName)

@@ -182,7 +182,7 @@ public sealed partial class UITips
             return;
         if (DataManager.Instance.Runtime.CurrLevelTable?.Id == 2004 && _player.noPowerExitTips == 0)
         {
-            UIHooks.ShowLevelExitTips();
+            UITools.GetWindow<Beach.UIMain>()?.ShowExitTips2(true);
             _player.noPowerExitTips = 1;
             _player.SetDirty();
         }

@@ -52,7 +52,7 @@ public static class UITools
 
     public static void CloseWindow(string windowName)
     {
-        if (FindWindowType(windowName) is { } type)
+        if (WindowManager.HasInstance && FindWindowType(windowName) is { } type)
             WindowManager.Instance.CloseWindow(type);
     }
 

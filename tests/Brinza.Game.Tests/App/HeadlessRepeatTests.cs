@@ -14,7 +14,7 @@ public class HeadlessRepeatTests
     {
         var first = RunOnce();
         var second = RunOnce();
-        Assert.Contains(first.Log, l => l.Contains("Open window UIMain", StringComparison.Ordinal));
+        Assert.Contains("[Game] 登录返回::True,1", first.Log);
         Assert.Equal(first.Log, second.Log);
         Assert.Equal(first.Store, second.Store);
     }

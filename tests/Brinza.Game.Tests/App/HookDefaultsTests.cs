@@ -13,7 +13,6 @@ public class HookDefaultsTests
     // Defaults that stand in for a part this build does not have yet, each with the part it waits for.
     private static readonly Dictionary<string, string> s_waiting = new()
     {
-        ["UIHooks.ShowLevelExitTips"] = "the level HUD (UIMain) is not built",
         ["UIHooks.OpenRandomTreasure"] = "the home screen's random treasure is not built",
         ["UIHooks.OpenIDFAReward"] = "the home screen's tracking reward is not built",
         ["UIHooks.HomeCoin"] = "the home screen's coin bar is not wired",

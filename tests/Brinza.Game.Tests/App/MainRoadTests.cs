@@ -48,8 +48,8 @@ public class MainRoadTests
             var picked = PlayThrough(run, world);
             Assert.NotEmpty(picked);
             Assert.True(world.LevelEnded);
-            // the bag window is not in this build: its request is logged, and the ids it would get are the world's
-            Assert.Contains("Open window UIBag", run.Log.Lines());
+            // the bag window is not in this build: its request is refused by name, and the ids it would get are the world's
+            Assert.Contains("打开错误的窗口名::UIBag", run.Log.Lines());
             Assert.Equal(picked.Where(r => r.InBag == 1).Select(r => r.Id), world.pickupItemIds);
 
             // packing in the bag window would take the player home
@@ -98,7 +98,7 @@ public class MainRoadTests
         var visited = new HashSet<Vector2Int> { world.CurrentGridPos };
         foreach (var (x, y) in rooms)
         {
-            if (world.LevelEnded || run.Log.Contains("Open window UIAllClear")) break;
+            if (world.LevelEnded || AllClearShown) break;
             bool first = visited.Add(new Vector2Int(x, y));
             if (world.CurrentGridPos != new Vector2Int(x, y))
             {
@@ -106,7 +106,7 @@ public class MainRoadTests
                 Send(new BattleEvent.UI2BattleGridChange { GridX = x, GridY = y, isCost = first });
                 Assert.True(run.Host.StepUntil(() => !world.IsMoving, 600), "the walk did not end");
             }
-            while (!run.Log.Contains("Open window UIAllClear")
+            while (!AllClearShown
                 && world.sceneObjects.FirstOrDefault(o => o.Root!.activeSelf && o.StateReward != RewardState.None) is { } obj)
             {
                 if (world.Power <= 0) Send(new BattleEvent.UI2BattleRestorePower());
@@ -115,13 +115,13 @@ public class MainRoadTests
                 Assert.True(run.Host.StepUntil(() => !world.director!.IsPerforming, 600), "the pickup did not end");
             }
         }
-        Assert.True(run.Log.Contains("Open window UIAllClear"), "the level was not cleared");
+        Assert.True(AllClearShown, "the level was not cleared");
         // the all-clear window ends the level after its animation
-        run.Host.Step(60);
-        Send(new BattleEvent.UI2BattleBattleOver());
-        run.Host.Step();
+        Assert.True(run.Host.StepUntil(() => world.LevelEnded, 600), "the all-clear window did not end the level");
         return picked;
     }
+
+    private static bool AllClearShown => WindowManager.Instance.HasWindow<UIAllClear>();
 
     private static void Send(IEventMessage message) => EventManager.Instance.SendMessage(message);
 
@@ -141,6 +141,7 @@ public class MainRoadTests
         ("Not found asset in patch manifest : Assets/GameRes/Audio/Music/Reef_", "as above"),
         ("Not found asset in patch manifest : Assets/GameRes/Audio/Music/Mangrove_", "as above"),
         ("Not found asset in patch manifest : Assets/GameRes/UIPanel/UIBag", "the bag window is not built yet; the level pools it on the first bagged pick"),
+        ("打开错误的窗口名::UIBag", "as above: the level end asks for it by name"),
     };
 
     private static void AssertOnlyExpectedErrors(List<string> errors)

@@ -92,7 +92,12 @@ internal sealed class UiFixture : IDisposable
     static string BuildContent()
     {
         var dir = Directory.CreateTempSubdirectory("brinza-sharedui-").FullName;
-        IContentStep[] steps = [new DelegateStep("UIKit", _ => [], (_, s) => UiKit.Generate(Path.Combine(s, "UITexture"))), new LayoutStep()];
+        IContentStep[] steps =
+        [
+            new DelegateStep("UIKit", _ => [], (_, s) => UiKit.Generate(Path.Combine(s, "UITexture"))),
+            new DelegateStep(BeachHudSprites.AtlasName, _ => [], (_, s) => BeachHudSprites.Generate(Path.Combine(s, "UITexture"))),
+            new LayoutStep(),
+        ];
         var output = Path.Combine(dir, "StreamingAssets");
         new ContentBuild(Path.Combine(dir, "content"), output, Path.Combine(dir, "obj"), steps).Run(TextWriter.Null);
         return output;

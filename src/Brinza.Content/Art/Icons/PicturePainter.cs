@@ -40,6 +40,10 @@ public static class PicturePainter
             "Icon_Guard" => (S, S, Shield),
             "Icon_Spring" => (S, S, c => Emblem(c, Palette.Sea, "~")),
             "Dec_Chime" => (S, S, Chime),
+            // the collection book's chapter covers: a beach for each chapter, emblems for the other groups
+            "Collect_Other" => (S, S, c => { IconPainter.Orb(c, 64, 64, 50, Palette.Coral); StarMark(c, 64, 64, 34); }),
+            "Collect_Clean" => (S, S, Drop),
+            _ when Suffix(name, "Collect_Chapter") is { } t => (S, S, c => { Framed(c, S, S, t, false); Badge(c, S, t); }),
             _ when Suffix(name, "Icon_Key") is { } k => (S, S, c => Key(c, k == 2 ? Palette.Pebble : Palette.Gold)),
             _ when Suffix(name, "Icon_Medal") is { } m => (S, S, c => Medal(c, m == 1 ? Palette.Pebble : Palette.Gold)),
             _ when Suffix(name, "Skin_City") is { } t => (S, S, c => Framed(c, S, S, t, true)),
@@ -107,6 +111,20 @@ public static class PicturePainter
         using var fill = ArtBrush.Fill(Palette.ShellWhite);
         c.DrawText(text, x, y, SKTextAlign.Center, font, outline);
         c.DrawText(text, x, y, SKTextAlign.Center, font, fill);
+    }
+
+    // A clean water drop on a seaweed disc: the groups that want washing.
+    static void Drop(SKCanvas c)
+    {
+        IconPainter.Orb(c, 64, 64, 50, Palette.Seaweed);
+        using var drop = new SKPath();
+        drop.MoveTo(64, 30);
+        drop.CubicTo(80, 54, 88, 66, 88, 78);
+        drop.CubicTo(88, 92, 77, 102, 64, 102);
+        drop.CubicTo(51, 102, 40, 92, 40, 78);
+        drop.CubicTo(40, 66, 48, 54, 64, 30);
+        drop.Close();
+        IconPainter.Shape(c, drop, Palette.Lighter(Palette.Sea, 0.3f));
     }
 
     // Drawn, not typed: the default face may have no star glyph.

@@ -36,6 +36,8 @@ public static class TablePictures
         ("Trophy.csv", "TrophyRes", "IconSeafood"),
         ("Trophy.csv", "TrophyShadow", "IconSeafood"),
         ("Trophy.csv", "TrophyShow", "IconSeafood"),
+        ("Chapter.csv", "CollectPic", "IconCollect"),
+        ("Archives.csv", "CollectPic", "IconCollect"),
     ];
 
     /// <summary>Every non-empty picture name in the tables folder, in column order.</summary>

@@ -31,6 +31,13 @@ public static partial class TemplateReaders
             s._order = Int(j, "Order", s._order);
             return s;
         });
+        // { "Type": "UIUnlockEntry", "UnlockType": feature id }
+        Templates.RegisterComponent("UIUnlockEntry", static (go, j) =>
+        {
+            var entry = go.AddComponent<Home.UIUnlockEntry>();
+            entry.UnlockType = (UnlockType)Int(j, "UnlockType", 0);
+            return entry;
+        });
         Templates.RegisterComponent("EnableDepthBuffer", static (go, _) => go.AddComponent<EnableDepthBuffer>());
         // { "Type": "AnimCurveLibrary", "Curves": [{ "Name", "Time", "Keys": [[time, value], ...] }] }
         Templates.RegisterComponent("AnimCurveLibrary", static (go, j) =>

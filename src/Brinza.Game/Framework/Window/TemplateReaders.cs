@@ -29,11 +29,13 @@ public static partial class TemplateReaders
         RegisterWindow();
         RegisterText();
         RegisterGameUI();
+        RegisterMotion();
         AssetDecoders.Register(Resource.Bundles.BundleAssetKind.Atlas, DecodeAtlas);
     }
 
     static partial void RegisterText();
     static partial void RegisterGameUI();
+    static partial void RegisterMotion();
 
     // The atlas's engine sprites come with it, so a sprite can be loaded by type as a sub-asset.
     static DecodedAsset DecodeAtlas(AssetSource source)

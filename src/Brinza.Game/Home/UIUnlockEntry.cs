@@ -1,0 +1,50 @@
+using Brinza.Engine.Scene;
+using Brinza.Engine.UI;
+using Brinza.Game.UI;
+
+namespace Brinza.Game.Home;
+
+/// <summary>
+/// A feature's entry button. At start the button shows only when its feature is shown; a click while the feature
+/// was locked at start shows the feature's lock tip, a click while unlocked raises <see cref="OnClicked"/>.
+/// </summary>
+public sealed class UIUnlockEntry : Behaviour
+{
+    public UnlockType UnlockType;
+
+    private bool _unlocked;
+    private Button? _button;
+
+    /// <summary>Raised by a click on an unlocked entry; owners add and remove their handlers.</summary>
+    public event Action? OnClicked;
+
+    public bool Unlocked => _unlocked;
+
+    protected override void Awake()
+    {
+        _button = gameObject.GetComponent<Button>();
+        _button?.onClick.AddListener(OnClick);
+    }
+
+    protected override void Start()
+    {
+        gameObject.SetActive(UITools.GetCanShow(UnlockType));
+        _unlocked = UITools.GetUnlocked(UnlockType);
+    }
+
+    private void OnClick()
+    {
+        if (!_unlocked)
+        {
+            UITools.ShowTips(UITools.GetLockTips(UnlockType));
+            return;
+        }
+        OnClicked?.Invoke();
+    }
+
+    protected override void OnDestroy()
+    {
+        _button?.onClick.RemoveListener(OnClick);
+        OnClicked = null;
+    }
+}

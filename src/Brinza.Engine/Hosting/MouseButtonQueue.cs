@@ -16,15 +16,23 @@ internal sealed class MouseButtonQueue
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate IntPtr SetButtonCallbackFn(IntPtr window, IntPtr callback);
 
+    // One handler for the process, never collected: the window library keeps only its address, and a window may
+    // deliver an event while the queue of an earlier window is long gone. Each window's own previous handler
+    // is kept by its handle.
+    private static readonly ButtonFn s_handler = OnButton;
+    private static readonly IntPtr s_handlerAddress = Marshal.GetFunctionPointerForDelegate(s_handler);
+    private static readonly Dictionary<IntPtr, (ButtonFn? Previous, MouseButtonQueue? Queue)> s_windows = new();
+
     private readonly Queue<(int Button, bool Down)> _events = new();
-    private readonly ButtonFn _handler;
-    private readonly ButtonFn? _previous;
 
     private MouseButtonQueue(IntPtr window, SetButtonCallbackFn set)
     {
-        _handler = OnButton;
-        var previous = set(window, Marshal.GetFunctionPointerForDelegate(_handler));
-        if (previous != IntPtr.Zero) _previous = Marshal.GetDelegateForFunctionPointer<ButtonFn>(previous);
+        var previous = set(window, s_handlerAddress);
+        // a window handed out again keeps the first handler it had, never this one
+        if (previous == s_handlerAddress && s_windows.TryGetValue(window, out var known)) previous = IntPtr.Zero;
+        else known = default;
+        var chained = previous != IntPtr.Zero ? Marshal.GetDelegateForFunctionPointer<ButtonFn>(previous) : known.Previous;
+        s_windows[window] = (chained, this);
     }
 
     /// <summary>Installs the queue on the open window; null where the library does not let it (then state is polled).</summary>
@@ -45,11 +53,12 @@ internal sealed class MouseButtonQueue
         }
     }
 
-    private void OnButton(IntPtr window, int button, int action, int mods)
+    private static void OnButton(IntPtr window, int button, int action, int mods)
     {
+        if (!s_windows.TryGetValue(window, out var entry)) return;
         // 1 press, 0 release; a repeat (2) is no change
-        if (action is 0 or 1 && button is >= 0 and < 3) _events.Enqueue((button, action == 1));
-        _previous?.Invoke(window, button, action, mods);
+        if (action is 0 or 1 && button is >= 0 and < 3) entry.Queue?._events.Enqueue((button, action == 1));
+        entry.Previous?.Invoke(window, button, action, mods);
     }
 
     /// <summary>

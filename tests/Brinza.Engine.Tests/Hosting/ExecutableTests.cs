@@ -54,8 +54,8 @@ public class ExecutableTests
         File.WriteAllText(file, "");
         try
         {
-            var (exit, _, err) = RunWith(display, args.Select(a => a.Replace("{data}", dir).Replace("{file}", file)).ToArray());
-            Assert.Contains(message, err);
+            var (exit, stdout, err) = RunWith(display, args.Select(a => a.Replace("{data}", dir).Replace("{file}", file)).ToArray());
+            Assert.True(err.Contains(message, StringComparison.Ordinal), $"exit {exit}; stderr:\n{err}\nstdout:\n{stdout}");
             Assert.DoesNotContain("Segmentation", err);
             Assert.Equal(code, exit);
         }

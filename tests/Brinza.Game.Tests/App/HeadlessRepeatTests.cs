@@ -14,9 +14,9 @@ public class HeadlessRepeatTests
     {
         var first = RunOnce();
         var second = RunOnce();
-        Assert.Contains("[Game] 登录返回::True,1", first.Log);
+        Assert.Contains(first.Log, l => l.EndsWith("[Game] 登录返回::True,1", StringComparison.Ordinal));
         Assert.Equal(first.Log, second.Log);
-        Assert.Equal(first.Store, second.Store);
+        Assert.True(first.Store.SequenceEqual(second.Store), "the stores differ:\n" + string.Join("\n", first.Store.Except(second.Store)) + "\n---\n" + string.Join("\n", second.Store.Except(first.Store)));
     }
 
     private static (List<string> Log, List<string> Store) RunOnce()
@@ -36,7 +36,7 @@ public class HeadlessRepeatTests
                     Assert.Equal(0, host.Run());
                 }
                 // the folder differs per run; what happened in it may not
-                log.AddRange(capture.Lines().Select(l => l.Replace(dir, "DATA")));
+                log.AddRange(capture.Entries.Select(e => e.Frame + ": " + e.Text.Replace(dir, "DATA")));
             }
             SqliteConnection.ClearAllPools();
             using var db = new SqliteConnection("Data Source=" + Path.Combine(dir, "prefs.db") + ";Mode=ReadOnly;Pooling=False");

@@ -1,13 +1,21 @@
 using Brinza.Engine;
 using Brinza.Engine.Hosting;
 using Brinza.Engine.Platform;
+using Brinza.Game.App;
+using Brinza.Game.Data;
+using Brinza.Game.Framework;
+using Brinza.Testing;
 
 // A child process for durability tests.
-//   write DIR KEY VALUE: runs headless frames, sets KEY on frame 3, prints "committed" after that frame,
-//                        then keeps running frames until it is killed.
-//   read DIR KEY:        prints the stored string value of KEY (or "<missing>") and exits.
+//   write DIR KEY VALUE:  runs headless frames, sets KEY on frame 3, prints "committed" after that frame,
+//                         then keeps running frames until it is killed.
+//   read DIR KEY:         prints the stored string value of KEY (or "<missing>") and exits.
+//   play DIR STREAMING:   starts the game through its launcher on DIR with the content in STREAMING, prints
+//                         "ready COINS DAMAGED" once a screen is up (DAMAGED counts saves it could not use), then
+//                         grants 7 coins before every frame and prints "committed COINS" after it, until killed.
 if (args.Length < 3) return 2;
 EngineLog.ConsoleLevel = LogLevel.Error;
+if (args[0] == "play") return Play(args[1], args[2]);
 var host = new EngineHost(new HostOptions { Headless = true, DataDir = args[1] });
 if (args[0] == "read")
 {
@@ -26,4 +34,35 @@ for (long frame = 1; ; frame++)
         Console.Out.Flush();
     }
     Thread.Sleep(5);
+}
+
+static int Play(string dataDir, string streaming)
+{
+    int damaged = 0;
+    EngineLog.AddSink(e =>
+    {
+        if (e.Level >= LogLevel.Error && e.Text.Contains("Saved data", StringComparison.Ordinal)) Interlocked.Increment(ref damaged);
+    });
+    var run = TestHost.Start(dataDir: dataDir, streamingAssets: streaming);
+    DataPaths.StreamingAssets = streaming;
+    PreferenceStore.Current.SetInt(UIPatch.MvPirvateKey, 1);
+    PreferenceStore.Current.SetInt(UIPatch.ChannelPrivateKey, 1);
+    GameLauncher.Boot(isGM: false);
+    if (!run.StepUntil(() => FsmManager.HasInstance && FsmManager.Instance.CurrentNodeName.Length > 0, 5000)) return 3;
+    var player = DataManager.Instance.Player;
+    Console.WriteLine("ready " + player.Coins + " " + damaged);
+    Console.Out.Flush();
+    var level = DataManager.Instance.GetData<DataLevel>()!;
+    for (int frame = 0; ; frame++)
+    {
+        player.AddCoins(7, "soak", "");
+        if (frame % 5 == 0)
+        {
+            level.ScanLevelIds.Add(1001);
+            level.SetDirty();
+        }
+        run.Step();
+        Console.WriteLine("committed " + player.Coins);
+        Console.Out.Flush();
+    }
 }

@@ -44,9 +44,19 @@ public static class EngineLog
 
     /// <summary>Logs an exception with its stack; <paramref name="context"/> says what was running.</summary>
     public static void Exception(Exception exception, string context)
-        => Write(LogLevel.Error, context + ": " + exception);
+    {
+        // the stack keeps its lines; the message, which may quote outside text, does not
+        string message = exception.ToString();
+        int stack = message.IndexOf(Environment.NewLine + "   at ", StringComparison.Ordinal);
+        string head = stack < 0 ? message : message[..stack];
+        string tail = stack < 0 ? "" : message[stack..];
+        WriteRaw(LogLevel.Error, LogText.Escape(context + ": " + head) + tail);
+    }
 
-    public static void Write(LogLevel level, string text)
+    /// <summary>Writes one line; control characters in it are escaped, so outside text cannot break or forge lines.</summary>
+    public static void Write(LogLevel level, string text) => WriteRaw(level, LogText.Escape(text));
+
+    private static void WriteRaw(LogLevel level, string text)
     {
         Action<LogEntry>[] sinks;
         lock (s_lock)

@@ -45,6 +45,7 @@ public sealed class EngineHost : IDisposable
         MeshRenderer.ResetAll();
         UISystem.ResetAll();
         Physics.Collider.ResetAll();
+        Physics.Physics2D.ResetAll();
         Audio.AudioSource.ResetAll();
         Application.ResetSession();
         Scene = SceneGraph.Reset();
@@ -57,6 +58,7 @@ public sealed class EngineHost : IDisposable
         if (options.StreamingAssets != null) DataPaths.StreamingAssets = options.StreamingAssets;
         Preferences = PreferenceStore.Open(Path.Combine(DataFolder, options.PreferenceFileName));
         PreferenceStore.Current = Preferences;
+        LocalNotifications.Current = new LocalNotifications();
 
         if (options.Headless)
         {
@@ -82,6 +84,7 @@ public sealed class EngineHost : IDisposable
         AddSystem(FrameStage.AfterUpdate, static () => Motion.TweenManager.Shared.Update(GameTime.deltaTime, GameTime.unscaledDeltaTime));
         Audio.AudioSystem.Open(options.Headless);
         AddSystem(FrameStage.AfterUpdate, Audio.AudioSystem.Update);
+        AddSystem(FrameStage.AfterUpdate, Physics.Physics2D.Step);
         UI = new UISystem();
         Renderer.AddOverlay(UI);
         AddSystem(FrameStage.Input, UI.ProcessInput);
@@ -132,6 +135,9 @@ public sealed class EngineHost : IDisposable
         Quit(1);
     }
 
+    /// <summary>Longest real time a headless frame waits for worker-thread work.</summary>
+    public static readonly TimeSpan HeadlessWorkerLimit = TimeSpan.FromSeconds(10);
+
     /// <summary>Runs frames until quit, the window closes, or the frame limit is reached; returns the exit code.</summary>
     public int Run()
     {
@@ -139,6 +145,9 @@ public sealed class EngineHost : IDisposable
         {
             if (_windowOpen && RL.WindowShouldClose()) break;
             if (Options.Frames is { } limit && FramesRun >= limit) break;
+            // a headless frame takes no real time, so it waits for worker reads: the same command line then
+            // reaches the same state at the same frame on any machine
+            if (IsHeadless) BackgroundWork.WaitIdle(HeadlessWorkerLimit);
             Step();
         }
         Finish();

@@ -20,10 +20,14 @@ public sealed class FontFace
     private readonly List<int> _missing = [];
     private readonly HashSet<int> _missingSet = [];
 
-    public FontFace(byte[] ttf, string name = "")
+    public FontFace(byte[] ttf, string name = "") : this(ttf, name, checkedAs: null) { }
+
+    // checkedAs: the name the bytes were already checked under, so a file is not checked twice
+    private FontFace(byte[] ttf, string name, string? checkedAs)
     {
         _data = ttf ?? throw new ArgumentNullException(nameof(ttf));
         Name = name;
+        if (checkedAs == null) FontFileCheck.Validate(ttf, name);
         ReadVerticalMetrics(ttf, out int unitsPerEm, out int ascender, out int descender, out int lineGap);
         UnitsPerEm = unitsPerEm;
         Ascent = (float)ascender / unitsPerEm;
@@ -31,7 +35,13 @@ public sealed class FontFace
         LineGap = (float)lineGap / unitsPerEm;
     }
 
-    public static FontFace Load(string path) => new(File.ReadAllBytes(path), Path.GetFileNameWithoutExtension(path));
+    /// <summary>Reads and checks a font file; a damaged one throws <see cref="InvalidDataException"/> naming the file.</summary>
+    public static FontFace Load(string path)
+    {
+        var bytes = File.ReadAllBytes(path);
+        FontFileCheck.Validate(bytes, path);
+        return new(bytes, Path.GetFileNameWithoutExtension(path), path);
+    }
 
     public string Name { get; }
 

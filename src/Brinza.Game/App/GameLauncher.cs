@@ -3,6 +3,7 @@ using Brinza.Engine;
 using Brinza.Engine.Hosting;
 using Brinza.Engine.Routines;
 using Brinza.Engine.Scene;
+using Brinza.Engine.UI;
 using Brinza.Game.Data;
 using Brinza.Game.Framework;
 using Brinza.Game.Framework.Audio;
@@ -14,6 +15,7 @@ using Brinza.Game.Framework.Window;
 using Brinza.Game.Home;
 using Brinza.Game.Services;
 using Brinza.Game.UI;
+using Brinza.Game.Services.Remote;
 using SceneManager = Brinza.Game.Framework.Scene.SceneManager;
 
 namespace Brinza.Game.App;
@@ -51,9 +53,14 @@ public sealed class GameLauncher : Behaviour, ILoadProgress
     /// <summary>Builds the start scene: the launcher, then the splash beside it (the launcher starts first).</summary>
     public static GameLauncher Boot(bool isGM)
     {
+        // read and checked whole before anything draws: a missing or damaged font ends the start with its file named
+        // instead of failing inside the native font loader
+        _ = Fonts.Default;
+        _ = Fonts.DefaultBold;
         var go = new GameObject(nameof(GameLauncher));
         var launcher = go.AddComponent<GameLauncher>();
         launcher.IsGM = isGM;
+        new GameObject(nameof(RemoteConfigManager)).AddComponent<RemoteConfigManager>();
         UIPatch.Create(launcher);
         return launcher;
     }
@@ -150,6 +157,13 @@ public sealed class GameLauncher : Behaviour, ILoadProgress
         var pairs = ConfigManager.BuildLoadPairs();
         _stepLimit = 0.5f;
         yield return ConfigManager.Instance.LoadConfigs(pairs, this, _stepLimit);
+        // the game cannot run on a table it never read; naming it beats a later fault about a missing row
+        foreach (var pair in pairs)
+        {
+            if (ConfigManager.Instance.GetConfig(pair.ClassType) is { IsMissing: true })
+                throw new StartupFailure(string.Format("Fatal error : the table {0} could not be loaded from bundle {1}",
+                    pair.Location, ResourceManager.Instance.GetAssetBundleInfo(pair.Location).BundleName));
+        }
 
         TargetNum = 0.5f;
         VantorEngine.CreateModule<ScriptObjectManager>();

@@ -25,6 +25,9 @@ public abstract class AssetConfig : IEnumerator
     private readonly List<Action<AssetConfig>> _userCallback = new();
 
     public bool IsPrepare { get; private set; }
+
+    /// <summary>Whether the load ended without the file's bytes (no source, or the asset could not be loaded).</summary>
+    public bool IsMissing { get; private set; }
     public string Location { get; private set; } = string.Empty;
 
     /// <summary>Runs once the load has finished; added after that, it runs at once and is not kept.</summary>
@@ -72,6 +75,7 @@ public abstract class AssetConfig : IEnumerator
 
     private void OnLoaded(byte[]? bytes)
     {
+        IsMissing = bytes == null;
         try
         {
             if (bytes != null) Parse(bytes);

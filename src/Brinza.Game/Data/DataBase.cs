@@ -78,11 +78,28 @@ public abstract class DataBase
     {
         var store = PreferenceStore.Current;
         string text = store.GetString(key, "");
-        if (text.Length == 0) return fresh();
+        // every module remembers how to start fresh, in case its start hook fails on what it read
+        T Fresh() => Remembering(fresh());
+        T Remembering(T module)
+        {
+            module._fresh = () => fresh();
+            return module;
+        }
+        if (text.Length == 0) return Fresh();
         string problem;
         try
         {
-            if (DataJson.Read<T>(text) is { } stored) return stored;
+            if (DataJson.Read<T>(text) is { } stored)
+            {
+                // a repaired module is saved over its text later, so the text as it was goes aside first
+                if (SaveRepair.Run(stored, key) > 0 | HoldsNoMember(typeof(T), key, text))
+                {
+                    VantorLog.Warning(string.Format("Saved data '{0}' held values the game cannot use; the text as it was is kept under '{1}'.", key, KeepAside(store, key, text)));
+                    // the repaired state is stored at once, so the next start does not repair it again
+                    stored.SetDirty();
+                }
+                return Remembering(stored);
+            }
             problem = "the text holds no object";
         }
         catch (Exception e)
@@ -91,7 +108,50 @@ public abstract class DataBase
         }
         string aside = KeepAside(store, key, text);
         VantorLog.Error(string.Format("Saved data '{0}' cannot be read ({1}); the text was kept under '{2}' and the module starts fresh.", key, problem, aside));
-        return fresh();
+        return Fresh();
+    }
+
+    // a text with none of the module's members ("{}", or another module's text) holds no progress of this module
+    private static bool HoldsNoMember(Type type, string key, string text)
+    {
+        using var document = System.Text.Json.JsonDocument.Parse(text);
+        var known = DataJson.Options.GetTypeInfo(type).Properties;
+        foreach (var stored in document.RootElement.EnumerateObject())
+        {
+            for (int i = 0; i < known.Count; i++)
+            {
+                if (known[i].Name == stored.Name) return false;
+            }
+        }
+        VantorLog.Warning(string.Format("Saved data '{0}' holds none of its members; every member reads at its default.", key));
+        return true;
+    }
+
+    private Func<DataBase>? _fresh;
+
+    /// <summary>
+    /// Checks a module just read from its stored text, after the generic checks of <see cref="SaveRepair"/>:
+    /// values that depend on the tables (a level that has a row) are brought to the nearest valid one here.
+    /// </summary>
+    protected internal virtual void CheckStored(SaveRepair repair) { }
+
+    /// <summary>
+    /// A fresh module in place of this one, whose start hook failed: its stored text is kept aside first, as an
+    /// unreadable one is. Null for a module that has no stored form.
+    /// </summary>
+    internal DataBase? StartFreshAfter(Exception fault)
+    {
+        if (_fresh == null) return null;
+        string key = GetStorageKey();
+        var store = PreferenceStore.Current;
+        string text = store.GetString(key, "");
+        string aside = text.Length > 0 ? KeepAside(store, key, text) : "(nothing stored)";
+        VantorLog.Error(string.Format("Saved data '{0}' cannot start ({1}: {2}); the text was kept under '{3}' and the module starts fresh.",
+            key, fault.GetType().Name, fault.Message, aside));
+        ClearEventGroup();
+        var fresh = _fresh();
+        fresh._fresh = _fresh;
+        return fresh;
     }
 
     /// <summary>Backup key for an unreadable text: the first of key + ".unreadable", ".unreadable.2", ... that is free or already holds this text.</summary>

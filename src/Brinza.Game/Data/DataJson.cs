@@ -22,17 +22,44 @@ internal static class DataJson
 
     public static string Write(DataBase module) => JsonSerializer.Serialize(module, module.GetType(), Options);
 
-    public static T? Read<T>(string text) where T : DataBase => JsonSerializer.Deserialize<T>(text, Options);
+    public static T? Read<T>(string text) where T : DataBase
+    {
+        NullListsOfLastRead.Clear();
+        return JsonSerializer.Deserialize<T>(text, Options);
+    }
 
-    // A get-only list has no setter to take a new list, so stored items are added to the one the constructor made.
+    /// <summary>Names of get-only lists that the last read on this thread found stored as null (they stay empty).</summary>
+    [ThreadStatic] private static List<string>? t_nullLists;
+
+    internal static List<string> NullListsOfLastRead => t_nullLists ??= new List<string>();
+
+    // A get-only list has no setter to take a new list, so stored items are added to the one the constructor made;
+    // a stored null leaves it empty instead of making the whole module unreadable.
     private static void FillGetOnlyCollections(JsonTypeInfo type)
     {
         if (type.Kind != JsonTypeInfoKind.Object) return;
         foreach (var property in type.Properties)
         {
-            if (property.Set == null && property.Get != null && property.PropertyType != typeof(string)
-                && typeof(IEnumerable).IsAssignableFrom(property.PropertyType))
+            if (property.Set != null || property.Get == null || property.PropertyType == typeof(string)
+                || !typeof(IEnumerable).IsAssignableFrom(property.PropertyType))
+                continue;
+            if (!typeof(IList).IsAssignableFrom(property.PropertyType))
+            {
                 property.ObjectCreationHandling = JsonObjectCreationHandling.Populate;
+                continue;
+            }
+            var get = property.Get;
+            string name = property.Name;
+            property.Set = (owner, value) =>
+            {
+                if (value is not IList stored)
+                {
+                    NullListsOfLastRead.Add(name);
+                    return;
+                }
+                var list = (IList)get(owner)!;
+                foreach (var item in stored) list.Add(item);
+            };
         }
     }
 }

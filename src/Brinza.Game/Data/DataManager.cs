@@ -67,13 +67,52 @@ public sealed class DataManager : ModuleSingleton<DataManager>, IModule
         _allDatas.Add(DataCorvale.ReadFromLocal());
         _allDatas.Add(DataOceanGuardian.ReadFromLocal());
         // the runtime module starts first, so the day boundary exists before any other start hook compares with it
-        for (int i = 0; i < _allDatas.Count; i++) _allDatas[i].OnCreate();
+        for (int i = 0; i < _allDatas.Count; i++) Start(i);
+    }
+
+    // one module whose stored state cannot start must not stop the game: it starts fresh, its text kept aside
+    private void Start(int index)
+    {
+        var module = _allDatas[index];
+        try
+        {
+            module.OnCreate();
+        }
+        catch (Exception e)
+        {
+            var fresh = module.StartFreshAfter(e);
+            if (fresh == null) throw;
+            _allDatas[index] = fresh;
+            if (fresh is DataPlayer player) _player = player;
+            fresh.OnCreate();
+        }
     }
 
     /// <summary>Every module's per-frame call in list order; a module marked by an earlier one is saved in the same pass.</summary>
     public void OnUpdate()
     {
-        for (int i = 0; i < _allDatas.Count; i++) _allDatas[i].OnUpdate();
+        for (int i = 0; i < _allDatas.Count; i++)
+        {
+            // a fault in one module must not keep the modules after it from saving
+            try
+            {
+                _allDatas[i].OnUpdate();
+            }
+            catch (Exception e)
+            {
+                ReportUpdateFault(_allDatas[i], e);
+            }
+        }
+    }
+
+    private readonly HashSet<DataBase> _faulted = new();
+
+    // once per module, so a fault that repeats every frame does not flood the log
+    private void ReportUpdateFault(DataBase module, Exception e)
+    {
+        if (!_faulted.Add(module)) return;
+        VantorLog.Error(string.Format("Saved data '{0}' failed in its per-frame call ({1}: {2}); the other modules go on.",
+            module.GetStorageKey(), e.GetType().Name, e.Message));
     }
 
     public void OnGUI() { }

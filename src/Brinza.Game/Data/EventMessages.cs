@@ -39,15 +39,46 @@ public class CatchFishGameEvent
 /// <summary>Messages of the fish market.</summary>
 public class FishMarketEvent
 {
+    /// <summary>A further shelf became visible: the market rebuilds its pages.</summary>
+    public class RefreshAllPage : IEventMessage { }
+
     /// <summary>The current shelf page and the coin tips are to be redrawn (a sale is ready, a box was bought).</summary>
     public class RefreshPage : IEventMessage { }
+
+    /// <summary>A box was bought: the coin display follows.</summary>
+    public class FishBuyGrid : IEventMessage { }
+
+    /// <summary>A sale was collected: coins fly from <see cref="tran"/> to the coin counter.</summary>
+    public class FishReward : IEventMessage
+    {
+        public Brinza.Engine.Scene.Transform? tran;
+        public int RewardNum;
+    }
 }
 
 /// <summary>Messages of the sea-tool shop.</summary>
 public class SeaToolShopEvent
 {
+    /// <summary>After every purchase attempt; <see cref="isGet"/> false when it was refused.</summary>
+    public class MSG_BuySeaTools : IEventMessage
+    {
+        public bool isGet;
+    }
+
     /// <summary>The shop's pages and description are to be redrawn (a new day, an effect that ended).</summary>
     public class RefreshAllUIInfo : IEventMessage { }
+
+    /// <summary>A shop cell was tapped.</summary>
+    public class OnClickItem : IEventMessage
+    {
+        public int objectID;
+    }
+
+    /// <summary>The shop selected an item; every cell updates its frame.</summary>
+    public class RefreshSelectedItem : IEventMessage
+    {
+        public int objectID;
+    }
 }
 
 /// <summary>Sent by the remote-configuration download once a file has been read and parsed.</summary>

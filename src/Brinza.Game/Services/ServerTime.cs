@@ -36,13 +36,35 @@ public sealed class ServerTime : Behaviour
         StartCoroutine(Fetch());
     }
 
+    // a refresh waits for the last request's answer or time-out, so a slow service never has two requests from us
+    private IWebRequest? _pending;
+
+    /// <summary>
+    /// The earliest server time that can be right: the day this build was made (read from the build). A reply
+    /// before it, or past the 32-bit seconds the clock keeps, is ignored with a warning.
+    /// </summary>
+    public static readonly long EarliestPlausible = BuildDateStamp();
+
     protected override void Update()
     {
+        if (_pending is { IsDone: false }) return;
         if (GameTime.time - lastGetTime > getTimeCD)
         {
             lastGetTime = (float)GameTime.time;
             StartCoroutine(Fetch());
         }
+    }
+
+    private static long BuildDateStamp()
+    {
+        foreach (var meta in typeof(ServerTime).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyMetadataAttribute), false))
+        {
+            if (meta is System.Reflection.AssemblyMetadataAttribute { Key: "BuildDate", Value: { } text }
+                && DateTime.TryParseExact(text, "yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture,
+                    System.Globalization.DateTimeStyles.AdjustToUniversal | System.Globalization.DateTimeStyles.AssumeUniversal, out var date))
+                return new DateTimeOffset(date, TimeSpan.Zero).ToUnixTimeSeconds();
+        }
+        return 1;
     }
 
     /// <summary>
@@ -53,7 +75,8 @@ public sealed class ServerTime : Behaviour
     {
         if (timestamp <= 0) return DateTime.MinValue;
         int elapsed = (int)(GameTime.realtimeSinceStartup - timeSinceFocus);
-        int seconds = unchecked(timestamp + elapsed);
+        // held at the clock's range rather than wrapped back to 1901
+        int seconds = (int)Math.Min((long)timestamp + elapsed, int.MaxValue);
         var utc = DateTime.SpecifyKind(TimeUtil.UnixTimeBase.AddSeconds(seconds), DateTimeKind.Utc);
         return TimeZoneInfo.ConvertTimeFromUtc(utc, TimeZone);
     }
@@ -72,6 +95,7 @@ public sealed class ServerTime : Behaviour
         lastGetTime = (float)GameTime.time;
         string url = RemoteSettings.UrlOf(EmbeddedRemoteHost.TimePath);
         var request = RemoteClient.Get(url);
+        _pending = request;
         yield return request;
         if (request.Error != null)
         {
@@ -87,9 +111,14 @@ public sealed class ServerTime : Behaviour
         {
             VantorLog.Warning("Server time reply from " + url + " cannot be read: " + e.Message);
         }
-        if (data is { status: 0 })
+        if (data is { status: 0 } && (data.server_timestamp < EarliestPlausible || data.server_timestamp > int.MaxValue))
         {
-            timestamp = data.server_timestamp;
+            VantorLog.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                "Server time {0} from {1} is not plausible (before this build or past the clock's range); the last good answer is kept.", data.server_timestamp, url));
+        }
+        else if (data is { status: 0 })
+        {
+            timestamp = (int)data.server_timestamp;
             timeSinceFocus = GameTime.realtimeSinceStartup;
         }
     }

@@ -8,6 +8,6 @@ public sealed class ServerTimeJsonData
 
     public string? message;
 
-    /// <summary>The server's time now, in Unix seconds.</summary>
-    public int server_timestamp;
+    /// <summary>The server's time now, in Unix seconds; read wide, so a value past the clock's range is seen and refused.</summary>
+    public long server_timestamp;
 }

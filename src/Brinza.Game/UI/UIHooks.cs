@@ -15,14 +15,12 @@ public sealed class HomeCoinBar
 }
 
 /// <summary>
-/// Where the shared interface meets what lies outside it: the remote switches, the server clock and the SDK are
-/// seams tests replace; the home screen, the level HUD and redemption are parts still to come, each hook's
-/// default the best the game has of it now.
+/// Where the shared interface meets what lies outside it: the server clock and the SDK are seams tests replace;
+/// the home screen and redemption are reached through their parts, and the hooks stay so the interface tests run
+/// without them.
 /// </summary>
 public static class UIHooks
 {
-    public static UIRemoteConfig Remote { get; set; } = null!;
-
     /// <summary>The server time now; the earliest date-time while it is unknown. A seam: the clock tests set.</summary>
     public static Func<DateTime> ServerNow { get; set; } = null!;
 
@@ -55,18 +53,16 @@ public static class UIHooks
             callback?.Invoke(false);
     }
 
-    static void DefaultRedeem(string code, Action<List<int>> onGains) =>
-        UITools.ShowTips(code.Length == 0 ? "UITips_NoCode" : "UICode_NotFindReward");
+    static void DefaultRedeem(string code, Action<List<int>> onGains) => ExChangeManager.Redeem(code, onGains);
 
     public static void ResetForTests()
     {
-        Remote = new UIRemoteConfig();
         ServerNow = static () => DataManager.HasInstance ? DataManager.Instance.Runtime.GetServerTimeNow() : DateTime.MinValue;
         PlayAd = DefaultPlayAd;
         Redeem = DefaultRedeem;
-        HomeCoin = static () => null;
+        HomeCoin = Home.UIHome.CoinBar;
         OpenPrivacy = static pages => UITools.OpenWindow("UIPIPL", pages);
         OpenRandomTreasure = static (_, _, _) => { };
-        OpenIDFAReward = static _ => { };
+        OpenIDFAReward = static go => Home.UIIDFARewardTip.OpenOn(go);
     }
 }

@@ -14,9 +14,6 @@ public class HookDefaultsTests
     private static readonly Dictionary<string, string> s_waiting = new()
     {
         ["UIHooks.OpenRandomTreasure"] = "the home screen's random treasure is not built",
-        ["UIHooks.OpenIDFAReward"] = "the home screen's tracking reward is not built",
-        ["UIHooks.HomeCoin"] = "the home screen's coin bar is not wired",
-        ["EconomyHooks.UpdateNotification"] = "the notification scheduler is not built",
     };
 
     private static readonly HashSet<short> s_constantOps =

@@ -30,7 +30,7 @@ public class LaunchedGameTests
         // the first pickup is reported as an item gain of the level being played
         var first = world.sceneObjects.First(o => o.Root!.activeSelf && o.StateReward == Brinza.Game.Beach.RewardState.InBag);
         world.PickUp(first);
-        Assert.True(run.Host.StepUntil(() => !world.director!.IsPerforming, 600), "the pickup did not end");
+        run.FinishPickup(world);
         var flow = Events(run, "brinza_game_itemflow");
         Assert.Contains(flow, e => e.Contains("\"itemid\":" + first.TabAvatar!.Id + ",", StringComparison.Ordinal));
 
@@ -53,7 +53,7 @@ public class LaunchedGameTests
         LevelHelper.EnterLevel(1001);
         run.ReachScreen(nameof(NodeTown));
         Assert.True(run.Host.StepUntil(() => FsmManager.Instance.GameWorld.Initialized, 600), "the level world was not built again");
-        MainRoadTests.PlayThrough(run, FsmManager.Instance.GameWorld);
+        MainRoadTests.PlayThrough(run, FsmManager.Instance.GameWorld, descriptions: false);
         Assert.True(tasks.TaskFinished(), $"the first task did not progress at the level end: task {DataManager.Instance.Player.TaskId} at {tasks.GetProgress()}/{tasks.GetTarget()}");
 
         // the cheat switch answers a video as earned at once, with no ad shown or reported

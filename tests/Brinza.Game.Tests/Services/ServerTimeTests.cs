@@ -90,17 +90,22 @@ public class ServerTimeTests
         else Assert.Empty(run.Logs);
     }
 
-    [Fact]
-    public void A_later_good_reply_replaces_the_answer_and_one_without_a_time_reads_unknown()
+    [Theory]
+    [InlineData(0L)]
+    [InlineData(-5L)]
+    [InlineData(1_000_000_000L)] // 2001, before this build was made
+    [InlineData(2_147_483_648L)] // past the 32-bit seconds the clock keeps
+    [InlineData(9_223_372_036_854_775_807L)]
+    public void A_later_good_reply_replaces_the_answer_and_an_implausible_one_is_ignored(long implausible)
     {
-        using var run = StartWith(EmbeddedResponse.Ok(Reply(0, T)), EmbeddedResponse.Ok(Reply(0, T + 1000)), EmbeddedResponse.Ok(Reply(0, 0)));
+        using var run = StartWith(EmbeddedResponse.Ok(Reply(0, T)), EmbeddedResponse.Ok(Reply(0, T + 1000)), EmbeddedResponse.Ok(Reply(0, implausible)));
         run.Step();
         Clock(run).TimeZone = TimeZoneInfo.Utc;
         run.StepSeconds(31);
         Assert.InRange(Clock(run).GetUnixTimeSeconds(), T + 1000, T + 1001);
         run.StepSeconds(31);
-        Assert.Equal(-1, Clock(run).GetUnixTimeSeconds());
-        Assert.Equal(DateTime.MinValue, Clock(run).GetServerTimeNow());
+        Assert.InRange(Clock(run).GetUnixTimeSeconds(), T + 1031, T + 1063);
+        Assert.True(run.Logged(ELogLevel.Warning, "is not plausible"));
     }
 
     [Theory]

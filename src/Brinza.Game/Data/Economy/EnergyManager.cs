@@ -178,7 +178,11 @@ public sealed class EnergyManager : ModuleSingleton<EnergyManager>, IModule
 
     private void OnChangeEnergy(int energy, bool updateRecoverTime, string reason, string subReason, bool wasFull)
     {
-        _data.SetEnergy(_data.Energy + energy);
+        long sum = (long)_data.Energy + energy;
+        // held at the 32-bit limits, like coins at theirs: a grant to a huge stored balance must not turn it negative
+        if (sum > int.MaxValue || sum < int.MinValue)
+            VantorLog.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture, "EnergyManager: energy {0} + {1} would pass the 32-bit limit ({2}); it is held there", _data.Energy, energy, reason));
+        _data.SetEnergy((int)Math.Clamp(sum, int.MinValue, int.MaxValue));
         if (IsEnergyFull()) _data.SetEnergyBeginRecoverTime(-1);
         else if (updateRecoverTime || wasFull) _data.SetEnergyBeginRecoverTime(Now);
         Economy.Sdk?.brinza_game_moneyflow(1, energy > 0 ? 1 : 0, Math.Abs(energy), _data.Energy, reason, ItemId.ENERGY, "体力", subReason);

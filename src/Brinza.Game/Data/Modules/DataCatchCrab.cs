@@ -4,13 +4,13 @@ using Brinza.Game.Framework;
 namespace Brinza.Game.Data;
 
 /// <summary>The crab prize event.</summary>
-public sealed class DataCatchCrab : DataBase
+public sealed partial class DataCatchCrab : DataBase
 {
     public const string STORAGE_KEY = "STORAGE_DATA_CatchCrab";
     public const int ActivityId = 1;
 
     /// <summary>Crabs caught so far, not capped at the target.</summary>
-    public int catchedCrab;
+    [AtLeast(0)] public int catchedCrab;
 
     /// <summary>Entries left today: free, then after a video; missing in a new save until the start fills it.</summary>
     public List<int>? remainCatchedTimes;

@@ -16,10 +16,10 @@ public sealed class DataDIY : DataBase
 #pragma warning restore CS0649
 
     /// <summary>Free entries left today; -1 never set.</summary>
-    public int TodayFreeTimes = -1;
+    [AtLeast(-1)] public int TodayFreeTimes = -1;
 
     /// <summary>Entries used today; -1 never set.</summary>
-    public int TodayEnterTimes = -1;
+    [AtLeast(-1)] public int TodayEnterTimes = -1;
 
     /// <summary>Stamp of the last entry.</summary>
     public int LastEnterTime;
@@ -68,6 +68,9 @@ public sealed class DataDIY : DataBase
             TodayEnterTimes = 0;
         }
     }
+
+    /// <summary>A free workshop entry is left today.</summary>
+    public bool CanFreeDIY() => TodayFreeTimes > 0;
 
     /// <summary>Whether the workshop's activity row lists the level; false while no row is bound.</summary>
     public bool IsDIY(int levelId) => ListsLevel(tabActivity, levelId);

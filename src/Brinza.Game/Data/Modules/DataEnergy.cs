@@ -8,18 +8,18 @@ public sealed class DataEnergy : DataBase
     public const string STORAGE_KEY = "STORAGE_DATA_ENERGY";
 
     /// <summary>Current energy; grants may take it past the cap.</summary>
-    public int Energy;
+    [AtLeast(0)] public int Energy;
 
     /// <summary>Stamp from which the current point regenerates; -1 while not regenerating.</summary>
-    public int BeginRecoverTime = -1;
+    [AtLeast(-1)] public int BeginRecoverTime = -1;
 
     /// <summary>Stamp of the last energy video; -1 never.</summary>
-    public int WatchVideoTime = -1;
+    [AtLeast(-1)] public int WatchVideoTime = -1;
 
-    public int WatchedVideoCount;
-    public int CleanDirtCount;
+    [AtLeast(0)] public int WatchedVideoCount;
+    [AtLeast(0)] public int CleanDirtCount;
     public int LastCleanTime;
-    public int PumpSellAllItemsCount;
+    [AtLeast(0)] public int PumpSellAllItemsCount;
     public int LastSellAllItemsTime;
 
     public static DataEnergy ReadFromLocal()

@@ -12,7 +12,7 @@ public sealed partial class DataFishMarket : DataBase
     /// <summary>Ids of the bought shelf boxes, in order of purchase.</summary>
     public List<int> UnlockGridIds = new();
 
-    public int HouseLevel = 1;
+    [AtLeast(1)] public int HouseLevel = 1;
 
     /// <summary>The sale record of every box that holds an object, by box id.</summary>
     public Dictionary<int, FishGridInfo> GridInfos = new();
@@ -21,15 +21,15 @@ public sealed partial class DataFishMarket : DataBase
     public List<int> LayItems = new();
 
     /// <summary>Rewarded-video sell-alls used today, and the stamp of the last one.</summary>
-    public int TodayAutoTimes;
+    [AtLeast(0)] public int TodayAutoTimes;
     public int LastAutoTime;
 
     /// <summary>Boxes opened by rewarded video today, and the stamp of the last one.</summary>
-    public int TodayGridTimes;
+    [AtLeast(0)] public int TodayGridTimes;
     public int LastGridTime;
 
     /// <summary>Warehouse levels gained by rewarded video today, and the stamp of the last one.</summary>
-    public int TodayHouseTimes;
+    [AtLeast(0)] public int TodayHouseTimes;
     public int LastHouseTime;
 
     // page limits, rebuilt from the box and warehouse tables at every start
@@ -89,6 +89,7 @@ public sealed partial class DataFishMarket : DataBase
         }
         unlockIds.AddRange(UnlockGridIds);
         maxUnlockPageIndex = UnlockedPageCount();
+        CheckStoredState();
         InitTimes();
         timer.Reset();
         Listen<PlayerEvent.NewDay>(InitTimes);
@@ -129,7 +130,25 @@ public sealed partial class DataFishMarket : DataBase
         if (IsBeforeLastRefresh(LastHouseTime)) TodayHouseTimes = 0;
     }
 
-    public override void OnDestroy() { }
+    // a level or an object the tables no longer know would otherwise break every count and sort
+    private void CheckStoredState()
+    {
+        int level = Math.Clamp(HouseLevel, 1, maxHouseLevel);
+        if (level != HouseLevel)
+        {
+            VantorLog.Warning(string.Format("DataFishMarket: the saved warehouse level {0} lies outside 1..{1}; it becomes {2}", HouseLevel, maxHouseLevel, level));
+            HouseLevel = level;
+            SetDirty();
+        }
+        if (!Economy.HasTable<CfgObject>()) return;
+        foreach (int id in LayItems.Distinct())
+        {
+            if (ObjectRow(id) == null)
+                VantorLog.Warning(string.Format("DataFishMarket: the warehouse holds object {0}, which has no object row; it is not shown or counted", id));
+        }
+    }
+
+    public override void OnDestroy() => ClearEventGroup();
 }
 
 /// <summary>What one shelf box is selling and since when.</summary>

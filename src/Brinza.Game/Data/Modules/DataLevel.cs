@@ -9,10 +9,10 @@ public sealed class DataLevel : DataBase
     public const string STORAGE_KEY = "STORAGE_DATA_LEVEL";
 
     /// <summary>The highest chapter unlocked.</summary>
-    public int ChapterId = 1;
+    [AtLeast(1)] public int ChapterId = 1;
 
     /// <summary>The frontier level (chapter × 1000 + n); every smaller id is finished.</summary>
-    public int LevelId = 1001;
+    [AtLeast(1001)] public int LevelId = 1001;
 
     /// <summary>The chapter's last level is won and the next chapter waits to be unlocked.</summary>
     public bool NeedUnlockNextChapter;
@@ -30,6 +30,29 @@ public sealed class DataLevel : DataBase
         });
 
     public override string GetStorageKey() => STORAGE_KEY;
+
+    /// <summary>A stored frontier level or chapter without a row reads as the nearest one that has a row.</summary>
+    protected internal override void CheckStored(SaveRepair repair)
+    {
+        LevelId = Nearest<CfgLevel>(repair, nameof(LevelId), LevelId);
+        ChapterId = Nearest<CfgChapter>(repair, nameof(ChapterId), ChapterId);
+    }
+
+    private static int Nearest<TSet>(SaveRepair repair, string field, int id) where TSet : AssetConfig
+    {
+        var rows = DataManager.Table<TSet>();
+        if (rows == null || rows.TryGetTable(id, out _)) return id;
+        long best = long.MaxValue;
+        int nearest = id;
+        foreach (var row in rows.GetValues())
+        {
+            long distance = Math.Abs((long)row.Id - id);
+            if (distance < best || (distance == best && row.Id < nearest)) (best, nearest) = (distance, row.Id);
+        }
+        if (best == long.MaxValue) return id;
+        repair.Changed(field, id.ToString(CultureInfo.InvariantCulture), nearest.ToString(CultureInfo.InvariantCulture));
+        return nearest;
+    }
 
     public override void OnCreate() { }
 

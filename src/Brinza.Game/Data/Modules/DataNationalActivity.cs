@@ -4,7 +4,7 @@ using Brinza.Game.Framework;
 namespace Brinza.Game.Data;
 
 /// <summary>The word-collection event.</summary>
-public sealed class DataNationalActivity : DataBase
+public sealed partial class DataNationalActivity : DataBase
 {
     public const string STORAGE_KEY = "STORAGE_DATA_NationalActivity";
     public const int ActivityId = 2;
@@ -17,7 +17,7 @@ public sealed class DataNationalActivity : DataBase
     public int maxLastBuyTime;
 
     /// <summary>Index of the next level in the row's level list.</summary>
-    public int playerClickIndex;
+    [AtLeast(0)] public int playerClickIndex;
 
     public int isFirstJoinNationalActivity;
 

@@ -11,11 +11,11 @@ public sealed class DataPlayer : DataBase
 {
     public const string STORAGE_KEY = "STORAGE_DATA_PLAYER";
 
-    public long Coins;
+    [AtLeast(0)] public long Coins;
     public int TaskId;
-    public int TaskProgress;
+    [AtLeast(0)] public int TaskProgress;
     public List<int> ScanObjDesIds = new();
-    public int unlockChapterADLastTimes = -1;
+    [AtLeast(-1)] public int unlockChapterADLastTimes = -1;
     public int unlockChapterADStartTime;
     [JsonInclude] public int LastBuyTime;
     [JsonInclude] public int maxLastBuyTime;
@@ -23,10 +23,10 @@ public sealed class DataPlayer : DataBase
     public int isIDFARewarded;
 #pragma warning disable CS0649 // private stored members are set by the JSON reader
     [JsonInclude] private DateTime lastRandomTreasureDay = DateTime.MinValue;
-    [JsonInclude] private int randomTreasureTimes;
+    [JsonInclude, AtLeast(0)] private int randomTreasureTimes;
     private readonly List<int> _showedAnnoucementId = new();
-    [JsonInclude] private int _curClaimNum;
-    [JsonInclude] private float _addUpTime;
+    [JsonInclude, AtLeast(0)] private int _curClaimNum;
+    [JsonInclude, AtLeast(0)] private float _addUpTime;
     [JsonIgnore] private float _lastSaveTime;
     [JsonInclude] private bool isVerifiedReward;
 #pragma warning restore CS0649
@@ -132,7 +132,7 @@ public sealed class DataPlayer : DataBase
             VantorLog.Warning(string.Format(CultureInfo.InvariantCulture, "DataPlayer: AddCoins refused a negative amount {0} ({1})", coins, reason));
             return;
         }
-        Coins += coins;
+        Coins = SaturatedAdd(Coins, coins, reason);
         Economy.Send(new PlayerEvent.CoinChange { ChangedCoins = coins });
         Economy.Sdk?.brinza_game_moneyflow(1, 1, Economy.Low32(coins), Economy.Low32(Coins), reason, ItemId.COIN, "金币", subReason);
         VantorLog.Log(string.Format(CultureInfo.InvariantCulture, "DataPlayer: AddedCoins={0}, Coins={1}", coins, Coins));
@@ -150,12 +150,27 @@ public sealed class DataPlayer : DataBase
             return false;
         }
         if (Coins < coins) return false;
-        Coins -= coins;
+        Coins = SaturatedAdd(Coins, -coins, reason);
         Economy.Send(new PlayerEvent.CoinChange { ChangedCoins = coins });
         Economy.Sdk?.brinza_game_moneyflow(1, 0, Economy.Low32(coins), Economy.Low32(Coins), reason, ItemId.COIN, "金币", subReason);
         VantorLog.Log(string.Format(CultureInfo.InvariantCulture, "DataPlayer: CostCoins={0}, Coins={1}", coins, Coins));
         SetDirty();
         return true;
+    }
+
+    /// <summary>
+    /// <paramref name="balance"/> plus <paramref name="change"/>, held at the 64-bit limits instead of wrapping
+    /// round to the other sign; a held result is logged.
+    /// </summary>
+    public static long SaturatedAdd(long balance, long change, string reason)
+    {
+        long sum = unchecked(balance + change);
+        // overflow only when both have one sign and the sum the other
+        if (((balance ^ sum) & (change ^ sum)) >= 0) return sum;
+        long held = change > 0 ? long.MaxValue : long.MinValue;
+        VantorLog.Warning(string.Format(CultureInfo.InvariantCulture, "DataPlayer: coins {0} {1} {2} would pass the 64-bit limit ({3}); the balance is held at {4}",
+            balance, change >= 0 ? "+" : "-", change == long.MinValue ? "9223372036854775808" : Math.Abs(change).ToString(CultureInfo.InvariantCulture), reason, held));
+        return held;
     }
 
     public bool HasScanObjDes(int objDesId) => ScanObjDesIds.Contains(objDesId);

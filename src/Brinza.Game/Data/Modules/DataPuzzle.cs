@@ -15,25 +15,37 @@ public sealed class DataPuzzle : DataBase
     public List<int> ScanLegendIds = new();
 
     /// <summary>Free (advert) pumps taken today, and the stamp of the last one (0 never).</summary>
-    public int TodayFreeTimes;
+    [AtLeast(0)] public int TodayFreeTimes;
     public int LastFreeTime;
 
     public int LastCostTime;
 
-    public int LotteryTimes;
+    [AtLeast(0)] public int LotteryTimes;
 
     /// <summary>The pity counter of the legend draw.</summary>
-    public int LotteryBaseTimes;
+    [AtLeast(0)] public int LotteryBaseTimes;
 
     /// <summary>Id of the pond's current area.</summary>
-    public int currentAreaId = 1;
+    [AtLeast(1)] public int currentAreaId = 1;
 
     /// <summary>The current legend of the chain; every legend before it is finished.</summary>
-    public int currentLegendId = 1;
+    [AtLeast(1)] public int currentLegendId = 1;
 
-    public int maxLegenId;
+    [AtLeast(0)] public int maxLegenId;
 
-    public int maxAreaId = 1;
+    [AtLeast(1)] public int maxAreaId = 1;
+
+    // Partial until the pond lands: a draw waits while the pond is open and today's free pumps are not all taken.
+    /// <summary>True when a pond draw is available and affordable (the pond red dot).</summary>
+    public static bool PumpTips
+    {
+        get
+        {
+            if (Economy.Module<DataPuzzle>() is not { } puzzle || !Economy.GetUnlocked(104)) return false;
+            int limit = Economy.Constant?.FreeCaseLimit ?? 0;
+            return puzzle.TodayFreeTimes < limit;
+        }
+    }
 
     public static DataPuzzle ReadFromLocal() => ReadStored(STORAGE_KEY, static () => new DataPuzzle());
 

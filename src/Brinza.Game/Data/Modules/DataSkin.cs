@@ -28,6 +28,13 @@ public sealed partial class DataSkin : DataBase
 
     public override string GetStorageKey() => STORAGE_KEY;
 
+    /// <summary>A skin in use that cannot be an id reads as the default one.</summary>
+    protected internal override void CheckStored(SaveRepair repair)
+    {
+        if (CurrentUseCityId <= 0) CurrentUseCityId = repair.AtLeast(nameof(CurrentUseCityId), CurrentUseCityId, DefaultCityId);
+        if (CurrentUsePincerId <= 0) CurrentUsePincerId = repair.AtLeast(nameof(CurrentUsePincerId), CurrentUsePincerId, DefaultPincerId);
+    }
+
     /// <summary>The default city and pincer skins are always owned, and in use while nothing else is.</summary>
     public override void OnCreate()
     {

@@ -7,12 +7,12 @@ namespace Brinza.Game.Data;
 /// The saved state of a weekend-type activity (the weekend activity and its catch-fish copy): the season's
 /// progress and today's entries and sales. A season begins when the remote edition starts later than the stored one.
 /// </summary>
-public abstract class WeekendActivityData : DataBase
+public abstract partial class WeekendActivityData : DataBase
 {
     public const int TaskLines = 4;
 
     /// <summary>Target objects packed in activity levels this season.</summary>
-    public int collectedNum;
+    [AtLeast(0)] public int collectedNum;
 
     /// <summary>Start of the season this record belongs to.</summary>
     public DateTime lastActivityTime = DateTime.MinValue;
@@ -20,7 +20,7 @@ public abstract class WeekendActivityData : DataBase
     /// <summary>Per task line: 0 not reached, 1 reached, 2 claimed; none until the first season.</summary>
     public int[]? rewardState;
 
-    public int levelIndex;
+    [AtLeast(0)] public int levelIndex;
 
     /// <summary>Stamp of the last finished activity level, and the largest one ever.</summary>
     public int LastBuyTime;
@@ -32,7 +32,7 @@ public abstract class WeekendActivityData : DataBase
     public List<int>? remainActivityTimes;
 
     /// <summary>High-price sales made today (not left).</summary>
-    public int remainSaleTimes;
+    [AtLeast(0)] public int remainSaleTimes;
 
     public bool isFirstJoinActivity;
 

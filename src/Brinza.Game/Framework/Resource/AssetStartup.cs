@@ -1,5 +1,6 @@
 using System.Collections;
 using Brinza.Game.Framework.Patch;
+using Brinza.Game.Framework.Resource.Bundles;
 
 namespace Brinza.Game.Framework.Resource;
 
@@ -56,6 +57,17 @@ public static class AssetStartup
             yield return init.Current;
         }
 
+        foreach (var bundle in services.Bundles)
+        {
+            // the hash becomes a path in the streaming folder: anything but the content build's hex name could
+            // point the game at another file
+            if (!PatchBundle.IsPlainHash(bundle.Hash))
+            {
+                fatal($"Fatal error : {AssetPathHelper.MakeStreamingLoadPath(PatchManifest.FileName)} : Manifest entry '{bundle.BundleName}' has hash '{bundle.Hash}', which is not a bundle file name");
+                yield break;
+            }
+        }
+
         var missing = services.Bundles
             .Select(b => (b.BundleName, Path: AssetPathHelper.MakeStreamingLoadPath(b.Hash)))
             .Where(b => !File.Exists(b.Path))
@@ -65,6 +77,33 @@ public static class AssetStartup
             var first = missing[0];
             var more = missing.Count > 1 ? $" and {missing.Count - 1} more" : "";
             fatal($"Fatal error : Missing bundle file : {first.Path} (bundle {first.BundleName}){more}");
+            yield break;
         }
+
+        // a bundle cut short or changed would only fail when first loaded, leaving a screen that never comes;
+        // each is checked against its hash once, on a worker, before anything loads
+        var check = Brinza.Engine.Hosting.BackgroundWork.Run(() => FirstDamaged(services.Bundles));
+        while (!check.IsCompleted)
+            yield return null;
+        if (check.Result is { } damaged)
+            fatal(damaged);
+    }
+
+    static string? FirstDamaged(IReadOnlyList<PatchBundle> bundles)
+    {
+        foreach (var bundle in bundles)
+        {
+            var path = AssetPathHelper.MakeStreamingLoadPath(bundle.Hash);
+            try
+            {
+                BundleArchive.Check(path, bundle.IsEncrypted ? BundleProtection.Offset : 0, bundle.Hash);
+            }
+            catch (BundleFormatException e)
+            {
+                var asset = bundle.CollectAssets.Length > 0 ? bundle.CollectAssets[0] : "no asset";
+                return $"Fatal error : Damaged bundle file : {path} (bundle {bundle.BundleName}, asset {asset}) {e.Problem}";
+            }
+        }
+        return null;
     }
 }

@@ -79,7 +79,8 @@ public class CurrencyBarTests
     [Fact]
     public void The_buff_bubble_shows_for_two_seconds_and_a_press_while_it_shows_hides_it()
     {
-        using var run = EconomyRun.Start(tables: t => t[typeof(CfgShopitem)] = [["Id=5", "LogicID=1003", "LogicParam=2;20", "Validity=600", "BuffIntro=Faster"]]);
+        using var run = EconomyRun.Start(tables: t => t[typeof(CfgShopitem)] = [["Id=5", "LimitNum=1", "LogicID=1003", "LogicParam=2;20", "Validity=600", "BuffIntro=Faster"]]);
+        run.SkipAds = true;
         var bar = BuildBar();
         run.Run.Step();
         Assert.False(bar._recoverBuff!.gameObject.activeSelf);

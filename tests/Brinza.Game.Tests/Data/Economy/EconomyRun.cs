@@ -44,11 +44,14 @@ internal sealed class EconomyRun : IDisposable
     public List<string> Opened { get; } = new();
     public ScriptedSdkGameState SdkState { get; } = new() { SavedLevelId = 1001 };
 
+    /// <summary>The desktop SDK's settings: scripted ad outcomes, fill.</summary>
+    public QuorvaneOptions Options { get; } = new() { AdLoadSeconds = 0 };
+
     private EconomyRun(DateTime start, Dictionary<Type, string[][]> tables, Action<Brinza.Engine.Platform.PreferenceStore>? seed, bool managers)
     {
         Run = GameRun.Start(start, seed: seed, createData: false);
         DataManager.Constants = null;
-        QuorvaneSdk.Install(new QuorvaneOptions { AdLoadSeconds = 0 }).Analytics.EventSent += (name, json) =>
+        QuorvaneSdk.Install(Options).Analytics.EventSent += (name, json) =>
         {
             Events.Add((name, json));
             Trail.Add(name);

@@ -34,6 +34,14 @@ public class EnergyTests
     }
 
     [Fact]
+    public void A_grant_to_a_huge_balance_is_held_at_the_32_bit_limit()
+    {
+        using var run = StartWith(int.MaxValue - 2, -1);
+        run.Energy.AddEnergy(5, false, "test", "");
+        Assert.Equal(int.MaxValue, run.EnergyData.Energy);
+    }
+
+    [Fact]
     public void While_the_game_runs_each_point_takes_its_period_plus_up_to_one_tick()
     {
         var start = EconomyRun.DefaultStart;

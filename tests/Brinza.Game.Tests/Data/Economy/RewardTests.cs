@@ -28,14 +28,14 @@ public class RewardTests
     [Fact]
     public void Skins_and_sea_tools_go_to_their_modules()
     {
-        using var run = EconomyRun.Start(tables: t => t[typeof(CfgShopitem)] = [["Id=5", "Validity=600", "LimitNum=2"]]);
+        // a sign-in grant before the shop was ever opened finds its record
+        using var run = EconomyRun.Start(tables: t => t[typeof(CfgShopitem)] = [["Id=5", "Buytype=2", "LimitType=1", "LimitNum=2"]]);
         run.Rewards.ClaimRewards(Reward.ParseList("Skin_7_1;ShopItem_5_9"), "", "");
 
         var skin = run.Run.Data.GetData<DataSkin>()!;
         Assert.Equal(7, Assert.Single(skin.OwnDecorationIds).id);
         Assert.True(skin.FlagNew);
         var shop = run.Run.Data.GetData<DataSeatoolShop>()!;
-        Assert.True(shop.isObjectValid(5));
         Assert.Equal(1, shop.dic_seaToolItemInfo[5].remainBuyTimes);
     }
 

@@ -48,6 +48,12 @@ public sealed class AssetStartupTests : IDisposable
             File.WriteAllText(manifestPath, """{ "BundleList": [ { "BundleName": "a.bundle", "Hash": "00", "DependIDs": [7] } ] }""");
         else if (content is "missing bundle" or "sound")
             File.WriteAllText(manifestPath, PatchManifest.ToJson(manifest));
+        else if (content is "escaping hash" or "damaged bundle")
+        {
+            if (content == "escaping hash") manifest.BundleList[0].Hash = "../../etc/passwd";
+            else File.WriteAllBytes(Path.Combine(_streaming, hash), bytes[..^3]);
+            File.WriteAllText(manifestPath, PatchManifest.ToJson(manifest));
+        }
     }
 
     [Theory]
@@ -55,6 +61,8 @@ public sealed class AssetStartupTests : IDisposable
     [InlineData("not json", "PatchManifest.bytes")]
     [InlineData("bad dependency", "PatchManifest.bytes : Invalid depend id : 7")]
     [InlineData("missing bundle", "(bundle scene/main.bundle)")]
+    [InlineData("escaping hash", "Manifest entry 'scene/main.bundle' has hash '../../etc/passwd'")]
+    [InlineData("damaged bundle", "(bundle scene/main.bundle, asset Assets/GameRes/Scene/Main.scene) is damaged or truncated")]
     public void A_start_without_readable_content_ends_the_run_with_code_1_naming_the_file(string content, string named)
     {
         Lay(content);

@@ -63,6 +63,10 @@ public sealed class BundleArchive
         return Parse(bytes.AsMemory((int)offset), path, expectedHash);
     }
 
+    /// <summary>Checks a bundle file whole (header, content hash, the manifest's hash) without indexing it.</summary>
+    /// <exception cref="BundleFormatException">The file is missing, truncated, changed, or not the one the manifest names.</exception>
+    public static void Check(string path, ulong offset, string expectedHash) => Open(path, offset, expectedHash);
+
     /// <summary>Checks and indexes bundle bytes; <paramref name="path"/> only names the source in errors.</summary>
     public static BundleArchive Parse(ReadOnlyMemory<byte> bytes, string path, string? expectedHash = null)
     {

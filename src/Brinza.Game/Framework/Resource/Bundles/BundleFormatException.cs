@@ -5,4 +5,7 @@ public sealed class BundleFormatException(string path, string problem)
     : Exception($"Bundle file '{path}' {problem}")
 {
     public string FilePath { get; } = path;
+
+    /// <summary>What is wrong with the file, without its name.</summary>
+    public string Problem { get; } = problem;
 }

@@ -61,6 +61,8 @@ public sealed class LocalBundleServices : IBundleServices
 
     public string[] GetAllDependencies(string bundleName) => throw new NotImplementedException();
 
+    public bool HasAsset(string assetPath) => RequireManifest().GetAssetBundleName(assetPath).Length > 0;
+
     public string GetAssetBundleName(string assetPath)
     {
         var name = RequireManifest().GetAssetBundleName(assetPath);
@@ -77,6 +79,12 @@ public sealed class LocalBundleServices : IBundleServices
         if (!manifest.Bundles.TryGetValue(bundleName, out var bundle))
         {
             VantorLog.Warning("Not found element in patch manifest : " + bundleName);
+            return new AssetBundleInfo(bundleName, string.Empty);
+        }
+        if (!PatchBundle.IsPlainHash(bundle.Hash))
+        {
+            // an empty path fails the loader, as for a bundle the manifest does not list
+            VantorLog.Error("Refused manifest entry " + bundleName + " : its hash is not a bundle file name : " + bundle.Hash);
             return new AssetBundleInfo(bundleName, string.Empty);
         }
         return new AssetBundleInfo(bundleName, AssetPathHelper.MakeStreamingLoadPath(bundle.Hash), string.Empty, bundle.Version, bundle.IsEncrypted);

@@ -18,6 +18,17 @@ public sealed class PatchBundle
     public string[] DLCLabels = [];
 
     [JsonIgnore] public bool IsEncrypted;
+
+    /// <summary>Whether a hash has the content build's form, 64 hex digits, and so names a file in the streaming folder and nothing else.</summary>
+    public static bool IsPlainHash(string? hash)
+    {
+        if (hash is not { Length: 64 }) return false;
+        foreach (char c in hash)
+        {
+            if (!char.IsAsciiHexDigit(c)) return false;
+        }
+        return true;
+    }
     /// <summary>Names of the direct dependencies: filled by the reader, the writer's input for "DependIDs".</summary>
     [JsonIgnore] public string[] Depends = [];
 }

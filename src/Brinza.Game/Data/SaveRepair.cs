@@ -1,0 +1,200 @@
+using System.Collections;
+using System.Globalization;
+using System.Reflection;
+using System.Text.Json.Serialization;
+using Brinza.Game.Framework;
+
+namespace Brinza.Game.Data;
+
+/// <summary>The smallest value a stored number may hold; a smaller one is read as this value, with a warning.</summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class AtLeastAttribute(double min) : Attribute
+{
+    public double Min { get; } = min;
+}
+
+/// <summary>
+/// Brings a module just read from its stored text into a state the game can run on: a stored null where the
+/// module declares a list, dictionary or record reads as empty; null entries of such lists are dropped; a number
+/// below its <see cref="AtLeastAttribute"/> is raised to it; modules add their own checks through
+/// <see cref="DataBase.CheckStored"/>. Every change is logged with module, field and value. Runs once per module
+/// at start-up, never per frame.
+/// </summary>
+public sealed class SaveRepair
+{
+    private const int MaxDepth = 4;
+    private static readonly Dictionary<Type, StoredMember[]> s_members = new();
+    private static readonly NullabilityInfoContext s_nullability = new();
+
+    private readonly string _key;
+
+    private SaveRepair(string key) => _key = key;
+
+    /// <summary>How many values were changed.</summary>
+    public int Changes { get; private set; }
+
+    /// <summary>Checks <paramref name="module"/> (stored under <paramref name="key"/>); answers how many values it changed.</summary>
+    internal static int Run(DataBase module, string key)
+    {
+        var repair = new SaveRepair(key);
+        foreach (var name in DataJson.NullListsOfLastRead) repair.Changed(name, "null", "empty");
+        repair.Walk(module, "", 0);
+        module.CheckStored(repair);
+        return repair.Changes;
+    }
+
+    /// <summary>Logs a changed value; <paramref name="field"/> names it as the stored text does.</summary>
+    public void Changed(string field, string found, string now)
+    {
+        Changes++;
+        VantorLog.Warning(string.Format(CultureInfo.InvariantCulture, "Saved data '{0}': {1} = {2} is not valid; it reads as {3}.", _key, field, found, now));
+    }
+
+    /// <summary><paramref name="value"/> raised to <paramref name="min"/>, logged when that changes it.</summary>
+    public int AtLeast(string field, int value, int min)
+    {
+        if (value >= min) return value;
+        Changed(field, value.ToString(CultureInfo.InvariantCulture), min.ToString(CultureInfo.InvariantCulture));
+        return min;
+    }
+
+    private void Walk(object target, string path, int depth)
+    {
+        foreach (var member in MembersOf(target.GetType()))
+        {
+            string name = path + member.Name;
+            object? value = member.Get(target);
+            if (value == null)
+            {
+                if (member.MayBeNull || member.Set == null || depth >= MaxDepth) continue;
+                object? empty = EmptyOf(member.Type);
+                if (empty == null) continue;
+                member.Set(target, empty);
+                Changed(name, "null", "empty");
+                value = empty;
+            }
+            if (member.Min is { } min && TryRaise(value, min, out var raised))
+            {
+                member.Set?.Invoke(target, raised);
+                Changed(name, Convert.ToString(value, CultureInfo.InvariantCulture)!, Convert.ToString(raised, CultureInfo.InvariantCulture)!);
+                continue;
+            }
+            if (depth < MaxDepth) WalkInside(value, member, name, depth);
+        }
+    }
+
+    private void WalkInside(object value, StoredMember member, string name, int depth)
+    {
+        switch (value)
+        {
+            case IDictionary dictionary:
+                List<object>? nullKeys = null;
+                foreach (DictionaryEntry entry in dictionary)
+                {
+                    if (entry.Value == null) (nullKeys ??= new()).Add(entry.Key);
+                    else if (IsRecord(entry.Value.GetType())) Walk(entry.Value, name + "[" + entry.Key + "].", depth + 1);
+                }
+                if (nullKeys == null || member.EntriesMayBeNull) break;
+                foreach (var key in nullKeys)
+                {
+                    dictionary.Remove(key);
+                    Changed(name + "[" + key + "]", "null", "no entry");
+                }
+                break;
+            case IList list when value is not Array:
+                for (int i = list.Count - 1; i >= 0; i--)
+                {
+                    if (list[i] == null && !member.EntriesMayBeNull)
+                    {
+                        list.RemoveAt(i);
+                        Changed(name + "[" + i.ToString(CultureInfo.InvariantCulture) + "]", "null", "no entry");
+                    }
+                    else if (list[i] is { } item && IsRecord(item.GetType()))
+                    {
+                        Walk(item, name + "[" + i.ToString(CultureInfo.InvariantCulture) + "].", depth + 1);
+                    }
+                }
+                break;
+            default:
+                if (IsRecord(value.GetType())) Walk(value, name + ".", depth + 1);
+                break;
+        }
+    }
+
+    private static bool TryRaise(object value, double min, out object raised)
+    {
+        raised = value;
+        switch (value)
+        {
+            case int i when i < min: raised = (int)min; return true;
+            case long l when l < min: raised = (long)min; return true;
+            case float f when float.IsNaN(f) || f < min: raised = (float)min; return true;
+            case double d when double.IsNaN(d) || d < min: raised = min; return true;
+            default: return false;
+        }
+    }
+
+    // plain stored records of the game (a shelf box, a decoration), not framework objects a module keeps
+    private static bool IsRecord(Type type)
+        => type.IsClass && type.Assembly == typeof(SaveRepair).Assembly && type.Namespace == typeof(SaveRepair).Namespace
+           && !typeof(DataBase).IsAssignableFrom(type) && type.GetConstructor(Type.EmptyTypes) != null;
+
+    private static object? EmptyOf(Type type)
+    {
+        if (type.IsArray) return Array.CreateInstance(type.GetElementType()!, 0);
+        if (type == typeof(string)) return "";
+        if (type.IsAbstract || type.IsInterface) return null;
+        if (typeof(IEnumerable).IsAssignableFrom(type) || IsRecord(type))
+            return type.GetConstructor(Type.EmptyTypes) != null ? Activator.CreateInstance(type) : null;
+        return null;
+    }
+
+    private static StoredMember[] MembersOf(Type type)
+    {
+        lock (s_members)
+        {
+            if (s_members.TryGetValue(type, out var known)) return known;
+            var members = new List<StoredMember>();
+            for (var t = type; t != null && t != typeof(DataBase) && t != typeof(object); t = t.BaseType)
+            {
+                foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    if (field.IsDefined(typeof(JsonIgnoreAttribute))) continue;
+                    if (!field.IsPublic && !field.IsDefined(typeof(JsonIncludeAttribute))) continue;
+                    members.Add(StoredMember.Of(field));
+                }
+            }
+            var result = members.ToArray();
+            s_members[type] = result;
+            return result;
+        }
+    }
+
+    private sealed class StoredMember
+    {
+        public required string Name { get; init; }
+        public required Type Type { get; init; }
+        public required Func<object, object?> Get { get; init; }
+        public Action<object, object?>? Set { get; init; }
+        public bool MayBeNull { get; init; }
+        public bool EntriesMayBeNull { get; init; }
+        public double? Min { get; init; }
+
+        public static StoredMember Of(FieldInfo field)
+        {
+            var nullability = s_nullability.Create(field);
+            var arguments = nullability.GenericTypeArguments;
+            bool entriesMayBeNull = arguments.Length > 0 && arguments[^1].ReadState != NullabilityState.NotNull;
+            return new StoredMember
+            {
+                Name = field.Name,
+                Type = field.FieldType,
+                Get = field.GetValue,
+                Set = field.IsInitOnly ? null : field.SetValue,
+                MayBeNull = nullability.ReadState != NullabilityState.NotNull,
+                EntriesMayBeNull = entriesMayBeNull,
+                Min = field.GetCustomAttribute<AtLeastAttribute>()?.Min,
+            };
+        }
+    }
+}

@@ -10,5 +10,5 @@ public static class UiKit
 
     /// <summary>Draws the kit and the market kit and writes their pages and atlas files into <paramref name="outputDir"/>; returns the files.</summary>
     public static IReadOnlyList<string> Generate(string outputDir) =>
-        [.. AtlasWriter.Write(outputDir, AtlasName, UiKitSprites.All()), .. AtlasWriter.Write(outputDir, MarketAtlasName, MarketSprites.All())];
+        [.. AtlasWriter.Write(outputDir, AtlasName, UiKitSprites.All()), .. AtlasWriter.Write(outputDir, MarketAtlasName, [.. MarketSprites.All(), .. PondSprites.All()])];
 }

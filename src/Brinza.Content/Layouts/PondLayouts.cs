@@ -37,7 +37,7 @@ public static class PondLayouts
                 Text("TextCost", "-1", 40, "#C8452F", bold: true, overflow: true).Size(160, 50).At(0, -60).Element()));
 
     public static WindowLayout Puzzle() => new("UIPuzzle",
-        Ui.CloseButton("BtnBack").At(-440, 880).Element(),
+        Ui.CloseButton("BtnBack").At(-420, 800).Element(),
         Ui.Panel("CoinBar", "progress_back").Size(330, 90).At(330, 880).Add(
             Ui.Image("ImageCoin", "icon_coin").Size(104, 104).Anchor(0, 0.5f).At(40, 0).Element(),
             Text("TextCoin", "0", 46, ShellWhite, "MiddleLeft", bold: true, overflow: true).Anchor(0, 0, 1, 1).Size(-110, 0).At(50, 0).Element()),
@@ -47,24 +47,24 @@ public static class PondLayouts
         Ui.Image("testImage", "badge_plus").Size(84, 84).At(0, -420).Active(false).Element(),
         Ui.Node("ConTrolImage").Size(10, 10).At(0, 740).Element(),
         BuffBadge().At(-420, 700),
-        Market("ItemBg", "Pump_bg03_1", sliced: false).Size(410, 230).At(0, -470).Element(),
-        Ui.Node("Costs").Size(760, 230).At(0, -470).Add(CostSlot(1, -250), CostSlot(2, 0), CostSlot(3, 250)),
-        SharedUiKit.Button("BtnPump", "Label", "抽水", "button_green", 380, 150).At(0, -690).Active(false).Element(),
-        SharedUiKit.Button("BtnPumpAdd", "Label", "", "button_green", 380, 150).At(0, -690).Active(false).Element().Add(
+        Market("ItemBg", "Pump_bg03_1", sliced: false).Size(410, 230).At(0, -400).Element(),
+        Ui.Node("Costs").Size(760, 230).At(0, -400).Add(CostSlot(1, -250), CostSlot(2, 0), CostSlot(3, 250)),
+        SharedUiKit.Button("BtnPump", "Label", "抽水", "button_green", 380, 150).At(0, -610).Active(false).Element(),
+        SharedUiKit.Button("BtnPumpAdd", "Label", "", "button_green", 380, 150).At(0, -610).Active(false).Element().Add(
             Text("LabelAdd", "抽水", 46, Brown, bold: true).Size(200, 60).At(0, 26),
             Ui.Image("CoinAdd", "icon_coin").Size(56, 56).At(-50, -30),
             Text("TextAdd", "0", 40, Brown, "MiddleLeft", bold: true, overflow: true).Size(160, 50).At(40, -30).Element()),
-        SharedUiKit.Button("BtnPumpCD", "Label", "", "button_grey", 380, 150).At(0, -690).Active(false).Element().Add(
+        SharedUiKit.Button("BtnPumpCD", "Label", "", "button_grey", 380, 150).At(0, -610).Active(false).Element().Add(
             Dial("CdPumpClock", 80).Anchor(0, 0.5f).At(60, 6).Element(),
             Text("TextPumpCD", "00:00:00", 42, ShellWhite, bold: true, overflow: true).Stretch(90, 10, 12, 6).Element()),
-        Ui.Image("PumpTip", "red_dot").Size(56, 56).At(170, -620).Active(false).Element(),
-        Market("BtnAuto", "Pump_btn05", sliced: true, raycast: true).Size(320, 130).At(0, -850).With("Button").Element().Add(
+        Ui.Image("PumpTip", "red_dot").Size(56, 56).At(170, -545).Active(false).Element(),
+        Market("BtnAuto", "Pump_btn05", sliced: true, raycast: true).Size(320, 130).At(0, -770).With("Button").Element().Add(
             Market("AutoClock", "Common_icon_play").Size(64, 64).Anchor(0, 0.5f).At(52, 4).Element(),
             Dial("CdClock", 64).Anchor(0, 0.5f).At(52, 4).Element(),
             Text("TextAutoSell", "免费抽水", 44, ShellWhite, bold: true).Stretch(84, 10, 12, 6)
                 .With("Shadow", ShadowOf("#9F3C00FF", 3, -3)).With("Shadow", ShadowOf("#9F3C00FF", -2, 2)).Element(),
             Text("TextAutoCD", "", 42, ShellWhite, bold: true, overflow: true).Stretch(84, 10, 12, 6).Element()),
-        Text("TextAutoRest", "", 34, ShellWhite, bold: true).Size(420, 56).At(0, -940).With("Shadow", ShadowOf("#1C6E9AFF", 2, -2)).Element(),
+        Text("TextAutoRest", "", 34, ShellWhite, bold: true).Size(420, 56).At(0, -860).With("Shadow", ShadowOf("#1C6E9AFF", 2, -2)).Element(),
         Ui.Node("HideButton").Size(10, 10).At(520, -940).Active(false).With("Button").Element());
 
     static UiNode BuffBadge() =>

@@ -115,7 +115,7 @@ public sealed class SceneStep : IContentStep
     }
 
     /// <summary>
-    /// A legend's pond "scence": <c>{ "Basin", "Water", "Pump", "Effect": model, "PumpPosition", "Spawns": [[x,y,z] x 10] }</c>
+    /// A legend's pond "scence": <c>{ "Basin", "Water", "Pump", "Effect": model, "Position", "PumpPosition", "Spawns": [[x,y,z] x 10] }</c>
     /// becomes the basin, the "water" surface, "Spawns/Spawn0".."Spawn9" and "Pump" with its hidden "PumpEffect".
     /// </summary>
     static JsonObject Pond(RecipeJson pond, HashSet<string> models)
@@ -140,6 +140,7 @@ public sealed class SceneStep : IContentStep
         return new JsonObject
         {
             ["Name"] = "scence",
+            ["Position"] = Vector(pond.Vector("Position", System.Numerics.Vector3.Zero)),
             ["Children"] = new JsonArray(
                 Model("Basin", "Basin"),
                 new JsonObject { ["Name"] = "water", ["Position"] = new JsonArray(0, 0.02f, 0), ["Children"] = new JsonArray(Model("Water", "Surface")) },

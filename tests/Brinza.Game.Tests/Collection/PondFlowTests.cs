@@ -48,6 +48,10 @@ public sealed class PondFlowTests
             Assert.False(window.Interactable);
             Assert.True(world.hasPump);
             run.Host.StepSeconds(2.6f);
+            var cam = world.mainCamera!.transform;
+            Console.WriteLine($"DIAG cam {cam.position} {cam.eulerAngles} fov {world.mainCamera.fieldOfView} parent {cam.parent?.name}");
+            foreach (var o in world.sceneObjects) Console.WriteLine($"DIAG obj {o.Root!.transform.position} {o.AvatarGo!.transform.lossyScale} {o.AvatarGo.name}");
+            Console.WriteLine($"DIAG scence {Brinza.Engine.Scene.GameObject.Find("/scence")!.transform.position} water {world.sink.tranWater!.position}");
             Assert.Single(puzzle.RewardTrophyIds);
             Assert.Equal(world.puzzleInfos.Count, world.sceneObjects.Count);
             Assert.True(run.Host.StepUntil(() => UITools.GetWindow<UIPuzzleReward>() is { IsCreate: true }, 120), "no overlay");

@@ -6,6 +6,8 @@ if (args.Length == 4 && args[0] == StartupBench.ChildFlag)
     return StartupBench.Child(args[1], args[2], args[3], figures);
 if (args.Length == 3 && args[0] == MarketBench.ChildFlag)
     return MarketBench.Child(args[1], args[2], figures);
+if (args.Length == 3 && args[0] == PondBench.ChildFlag)
+    return PondBench.Child(args[1], args[2], figures);
 StartupBench.ToHome(figures, headless: true);
 FrameBench.EmptyScene(figures, headless: true);
 UiBench.Window500(figures, headless: true);
@@ -13,6 +15,7 @@ SaveBench.ThreeDirtyModules(figures);
 TableBench.LoadAll(figures);
 BeachBench.WorldStep(figures, objects: 200);
 MarketBench.ReadySale(figures);
+PondBench.Pump(figures);
 if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
 {
     FrameBench.EmptyScene(figures, headless: false);

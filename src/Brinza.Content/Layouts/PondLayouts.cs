@@ -76,10 +76,10 @@ public static class PondLayouts
                 Text("BuffDescText", "", 38, Brown, "MiddleLeft", overflow: true).Pivot(0, 1).Size(300, 90).At(30, -40).Element()));
 
     public static WindowLayout PuzzleReward() => new("UIPuzzleReward",
-        Dim("BtnTap", button: true, color: "#00000001").Element().Add(
-            Ui.Node("BtnTapBg").Stretch().Element().Add(
-                Ui.Panel("TapPanel", "panel_capsule").Size(560, 120).At(0, -640).Add(
-                    Text("TapLabel", "点击查看收获", 50, Brown, bold: true).Stretch(20, 8, 20, 8)))));
+        Dim("BtnTap", button: true, color: "#00000001").Element(),
+        Ui.Node("BtnTapBg").Stretch().Element().Add(
+            Ui.Image("TapPanel", "panel_capsule", sliced: true).Size(560, 120).At(0, -640).Add(
+                Text("TapLabel", "点击查看收获", 50, Brown, bold: true).Stretch(20, 8, 20, 8))));
 
     static UiNode Glow(string name, float size, string color) => Ui.Image(name, "red_dot", color: color).Size(size, size).Active(false).Element();
 

@@ -122,4 +122,21 @@ public sealed class PondDataTests
         pond.Market.ReqCostObjects([11], "", "", "");
         Assert.False(DataPuzzle.PumpTips());
     }
+
+    [Fact]
+    public void Entering_a_pond_remembers_the_legend_and_the_area_it_was_entered_from()
+    {
+        using var pond = new PondFixture();
+        var runtime = pond.Ui.Data.Runtime;
+        pond.Puzzle.ReqEnterPuzzle(0);
+        Assert.Equal(0, runtime.LastLegendId);
+        pond.Puzzle.currentAreaId = 2;
+        // the home entry of the legend map enters the current legend while the map is not built
+        pond.Puzzle.currentLegendId = 3;
+        Brinza.Game.App.ScreenWindows.Open("UISelectPuzzle");
+        Assert.Equal((3, 2), (runtime.LastLegendId, runtime.LastAreaId));
+        runtime.LastLegendId = 0;
+        Brinza.Game.App.ScreenWindows.Open("UISelectPuzzle", true);
+        Assert.Equal(0, runtime.LastLegendId);
+    }
 }

@@ -8,19 +8,32 @@ if (args.Length == 3 && args[0] == MarketBench.ChildFlag)
     return MarketBench.Child(args[1], args[2], figures);
 if (args.Length == 3 && args[0] == PondBench.ChildFlag)
     return PondBench.Child(args[1], args[2], figures);
+// "bag" prints the bag's figures alone
+if (args.Length == 1 && args[0] == "bag")
+{
+    BagBench.FitTest(figures);
+    BagBench.Open30(figures);
+    return 0;
+}
 StartupBench.ToHome(figures, headless: true);
+StartupBench.ToHome(figures, headless: true, loopback: true);
 FrameBench.EmptyScene(figures, headless: true);
 UiBench.Window500(figures, headless: true);
 SaveBench.ThreeDirtyModules(figures);
 TableBench.LoadAll(figures);
 BeachBench.WorldStep(figures, objects: 200);
+PerformanceBench.Pickups(figures);
+PerformanceBench.Reflection(figures, headless: true);
 MarketBench.ReadySale(figures);
 PondBench.Pump(figures);
+BagBench.FitTest(figures);
+BagBench.Open30(figures);
 if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
 {
     FrameBench.EmptyScene(figures, headless: false);
     UiBench.Window500(figures, headless: false);
     StartupBench.ToHome(figures, headless: false);
+    PerformanceBench.Reflection(figures, headless: false);
 }
 else
     Console.WriteLine("frame.windowed: skipped (no DISPLAY)");

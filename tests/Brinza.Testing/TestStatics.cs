@@ -18,5 +18,8 @@ public static class TestStatics
         Brinza.Game.Framework.Console.DeveloperConsole.ResetForTests();
         Brinza.Game.Framework.Console.ConsoleGUI.ResetForTests();
         Brinza.Game.UI.UIHooks.ResetForTests();
+        Brinza.Game.Home.ActivityAutoPopupManager.ResetForTests();
+        Brinza.Game.Home.UIHome.ResetForTests();
+        Brinza.Game.Home.HomeRemote.ResetForTests();
     }
 }

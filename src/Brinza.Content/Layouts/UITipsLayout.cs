@@ -13,11 +13,24 @@ public static class UITipsLayout
         AnimCurves(),
         Dialog(), AdDialog(), PowerDialog(), UnlockChapter(), CleanDirt(),
         ExhibitionReward(), ExhibitionTips(), ExhibitionRewardTips(), OfflineIncome(), UnlockNewArea(),
-        Ui.Node("IDFARewardTips").Stretch().Active(false).Element(),
+        IDFARewardTips(),
         Ui.Node("RandomTreasure").Stretch().Active(false).Element(),
         CoinParticle(), CoinReward(),
         Toasts("UITips", "TemplateTips", 160, "#5A3A1ECC", ShellWhite),
         Toasts("UITrashTips", "TemplateTrashTips", -300, "#FFF6EAE6", Brown));
+
+    // the tracking-permission reward: claim view or the ask-for-permission view, in a block that grows in
+    static UiNode IDFARewardTips() =>
+        Ui.Node("IDFARewardTips").Stretch().Active(false).Element().Add(
+            Ui.Block("bg", "#00000000").Stretch(),
+            Frame("content", 820, 620, "追踪授权奖励").Add(
+                Ui.Node("canReward").Stretch().Add(
+                    Text("Text", "感谢授权！领取你的奖励", 42).Size(700, 120).At(0, 60),
+                    Button("BtnGet", "Label", "领取", "button_green").At(0, -170)),
+                Ui.Node("noReward").Stretch().Add(
+                    Text("Text", "在系统设置中允许追踪即可领取奖励", 40).Size(700, 120).At(0, 60),
+                    Button("BtnSetting", "Label", "去设置", "button_blue").At(0, -170)),
+                Ui.CloseButton("BtnClose").Anchor(1, 1).At(-50, -50)));
 
     static UiNode AnimCurves() =>
         Ui.Node("AnimCurveLibrary").Element().With("AnimCurveLibrary", new JsonObject

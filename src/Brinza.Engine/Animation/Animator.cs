@@ -49,6 +49,25 @@ public sealed class Animator : Behaviour
 
     public int stateCount => _order.Count;
 
+    // bool parameters and the states they switch between; a parameter with no binding only stores its value
+    private Dictionary<string, bool> _bools = new();
+    private Dictionary<string, (string? On, string? Off)> _boolStates = new();
+
+    /// <summary>Makes the bool parameter play <paramref name="onState"/> when set true and <paramref name="offState"/> when set false.</summary>
+    public void BindBool(string parameter, string? onState, string? offState) => _boolStates[parameter] = (onState, offState);
+
+    public bool GetBool(string parameter) => _bools.TryGetValue(parameter, out var v) && v;
+
+    /// <summary>Sets a bool parameter; a change plays the state bound to the new value, setting the same value again does nothing.</summary>
+    public void SetBool(string parameter, bool value)
+    {
+        if (_bools.TryGetValue(parameter, out var old) && old == value) return;
+        _bools[parameter] = value;
+        if (!_boolStates.TryGetValue(parameter, out var states)) return;
+        var target = value ? states.On : states.Off;
+        if (target != null && _states.ContainsKey(target)) Start(target, 0.1f, 0f);
+    }
+
     public bool HasState(string stateName) => _states.ContainsKey(stateName);
 
     /// <summary>Adds a state named after the clip (or <paramref name="stateName"/>); a name already there is replaced.</summary>
@@ -162,6 +181,8 @@ public sealed class Animator : Behaviour
         _mixer = null;
         _current = null;
         EventFired = null;
+        _bools = new();
+        _boolStates = new(original._boolStates);
         for (int i = 0; i < original._order.Count; i++) AddClip(original._order[i].Clip, original._order[i].Name);
     }
 

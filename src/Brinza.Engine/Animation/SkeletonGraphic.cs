@@ -1,16 +1,22 @@
+using System.Numerics;
 using Brinza.Engine.Scene;
+using Brinza.Engine.UI;
 
 namespace Brinza.Engine.Animation;
 
 /// <summary>
 /// An interface element animated by named clips, standing where a two-dimensional skeletal animation would: the
 /// clips move, scale, rotate and colour the element and its children by path. Playback goes through an
-/// <see cref="Animator"/> on the same object; a clip's length is the animation's duration.
+/// <see cref="Animator"/> on the same object; a clip's length is the animation's duration. Only track 0 exists;
+/// it plays looping or once, and clearing it puts the parts back at their first pose. The graphic also takes a
+/// tint and a mirror.
 /// </summary>
 public sealed class SkeletonGraphic : Behaviour
 {
     private readonly List<AnimationClip> _clips = new();
     private Animator? _animator;
+    private string? _current;
+    private bool _loop;
 
     /// <summary>The animation started when the element first becomes active; none when empty.</summary>
     public string startingAnimation { get; set; } = string.Empty;
@@ -18,6 +24,11 @@ public sealed class SkeletonGraphic : Behaviour
     public bool startingLoop { get; set; }
 
     public IReadOnlyList<AnimationClip> clips => _clips;
+
+    /// <summary>The animation playing on track 0, or null once cleared.</summary>
+    public string? CurrentAnimation => _current;
+
+    public bool CurrentLoops => _current != null && _loop;
 
     public void AddAnimation(AnimationClip clip)
     {
@@ -35,9 +46,14 @@ public sealed class SkeletonGraphic : Behaviour
         return null;
     }
 
-    /// <summary>Plays an animation from its start; the track is kept for callers that name one, only track 0 exists.</summary>
+    /// <summary>Plays an animation from its start; only track 0 plays, and an unknown name leaves the track as it was.</summary>
     public bool SetAnimation(int trackIndex, string animationName, bool loop)
     {
+        if (trackIndex != 0)
+        {
+            EngineLog.Warning($"SkeletonGraphic on '{name}': only track 0 plays, not {trackIndex}.");
+            return false;
+        }
         var clip = FindAnimation(animationName);
         if (clip == null)
         {
@@ -45,7 +61,45 @@ public sealed class SkeletonGraphic : Behaviour
             return false;
         }
         clip.wrapMode = loop ? WrapMode.Loop : WrapMode.ClampForever;
-        return EnsureAnimator().Play(animationName);
+        var animator = EnsureAnimator();
+        animator.speed = 1f;
+        if (!animator.Play(animationName)) return false;
+        _current = animationName;
+        _loop = loop;
+        return true;
+    }
+
+    /// <summary>Stops the track and puts the parts back at their first pose.</summary>
+    public void ClearTrack(int trackIndex)
+    {
+        if (trackIndex != 0 || _current == null) return;
+        // held at the first frame, so the next evaluation puts the parts at rest
+        var animator = EnsureAnimator();
+        animator.Play(_current, 0f);
+        animator.speed = 0f;
+        _current = null;
+    }
+
+    /// <summary>The tint of every graphic of the skeleton.</summary>
+    public Color color
+    {
+        get => gameObject.GetComponentInChildren<Graphic>(true)?.color ?? Color.white;
+        set
+        {
+            foreach (var g in gameObject.GetComponentsInChildren<Graphic>(true)) g.color = value;
+        }
+    }
+
+    /// <summary>Draws the skeleton facing the other way (x scale negative).</summary>
+    public bool mirrored
+    {
+        get => transform.localScale.X < 0;
+        set
+        {
+            var s = transform.localScale;
+            float x = MathF.Abs(s.X) * (value ? -1 : 1);
+            if (x != s.X) transform.localScale = new Vector3(x, s.Y, s.Z);
+        }
     }
 
     protected internal override void Start()

@@ -25,6 +25,12 @@ public abstract class EntityObject
 
     public bool IsCreated => Root != null;
 
+    /// <summary>The model's animation; one that plays nothing until a model with an animation component is mounted.</summary>
+    public EntityAnimation? CharAnim { get; protected set; }
+
+    /// <summary>The world position given at creation.</summary>
+    protected Vector3 InitPosition => _initPosition;
+
     /// <summary>Places the entity in <paramref name="world"/> with the object row <paramref name="avatarId"/>.</summary>
     public void Create(GameWorldBase world, int avatarId, Vector3 position, Vector3 euler)
     {

@@ -1,4 +1,8 @@
+using System.Numerics;
+using Brinza.Engine.Rendering;
+using Brinza.Engine.Scene;
 using Brinza.Game.Data;
+using Brinza.Game.Framework.Pool;
 
 namespace Brinza.Game.Beach;
 
@@ -44,4 +48,42 @@ public class EntityPickupObject : EntityObject
     internal bool IsSwept { get; set; }
 
     public void SetNikuaiShiningEffect(bool visible) => NikuaiShining = visible;
+
+    // Without a model's anchor points every anchor is the root, so the performance steps still run.
+    /// <summary>Where a hand takes the object.</summary>
+    public Transform? CatchedTran => Root?.transform;
+
+    /// <summary>Where the left hand takes the object.</summary>
+    public Transform? LHandTran => Root?.transform;
+
+    /// <summary>The ground anchor of the object's particles: its box collider's object, else its root.</summary>
+    public Transform? RootParticle => Root?.transform;
+
+    /// <summary>Whether taps on the object are taken; off once its pickup has started.</summary>
+    public bool ClickEnabled { get; set; } = true;
+
+    private SpawnGameObject? _spawnGo, _spawnGo2, _rareGo;
+
+    /// <summary>The spawn position.</summary>
+    public Vector3 GetInitPosition() => InitPosition;
+
+    /// <summary>Takes taps again (after a reset put the object back).</summary>
+    public void RevertModelClick() => ClickEnabled = true;
+
+    /// <summary>Returns both trails and the rarity effect to their pools.</summary>
+    public void RestoreSpawn()
+    {
+        _spawnGo?.Restore();
+        _spawnGo2?.Restore();
+        _rareGo?.Restore();
+        _spawnGo = _spawnGo2 = _rareGo = null;
+    }
+
+    public void SetMeshVisible(bool visible)
+    {
+        if (Root == null) return;
+        foreach (var renderer in Root.GetComponentsInChildren<MeshRenderer>(true)) renderer.enabled = visible;
+    }
+
+    protected override void OnDestroy() => RestoreSpawn();
 }

@@ -13,6 +13,38 @@ public class EntityPlayer : EntityObject
 
     public bool IsMoving { get; private set; }
 
+    /// <summary>The equipped pincer.</summary>
+    public EntityObjectPincer? rightHand;
+    /// <summary>The second right hand, which takes objects grabbed by hand.</summary>
+    public EntityObjectPincer? rightHand2;
+    public EntityObjectPincer? leftHand;
+
+    // The hands come with the player: there is no model load to wait for yet.
+    protected override void OnCreate()
+    {
+        var world = World!;
+        rightHand = CreateHand(world, -1, world.GetPincerId(), BattleDefine.Player_ReachPos);
+        rightHand2 = CreateHand(world, -3, 104, BattleDefine.Player_RightInitPos);
+        leftHand = CreateHand(world, -2, 103, BattleDefine.Player_LeftInitPos);
+    }
+
+    private EntityObjectPincer CreateHand(GameWorldBase world, int id, int avatarId, Vector3 home)
+    {
+        var hand = new EntityObjectPincer(id);
+        hand.Create(world, avatarId, Vector3.Zero, Vector3.Zero);
+        hand.Root!.transform.SetParent(Root!.transform, true);
+        hand.Root.transform.localPosition = home + BattleDefine.PlayerCameraOffset;
+        return hand;
+    }
+
+    /// <summary>Shows or hides all three hands.</summary>
+    public void PliersVisible(bool visible)
+    {
+        leftHand?.Visible(visible);
+        rightHand?.Visible(visible);
+        rightHand2?.Visible(visible);
+    }
+
     /// <summary>Walks to <paramref name="p"/>; <paramref name="isH"/> is a move within one row, which is quicker.</summary>
     public void MoveToPosition(Vector3 p, bool isH)
     {
@@ -46,6 +78,10 @@ public class EntityPlayer : EntityObject
 
     protected override void OnDestroy()
     {
+        leftHand?.Destroy();
+        rightHand?.Destroy();
+        rightHand2?.Destroy();
+        leftHand = rightHand = rightHand2 = null;
         _walk?.Kill();
         _walk = null;
     }

@@ -60,7 +60,7 @@ public partial class GameWorld : GameWorldBase
 
     /// <param name="services">The rest of the game as the level sees it; the default when null.</param>
     /// <param name="random">The spawn draws' randomness; a fresh unseeded one when null.</param>
-    /// <param name="directorFactory">Makes the pickup director at start; an instant one when null.</param>
+    /// <param name="directorFactory">Makes the pickup director at start; the performance runner when null.</param>
     public GameWorld(ILevelServices? services, Random? random, Func<GameWorldBase, IPickupDirector>? directorFactory)
         : base(directorFactory)
     {

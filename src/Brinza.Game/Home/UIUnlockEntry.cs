@@ -7,16 +7,21 @@ namespace Brinza.Game.Home;
 /// <summary>
 /// A feature's entry button. At start the button shows only when its feature is shown; a click while the feature
 /// was locked at start shows the feature's lock tip, a click while unlocked raises <see cref="OnClicked"/>.
+/// Both answers are taken once.
 /// </summary>
 public sealed class UIUnlockEntry : Behaviour
 {
     public UnlockType UnlockType;
 
+    private bool _show;
     private bool _unlocked;
+    private bool _started;
     private Button? _button;
 
     /// <summary>Raised by a click on an unlocked entry; owners add and remove their handlers.</summary>
     public event Action? OnClicked;
+
+    public bool Shown => _show;
 
     public bool Unlocked => _unlocked;
 
@@ -26,13 +31,19 @@ public sealed class UIUnlockEntry : Behaviour
         _button?.onClick.AddListener(OnClick);
     }
 
-    protected override void Start()
+    protected override void Start() => Begin();
+
+    /// <summary>Takes the feature's answers and shows or hides the entry, once; a window may call it before the first frame.</summary>
+    public void Begin()
     {
-        gameObject.SetActive(UITools.GetCanShow(UnlockType));
+        if (_started) return;
+        _started = true;
+        _show = UITools.GetCanShow(UnlockType);
         _unlocked = UITools.GetUnlocked(UnlockType);
+        gameObject.SetActive(_show);
     }
 
-    private void OnClick()
+    public void OnClick()
     {
         if (!_unlocked)
         {

@@ -56,6 +56,7 @@ public sealed class TableCompilerTests : IDisposable
     [InlineData("Legendlist", "2", "Item2", "Res_1002_5", "a pump costs objects, groups or coins only")]
     [InlineData("Legendlist", "2", "TrophyPool", "5;99", "99 does not exist in Trophy")]
     [InlineData("Arealist", "1", "LegendPoint", "0_0_0", "1 points for 2 legends in LegendList")]
+    [InlineData("Object", "10101", "Price", "0", "object 10101 goes into the bag, so its price must be above 0")]
     public void A_broken_cell_fails_the_build_naming_file_row_and_column(string table, string id, string column, string value, string message)
     {
         int line = SetCell(table, id, column, value);

@@ -38,6 +38,52 @@ public sealed class AnimatorTests : EngineTestBase
     }
 
     [Fact]
+    public void A_bool_parameter_plays_its_bound_state_on_each_change_only()
+    {
+        var (root, _, animator) = Model();
+        animator.AddClip(Clip("Idle", "", "localScale.y", 1f, 1f));
+        animator.AddClip(Clip("Effect", "", "localScale.y", 3f, 3f));
+        animator.BindBool("effect", "Effect", "Idle");
+        Assert.False(animator.GetBool("effect"));
+        animator.SetBool("effect", true);
+        for (int i = 0; i < 4; i++) StepFrame(0.25f);
+        Assert.Equal(("Effect", 3f), (animator.GetCurrentState().name, root.transform.localScale.Y));
+        // the same value again restarts nothing
+        animator.SetBool("effect", true);
+        Assert.True(animator.GetBool("effect"));
+        animator.SetBool("effect", false);
+        for (int i = 0; i < 4; i++) StepFrame(0.25f);
+        Assert.Equal(("Idle", 1f), (animator.GetCurrentState().name, root.transform.localScale.Y));
+        // an unbound parameter only keeps its value
+        animator.SetBool("other", true);
+        Assert.True(animator.GetBool("other"));
+        Assert.True(animator.GetCurrentState().IsName("Idle"));
+    }
+
+    [Fact]
+    public void A_skeleton_plays_track_0_looping_or_once_clears_to_rest_and_mirrors()
+    {
+        var root = new GameObject("skeleton");
+        var skeleton = root.AddComponent<SkeletonGraphic>();
+        skeleton.AddAnimation(Clip("sway", "", "localEulerAngles.z", 0f, 40f, 1f));
+        Assert.False(skeleton.SetAnimation(1, "sway", true));
+        Assert.False(skeleton.SetAnimation(0, "missing", true));
+        Assert.True(skeleton.SetAnimation(0, "sway", true));
+        Assert.True(skeleton.CurrentLoops);
+        StepFrame(0.25f);
+        StepFrame(0.25f);
+        Assert.Equal(20f, root.transform.localEulerAngles.Z, 2);
+        skeleton.ClearTrack(0);
+        StepFrame(0.25f);
+        Assert.Null(skeleton.CurrentAnimation);
+        Assert.Equal(0f, root.transform.localEulerAngles.Z, 2);
+        skeleton.mirrored = true;
+        Assert.True(root.transform.localScale.X < 0);
+        skeleton.mirrored = false;
+        Assert.Equal(1f, root.transform.localScale.X);
+    }
+
+    [Fact]
     public void Cross_fade_blends_by_weight_and_the_old_state_returns_nothing_once_faded()
     {
         var (root, _, animator) = Model();

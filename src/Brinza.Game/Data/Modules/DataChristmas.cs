@@ -52,6 +52,18 @@ public sealed class DataChristmas : FestivalEventData
     /// <summary>Whether the bound activity row lists the level; false while no row is bound.</summary>
     public bool IsChristmasLevel(int levelId) => ListsLevel(tabActivity, levelId);
 
+    // Partial until the event window lands: a task is reached once every item it names is collected.
+    public override bool CanReward()
+    {
+        if (DataManager.Table<CfgSantatask>() is not { } tasks) return false;
+        foreach (var table in tasks.GetValues())
+        {
+            if (table is CfgSantataskTable task && !HasRewardIds.Contains(task.Id) && task.Target.Count > 0 && task.Target.TrueForAll(CollectItemIds.Contains))
+                return true;
+        }
+        return false;
+    }
+
     public void FirstBlood()
     {
         IsFirstEgg = false;

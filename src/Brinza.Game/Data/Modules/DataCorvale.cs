@@ -7,6 +7,12 @@ public sealed class DataCorvale : DataBase
 
     public bool IsFirstJoin = true;
 
+    /// <summary>The referral button stands on the home screen.</summary>
+    public bool IsButtonShow;
+
+    /// <summary>The referral introduction was closed once.</summary>
+    public bool IsGuideShow;
+
     public static DataCorvale ReadFromLocal() => ReadStored(STORAGE_KEY, static () => new DataCorvale());
 
     public override string GetStorageKey() => STORAGE_KEY;

@@ -69,6 +69,9 @@ public sealed class DataDIY : DataBase
         }
     }
 
+    /// <summary>A free workshop entry is left today.</summary>
+    public bool CanFreeDIY() => TodayFreeTimes > 0;
+
     /// <summary>Whether the workshop's activity row lists the level; false while no row is bound.</summary>
     public bool IsDIY(int levelId) => ListsLevel(tabActivity, levelId);
 

@@ -17,6 +17,26 @@ public sealed partial class DataExhibitionHall
         return UnlockedAreaIds;
     }
 
+    /// <summary>The hall's income changed (the home screen refreshes its piggy-bank dot).</summary>
+    public sealed class ExhibitionRewardCoin : Framework.IEventMessage { }
+
+    // Partial until the hall lands: no income is saved yet, so the piggy bank reads empty.
+    /// <summary>The piggy-bank stage: 0 empty or below the hint time, 1 holding income, 2 full.</summary>
+    public int OnlineIncomeStage() => 0;
+
+    // Partial until the hall lands: the chapters' unlock items only; area completion rewards are not saved yet.
+    /// <summary>Item ids the player owns: the unlock items (above 0) of chapters 1 to the current one, then the areas' rewards.</summary>
+    public List<int> AllGainedRewardAndUnlockChapterItem()
+    {
+        var items = new List<int>();
+        int current = Economy.Module<DataLevel>()?.ChapterId ?? 0;
+        for (int chapter = 1; chapter <= current; chapter++)
+        {
+            if (Economy.Row<CfgChapter, CfgChapterTable>(chapter) is { UnlockItem: > 0 } row) items.Add(row.UnlockItem);
+        }
+        return items;
+    }
+
     /// <summary>The trophy pool of an area; empty, with a log line, for an unknown area.</summary>
     public List<int> TrophysInExhibition(int areaId)
     {

@@ -15,6 +15,26 @@ public sealed class DataSignReward : DataBase
 
     public const string STORAGE_KEY = "STORAGE_DATA_SIGN";
 
+    /// <summary>Sent after a sign-in claim.</summary>
+    public sealed class SignEvent : Framework.IEventMessage { }
+
+    public enum ESignState { None_Error = 0, NotYet = 1, Signed_CanRewardAgain = 2, Signed_Enough = 3 }
+
+    /// <summary>Days signed.</summary>
+    public int signTimes;
+
+    /// <summary>Days of the calendar: the sign-in table's rows.</summary>
+    public int GetMaxSignTimes() => DataManager.Table<CfgSignin>()?.GetValues().Count ?? 0;
+
+    // Partial until the sign-in window lands: no claim of today is recorded yet, so a calendar with days left is
+    // "not yet signed" and a finished one "enough"; without a calendar the state is an error.
+    public ESignState GetSignState()
+    {
+        int max = GetMaxSignTimes();
+        if (max <= 0) return ESignState.None_Error;
+        return signTimes >= max ? ESignState.Signed_Enough : ESignState.NotYet;
+    }
+
     public static DataSignReward ReadFromLocal() => ReadStored(STORAGE_KEY, static () => new DataSignReward());
 
     public override string GetStorageKey() => STORAGE_KEY;

@@ -55,11 +55,27 @@ public abstract class FestivalEventData : DataBase
     /// </summary>
     protected bool TakeSeason(DateTime start)
     {
-        int season = TimeUtil.GetUnixTimeSeconds(start);
+        // an unreadable remote start is the earliest date, which has no stamp: comparing a clamped one would
+        // start a new season (and reset the progress) for a date that means "hidden"
+        long seconds = (start - TimeUtil.UnixTimeBase).Ticks / TimeSpan.TicksPerSecond;
+        if (seconds is < int.MinValue or > int.MaxValue) return false;
+        int season = (int)seconds;
         bool isNew = CurrentActivityTimestamp <= 0 || CurrentActivityTimestamp < season;
         CurrentActivityTimestamp = season;
         return isNew;
     }
+
+    /// <summary>0 while a free entry is left today, 1 while only an entry after a video is left, -1 when none is.</summary>
+    public int GetEnterState()
+    {
+        int used = Math.Max(0, TodayEnterTimes);
+        if (used < maxFreeNum) return 0;
+        return used < maxFreeNum + maxAdNum ? 1 : -1;
+    }
+
+    // Partial until the event windows land: whether a task reward waits, from the saved claims and the task table.
+    /// <summary>True when a task of the event is reached and its reward not yet claimed.</summary>
+    public abstract bool CanReward();
 
     public override void OnDestroy() { }
 
@@ -88,6 +104,17 @@ public abstract class PointFestivalData : FestivalEventData
         Bind(ActivityId);
         Listen<PlayerEvent.NewDay>(InitTimes);
         ListenRemote(RefreshSeason);
+    }
+
+    // Partial until the event windows land: every point festival reads the point-task table.
+    public override bool CanReward()
+    {
+        if (DataManager.Table<CfgSpringtask>() is not { } tasks) return false;
+        foreach (var table in tasks.GetValues())
+        {
+            if (table is CfgSpringtaskTable task && task.TargetNum <= CollectNum && !HasRewardIds.Contains(task.Id)) return true;
+        }
+        return false;
     }
 
     /// <summary>A new season takes the points back to 0; claimed tasks, entries and the level turn stay.</summary>

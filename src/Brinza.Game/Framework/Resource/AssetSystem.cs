@@ -67,6 +67,10 @@ public static class AssetSystem
         return BundleServices.GetAssetBundleInfo(bundleName);
     }
 
+    /// <summary>Whether a location names an asset of the bundles, for content that may not be built yet.</summary>
+    public static bool HasLocation(string location) =>
+        _isInitialize && BundleServices != null && BundleServices.HasAsset(AssetPathHelper.CombineAssetPath(LocationRoot, location));
+
     public static AssetLoaderBase CreateLoader(string location) => CreateLoaderInternal(GetAssetBundleInfo(location));
 
     public static AssetLoaderBase CreateLoaderInternal(AssetBundleInfo bundleInfo)

@@ -6,6 +6,8 @@ public interface IBundleServices
     bool CheckContentIntegrity(string bundleName);
     AssetBundleInfo GetAssetBundleInfo(string bundleName);
     string GetAssetBundleName(string assetPath);
+    /// <summary>Whether a bundle holds the asset; asks quietly, where a missing name in <see cref="GetAssetBundleName"/> is an error.</summary>
+    bool HasAsset(string assetPath);
     string[] GetDirectDependencies(string bundleName);
     string[] GetAllDependencies(string bundleName);
 }

@@ -29,13 +29,17 @@ public static partial class TemplateReaders
         RegisterWindow();
         RegisterText();
         RegisterGameUI();
+        RegisterHome();
         RegisterMotion();
+        RegisterBag();
         AssetDecoders.Register(Resource.Bundles.BundleAssetKind.Atlas, DecodeAtlas);
     }
 
     static partial void RegisterText();
     static partial void RegisterGameUI();
+    static partial void RegisterHome();
     static partial void RegisterMotion();
+    static partial void RegisterBag();
 
     // The atlas's engine sprites come with it, so a sprite can be loaded by type as a sub-asset.
     static DecodedAsset DecodeAtlas(AssetSource source)

@@ -61,6 +61,8 @@ public sealed class LocalBundleServices : IBundleServices
 
     public string[] GetAllDependencies(string bundleName) => throw new NotImplementedException();
 
+    public bool HasAsset(string assetPath) => RequireManifest().GetAssetBundleName(assetPath).Length > 0;
+
     public string GetAssetBundleName(string assetPath)
     {
         var name = RequireManifest().GetAssetBundleName(assetPath);

@@ -15,6 +15,7 @@ public static class PondSprites
         Button("Pump_btn05", Palette.Gold),
         Button("Pump_btn06", Palette.Pebble),
         new("Pump_icon06", 72, 72, c => Clock(c, Palette.Lighter(Palette.Pebble, 0.4f), Palette.Darker(Palette.Pebble, 2))),
+        new("Pond_glow", 256, 256, Glow),
         .. Enumerable.Range(0, 4).Select(n => new SpriteArt($"Pump_bg03_{n}", 160 + 250 * Math.Max(n, 1), 230, c => CostPanel(c, Math.Max(n, 1)))),
     ];
 
@@ -28,6 +29,21 @@ public static class PondSprites
         using var hand = ArtBrush.Stroke(outline, 5f);
         c.DrawLine(36, 36, 36, 18, hand);
         c.DrawLine(36, 36, 50, 40, hand);
+    }
+
+    // a soft white halo, tinted by the image that shows it
+    private static void Glow(SKCanvas c)
+    {
+        using var paint = new SKPaint { IsAntialias = true };
+        paint.Shader = SKShader.CreateRadialGradient(new SKPoint(128, 128), 126,
+            [SKColors.White, SKColors.White.WithAlpha(150), SKColors.White.WithAlpha(0)], [0f, 0.35f, 1f], SKShaderTileMode.Clamp);
+        c.DrawCircle(128, 128, 126, paint);
+        using var rays = ArtBrush.Stroke(SKColors.White.WithAlpha(70), 10f);
+        for (int i = 0; i < 12; i++)
+        {
+            double a = i * Math.PI / 6;
+            c.DrawLine(128 + (float)Math.Cos(a) * 40, 128 + (float)Math.Sin(a) * 40, 128 + (float)Math.Cos(a) * 118, 128 + (float)Math.Sin(a) * 118, rays);
+        }
     }
 
     // one sandy tray with a shallow well per cost

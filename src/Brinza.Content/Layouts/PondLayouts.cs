@@ -81,12 +81,14 @@ public static class PondLayouts
             Ui.Image("TapPanel", "panel_capsule", sliced: true).Size(560, 120).At(0, -640).Add(
                 Text("TapLabel", "点击查看收获", 50, Brown, bold: true).Stretch(20, 8, 20, 8))));
 
-    static UiNode Glow(string name, float size, string color) => Ui.Image(name, "red_dot", color: color).Size(size, size).Active(false).Element();
+    static UiNode Glow(string name, float size, string color) =>
+        new UiNode(name).Size(size, size).Active(false).Element()
+            .With("Image", new JsonObject { ["Atlas"] = MarketAtlas, ["Sprite"] = "Pond_glow", ["Color"] = color, ["RaycastTarget"] = false });
 
     static UiNode Cell() =>
         Ui.Node("ItemTemplate").Size(190, 220).Active(false).Element().Add(
-            Glow("F_UI_Acquire_Loop_Low", 260, "#3FB6D988"),
-            Glow("F_UI_Acquire_Loop_High", 260, "#FFC83DAA"),
+            Glow("F_UI_Acquire_Loop_Low", 260, "#5FF0E0B0"),
+            Glow("F_UI_Acquire_Loop_High", 260, "#FFD84DE0"),
             Ui.Image("IconItem", "icon_coin").Size(160, 160).At(0, 20).Element(),
             Text("TextName", "", 30, ShellWhite, bold: true, overflow: true).Size(200, 44).At(0, -90).With("Shadow", ShadowOf("#03293FFF", 2, -2)).Element(),
             Ui.Image("Flag", "badge_plus").Size(56, 56).Anchor(1, 1).At(-20, -20).Element());
@@ -102,9 +104,9 @@ public static class PondLayouts
             Ui.Panel("DlgBg", "panel_bubble").Size(820, 170).At(0, 380).Element().Add(
                 Text("TextDes", "", 38, Brown).Stretch(40, 20, 40, 30).Element())),
         Ui.Node("PosTarget").Size(600, 600).At(0, 260).Element().Add(
-            Glow("F_UI_Acquire_Loop_Low", 400, "#3FB6D988"),
-            Glow("F_UI_Acquire_Loop_High", 400, "#FFC83DAA"),
-            Glow("F_UI_Acquire_Once", 520, "#FFF6EA88"),
+            Glow("F_UI_Acquire_Loop_Low", 400, "#5FF0E0B0"),
+            Glow("F_UI_Acquire_Loop_High", 400, "#FFD84DE0"),
+            Glow("F_UI_Acquire_Once", 520, "#FFFFFFC0"),
             Ui.Image("IconShadow", "icon_coin").Size(336, 336).Element(),
             Ui.Image("IconTarget", "icon_coin").Size(336, 336).Element()),
         Ui.Node("coinTarget").Size(10, 10).At(200, -760).Element(),

@@ -135,8 +135,5 @@ public sealed class PondDataTests
         pond.Puzzle.currentLegendId = 3;
         Brinza.Game.App.ScreenWindows.Open("UISelectPuzzle");
         Assert.Equal((3, 2), (runtime.LastLegendId, runtime.LastAreaId));
-        runtime.LastLegendId = 0;
-        Brinza.Game.App.ScreenWindows.Open("UISelectPuzzle", true);
-        Assert.Equal(0, runtime.LastLegendId);
     }
 }

@@ -137,6 +137,48 @@ public sealed class PondWindowTests
         Assert.Equal(counter, new CanvasWindowLike(window).Text("NumBg/TextReward"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_full_warehouse_asks_to_make_room_instead_of_pumping(bool free)
+    {
+        using var pond = new PondFixture(t => t[typeof(CfgWarehouse)] = [["Id=1", "BoxNumber=2"]]);
+        pond.Own(11, 2);
+        var window = pond.Enter(1);
+        if (free) window.OnBtnAd();
+        else window.OnBtnPump();
+        Assert.Empty(pond.Dumps);
+        Assert.Equal((2, 0), (pond.Market.GetObjectNums(11), pond.Puzzle.LotteryTimes));
+        Assert.True(window.Interactable);
+    }
+
+    [Fact]
+    public void A_new_trophy_flies_its_clue_into_the_counter_before_input_returns()
+    {
+        using var pond = new PondFixture(t => t[typeof(CfgLegendlist)] = [PondFixture.Legend(1, "Object_11_1", "1;2", 0, 1, "1;1")]);
+        pond.Own(11, 1);
+        var window = pond.Enter(1);
+        Assert.Equal([1], pond.Puzzle.ScanLegendIds);
+        var view = new CanvasWindowLike(window);
+        window.OnBtnPump();
+        pond.Ui.Seconds(1.2f);
+        // the paid cost has flown off: the controls spread out for the pump
+        Assert.Equal(UIPuzzle.SpreadOut, window.SpreadState);
+        pond.Ui.Seconds(3f);
+        Assert.Single(pond.Puzzle.RewardTrophyIds);
+        EventManager.Instance.SendMessage(new Brinza.Game.Beach.BattleEvent.UI2PuzzleRevertWorld());
+        Assert.Equal(UIPuzzle.SpreadIn, window.SpreadState);
+        Assert.False(window.Interactable);
+        Assert.Equal("0/2", view.Text("NumBg/TextReward"));
+        Assert.True(Shown(view, "testImage"));
+        pond.Ui.Seconds(0.5f);
+        Assert.Equal("1/2", view.Text("NumBg/TextReward"));
+        Assert.False(window.Interactable);
+        pond.Ui.Seconds(1f);
+        Assert.True(window.Interactable);
+        Assert.False(Shown(view, "testImage"));
+    }
+
     static PuzzleWorld.SpawnPuzzleInfo Obj(int id) => new() { TabObject = (CfgObjectTable)ConfigManager.Instance.GetConfig<CfgObject>()!.GetTable(id)! };
 
     static PuzzleWorld.SpawnPuzzleInfo Trophy(int id) => new() { IsTrophy = true, TabTrophy = (CfgTrophyTable)ConfigManager.Instance.GetConfig<CfgTrophy>()!.GetTable(id)! };

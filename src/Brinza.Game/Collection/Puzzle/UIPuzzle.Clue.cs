@@ -35,6 +35,7 @@ public sealed partial class UIPuzzle
         RefreshCD();
         RefreshItems(false);
         RefreshTimes();
+        PlayState(SpreadIn);
         if (ownNum == lastCount)
         {
             SetInput(true);

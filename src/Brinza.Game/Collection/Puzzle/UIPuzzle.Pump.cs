@@ -39,6 +39,7 @@ public sealed partial class UIPuzzle
         costItems.Clear();
         int shown = 0;
         long topUp = 0;
+        bool flying = false;
         for (int i = 0; i < CostSlots && tabLegend != null; i++)
         {
             var cost = Cost(i);
@@ -71,9 +72,11 @@ public sealed partial class UIPuzzle
                     : UITools.GetNotEnoughtStr(Number(owned) + "/" + Number(cost.Num)));
             }
             shown += 1;
-            if (animate && slot.Flyer != null) Fly(slot.Flyer);
+            if (animate && slot.Flyer != null) Fly(slot.Flyer, spreads: !flying);
             else Show(slot.Flyer, false);
+            flying |= animate && slot.Flyer != null;
         }
+        if (animate && !flying) PlayState(SpreadOut);
         pumpAddCoin = (int)Math.Min(topUp, int.MaxValue);
         coinNeed = topUp + DataPuzzle.CoinNeed(costItems);
         if (itemBg != null && UISpriteNames.Set(itemBg, "Pump_bg03_" + shown)) itemBg.SetNativeSize();
@@ -97,7 +100,8 @@ public sealed partial class UIPuzzle
         image.transform.localScale = new System.Numerics.Vector3(scale, scale, 1);
     }
 
-    private void Fly(Engine.Scene.GameObject flyer)
+    // the first flyer to land spreads the controls out; the others only refresh
+    private void Fly(Engine.Scene.GameObject flyer, bool spreads)
     {
         var t = flyer.transform;
         TweenManager.Shared.Kill(t);
@@ -106,7 +110,9 @@ public sealed partial class UIPuzzle
         t.TweenLocalMoveY(240, FlyerTime).SetEase(Ease.Linear).SetDelay(FlyerDelay).OnComplete(() =>
         {
             flyer.SetActive(false);
-            if (IsCreate) RefreshItems(false);
+            if (!IsCreate) return;
+            RefreshItems(false);
+            if (spreads) PlayState(SpreadOut);
         });
     }
 
@@ -222,6 +228,7 @@ public sealed partial class UIPuzzle
         SDKManager.Instance.PlayAd(rewarded =>
         {
             if (!rewarded || !IsCreate || dataPuzzle == null) return;
+            PlayState(SpreadOut);
             dataPuzzle.ReqFreePump();
             Send(1);
             SetInput(false);

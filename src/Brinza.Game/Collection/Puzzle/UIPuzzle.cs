@@ -128,6 +128,7 @@ public sealed partial class UIPuzzle : CanvasWindow
         isFirst = true;
         ownNum = 0;
         if (clueIcon != null) startPosition = clueIcon.transform.localPosition;
+        BindSpreadParts();
     }
 
     public override void OnRefresh()
@@ -160,6 +161,7 @@ public sealed partial class UIPuzzle : CanvasWindow
     {
         buffSeq?.Kill();
         clueSeq?.Kill();
+        spreadSeq?.Kill();
         if (pumpTip != null) TweenManager.Shared.Kill(pumpTip.transform);
         for (int i = 0; i < CostSlots; i++)
         {

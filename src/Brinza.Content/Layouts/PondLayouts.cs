@@ -48,7 +48,7 @@ public static class PondLayouts
         Ui.Node("ConTrolImage").Size(10, 10).At(0, 740).Element(),
         BuffBadge().At(-420, 700),
         Market("ItemBg", "Pump_bg03_1", sliced: false).Size(410, 230).At(0, -400).Element(),
-        Ui.Node("Costs").Size(760, 230).At(0, -400).Add(CostSlot(1, -250), CostSlot(2, 0), CostSlot(3, 250)),
+        Ui.Node("Costs").Size(760, 230).At(0, -400).Element().Add(CostSlot(1, -250), CostSlot(2, 0), CostSlot(3, 250)),
         SharedUiKit.Button("BtnPump", "Label", "抽水", "button_green", 380, 150).At(0, -610).Active(false).Element(),
         SharedUiKit.Button("BtnPumpAdd", "Label", "", "button_green", 380, 150).At(0, -610).Active(false).Element().Add(
             Text("LabelAdd", "抽水", 46, Brown, bold: true).Size(200, 60).At(0, 26),

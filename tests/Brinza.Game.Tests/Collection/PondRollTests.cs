@@ -171,3 +171,58 @@ public sealed class PondRollTests
         Assert.False(world.IsDrawPending);
     }
 }
+
+/// <summary>The pond's entities: the bound pond and pump, and a drawn object whose model is still on its way.</summary>
+[Collection(UiCollection.Name)]
+public sealed class PondEntityTests
+{
+    sealed class Probe(int id) : PuzzleEntity(id)
+    {
+        public readonly List<string> Calls = new();
+        protected override void OnCreate() => Calls.Add("create");
+        protected override void OnPrepareAvatar() => Calls.Add("prepare");
+        protected override void OnDestroy() => Calls.Add("destroy");
+    }
+
+    [Fact]
+    public void A_model_still_loading_leaves_the_entity_unprepared_and_a_destroy_before_it_arrives_gives_it_back()
+    {
+        using var pond = new PondFixture();
+        var pool = Brinza.Game.Framework.VantorEngine.CreateModule<Brinza.Game.Framework.Pool.GameObjectPoolManager>();
+        var probe = new Probe(100);
+        probe.Create(new PuzzleWorld(), "Entity/NotYet", new System.Numerics.Vector3(1, 2, 3), System.Numerics.Vector3.Zero);
+        Assert.Equal("Entity100", probe.Root!.name);
+        Assert.Equal(new System.Numerics.Vector3(1, 2, 3), probe.Root.transform.position);
+        Assert.False(probe.IsPrepare);
+        Assert.Equal(["create"], probe.Calls);
+        // a second creation of a live entity changes nothing
+        probe.Create(new PuzzleWorld(), "Entity/NotYet", System.Numerics.Vector3.Zero, System.Numerics.Vector3.Zero);
+        Assert.Equal(new System.Numerics.Vector3(1, 2, 3), probe.Root.transform.position);
+        probe.Destroy();
+        Assert.Null(probe.Root);
+        Assert.Equal(0, pool.GetAllCollectors()["Entity/NotYet"].SpawnCount);
+        pond.Ui.Seconds(0.5f);
+        Assert.Equal(["create", "destroy"], probe.Calls);
+    }
+
+    [Fact]
+    public void The_bound_pond_finds_its_water_and_spawn_points_and_the_pump_hides_its_effect()
+    {
+        using var pond = new PondFixture();
+        PondFixture.BuildScene();
+        var world = new PuzzleWorld();
+        var sink = new PuzzleSinkEntity(1);
+        sink.Create(world, Brinza.Engine.Scene.GameObject.Find("/scence")!);
+        var pump = new PuzzlePumpEntity(3);
+        pump.Create(world, Brinza.Engine.Scene.GameObject.Find("/scence/Pump")!);
+        Assert.True(sink.IsPrepare && pump.IsPrepare);
+        Assert.Equal(Enumerable.Range(0, 10).Select(i => (float)i), sink.GetSpwanPositions().Select(p => p.X));
+        Assert.False(pump.goPumpEffect!.activeSelf);
+        sink.PumpWater(0.5f);
+        pond.Ui.Seconds(0.6f);
+        Assert.Equal(PuzzleDefine.PumpWaterHeight, sink.tranWater!.localPosition.Y, 3);
+        sink.RevertWater(0);
+        pond.Ui.Test.Step();
+        Assert.Equal(PuzzleDefine.DefaultWaterHeight, sink.tranWater.localPosition.Y, 3);
+    }
+}

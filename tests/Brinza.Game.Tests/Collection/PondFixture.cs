@@ -61,7 +61,7 @@ internal sealed class PondFixture : IDisposable
         tables?.Invoke(rows);
         Ui = new UiFixture(rows);
         QuorvaneSdk.Install(new QuorvaneOptions { AdLoadSeconds = 0 }).Analytics.EventSent += (name, json) => Events.Add((name, json));
-        ServiceHooks.GameState = new DefaultSdkGameState { IsSkipAd = true };
+        ServiceHooks.GameState = new Brinza.Testing.ScriptedSdkGameState { IsSkipAd = true };
         VantorEngine.CreateModule<SDKManager>();
         VantorEngine.CreateModule<EnergyManager>();
         EventManager.Instance.AddListener<BattleEvent.UI2PuzzleDumpWater>(m => Dumps.Add(((BattleEvent.UI2PuzzleDumpWater)m).dumpType));

@@ -145,7 +145,7 @@ public sealed class UIDIYDraw : CanvasWindow
         timerFront?.Reset();
         levelId = dataDIY?.RandomADIYScene() ?? -1;
         var row = DataManager.Table<CfgLevel>()?.GetTable(levelId) as CfgLevelTable;
-        if (txtGo != null) txtGo.text = row == null ? "" : UITools.GetLanguage("UI_FindLevel", UITools.GetLanguage(row.LevelTitle));
+        if (txtGo != null) txtGo.text = row == null ? "" : UITools.GetLanguage("UI_FindLevel", row.LevelTitle);
         if (row == null) UITools.ShowTips("UIDIY_NoLevel");
         if (SDKManager.HasInstance) SDKManager.Instance.brinza_game_joinsystem(Winter ? "冰雪之约" : "道具DIY", levelId, "参与道具DIY");
         RefreshState();

@@ -14,10 +14,10 @@ public static class WorkshopLayouts
             Ui.Image("Header", "panel_header", sliced: true).Anchor(0.5f, 1).Size(600, 120).At(0, -10).Add(
                 Ui.Label("Title", "冰雪之约", 56, "#FFF6EA", bold: true).Stretch())),
         Ui.Label("Desc", "画一把长矛，带着它去海滩！", 44).Size(780, 200).At(0, 160),
-        Ui.Node("GroupOpen").Size(440, 140).At(0, -260).Element().Add(Ui.Button("BtnOpen", "开始", "button_green", 440, 140)),
-        Ui.Node("GroupOpenWO").Size(440, 140).At(0, -260).Element().Add(Ui.Button("BtnOpenWO", "开始", "button_blue", 440, 140)),
-        Ui.Node("GroupAd").Size(440, 140).At(0, -260).Element().Add(Ui.Button("BtnAd", "看视频再来", "button_yellow", 440, 140)),
-        Ui.Node("GroupAdWO").Size(440, 140).At(0, -260).Element().Add(Ui.Button("BtnAdWO", "看视频再来", "button_yellow", 440, 140)),
+        Ui.Node("GroupOpen").Size(440, 140).At(0, -260).Element().Add(Ui.Button("BtnOpen", "开始", "button_green", 440, 140).Element()),
+        Ui.Node("GroupOpenWO").Size(440, 140).At(0, -260).Element().Add(Ui.Button("BtnOpenWO", "开始", "button_blue", 440, 140).Element()),
+        Ui.Node("GroupAd").Size(440, 140).At(0, -260).Element().Add(Ui.Button("BtnAd", "看视频再来", "button_yellow", 440, 140).Element()),
+        Ui.Node("GroupAdWO").Size(440, 140).At(0, -260).Element().Add(Ui.Button("BtnAdWO", "看视频再来", "button_yellow", 440, 140).Element()),
         Ui.Node("GroupTips").Size(700, 120).At(0, -260).Element().Add(Ui.Label("Label", "今日次数已用完", 48, bold: true).Stretch()),
         Ui.CloseButton("BtnClose").At(400, 450).Element(),
         Ui.CloseButton("BtnCloseWO").At(400, 450).Element().Active(false));

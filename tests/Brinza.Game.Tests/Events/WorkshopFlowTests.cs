@@ -1,0 +1,126 @@
+using System.Numerics;
+using Brinza.Engine;
+using Brinza.Engine.Platform;
+using Brinza.Engine.UI;
+using Brinza.Game.App;
+using Brinza.Game.Data;
+using Brinza.Game.Events;
+using Brinza.Game.Framework;
+using Brinza.Game.Framework.Window;
+using Brinza.Game.Home;
+using Brinza.Game.Tests.App;
+using Brinza.Game.UI;
+
+namespace Brinza.Game.Tests.Events;
+
+/// <summary>The workshop played from the home screen with the pointer: entry, drawing, confirmation and the level.</summary>
+public class WorkshopFlowTests
+{
+    internal static Action<PreferenceStore> Profile => p =>
+    {
+        p.SetInt(GuideManager.GuideFirstBlood, 1);
+        p.SetInt(UIPatch.ChannelPrivateKey, 1);
+        p.SetInt(UIPatch.MvPirvateKey, 1);
+        p.SetString(DataLevel.STORAGE_KEY, "{\"ChapterId\":2,\"LevelId\":2003,\"NeedUnlockNextChapter\":false,\"ScanLevelIds\":[]}");
+    };
+
+    internal static void Tap(StartupRun run, CanvasWindow window, string path)
+    {
+        var rt = (RectTransform)(window.GetUIElement(path)?.transform ?? throw new InvalidOperationException("no " + path));
+        var point = rt.TransformPoint(new Vector3(rt.rect.center, 0));
+        run.Host.Tap(point.X, Screen.height - point.Y);
+        run.Host.Step();
+    }
+
+    /// <summary>Where a point of the forge table shows in the window, in window pixels from the top-left.</summary>
+    internal static Vector2 OnScreen(UIWeaponMakeModelController controller, Vector3 world)
+    {
+        var camera = controller.RenderCamera!;
+        var p = camera.WorldToScreenPoint(world);
+        return new Vector2(p.X * Screen.width / camera.pixelWidth, Screen.height - p.Y * Screen.height / camera.pixelHeight);
+    }
+
+    /// <summary>Home, the workshop button, the entry window's start: the drawing window, open.</summary>
+    internal static UIDIYDraw OpenDrawing(StartupRun run)
+    {
+        // the remote switch that opens the workshop, on before the home screen places its entries
+        Assert.True(run.Host.StepUntil(() =>
+        {
+            if (UIHooks.Remote != null) UIHooks.Remote.diyEnabled = true;
+            return run.Node == nameof(NodeMain) && UITools.GetWindow<UIHome>() is { IsCreate: true } && !WindowManager.Instance.HasWindow<UILoading>();
+        }, 3000), "the home screen did not open");
+        run.Host.Step(2);
+        var button = UITools.GetWindow<UIHome>()!.GetUIElement("BtnDIY")!;
+        Assert.True(button.activeInHierarchy, "the workshop button does not show");
+        Tap(run, UITools.GetWindow<UIHome>()!, "BtnDIY");
+        Assert.True(run.Host.StepUntil(() => UITools.GetWindow<UIDIY>() is { IsCreate: true }, 300), "the entry window did not open");
+        run.Host.Step(5);
+        Tap(run, UITools.GetWindow<UIDIY>()!, "GroupOpen");
+        Assert.True(run.Host.StepUntil(() => UITools.GetWindow<UIDIYDraw>() is { IsCreate: true }, 300), "the drawing window did not open");
+        run.Host.Step(5);
+        return UITools.GetWindow<UIDIYDraw>()!;
+    }
+
+    internal static void DrawSpear(StartupRun run, UIDIYDraw draw)
+    {
+        var controller = draw.makeController!;
+        var from = OnScreen(controller, new Vector3(0, 0.05f, 3.5f));
+        var to = OnScreen(controller, new Vector3(0, 0.05f, -2.4f));
+        run.Host.Drag(from, to, frames: 420);
+        run.Host.Step(2);
+    }
+
+    [Fact]
+    public void A_spear_drawn_with_the_pointer_is_stored_turns_polished_and_Go_starts_a_workshop_level()
+    {
+        using var run = new StartupRun(prefs: Profile, deltaTime: 1f / 60f).Boot();
+        var draw = OpenDrawing(run);
+        Assert.True(draw.goHand!.activeSelf);
+        Assert.False(draw.btnOK!.interactable);
+
+        DrawSpear(run, draw);
+        var canvas = draw.weaponCanvas!;
+        Assert.True(canvas.objects.Count > 60, $"{canvas.objects.Count} pieces");
+        Assert.False(draw.goHand.activeSelf);
+        Assert.True(draw.btnOK.interactable);
+
+        Tap(run, draw, "GroupDraw/BtnOK");
+        Assert.Equal(2, draw.drawState);
+        Assert.Equal(WeaponCanvas.DamoFinish, draw.makeController!.MakeForgeStep);
+        Assert.True(draw.forgeTemplate!.IsTurning);
+        var stored = MeshStorage.LoadMesh()!;
+        Assert.Equal(draw.makeController.mCombineWeapon!.GetComponent<Brinza.Engine.Rendering.MeshRenderer>()!.mesh!.vertices, stored.mesh.vertices);
+        Assert.Equal(1f / UIWeaponForgeTemplate.HandScale, stored.Scale, 5);
+        Assert.InRange(draw.levelId, 4001, 4003);
+        Assert.NotEqual("", draw.txtGo!.text);
+
+        var diy = DataManager.Instance.GetData<DataDIY>()!;
+        Assert.Equal(0, diy.TodayEnterTimes);
+        int level = draw.levelId;
+        Tap(run, draw, "GroupGo/BtnGo");
+        run.ReachScreen(nameof(NodeTown));
+        Assert.Equal(level, DataManager.Instance.Runtime.CurrLevelTable!.Id);
+        Assert.Equal(1, diy.TodayEnterTimes);
+        Assert.True(diy.IsDIY(level));
+    }
+
+    [Fact]
+    public void Cancel_clears_the_spear_and_Back_after_OK_spends_no_entry()
+    {
+        using var run = new StartupRun(prefs: Profile, deltaTime: 1f / 60f).Boot();
+        var draw = OpenDrawing(run);
+        DrawSpear(run, draw);
+        Tap(run, draw, "GroupDraw/BtnCancel");
+        run.Host.Step();
+        Assert.Empty(draw.weaponCanvas!.objects);
+        Assert.False(draw.btnOK!.interactable);
+
+        DrawSpear(run, draw);
+        Tap(run, draw, "GroupDraw/BtnOK");
+        Tap(run, draw, "BtnBack");
+        run.Host.Step(2);
+        Assert.Null(UITools.GetWindow<UIDIYDraw>());
+        Assert.Equal(0, DataManager.Instance.GetData<DataDIY>()!.TodayEnterTimes);
+        Assert.NotNull(MeshStorage.LoadMesh());
+    }
+}

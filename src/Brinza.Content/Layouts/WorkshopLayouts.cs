@@ -10,7 +10,7 @@ public static class WorkshopLayouts
         Ui.Panel("BgNormal").Size(900, 1000).Element().Add(
             Ui.Image("Header", "panel_header", sliced: true).Anchor(0.5f, 1).Size(600, 120).At(0, -10).Add(
                 Ui.Label("Title", "道具工坊", 56, "#FFF6EA", bold: true).Stretch())),
-        Ui.Panel("BgNormalWO", "panel").Size(900, 1000).Element().With("Image", new JsonObject { ["Color"] = "#DDF3FA" }).Add(
+        Ui.Image("BgNormalWO", "panel", sliced: true, color: "#CDEEF8", raycast: true).Size(900, 1000).Element().Add(
             Ui.Image("Header", "panel_header", sliced: true).Anchor(0.5f, 1).Size(600, 120).At(0, -10).Add(
                 Ui.Label("Title", "冰雪之约", 56, "#FFF6EA", bold: true).Stretch())),
         Ui.Label("Desc", "画一把长矛，带着它去海滩！", 44).Size(780, 200).At(0, 160),
@@ -23,6 +23,8 @@ public static class WorkshopLayouts
         Ui.CloseButton("BtnCloseWO").At(400, 450).Element().Active(false));
 
     public static WindowLayout DIYDraw() => new("UIDIYDraw",
+        // behind the stage's picture, which is clear where the stage shows nothing
+        Ui.Block("Backdrop", "#1C6E9A").Stretch().Element(),
         new UiNode("DIYBg").Stretch().Element().With("RawImage", new JsonObject { ["RaycastTarget"] = true }),
         Ui.Node("FX_DIY_BG").Stretch().Element().Add(Ui.Block("Glow", "#FFC83D33").Stretch()),
         Ui.Node("FX_DIY_Front").Stretch().Element().Add(Ui.Block("Flash", "#FFF6EA66").Stretch()),

@@ -1,4 +1,5 @@
 using Brinza.Engine;
+using Brinza.Engine.Rendering;
 using Brinza.Engine.Scene;
 using Brinza.Engine.UI;
 using Brinza.Game.Data;
@@ -56,6 +57,7 @@ public sealed class UIDIYDraw : CanvasWindow
         AddButtonListener("GroupGo/BtnGo", OnBtnGo);
         goFxBg?.SetActive(false);
         goFxFront?.SetActive(false);
+        if (GetUIComponent<Image>("Backdrop") is { } backdrop) backdrop.color = Color.Hex(Winter ? "#7FC4DE" : "#1C6E9A");
 
         goWeapon = UIWeaponForgeTemplate.Build();
         goWeapon.transform.SetParent(null, true);
@@ -69,6 +71,7 @@ public sealed class UIDIYDraw : CanvasWindow
         {
             makeController.Init(s => OnPointDown?.Invoke(s), s => OnPointUp?.Invoke(s), (s, x, y) => OnPointClick?.Invoke(s, x, y), 300, 500, forgeTemplate);
             weaponCanvas = makeController.WeaponCanvas;
+            if (Winter && makeController.WeaponMakeCanvasPanel?.GetComponent<MeshRenderer>() is { } table) table.material.color = Color.Hex("#7FC4DE");
             if (weaponCanvas != null)
             {
                 goWeapon.transform.SetParent(makeController.mWorldParentObj?.transform, false);

@@ -15,6 +15,7 @@ BeachBench.WorldStep(figures, objects: 200);
 PerformanceBench.Pickups(figures);
 PerformanceBench.Reflection(figures, headless: true);
 MarketBench.ReadySale(figures);
+WorkshopBench.Spear(figures);
 if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
 {
     FrameBench.EmptyScene(figures, headless: false);

@@ -8,6 +8,8 @@ using Brinza.Game.App;
 using Brinza.Game.Framework;
 using Brinza.Game.Framework.Window;
 using Brinza.Game.Home;
+using Brinza.Game.Services.Remote;
+using Brinza.RemoteHost;
 using Brinza.Testing;
 
 namespace Brinza.Bench;
@@ -20,13 +22,14 @@ internal static class StartupBench
 {
     public const string ChildFlag = "--startup-child";
 
-    public static void ToHome(Figures figures, bool headless)
+    /// <summary>With <paramref name="loopback"/> the remote files and the clock come over HTTP from a loopback host instead of the embedded one.</summary>
+    public static void ToHome(Figures figures, bool headless, bool loopback = false)
     {
         var work = TestHost.NewTempFolder();
         try
         {
             var streaming = BuildContent(work);
-            Console.Write(RunChild(ChildFlag, headless ? "headless" : "windowed", streaming, Path.Combine(work, "data")));
+            Console.Write(RunChild(ChildFlag, (headless ? "headless" : "windowed") + (loopback ? "-loopback" : ""), streaming, Path.Combine(work, "data")));
         }
         finally
         {
@@ -63,8 +66,15 @@ internal static class StartupBench
     public static int Child(string mode, string streaming, string dataDir, Figures figures)
     {
         var start = Process.GetCurrentProcess().StartTime.ToUniversalTime();
-        bool headless = mode == "headless";
+        bool headless = mode.StartsWith("headless", StringComparison.Ordinal);
         Directory.CreateDirectory(dataDir);
+        RemoteHostServer? server = null;
+        if (mode.EndsWith("-loopback", StringComparison.Ordinal))
+        {
+            server = RemoteHostServer.StartAsync(Path.Combine(AppContext.BaseDirectory, "remote")).GetAwaiter().GetResult();
+            RemoteSettings.RemoteBaseAddress = server.BaseAddress;
+            RemoteSettings.ServiceBaseAddress = server.BaseAddress;
+        }
         EngineLog.ConsoleLevel = LogLevel.Error;
         using var host = new EngineHost(new HostOptions
         {
@@ -87,9 +97,25 @@ internal static class StartupBench
             Console.WriteLine($"startup.{mode}: failed (the home screen was not reached)");
             return 1;
         }
+        // every remote file's reply handled: replies arrive in real time, so frames wait a little for them
+        double? handled = null;
+        for (int frame = 0; frame < 20000 && handled == null; frame++)
+        {
+            if (RemoteConfigManager.Instance is { DownloadsRunning: 0, NoticeData.Count: > 0 })
+                handled = (DateTime.UtcNow - start).TotalMilliseconds;
+            else
+            {
+                host.Step();
+                Thread.Sleep(1);
+            }
+        }
+        server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         figures.Print($"startup.{mode}.to_home_node", entered!.Value, "ms");
         figures.Print($"startup.{mode}.to_home_shown", shown.Value, "ms");
-        HomeBench.AtRest(figures, mode, host);
+        if (handled == null) Console.WriteLine($"startup.{mode}.to_remote_handled: failed (downloads did not end)");
+        else figures.Print($"startup.{mode}.to_remote_handled", handled.Value, "ms");
+        // the home screen's figures once, over the embedded host
+        if (server == null) HomeBench.AtRest(figures, mode, host);
         return 0;
     }
 

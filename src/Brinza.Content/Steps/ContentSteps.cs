@@ -26,6 +26,7 @@ public static class ContentSteps
         new PerformanceStep(),
         new DelegateStep("UIKit", _ => [], (_, s) => UiKit.Generate(Path.Combine(s, "UITexture"))),
         new DelegateStep(BeachHudSprites.AtlasName, _ => [], (_, s) => BeachHudSprites.Generate(Path.Combine(s, "UITexture"))),
+        new DelegateStep(BagSprites.AtlasName, _ => [], (_, s) => BagSprites.Generate(Path.Combine(s, "UITexture"))),
         new IconStep(),
         new LayoutStep(),
         new ModelStep(),

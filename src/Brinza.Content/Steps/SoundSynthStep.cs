@@ -43,6 +43,9 @@ public sealed class SoundSynthStep : IContentStep
         ["ink_burst"] = () => Swish(0.6f, 320f, 0.4f, 15),
         ["egg_chime"] = EggChime,
         ["effect_appear"] = EffectAppear,
+        ["bag_button01"] = BagLift,
+        ["bag_button02"] = BagDrop,
+        ["bag_victory"] = BagVictory,
     };
 
     /// <summary>The music loops this step makes, by the name the tables and code use.</summary>
@@ -136,6 +139,35 @@ public sealed class SoundSynthStep : IContentStep
         float[] run = [783.99f, 987.77f, 1174.66f, 1567.98f];
         for (var n = 0; n < run.Length; n++)
             Pluck(samples, n * 0.06f, 0.3f, run[n], 0.3f);
+        return samples;
+    }
+
+    // A light upward tick: a piece picked up.
+    static float[] BagLift()
+    {
+        var samples = new float[(int)(Rate * 0.15)];
+        Pluck(samples, 0f, 0.12f, 880.00f, 0.35f);
+        return samples;
+    }
+
+    // A soft low thud and a tick: a piece set down.
+    static float[] BagDrop()
+    {
+        var samples = new float[(int)(Rate * 0.25)];
+        Pluck(samples, 0f, 0.2f, 196.00f, 0.5f);
+        Pluck(samples, 0.02f, 0.1f, 587.33f, 0.2f);
+        return samples;
+    }
+
+    // A rising arpeggio into a bright held chord: the bag is packed.
+    static float[] BagVictory()
+    {
+        var samples = new float[(int)(Rate * 1.6)];
+        float[] run = [392.00f, 493.88f, 587.33f, 783.99f, 987.77f];
+        for (var n = 0; n < run.Length; n++)
+            Pluck(samples, n * 0.08f, 0.25f, run[n], 0.35f);
+        foreach (var note in new[] { 392.00f, 493.88f, 587.33f, 783.99f })
+            Pluck(samples, 0.45f, 1.1f, note, 0.14f);
         return samples;
     }
 

@@ -43,6 +43,7 @@ public sealed class EngineHost : IDisposable
         MeshRenderer.ResetAll();
         UISystem.ResetAll();
         Physics.Collider.ResetAll();
+        Physics.Physics2D.ResetAll();
         Audio.AudioSource.ResetAll();
         Application.ResetSession();
         Scene = SceneGraph.Reset();
@@ -54,6 +55,7 @@ public sealed class EngineHost : IDisposable
         if (options.StreamingAssets != null) DataPaths.StreamingAssets = options.StreamingAssets;
         Preferences = PreferenceStore.Open(Path.Combine(DataFolder, options.PreferenceFileName));
         PreferenceStore.Current = Preferences;
+        LocalNotifications.Current = new LocalNotifications();
 
         if (options.Headless)
         {
@@ -77,6 +79,7 @@ public sealed class EngineHost : IDisposable
         AddSystem(FrameStage.AfterUpdate, static () => Motion.TweenManager.Shared.Update(GameTime.deltaTime, GameTime.unscaledDeltaTime));
         Audio.AudioSystem.Open(options.Headless);
         AddSystem(FrameStage.AfterUpdate, Audio.AudioSystem.Update);
+        AddSystem(FrameStage.AfterUpdate, Physics.Physics2D.Step);
         UI = new UISystem();
         Renderer.AddOverlay(UI);
         AddSystem(FrameStage.Input, UI.ProcessInput);

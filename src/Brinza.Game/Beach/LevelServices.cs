@@ -4,6 +4,7 @@ using Brinza.Game.Framework;
 using Brinza.Game.Framework.Pool;
 using Brinza.Game.Framework.Window;
 using Brinza.Game.Home;
+using Brinza.Game.Services.Remote;
 using Brinza.Game.UI;
 
 namespace Brinza.Game.Beach;
@@ -47,7 +48,7 @@ public class LevelServices : ILevelServices
     public virtual bool IsPassLevel => Data<DataRuntime>() is { } runtime && Data<DataLevel>() != null && runtime.IsPassLevel();
     public virtual int SavedLevelId => Data<DataLevel>()?.LevelId ?? CurrLevelTable?.Id ?? 0;
     public virtual bool IsScannedLevel(int levelId) => Data<DataLevel>()?.ScanLevelIds.Contains(levelId) ?? false;
-    public virtual bool CleanDirtEnabled => true;
+    public virtual bool CleanDirtEnabled => RemoteConfigManager.Instance is { cleanDirtEnabled: true };
     public virtual double GetShopLogicValue(double baseValue, int kind)
         => Data<DataSeatoolShop>() is { } shop ? shop.GetShopLogicValue((float)baseValue, (ShopItemLogic)kind) : baseValue;
     public virtual int GetObjectNums(int objectId) => Data<DataFishMarket>()?.GetObjectNums(objectId) ?? 0;

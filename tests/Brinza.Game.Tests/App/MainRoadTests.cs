@@ -8,6 +8,8 @@ using Brinza.Game.Data;
 using Brinza.Game.Framework;
 using Brinza.Game.Framework.Window;
 using Brinza.Game.Home;
+using Brinza.Game.Market;
+using Brinza.Game.UI;
 
 namespace Brinza.Game.Tests.App;
 
@@ -54,18 +56,26 @@ public class MainRoadTests
             Assert.DoesNotContain(run.Log.Lines(), l => l.Contains("is still loading; it is placed on arrival", StringComparison.Ordinal));
             Assert.DoesNotContain(run.Log.Lines(), l => l.Contains("Cannot Find Performance", StringComparison.Ordinal) || l.Contains("no loaded performance", StringComparison.Ordinal));
             Assert.True(world.LevelEnded);
-            // the bag window is not in this build: its request is refused by name, and the ids it would get are the world's
-            Assert.Contains("打开错误的窗口名::UIBag", run.Log.Lines());
-            Assert.Equal(picked.Where(r => r.InBag == 1).Select(r => r.Id), world.pickupItemIds);
+            Assert.Equal(picked.Where(r => r.InBag == 1).Select(r => r.Id).Order(), world.pickupItemIds.Order());
 
-            // packing in the bag window would take the player home
-            FsmManager.Instance.Transition(nameof(NodeMain));
+            // the bag opens on the catch; the first piece of the list is dragged up into the bag's corner and packed
+            Assert.True(run.Host.StepUntil(() => UITools.GetWindow<UIBag>() is { IsPrepare: true }, 300), "the bag window did not open");
+            run.Host.Step(3);
+            var bag = UITools.GetWindow<UIBag>()!;
+            var piece = bag.List!.Containers[0].Item!;
+            DragPiece(run, piece, bag.Grid!.GetCellByCoord(new Vector2Int(0, 0))!.transform.position);
+            Assert.True(piece.IsInBag, "the piece did not land in the bag");
+            var packed = bag.Grid.GetInBagItemIds();
+            TapOn(run, (RectTransform)bag.GetUIElement("BtnPack")!.transform);
+            Assert.True(bag.Packed, "Pack did nothing");
+            Assert.Equal(packed, DataManager.Instance.GetData<DataFishMarket>()!.LayItems);
             run.ReachScreen(nameof(NodeMain));
             Assert.Empty(world.sceneObjects);
+            Assert.Null(UITools.GetWindow<UIBag>());
 
-            // the frontier moves on when the bag window packs the level, so it is still the first one
+            // packing the frontier level moved the frontier on
             levelId = DataManager.Instance.GetData<DataLevel>()!.LevelId;
-            Assert.Equal(1001, levelId);
+            Assert.Equal(1002, levelId);
             Assert.Equal(coins, player.Coins);
             Assert.Equal(energy, energyData.Energy);
 
@@ -142,14 +152,50 @@ public class MainRoadTests
 
     private static void Send(IEventMessage message) => EventManager.Instance.SendMessage(message);
 
+    /// <summary>Taps the middle of an element of the agreement panel where the window shows it.</summary>
+    private static void TapOn(StartupRun run, string path) =>
+        TapOn(run, (RectTransform)(run.Patch.Agreement!.transform.Find(path) ?? throw new InvalidOperationException("no " + path)));
+
+    private static void TapOn(StartupRun run, RectTransform rt)
+    {
+        var point = rt.TransformPoint(new Vector3(rt.rect.center, 0));
+        run.Host.Tap(point.X, Screen.height - point.Y);
+    }
+
+    /// <summary>Grabs a piece by a cell of its shape, lifts it out of the list and drops its base point on a bag cell.</summary>
+    private static void DragPiece(StartupRun run, UISeafoodItem piece, Vector3 target)
+    {
+        var input = run.Host.Input;
+        var grip = piece.gameObject.GetComponentsInChildren<SeafoodEditCell>(true).First(c => c.InUse).transform.position;
+        var at = new Vector2(grip.X, Screen.height - grip.Y);
+        input.MoveTo(at.X, at.Y);
+        run.Host.Step();
+        input.Press();
+        run.Host.Step();
+        for (int i = 1; i <= 4; i++)
+        {
+            input.MoveTo(at.X, at.Y - 20 * i);
+            run.Host.Step();
+        }
+        var offset = piece.GetBaseWorldPos() - piece.transform.position;
+        var end = new Vector2(target.X - offset.X, Screen.height - (target.Y - offset.Y));
+        var from = input.Position;
+        for (int i = 1; i <= 6; i++)
+        {
+            var p = Vector2.Lerp(from, end, i / 6f);
+            input.MoveTo(p.X, p.Y);
+            run.Host.Step();
+        }
+        input.Release();
+        run.Host.Step();
+    }
+
     // Errors a full run logs today, each with why it is expected.
     private static readonly (string Fragment, string Reason)[] s_expectedErrors =
     {
         ("Not found asset in patch manifest : Assets/GameRes/Audio/Music/Beach_", "only the home music is synthesised; the beach plays none"),
         ("Not found asset in patch manifest : Assets/GameRes/Audio/Music/Reef_", "as above"),
         ("Not found asset in patch manifest : Assets/GameRes/Audio/Music/Mangrove_", "as above"),
-        ("Not found asset in patch manifest : Assets/GameRes/UIPanel/UIBag", "the bag window is not built yet; the level pools it on the first bagged pick"),
-        ("打开错误的窗口名::UIBag", "as above: the level end asks for it by name"),
     };
 
     private static void AssertOnlyExpectedErrors(List<string> errors)

@@ -22,6 +22,8 @@ public class WorkshopFlowTests
         p.SetInt(UIPatch.ChannelPrivateKey, 1);
         p.SetInt(UIPatch.MvPirvateKey, 1);
         p.SetString(DataLevel.STORAGE_KEY, "{\"ChapterId\":2,\"LevelId\":2003,\"NeedUnlockNextChapter\":false,\"ScanLevelIds\":[]}");
+        // past the real-name reward, which the home screen would offer first
+        p.SetString(DataPlayer.STORAGE_KEY, "{\"isVerifiedReward\":true}");
     };
 
     internal static void Tap(StartupRun run, CanvasWindow window, string path)
@@ -43,19 +45,20 @@ public class WorkshopFlowTests
     /// <summary>Home, the workshop button, the entry window's start: the drawing window, open.</summary>
     internal static UIDIYDraw OpenDrawing(StartupRun run)
     {
-        // the remote switch that opens the workshop, on before the home screen places its entries
         Assert.True(run.Host.StepUntil(() =>
         {
-            if (UIHooks.Remote != null) UIHooks.Remote.diyEnabled = true;
             return run.Node == nameof(NodeMain) && UITools.GetWindow<UIHome>() is { IsCreate: true } && !WindowManager.Instance.HasWindow<UILoading>();
         }, 3000), "the home screen did not open");
         run.Host.Step(2);
-        var button = UITools.GetWindow<UIHome>()!.GetUIElement("BtnDIY")!;
-        Assert.True(button.activeInHierarchy, "the workshop button does not show");
-        Tap(run, UITools.GetWindow<UIHome>()!, "BtnDIY");
+        // the winter workshop's button stands in for the plain one while the winter variant is on
+        var home = UITools.GetWindow<UIHome>()!;
+        var button = home.GetUIElement("BtnDIYWO")!.activeInHierarchy ? "BtnDIYWO" : "BtnDIY";
+        Assert.True(home.GetUIElement(button)!.activeInHierarchy, "the workshop button does not show");
+        Tap(run, home, button);
         Assert.True(run.Host.StepUntil(() => UITools.GetWindow<UIDIY>() is { IsCreate: true }, 300), "the entry window did not open");
         run.Host.Step(5);
-        Tap(run, UITools.GetWindow<UIDIY>()!, "GroupOpen");
+        var entry = UITools.GetWindow<UIDIY>()!;
+        Tap(run, entry, entry.groupOpen!.activeSelf && entry.groupOpen.transform.Find("BtnOpen")!.gameObject.activeSelf ? "GroupOpen" : "GroupOpenWO");
         Assert.True(run.Host.StepUntil(() => UITools.GetWindow<UIDIYDraw>() is { IsCreate: true }, 300), "the drawing window did not open");
         run.Host.Step(5);
         return UITools.GetWindow<UIDIYDraw>()!;
@@ -91,10 +94,10 @@ public class WorkshopFlowTests
         var stored = MeshStorage.LoadMesh()!;
         Assert.Equal(draw.makeController.mCombineWeapon!.GetComponent<Brinza.Engine.Rendering.MeshRenderer>()!.mesh!.vertices, stored.mesh.vertices);
         Assert.Equal(1f / UIWeaponForgeTemplate.HandScale, stored.Scale, 5);
-        Assert.InRange(draw.levelId, 4001, 4003);
+        var diy = DataManager.Instance.GetData<DataDIY>()!;
+        Assert.True(diy.IsDIY(draw.levelId), draw.levelId + " is not a workshop level");
         Assert.NotEqual("", draw.txtGo!.text);
 
-        var diy = DataManager.Instance.GetData<DataDIY>()!;
         Assert.Equal(0, diy.TodayEnterTimes);
         int level = draw.levelId;
         Tap(run, draw, "GroupGo/BtnGo");

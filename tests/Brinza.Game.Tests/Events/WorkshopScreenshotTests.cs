@@ -49,16 +49,18 @@ public sealed class WorkshopScreenshotTests(ITestOutputHelper output)
             DataPaths.StreamingAssets = StartupRun.Streaming;
             WorkshopFlowTests.Profile(PreferenceStore.Current);
             GameLauncher.Boot(isGM: false);
-            EventRemote.Current = new TestRemoteSettings { diyWinterOlympicsEnabled = winter };
+            // the variant is the remote's to choose; both are shown here
+            var variantSwitch = new TestRemoteSettings { diyWinterOlympicsEnabled = winter };
             shots.Until(() =>
             {
-                if (UIHooks.Remote != null) UIHooks.Remote.diyEnabled = true;
+                EventRemote.Current = variantSwitch;
                 return FsmManager.HasInstance && FsmManager.Instance.CurrentNodeName == nameof(NodeMain)
                     && UITools.GetWindow<UIHome>() is { IsCreate: true } && !WindowManager.Instance.HasWindow<UILoading>();
             }, "the home screen");
             for (int i = 0; i < 30; i++) host.Step();
 
-            Tap(host, input, UITools.GetWindow<UIHome>()!, "BtnDIY");
+            var home = UITools.GetWindow<UIHome>()!;
+            Tap(host, input, home, home.GetUIElement("BtnDIYWO")!.activeInHierarchy ? "BtnDIYWO" : "BtnDIY");
             shots.Until(() => UITools.GetWindow<UIDIY>() is { IsCreate: true }, "the entry window");
             for (int i = 0; i < 30; i++) host.Step();
             shots.Shot("workshop-entry" + variant);
@@ -97,7 +99,6 @@ public sealed class WorkshopScreenshotTests(ITestOutputHelper output)
         }
         finally
         {
-            EventRemote.Current = null!;
             StartupRun.Reset();
             Directory.Delete(data, true);
         }

@@ -105,6 +105,52 @@ public class WorkshopFlowTests
         Assert.Equal(level, DataManager.Instance.Runtime.CurrLevelTable!.Id);
         Assert.Equal(1, diy.TodayEnterTimes);
         Assert.True(diy.IsDIY(level));
+        AssertPincerCarries(run, stored);
+    }
+
+    /// <summary>The level's pincer holds the stored spear under its weapon anchor at the stored pose.</summary>
+    internal static void AssertPincerCarries(StartupRun run, MeshData stored)
+    {
+        var world = FsmManager.Instance.GameWorld;
+        Assert.True(run.Host.StepUntil(() => world.player?.rightHand?.CustomWeapon != null, 600), "the pincer carries no spear");
+        var hand = world.player!.rightHand!;
+        var weapon = hand.CustomWeapon!;
+        Assert.Same(hand.DIYHandTran, weapon.transform.parent);
+        Assert.NotNull(hand.DIYHandTran!.gameObject.GetComponent<DIYWeaponHand>());
+        Assert.Equal(stored.mesh.vertices, weapon.GetComponent<Brinza.Engine.Rendering.MeshRenderer>()!.mesh!.vertices);
+        Assert.Equal(stored.Position, weapon.transform.localPosition);
+        Assert.Equal(new Vector3(stored.Scale), weapon.transform.localScale);
+    }
+
+    [Fact]
+    public void After_a_restart_the_workshop_level_still_carries_the_stored_spear()
+    {
+        var data = Brinza.Testing.TestHost.NewTempFolder();
+        MeshData stored;
+        int level;
+        try
+        {
+            using (var first = new StartupRun(prefs: Profile, dataDir: data, deltaTime: 1f / 60f).Boot())
+            {
+                var draw = OpenDrawing(first);
+                DrawSpear(first, draw);
+                Tap(first, draw, "GroupDraw/BtnOK");
+                stored = MeshStorage.LoadMesh()!;
+                level = draw.levelId;
+                first.Host.Step(2);
+            }
+            using var second = new StartupRun(dataDir: data, deltaTime: 1f / 60f).Boot();
+            var again = OpenDrawing(second);
+            Tap(second, again, "BtnBack");
+            second.Host.Step(2);
+            DataManager.Instance.GetData<DataDIY>()!.EnterLevel(level);
+            second.ReachScreen(nameof(NodeTown));
+            AssertPincerCarries(second, stored);
+        }
+        finally
+        {
+            try { Directory.Delete(data, true); } catch (IOException) { }
+        }
     }
 
     [Fact]

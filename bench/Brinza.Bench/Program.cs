@@ -2,7 +2,7 @@ using Brinza.Bench;
 
 // Prints figures as "name: value unit" lines, each beside its floor where one exists ("name.ratio: x").
 // Build the solution in Release first: start-up runs the built game as a whole process.
-// One group alone: startup, frames, screens, data, build or bag.
+// One group alone: startup, frames, screens, data, build, bag or workshop.
 var figures = new Figures();
 if (args.Length == 4 && args[0] == StartupBench.ChildFlag)
     return StartupBench.Child(args[1], args[2], args[3], figures);
@@ -60,6 +60,8 @@ if (Want("bag"))
     BagBench.FitTest(figures);
     BagBench.Open30(figures);
 }
+if (Want("workshop"))
+    WorkshopBench.Spear(figures);
 if (Want("data"))
 {
     SaveBench.ThreeDirtyModules(figures);

@@ -31,6 +31,9 @@ public interface IDraw2D
     /// <summary>Draws a textured quad with free corners (rotated or skewed elements). Corners and uvs go clockwise from top-left.</summary>
     void DrawQuad(Texture2D? texture, ReadOnlySpan<Vector2> corners, ReadOnlySpan<Vector2> uvs, Color tint);
 
+    /// <summary>As <see cref="DrawQuad"/> with a camera's target; a target never rendered into draws nothing.</summary>
+    void DrawTargetQuad(RenderTexture target, ReadOnlySpan<Vector2> corners, ReadOnlySpan<Vector2> uvs, Color tint);
+
     /// <summary>Restricts drawing to a rectangle intersected with the current one, until <see cref="PopClip"/>.</summary>
     void PushClip(RectF rect);
 

@@ -448,15 +448,24 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
     }
 
     public void DrawQuad(Texture2D? texture, ReadOnlySpan<Vector2> corners, ReadOnlySpan<Vector2> uvs, Color tint)
+        => DrawQuadWith(texture != null ? UploadTexture(texture).Id : Rlgl.GetTextureIdDefault(), corners, uvs, tint, flipV: false);
+
+    public void DrawTargetQuad(RenderTexture target, ReadOnlySpan<Vector2> corners, ReadOnlySpan<Vector2> uvs, Color tint)
     {
-        uint id = texture != null ? UploadTexture(texture).Id : Rlgl.GetTextureIdDefault();
+        if (target.IsReleased || target.GpuHandle is not GpuTarget g) return;
+        DrawQuadWith(g.Target.Texture.Id, corners, uvs, tint, flipV: true);
+    }
+
+    private void DrawQuadWith(uint id, ReadOnlySpan<Vector2> corners, ReadOnlySpan<Vector2> uvs, Color tint, bool flipV)
+    {
         var (r, g, b, a) = tint.ToBytes();
         Rlgl.SetTexture(id);
         Rlgl.Begin((int)Raylib_cs.DrawMode.Quads);
         Rlgl.Color4ub(r, g, b, a);
         foreach (int i in QuadOrder)
         {
-            Rlgl.TexCoord2f(uvs[i].X, uvs[i].Y);
+            // render targets are stored upside down
+            Rlgl.TexCoord2f(uvs[i].X, flipV ? 1 - uvs[i].Y : uvs[i].Y);
             Rlgl.Vertex2f(corners[i].X, corners[i].Y);
         }
         Rlgl.End();

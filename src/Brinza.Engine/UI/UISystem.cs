@@ -252,7 +252,8 @@ public sealed class UISystem : IOverlayPass
             c.a *= alpha;
             if (c.a <= 0) continue;
             if (clipped && OutsideClip(clip)) continue; // rows scrolled out of a list's view cost no draw call
-            draw.DrawQuad(quad.Texture, _corners, _uvs, c);
+            if (quad.RenderTarget != null) draw.DrawTargetQuad(quad.RenderTarget, _corners, _uvs, c);
+            else draw.DrawQuad(quad.Texture, _corners, _uvs, c);
         }
     }
 

@@ -106,7 +106,7 @@ public static class HallLayouts
             Text("Text", "", 36, Brown).Stretch(24, 16, 24, 16));
 
     static UiNode PiggyBank() =>
-        new UiNode("PiggyBank").Size(280, 260).Anchor(0, 0).At(190, 200)
+        Layer(new UiNode("PiggyBank")).Size(280, 260).Anchor(0, 0).At(190, 200)
             .With("Image", new JsonObject { ["Color"] = "#00000000", ["RaycastTarget"] = true }).With("Button").Element().Add(
                 Ui.Node("FullEffect").Stretch().Active(false).Add(
                     Ui.Image("Glow", "red_dot", color: "#FFC83D88").Size(300, 300).At(0, 20),

@@ -71,6 +71,7 @@ public sealed class UIExhibitionHall : CanvasWindow
         layers.Rebase(Depth);
         layers.Set(GetUIElement("ButtonContent"), HallLayers.Buttons);
         layers.Set(GetUIElement("Top"), HallLayers.Buttons);
+        layers.Set(bank, HallLayers.Buttons);
         AddButtonListener("ButtonContent/BtnBack", static () => UITools.CloseWindow<UIExhibitionHall>());
         EventGrouper.AddListener<DataExhibitionHall.ExhibitionUnlockEvent>(OnHandleEvent);
         EventGrouper.AddListener<PlayerEvent.CoinChange>(OnHandleEvent);

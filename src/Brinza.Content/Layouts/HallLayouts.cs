@@ -56,7 +56,7 @@ public static class HallLayouts
                 new UiNode("ImageCoin").Size(104, 104).Anchor(0, 0.5f).At(50, 0).With("Image", Kit("icon_coin")).With("CoinAnimator").Element(),
                 Text("TextCoin", "0", 46, ShellWhite, "MiddleLeft", bold: true).Anchor(0, 0, 1, 1).Size(-120, 0).At(60, 0).Element()),
             new UiNode("CoinBuff").Size(110, 110).Anchor(1, 1).At(-440, -110).With("Image", Kit("icon_buff", raycast: true)).Element().Add(
-                new UiNode("BuffTime").Size(180, 56).At(0, -80).With("Image", Kit("panel_capsule", Coral, sliced: true, raycast: true)).With("Button").Element().Add(
+                new UiNode("BuffTime").Size(180, 56).At(0, -80).With("Image", Kit("shape_pill", Coral, sliced: true, raycast: true)).With("Button").Element().Add(
                     Text("BuffLeftTime", "", 32, ShellWhite, bold: true).Stretch().Element()),
                 Ui.Node("BuffBubble").Size(10, 10).At(-40, -190).Element().Add(
                     new UiNode("BuffDescIMG").Size(400, 90).With("Image", Kit("panel_bubble", sliced: true, raycast: true)).With("Button").Element().Add(
@@ -82,21 +82,21 @@ public static class HallLayouts
         Layer(new UiNode("Npc")).Size(150, 230).Anchor(0.5f, 0).Pivot(0.5f, 0).At(0, 0)
             .With("Image", new JsonObject { ["Color"] = "#00000000", ["RaycastTarget"] = true }).With("Button", new JsonObject { ["PressedScale"] = 1 })
             .Add(
-                Ui.Image("Shadow", "red_dot", color: "#00000033").Size(120, 30).Anchor(0.5f, 0).At(0, 8),
+                Ui.Image("Shadow", "shape_round", color: "#00000033").Size(120, 30).Anchor(0.5f, 0).At(0, 8),
                 new UiNode("Body").Size(150, 230).Anchor(0.5f, 0).Pivot(0.5f, 0).At(0, 0).With("HallVisitor").Add(
-                    Ui.Image("LegL", "panel_capsule", color: "#1C6E9A").Pivot(0.5f, 1).Size(34, 80).At(-22, -38),
-                    Ui.Image("LegR", "panel_capsule", color: "#1C6E9A").Pivot(0.5f, 1).Size(34, 80).At(22, -38),
-                    Ui.Image("Torso", "panel_capsule", color: Coral).Size(110, 110).At(0, -10),
-                    Ui.Image("Head", "red_dot", color: "#F8D7B5").Size(96, 96).At(0, 74).Add(
-                        Ui.Image("Hat", "panel_capsule", color: "#FFC83D").Size(110, 40).At(0, 40),
+                    Ui.Image("LegL", "shape_pill", color: "#1C6E9A").Pivot(0.5f, 1).Size(34, 80).At(-22, -38),
+                    Ui.Image("LegR", "shape_pill", color: "#1C6E9A").Pivot(0.5f, 1).Size(34, 80).At(22, -38),
+                    Ui.Image("Torso", "shape_pill", color: Coral).Size(110, 110).At(0, -10),
+                    Ui.Image("Head", "shape_round", color: "#F8D7B5").Size(96, 96).At(0, 74).Add(
+                        Ui.Image("Hat", "shape_pill", color: "#FFC83D").Size(110, 40).At(0, 40),
                         Ui.Node("Front").Stretch().Add(
-                            Ui.Image("EyeL", "red_dot", color: Brown).Size(14, 16).At(-18, 2),
-                            Ui.Image("EyeR", "red_dot", color: Brown).Size(14, 16).At(18, 2),
-                            Ui.Image("Mouth", "panel_capsule", color: Coral).Size(26, 10).At(0, -22)),
+                            Ui.Image("EyeL", "shape_round", color: Brown).Size(14, 16).At(-18, 2),
+                            Ui.Image("EyeR", "shape_round", color: Brown).Size(14, 16).At(18, 2),
+                            Ui.Image("Mouth", "shape_pill", color: Coral).Size(26, 10).At(0, -22)),
                         Ui.Node("Side").Stretch().Add(
-                            Ui.Image("Eye", "red_dot", color: Brown).Size(14, 16).At(24, 2),
-                            Ui.Image("Nose", "red_dot", color: "#EDB98F").Size(18, 18).At(46, -8)),
-                        Ui.Image("Back", "red_dot", color: "#7A4A26").Size(90, 86).At(0, 2))),
+                            Ui.Image("Eye", "shape_round", color: Brown).Size(14, 16).At(24, 2),
+                            Ui.Image("Nose", "shape_round", color: "#EDB98F").Size(18, 18).At(46, -8)),
+                        Ui.Image("Back", "shape_round", color: "#7A4A26").Size(90, 86).At(0, 2))),
                 Bubble("LeftDialog", -1),
                 Bubble("RightDialog", 1));
 
@@ -109,15 +109,15 @@ public static class HallLayouts
         Layer(new UiNode("PiggyBank")).Size(280, 260).Anchor(0, 0).At(190, 200)
             .With("Image", new JsonObject { ["Color"] = "#00000000", ["RaycastTarget"] = true }).With("Button").Element().Add(
                 Ui.Node("FullEffect").Stretch().Active(false).Add(
-                    Ui.Image("Glow", "red_dot", color: "#FFC83D88").Size(300, 300).At(0, 20),
+                    Ui.Image("Glow", "shape_round", color: "#FFC83D88").Size(300, 300).At(0, 20),
                     Text("Star", "★", 64, "#FFC83D", bold: true).Size(80, 80).At(110, 110)),
-                Ui.Image("Ear", "red_dot", color: "#E98AA0").Size(60, 60).At(-40, 80),
-                Ui.Image("Pig", "panel_capsule", color: "#F7A8B8").Size(230, 170).At(0, 20).Add(
-                    Ui.Image("Slot", "panel_capsule", color: "#C9697F").Size(70, 14).At(10, 66),
-                    Ui.Image("Snout", "red_dot", color: "#F28DA5").Size(56, 48).At(-100, 0),
-                    Ui.Image("Eye", "red_dot", color: Brown).Size(16, 16).At(-62, 30)),
-                Ui.Image("LegF", "panel_capsule", color: "#E98AA0").Size(40, 44).At(-55, -70),
-                Ui.Image("LegB", "panel_capsule", color: "#E98AA0").Size(40, 44).At(55, -70),
+                Ui.Image("Ear", "shape_round", color: "#E98AA0").Size(60, 60).At(-40, 80),
+                Ui.Image("Pig", "shape_pill", color: "#F7A8B8").Size(230, 170).At(0, 20).Add(
+                    Ui.Image("Slot", "shape_pill", color: "#C9697F").Size(70, 14).At(10, 66),
+                    Ui.Image("Snout", "shape_round", color: "#F28DA5").Size(56, 48).At(-100, 0),
+                    Ui.Image("Eye", "shape_round", color: Brown).Size(16, 16).At(-62, 30)),
+                Ui.Image("LegF", "shape_pill", color: "#E98AA0").Size(40, 44).At(-55, -70),
+                Ui.Image("LegB", "shape_pill", color: "#E98AA0").Size(40, 44).At(55, -70),
                 Ui.Image("Coin", "icon_coin").Size(70, 70).At(10, 120),
                 Ui.Panel("Label", "progress_back").Size(230, 66).At(0, -110).Add(
                     Text("ProgressText", "0", 38, ShellWhite, bold: true).Stretch().Element()));
@@ -125,14 +125,14 @@ public static class HallLayouts
     static UiNode First() =>
         Ui.Node("UIExhibitionArea_First").Anchor(0, 0, 1, 0).Pivot(0.5f, 0).Size(0, FirstHeight).Add(
             Ui.Block("Floor", Sand).Stretch(),
-            Ui.Image("Mat", "panel_capsule", color: Coral).Size(420, 90).At(0, -30),
+            Ui.Image("Mat", "shape_pill", color: Coral).Size(420, 90).At(0, -30),
             Ui.Image("Sign", "panel_header", sliced: true).Size(360, 100).At(0, 70).Add(
                 Text("Label", "欢迎参观", 44, ShellWhite, bold: true).Stretch(10, 6, 10, 6)));
 
     static UiNode Empty() =>
         Ui.Node("UIExhibitionArea_Empty").Anchor(0, 0, 1, 0).Pivot(0.5f, 0).Size(0, 400).Add(
             Ui.Block("Sky", "#CDEBF3").Stretch(),
-            Ui.Image("Roof", "panel_capsule", color: "#1C6E9A").Anchor(0, 0, 1, 0).Pivot(0.5f, 0).Size(-40, 60).At(0, 0),
+            Ui.Image("Roof", "shape_pill", color: "#1C6E9A").Anchor(0, 0, 1, 0).Pivot(0.5f, 0).Size(-40, 60).At(0, 0),
             Ui.Block("Mask", "#1C6E9A99").Stretch());
 
     static UiNode Area(string name, string wall, bool leftToRight)
@@ -143,39 +143,39 @@ public static class HallLayouts
             Ui.Image("Wall", "panel", sliced: true, color: wall).Stretch(16, 180, 16, 0),
             Ui.Block("Floor", Sand).Anchor(0, 0, 1, 0).Pivot(0.5f, 0).Size(-32, 200).At(0, 0),
             Ui.Block("Skirting", "#C9A66B").Anchor(0, 0, 1, 0).Pivot(0.5f, 0).Size(-32, 16).At(0, 192),
-            Ui.Image("Door", "panel", sliced: true, color: "#8A5A32").Anchor(leftToRight ? 1 : 0, 0).Pivot(0.5f, 0).Size(150, 300).At(leftToRight ? -110 : 110, 200).Add(
-                Ui.Image("Knob", "red_dot", color: "#FFC83D").Size(22, 22).At(leftToRight ? -45 : 45, 0)),
+            Ui.Image("Door", "panel", sliced: true, color: "#8A5A32").Anchor(leftToRight ? 1 : 0, 0).Pivot(0.5f, 0).Size(120, 280).At(leftToRight ? -100 : 100, 200).Add(
+                Ui.Image("Knob", "shape_round", color: "#FFC83D").Size(22, 22).At(leftToRight ? -35 : 35, 0)),
             Layer(Ui.Node("Booths").Stretch()).Add(Enumerable.Range(1, BoothCount).Select(Booth)),
             Ui.Node("npcPoints").Stretch().Add(
                 xs.Select((x, i) => Ui.Node("P" + i.ToString(CultureInfo.InvariantCulture)).Anchor(0.5f, 0).Size(10, 10).At(x, 60 + (i % 2) * 40))),
             Layer(Ui.Block("OpenMask", "#1C3A5ACC").Stretch(16, 0, 16, 0)).Add(
-                Ui.Image("Lock", "panel_capsule", color: "#5A3A1E88").Size(110, 110).At(0, 170).Add(Text("Mark", "锁", 56, ShellWhite, bold: true).Stretch()),
+                Ui.Image("Lock", "shape_pill", color: "#5A3A1E88").Size(110, 110).At(0, 170).Add(Text("Mark", "锁", 56, ShellWhite, bold: true).Stretch()),
                 new UiNode("LockButton").Size(380, 130).At(0, 0).With("Image", Kit("button_yellow", sliced: true, raycast: true)).With("Button").Add(
                     Ui.Image("Coin", "icon_coin").Size(84, 84).Anchor(0, 0.5f).At(70, 0),
                     Text("UnlockMoney", "0", 50, Brown, "MiddleLeft", bold: true).Anchor(0, 0, 1, 1).Size(-140, 0).At(60, 0),
                     Text("Hint", "解锁展区", 36, ShellWhite, bold: true).Size(300, 50).At(0, -100))),
-            Layer(new UiNode("Reward")).Size(250, 130).Anchor(1, 1).At(-160, -90).With("Image", Kit("panel_capsule", "#FFF6EA", sliced: true, raycast: true))
+            Layer(new UiNode("Reward")).Size(250, 130).Anchor(1, 1).At(-160, -90).With("Image", Kit("panel", sliced: true, raycast: true))
                 .With("Button", new JsonObject { ["PressedScale"] = 0.95f }).With("CanvasGroup").Add(
                     new UiNode("RewardImage").Size(96, 96).Anchor(0, 0.5f).At(64, 0).With("Image", Kit("icon_coin")).With("UISprite", new JsonObject { ["Atlas"] = "UITexture/GameIcons" }),
                     Text("RewardText", "集齐奖励", 32, Brown, bold: true).Size(140, 60).At(50, 0),
                     Text("RewardedText", "已领取", 32, Seaweed, bold: true).Size(140, 60).At(50, 0).Active(false)),
-            Layer(Ui.Image("NextArrow", "panel_capsule", color: "#FFC83D")).Size(120, 80).Anchor(0.5f, 1).At(0, 0).Active(false).Add(
+            Layer(Ui.Image("NextArrow", "shape_pill", color: "#FFC83D")).Size(120, 80).Anchor(0.5f, 1).At(0, 0).Active(false).Add(
                 Text("Label", "▲", 44, Brown, bold: true).Stretch()),
-            Ui.Image("IdBadge", "panel_capsule", color: Sea).Size(90, 70).Anchor(0, 1).At(90, -70).Add(
+            Ui.Image("IdBadge", "shape_pill", color: Sea).Size(90, 70).Anchor(0, 1).At(90, -70).Add(
                 Text("ShowID", "", 38, ShellWhite, bold: true).Stretch()));
     }
 
     /// <summary>A booth: its pedestal, the trophy, the floating income, the glow after the reveal and its slot number.</summary>
     static UiNode Booth(int n)
     {
-        float x = -330 + (n - 1) * 220;
-        return new UiNode("Booth_" + n.ToString(CultureInfo.InvariantCulture)).Size(200, 340).Anchor(0.5f, 0).Pivot(0.5f, 0).At(x, 150)
+        float x = -270 + (n - 1) * 180;
+        return new UiNode("Booth_" + n.ToString(CultureInfo.InvariantCulture)).Size(180, 340).Anchor(0.5f, 0).Pivot(0.5f, 0).At(x, 150)
             .With("Image", new JsonObject { ["Color"] = "#00000000", ["RaycastTarget"] = true }).With("Button", new JsonObject { ["PressedScale"] = 0.96f })
             .Add(
-                Ui.Image("Effect", "red_dot", color: "#FFC83D66").Size(220, 220).At(0, 60),
-                Ui.Image("Pedestal", "panel", sliced: true, color: "#FFF6EA").Anchor(0.5f, 0).Pivot(0.5f, 0).Size(170, 120).At(0, 0).Add(
+                Ui.Image("Effect", "shape_round", color: "#FFC83D66").Size(200, 200).At(0, 30),
+                Ui.Image("Pedestal", "panel", sliced: true, color: "#FFF6EA").Anchor(0.5f, 0).Pivot(0.5f, 0).Size(160, 120).At(0, 0).Add(
                     Text("ShowID", "", 28, "#5A3A1E99", bold: true).Size(120, 40).At(0, -20)),
-                Ui.Image("ItemImg", "panel").Size(170, 170).At(0, 60),
+                Ui.Image("ItemImg", "panel").Size(170, 170).At(0, 20),
                 new UiNode("Income").Size(200, 60).Anchor(0.5f, 0.5f).At(0, 0).With("CanvasGroup", new JsonObject { ["Alpha"] = 0 }).Add(
                     Text("Text", "", 40, "#FFC83D", bold: true).Stretch()));
     }

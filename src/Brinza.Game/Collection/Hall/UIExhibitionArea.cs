@@ -31,6 +31,8 @@ public sealed class UIExhibitionArea : Behaviour
     public Image? rewardImage;
     public CanvasGroup? rewardGroup;
     public readonly List<Image> wallForMask = new();
+    // the walls' own colours: the mask colour darkens them, unmasked they show as authored
+    readonly List<Color> _wallColors = new();
     public Color wallMaskColor = new(0.55f, 0.6f, 0.68f, 1f);
 
     public int ExhibitionID => exhibitionID;
@@ -53,7 +55,9 @@ public sealed class UIExhibitionArea : Behaviour
         doorC = transform.Find("Door")?.gameObject;
         foreach (var name in new[] { "Wall", "Floor", "Door" })
         {
-            if (transform.Find(name)?.gameObject.GetComponent<Image>() is { } image) wallForMask.Add(image);
+            if (transform.Find(name)?.gameObject.GetComponent<Image>() is not { } image) continue;
+            wallForMask.Add(image);
+            _wallColors.Add(image.color);
         }
         lockButton?.GetComponent<Button>()?.onClick.AddListener(UnlockArea);
         rewardObj?.GetComponent<Button>()?.onClick.AddListener(ClickReward);
@@ -118,7 +122,7 @@ public sealed class UIExhibitionArea : Behaviour
     public void SetOpenMask(bool masked)
     {
         OpenMask?.SetActive(masked);
-        foreach (var image in wallForMask) image.color = masked ? wallMaskColor : Color.white;
+        for (int i = 0; i < wallForMask.Count; i++) wallForMask[i].color = masked ? _wallColors[i] * wallMaskColor : _wallColors[i];
     }
 
     public void SetRewardState()

@@ -50,6 +50,8 @@ public sealed class SoundSynthStep : IContentStep
         ["bag_button01"] = BagLift,
         ["bag_button02"] = BagDrop,
         ["bag_victory"] = BagVictory,
+        // a trophy's first showing in the hall
+        ["trophy_unlock"] = () => Click(0.22f, 2200f, 0.4f),
     };
 
     /// <summary>The music loops this step makes, by the name the tables and code use.</summary>

@@ -29,7 +29,7 @@ public sealed class HallWindowTests
         [typeof(CfgExhibition)] =
         [
             ["Id=1", "Area_id=1", "Cost=100", "TrophyPool=1;2", "ChatPool=7", "Exhibition_res=Exhibition_Area01"],
-            ["Id=2", "Area_id=1", "Cost=300", "TrophyPool=3", "ChatPool=7", "Exhibition_res=Exhibition_Area02"],
+            ["Id=2", "Area_id=1", "Cost=300", "TrophyPool=3;9", "ChatPool=7", "Exhibition_res=Exhibition_Area02"], // 9 has no row
             ["Id=3", "Area_id=2", "Cost=900", "TrophyPool=", "ChatPool=", "Exhibition_res=Exhibition_Area03"],
         ],
         [typeof(CfgHall)] = [["Id=1", "HallName=Sea hall", "ExhibitionPool=1;2", "UnlockHall=0"], ["Id=2", "HallName=Deep hall", "ExhibitionPool=3", "UnlockHall=2"]],
@@ -102,8 +102,10 @@ public sealed class HallWindowTests
         booth = ui.Open<UIExhibitionHall>().pages[0].areaList[0].boothList[0];
         Assert.Equal(Color.white, booth.itemImg!.color);
         Assert.Equal([1, 2], Hall(ui).GetShowedReward());
-        // a trophy not won shows nothing
-        Assert.False(UITools.GetWindow<UIExhibitionHall>()!.pages[0].areaList[1].boothList[0].itemImg!.gameObject.activeSelf);
+        // a trophy not won shows nothing; one without a row is logged and left out
+        var area2 = UITools.GetWindow<UIExhibitionHall>()!.pages[0].areaList[1];
+        Assert.False(Assert.Single(area2.boothList).itemImg!.gameObject.activeSelf);
+        Assert.True(ui.Logged(ELogLevel.Error, "CfgTrophy::找不到展品::9"));
     }
 
     [Fact]

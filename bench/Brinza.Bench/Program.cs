@@ -12,6 +12,8 @@ if (args.Length == 3 && args[0] == MarketBench.ChildFlag)
     return MarketBench.Child(args[1], args[2], figures);
 if (args.Length == 3 && args[0] == HallBench.ChildFlag)
     return HallBench.Child(args[1], args[2], figures);
+if (args.Length == 3 && args[0] == PondBench.ChildFlag)
+    return PondBench.Child(args[1], args[2], figures);
 var only = args.Length > 0 ? args[0] : null;
 bool Want(string group) => only == null || only == group;
 bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
@@ -48,6 +50,7 @@ if (Want("screens"))
     PerformanceBench.Reflection(figures, headless: true);
     MarketBench.ReadySale(figures);
     HallBench.Walking(figures);
+    PondBench.Pump(figures);
     EntityBench.Run(figures, windowed: display);
     if (display)
     {

@@ -40,7 +40,7 @@ public sealed class HallWindowTests
     {
         var ui = new UiFixture(Tables(), dataDir: dataDir);
         QuorvaneSdk.Install(new QuorvaneOptions { AdLoadSeconds = 0, DataFolder = ui.Test.DataDir });
-        ServiceHooks.GameState = new DefaultSdkGameState { IsSkipAd = true };
+        ServiceHooks.GameState = new ScriptedSdkGameState { IsSkipAd = true };
         VantorEngine.CreateModule<SDKManager>();
         seed?.Invoke(ui.Data.GetData<DataExhibitionHall>()!, ui.Data.GetData<DataPuzzle>()!);
         return ui;

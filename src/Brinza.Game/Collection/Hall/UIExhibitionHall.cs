@@ -173,8 +173,11 @@ public sealed class UIExhibitionHall : CanvasWindow
         }
         currentPageIndex = index;
         RefreshBtnState();
+        // the pages stand side by side, so only the current one is on screen
+        float width = (hallPageParents as RectTransform)?.rect.width ?? 1080;
         for (int i = 0; i < pages.Count; i++)
         {
+            if (pages[i].transform is RectTransform rt) rt.anchoredPosition = new System.Numerics.Vector2((i - index) * width, rt.anchoredPosition.Y);
             if (i == index) pages[i].Show();
             else pages[i].Hide();
         }

@@ -57,6 +57,8 @@ public sealed class SoundSynthStep : IContentStep
         ["bag_victory"] = BagVictory,
         // the forge's scrape while a spear is drawn; it loops, so it swells from silence and back
         ["effect_draw"] = DrawScrape,
+        // a trophy's first showing in the hall
+        ["trophy_unlock"] = () => Click(0.22f, 2200f, 0.4f),
     };
 
     /// <summary>The music loops this step makes, by the name the tables and code use.</summary>

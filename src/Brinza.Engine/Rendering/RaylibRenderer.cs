@@ -36,6 +36,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
 
     // raylib's quads wind counter-clockwise on screen: top-left, bottom-left, bottom-right, top-right
     private static readonly int[] QuadOrder = { 0, 3, 2, 1 };
+    private static readonly int[] MirroredQuadOrder = { 0, 1, 2, 3 };
 
     private readonly List<IOverlayPass> _overlays = new();
     private readonly List<Texture2D> _uploadedTextures = new();
@@ -462,7 +463,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
         Rlgl.SetTexture(id);
         Rlgl.Begin((int)Raylib_cs.DrawMode.Quads);
         Rlgl.Color4ub(r, g, b, a);
-        foreach (int i in QuadOrder)
+        // a mirrored graphic (one negative scale) turns its corners the other way round; it is sent in the
+        // opposite order, so the faces the pipeline culls are never the ones on screen
+        var e1 = corners[1] - corners[0];
+        var e2 = corners[3] - corners[0];
+        var order = e1.X * e2.Y - e1.Y * e2.X < 0 ? MirroredQuadOrder : QuadOrder;
+        foreach (int i in order)
         {
             // render targets are stored upside down
             Rlgl.TexCoord2f(uvs[i].X, flipV ? 1 - uvs[i].Y : uvs[i].Y);

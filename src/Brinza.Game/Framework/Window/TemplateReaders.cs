@@ -33,6 +33,7 @@ public static partial class TemplateReaders
         RegisterMotion();
         RegisterBeach();
         RegisterBag();
+        RegisterHall();
         AssetDecoders.Register(Resource.Bundles.BundleAssetKind.Atlas, DecodeAtlas);
     }
 
@@ -42,6 +43,7 @@ public static partial class TemplateReaders
     static partial void RegisterMotion();
     static partial void RegisterBeach();
     static partial void RegisterBag();
+    static partial void RegisterHall();
 
     // The atlas's engine sprites come with it, so a sprite can be loaded by type as a sub-asset.
     static DecodedAsset DecodeAtlas(AssetSource source)

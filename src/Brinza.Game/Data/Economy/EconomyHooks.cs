@@ -12,7 +12,7 @@ namespace Brinza.Game.Data;
 public static class EconomyHooks
 {
     private static readonly Action<string> s_openByName = OpenWindowByName;
-    private static readonly Func<string, bool> s_noGuide = static _ => false;
+    private static readonly Func<string, bool> s_guide = static id => Home.GuideManager.HasInstance && Home.GuideManager.Instance.IsRunning(id);
     private static readonly Action<string> s_notification = static way => NotificationManager.Update(way);
     private static readonly Action<long, long, Action> s_noFlight = Home.UIHome.FlyTaskCoins;
     private static readonly Action<string> s_transition = static node =>
@@ -24,7 +24,7 @@ public static class EconomyHooks
     public static Action<string> OpenWindow { get; set; } = s_openByName;
 
     /// <summary>Whether the tutorial guide of that name is running (`GuideManager`).</summary>
-    public static Func<string, bool> IsGuideRunning { get; set; } = s_noGuide;
+    public static Func<string, bool> IsGuideRunning { get; set; } = s_guide;
 
     /// <summary>`NotificationManager.Update` of a notification kind ("TILI": energy full).</summary>
     public static Action<string> UpdateNotification { get; set; } = s_notification;
@@ -60,7 +60,7 @@ public static class EconomyHooks
     internal static void Reset()
     {
         OpenWindow = s_openByName;
-        IsGuideRunning = s_noGuide;
+        IsGuideRunning = s_guide;
         UpdateNotification = s_notification;
         FlyTaskCoins = s_noFlight;
         Transition = s_transition;

@@ -32,6 +32,7 @@ public static partial class TemplateReaders
         RegisterHome();
         RegisterMotion();
         RegisterBag();
+        RegisterGuide();
         AssetDecoders.Register(Resource.Bundles.BundleAssetKind.Atlas, DecodeAtlas);
     }
 
@@ -40,6 +41,7 @@ public static partial class TemplateReaders
     static partial void RegisterHome();
     static partial void RegisterMotion();
     static partial void RegisterBag();
+    static partial void RegisterGuide();
 
     // The atlas's engine sprites come with it, so a sprite can be loaded by type as a sub-asset.
     static DecodedAsset DecodeAtlas(AssetSource source)

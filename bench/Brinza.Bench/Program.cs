@@ -4,6 +4,8 @@ using Brinza.Bench;
 var figures = new Figures();
 if (args.Length == 4 && args[0] == StartupBench.ChildFlag)
     return StartupBench.Child(args[1], args[2], args[3], figures);
+if (args.Length == 4 && args[0] == EntityBench.ChildFlag)
+    return EntityBench.Child(args[1], args[2], args[3], figures);
 if (args.Length == 3 && args[0] == MarketBench.ChildFlag)
     return MarketBench.Child(args[1], args[2], figures);
 // "bag" prints the bag's figures alone
@@ -34,6 +36,7 @@ if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
 }
 else
     Console.WriteLine("frame.windowed: skipped (no DISPLAY)");
+EntityBench.Run(figures, windowed: !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")));
 ContentBuildBench.Run(figures);
 AssetLoadBench.Run(figures);
 return 0;

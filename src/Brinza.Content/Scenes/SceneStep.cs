@@ -84,6 +84,12 @@ public sealed class SceneStep : IContentStep
         // a beach's camera carries the full-screen pass of the ink wipe
         if (row != null)
             ((JsonArray)objects[0]!["Components"]!).Add(new JsonObject { ["Type"] = "PostProcessExample", ["Shader"] = "Ink" });
+        // taps reach the beach's objects through the camera, which rides above the player
+        if (row != null)
+        {
+            ((JsonArray)objects[0]!["Components"]!).Add(new JsonObject { ["Type"] = "PhysicsRaycaster" });
+            ((JsonArray)objects[0]!["Components"]!).Add(new JsonObject { ["Type"] = "ThirdPersonCamera" });
+        }
         if (recipe.Has("Props"))
         {
             foreach (var prop in recipe.Array("Props"))

@@ -39,6 +39,10 @@ public sealed class SoundSynthStep : IContentStep
         ["whoosh"] = () => Swish(0.4f, 900f, 0.3f, 12),
         ["splash"] = () => Swish(0.5f, 1400f, 0.4f, 13),
         ["mud_squelch"] = () => Swish(0.35f, 260f, 0.45f, 14),
+        // the mud game: the wash and the rub, the reveal, a bucket spent
+        ["effect_clean"] = () => Swish(0.9f, 700f, 0.35f, 21),
+        ["pump_special"] = EffectAppear,
+        ["clue_pop"] = () => Click(0.1f, 1200f, 0.5f),
         ["collect"] = GetCoin,
         ["ink_burst"] = () => Swish(0.6f, 320f, 0.4f, 15),
         ["egg_chime"] = EggChime,

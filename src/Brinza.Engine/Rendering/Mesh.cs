@@ -14,6 +14,8 @@ public sealed class Mesh
     public Vector2[] uv { get; set; } = Array.Empty<Vector2>();
     public Color[] colors { get; set; } = Array.Empty<Color>();
     public int[] triangles { get; set; } = Array.Empty<int>();
+    /// <summary>A second colour per vertex that a shader may blend to (the dirt shader shows it where the mesh is clean); empty when unused.</summary>
+    public Color[] secondaryColors { get; set; } = Array.Empty<Color>();
 
     public int Version { get; private set; }
     internal object? GpuHandle { get; set; }

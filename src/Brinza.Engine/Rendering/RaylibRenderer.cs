@@ -49,6 +49,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
     private Raylib_cs.Material _material;
     private Raylib_cs.Material _waterMaterial;
     private Raylib_cs.Shader _inkShader;
+    private Raylib_cs.Material _dirtMaterial;
+    private int _dirtAlphaLoc;
     private int _waterStrengthLoc, _waterTimeLoc, _dissolveLoc;
     private bool _hasFrame, _hasPost;
     private int _frameW, _frameH;
@@ -67,6 +69,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
         _waterStrengthLoc = RL.GetShaderLocation(_waterMaterial.Shader, "reflectionStrength");
         _waterTimeLoc = RL.GetShaderLocation(_waterMaterial.Shader, "time");
         _inkShader = RL.LoadShaderFromMemory(null, Shaders.InkFragment);
+        _dirtMaterial = RL.LoadMaterialDefault();
+        _dirtMaterial.Shader = RL.LoadShaderFromMemory(DirtShader.Vertex, DirtShader.Fragment);
+        _dirtAlphaLoc = RL.GetShaderLocation(_dirtMaterial.Shader, "alpha");
         _dissolveLoc = RL.GetShaderLocation(_inkShader, "_DissolveAmount");
         Camera.RenderRequested = RenderOffscreen;
         _farthestFirst = (a, b) => Vector3.DistanceSquared(b.transform.position, _sortOrigin)
@@ -307,10 +312,18 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
     {
         var gpu = Upload(r.mesh!);
         var mat = r.material;
-        var material = mat.shader == "Water" ? _waterMaterial : _material;
+        bool dirt = mat.shader == DirtShader.Name;
+        var material = mat.shader == "Water" ? _waterMaterial : dirt ? _dirtMaterial : _material;
         var tex = mat.mainTexture != null ? UploadTexture(mat.mainTexture) : DefaultTexture;
         material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture = tex;
         material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = ToRl(mat.color);
+        if (dirt)
+        {
+            var rock = mat.GetTexture("_RockTex") as Texture2D;
+            material.Maps[(int)Raylib_cs.MaterialMapIndex.Metalness].Texture = rock != null ? UploadTexture(rock) : DefaultTexture;
+            float alpha = mat.HasProperty("_Alpha") ? mat.GetFloat("_Alpha") : 1f;
+            RL.SetShaderValue(material.Shader, _dirtAlphaLoc, alpha, Raylib_cs.ShaderUniformDataType.Float);
+        }
         if (mat.shader == "Water")
         {
             // a surface never reads the reflection it is being drawn into
@@ -337,6 +350,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
         m.AllocNormals();
         m.AllocTexCoords();
         m.AllocColors();
+        bool second = mesh.secondaryColors.Length == vc && vc > 0;
+        if (second) m.AllocTangents();
         m.AllocIndices();
         var v = m.VerticesAs<Vector3>();
         var n = m.NormalsAs<Vector3>();
@@ -349,6 +364,16 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
             n[i] = i < mesh.normals.Length ? Mirror(mesh.normals[i]) : Vector3.UnitY;
             uv[i] = i < mesh.uv.Length ? mesh.uv[i] : Vector2.Zero;
             c[i] = i < mesh.colors.Length ? ToRl(mesh.colors[i]) : RlColor.White;
+        }
+        // a second colour per vertex rides in the tangent slot, which nothing else here uses
+        if (second)
+        {
+            var tan = m.TangentsAs<Vector4>();
+            for (int i = 0; i < vc; i++)
+            {
+                var sc = mesh.secondaryColors[i];
+                tan[i] = new Vector4(sc.r, sc.g, sc.b, sc.a);
+            }
         }
         // the mirrored world shows the same picture, so the game's clockwise front faces stay clockwise on screen;
         // OpenGL wants counter-clockwise fronts, so each triangle is wound the other way

@@ -32,6 +32,11 @@ public sealed class EntityAnimation
     public bool IsPlaying(string name) => _animation?.IsPlaying(name) ?? false;
     public bool IsContains(string name) => _animation?.IsContains(name) ?? false;
 
+    public void SetSpeed(string name, float speed)
+    {
+        if (_animation?.GetState(name) is { } state) state.Speed = speed;
+    }
+
     public void SetNormalizedTime(string name, float time)
     {
         if (_animation?.GetState(name) is { } state) state.NormalizedTime = time;

@@ -291,6 +291,15 @@ public partial class GameWorld : GameWorldBase
         return count;
     }
 
+    /// <summary>Whether the weapon-workshop activity lists the level being played.</summary>
+    public bool IsDiyLevel() => _services.CurrLevelTable is { } level && _services.IsDIY(level.Id);
+
+    /// <summary>The mud-cleaning mini-game is on; off, mud objects stand in for their replacement.</summary>
+    public bool CleanDirtEnabled => _services.CleanDirtEnabled;
+
+    /// <summary>What the level needs of the rest of the game (windows among them), for its entities.</summary>
+    internal ILevelServices Services => _services;
+
     public override int GetPincerId()
     {
         if (TabLevel != null && _services.IsDIY(TabLevel.Id)) return 120;

@@ -49,7 +49,7 @@ public abstract class GuideStepPickup : GuideStep
     protected abstract void Present(UIGuide w);
 
     /// <summary>The object's model on the beach: what a tap reaches.</summary>
-    protected static GameObject? ModelOf(EntityPickupObject obj) => obj.Root;
+    protected static GameObject? ModelOf(EntityPickupObject obj) => obj.Avatar?.GameObj;
 
     protected override void CleanUp()
     {

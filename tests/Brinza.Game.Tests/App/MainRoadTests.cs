@@ -107,7 +107,7 @@ public class MainRoadTests
     }
 
     /// <summary>Walks every room and picks everything collectable, as the HUD's taps do, until the level ends.</summary>
-    private static List<CfgObjectTable> PlayThrough(StartupRun run, GameWorld world)
+    internal static List<CfgObjectTable> PlayThrough(StartupRun run, GameWorld world)
     {
         var picked = new List<CfgObjectTable>();
         int described = 0;

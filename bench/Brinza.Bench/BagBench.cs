@@ -90,7 +90,8 @@ internal static class BagBench
         {
             ContentBuildBench.Prepare(root).Build.Run(TextWriter.Null);
             var streaming = Path.Combine(root, "StreamingAssets");
-            TestStatics.ResetAll();
+            // earlier figures of this process may have left a game's bundles and asset system behind
+            TestStatics.ResetRun();
             EngineLog.ConsoleLevel = LogLevel.Error;
             using var host = new EngineHost(new HostOptions { Headless = true, DataDir = Path.Combine(root, "data"), StreamingAssets = streaming, FixedDeltaTime = 1f / 60f });
             DataPaths.StreamingAssets = streaming;
@@ -99,8 +100,12 @@ internal static class BagBench
             prefs.SetInt(UIPatch.MvPirvateKey, 1);
             prefs.SetInt(GuideManager.GuideFirstBlood, 1);
             GameLauncher.Boot(isGM: false);
+            // headless frames outrun the worker that reads the manifest: each waits for it, as the test driver does
             for (int f = 0; f < 20000 && !(FsmManager.HasInstance && FsmManager.Instance.CurrentNodeName == nameof(NodeMain) && !WindowManager.Instance.HasWindow<UILoading>()); f++)
+            {
+                BackgroundWork.WaitIdle(TimeSpan.FromSeconds(10));
                 host.Step();
+            }
             var objects = ConfigManager.Instance.GetConfig<CfgObject>()!.GetValues().Cast<CfgObjectTable>().Where(r => r.InBag == 1).Select(r => r.Id).ToList();
             var level = ConfigManager.Instance.GetConfig<CfgLevel>()!.GetTable(1001);
             var samples = new List<double>();

@@ -1,6 +1,8 @@
 using Brinza.Bench;
 
-// Prints figures as "name: value unit" lines. Add a figure by adding a measurement below.
+// Prints figures as "name: value unit" lines, each beside its floor where one exists ("name.ratio: x").
+// Build the solution in Release first: start-up runs the built game as a whole process.
+// One group alone: startup, frames, screens, data, build or bag.
 var figures = new Figures();
 if (args.Length == 4 && args[0] == StartupBench.ChildFlag)
     return StartupBench.Child(args[1], args[2], args[3], figures);
@@ -8,35 +10,62 @@ if (args.Length == 4 && args[0] == EntityBench.ChildFlag)
     return EntityBench.Child(args[1], args[2], args[3], figures);
 if (args.Length == 3 && args[0] == MarketBench.ChildFlag)
     return MarketBench.Child(args[1], args[2], figures);
-// "bag" prints the bag's figures alone
-if (args.Length == 1 && args[0] == "bag")
+var only = args.Length > 0 ? args[0] : null;
+bool Want(string group) => only == null || only == group;
+bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+if (display)
+{
+    var renderer = StartupBench.Renderer();
+    bool software = renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+        || renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase);
+    figures.Note("renderer", (software ? "software, " : "GPU, ") + renderer);
+}
+else figures.Note("renderer", "none (no DISPLAY: windowed figures are skipped)");
+if (Want("startup"))
+{
+    if (display) StartupBench.Run(figures, headless: false);
+    StartupBench.Run(figures, headless: true);
+}
+if (Want("frames"))
+{
+    ScreenBench.Run(figures, headless: true);
+    UiBench.Window500(figures, headless: true);
+    BeachBench.WorldStep(figures, objects: 200);
+    if (display)
+    {
+        ScreenBench.Run(figures, headless: false);
+        UiBench.Window500(figures, headless: false);
+    }
+}
+if (Want("screens"))
+{
+    StartupBench.ToHome(figures, headless: true);
+    StartupBench.ToHome(figures, headless: true, loopback: true);
+    PerformanceBench.Pickups(figures);
+    PerformanceBench.Reflection(figures, headless: true);
+    MarketBench.ReadySale(figures);
+    EntityBench.Run(figures, windowed: display);
+    if (display)
+    {
+        StartupBench.ToHome(figures, headless: false);
+        PerformanceBench.Reflection(figures, headless: false);
+    }
+}
+if (Want("bag"))
 {
     BagBench.FitTest(figures);
     BagBench.Open30(figures);
-    return 0;
 }
-StartupBench.ToHome(figures, headless: true);
-StartupBench.ToHome(figures, headless: true, loopback: true);
-FrameBench.EmptyScene(figures, headless: true);
-UiBench.Window500(figures, headless: true);
-SaveBench.ThreeDirtyModules(figures);
-TableBench.LoadAll(figures);
-BeachBench.WorldStep(figures, objects: 200);
-PerformanceBench.Pickups(figures);
-PerformanceBench.Reflection(figures, headless: true);
-MarketBench.ReadySale(figures);
-BagBench.FitTest(figures);
-BagBench.Open30(figures);
-if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+if (Want("data"))
 {
-    FrameBench.EmptyScene(figures, headless: false);
-    UiBench.Window500(figures, headless: false);
-    StartupBench.ToHome(figures, headless: false);
-    PerformanceBench.Reflection(figures, headless: false);
+    SaveBench.ThreeDirtyModules(figures);
+    TableBench.LoadAll(figures);
 }
-else
-    Console.WriteLine("frame.windowed: skipped (no DISPLAY)");
-EntityBench.Run(figures, windowed: !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")));
-ContentBuildBench.Run(figures);
-AssetLoadBench.Run(figures);
+if (Want("build"))
+{
+    ContentBuildBench.Run(figures);
+    ContentBuildBench.Solution(figures);
+    AssetLoadBench.Run(figures);
+}
 return 0;

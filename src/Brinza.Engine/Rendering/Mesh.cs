@@ -54,6 +54,22 @@ public sealed class Mesh
         return (min, max);
     }
 
+    private Vector3[]? _boundsOf;
+    private int _boundsVersion;
+    private (Vector3 Min, Vector3 Max) _bounds;
+
+    /// <summary>The bounds, computed again only after the vertices were replaced or marked changed (culling asks every frame).</summary>
+    internal (Vector3 Min, Vector3 Max) CachedBounds()
+    {
+        if (!ReferenceEquals(_boundsOf, vertices) || _boundsVersion != Version)
+        {
+            _bounds = Bounds();
+            _boundsOf = vertices;
+            _boundsVersion = Version;
+        }
+        return _bounds;
+    }
+
     /// <summary>A unit quad in the x-y plane facing -z (towards a camera looking along +z).</summary>
     public static Mesh Quad(float width = 1, float height = 1)
     {

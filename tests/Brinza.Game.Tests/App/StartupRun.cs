@@ -129,11 +129,7 @@ public sealed class StartupRun : IDisposable
     public static void Reset()
     {
         WebGetRequest.Realtime = static () => Brinza.Engine.GameTime.realtimeSinceStartup;
-        TestStatics.ResetAll();
-        AssetSystem.ResetForTests();
-        AssetBundleHost.ResetForTests();
-        SceneGraph.Reset();
-        QuorvaneSdk.Reset();
+        TestStatics.ResetRun();
     }
 
     public void Dispose()

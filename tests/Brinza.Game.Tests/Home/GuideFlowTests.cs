@@ -62,13 +62,15 @@ public class GuideFlowTests
             Assert.Equal("BtnLeft", walk.target!.name);
             var arrow = PointerAt(guide.clickHand!.position);
             run.Host.Tap(arrow.X, arrow.Y);
-            StepTo(run, 3, "the pickup step");
+            StepTo(run, 4, "the pickup step");
             Assert.Equal(new Vector2Int(0, 0), world.CurrentGridPos);
 
             // the hand lies on the first object, where the camera shows it
-            var collect = (GuideStep_Collect)Current.steps[3];
+            var collect = (GuideStep_Collect)Current.steps[4];
             Assert.True(run.Host.StepUntil(() => collect.findTarget, 600), "the hand was not placed");
             Assert.Same(world.sceneObjects[0].Avatar!.GameObj, collect.target);
+            // the camera has settled before the hand is placed, so it stays on the object
+            run.Host.Step(30);
             var projected = world.camera!.WorldToScreenPoint(collect.target!.transform.position);
             var hand = guide.clickHand!;
             Assert.True(Vector2.Distance(new Vector2(projected.X, projected.Y), new Vector2(hand.position.X, hand.position.Y)) < 2, "the hand is off the object");
@@ -81,7 +83,7 @@ public class GuideFlowTests
             run.Host.Step(2);
             Assert.True(world.director!.IsPerforming, "the tap on the hand did not start the pickup");
             // the tap ends the step, and the wait gives the beach back to the player for the rest of the level
-            StepTo(run, 4, "the wait for the bag");
+            StepTo(run, 5, "the wait for the bag");
             Assert.Equal(1f, GameTime.timeScale);
             run.Host.Step(2);
             Assert.False(guide.backobj!.gameObject.activeInHierarchy);
@@ -89,8 +91,8 @@ public class GuideFlowTests
             MainRoadTests.PlayThrough(run, world);
 
             // the bag: the hand lies on the first slot and its piece fits only the guided cell
-            StepTo(run, 5, "the bag step");
-            var bagStep = (GuideStep_Bag)Current.steps[5];
+            StepTo(run, 6, "the bag step");
+            var bagStep = (GuideStep_Bag)Current.steps[6];
             Assert.True(run.Host.StepUntil(() => bagStep.findTarget, 300), "the hand was not placed on the slot");
             var bag = UITools.GetWindow<UIBag>()!;
             var piece = bagStep.itemContainer!.Item!;
@@ -104,15 +106,15 @@ public class GuideFlowTests
             run.Host.Drag(from, PointerAt(bag.Grid!.GetCellByCoord(new Vector2Int(0, 0))!.transform.position - offset), 12);
             run.Host.Step(30);
             Assert.False(piece.IsInBag, "the guided piece went into another cell");
-            Assert.Equal(5, Current.currentStep);
+            Assert.Equal(6, Current.currentStep);
             from = PointerAt(guide.clickHand!.position);
             offset = piece.GetBaseWorldPos() - piece.transform.position;
             run.Host.Drag(from, PointerAt(bag.Grid.GetCellByCoord(new Vector2Int(2, 2))!.transform.position - offset), 12);
             Assert.True(piece.IsInBag, "the guided drag did not put the piece into the bag");
-            StepTo(run, 6, "the pack step");
+            StepTo(run, 7, "the pack step");
 
             // a tap on the hand over the pack button packs and finishes the guide
-            var pack = (GuideStep_ClickUI)Current.steps[6];
+            var pack = (GuideStep_ClickUI)Current.steps[7];
             Assert.True(run.Host.StepUntil(() => pack.findTarget, 300), "the hand was not placed on the pack button");
             var packAt = PointerAt(guide.clickHand.position);
             run.Host.Tap(packAt.X, packAt.Y);
@@ -125,7 +127,7 @@ public class GuideFlowTests
 
             // every step's start and end was reported, in order
             var reports = run.AnalyticsText().Split('\n').Where(l => l.Contains("brinza_game_guide")).ToList();
-            var expected = Enumerable.Range(1, 7).SelectMany(i => new[] { " 开始引导:" + (100 + i) + " ", " 结束引导:" + (100 + i) + " " }).ToList();
+            var expected = Enumerable.Range(1, 8).SelectMany(i => new[] { " 开始引导:" + (100 + i) + " ", " 结束引导:" + (100 + i) + " " }).ToList();
             Assert.Equal(expected.Count, reports.Count);
             for (int i = 0; i < expected.Count; i++) Assert.Contains(expected[i], reports[i]);
         }
@@ -135,5 +137,30 @@ public class GuideFlowTests
             Assert.False(GuideManager.Instance.IsInGuiding);
         }
         Directory.Delete(dataDir, true);
+    }
+
+    [Fact]
+    public void Twenty_one_background_taps_skip_to_the_closing_dialog_and_its_tap_ends_the_guide()
+    {
+        using var run = Start();
+        var guide = Guide()!;
+        TapBackground(run);
+        StepTo(run, 1, "the walk step");
+        var walk = (GuideStep_ClickUI)Current.steps[1];
+        Assert.True(run.Host.StepUntil(() => walk.findTarget, 300), "the hand was not placed on the arrow");
+        for (int i = 0; i < 20; i++) TapBackground(run);
+        Assert.Equal(8, Current.steps.Count);
+        TapBackground(run);
+        Assert.Equal(9, Current.steps.Count);
+        run.Host.StepSeconds(2);
+        Assert.Equal(GuideBase.SkipDialog, guide.dialogTxt!.text);
+        Assert.True(guide.dialogObj!.activeInHierarchy);
+        TapBackground(run);
+        run.Host.Step(2);
+        Assert.Null(GuideManager.Instance.currentGuide);
+        Assert.True(GuideManager.Instance.IsFinishGuide(GuideManager.GuideFirstBlood));
+        var last = run.AnalyticsText().Split('\n').Last(l => l.Contains("brinza_game_guide"));
+        Assert.Contains(" 结束引导:109 结束对话", last);
+        Assert.DoesNotContain(" 结束引导:102 ", run.AnalyticsText());
     }
 }

@@ -41,7 +41,7 @@ public class MainRoadTests
 
             Assert.True(run.Host.StepUntil(() => FsmManager.Instance.GameWorld.Initialized, 600), "the level world was not built");
             // the first guide starts with the level; this player finishes it at once and plays on alone
-            Assert.True(GuideManager.Instance.IsRunning(GuideManager.GuideFirstBlood));
+            Assert.True(GuideManager.Instance.IsGuideRunning(GuideManager.GuideFirstBlood));
             run.FinishRunningGuide();
             var world = FsmManager.Instance.GameWorld;
             Assert.Equal(1001, world.TabLevel!.Id);
@@ -110,7 +110,8 @@ public class MainRoadTests
     }
 
     /// <summary>Walks every room and picks everything collectable, as the HUD's taps do, until the level ends.</summary>
-    internal static List<CfgObjectTable> PlayThrough(StartupRun run, GameWorld world)
+    /// <param name="descriptions">Whether some pickup shows its description (only the first time an object is found).</param>
+    internal static List<CfgObjectTable> PlayThrough(StartupRun run, GameWorld world, bool descriptions = true)
     {
         var picked = new List<CfgObjectTable>();
         int described = 0;
@@ -145,7 +146,7 @@ public class MainRoadTests
             }
         }
         Assert.True(AllClearShown, "the level was not cleared");
-        Assert.True(described > 0, "no pickup showed its description");
+        Assert.True(!descriptions || described > 0, "no pickup showed its description");
         // the all-clear window ends the level after its animation
         Assert.True(run.Host.StepUntil(() => world.LevelEnded, 600), "the all-clear window did not end the level");
         return picked;
@@ -156,10 +157,10 @@ public class MainRoadTests
     private static void Send(IEventMessage message) => EventManager.Instance.SendMessage(message);
 
     /// <summary>Taps the middle of an element of the agreement panel where the window shows it.</summary>
-    private static void TapOn(StartupRun run, string path) =>
+    internal static void TapOn(StartupRun run, string path) =>
         TapOn(run, (RectTransform)(run.Patch.Agreement!.transform.Find(path) ?? throw new InvalidOperationException("no " + path)));
 
-    private static void TapOn(StartupRun run, RectTransform rt)
+    internal static void TapOn(StartupRun run, RectTransform rt)
     {
         var point = rt.TransformPoint(new Vector3(rt.rect.center, 0));
         run.Host.Tap(point.X, Screen.height - point.Y);

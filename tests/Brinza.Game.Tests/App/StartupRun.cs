@@ -32,8 +32,9 @@ public sealed class StartupRun : IDisposable
     public UIPatch Patch => GameObject.FindWithTag(UIPatch.PatchTag)?.GetComponent<UIPatch>() ?? throw new InvalidOperationException("no splash");
     public int Quits { get; private set; }
 
+    /// <param name="production">Replace no hook: the toasts and quits go where the launched game sends them.</param>
     public StartupRun(QuorvaneOptions? sdk = null, Action<PreferenceStore>? prefs = null, string? dataDir = null, float deltaTime = 1f / 30f, string? streamingAssets = null,
-        DateTime? startLocal = null)
+        DateTime? startLocal = null, bool production = false)
     {
         Reset();
         var streaming = streamingAssets ?? s_streaming.Value;
@@ -45,8 +46,11 @@ public sealed class StartupRun : IDisposable
         Sdk = sdk ?? new QuorvaneOptions();
         Sdk.DataFolder = Host.DataDir;
         QuorvaneSdk.Install(Sdk);
-        ServiceHooks.ShowTips = Tips.Add;
-        ServiceHooks.Quit = () => Quits++;
+        if (!production)
+        {
+            ServiceHooks.ShowTips = Tips.Add;
+            ServiceHooks.Quit = () => Quits++;
+        }
         prefs?.Invoke(PreferenceStore.Current);
     }
 

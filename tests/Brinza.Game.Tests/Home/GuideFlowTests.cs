@@ -22,7 +22,7 @@ public class GuideFlowTests
     {
         var run = new StartupRun(new QuorvaneOptions { DefaultAdOutcome = AdOutcome.Earned }, prefs => prefs.SetInt(UIPatch.ChannelPrivateKey, 1), dataDir: dataDir).Boot();
         run.ReachScreen(nameof(NodeTown));
-        Assert.True(run.Host.StepUntil(() => GuideManager.Instance.IsRunning(GuideManager.GuideFirstBlood) && Guide() is { IsPrepare: true }, 900),
+        Assert.True(run.Host.StepUntil(() => GuideManager.Instance.IsGuideRunning(GuideManager.GuideFirstBlood) && Guide() is { IsPrepare: true }, 900),
             "the first guide did not start with its window");
         return run;
     }

@@ -58,7 +58,7 @@ public sealed class GuideScreenshotTests(ITestOutputHelper output)
                 output.WriteLine("saved " + path);
             }
 
-            Until(() => GuideManager.HasInstance && GuideManager.Instance.IsRunning(GuideManager.GuideFirstBlood), "the first guide");
+            Until(() => GuideManager.HasInstance && GuideManager.Instance.IsGuideRunning(GuideManager.GuideFirstBlood), "the first guide");
             var guide = GuideManager.Instance.currentGuide!;
             Until(() => guide.steps[0] is GuideStep_ShowDialog { findTarget: true }, "the dialog");
             Wait(1.2f);

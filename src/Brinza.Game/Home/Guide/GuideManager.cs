@@ -84,8 +84,11 @@ public sealed class GuideManager : ModuleSingleton<GuideManager>, IModule
     /// <summary>True while a guide is current and not finished.</summary>
     public bool IsInGuiding => currentGuide is { isFinished: false };
 
-    /// <summary>Whether the guide of that id is the one running now.</summary>
-    public bool IsRunning(string guideId) => currentGuide is { isFinished: false } g && g.id == guideId;
+    /// <summary>The id of the current guide; none while no guide runs.</summary>
+    public string? CurrentGuideId => IsInGuiding ? currentGuide!.id : null;
+
+    /// <summary>True while the guide of that id is the current, unfinished one.</summary>
+    public bool IsGuideRunning(string guideId) => IsInGuiding && CurrentGuideId == guideId;
 
     /// <summary>
     /// Starts the first guide, in asset order, that is not finished, has exactly this start position and whose

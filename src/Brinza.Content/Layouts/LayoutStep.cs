@@ -31,7 +31,8 @@ public sealed class LayoutStep : IContentStep
         Write(folder, RootLayout.Build());
         // shared pieces a window places as a copy of their template
         Write(folder, CurrencyBarLayout.Bar());
-        var names = new HashSet<string>(StringComparer.Ordinal) { "UIRoot", CurrencyBarLayout.Name };
+        File.WriteAllText(Path.Combine(folder, BeachLayouts.EggEffectName + ".prefab"), BeachLayouts.EggEffect().ToJsonString(Indented));
+        var names = new HashSet<string>(StringComparer.Ordinal) { "UIRoot", CurrencyBarLayout.Name, BeachLayouts.EggEffectName };
         foreach (var (sub, item) in RemoteLayouts.Items())
         {
             Directory.CreateDirectory(Path.Combine(folder, sub));

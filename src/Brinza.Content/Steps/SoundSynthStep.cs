@@ -33,6 +33,9 @@ public sealed class SoundSynthStep : IContentStep
         ["levelfly"] = LevelFly,
         ["getcoin"] = GetCoin,
         ["eventfinish"] = EventFinish,
+        ["effect_appear"] = EffectAppear,
+        ["boss_buttonhit"] = BossHit,
+        ["boss_buttonmiss"] = BossMiss,
         // the pickup performances' sounds
         ["pincer_snap"] = () => Click(0.12f, 1800f, 0.5f),
         ["hand_grab"] = () => Swish(0.25f, 500f, 0.35f, 11),
@@ -41,12 +44,10 @@ public sealed class SoundSynthStep : IContentStep
         ["mud_squelch"] = () => Swish(0.35f, 260f, 0.45f, 14),
         // the mud game: the wash and the rub, the reveal, a bucket spent
         ["effect_clean"] = () => Swish(0.9f, 700f, 0.35f, 21),
-        ["pump_special"] = EffectAppear,
         ["clue_pop"] = () => Click(0.1f, 1200f, 0.5f),
         ["collect"] = GetCoin,
         ["ink_burst"] = () => Swish(0.6f, 320f, 0.4f, 15),
         ["egg_chime"] = EggChime,
-        ["effect_appear"] = EffectAppear,
         ["flood"] = Flood,
         ["clue_so"] = ClueSo,
         ["pump_other"] = PumpOther,
@@ -137,6 +138,24 @@ public sealed class SoundSynthStep : IContentStep
         var samples = new float[(int)(Rate * 0.35)];
         Pluck(samples, 0f, 0.08f, 987.77f, 0.4f);
         Pluck(samples, 0.07f, 0.27f, 1318.51f, 0.45f);
+        return samples;
+    }
+
+    // A bright double knock: the boss tugged on the line.
+    static float[] BossHit()
+    {
+        var samples = new float[(int)(Rate * 0.3)];
+        Pluck(samples, 0f, 0.12f, 880.00f, 0.5f);
+        Pluck(samples, 0.05f, 0.2f, 1318.51f, 0.4f);
+        return samples;
+    }
+
+    // A dull falling thud: the tap came too early or too late.
+    static float[] BossMiss()
+    {
+        var samples = new float[(int)(Rate * 0.35)];
+        Pluck(samples, 0f, 0.15f, 220.00f, 0.5f);
+        Pluck(samples, 0.08f, 0.22f, 164.81f, 0.45f);
         return samples;
     }
 

@@ -127,10 +127,14 @@ public class MainRoadTests
                 Send(new BattleEvent.UI2BattleGridChange { GridX = x, GridY = y, isCost = first });
                 Assert.True(run.Host.StepUntil(() => !world.IsMoving, 600), "the walk did not end");
             }
+            var tries = new Dictionary<EntityPickupObject, int>();
             while (!AllClearShown
                 && world.sceneObjects.FirstOrDefault(o => o.Root!.activeSelf && o.StateReward != RewardState.None) is { } obj)
             {
                 if (world.Power <= 0) Send(new BattleEvent.UI2BattleRestorePower());
+                // a lost mini-game puts its object back; a player tries again, but not for ever
+                tries[obj] = tries.GetValueOrDefault(obj) + 1;
+                Assert.True(tries[obj] <= 3, $"object {obj.TabAvatar!.Id} came back from its pickup three times");
                 picked.Add(obj.TabAvatar!);
                 int overs = 0;
                 Action<IEventMessage> countOver = _ => overs++;

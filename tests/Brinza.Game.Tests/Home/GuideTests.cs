@@ -215,6 +215,34 @@ public sealed class GuideTests : IDisposable
     }
 
     [Fact]
+    public void The_tapping_bar_wait_sums_a_third_of_a_second_inside_the_target_over_separate_passes()
+    {
+        Load(Guide("g", Step(GuideStepType.WaitQTEHit)));
+        Guides.CheckGuide("battle", true);
+        var step = (GuideStepWaitCanHitQTE)Guides.currentGuide!.steps[0];
+        var bar = _ui.Open<UIQTEAreaTap>();
+        int inside = 0;
+        void Frames(int n, int state)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                bar.hitState = state;
+                step.Update();
+                if (state == 0) inside++;
+            }
+        }
+        // the frame step is 0.01 s: two passes of 15 frames inside, with frames before and past the area between
+        Frames(15, 0);
+        Frames(10, 1);
+        Frames(5, -1);
+        Frames(15, 0);
+        Assert.False(step.isFinished);
+        Assert.Equal(0.30f, step.startTime, 3);
+        while (!step.isFinished && inside < 40) Frames(1, 0);
+        Assert.InRange(inside, 33, 34);
+    }
+
+    [Fact]
     public void Successive_free_pointers_take_the_first_then_the_second_then_the_first_object_again()
     {
         GuideStep_CollectNoForce.index = 0;

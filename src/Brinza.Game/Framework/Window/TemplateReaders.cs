@@ -31,6 +31,7 @@ public static partial class TemplateReaders
         RegisterGameUI();
         RegisterHome();
         RegisterMotion();
+        RegisterBeach();
         RegisterBag();
         RegisterGuide();
         AssetDecoders.Register(Resource.Bundles.BundleAssetKind.Atlas, DecodeAtlas);
@@ -40,6 +41,7 @@ public static partial class TemplateReaders
     static partial void RegisterGameUI();
     static partial void RegisterHome();
     static partial void RegisterMotion();
+    static partial void RegisterBeach();
     static partial void RegisterBag();
     static partial void RegisterGuide();
 

@@ -1,4 +1,5 @@
 using Brinza.Engine;
+using Brinza.Game.Beach;
 using Brinza.Game.UI;
 
 namespace Brinza.Game.Home;
@@ -12,7 +13,7 @@ public sealed class GuideStepWaitCanHitQTE : GuideStep
 
     public override void Update()
     {
-        if (UITools.GetWindow("UIQTEAreaTap") is { Visible: true } bar && bar.GetType().GetField("hitState")?.GetValue(bar) is 0)
+        if (UITools.GetWindow<UIQTEAreaTap>() is { Visible: true, hitState: 0 })
             startTime += GameTime.deltaTime;
         if (startTime >= NeededSeconds) isFinished = true;
     }

@@ -87,7 +87,7 @@ public sealed class GuideStep_Bag : GuideStep
             w.moveSeafood.transform.localPosition = drop;
             if (ResourceManager.HasInstance && spriteName.Length > 0)
             {
-                _sprite.Release();
+                if (_sprite.IsValid) _sprite.Release();
                 _sprite = ResourceManager.Instance.LoadAssetSync<Sprite>(IconFolder + spriteName);
                 if (_sprite.AssetObject is Sprite sprite)
                 {
@@ -106,7 +106,7 @@ public sealed class GuideStep_Bag : GuideStep
         _moveTween = null;
         // the piece goes back to fitting anywhere once the guide no longer asks for one cell
         if (itemContainer != null && EngineObject.IsAlive(itemContainer) && itemContainer.Item is { } piece) piece.targetCoord = default;
-        _sprite.Release();
+        if (_sprite.IsValid) _sprite.Release();
         _sprite = default;
     }
 }

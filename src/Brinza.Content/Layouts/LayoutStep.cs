@@ -22,7 +22,7 @@ public sealed class LayoutStep : IContentStep
     public static IEnumerable<WindowLayout> Windows() =>
         [.. ShowcaseLayouts.All(), .. EconomyLayouts.All(), UITipsLayout.Build(), UISettingLayout.Build(), UIUniversalRewardLayout.Build(),
         GlobleAntiAddictionUILayout.Build(), .. AppLayouts.All(), .. BeachLayouts.All(), .. MudLayouts.All(), .. CollectionLayouts.All(), .. MarketLayouts.All(), .. HomeLayouts.All(),
-        .. BagLayouts.All(), .. RemoteLayouts.All(), .. HallLayouts.All(), PrivacyLayouts.Build(), RealNameLayouts.Build(), .. LotteryLayouts.All(), .. PondLayouts.All(), .. WorkshopLayouts.All()];
+        .. BagLayouts.All(), .. RemoteLayouts.All(), .. HallLayouts.All(), PrivacyLayouts.Build(), RealNameLayouts.Build(), .. LotteryLayouts.All(), .. PondLayouts.All(), .. WorkshopLayouts.All(), .. GuideLayouts.All()];
 
     public void Run(string contentDir, string stagingDir)
     {

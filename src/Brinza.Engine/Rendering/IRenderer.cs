@@ -38,6 +38,15 @@ public interface IDraw2D
     void PushClip(RectF rect);
 
     void PopClip();
+
+    /// <summary>
+    /// Draws the next quads through a material's shader until <see cref="EndMaterial"/>. The quads' uvs span
+    /// <paramref name="localRect"/>, the graphic's own rectangle, so the shader can work in the graphic's local space.
+    /// A drawer that knows no shader of that name draws the quads plainly.
+    /// </summary>
+    void BeginMaterial(Material material, RectF localRect) { }
+
+    void EndMaterial() { }
 }
 
 /// <summary>An overlay drawn after the cameras, in ascending order.</summary>

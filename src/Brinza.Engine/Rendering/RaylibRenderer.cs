@@ -478,6 +478,41 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
         Rlgl.SetTexture(0);
     }
 
+    private Raylib_cs.Shader _holeShader;
+    private int _holeRectLoc = -1, _holeCenterLoc, _holeRadiiLoc;
+    private bool _inMaterial;
+
+    public void BeginMaterial(Material material, RectF localRect)
+    {
+        if (material.shader != HoleMaskShader.Name) return;
+        if (_holeRectLoc < 0)
+        {
+            _holeShader = RL.LoadShaderFromMemory(null, HoleMaskShader.Fragment);
+            _holeRectLoc = RL.GetShaderLocation(_holeShader, "localRect");
+            _holeCenterLoc = RL.GetShaderLocation(_holeShader, "center");
+            _holeRadiiLoc = RL.GetShaderLocation(_holeShader, "radii");
+        }
+        var c = material.GetVector(HoleMaskShader.Center);
+        bool ellipse = material.IsKeywordEnabled(HoleMaskShader.EllipseKeyword);
+        var radii = ellipse
+            ? new Vector2(material.GetFloat(HoleMaskShader.Width), material.GetFloat(HoleMaskShader.Height))
+            : new Vector2(material.GetFloat(HoleMaskShader.Radius));
+        Rlgl.DrawRenderBatchActive();
+        RL.BeginShaderMode(_holeShader);
+        RL.SetShaderValue(_holeShader, _holeRectLoc, new Vector4(localRect.X, localRect.Y, localRect.Width, localRect.Height), Raylib_cs.ShaderUniformDataType.Vec4);
+        RL.SetShaderValue(_holeShader, _holeCenterLoc, new Vector2(c.X, c.Y), Raylib_cs.ShaderUniformDataType.Vec2);
+        RL.SetShaderValue(_holeShader, _holeRadiiLoc, radii, Raylib_cs.ShaderUniformDataType.Vec2);
+        _inMaterial = true;
+    }
+
+    public void EndMaterial()
+    {
+        if (!_inMaterial) return;
+        Rlgl.DrawRenderBatchActive();
+        RL.EndShaderMode();
+        _inMaterial = false;
+    }
+
     public void PushClip(RectF rect)
     {
         var clip = _clips.Count > 0 ? _clips.Peek().Intersect(rect) : rect;

@@ -62,6 +62,9 @@ public abstract class Graphic : Behaviour
 
     public virtual Texture2D? mainTexture => null;
 
+    /// <summary>A material whose shader draws this graphic (the guide's hole mask); none draws it plainly.</summary>
+    public Material? material { get; set; }
+
     /// <summary>The canvas this graphic draws on (the nearest active one above or on it).</summary>
     public Canvas? canvas => gameObject.GetComponentInParent<Canvas>();
 

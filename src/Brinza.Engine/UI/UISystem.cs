@@ -236,6 +236,14 @@ public sealed class UISystem : IOverlayPass
                 if (shadow.isActiveAndEnabled) DrawQuads(draw, m, shadow.effectColor, shadow.effectDistance, alpha, clipped, clip, shade: true);
             }
         }
+        if (g.material is { } material)
+        {
+            var r = g.rectTransform.rect;
+            draw.BeginMaterial(material, new RectF(r.xMin, r.yMin, r.width, r.height));
+            DrawQuads(draw, m, tint, Vector2.Zero, alpha, clipped, clip, shade: false);
+            draw.EndMaterial();
+            return;
+        }
         DrawQuads(draw, m, tint, Vector2.Zero, alpha, clipped, clip, shade: false);
     }
 

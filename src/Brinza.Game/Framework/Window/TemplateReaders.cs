@@ -34,6 +34,7 @@ public static partial class TemplateReaders
         RegisterBeach();
         RegisterBag();
         RegisterHall();
+        RegisterGuide();
         AssetDecoders.Register(Resource.Bundles.BundleAssetKind.Atlas, DecodeAtlas);
     }
 
@@ -44,6 +45,7 @@ public static partial class TemplateReaders
     static partial void RegisterBeach();
     static partial void RegisterBag();
     static partial void RegisterHall();
+    static partial void RegisterGuide();
 
     // The atlas's engine sprites come with it, so a sprite can be loaded by type as a sub-asset.
     static DecodedAsset DecodeAtlas(AssetSource source)

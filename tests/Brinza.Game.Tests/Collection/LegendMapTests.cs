@@ -25,6 +25,8 @@ public sealed class LegendMapTests
         run.ReachScreen(nameof(NodeTown));
         FsmManager.Instance.Transition(nameof(NodeMain));
         run.ReachScreen(nameof(NodeMain));
+        // the beach's first guide is left behind: a running guide would let every legend straight into its pond
+        if (GuideManager.Instance.CurrentGuideId is { } guide) GuideManager.Instance.FinishGuide(guide, true);
         return run;
     }
 
@@ -156,5 +158,62 @@ public sealed class LegendMapTests
         run.Host.StepSeconds(1.5f);
         Assert.Equal(0, DataManager.Instance.Runtime.LastLegendId);
         Assert.Equal(0f, Button(map, 2).goItem.transform.Find("UnlockBg")!.GetComponent<Brinza.Engine.UI.CanvasGroup>()!.alpha, 2);
+    }
+
+    [Fact]
+    public void A_fresh_profile_at_the_pumps_unlock_level_is_led_from_home_into_a_pond()
+    {
+        using var run = new StartupRun(prefs: p => p.SetInt(UIPatch.ChannelPrivateKey, 1)).Boot();
+        run.ReachScreen(nameof(NodeTown));
+        if (GuideManager.Instance.CurrentGuideId is { } first) GuideManager.Instance.FinishGuide(first, true);
+        DataManager.Instance.GetData<DataLevel>()!.LevelId = 2001;
+        FsmManager.Instance.Transition(nameof(NodeMain));
+        run.ReachScreen(nameof(NodeMain));
+        Assert.True(run.Host.StepUntil(() => GuideManager.Instance.CurrentGuideId == UISelectPuzzle.GuidePuzzle, 300), "the legend guide did not start");
+        run.Host.Step(10);
+        var home = UITools.GetWindow<UIHome>()!;
+        var entry = (Brinza.Engine.UI.RectTransform)home.GetUIElement("EntryPumpWater")!.transform;
+        Assert.True(entry.gameObject.activeInHierarchy, "the pump entry is hidden");
+        var at = entry.TransformPoint(new System.Numerics.Vector3(entry.rect.center, 0));
+        run.Host.Tap(at.X, Brinza.Engine.Screen.height - at.Y);
+        Assert.True(run.Host.StepUntil(() => UITools.GetWindow<UISelectPuzzle>() is { IsCreate: true }, 300), "the tap did not open the map");
+        var map = UITools.GetWindow<UISelectPuzzle>()!;
+        Assert.True(run.Host.StepUntil(() => GuideManager.Instance.currentGuide is { currentStep: 2 }, 300), "the map's guide step did not end");
+        // the guide scrolled from the top page down to the current area
+        Assert.Equal(map.revertPageIndex, map.WatchedPage());
+        Button(map, 1).OnBtnItem();
+        run.ReachScreen(nameof(NodePuzzle));
+        Assert.True(run.Host.StepUntil(() => !GuideManager.Instance.IsGuideRunning(UISelectPuzzle.GuidePuzzle), 300), "the guide did not end in the pond");
+    }
+
+    [Fact]
+    public void Back_from_a_visit_that_finished_an_area_the_map_scrolls_up_to_the_new_area_with_input_held_until_0_75_s()
+    {
+        using var run = Home();
+        var puzzle = DataManager.Instance.GetData<DataPuzzle>()!;
+        foreach (var id in new[] { 1, 2 })
+            foreach (var t in ((CfgLegendlistTable)ConfigManager.Instance.GetConfig<CfgLegendlist>()!.GetTable(id)!).TrophyPool) puzzle.ReqStoreTrophy(t);
+        Assert.Equal((3, 2), (puzzle.currentLegendId, puzzle.currentAreaId));
+        DataManager.Instance.Runtime.LastLegendId = 2;
+        ScreenWindows.Open("UISelectPuzzle", true);
+        Assert.True(run.Host.StepUntil(() => UITools.GetWindow<UISelectPuzzle>() is { IsCreate: true }, 300));
+        var map = UITools.GetWindow<UISelectPuzzle>()!;
+        Assert.Equal([3, 2, 1], map.pageItems.Select(p => p.TabArea.Id));
+        // starts on the finished area's page, one below the new one
+        Assert.Equal((2, 1), (map.WatchedPage(), map.revertPageIndex));
+        Assert.False(map.Interactable);
+        Assert.Equal(UISelectPuzzle.CloudFadeIdle, map.CloudState);
+        run.Host.StepSeconds(0.65f);
+        Assert.Equal(UISelectPuzzle.CloudFadeIn, map.CloudState);
+        Assert.False(map.Interactable);
+        run.Host.StepSeconds(0.15f);
+        Assert.True(map.Interactable);
+        // the clouds fade out over the reached area
+        float alpha = map.GetUIComponent<Brinza.Engine.UI.CanvasGroup>("Cloud")!.alpha;
+        Assert.InRange(alpha, 0.01f, 0.99f);
+        run.Host.StepSeconds(1.2f);
+        // the new legend's unlock cover played, once
+        Assert.Equal(0, DataManager.Instance.Runtime.LastLegendId);
+        Assert.Equal(1, map.currentPageIndex);
     }
 }

@@ -19,7 +19,7 @@ namespace Brinza.Game.Collection;
 /// clouds cover the area not reached yet.
 /// </summary>
 [Window((int)EWindowLayer.Panel, true)]
-public sealed class UISelectPuzzle : CanvasWindow, IRecyclingListSource
+public sealed class UISelectPuzzle : CanvasWindow, IRecyclingListSource, IPuzzlePager
 {
     public const string CloudIdle = "anim_CloudIdle", CloudFadeIdle = "anim_Cloudfade_idle", CloudFadeIn = "anim_CloudfadeIn", CloudFade = "anim_Cloudfade";
     public const string GuidePuzzle = "GuidePuzzle";
@@ -144,7 +144,11 @@ public sealed class UISelectPuzzle : CanvasWindow, IRecyclingListSource
         pageSeq?.Kill();
     }
 
-    private static bool GuideAtMapStep => GuideManager.HasInstance && GuideManager.Instance.IsGuideRunning(GuidePuzzle);
+    // the map's own step of the legend guide: the guide scrolls from the top page down to the current area
+    private static bool GuideAtMapStep =>
+        GuideManager.HasInstance && GuideManager.Instance.IsGuideRunning(GuidePuzzle) && GuideManager.Instance.currentGuide is { currentStep: 1 };
+
+    void IPuzzlePager.movePage(int page, float time, Action done) => movePage(page, time, done);
 
     private bool Locked(int page) => page >= 0 && page < pageItems.Count && pageItems[page].TabArea.Id > (dataPuzzle?.currentAreaId ?? 0);
 
@@ -194,7 +198,11 @@ public sealed class UISelectPuzzle : CanvasWindow, IRecyclingListSource
     /// <summary>Plays a cloud state: the idle states set the cover at once, the others fade it.</summary>
     public void PlayCloud(string state)
     {
+        // the idle state a running fade ends in does not cut that fade short
+        bool fading = cloudSeq is { IsActive: true };
+        bool sameEnd = (state == CloudFadeIdle && CloudState == CloudFade) || (state == CloudIdle && CloudState == CloudFadeIn);
         CloudState = state;
+        if (fading && sameEnd) return;
         cloudSeq?.Kill();
         if (cloud == null) return;
         switch (state)

@@ -22,7 +22,8 @@ public sealed class LayoutStep : IContentStep
     public static IEnumerable<WindowLayout> Windows() =>
         [.. ShowcaseLayouts.All(), .. EconomyLayouts.All(), UITipsLayout.Build(), UISettingLayout.Build(), UIUniversalRewardLayout.Build(),
         GlobleAntiAddictionUILayout.Build(), .. AppLayouts.All(), .. BeachLayouts.All(), .. MudLayouts.All(), .. CollectionLayouts.All(), .. MarketLayouts.All(), .. HomeLayouts.All(),
-        .. BagLayouts.All(), .. RemoteLayouts.All(), PrivacyLayouts.Build(), RealNameLayouts.Build(), .. LotteryLayouts.All(), .. PondLayouts.All()];
+        .. BagLayouts.All(), .. RemoteLayouts.All(), PrivacyLayouts.Build(), RealNameLayouts.Build(), .. LotteryLayouts.All(), .. PondLayouts.All(),
+        .. EventLayouts.All()];
 
     public void Run(string contentDir, string stagingDir)
     {

@@ -23,7 +23,7 @@ public static class EventLayouts
                 Ui.Block("mask", "#5A3A1E55").Stretch(6, 6, 6, 6).Element());
 
     static UiNode Line(string name, float y, bool final) =>
-        Ui.Panel(name, "panel_capsule").Size(960, 150).At(0, y).Element().Add(
+        Ui.Panel(name, "panel_capsule").Size(960, 140).At(0, y).Element().Add(
             Ui.Node("GridLayout").Size(780, 110).At(-80, 0).Add(Enumerable.Range(0, LineCells).Select(WordCell)),
             EventImage("Reward", "Eleven_gift", 120, 120, raycast: true).At(400, 8)
                 .With("UISprite", new JsonObject { ["Atlas"] = EventAtlas }).With("Button").With("EffectAnimator").Element().Add(
@@ -36,11 +36,11 @@ public static class EventLayouts
     static WindowLayout UINationalActivity() => new("UINationalActivity",
         Dim("Dim"),
         Frame("Frame", 1020, 1500, "集字赢好礼").Add(
-            Text("Hint", "打包带字的海产，点亮整行即可领奖", 36, Brown).Anchor(0.5f, 1).Size(900, 60).At(0, -150)),
-        Text("TextTimeInfo", "", 34, DeepSea, bold: true).Size(900, 50).At(0, 590).Element(),
-        Ui.Node("VerticalLayout").Size(960, 860).At(0, 140).Element()
-            .Add(Enumerable.Range(0, BoardLines).Select(k => Line("Line" + k, 340 - k * 170, false))),
-        Line("FinalLine", -330, true).Element(),
+            Text("Hint", "打包带字的海产，点亮整行即可领奖", 36, Brown).Anchor(0.5f, 1).Size(900, 60).At(0, -140)),
+        Text("TextTimeInfo", "", 34, DeepSea, bold: true).Size(900, 50).At(0, 545).Element(),
+        Ui.Node("VerticalLayout").Size(960, 820).At(0, 110).Element()
+            .Add(Enumerable.Range(0, BoardLines).Select(k => Line("Line" + k, 330 - k * 165, false))),
+        Line("FinalLine", -410, true).Element(),
         Ui.CloseButton("btnClose").At(470, 710).Element(),
         SharedUiKit.Button("btnFreeEnter", "Text", "前往关卡", "button_green", 420, 130).At(0, -560).Element(),
         SharedUiKit.Button("btnADEnter", "Label", "看视频再次前往", "button_blue", 480, 130).At(0, -560).Element(),

@@ -296,11 +296,7 @@ public sealed class UINationalActivity : CanvasWindow
         if (dataNationalActivity is not { } data) return;
         int next = data.GetCurrentLevelId(data.playerClickIndex);
         Economy.Sdk?.brinza_game_button_click("激励视频", "再次前往", "额外机会", next);
-        if (DataManager.Instance.GetData<DataFishMarket>() is { } market && market.IsHouseFull())
-        {
-            HomeWindows.WarehouseFullDialog();
-            return;
-        }
+        if (UICatchCrab.WarehouseFull()) return;
         UIHooks.PlayAd(earned =>
         {
             if (!earned) return;

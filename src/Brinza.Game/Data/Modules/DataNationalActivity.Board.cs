@@ -75,11 +75,7 @@ public sealed partial class DataNationalActivity
     /// <summary>The level to enter next; the rotation moves on and wraps after the last.</summary>
     public int GetLevelId()
     {
-        var levels = cfgActivityTable?.ActivityPara;
-        if (levels == null || levels.Count == 0) return 0;
-        if (playerClickIndex >= levels.Count) playerClickIndex = 0;
-        int id = levels[playerClickIndex];
-        playerClickIndex = (playerClickIndex + 1) % levels.Count;
+        int id = LevelEndHooks.NextLevel(cfgActivityTable?.ActivityPara, ref playerClickIndex);
         SetDirty();
         return id;
     }
@@ -95,9 +91,7 @@ public sealed partial class DataNationalActivity
 
     public void refreshLastBuyTime()
     {
-        int now = TimeUtil.GetNowUnixTimeSeconds();
-        LastBuyTime = now;
-        if (now > maxLastBuyTime) maxLastBuyTime = now;
+        LevelEndHooks.Stamp(ref LastBuyTime, ref maxLastBuyTime);
         SetDirty();
     }
 

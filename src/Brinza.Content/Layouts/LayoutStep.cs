@@ -20,7 +20,7 @@ public sealed class LayoutStep : IContentStep
     /// </summary>
     public static IEnumerable<WindowLayout> Windows() =>
         [.. ShowcaseLayouts.All(), .. EconomyLayouts.All(), UITipsLayout.Build(), UISettingLayout.Build(), UIUniversalRewardLayout.Build(),
-        GlobleAntiAddictionUILayout.Build(), .. AppLayouts.All(), .. BeachLayouts.All(), .. CollectionLayouts.All(), .. MarketLayouts.All(), .. HomeLayouts.All()];
+        GlobleAntiAddictionUILayout.Build(), .. AppLayouts.All(), .. BeachLayouts.All(), .. CollectionLayouts.All(), .. MarketLayouts.All(), .. HomeLayouts.All(), .. GiftLayouts.All()];
 
     public void Run(string contentDir, string stagingDir)
     {
@@ -36,6 +36,10 @@ public sealed class LayoutStep : IContentStep
                 throw new ContentBuildException($"window layout {window.Name} is defined twice");
             Write(folder, window.Build());
         }
+        // objects a feature instantiates by location and keeps across scenes
+        var instances = Path.Combine(stagingDir, "Instances");
+        Directory.CreateDirectory(instances);
+        Write(instances, GiftLayouts.RandomTreasureInstance());
     }
 
     static void Write(string folder, UiNode root) =>

@@ -47,7 +47,7 @@ public sealed class UIOnLineReward : CanvasWindow
 
     void InitBind()
     {
-        _dataPlayer = DataManager.Instance.GetData<DataPlayer>();
+        _dataPlayer = DataManager.HasInstance ? DataManager.Instance.GetData<DataPlayer>() : null;
         _content = GetUIElement("Content");
         _normalContent = GetUIElement("Content/NormalContent")?.transform as RectTransform;
         _bg = GetUIElement("Content/bg");

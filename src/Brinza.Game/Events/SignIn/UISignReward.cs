@@ -71,8 +71,8 @@ public sealed class UISignReward : CanvasWindow
         AddButtonListener("bgCloseButton", Close);
         AddButtonListener(Today + "BtnClose1", Close);
         AddButtonListener(Tomorrow + "BtnClose2", Close);
-        dataSignReward = DataManager.Instance.GetData<DataSignReward>();
-        dataLevel = DataManager.Instance.GetData<DataLevel>();
+        dataSignReward = DataManager.HasInstance ? DataManager.Instance.GetData<DataSignReward>() : null;
+        dataLevel = DataManager.HasInstance ? DataManager.Instance.GetData<DataLevel>() : null;
     }
 
     static void Close() => UITools.CloseWindow<UISignReward>();

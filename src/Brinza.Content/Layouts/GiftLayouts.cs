@@ -16,15 +16,15 @@ public static class GiftLayouts
     /// <summary>A day cell: the reward's icon (or its loaded picture), "name+count" below, and a double badge when asked.</summary>
     public static UiNode RewardCell(string name, float size, bool badge = false)
     {
-        var cell = Ui.Panel(name, "progress_back").Size(size, size + 40).Add(
-            Ui.Block("Sand", Sand + "66").Stretch(10, 60, 10, 10),
-            Ui.Image("Icon", "icon_coin").Size(size * 0.6f, size * 0.6f).At(0, 30).With("UISprite", new JsonObject { ["Atlas"] = Ui.KitAtlas }),
-            new UiNode("GroupIcon").Size(size * 0.6f, size * 0.6f).At(0, 30).Active(false)
+        var cell = Ui.Panel(name, "panel").Size(size, size + 60).Add(
+            Ui.Image("Back", "panel", sliced: true, color: Sand).Stretch(14, 76, 14, 14),
+            Ui.Image("Icon", "icon_coin").Size(size * 0.62f, size * 0.62f).At(0, 34).With("UISprite", new JsonObject { ["Atlas"] = Ui.KitAtlas }),
+            new UiNode("GroupIcon").Size(size * 0.62f, size * 0.62f).At(0, 34).Active(false)
                 .With("Image", new JsonObject { ["RaycastTarget"] = false, ["PreserveAspect"] = true }),
-            Text("Info", "", size > 240 ? 36 : 30, ShellWhite, bold: true).Anchor(0.5f, 0).Size(size + 20, 56).At(0, 34));
+            Text("Info", "", size > 240 ? 36 : 30, Brown, bold: true).Anchor(0.5f, 0).Size(size - 10, 60).At(0, 40));
         if (badge)
-            cell.Add(Ui.Image("DoubleTip", "red_dot").Size(110, 110).Anchor(1, 1).At(-16, -16).Active(false)
-                .Add(Text("Mark", "×2", 44, ShellWhite, bold: true).Stretch()));
+            cell.Add(Ui.Image("DoubleTip", "red_dot").Size(116, 84).Anchor(1, 1).At(-20, -10).Active(false)
+                .Add(Text("Mark", "x2", 44, ShellWhite, bold: true).Stretch()));
         return cell;
     }
 
@@ -123,7 +123,7 @@ public static class GiftLayouts
         Ui.Node("RandomTreasure").Stretch().Active(false).Element().Add(
             Dim("bg"),
             Frame("content", 820, 860, "神秘礼物").Add(
-                Ui.Image("Gift", "panel_capsule", sliced: true, color: Sand).Size(320, 320).At(0, 130),
+                Ui.Image("Gift", "panel", sliced: true, color: Sand).Size(320, 320).At(0, 130),
                 Ui.Image("icon", "icon_coin").Size(220, 220).At(0, 130).With("UISprite", new JsonObject { ["Atlas"] = Ui.KitAtlas }),
                 Text("coinNum", "+0", 64, Coral, bold: true).Size(500, 90).At(0, -90),
                 Text("Hint", "观看视频即可领取", 36, Brown).Size(600, 56).At(0, -160),

@@ -31,6 +31,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
 
     // raylib's quads wind counter-clockwise on screen: top-left, bottom-left, bottom-right, top-right
     private static readonly int[] QuadOrder = { 0, 3, 2, 1 };
+    // a quad mirrored by a negative scale turns its winding over; sent the other way round it is not culled
+    private static readonly int[] MirroredQuadOrder = { 0, 1, 2, 3 };
 
     private readonly List<IOverlayPass> _overlays = new();
     private readonly List<Texture2D> _uploadedTextures = new();
@@ -266,7 +268,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
         Rlgl.SetTexture(id);
         Rlgl.Begin((int)Raylib_cs.DrawMode.Quads);
         Rlgl.Color4ub(r, g, b, a);
-        foreach (int i in QuadOrder)
+        var c = corners;
+        float turn = (c[1].X - c[0].X) * (c[3].Y - c[0].Y) - (c[1].Y - c[0].Y) * (c[3].X - c[0].X);
+        foreach (int i in turn < 0 ? MirroredQuadOrder : QuadOrder)
         {
             Rlgl.TexCoord2f(uvs[i].X, uvs[i].Y);
             Rlgl.Vertex2f(corners[i].X, corners[i].Y);

@@ -13,7 +13,7 @@ internal static class ContentBuildBench
         try
         {
             var (content, build) = Prepare(root);
-            figures.Print("content.build.full", Time(() => build.Run(TextWriter.Null)), "ms");
+            figures.Print("content.build.clean", Time(() => build.Run(TextWriter.Null)), "ms");
             figures.Print("content.build.unchanged", Time(() => build.Run(TextWriter.Null)), "ms");
             // The same recipe with one more space: the model step and the packing run again.
             File.AppendAllText(Path.Combine(content, "models", "kinds", "Rock.json"), " ");
@@ -23,6 +23,29 @@ internal static class ContentBuildBench
         {
             Directory.Delete(root, recursive: true);
         }
+    }
+
+    /// <summary>The solution's own build when nothing changed, as a developer runs it between edits.</summary>
+    public static void Solution(Figures figures)
+    {
+        var config = typeof(ContentBuildBench).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyConfigurationAttribute), false)
+            .OfType<System.Reflection.AssemblyConfigurationAttribute>().FirstOrDefault()?.Configuration ?? "Release";
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "build", Path.Combine(StartupBench.RepoRoot(), "Brinza.slnx"), "-c", config, "--no-restore", "-nologo", "-v", "q" })
+            psi.ArgumentList.Add(a);
+        var samples = new List<double>();
+        for (int i = 0; i < 2; i++)
+        {
+            samples.Add(Time(() =>
+            {
+                using var p = Process.Start(psi)!;
+                var err = p.StandardError.ReadToEndAsync();
+                p.StandardOutput.ReadToEnd();
+                p.WaitForExit();
+                _ = err.Result;
+            }));
+        }
+        figures.Print("build.solution.unchanged", samples.Min(), "ms");
     }
 
     /// <summary>A copy of the repository's content under <paramref name="root"/> and a build of it into root/StreamingAssets.</summary>

@@ -7,6 +7,21 @@ internal sealed class Figures
     public void Print(string name, double value, string unit)
         => Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: {value:0.###} {unit}"));
 
+    /// <summary>A figure, its floor and how many times the floor it is ("name.ratio: x").</summary>
+    public void PrintBeside(string name, double value, string floorName, double floor, string unit)
+    {
+        Print(name, value, unit);
+        Print(floorName, floor, unit);
+        Ratio(name, value, floor);
+    }
+
+    public void Ratio(string name, double value, double floor)
+        => Console.WriteLine(floor > 0
+            ? string.Create(CultureInfo.InvariantCulture, $"{name}.ratio: {value / floor:0.00}x")
+            : $"{name}.ratio: n/a (floor 0)");
+
+    public void Note(string name, string text) => Console.WriteLine($"{name}: {text}");
+
     /// <summary>Median and 99th percentile of a set of samples.</summary>
     public static (double Median, double P99) Percentiles(List<double> samples)
     {
@@ -14,4 +29,6 @@ internal sealed class Figures
         double At(double q) => samples[Math.Min(samples.Count - 1, (int)Math.Round(q * (samples.Count - 1)))];
         return (At(0.5), At(0.99));
     }
+
+    public static double Median(IEnumerable<double> samples) => Percentiles(samples.ToList()).Median;
 }

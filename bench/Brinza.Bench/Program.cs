@@ -1,26 +1,71 @@
 using Brinza.Bench;
 
-// Prints figures as "name: value unit" lines. Add a figure by adding a measurement below.
+// Prints figures as "name: value unit" lines, each beside its floor where one exists ("name.ratio: x").
+// Build the solution in Release first: start-up runs the built game as a whole process.
+// One group alone: startup, frames, screens, data, build or bag.
 var figures = new Figures();
 if (args.Length == 4 && args[0] == StartupBench.ChildFlag)
     return StartupBench.Child(args[1], args[2], args[3], figures);
+if (args.Length == 4 && args[0] == EntityBench.ChildFlag)
+    return EntityBench.Child(args[1], args[2], args[3], figures);
 if (args.Length == 3 && args[0] == MarketBench.ChildFlag)
     return MarketBench.Child(args[1], args[2], figures);
-StartupBench.ToHome(figures, headless: true);
-FrameBench.EmptyScene(figures, headless: true);
-UiBench.Window500(figures, headless: true);
-SaveBench.ThreeDirtyModules(figures);
-TableBench.LoadAll(figures);
-BeachBench.WorldStep(figures, objects: 200);
-MarketBench.ReadySale(figures);
-if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+var only = args.Length > 0 ? args[0] : null;
+bool Want(string group) => only == null || only == group;
+bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+if (display)
 {
-    FrameBench.EmptyScene(figures, headless: false);
-    UiBench.Window500(figures, headless: false);
-    StartupBench.ToHome(figures, headless: false);
+    var renderer = StartupBench.Renderer();
+    bool software = renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+        || renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase);
+    figures.Note("renderer", (software ? "software, " : "GPU, ") + renderer);
 }
-else
-    Console.WriteLine("frame.windowed: skipped (no DISPLAY)");
-ContentBuildBench.Run(figures);
-AssetLoadBench.Run(figures);
+else figures.Note("renderer", "none (no DISPLAY: windowed figures are skipped)");
+if (Want("startup"))
+{
+    if (display) StartupBench.Run(figures, headless: false);
+    StartupBench.Run(figures, headless: true);
+}
+if (Want("frames"))
+{
+    ScreenBench.Run(figures, headless: true);
+    UiBench.Window500(figures, headless: true);
+    BeachBench.WorldStep(figures, objects: 200);
+    if (display)
+    {
+        ScreenBench.Run(figures, headless: false);
+        UiBench.Window500(figures, headless: false);
+    }
+}
+if (Want("screens"))
+{
+    StartupBench.ToHome(figures, headless: true);
+    StartupBench.ToHome(figures, headless: true, loopback: true);
+    PerformanceBench.Pickups(figures);
+    PerformanceBench.Reflection(figures, headless: true);
+    MarketBench.ReadySale(figures);
+    EntityBench.Run(figures, windowed: display);
+    if (display)
+    {
+        StartupBench.ToHome(figures, headless: false);
+        PerformanceBench.Reflection(figures, headless: false);
+    }
+}
+if (Want("bag"))
+{
+    BagBench.FitTest(figures);
+    BagBench.Open30(figures);
+}
+if (Want("data"))
+{
+    SaveBench.ThreeDirtyModules(figures);
+    TableBench.LoadAll(figures);
+}
+if (Want("build"))
+{
+    ContentBuildBench.Run(figures);
+    ContentBuildBench.Solution(figures);
+    AssetLoadBench.Run(figures);
+}
 return 0;

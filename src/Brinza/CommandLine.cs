@@ -15,6 +15,7 @@ internal sealed class CommandLine
           --scene NAME        show the home scene, then the scene NAME (e.g. Beach_GoldenSands), without the game
           --test-scene        show the built-in test scene instead of the game's content
           --debug             enable the developer tools
+          --startup-trace     print each start-up stage with its frame and time, and quit once home is shown
           --help              show this text
         """;
 
@@ -25,6 +26,7 @@ internal sealed class CommandLine
     public string? Scene { get; private set; }
     public bool TestScene { get; private set; }
     public bool Debug { get; private set; }
+    public bool StartupTrace { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>Parses the arguments; returns null with <paramref name="error"/> set when they are not understood.</summary>
@@ -44,6 +46,7 @@ internal sealed class CommandLine
             {
                 case "--headless": result.Headless = true; break;
                 case "--debug": result.Debug = true; break;
+                case "--startup-trace": result.StartupTrace = true; break;
                 case "--test-scene": result.TestScene = true; break;
                 case "--scene":
                     result.Scene = Value();

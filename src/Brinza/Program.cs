@@ -3,6 +3,8 @@ using Brinza.Engine;
 using Brinza.Engine.Hosting;
 using Brinza.Game.App;
 
+var sinceMain = System.Diagnostics.Stopwatch.StartNew();
+
 var options = CommandLine.Parse(args, out var error);
 if (options == null)
 {
@@ -40,7 +42,11 @@ using (host)
     {
         if (options.TestScene) TestScene.Build(host.Renderer);
         else if (options.Scene != null) GameStart.Begin(host, "Scene/" + options.Scene);
-        else GameLauncher.Boot(isGM: false);
+        else
+        {
+            var launcher = GameLauncher.Boot(isGM: false);
+            if (options.StartupTrace) StartupTrace.Attach(host, launcher, sinceMain);
+        }
     }
     catch (Exception e)
     {

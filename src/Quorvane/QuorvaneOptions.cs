@@ -68,8 +68,14 @@ public sealed class QuorvaneOptions
     /// <summary>Length of a simulated video in seconds of real time; the close button works after it.</summary>
     public float AdCountdownSeconds { get; set; } = 15f;
 
-    /// <summary>Local redemption codes (exact, case-sensitive) and what each grants.</summary>
-    public Dictionary<string, IReadOnlyList<QvRedeemTool>> RedeemCodes { get; } = new(StringComparer.Ordinal);
+    /// <summary>
+    /// Local redemption codes (exact, case-sensitive) and what each grants; the desktop edition's service knows
+    /// one code of its own, as a publisher's service would know a campaign's.
+    /// </summary>
+    public Dictionary<string, IReadOnlyList<QvRedeemTool>> RedeemCodes { get; } = new(StringComparer.Ordinal)
+    {
+        ["QUORVANE2026"] = [new QvRedeemTool("金币", "100001001", 300), new QvRedeemTool("体力", "100001002", 5)],
+    };
 
     /// <summary>File name of the analytics log in the data folder.</summary>
     public string AnalyticsFileName { get; set; } = "analytics.jsonl";

@@ -22,4 +22,14 @@ public static class TestStatics
         Brinza.Game.Home.UIHome.ResetForTests();
         Brinza.Game.Home.HomeRemote.ResetForTests();
     }
+
+    /// <summary>Also forgets a whole game run: open bundles, the asset system, the scene and the SDK.</summary>
+    public static void ResetRun()
+    {
+        ResetAll();
+        Brinza.Game.Framework.Resource.AssetSystem.ResetForTests();
+        Brinza.Game.Framework.Resource.Host.AssetBundleHost.ResetForTests();
+        Brinza.Engine.Scene.SceneGraph.Reset();
+        Quorvane.QuorvaneSdk.Reset();
+    }
 }

@@ -36,6 +36,7 @@ public static class BeachHudSprites
         new("hud_rays", 400, 400, Rays),
         new("hud_book", 140, 140, Book),
         new("hud_banner", 200, 100, Banner) { Border = new SliceBorder(60, 0, 60, 0) },
+        new("hud_bucket", 140, 140, Bucket),
     ];
 
     private static SKRect Full(int w, int h) => new(0, 0, w, h);
@@ -142,6 +143,22 @@ public static class BeachHudSprites
         using var crease = ArtBrush.Stroke(Palette.Darker(Palette.Sand, 2), 3f);
         c.DrawLine(92, 78, 94, 104, crease);
         c.DrawLine(114, 84, 114, 106, crease);
+    }
+
+    // A sea-blue pail with a handle: one free wash of the mud game.
+    private static void Bucket(SKCanvas c)
+    {
+        using var handle = ArtBrush.Stroke(Palette.Darker(Palette.DeepSea), 7f);
+        c.DrawArc(new SKRect(30, 18, 110, 86), 180, 180, false, handle);
+        using var pail = new SKPath();
+        pail.MoveTo(24, 52);
+        pail.LineTo(116, 52);
+        pail.LineTo(102, 124);
+        pail.LineTo(38, 124);
+        pail.Close();
+        ArtBrush.FilledOutlined(c, pail, Palette.Sea, Palette.Darker(Palette.Sea, 2), 4f);
+        using var rim = ArtBrush.RoundRect(new SKRect(18, 46, 122, 62), 8);
+        ArtBrush.FilledOutlined(c, rim, Palette.ShellWhite, Palette.Darker(Palette.Sea, 2), 3f);
     }
 
     private static void Done(SKCanvas c)

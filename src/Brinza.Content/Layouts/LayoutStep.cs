@@ -10,7 +10,8 @@ public sealed class LayoutStep : IContentStep
 
     public string Name => "Layouts";
 
-    public IEnumerable<string> GetInputs(string contentDir) => [];
+    public IEnumerable<string> GetInputs(string contentDir) =>
+        new[] { Path.Combine(contentDir, BagPieces.File), Path.Combine(contentDir, "tables", "Object.csv") }.Where(File.Exists);
 
     /// <summary>
     /// Every window layout the game ships. A feature writes a static class of <see cref="WindowLayout"/> functions
@@ -20,7 +21,8 @@ public sealed class LayoutStep : IContentStep
     /// </summary>
     public static IEnumerable<WindowLayout> Windows() =>
         [.. ShowcaseLayouts.All(), .. EconomyLayouts.All(), UITipsLayout.Build(), UISettingLayout.Build(), UIUniversalRewardLayout.Build(),
-        GlobleAntiAddictionUILayout.Build(), .. AppLayouts.All(), .. BeachLayouts.All(), .. CollectionLayouts.All(), .. MarketLayouts.All(), .. HomeLayouts.All(), .. GiftLayouts.All()];
+        GlobleAntiAddictionUILayout.Build(), .. AppLayouts.All(), .. BeachLayouts.All(), .. MudLayouts.All(), .. CollectionLayouts.All(), .. MarketLayouts.All(), .. HomeLayouts.All(),
+        .. BagLayouts.All(), .. RemoteLayouts.All(), PrivacyLayouts.Build(), RealNameLayouts.Build(), .. LotteryLayouts.All(), .. GiftLayouts.All()];
 
     public void Run(string contentDir, string stagingDir)
     {
@@ -30,11 +32,22 @@ public sealed class LayoutStep : IContentStep
         // shared pieces a window places as a copy of their template
         Write(folder, CurrencyBarLayout.Bar());
         var names = new HashSet<string>(StringComparer.Ordinal) { "UIRoot", CurrencyBarLayout.Name };
+        foreach (var (sub, item) in RemoteLayouts.Items())
+        {
+            Directory.CreateDirectory(Path.Combine(folder, sub));
+            Write(Path.Combine(folder, sub), item);
+        }
         foreach (var window in Windows())
         {
             if (!names.Add(window.Name))
                 throw new ContentBuildException($"window layout {window.Name} is defined twice");
             Write(folder, window.Build());
+        }
+        foreach (var (location, root) in BagLayouts.Templates(BagPieces.Read(contentDir)))
+        {
+            var dir = Path.Combine(stagingDir, Path.GetDirectoryName(location)!);
+            Directory.CreateDirectory(dir);
+            Write(dir, root);
         }
         // objects a feature instantiates by location and keeps across scenes
         var instances = Path.Combine(stagingDir, "Instances");

@@ -49,7 +49,11 @@ public sealed class ModelStep : IContentStep
                     | (recipeJson.Bool("Transparent", false) ? MeshFileFlags.Transparent : 0);
                 var path = Path.Combine(stagingDir, "Entity", name + ".mesh");
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                File.WriteAllBytes(path, ModelGenerator.Write(builder, flags));
+                var bytes = ModelGenerator.Write(builder, flags);
+                var (template, uv) = ModelTemplate.For(recipeJson, builder, flags.HasFlag(MeshFileFlags.BoxCollider));
+                if (template != null || uv.Length > 0)
+                    bytes = MeshFile.WithExtras(bytes, uv, template == null ? [] : System.Text.Encoding.UTF8.GetBytes(template.ToJsonString()));
+                File.WriteAllBytes(path, bytes);
             }
         }
         finally

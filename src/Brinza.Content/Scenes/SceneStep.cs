@@ -81,10 +81,27 @@ public sealed class SceneStep : IContentStep
                 ["Background"] = camera.String("Background", "#3FB6D9"),
             }),
         });
+        // a beach's camera carries the full-screen pass of the ink wipe
+        if (row != null)
+            ((JsonArray)objects[0]!["Components"]!).Add(new JsonObject { ["Type"] = "PostProcessExample", ["Shader"] = "Ink" });
+        // taps reach the beach's objects through the camera, which rides above the player
+        if (row != null)
+        {
+            ((JsonArray)objects[0]!["Components"]!).Add(new JsonObject { ["Type"] = "PhysicsRaycaster" });
+            ((JsonArray)objects[0]!["Components"]!).Add(new JsonObject { ["Type"] = "ThirdPersonCamera" });
+        }
         if (recipe.Has("Props"))
         {
             foreach (var prop in recipe.Array("Props"))
-                objects.Add(Prop(prop, models, System.Numerics.Vector3.Zero, 0));
+            {
+                var node = Prop(prop, models, System.Numerics.Vector3.Zero, 0);
+                // the sea mirrors the beach
+                if (row != null && (string?)node["Name"] == "Sea")
+                    node["Components"] = new JsonArray(
+                        new JsonObject { ["Type"] = "Material", ["Shader"] = "Water", ["Textures"] = new JsonArray("_ReflectionTexture") },
+                        new JsonObject { ["Type"] = "ToolForWater" });
+                objects.Add(node);
+            }
         }
         if (row != null && recipe.Has("RoomProps"))
         {

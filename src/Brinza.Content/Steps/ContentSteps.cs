@@ -3,6 +3,7 @@ using Brinza.Content.Art.Icons;
 using Brinza.Content.Build;
 using Brinza.Content.Layouts;
 using Brinza.Content.Models;
+using Brinza.Content.Performances;
 using Brinza.Content.Scenes;
 using Brinza.Content.Tables;
 
@@ -22,8 +23,10 @@ public static class ContentSteps
             c => ContentInputs.FilesUnder(Path.Combine(c, "tables")),
             (c, s) => TableCompiler.Compile(Path.Combine(c, "tables"), Path.Combine(s, "Config"))),
         new SoundSynthStep(),
+        new PerformanceStep(),
         new DelegateStep("UIKit", _ => [], (_, s) => UiKit.Generate(Path.Combine(s, "UITexture"))),
         new DelegateStep(BeachHudSprites.AtlasName, _ => [], (_, s) => BeachHudSprites.Generate(Path.Combine(s, "UITexture"))),
+        new DelegateStep(BagSprites.AtlasName, _ => [], (_, s) => BagSprites.Generate(Path.Combine(s, "UITexture"))),
         new IconStep(),
         new LayoutStep(),
         new ModelStep(),

@@ -33,7 +33,23 @@ public sealed class SoundSynthStep : IContentStep
         ["levelfly"] = LevelFly,
         ["getcoin"] = GetCoin,
         ["eventfinish"] = EventFinish,
+        // the pickup performances' sounds
+        ["pincer_snap"] = () => Click(0.12f, 1800f, 0.5f),
+        ["hand_grab"] = () => Swish(0.25f, 500f, 0.35f, 11),
+        ["whoosh"] = () => Swish(0.4f, 900f, 0.3f, 12),
+        ["splash"] = () => Swish(0.5f, 1400f, 0.4f, 13),
+        ["mud_squelch"] = () => Swish(0.35f, 260f, 0.45f, 14),
+        // the mud game: the wash and the rub, the reveal, a bucket spent
+        ["effect_clean"] = () => Swish(0.9f, 700f, 0.35f, 21),
+        ["pump_special"] = EffectAppear,
+        ["clue_pop"] = () => Click(0.1f, 1200f, 0.5f),
+        ["collect"] = GetCoin,
+        ["ink_burst"] = () => Swish(0.6f, 320f, 0.4f, 15),
+        ["egg_chime"] = EggChime,
         ["effect_appear"] = EffectAppear,
+        ["bag_button01"] = BagLift,
+        ["bag_button02"] = BagDrop,
+        ["bag_victory"] = BagVictory,
     };
 
     /// <summary>The music loops this step makes, by the name the tables and code use.</summary>
@@ -130,6 +146,35 @@ public sealed class SoundSynthStep : IContentStep
         return samples;
     }
 
+    // A light upward tick: a piece picked up.
+    static float[] BagLift()
+    {
+        var samples = new float[(int)(Rate * 0.15)];
+        Pluck(samples, 0f, 0.12f, 880.00f, 0.35f);
+        return samples;
+    }
+
+    // A soft low thud and a tick: a piece set down.
+    static float[] BagDrop()
+    {
+        var samples = new float[(int)(Rate * 0.25)];
+        Pluck(samples, 0f, 0.2f, 196.00f, 0.5f);
+        Pluck(samples, 0.02f, 0.1f, 587.33f, 0.2f);
+        return samples;
+    }
+
+    // A rising arpeggio into a bright held chord: the bag is packed.
+    static float[] BagVictory()
+    {
+        var samples = new float[(int)(Rate * 1.6)];
+        float[] run = [392.00f, 493.88f, 587.33f, 783.99f, 987.77f];
+        for (var n = 0; n < run.Length; n++)
+            Pluck(samples, n * 0.08f, 0.25f, run[n], 0.35f);
+        foreach (var note in new[] { 392.00f, 493.88f, 587.33f, 783.99f })
+            Pluck(samples, 0.45f, 1.1f, note, 0.14f);
+        return samples;
+    }
+
     // A short run up, then a held major chord.
     static float[] EventFinish()
     {
@@ -139,6 +184,46 @@ public sealed class SoundSynthStep : IContentStep
             Pluck(samples, n * 0.09f, 0.2f, run[n], 0.4f);
         foreach (var note in new[] { 523.25f, 659.25f, 783.99f, 1046.50f })
             Pluck(samples, 0.3f, 0.8f, note, 0.14f);
+        return samples;
+    }
+
+    // A dry snap: a decaying high tone over a noise tick.
+    static float[] Click(float length, float frequency, float volume)
+    {
+        var samples = new float[(int)(Rate * length)];
+        var random = new Random(5);
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = i / (float)Rate;
+            var env = MathF.Exp(-t * 40f);
+            samples[i] = volume * env * (0.6f * MathF.Sin(2 * MathF.PI * frequency * t) + 0.4f * (float)(random.NextDouble() * 2 - 1));
+        }
+        return samples;
+    }
+
+    // Noise through a moving low-pass that swells and fades: air, water or mud by its cut-off.
+    static float[] Swish(float length, float cutoff, float volume, int seed)
+    {
+        var samples = new float[(int)(Rate * length)];
+        var random = new Random(seed);
+        float smooth = 0;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var k = i / (float)samples.Length;
+            var alpha = Math.Min(1f, 2 * MathF.PI * cutoff * (0.5f + k) / Rate);
+            smooth += alpha * ((float)(random.NextDouble() * 2 - 1) - smooth);
+            samples[i] = volume * 2f * smooth * MathF.Sin(MathF.PI * k);
+        }
+        return samples;
+    }
+
+    // A bright bell arpeggio.
+    static float[] EggChime()
+    {
+        var samples = new float[(int)(Rate * 0.8)];
+        float[] notes = [1046.50f, 1318.51f, 1567.98f, 2093.00f];
+        for (var n = 0; n < notes.Length; n++)
+            Pluck(samples, n * 0.08f, 0.5f, notes[n], 0.3f);
         return samples;
     }
 

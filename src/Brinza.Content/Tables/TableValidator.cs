@@ -96,12 +96,23 @@ internal sealed class TableValidator
         Ref<CfgArealistTable>("Arealist", "LegendList", static r => r.LegendList, "Legendlist", legends);
         Ref<CfgOtherpoolTable>("Otherpool", "ObjectID", static r => new[] { r.ObjectID }, "Object", objects);
 
+        BagPrices();
         ConstantRow();
         LanguageFormats();
         LevelWinnabilityCheck.Check(_build);
     }
 
     private static int[] Positive(int id) => id > 0 ? new[] { id } : s_noIds;
+
+    // the bag's Pack waits for a packed total above 0, so a catch of priceless bag objects could never be packed
+    private void BagPrices()
+    {
+        foreach (var (row, line) in Rows<CfgObjectTable>("Object"))
+        {
+            if (row.InBag == 1 && row.Price <= 0)
+                Error("Object", line, "Price", $"object {row.Id} goes into the bag, so its price must be above 0");
+        }
+    }
 
     private IEnumerable<(T Row, int Line)> Rows<T>(string table) where T : ConfigTable
     {

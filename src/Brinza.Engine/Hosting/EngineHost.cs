@@ -43,6 +43,7 @@ public sealed class EngineHost : IDisposable
         MeshRenderer.ResetAll();
         UISystem.ResetAll();
         Physics.Collider.ResetAll();
+        Physics.Physics2D.ResetAll();
         Audio.AudioSource.ResetAll();
         Application.ResetSession();
         Scene = SceneGraph.Reset();
@@ -52,8 +53,10 @@ public sealed class EngineHost : IDisposable
 
         DataFolder = DataPaths.Use(options.DataDir);
         if (options.StreamingAssets != null) DataPaths.StreamingAssets = options.StreamingAssets;
-        Preferences = PreferenceStore.Open(Path.Combine(DataFolder, options.PreferenceFileName));
-        PreferenceStore.Current = Preferences;
+        var prefsPath = Path.Combine(DataFolder, options.PreferenceFileName);
+        // a window takes long to open: the store opens meanwhile, since both only wait on the system
+        var opening = options.Headless ? Task.FromResult(PreferenceStore.Open(prefsPath)) : Task.Run(() => PreferenceStore.Open(prefsPath));
+        LocalNotifications.Current = new LocalNotifications();
 
         if (options.Headless)
         {
@@ -65,7 +68,11 @@ public sealed class EngineHost : IDisposable
             RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
             RL.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.VSyncHint | Raylib_cs.ConfigFlags.Msaa4xHint);
             RL.InitWindow(options.Width, options.Height, options.Title);
-            if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?). Use --headless to run without one.");
+            if (!RL.IsWindowReady())
+            {
+                opening.ContinueWith(static t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+                throw new InvalidOperationException("The window could not be opened (is there a display?). Use --headless to run without one.");
+            }
             _windowOpen = true;
             RL.SetExitKey(Raylib_cs.KeyboardKey.Null);
             RL.SetTargetFPS(Application.targetFrameRate);
@@ -73,10 +80,21 @@ public sealed class EngineHost : IDisposable
             Renderer = new RaylibRenderer();
             _input = options.Input ?? new RaylibInputSource();
         }
+        try { Preferences = opening.GetAwaiter().GetResult(); }
+        catch when (_windowOpen)
+        {
+            // the store failed as it would have before the window: leave no window behind
+            Application.TargetFrameRateChanged -= OnTargetFrameRate;
+            RL.CloseWindow();
+            _windowOpen = false;
+            throw;
+        }
+        PreferenceStore.Current = Preferences;
         Motion.TweenManager.Shared.Clear();
         AddSystem(FrameStage.AfterUpdate, static () => Motion.TweenManager.Shared.Update(GameTime.deltaTime, GameTime.unscaledDeltaTime));
         Audio.AudioSystem.Open(options.Headless);
         AddSystem(FrameStage.AfterUpdate, Audio.AudioSystem.Update);
+        AddSystem(FrameStage.AfterUpdate, Physics.Physics2D.Step);
         UI = new UISystem();
         Renderer.AddOverlay(UI);
         AddSystem(FrameStage.Input, UI.ProcessInput);

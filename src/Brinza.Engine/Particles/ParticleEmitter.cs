@@ -37,6 +37,9 @@ public sealed class ParticleEmitter : Behaviour
 
     public Texture2D? texture { get; set; }
 
+    /// <summary>Whether the scales of the emitter's parents shrink or grow its particles (they do unless set to local).</summary>
+    public ParticleScalingMode scalingMode { get; set; } = ParticleScalingMode.Hierarchy;
+
     /// <summary>Seed for repeatable runs (tests); 0 picks one.</summary>
     public int seed { get; set; }
 
@@ -98,6 +101,13 @@ public sealed class ParticleEmitter : Behaviour
         var (right, up) = Facing();
         bool world = _settings.simulationSpace == SimulationSpace.World;
         var toLocal = world ? transform.worldToLocalMatrix : Matrix4x4.Identity;
+        // local scaling undoes the parents' share of the scale, keeping only the emitter's own
+        float keep = 1f;
+        if (scalingMode == ParticleScalingMode.Local)
+        {
+            float lossy = transform.lossyScale.X, own = transform.localScale.X;
+            if (MathF.Abs(lossy) > 1e-6f) keep = own / lossy;
+        }
         var vertices = _mesh.vertices;
         var colors = _mesh.colors;
         var particles = _simulation.Particles;
@@ -111,7 +121,8 @@ public sealed class ParticleEmitter : Behaviour
             }
             var p = particles[i];
             var centre = world ? Vector3.Transform(p.Position, toLocal) : p.Position;
-            float half = p.Size * 0.5f;
+            float half = p.Size * 0.5f * keep;
+            centre *= keep;
             float rad = p.Rotation * MathF.PI / 180f;
             var r = (right * MathF.Cos(rad) + up * MathF.Sin(rad)) * half;
             var u = (up * MathF.Cos(rad) - right * MathF.Sin(rad)) * half;
@@ -152,4 +163,13 @@ public sealed class ParticleEmitter : Behaviour
         _mesh.normals = normals;
         _mesh.triangles = triangles;
     }
+}
+
+/// <summary>How an emitter's particles follow the scale of the objects above it.</summary>
+public enum ParticleScalingMode
+{
+    /// <summary>The whole hierarchy's scale applies.</summary>
+    Hierarchy,
+    /// <summary>Only the emitter's own scale applies.</summary>
+    Local,
 }

@@ -19,6 +19,7 @@ public sealed class PreferenceStore : IDisposable
     private readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Entry?> _pending = new(StringComparer.Ordinal); // null: delete
     private SqliteConnection? _connection;
+    private SqliteCommand? _upsert, _delete;
 
     /// <summary>The store of the running host; an in-memory store until a host opens its file.</summary>
     public static PreferenceStore Current
@@ -99,6 +100,9 @@ public sealed class PreferenceStore : IDisposable
 
     private void Disconnect()
     {
+        _upsert?.Dispose();
+        _delete?.Dispose();
+        _upsert = _delete = null;
         _connection?.Dispose();
         _connection = null;
     }
@@ -161,32 +165,40 @@ public sealed class PreferenceStore : IDisposable
             return;
         }
         using var tx = _connection.BeginTransaction();
-        using var upsert = _connection.CreateCommand();
+        var (upsert, delete) = Commands();
         upsert.Transaction = tx;
-        upsert.CommandText = "INSERT INTO prefs(key, kind, value) VALUES ($k, $t, $v) ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value;";
-        var pk = upsert.Parameters.Add("$k", SqliteType.Text);
-        var pt = upsert.Parameters.Add("$t", SqliteType.Integer);
-        var pv = upsert.Parameters.Add("$v", SqliteType.Blob);
-        using var delete = _connection.CreateCommand();
         delete.Transaction = tx;
-        delete.CommandText = "DELETE FROM prefs WHERE key = $k;";
-        var dk = delete.Parameters.Add("$k", SqliteType.Text);
         foreach (var (key, value) in _pending)
         {
             if (value is not { } e)
             {
-                dk.Value = key;
+                delete.Parameters[0].Value = key;
                 delete.ExecuteNonQuery();
                 continue;
             }
-            pk.Value = key;
-            pt.Value = (int)e.Kind;
-            pv.Value = e.Kind switch { Kind.Int => e.Int, Kind.Float => e.Float, _ => (object)(e.Text ?? "") };
+            upsert.Parameters[0].Value = key;
+            upsert.Parameters[1].Value = (int)e.Kind;
+            upsert.Parameters[2].Value = e.Kind switch { Kind.Int => e.Int, Kind.Float => e.Float, _ => (object)(e.Text ?? "") };
             upsert.ExecuteNonQuery();
         }
         tx.Commit();
         _pending.Clear();
         CommitCount++;
+    }
+
+    /// <summary>The two statements of a commit, prepared once per connection: a frame's save makes no new database objects.</summary>
+    private (SqliteCommand Upsert, SqliteCommand Delete) Commands()
+    {
+        if (_upsert != null && _delete != null) return (_upsert, _delete);
+        _upsert = _connection!.CreateCommand();
+        _upsert.CommandText = "INSERT INTO prefs(key, kind, value) VALUES ($k, $t, $v) ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value;";
+        _upsert.Parameters.Add("$k", SqliteType.Text);
+        _upsert.Parameters.Add("$t", SqliteType.Integer);
+        _upsert.Parameters.Add("$v", SqliteType.Blob);
+        _delete = _connection.CreateCommand();
+        _delete.CommandText = "DELETE FROM prefs WHERE key = $k;";
+        _delete.Parameters.Add("$k", SqliteType.Text);
+        return (_upsert, _delete);
     }
 
     public void Dispose()

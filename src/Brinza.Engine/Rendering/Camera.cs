@@ -36,6 +36,8 @@ public sealed class Camera : Behaviour
     /// <summary>Layers drawn by this camera, one bit per layer.</summary>
     public int cullingMask { get; set; } = -1;
     public RenderTexture? targetTexture { get; set; }
+    /// <summary>When set, the camera's picture reaches its target through this material's shader (a full-screen pass).</summary>
+    public Material? postProcessMaterial { get; set; }
 
     public static Camera? main
     {
@@ -98,6 +100,64 @@ public sealed class Camera : Behaviour
         }
     }
 
+    private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1, 1, -1);
+    private Matrix4x4? _customView;
+    private Matrix4x4? _customProjection;
+
+    /// <summary>
+    /// World-to-view matrix in the drawing convention (row vectors; the view looks along its -z, x right, y up).
+    /// Follows the transform until set; <see cref="ResetWorldToCameraMatrix"/> goes back to following it.
+    /// </summary>
+    public Matrix4x4 viewMatrix
+    {
+        get => _customView ?? worldToCameraMatrix * MirrorZ;
+        set => _customView = value;
+    }
+
+    public void ResetWorldToCameraMatrix() => _customView = null;
+
+    /// <summary>View-to-clip matrix (row vectors; clip z from -1 at the near plane to 1 at the far one), from the camera's settings until set.</summary>
+    public Matrix4x4 projectionMatrix
+    {
+        get => _customProjection ?? (orthographic
+            ? Ortho(orthographicSize * aspect, orthographicSize, nearClipPlane, farClipPlane)
+            : Perspective(fieldOfView, aspect, nearClipPlane, farClipPlane));
+        set => _customProjection = value;
+    }
+
+    public void ResetProjectionMatrix() => _customProjection = null;
+
+    /// <summary>The view or the projection was set by hand, so the renderer uses both matrices as they are.</summary>
+    public bool hasCustomMatrices => _customView.HasValue || _customProjection.HasValue;
+
+    public static Matrix4x4 Perspective(float fovDegrees, float aspect, float near, float far)
+    {
+        float f = 1f / MathF.Tan(fovDegrees * MathF.PI / 360f);
+        return new Matrix4x4(
+            f / aspect, 0, 0, 0,
+            0, f, 0, 0,
+            0, 0, (far + near) / (near - far), -1,
+            0, 0, 2 * far * near / (near - far), 0);
+    }
+
+    public static Matrix4x4 Ortho(float halfWidth, float halfHeight, float near, float far) => new(
+        1 / halfWidth, 0, 0, 0,
+        0, 1 / halfHeight, 0, 0,
+        0, 0, -2 / (far - near), 0,
+        0, 0, -(far + near) / (far - near), 1);
+
+    /// <summary>Renders this camera once, now, into its target texture; a disabled camera draws only when asked so. Headless runs draw nothing.</summary>
+    public void Render()
+    {
+        renderRequests++;
+        RenderRequested?.Invoke(this);
+    }
+
+    /// <summary>How often <see cref="Render"/> was asked for.</summary>
+    public int renderRequests { get; private set; }
+
+    internal static Action<Camera>? RenderRequested;
+
     public Ray ScreenPointToRay(Vector2 screen)
     {
         float ndcX = screen.X / pixelWidth * 2f - 1f;
@@ -156,5 +216,16 @@ public sealed class RenderTexture
 
     public int width { get; }
     public int height { get; }
+    public string name { get; set; } = "";
     internal object? GpuHandle { get; set; }
+    internal Action<RenderTexture>? OnRelease { get; set; }
+
+    /// <summary>Frees the GPU target now; the texture must not be drawn into again.</summary>
+    public void Release()
+    {
+        IsReleased = true;
+        OnRelease?.Invoke(this);
+    }
+
+    public bool IsReleased { get; private set; }
 }

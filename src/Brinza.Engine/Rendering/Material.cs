@@ -5,6 +5,8 @@ public sealed class Material
 {
     private readonly Dictionary<string, float> _floats = new();
     private readonly Dictionary<string, Color> _colors = new();
+    // a texture property holds a Texture2D, a RenderTexture, or nothing yet (declared by the shader)
+    private readonly Dictionary<string, object?> _textures = new();
 
     public Material(string shader = "Standard") => this.shader = shader;
 
@@ -16,6 +18,7 @@ public sealed class Material
         renderQueue = source.renderQueue;
         foreach (var kv in source._floats) _floats[kv.Key] = kv.Value;
         foreach (var kv in source._colors) _colors[kv.Key] = kv.Value;
+        foreach (var kv in source._textures) _textures[kv.Key] = kv.Value;
     }
 
     public string name { get; set; } = "";
@@ -29,7 +32,16 @@ public sealed class Material
 
     public void SetFloat(string property, float value) => _floats[property] = value;
     public float GetFloat(string property) => _floats.TryGetValue(property, out var v) ? v : 0f;
-    public bool HasProperty(string property) => _floats.ContainsKey(property) || _colors.ContainsKey(property);
+    public bool HasProperty(string property) => _floats.ContainsKey(property) || _colors.ContainsKey(property) || _textures.ContainsKey(property);
+
+    /// <summary>Sets (or declares, with null) a texture property: a <see cref="Texture2D"/> or a <see cref="RenderTexture"/>.</summary>
+    public void SetTexture(string property, object? texture)
+    {
+        if (texture is not (null or Texture2D or RenderTexture)) throw new ArgumentException("A texture property takes a Texture2D or a RenderTexture.", nameof(texture));
+        _textures[property] = texture;
+    }
+
+    public object? GetTexture(string property) => _textures.GetValueOrDefault(property);
     public void SetColor(string property, Color value) => _colors[property] = value;
     public Color GetColor(string property) => _colors.TryGetValue(property, out var v) ? v : Color.white;
 }

@@ -14,6 +14,8 @@ public sealed class Mesh
     public Vector2[] uv { get; set; } = Array.Empty<Vector2>();
     public Color[] colors { get; set; } = Array.Empty<Color>();
     public int[] triangles { get; set; } = Array.Empty<int>();
+    /// <summary>A second colour per vertex that a shader may blend to (the dirt shader shows it where the mesh is clean); empty when unused.</summary>
+    public Color[] secondaryColors { get; set; } = Array.Empty<Color>();
 
     public int Version { get; private set; }
     internal object? GpuHandle { get; set; }
@@ -50,6 +52,22 @@ public sealed class Mesh
         var max = vertices[0];
         foreach (var v in vertices) { min = Vector3.Min(min, v); max = Vector3.Max(max, v); }
         return (min, max);
+    }
+
+    private Vector3[]? _boundsOf;
+    private int _boundsVersion;
+    private (Vector3 Min, Vector3 Max) _bounds;
+
+    /// <summary>The bounds, computed again only after the vertices were replaced or marked changed (culling asks every frame).</summary>
+    internal (Vector3 Min, Vector3 Max) CachedBounds()
+    {
+        if (!ReferenceEquals(_boundsOf, vertices) || _boundsVersion != Version)
+        {
+            _bounds = Bounds();
+            _boundsOf = vertices;
+            _boundsVersion = Version;
+        }
+        return _bounds;
     }
 
     /// <summary>A unit quad in the x-y plane facing -z (towards a camera looking along +z).</summary>

@@ -27,6 +27,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
         public int Version;
     }
 
+    private sealed class GpuTarget
+    {
+        public Raylib_cs.RenderTexture2D Target;
+    }
+
     private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1, 1, -1);
 
     // raylib's quads wind counter-clockwise on screen: top-left, bottom-left, bottom-right, top-right
@@ -39,10 +44,20 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
     private readonly List<Mesh> _uploadedMeshes = new();
     private readonly Stack<RectF> _clips = new();
     private readonly List<MeshRenderer> _transparent = new();
+    private readonly List<RenderTexture> _targets = new();
+    private readonly List<Camera> _frameCameras = new();
     private Raylib_cs.RenderTexture2D _frame;
+    private Raylib_cs.RenderTexture2D _post;
     private Raylib_cs.Material _material;
-    private bool _hasFrame;
+    private Raylib_cs.Material _waterMaterial;
+    private Raylib_cs.Shader _inkShader;
+    private Raylib_cs.Material _dirtMaterial;
+    private int _dirtAlphaLoc;
+    private int _waterStrengthLoc, _waterTimeLoc, _dissolveLoc;
+    private bool _hasFrame, _hasPost;
     private int _frameW, _frameH;
+    // the texture being drawn into, which no material may read in the same pass
+    private RenderTexture? _drawingInto;
 
     // made once: a lambda capturing the camera's position would be a new object every frame
     private readonly Comparison<MeshRenderer> _farthestFirst;
@@ -51,6 +66,16 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
     public RaylibRenderer()
     {
         _material = RL.LoadMaterialDefault();
+        _waterMaterial = RL.LoadMaterialDefault();
+        _waterMaterial.Shader = RL.LoadShaderFromMemory(Shaders.WaterVertex, Shaders.WaterFragment);
+        _waterStrengthLoc = RL.GetShaderLocation(_waterMaterial.Shader, "reflectionStrength");
+        _waterTimeLoc = RL.GetShaderLocation(_waterMaterial.Shader, "time");
+        _inkShader = RL.LoadShaderFromMemory(null, Shaders.InkFragment);
+        _dirtMaterial = RL.LoadMaterialDefault();
+        _dirtMaterial.Shader = RL.LoadShaderFromMemory(DirtShader.Vertex, DirtShader.Fragment);
+        _dirtAlphaLoc = RL.GetShaderLocation(_dirtMaterial.Shader, "alpha");
+        _dissolveLoc = RL.GetShaderLocation(_inkShader, "_DissolveAmount");
+        Camera.RenderRequested = RenderOffscreen;
         _farthestFirst = (a, b) => Vector3.DistanceSquared(b.transform.position, _sortOrigin)
             .CompareTo(Vector3.DistanceSquared(a.transform.position, _sortOrigin));
     }
@@ -85,13 +110,30 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
     public void RenderFrame()
     {
         EnsureFrameTarget();
-        RL.BeginTextureMode(_frame);
+        _frameCameras.Clear();
         var cameras = Camera.allCameras;
-        RL.ClearBackground(ToRl(cameras.Count > 0 ? cameras[0].backgroundColor : Color.black));
         for (int i = 0; i < cameras.Count; i++)
         {
-            var cam = cameras[i];
-            if (cam.targetTexture != null) continue;
+            if (cameras[i].targetTexture == null) _frameCameras.Add(cameras[i]);
+        }
+        // passes into other targets go first: a target cannot be opened while the frame's is
+        for (int i = 0; i < _frameCameras.Count; i++)
+        {
+            var cam = _frameCameras[i];
+            RaiseWillRender(cam);
+            if (cam.postProcessMaterial == null) continue;
+            EnsurePostTarget();
+            RL.BeginTextureMode(_post);
+            RL.ClearBackground(ToRl(cam.backgroundColor));
+            DrawCamera(cam);
+            RL.EndTextureMode();
+        }
+
+        RL.BeginTextureMode(_frame);
+        RL.ClearBackground(ToRl(_frameCameras.Count > 0 ? _frameCameras[0].backgroundColor : Color.black));
+        for (int i = 0; i < _frameCameras.Count; i++)
+        {
+            var cam = _frameCameras[i];
             if (i > 0 && cam.clearFlags == CameraClearFlags.SolidColor) RL.ClearBackground(ToRl(cam.backgroundColor));
             else if (i > 0 && cam.clearFlags == CameraClearFlags.Depth)
             {
@@ -101,7 +143,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
                 Rlgl.ClearScreenBuffers();
                 Rlgl.ColorMask(true, true, true, true);
             }
-            DrawCamera(cam);
+            if (cam.postProcessMaterial is { } post) DrawPostProcessed(post);
+            else DrawCamera(cam);
         }
         _clips.Clear();
         foreach (var pass in _overlays)
@@ -119,26 +162,109 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
         RL.EndDrawing();
     }
 
+    // Lets renderers about to be drawn by this camera prepare (the water renders its reflection).
+    private static void RaiseWillRender(Camera cam)
+    {
+        var all = MeshRenderer.All;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var r = all[i];
+            if (!r.HasWillRender || !r.visible || r.mesh == null || (cam.cullingMask & (1 << r.gameObject.layer)) == 0) continue;
+            try { r.RaiseWillRender(cam); }
+            catch (Exception e) { EngineLog.Exception(e, $"Will-render of {r.gameObject.name}"); }
+        }
+    }
+
+    private void EnsurePostTarget()
+    {
+        if (_hasPost && _post.Texture.Width == _frameW && _post.Texture.Height == _frameH) return;
+        if (_hasPost) RL.UnloadRenderTexture(_post);
+        _post = RL.LoadRenderTexture(_frameW, _frameH);
+        _hasPost = true;
+    }
+
+    // The camera's picture, drawn before into the post target, through its full-screen shader.
+    private void DrawPostProcessed(Material post)
+    {
+        bool ink = post.shader == "Ink";
+        if (ink)
+        {
+            float amount = post.GetFloat("_DissolveAmount");
+            RL.BeginShaderMode(_inkShader);
+            RL.SetShaderValue(_inkShader, _dissolveLoc, amount, Raylib_cs.ShaderUniformDataType.Float);
+        }
+        RL.DrawTexturePro(_post.Texture, new RlRect(0, 0, _frameW, -_frameH), new RlRect(0, 0, _frameW, _frameH), Vector2.Zero, 0, RlColor.White);
+        if (ink) RL.EndShaderMode();
+    }
+
+    // A camera asked to render on its own (a reflection) draws into its target texture now.
+    private void RenderOffscreen(Camera cam)
+    {
+        var rt = cam.targetTexture;
+        if (rt == null || rt.IsReleased) return;
+        var target = UploadTarget(rt);
+        Rlgl.DrawRenderBatchActive();
+        RL.BeginTextureMode(target);
+        RL.ClearBackground(ToRl(cam.backgroundColor));
+        var previous = _drawingInto;
+        _drawingInto = rt;
+        DrawCamera(cam);
+        _drawingInto = previous;
+        RL.EndTextureMode();
+    }
+
+    private Raylib_cs.RenderTexture2D UploadTarget(RenderTexture rt)
+    {
+        if (rt.GpuHandle is GpuTarget g) return g.Target;
+        var target = RL.LoadRenderTexture(rt.width, rt.height);
+        RL.SetTextureFilter(target.Texture, Raylib_cs.TextureFilter.Bilinear);
+        rt.GpuHandle = new GpuTarget { Target = target };
+        rt.OnRelease = ReleaseTarget;
+        _targets.Add(rt);
+        return target;
+    }
+
+    private void ReleaseTarget(RenderTexture rt)
+    {
+        if (rt.GpuHandle is GpuTarget g) RL.UnloadRenderTexture(g.Target);
+        rt.GpuHandle = null;
+        rt.OnRelease = null;
+        _targets.Remove(rt);
+    }
+
     private void DrawCamera(Camera cam)
     {
         var t = cam.transform;
-        var pos = Mirror(t.position);
-        var camera = new Raylib_cs.Camera3D
+        bool custom = cam.hasCustomMatrices;
+        if (custom) BeginCustomMatrices(cam);
+        else
         {
-            Position = pos,
-            Target = pos + Mirror(t.forward),
-            Up = Mirror(t.up),
-            FovY = cam.orthographic ? cam.orthographicSize * 2 : cam.fieldOfView,
-            Projection = cam.orthographic ? Raylib_cs.CameraProjection.Orthographic : Raylib_cs.CameraProjection.Perspective,
-        };
-        Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
-        RL.BeginMode3D(camera);
+            var pos = Mirror(t.position);
+            var camera = new Raylib_cs.Camera3D
+            {
+                Position = pos,
+                Target = pos + Mirror(t.forward),
+                Up = Mirror(t.up),
+                FovY = cam.orthographic ? cam.orthographicSize * 2 : cam.fieldOfView,
+                Projection = cam.orthographic ? Raylib_cs.CameraProjection.Orthographic : Raylib_cs.CameraProjection.Perspective,
+            };
+            Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
+            RL.BeginMode3D(camera);
+        }
+        if (GL.invertCulling)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetCullFace(0);
+        }
         _transparent.Clear();
+        float aspect = cam.targetTexture is { } target ? target.width / (float)Math.Max(1, target.height) : _frameW / (float)Math.Max(1, _frameH);
         var all = MeshRenderer.All;
         for (int i = 0; i < all.Count; i++)
         {
             var r = all[i];
             if (!r.visible || r.mesh == null || (cam.cullingMask & (1 << r.gameObject.layer)) == 0) continue;
+            // a camera given its own matrices (a reflection) sees what its transform does not say
+            if (!custom && !ViewCulling.InView(cam, aspect, r)) continue;
             if (r.material.IsTransparent) { _transparent.Add(r); continue; }
             DrawRenderer(r);
         }
@@ -150,20 +276,70 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
             foreach (var r in _transparent) DrawRenderer(r);
             Rlgl.EnableDepthMask();
         }
-        RL.EndMode3D();
+        if (GL.invertCulling)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetCullFace(1);
+        }
+        if (custom) EndCustomMatrices();
+        else RL.EndMode3D();
     }
+
+    // The camera's own view and projection, in place of the ones a position and a field of view give.
+    private static void BeginCustomMatrices(Camera cam)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(cam.projectionMatrix));
+        Rlgl.MatrixMode(Raylib_cs.MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        // the drawn world is the game's mirrored in z: undo that before the view
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(MirrorZ * cam.viewMatrix));
+        Rlgl.EnableDepthTest();
+    }
+
+    private static void EndCustomMatrices()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(Raylib_cs.MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+    }
+
+    private static Raylib_cs.Texture2D DefaultTexture =>
+        new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
 
     private void DrawRenderer(MeshRenderer r)
     {
         var gpu = Upload(r.mesh!);
         var mat = r.material;
-        var tex = mat.mainTexture != null ? UploadTexture(mat.mainTexture) : default;
-        _material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture = mat.mainTexture != null
-            ? tex
-            : new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
-        _material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = ToRl(mat.color);
+        bool dirt = mat.shader == DirtShader.Name;
+        var material = mat.shader == "Water" ? _waterMaterial : dirt ? _dirtMaterial : _material;
+        var tex = mat.mainTexture != null ? UploadTexture(mat.mainTexture) : DefaultTexture;
+        material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture = tex;
+        material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = ToRl(mat.color);
+        if (dirt)
+        {
+            var rock = mat.GetTexture("_RockTex") as Texture2D;
+            material.Maps[(int)Raylib_cs.MaterialMapIndex.Metalness].Texture = rock != null ? UploadTexture(rock) : DefaultTexture;
+            float alpha = mat.HasProperty("_Alpha") ? mat.GetFloat("_Alpha") : 1f;
+            RL.SetShaderValue(material.Shader, _dirtAlphaLoc, alpha, Raylib_cs.ShaderUniformDataType.Float);
+        }
+        if (mat.shader == "Water")
+        {
+            // a surface never reads the reflection it is being drawn into
+            var reflection = mat.GetTexture("_ReflectionTexture") as RenderTexture;
+            bool usable = reflection is { IsReleased: false, GpuHandle: GpuTarget } && reflection != _drawingInto;
+            material.Maps[(int)Raylib_cs.MaterialMapIndex.Metalness].Texture = usable ? ((GpuTarget)reflection!.GpuHandle!).Target.Texture : DefaultTexture;
+            RL.SetShaderValue(material.Shader, _waterStrengthLoc, usable ? 0.45f : 0f, Raylib_cs.ShaderUniformDataType.Float);
+            RL.SetShaderValue(material.Shader, _waterTimeLoc, (float)RL.GetTime(), Raylib_cs.ShaderUniformDataType.Float);
+        }
         var model = MirrorZ * r.transform.localToWorldMatrix * MirrorZ;
-        RL.DrawMesh(gpu.Mesh, _material, Matrix4x4.Transpose(model));
+        RL.DrawMesh(gpu.Mesh, material, Matrix4x4.Transpose(model));
     }
 
     private GpuMesh Upload(Mesh mesh)
@@ -179,6 +355,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
         m.AllocNormals();
         m.AllocTexCoords();
         m.AllocColors();
+        bool second = mesh.secondaryColors.Length == vc && vc > 0;
+        if (second) m.AllocTangents();
         m.AllocIndices();
         var v = m.VerticesAs<Vector3>();
         var n = m.NormalsAs<Vector3>();
@@ -191,6 +369,16 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
             n[i] = i < mesh.normals.Length ? Mirror(mesh.normals[i]) : Vector3.UnitY;
             uv[i] = i < mesh.uv.Length ? mesh.uv[i] : Vector2.Zero;
             c[i] = i < mesh.colors.Length ? ToRl(mesh.colors[i]) : RlColor.White;
+        }
+        // a second colour per vertex rides in the tangent slot, which nothing else here uses
+        if (second)
+        {
+            var tan = m.TangentsAs<Vector4>();
+            for (int i = 0; i < vc; i++)
+            {
+                var sc = mesh.secondaryColors[i];
+                tan[i] = new Vector4(sc.r, sc.g, sc.b, sc.a);
+            }
         }
         // the mirrored world shows the same picture, so the game's clockwise front faces stay clockwise on screen;
         // OpenGL wants counter-clockwise fronts, so each triangle is wound the other way
@@ -377,7 +565,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
     {
         foreach (var t in _uploadedTextures.ToArray()) ReleaseTexture(t);
         foreach (var m in _uploadedMeshes.ToArray()) ReleaseMesh(m);
+        foreach (var rt in _targets.ToArray()) ReleaseTarget(rt);
+        if (Camera.RenderRequested == RenderOffscreen) Camera.RenderRequested = null;
         if (_hasFrame) RL.UnloadRenderTexture(_frame);
-        _hasFrame = false;
+        if (_hasPost) RL.UnloadRenderTexture(_post);
+        _hasFrame = _hasPost = false;
     }
 }

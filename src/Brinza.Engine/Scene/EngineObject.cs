@@ -3,7 +3,12 @@ namespace Brinza.Engine.Scene;
 /// <summary>Base of scene objects and components: a name, and destruction at the end of the frame.</summary>
 public abstract class EngineObject
 {
+    private static int s_lastId;
+    private int _instanceId;
     private string _name = "";
+
+    /// <summary>A number unique to this object for the run, given when first asked for.</summary>
+    public int GetInstanceID() => _instanceId != 0 ? _instanceId : _instanceId = Interlocked.Increment(ref s_lastId);
 
     public virtual string name
     {

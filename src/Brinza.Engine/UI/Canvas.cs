@@ -45,6 +45,23 @@ public sealed class Canvas : Behaviour
     /// <summary>Reference units to pixels; set on root canvases by their scaler.</summary>
     public float scaleFactor { get; set; } = 1f;
 
+    private float? _referencePixelsPerUnit;
+
+    /// <summary>
+    /// Reference pixels in one world unit at this canvas. Unset, it follows the canvas's scale (a canvas scaled
+    /// to half the reference resolution has two reference pixels per world unit); a set value holds as given.
+    /// </summary>
+    public float referencePixelsPerUnit
+    {
+        get
+        {
+            if (_referencePixelsPerUnit is { } set) return set;
+            float scale = transform.lossyScale.X;
+            return scale > 0 ? 1f / scale : 1f;
+        }
+        set => _referencePixelsPerUnit = value;
+    }
+
     public bool isRootCanvas => FindParentCanvas() == null;
 
     public Canvas rootCanvas

@@ -14,6 +14,7 @@ using Brinza.Game.Framework.Resource;
 using Brinza.Game.Framework.Window;
 using Brinza.Game.Home;
 using Brinza.Game.Services;
+using Brinza.Game.Services.Remote;
 using SceneManager = Brinza.Game.Framework.Scene.SceneManager;
 
 namespace Brinza.Game.App;
@@ -58,6 +59,7 @@ public sealed class GameLauncher : Behaviour, ILoadProgress
         var go = new GameObject(nameof(GameLauncher));
         var launcher = go.AddComponent<GameLauncher>();
         launcher.IsGM = isGM;
+        new GameObject(nameof(RemoteConfigManager)).AddComponent<RemoteConfigManager>();
         UIPatch.Create(launcher);
         return launcher;
     }

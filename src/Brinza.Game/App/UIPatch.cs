@@ -7,6 +7,7 @@ using Brinza.Engine.Scene;
 using Brinza.Engine.UI;
 using Brinza.Game.Data;
 using Brinza.Game.Services;
+using Brinza.Game.Services.Remote;
 using Brinza.Game.UI;
 using Timer = Brinza.Game.Framework.Timer;
 using UIText = Brinza.Engine.UI.Text;
@@ -184,6 +185,26 @@ public sealed partial class UIPatch : Behaviour
     {
         slider.gameObject.SetActive(false);
         loginFailObj.SetActive(true);
+        refreshLoginFailStr();
+    }
+
+    /// <summary>Shows the channel's login-failure text from the remote folder; on failure the panel keeps its own.</summary>
+    public void refreshLoginFailStr()
+    {
+        if (RemoteConfigManager.Instance is not { } remote) return;
+        StartCoroutine(FetchLoginFailStr(remote.MakeURL("LoginContent_" + SDKManager.Instance.channelType)));
+    }
+
+    private System.Collections.IEnumerator FetchLoginFailStr(string url)
+    {
+        var request = RemoteClient.Get(url);
+        yield return request;
+        if (request.Error != null)
+        {
+            GameLog.Error("Login failure text " + url + " failed: " + request.Error);
+            yield break;
+        }
+        loginFailStr.text = request.Text ?? "";
     }
 
     public void LoadAgainClick()

@@ -60,7 +60,7 @@ public partial class GameWorld : GameWorldBase
 
     /// <param name="services">The rest of the game as the level sees it; the default when null.</param>
     /// <param name="random">The spawn draws' randomness; a fresh unseeded one when null.</param>
-    /// <param name="directorFactory">Makes the pickup director at start; an instant one when null.</param>
+    /// <param name="directorFactory">Makes the pickup director at start; the performance runner when null.</param>
     public GameWorld(ILevelServices? services, Random? random, Func<GameWorldBase, IPickupDirector>? directorFactory)
         : base(directorFactory)
     {
@@ -290,6 +290,15 @@ public partial class GameWorld : GameWorldBase
         }
         return count;
     }
+
+    /// <summary>Whether the weapon-workshop activity lists the level being played.</summary>
+    public bool IsDiyLevel() => _services.CurrLevelTable is { } level && _services.IsDIY(level.Id);
+
+    /// <summary>The mud-cleaning mini-game is on; off, mud objects stand in for their replacement.</summary>
+    public bool CleanDirtEnabled => _services.CleanDirtEnabled;
+
+    /// <summary>What the level needs of the rest of the game (windows among them), for its entities.</summary>
+    internal ILevelServices Services => _services;
 
     public override int GetPincerId()
     {

@@ -21,7 +21,7 @@ public abstract class GameWorldBase
     public readonly List<SpawnGameObject> curParticles = new();
 
     protected GameWorldBase(Func<GameWorldBase, IPickupDirector>? directorFactory)
-        => _directorFactory = directorFactory ?? (static w => new InstantPickupDirector(w));
+        => _directorFactory = directorFactory ?? (static _ => new SimpleDirector());
 
     /// <summary>Row 1 of the constants table, none before the tables are loaded.</summary>
     public CfgConstantTable? Constants { get; protected set; }
@@ -71,12 +71,15 @@ public abstract class GameWorldBase
     public Camera? GetCamera() => camera;
 
     /// <summary>Spawns a pooled particle "Particle/" + name and keeps it until the pickup ends.</summary>
-    public GameObject? SpawnParticle(string name)
+    public GameObject? SpawnParticle(string name) => SpawnParticleHandle(name)?.Go;
+
+    /// <summary>As <see cref="SpawnParticle"/>, with the pool's handle, whose copy may still be loading.</summary>
+    public SpawnGameObject? SpawnParticleHandle(string name)
     {
         if (!GameObjectPoolManager.HasInstance) return null;
         var handle = GameObjectPoolManager.Instance.Spawn(BattleDefine.ParticleResPath + name);
         if (!curParticles.Contains(handle)) curParticles.Add(handle);
-        return handle.Go;
+        return handle;
     }
 
     /// <summary>Returns the current particles named <paramref name="name"/> (clone suffix ignored) to their pools.</summary>

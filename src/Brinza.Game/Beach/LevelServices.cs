@@ -1,8 +1,10 @@
+using Brinza.Game.App;
 using Brinza.Game.Data;
 using Brinza.Game.Framework;
 using Brinza.Game.Framework.Pool;
 using Brinza.Game.Framework.Window;
 using Brinza.Game.Home;
+using Brinza.Game.Services.Remote;
 using Brinza.Game.UI;
 
 namespace Brinza.Game.Beach;
@@ -46,7 +48,7 @@ public class LevelServices : ILevelServices
     public virtual bool IsPassLevel => Data<DataRuntime>() is { } runtime && Data<DataLevel>() != null && runtime.IsPassLevel();
     public virtual int SavedLevelId => Data<DataLevel>()?.LevelId ?? CurrLevelTable?.Id ?? 0;
     public virtual bool IsScannedLevel(int levelId) => Data<DataLevel>()?.ScanLevelIds.Contains(levelId) ?? false;
-    public virtual bool CleanDirtEnabled => true;
+    public virtual bool CleanDirtEnabled => RemoteConfigManager.Instance is { cleanDirtEnabled: true };
     public virtual double GetShopLogicValue(double baseValue, int kind)
         => Data<DataSeatoolShop>() is { } shop ? shop.GetShopLogicValue((float)baseValue, (ShopItemLogic)kind) : baseValue;
     public virtual int GetObjectNums(int objectId) => Data<DataFishMarket>()?.GetObjectNums(objectId) ?? 0;
@@ -64,7 +66,8 @@ public class LevelServices : ILevelServices
     public virtual bool IsWordEventLevel(int levelId)
         => Data<DataNationalActivity>()?.cfgActivityTable?.ActivityPara.Contains(levelId) ?? false;
 
-    public virtual IReadOnlyList<string>? GetPerformanceParticles(string performance) => null;
+    public virtual IReadOnlyList<string>? GetPerformanceParticles(string performance)
+        => ScriptObjectManager.HasInstance ? ScriptObjectManager.Instance.GetPerformance(performance)?.ParticleNames() : null;
 
     // a world built without the window module (tools, tests of the world alone) has its window requests logged
     public virtual void OpenWindow(string windowName, object? userData)

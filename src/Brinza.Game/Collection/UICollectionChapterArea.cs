@@ -1,4 +1,5 @@
 using Brinza.Game.Data;
+using Brinza.Game.Services.Remote;
 using Brinza.Game.UI;
 
 namespace Brinza.Game.Collection;
@@ -44,7 +45,7 @@ public sealed class UICollectionChapterArea : UICollectionSwitchPage
         otherGroupsData.Clear();
         if (areaType == AreaType.Main)
         {
-            bool diy = UIHooks.Remote?.diyEnabled == true;
+            bool diy = RemoteConfigManager.Instance is { diyEnabled: true };
             allLevels.AddRange(data.GetConfigValues<CfgChapterTable>().FindAll(c => c.ChapterType == 1 || (diy && c.ChapterType == 2)));
         }
         else

@@ -2,6 +2,7 @@ using System.Globalization;
 using Brinza.Engine.Scene;
 using Brinza.Engine.UI;
 using Brinza.Game.Data;
+using Brinza.Game.Services.Remote;
 using Brinza.Game.UI;
 
 namespace Brinza.Game.Collection;
@@ -68,7 +69,7 @@ public sealed class UICollectionChapterInfo : UICollectionSwitchPage
         PageIndex = 1;
         chapterArchives = data.GetCollectionInChapter(chapter);
         Economy.Send(new DataCollection.CollectionEvent.TypeDescEvent { visible = typeDesc });
-        if (otherChapterData != null && UIHooks.Remote?.cleanDirtEnabled != true) chapterArchives.RemoveAll(static r => r.Type == 1);
+        if (otherChapterData != null && RemoteConfigManager.Instance is not { cleanDirtEnabled: true }) chapterArchives.RemoveAll(static r => r.Type == 1);
         playerArchives = data.GetCollectionItems();
         PageMaxIndex = MaxPage(chapterArchives);
         SetChapterInfo();

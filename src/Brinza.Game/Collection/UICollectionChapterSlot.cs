@@ -2,6 +2,7 @@ using System.Globalization;
 using Brinza.Engine.Scene;
 using Brinza.Engine.UI;
 using Brinza.Game.Data;
+using Brinza.Game.Services.Remote;
 using Brinza.Game.UI;
 
 namespace Brinza.Game.Collection;
@@ -37,7 +38,7 @@ public sealed class UICollectionChapterSlot : Behaviour
     public void SetContent(CfgArchivesTable other, int index, DataCollection data, UICollectionChapterArea.AreaType areaType)
     {
         (currentChapter, currentOtherChapter) = (null, other);
-        Fill(other.ChapterName, other.CollectPic, other.ObjectChapter, index, data, areaType, filterDirt: UIHooks.Remote?.cleanDirtEnabled != true);
+        Fill(other.ChapterName, other.CollectPic, other.ObjectChapter, index, data, areaType, filterDirt: RemoteConfigManager.Instance is not { cleanDirtEnabled: true });
     }
 
     void Fill(string name, string picture, int chapter, int index, DataCollection data, UICollectionChapterArea.AreaType areaType, bool filterDirt)

@@ -44,10 +44,10 @@ public sealed class ConfigColumns<TRow> : IConfigColumns where TRow : ConfigTabl
         => Add(name, ConfigColumnKind.TextList, (r, b) => set(r, b.ReadListUTF()));
 
     public ConfigColumns<TRow> Reward(string name, Action<TRow, Reward> set)
-        => Add(name, ConfigColumnKind.Reward, (r, b) => set(r, Data.Reward.Parse(b.ReadUTF())));
+        => Add(name, ConfigColumnKind.Reward, (r, b) => set(r, Data.Reward.Parse(b.ReadUTFChars(stackalloc char[128]))));
 
     public ConfigColumns<TRow> RewardList(string name, Action<TRow, List<Reward>> set)
-        => Add(name, ConfigColumnKind.RewardList, (r, b) => set(r, Data.Reward.ParseList(b.ReadUTF())));
+        => Add(name, ConfigColumnKind.RewardList, (r, b) => set(r, Data.Reward.ParseList(b.ReadUTFChars(stackalloc char[512]))));
 
     public ConfigColumns<TRow> FloatTriple(string name, Action<TRow, VectorF3> set)
         => Add(name, ConfigColumnKind.FloatTriple, (r, b) => set(r, VectorF3.Parse(b)));
@@ -62,5 +62,5 @@ public sealed class ConfigColumns<TRow> : IConfigColumns where TRow : ConfigTabl
         => Add(name, ConfigColumnKind.TextId, (r, b) => set(r, LANG.Convert(b.ReadInt())));
 
     public ConfigColumns<TRow> KeyText(string name, Action<TRow, int> set)
-        => Add(name, ConfigColumnKind.KeyText, (r, b) => set(r, KeyTextHash.Compute(b.ReadUTF())));
+        => Add(name, ConfigColumnKind.KeyText, (r, b) => set(r, KeyTextHash.Compute(b.ReadUTFChars(stackalloc char[256]))));
 }

@@ -40,6 +40,9 @@ public sealed class DataRuntime : DataBase
 
     public ServerTime? serverTime;
 
+    /// <summary>Sends prize-draw entries; made with this module.</summary>
+    public WebPost? webPost;
+
     public bool TrashSortLevel;
 
     public int trashId;
@@ -54,6 +57,7 @@ public sealed class DataRuntime : DataBase
             var go = new GameObject("ServerTime");
             serverTime = go.AddComponent<ServerTime>();
         }
+        webPost ??= new GameObject(nameof(WebPost)).AddComponent<WebPost>();
         CurrLevelTable = DataManager.Table<CfgLevel>()?.GetTable(1001) as CfgLevelTable;
         RefreshObjectGroup();
         RefreshObjectDesc();
@@ -65,6 +69,8 @@ public sealed class DataRuntime : DataBase
     {
         if (serverTime != null) EngineObject.Destroy(serverTime.gameObject);
         serverTime = null;
+        if (webPost != null) EngineObject.Destroy(webPost.gameObject);
+        webPost = null;
     }
 
     public override string GetStorageKey() => "";
@@ -82,6 +88,17 @@ public sealed class DataRuntime : DataBase
     }
 
     /// <summary>The server clock's date-time now, or the smallest date-time when there is no clock.</summary>
+    /// <summary>Sends a prize-draw entry; before the SDK has started, only tells the crab event it failed.</summary>
+    public void UploadPhone(string phone, Action<LotteryMsg>? callback)
+    {
+        if (!SDKManager.HasInstance || !SDKManager.Instance.IsSdkInitFinished || webPost == null)
+        {
+            if (EventManager.HasInstance) EventManager.Instance.SendMessage(new CatchCrabEvent.FailedSendPhoneNumber());
+            return;
+        }
+        webPost.ReqPostPhoneNum(phone, callback);
+    }
+
     public DateTime GetServerTimeNow() => serverTime != null ? serverTime.GetServerTimeNow() : DateTime.MinValue;
 
     /// <summary>The server clock's stamp now, or -1 when there is no clock.</summary>

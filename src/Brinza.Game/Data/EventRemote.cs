@@ -1,8 +1,8 @@
 namespace Brinza.Game.Data;
 
 /// <summary>
-/// The remote settings the event modules read when they start and at the daily reset. The remote-configuration
-/// download supplies them; until it does, nothing is known: no texts, no ids, switches off.
+/// The remote settings the event modules read when they start and at the daily reset, as the remote configuration
+/// holds them; tests put their own here. Until a file arrives nothing is known: no texts, no ids, switches off.
 /// </summary>
 public interface IEventRemoteSettings
 {
@@ -41,10 +41,10 @@ public static class EventRemote
     private static readonly IEventRemoteSettings s_none = new NoRemoteSettings();
     private static IEventRemoteSettings? s_current;
 
-    /// <summary>The settings in force; the empty ones until the download plugs in.</summary>
+    /// <summary>The settings in force: the remote configuration's, or nothing known while it does not exist.</summary>
     public static IEventRemoteSettings Current
     {
-        get => s_current ?? s_none;
+        get => s_current ?? (IEventRemoteSettings?)Services.Remote.RemoteConfigManager.Instance ?? s_none;
         set => s_current = value;
     }
 

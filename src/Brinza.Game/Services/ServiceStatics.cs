@@ -11,6 +11,10 @@ internal static class ServiceStatics
         BrinzaSdkUtilsReporterCommon.ResetStatics();
         GlobleAntiAddictionUI.ResetStatics();
         ServiceHooks.Reset();
+        ExChangeManager.ResetForTests();
+        NotificationManager.ResetForTests();
+        AppRatingManger.ResetForTests();
+        LotterySettings.ResetForTests();
         QuorvaneSdk.Reset();
     }
 }

@@ -15,14 +15,12 @@ public sealed class HomeCoinBar
 }
 
 /// <summary>
-/// Where the shared interface meets parts of the game built elsewhere (remote switches, audio settings,
+/// Where the shared interface meets parts of the game built elsewhere (audio settings,
 /// redemption, the home screen and the level HUD). Each owner replaces its hook when it lands; tests replace
 /// them to watch.
 /// </summary>
 public static class UIHooks
 {
-    public static UIRemoteConfig Remote { get; set; } = null!;
-
     /// <summary>The server time now; the earliest date-time while it is unknown.</summary>
     public static Func<DateTime> ServerNow { get; set; } = null!;
 
@@ -74,12 +72,10 @@ public static class UIHooks
             callback?.Invoke(false);
     }
 
-    static void DefaultRedeem(string code, Action<List<int>> onGains) =>
-        UITools.ShowTips(code.Length == 0 ? "UITips_NoCode" : "UICode_NotFindReward");
+    static void DefaultRedeem(string code, Action<List<int>> onGains) => ExChangeManager.Redeem(code, onGains);
 
     public static void ResetForTests()
     {
-        Remote = new UIRemoteConfig();
         ServerNow = static () => DataManager.HasInstance ? DataManager.Instance.Runtime.GetServerTimeNow() : DateTime.MinValue;
         ClaimReward = DefaultClaimReward;
         PlayAd = DefaultPlayAd;

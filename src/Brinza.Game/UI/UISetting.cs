@@ -6,6 +6,7 @@ using Brinza.Game.Data;
 using Brinza.Game.Framework;
 using Brinza.Game.Framework.Window;
 using Brinza.Game.Services;
+using Brinza.Game.Services.Remote;
 
 namespace Brinza.Game.UI;
 
@@ -71,8 +72,8 @@ public sealed class UISetting : CanvasWindow
         if (imgSoundOff != null)
             imgSoundOff.enabled = soundMuted;
         settignWindow?.SetActive(true);
-        exPanelBtn?.SetActive(UIHooks.Remote.RedeemCodeOn);
-        BtnPrivacy?.SetActive(UIHooks.Remote.privacySetting);
+        exPanelBtn?.SetActive(RemoteConfigManager.Instance is { RedeemCodeOn: true });
+        BtnPrivacy?.SetActive(RemoteConfigManager.Instance is { privacySetting: true });
         UISpriteNames.Set(iconAge, IsHuawei ? "Common_icon_12jia" : "Common_icon_8jia");
     }
 

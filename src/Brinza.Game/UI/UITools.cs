@@ -7,6 +7,7 @@ using Brinza.Game.Data;
 using Brinza.Game.Framework;
 using Brinza.Game.Framework.Window;
 using Brinza.Game.Services;
+using Brinza.Game.Services.Remote;
 
 namespace Brinza.Game.UI;
 
@@ -117,25 +118,29 @@ public static class UITools
     public static bool GetCanShow(UnlockType type)
     {
         bool levelShown = UnlockRow(type) is not { } row || LevelId >= row.ShowLevel;
-        var remote = UIHooks.Remote;
+        var remote = RemoteConfigManager.Instance;
+        if (type == UnlockType.DIY) return levelShown && remote is { diyEnabled: true };
+        if (remote?.WindowOf(type) is not { } dates) return levelShown && !IsRemoteDated(type);
         var now = UIHooks.ServerNow();
-        var channel = SDKManager.HasInstance ? SDKManager.Instance.channelType : "";
-        var dates = remote.DatesOf(type);
-        bool inChannel = Array.IndexOf(dates.Channels, channel) >= 0;
+        bool inChannel = RemoteText.Lists(dates.Channels, RemoteConfigManager.Channel);
         bool openInclusive = dates.Start != DateTime.MinValue && dates.End != DateTime.MinValue
             && dates.Start <= now && now <= dates.End && inChannel;
-        bool openExclusive = dates.Info.Length > 0 && dates.Start < now && now < dates.End && inChannel;
+        // an unreadable start is the earliest date, which must hide a festival rather than open it since year 1
+        bool openExclusive = !string.IsNullOrEmpty(dates.Info) && dates.Start != DateTime.MinValue
+            && dates.Start < now && now < dates.End && inChannel;
         return type switch
         {
             UnlockType.CatchCrabActivity or UnlockType.NationalActivity or UnlockType.UniversalActivity or UnlockType.CatchFishGame => openInclusive,
-            UnlockType.DIY => levelShown && remote.diyEnabled,
             UnlockType.Christmas => openExclusive && remote.christmasActivityId >= 1
                 && ConfigManager.HasInstance && ConfigManager.Instance.GetConfig<CfgActivity>()?.ContainsKey(remote.christmasActivityId) == true,
-            UnlockType.SpringFestival or UnlockType.AprilFool or UnlockType.OceanGuardian => openExclusive,
             UnlockType.DIYWO => levelShown && openExclusive,
-            _ => levelShown,
+            _ => openExclusive,
         };
     }
+
+    static bool IsRemoteDated(UnlockType type) => type is UnlockType.CatchCrabActivity or UnlockType.NationalActivity
+        or UnlockType.UniversalActivity or UnlockType.CatchFishGame or UnlockType.Christmas or UnlockType.SpringFestival
+        or UnlockType.AprilFool or UnlockType.OceanGuardian or UnlockType.DIYWO;
 
     // ---- items
 

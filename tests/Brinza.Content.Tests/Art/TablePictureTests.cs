@@ -23,7 +23,7 @@ public class TablePictureTests
             // the named atlas carries the icons looked up by sprite name
             var named = File.ReadAllText(Path.Combine(staging, "UITexture", IconStep.NamedAtlas + ".atlas"));
             Assert.Contains("\"Icon_Coin\"", named);
-            Assert.Contains("\"Bag_L3\"", named);
+            Assert.Contains("\"Icon_10101\"", named);
 
             var sprites = IconStep.Sprites(ContentDir(), refs).Select(s => s.Art).DistinctBy(s => s.Name).ToList();
             ContactSheet.Write(Path.Combine(AppContext.BaseDirectory, "icons-contact-sheet.png"), sprites);
@@ -48,7 +48,8 @@ public class TablePictureTests
             var e = Assert.Throws<ContentBuildException>(() => new IconStep().Run(content, Path.Combine(content, "out")));
             Assert.Contains("Item.csv row 1002 (line 3) column Icon: picture 'Icon_Nowhere'", e.Message);
             Assert.Contains("Object.csv row 10101 (line 2) column GoodsRes", e.Message);
-            Assert.Contains("column Bag_res: picture 'Bag_9x9'", e.Message);
+            // bag pieces show their object's picture, so their names are no pictures of their own
+            Assert.DoesNotContain("Bag_9x9", e.Message);
             Assert.DoesNotContain("Icon_Coin", e.Message);
         }
         finally

@@ -26,8 +26,10 @@ public sealed class InterfaceContent : IDisposable
         [
             new DelegateStep("UIKit", _ => [], (_, s) => UiKit.Generate(Path.Combine(s, "UITexture"))),
             new DelegateStep(BeachHudSprites.AtlasName, _ => [], (_, s) => BeachHudSprites.Generate(Path.Combine(s, "UITexture"))),
+            new DelegateStep(BagSprites.AtlasName, _ => [], (_, s) => BagSprites.Generate(Path.Combine(s, "UITexture"))),
             new DelegateStep("Icons", _ => [], (_, s) => new Brinza.Content.Art.Icons.IconStep().Run(checkoutContent, s)),
-            new LayoutStep(),
+            // the bag's pieces come from the checkout's masks and object table
+            new DelegateStep("Layouts", _ => [], (_, s) => new LayoutStep().Run(checkoutContent, s)),
         ];
         new ContentBuild(Path.Combine(Dir, "content"), StreamingAssets, Path.Combine(Dir, "obj"), steps).Run(TextWriter.Null);
     }
@@ -64,6 +66,9 @@ public sealed class BuiltInterface : IDisposable
         var output = StreamingAssets;
         DataPaths.StreamingAssets = output;
         VantorLog.RegisterCallback((level, text) => Log.Add((level, text)));
+        // windows start their routines on the kernel's runner
+        if (!VantorEngine.IsInitialized)
+            VantorEngine.Initialize(new GameObject("Kernel").AddComponent<RoutineRunner>());
         var services = new LocalBundleServices { Manifest = PatchManifest.Deserialize(File.ReadAllText(Path.Combine(output, PatchManifest.FileName))) };
         VantorEngine.CreateModule<ResourceManager>(new ResourceManager.CreateParameters
         {
@@ -99,3 +104,6 @@ public sealed class BuiltInterface : IDisposable
 
     public void Dispose() => Reset();
 }
+
+/// <summary>The scene object the kernel runs its routines on.</summary>
+internal sealed class RoutineRunner : Behaviour { }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brinza.Engine;
 using Brinza.Engine.Hosting;
 using Brinza.Game.Framework;
+using Brinza.Game.Services.Remote;
 using Brinza.Game.UI;
 using Brinza.Game.UI.Showcase;
 using Xunit.Abstractions;
@@ -63,8 +64,9 @@ public sealed class SharedUiScreenshotTests(InterfaceContent content, ITestOutpu
                 frames = 26;
                 break;
             case "settings":
-                UIHooks.Remote.RedeemCodeOn = true;
-                UIHooks.Remote.privacySetting = true;
+                var remote = new Brinza.Engine.Scene.GameObject("RemoteConfigManager").AddComponent<RemoteConfigManager>();
+                remote.RedeemCodeOn = true;
+                remote.privacySetting = true;
                 ui.OpenPrepared(typeof(UISetting));
                 break;
         }

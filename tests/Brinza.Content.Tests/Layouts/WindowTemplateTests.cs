@@ -28,6 +28,7 @@ public sealed class WindowTemplateTests(InterfaceContent content)
     {
         "UILoading" => new List<string> { "Scene/Main", "Audio/Music/bgm_town" },
         "UIMain" => new object[] { 1, 3, new List<Brinza.Game.Beach.GameWorld.TaskInfo>(), false },
+        "UIBag" or "UISortTrash" => new List<object?> { new Brinza.Game.Data.CfgLevelTable(), new List<int>() },
         "UIUnlockNextChapter" => 2,
         _ => null,
     };

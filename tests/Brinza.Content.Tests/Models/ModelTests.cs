@@ -126,8 +126,52 @@ public sealed class ModelTests : IDisposable
             var (mesh, _, flags) = MeshFile.Read(name, File.ReadAllBytes(Path.Combine(staging, "Entity", name + ".mesh")));
             var (min, max) = mesh.Bounds();
             Assert.True(min.Y > -0.05f && min.Y < 0.05f && max.Y > 0.05f, $"{name} spans {min.Y}..{max.Y} in height");
-            // beach objects are tapped; the player and the pincers are not
-            Assert.Equal(name != "Player" && !name.StartsWith("Pincer", StringComparison.Ordinal), flags.HasFlag(MeshFileFlags.BoxCollider));
+            // beach objects are tapped; the player, the pincers and the hands are not
+            Assert.Equal(name != "Player" && !name.StartsWith("Pincer", StringComparison.Ordinal) && !name.StartsWith("Hand_", StringComparison.Ordinal),
+                flags.HasFlag(MeshFileFlags.BoxCollider));
         }
+    }
+
+    [Fact]
+    public void Objects_carry_their_tap_handler_anchors_and_every_clip_the_performances_and_boss_rows_play_and_hands_their_anchors()
+    {
+        var content = RepoContentDir();
+        var objectClips = new HashSet<string>();
+        var handClips = new HashSet<string>();
+        void Walk(System.Text.Json.JsonElement e)
+        {
+            if (e.ValueKind == System.Text.Json.JsonValueKind.Object)
+            {
+                foreach (var p in e.EnumerateObject())
+                {
+                    if (p.Name == "AnimationName" && p.Value.GetString() is { Length: > 0 } a) objectClips.Add(a);
+                    else if (p.Name == "PincerAnimationName" && p.Value.GetString() is { Length: > 0 } b) handClips.Add(b);
+                    else Walk(p.Value);
+                }
+            }
+            else if (e.ValueKind == System.Text.Json.JsonValueKind.Array)
+                foreach (var item in e.EnumerateArray()) Walk(item);
+        }
+        foreach (var file in Directory.GetFiles(Path.Combine(content, "performances"), "*.json"))
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file));
+            Walk(doc.RootElement);
+        }
+        var table = CsvTable.Load(Path.Combine(content, "tables", "Object.csv"));
+        int boss = table.Header.IndexOf("BossAnimation");
+        foreach (var r in table.Records) if (r.Cells[boss].Length > 0) objectClips.Add(r.Cells[boss]);
+        Assert.Subset(ModelTemplate.ObjectClips.ToHashSet(), objectClips);
+        Assert.Subset(ModelTemplate.HandClips.ToHashSet(), handClips);
+
+        var staging = Path.Combine(_root, "staging");
+        new ModelStep().Run(content, staging);
+        System.Text.Json.Nodes.JsonNode Template(string name) =>
+            System.Text.Json.Nodes.JsonNode.Parse(MeshFile.Read(name, File.ReadAllBytes(Path.Combine(staging, "Entity", name + ".mesh"))).Template.Span)!;
+        var shell = Template("Obj_10101");
+        Assert.Equal(["ModelClick", "ModelPoint", "AnimBehaviour"], shell["Components"]!.AsArray().Select(c => (string)c!["Type"]!));
+        Assert.Equal(["CatchedPoint", "LeftHandPoint", "TrailPoint", "TrailPoint2"], shell["Children"]!.AsArray().Select(c => (string)c!["Name"]!));
+        var pincer = Template("Pincer");
+        Assert.Equal(["CatchedPoint", "LeftHandPoint", "CustomWeapon"], pincer["Children"]!.AsArray().Select(c => (string)c!["Name"]!));
+        Assert.NotNull(Template("Player")["Components"]!.AsArray().FirstOrDefault(c => (string)c!["Type"]! == "PlayerTweenParam"));
     }
 }

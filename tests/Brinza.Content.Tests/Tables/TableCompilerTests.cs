@@ -51,6 +51,7 @@ public sealed class TableCompilerTests : IDisposable
     [InlineData("Object", "10101", "Rotate", "0_x_0", "not a number")]
     [InlineData("Onlinegift", "1", "Reward", "Coin_1001_5", "unknown reward kind")]
     [InlineData("Decoration", "202", "IdEntity", "77", "77 does not exist in Object")]
+    [InlineData("Object", "10101", "Price", "0", "object 10101 goes into the bag, so its price must be above 0")]
     public void A_broken_cell_fails_the_build_naming_file_row_and_column(string table, string id, string column, string value, string message)
     {
         int line = SetCell(table, id, column, value);

@@ -75,7 +75,7 @@ public class LevelHudFlowTests
                 && world.sceneObjects.FirstOrDefault(o => o.Root!.activeSelf && o.StateReward != RewardState.None && world.InRoom(o, -1, -1)) is { } obj)
             {
                 world.PickUp(obj);
-                Assert.True(run.Host.StepUntil(() => !world.director!.IsPerforming, 600), "the pickup did not end");
+                run.FinishPickup(world);
             }
             Assert.Equal(world.RoomHasItemNum().ToString(), Hud.CounterText);
         }
@@ -83,7 +83,7 @@ public class LevelHudFlowTests
         Assert.True(Hud.isTaskOver, "the targets were not met");
         Assert.True(WindowManager.Instance.HasWindow<UIAllClear>(), "the level was not cleared");
         Assert.True(run.Host.StepUntil(() => world.LevelEnded, 600), "the all-clear did not end the level");
-        Assert.Contains("打开错误的窗口名::UIBag", run.Log.Lines());
+        Assert.True(run.Host.StepUntil(() => UITools.GetWindow<Brinza.Game.Market.UIBag>() is { IsPrepare: true }, 300), "the level end did not open the bag");
     }
 
     [Fact]

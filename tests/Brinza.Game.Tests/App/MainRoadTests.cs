@@ -8,6 +8,8 @@ using Brinza.Game.Data;
 using Brinza.Game.Framework;
 using Brinza.Game.Framework.Window;
 using Brinza.Game.Home;
+using Brinza.Game.Market;
+using Brinza.Game.UI;
 
 namespace Brinza.Game.Tests.App;
 
@@ -25,7 +27,7 @@ public class MainRoadTests
         using (var run = new StartupRun(dataDir: dataDir).Boot())
         {
             Assert.True(run.Host.StepUntil(() => run.Patch.Agreement != null, 3000), "the agreement panel never showed");
-            TapOn(run, "Panel/Agree");
+            run.TapElement(run.Patch.Agreement!.transform, "Panel/Agree");
             Assert.Equal(1, Brinza.Engine.Platform.PreferenceStore.Current.GetInt(UIPatch.ChannelPrivateKey));
 
             Assert.True(run.Host.StepUntil(() =>
@@ -45,21 +47,35 @@ public class MainRoadTests
             coins = player.Coins;
             energy = energyData.Energy;
 
+            // the drawn objects' performances have their particles pooled at the start
+            Assert.Contains("Particle/FX_Sand_Puff", Brinza.Game.Framework.Pool.GameObjectPoolManager.Instance.GetAllCollectors().Keys);
             var picked = PlayThrough(run, world);
             Assert.NotEmpty(picked);
+            Assert.IsType<SimpleDirector>(world.director);
+            // the particle templates were pooled at the level's start, so every effect had arrived when it was spawned
+            Assert.DoesNotContain(run.Log.Lines(), l => l.Contains("is still loading; it is placed on arrival", StringComparison.Ordinal));
+            Assert.DoesNotContain(run.Log.Lines(), l => l.Contains("Cannot Find Performance", StringComparison.Ordinal) || l.Contains("no loaded performance", StringComparison.Ordinal));
             Assert.True(world.LevelEnded);
-            // the bag window is not in this build: its request is refused by name, and the ids it would get are the world's
-            Assert.Contains("打开错误的窗口名::UIBag", run.Log.Lines());
-            Assert.Equal(picked.Where(r => r.InBag == 1).Select(r => r.Id), world.pickupItemIds);
+            Assert.Equal(picked.Where(r => r.InBag == 1).Select(r => r.Id).Order(), world.pickupItemIds.Order());
 
-            // packing in the bag window would take the player home
-            FsmManager.Instance.Transition(nameof(NodeMain));
+            // the bag opens on the catch; the first piece of the list is dragged up into the bag's corner and packed
+            Assert.True(run.Host.StepUntil(() => UITools.GetWindow<UIBag>() is { IsPrepare: true }, 300), "the bag window did not open");
+            run.Host.Step(3);
+            var bag = UITools.GetWindow<UIBag>()!;
+            var piece = bag.List!.Containers[0].Item!;
+            DragPiece(run, piece, bag.Grid!.GetCellByCoord(new Vector2Int(0, 0))!.transform.position);
+            Assert.True(piece.IsInBag, "the piece did not land in the bag");
+            var packed = bag.Grid.GetInBagItemIds();
+            TapOn(run, (RectTransform)bag.GetUIElement("BtnPack")!.transform);
+            Assert.True(bag.Packed, "Pack did nothing");
+            Assert.Equal(packed, DataManager.Instance.GetData<DataFishMarket>()!.LayItems);
             run.ReachScreen(nameof(NodeMain));
             Assert.Empty(world.sceneObjects);
+            Assert.Null(UITools.GetWindow<UIBag>());
 
-            // the frontier moves on when the bag window packs the level, so it is still the first one
+            // packing the frontier level moved the frontier on
             levelId = DataManager.Instance.GetData<DataLevel>()!.LevelId;
-            Assert.Equal(1001, levelId);
+            Assert.Equal(1002, levelId);
             Assert.Equal(coins, player.Coins);
             Assert.Equal(energy, energyData.Energy);
 
@@ -94,6 +110,7 @@ public class MainRoadTests
     private static List<CfgObjectTable> PlayThrough(StartupRun run, GameWorld world)
     {
         var picked = new List<CfgObjectTable>();
+        int described = 0;
         var rooms = new[] { (1, 0), (0, 0), (0, 1), (1, 1), (2, 1), (2, 0), (2, 1), (2, 2), (1, 2), (0, 2), (0, 1), (1, 1) };
         var visited = new HashSet<Vector2Int> { world.CurrentGridPos };
         foreach (var (x, y) in rooms)
@@ -111,11 +128,21 @@ public class MainRoadTests
             {
                 if (world.Power <= 0) Send(new BattleEvent.UI2BattleRestorePower());
                 picked.Add(obj.TabAvatar!);
+                int overs = 0;
+                Action<IEventMessage> countOver = _ => overs++;
+                EventManager.Instance.AddListener(typeof(BattleEvent.Action2BattlePickupOver), countOver);
                 world.PickUp(obj);
-                Assert.True(run.Host.StepUntil(() => !world.director!.IsPerforming, 600), "the pickup did not end");
+                long start = run.Host.Host.FramesRun;
+                // a described object's performance waits until the player taps its description away
+                described += run.FinishPickup(world);
+                EventManager.Instance.RemoveListener(typeof(BattleEvent.Action2BattlePickupOver), countOver);
+                // the authored performance plays for a while and is booked once, by its closing step
+                Assert.True(run.Host.Host.FramesRun - start > 10, "the pickup of " + obj.TabAvatar!.Id + " did not perform");
+                Assert.Equal(1, overs);
             }
         }
         Assert.True(AllClearShown, "the level was not cleared");
+        Assert.True(described > 0, "no pickup showed its description");
         // the all-clear window ends the level after its animation
         Assert.True(run.Host.StepUntil(() => world.LevelEnded, 600), "the all-clear window did not end the level");
         return picked;
@@ -126,22 +153,49 @@ public class MainRoadTests
     private static void Send(IEventMessage message) => EventManager.Instance.SendMessage(message);
 
     /// <summary>Taps the middle of an element of the agreement panel where the window shows it.</summary>
-    private static void TapOn(StartupRun run, string path)
+    private static void TapOn(StartupRun run, string path) =>
+        TapOn(run, (RectTransform)(run.Patch.Agreement!.transform.Find(path) ?? throw new InvalidOperationException("no " + path)));
+
+    private static void TapOn(StartupRun run, RectTransform rt)
     {
-        var rt = (RectTransform)(run.Patch.Agreement!.transform.Find(path) ?? throw new InvalidOperationException("no " + path));
         var point = rt.TransformPoint(new Vector3(rt.rect.center, 0));
         run.Host.Tap(point.X, Screen.height - point.Y);
+    }
+
+    /// <summary>Grabs a piece by a cell of its shape, lifts it out of the list and drops its base point on a bag cell.</summary>
+    private static void DragPiece(StartupRun run, UISeafoodItem piece, Vector3 target)
+    {
+        var input = run.Host.Input;
+        var grip = piece.gameObject.GetComponentsInChildren<SeafoodEditCell>(true).First(c => c.InUse).transform.position;
+        var at = new Vector2(grip.X, Screen.height - grip.Y);
+        input.MoveTo(at.X, at.Y);
+        run.Host.Step();
+        input.Press();
+        run.Host.Step();
+        for (int i = 1; i <= 4; i++)
+        {
+            input.MoveTo(at.X, at.Y - 20 * i);
+            run.Host.Step();
+        }
+        var offset = piece.GetBaseWorldPos() - piece.transform.position;
+        var end = new Vector2(target.X - offset.X, Screen.height - (target.Y - offset.Y));
+        var from = input.Position;
+        for (int i = 1; i <= 6; i++)
+        {
+            var p = Vector2.Lerp(from, end, i / 6f);
+            input.MoveTo(p.X, p.Y);
+            run.Host.Step();
+        }
+        input.Release();
+        run.Host.Step();
     }
 
     // Errors a full run logs today, each with why it is expected.
     private static readonly (string Fragment, string Reason)[] s_expectedErrors =
     {
-        ("Not found asset in patch manifest : Assets/GameRes/Performance/", "the pickup performances are not authored; pickups finish at once"),
         ("Not found asset in patch manifest : Assets/GameRes/Audio/Music/Beach_", "only the home music is synthesised; the beach plays none"),
         ("Not found asset in patch manifest : Assets/GameRes/Audio/Music/Reef_", "as above"),
         ("Not found asset in patch manifest : Assets/GameRes/Audio/Music/Mangrove_", "as above"),
-        ("Not found asset in patch manifest : Assets/GameRes/UIPanel/UIBag", "the bag window is not built yet; the level pools it on the first bagged pick"),
-        ("打开错误的窗口名::UIBag", "as above: the level end asks for it by name"),
     };
 
     private static void AssertOnlyExpectedErrors(List<string> errors)

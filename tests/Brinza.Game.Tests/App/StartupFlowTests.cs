@@ -28,11 +28,13 @@ public class StartupFlowTests
         Assert.Equal(progress.OrderBy(v => v), progress);
         foreach (var plateau in s_plateaus)
             Assert.Contains(plateau, progress);
-        // each missing performance still moves the bar by its share, up to the step's limit
+        // each performance moves the bar by its share, up to the step's limit
         Assert.Contains(progress, v => v > 0.5f && v < 0.85f);
         Assert.True(progress.Where(v => v < 1f).Max() <= 0.85f);
         Assert.Equal("100%", run.Patch.txtSlider.text);
-        Assert.Contains("Cannot Find Performance ", string.Join("\n", run.Log.Lines()));
+        Assert.DoesNotContain("Cannot Find Performance ", string.Join("\n", run.Log.Lines()));
+        Assert.Equal(5, ScriptObjectManager.Instance.Count);
+        Assert.NotNull(ScriptObjectManager.Instance.GetPickup2Node("Perf_PickSmall"));
 
         // nothing goes on while the agreement waits
         run.Host.StepSeconds(2);

@@ -59,6 +59,35 @@ public sealed class StartupRun : IDisposable
 
     public string? Node => FsmManager.HasInstance ? FsmManager.Instance.CurrentNodeName : null;
 
+    /// <summary>
+    /// Taps an element of a window where the window shows it: the middle of its width, at <paramref name="heightShare"/>
+    /// of its height from the bottom (its middle by default).
+    /// </summary>
+    public void TapElement(Transform window, string path, float heightShare = 0.5f)
+    {
+        var rt = (Brinza.Engine.UI.RectTransform)(window.Find(path) ?? throw new InvalidOperationException("no " + path));
+        var rect = rt.rect;
+        var point = rt.TransformPoint(new System.Numerics.Vector3(rect.center.X, rect.y + rect.height * heightShare, 0));
+        Host.Tap(point.X, Brinza.Engine.Screen.height - point.Y);
+    }
+
+    /// <summary>Steps until no pickup performance runs, tapping away every description the pickups show; returns how many were shown.</summary>
+    public int FinishPickup(Brinza.Game.Beach.GameWorld world, int maxFrames = 900)
+    {
+        int described = 0;
+        Assert.True(Host.StepUntil(() =>
+        {
+            // the mask's lower edge, below the description's panel
+            if (Brinza.Game.Framework.Window.WindowManager.Instance.GetWindow<Brinza.Game.Beach.UIObjectDescription>() is { CanClose: true, Go: { } go })
+            {
+                described++;
+                TapElement(go.transform, "Mask", 0.06f);
+            }
+            return !world.director!.IsPerforming;
+        }, maxFrames), "the pickup did not end");
+        return described;
+    }
+
     /// <summary>Steps until the node is current and its scene has been handed over; fails with the log's tail otherwise.</summary>
     public void ReachScreen(string node, int maxFrames = 3000)
     {
@@ -88,11 +117,7 @@ public sealed class StartupRun : IDisposable
     public static void Reset()
     {
         WebGetRequest.Realtime = static () => Brinza.Engine.GameTime.realtimeSinceStartup;
-        TestStatics.ResetAll();
-        AssetSystem.ResetForTests();
-        AssetBundleHost.ResetForTests();
-        SceneGraph.Reset();
-        QuorvaneSdk.Reset();
+        TestStatics.ResetRun();
     }
 
     public void Dispose()

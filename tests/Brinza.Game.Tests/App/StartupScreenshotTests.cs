@@ -1,4 +1,3 @@
-using Brinza.Engine.Hosting;
 using Brinza.Engine.Platform;
 using Brinza.Engine.Scene;
 using Brinza.Game.App;
@@ -21,8 +20,8 @@ public sealed class StartupScreenshotTests(ITestOutputHelper output)
     [Fact]
     public void Start_up_screens_in_a_window()
     {
-        var folder = Environment.GetEnvironmentVariable("BRINZA_SCREENSHOT_DIR");
-        if (string.IsNullOrEmpty(folder) || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        var folder = WindowShots.Folder;
+        if (folder == null)
         {
             output.WriteLine("skipped: set BRINZA_SCREENSHOT_DIR and run with a display to save the start-up screenshots");
             return;
@@ -33,39 +32,24 @@ public sealed class StartupScreenshotTests(ITestOutputHelper output)
         Brinza.Engine.Application.isDebugBuild = true;
         try
         {
-            using var host = new EngineHost(new HostOptions
-            {
-                Width = 540, Height = 960, FixedDeltaTime = 1f / 60f, StreamingAssets = StartupRun.Streaming, DataDir = data, Title = "Brinza start-up",
-            });
+            using var host = WindowShots.Open(data, "Brinza start-up");
+            var shots = new WindowShots(host, folder, output);
             DataPaths.StreamingAssets = StartupRun.Streaming;
             PreferenceStore.Current.SetInt(Brinza.Game.Home.GuideManager.GuideFirstBlood, 1);
             var launcher = GameLauncher.Boot(isGM: false);
             var patch = GameObject.FindWithTag(UIPatch.PatchTag)!.GetComponent<UIPatch>()!;
 
-            void Until(Func<bool> done, string what)
-            {
-                for (int i = 0; i < 3000 && !done(); i++) host.Step();
-                Assert.True(done(), what + " was not reached");
-            }
-            void Shot(string name)
-            {
-                host.Step();
-                var path = Path.Combine(folder, name + ".png");
-                Assert.True(host.SaveScreenshot(path), "the screenshot was not saved");
-                output.WriteLine("saved " + path);
-            }
-
-            Until(() => patch.hasStart && patch.currentValue > 0.3f, "the bar");
-            Shot("startup-splash-bar");
-            Until(() => patch.Agreement != null, "the agreement");
-            Shot("startup-agreement");
+            shots.Until(() => patch.hasStart && patch.currentValue > 0.3f, "the bar");
+            shots.Shot("startup-splash-bar");
+            shots.Until(() => patch.Agreement != null, "the agreement");
+            shots.Shot("startup-agreement");
             patch.Agreement!.OnAccept();
-            Until(() => WindowManager.HasInstance && WindowManager.Instance.GetWindow<UILoading>() is { sceneState: >= 2 }, "the loading window");
-            Shot("startup-loading");
-            Until(() => FsmManager.Instance.CurrentNodeName == nameof(NodeMain) && !WindowManager.Instance.HasWindow<UILoading>(), "the home screen");
+            shots.Until(() => WindowManager.HasInstance && WindowManager.Instance.GetWindow<UILoading>() is { sceneState: >= 2 }, "the loading window");
+            shots.Shot("startup-loading");
+            shots.Until(() => FsmManager.Instance.CurrentNodeName == nameof(NodeMain) && !WindowManager.Instance.HasWindow<UILoading>(), "the home screen");
             DeveloperConsole.Visible = true;
             DeveloperConsole.ShowIndex = 2;
-            Shot("startup-console");
+            shots.Shot("startup-console");
         }
         finally
         {

@@ -1,4 +1,5 @@
 using Brinza.Content.Tables;
+using Brinza.Game.App;
 using Brinza.Game.Beach;
 using Brinza.Game.Data;
 using Brinza.Game.Framework;
@@ -33,12 +34,19 @@ internal sealed class BeachHarness : IDisposable
         VantorEngine.CreateModule<EventManager>();
         var config = VantorEngine.CreateModule<ConfigManager>();
         (tables ?? Shipped).LoadInto(config);
+        var performances = VantorEngine.CreateModule<ScriptObjectManager>();
+        foreach (var so in ShippedPerformances.Value) performances.Register(so);
         foreach (var type in s_recorded) EventManager.Instance.AddListener(type, Messages.Add);
         Services = services ?? new RecordingServices();
         World = new GameWorld(Services, random ?? new Random(7), null);
     }
 
     public static TableBuild Shipped => s_shipped.Value;
+
+    /// <summary>The authored performances, read from their sources as the content build reads them.</summary>
+    public static readonly Lazy<List<ActionSO>> ShippedPerformances = new(() =>
+        Directory.GetFiles(Path.Combine(Path.GetDirectoryName(ContentTables.FindDir())!, "performances"), "*.json")
+            .Select(f => PerformanceJson.Read(File.ReadAllBytes(f), Path.GetFileNameWithoutExtension(f), strict: true)).ToList());
 
     public CfgConstantTable Constants => (CfgConstantTable)ConfigManager.Instance.GetConfig<CfgConstant>()!.GetTable(1)!;
 

@@ -2,6 +2,7 @@ using Brinza.Engine.Platform;
 using Brinza.Game.Collection;
 using Brinza.Game.Data;
 using Brinza.Game.Framework;
+using Brinza.Game.Tests.Services.Remote;
 using Brinza.Game.Tests.UI;
 using Brinza.Game.UI;
 
@@ -40,10 +41,10 @@ public sealed class CollectionBookTests
 
     static (UiFixture Ui, DataCollection Book, UICollection Window) Open(int chapterReached, params int[] found) => Open(chapterReached, found, null);
 
-    static (UiFixture Ui, DataCollection Book, UICollection Window) Open(int chapterReached, int[] found, UIRemoteConfig? remote)
+    static (UiFixture Ui, DataCollection Book, UICollection Window) Open(int chapterReached, int[] found, bool? cleanDirt)
     {
         var ui = new UiFixture(Tables());
-        if (remote != null) UIHooks.Remote = remote;
+        if (cleanDirt is bool on) RemoteTestValues.Manager().cleanDirtEnabled = on;
         var level = ui.Data.GetData<DataLevel>()!;
         level.ChapterId = chapterReached;
         level.LevelId = chapterReached * 1000 + 1;
@@ -107,7 +108,7 @@ public sealed class CollectionBookTests
     [InlineData(true, "1 / 2")]
     public void The_other_chapter_shows_its_note_and_hides_mud_groups_only_from_totals_while_cleaning_is_off(bool cleanDirt, string progress)
     {
-        var (ui, _, window) = Open(1, [4], new UIRemoteConfig { cleanDirtEnabled = cleanDirt });
+        var (ui, _, window) = Open(1, [4], cleanDirt);
         using var _u = ui;
         {
             var entry = window.chapterOtherAreas!.slots[0];

@@ -26,8 +26,9 @@ public class KillSoakTests
                 Assert.True(ready.Length == 3, $"start {kill}: {string.Join(' ', ready)}");
                 long coins = long.Parse(ready[1]);
                 Assert.True(ready[2] == "0", $"start {kill}: {ready[2]} saves could not be used");
-                // the kill may land after a frame's commit and before its line was read
-                if (committed is { } last) Assert.True(coins == last || coins == last + Grant, $"start {kill}: {coins} coins, {last} committed");
+                // the child runs on while its lines wait to be read, so the kill may land several commits after
+                // the last line read: nothing read as committed is lost, and every later commit is whole
+                if (committed is { } last) Assert.True(coins >= last && (coins - last) % Grant == 0, $"start {kill}: {coins} coins, {last} committed");
 
                 int frames = random.Next(1, 40);
                 for (int i = 0; i < frames; i++) committed = long.Parse(ReadLine(game, "committed")[1]);

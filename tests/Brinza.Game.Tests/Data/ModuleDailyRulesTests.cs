@@ -246,6 +246,20 @@ public class ModuleDailyRulesTests
     }
 
     [Theory]
+    [InlineData(null)]
+    [InlineData(0)]
+    public void An_unreadable_festival_start_never_starts_a_season(int? storedDay)
+    {
+        int stored = storedDay is int d ? TimeUtil.GetUnixTimeSeconds(Day.AddDays(d)) : 0;
+        var remote = new TestRemoteSettings { springStartDateTime = DateTime.MinValue };
+        using var run = Start(Noon, remote, store => store.SetString(DataSpringFestival.STORAGE_KEY,
+            $$"""{"CurrentActivityTimestamp":{{stored}},"CollectNum":7,"HasRewardIds":[1]}"""));
+        var spring = run.Data.GetData<DataSpringFestival>()!;
+        EventManager.Instance.SendMessage(new RemoteConfigInit.SpringFestivalConfigFinish());
+        Assert.Equal((stored, 7), (spring.CurrentActivityTimestamp, spring.CollectNum));
+    }
+
+    [Theory]
     [InlineData(1, 0)]
     [InlineData(0, 7)]
     [InlineData(-1, 7)]

@@ -35,6 +35,21 @@ public class ByteBufferTests
         Assert.Equal(expected.Length, buffer.ReaderIndex);
     }
 
+    /// <summary>Texts decoded without a string: into the scratch, or past it into a new array, then the next text.</summary>
+    [Theory]
+    [InlineData("Coin_3_20", 16)]
+    [InlineData("贝壳_1;珍珠_2", 4)]
+    [InlineData("", 0)]
+    public void Utf_chars_read_the_same_text_whatever_the_scratch(string text, int scratch)
+    {
+        var buffer = new ByteBuffer(64);
+        buffer.WriteUTF(text);
+        buffer.WriteUTF("next");
+
+        Assert.Equal(text, buffer.ReadUTFChars(new char[scratch]).ToString());
+        Assert.Equal("next", buffer.ReadUTF());
+    }
+
     [Fact]
     public void Utf_text_of_65534_bytes_fits_and_one_more_fails_without_writing()
     {

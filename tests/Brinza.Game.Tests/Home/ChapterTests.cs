@@ -172,7 +172,8 @@ public sealed class ChapterTests
         if (taken) ui.Data.Player.VerifiedReward();
         var offer = ui.Open<UIUnlockNextChapter>(2);
         offer.OnClickClose();
-        Assert.Equal(offered, ui.Logged(ELogLevel.Error, "UIVerifiedReward"));
+        ui.Test.Step(3);
+        Assert.Equal(offered, UITools.GetWindow<Brinza.Game.Services.UIVerifiedReward>() != null);
         Assert.Null(UITools.GetWindow<UIUnlockNextChapter>());
         Assert.Equal((1, 1003), (HomeFixture.Level.ChapterId, HomeFixture.Level.LevelId));
     }

@@ -3,6 +3,7 @@ using Brinza.Engine.UI;
 using Brinza.Game.Data;
 using Brinza.Game.Framework;
 using Brinza.Game.Home;
+using Brinza.Game.Tests.Services.Remote;
 using Brinza.Game.Tests.UI;
 using Brinza.Game.UI;
 using static Brinza.Game.Data.DataSignReward;
@@ -111,7 +112,8 @@ public sealed class ActivityPopupAndEntryTests
     static void OpenDates(UnlockType type, DateTime now)
     {
         var channel = Brinza.Game.Services.SDKManager.HasInstance ? Brinza.Game.Services.SDKManager.Instance.channelType : "";
-        UIHooks.Remote.Dates[type] = new RemoteFeatureDates { Info = "info", Start = now.AddDays(-1), End = now.AddDays(1), Channels = [channel] };
+        int id = RemoteTestValues.Manager().christmasActivityId;
+        RemoteTestValues.SetWindow(type, "info", now.AddDays(-1), now.AddDays(1), [channel], id);
     }
 
     [Fact]
@@ -121,7 +123,7 @@ public sealed class ActivityPopupAndEntryTests
         using var ui = new UiFixture(tables);
         var now = new DateTime(2026, 12, 1, 12, 0, 0);
         UIHooks.ServerNow = () => now;
-        UIHooks.Remote.christmasActivityId = 4;
+        RemoteTestValues.Manager().Christmas = new() { ActivityId = 4 };
         foreach (var type in new[] { UnlockType.Christmas, UnlockType.UniversalActivity, UnlockType.OceanGuardian }) OpenDates(type, now);
         ui.Data.GetData<DataUniversalActivity>()!.rewardState = [1, 0, 0, 0];
 

@@ -3,6 +3,7 @@ using Brinza.Game.Data;
 using Brinza.Game.Framework;
 using Brinza.Game.Framework.Window;
 using Brinza.Game.Home;
+using Brinza.Game.Tests.Services.Remote;
 using Brinza.Game.Tests.UI;
 using Brinza.Game.UI;
 
@@ -121,7 +122,7 @@ public sealed class HomeScreenTests
         var home = HomeFixture.OpenHome(ui);
         var restarts = new List<string>();
         HomeRemote.RestartDownload = restarts.Add;
-        UIHooks.Remote.Dates[UnlockType.CatchCrabActivity] = new RemoteFeatureDates { Info = held ? "crab" : "" };
+        RemoteTestValues.SetWindow(UnlockType.CatchCrabActivity, held ? "crab" : "", DateTime.MinValue, DateTime.MinValue, []);
         home.OnClickCatchCrab();
         Assert.Equal(restarted ? ["catchCrab"] : [], restarts);
         Assert.Equal(restarted, HomeFlowTests.Toasts().Contains("UISignIn_NoInternet"));

@@ -4,6 +4,7 @@ using Brinza.Engine.Scene;
 using Brinza.Engine.UI;
 using Brinza.Game.Data;
 using Brinza.Game.Framework;
+using Brinza.Game.Tests.Services.Remote;
 using Brinza.Game.UI;
 
 namespace Brinza.Game.Tests.UI;
@@ -41,8 +42,8 @@ public sealed class SharedWindowsTests
     public void The_settings_switch_the_audio_and_follow_the_remote_switches()
     {
         using var ui = new UiFixture();
-        UIHooks.Remote.RedeemCodeOn = false;
-        UIHooks.Remote.privacySetting = true;
+        RemoteTestValues.Manager().RedeemCodeOn = false;
+        RemoteTestValues.Manager().privacySetting = true;
         UIHooks.SetMusicMute(true);
         string code = "";
         UIHooks.Redeem = (c, _) => code = c;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Brinza.Game.Data;
 using Brinza.Game.Framework;
+using Brinza.Game.Tests.Services.Remote;
 using Brinza.Game.UI;
 
 namespace Brinza.Game.Tests.UI;
@@ -68,25 +69,22 @@ public sealed class UIToolsTests
         using var ui = Tables();
         // the dated features ignore the level
         ui.Data.GetData<DataLevel>()!.LevelId = 1;
-        UIHooks.Remote.Dates[type] = new RemoteFeatureDates { Info = "on", Start = Start, End = End, Channels = [channel == "qv" ? "" : "elsewhere"] };
+        RemoteTestValues.SetWindow(type, "on", Start, End, [channel == "qv" ? "" : "elsewhere"]);
         UIHooks.ServerNow = () => DateTime.Parse(now, CultureInfo.InvariantCulture);
         Assert.Equal(shown, UITools.GetCanShow(type));
     }
 
     [Theory]
     [InlineData("", "2026-12-10", "2026-12-20", 7, false)]
-    [InlineData("on", "0001-01-01", "2026-12-20", 7, true)]
+    // an unreadable start is the earliest date, which hides the event instead of opening it since year 1
+    [InlineData("on", "0001-01-01", "2026-12-20", 7, false)]
     [InlineData("on", "2026-12-10", "2026-12-20", 7, true)]
     [InlineData("on", "2026-12-10", "2026-12-20", 8, false)]
     [InlineData("on", "2026-12-10", "2026-12-20", 0, false)]
     public void Christmas_needs_its_text_its_window_and_an_activity_row(string info, string start, string end, int activityId, bool shown)
     {
         using var ui = Tables();
-        UIHooks.Remote.Dates[UnlockType.Christmas] = new RemoteFeatureDates
-        {
-            Info = info, Start = DateTime.Parse(start, CultureInfo.InvariantCulture), End = DateTime.Parse(end, CultureInfo.InvariantCulture), Channels = [""],
-        };
-        UIHooks.Remote.christmasActivityId = activityId;
+        RemoteTestValues.SetWindow(UnlockType.Christmas, info, DateTime.Parse(start, CultureInfo.InvariantCulture), DateTime.Parse(end, CultureInfo.InvariantCulture), [""], activityId);
         UIHooks.ServerNow = () => new DateTime(2026, 12, 15);
         Assert.Equal(shown, UITools.GetCanShow(UnlockType.Christmas));
     }
@@ -96,10 +94,10 @@ public sealed class UIToolsTests
     {
         using var ui = Tables();
         UIHooks.ServerNow = () => new DateTime(2026, 12, 15);
-        UIHooks.Remote.Dates[UnlockType.UniversalActivity] = new RemoteFeatureDates { Start = DateTime.MinValue, End = End, Channels = [""] };
+        RemoteTestValues.SetWindow(UnlockType.UniversalActivity, "", DateTime.MinValue, End, [""]);
         Assert.False(UITools.GetCanShow(UnlockType.UniversalActivity));
 
-        UIHooks.Remote.diyEnabled = true;
+        RemoteTestValues.Manager().diyEnabled = true;
         ui.Data.GetData<DataLevel>()!.LevelId = 2001;
         Assert.False(UITools.GetCanShow(UnlockType.DIY));
         ui.Data.GetData<DataLevel>()!.LevelId = 3001;

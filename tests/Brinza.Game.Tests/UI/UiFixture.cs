@@ -39,12 +39,12 @@ internal sealed class UiFixture : IDisposable
     public DataManager Data => DataManager.Instance;
 
     /// <summary>Rows by column name, as "Column=value" cells; the constants row is there unless the caller gives one.</summary>
-    public UiFixture(Dictionary<Type, string[][]>? tables = null, bool openTips = true, DateTime? start = null)
+    public UiFixture(Dictionary<Type, string[][]>? tables = null, bool openTips = true, DateTime? start = null, string? dataDir = null)
     {
         AssetSystem.ResetForTests();
         AssetBundleHost.ResetForTests();
         SceneGraph.Reset();
-        Test = TestHost.Start(Dt, start ?? new DateTime(2026, 12, 1, 12, 0, 0));
+        Test = TestHost.Start(Dt, start ?? new DateTime(2026, 12, 1, 12, 0, 0), dataDir);
         VantorLog.RegisterCallback((level, text) => Logs.Add((level, text)));
         VantorEngine.Initialize(new GameObject("Launcher").AddComponent<KernelDriver>());
         VantorEngine.CreateModule<EventManager>();

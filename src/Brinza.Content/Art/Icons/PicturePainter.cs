@@ -4,32 +4,14 @@ using SkiaSharp;
 namespace Brinza.Content.Art.Icons;
 
 /// <summary>
-/// The named pictures that are not objects: bag shapes, resource items, skins and their previews,
+/// The named pictures that are not objects: resource items, skins and their previews,
 /// town backgrounds, chapter and level beaches and legend sites. A name this does not know gives null.
 /// </summary>
 public static class PicturePainter
 {
-    const int Cell = 40;
-
-    /// <summary>Bag cells by shape name: "Bag_WxH" or "Bag_L3" (an L of three).</summary>
-    public static (int X, int Y)[]? BagCells(string name)
-    {
-        if (name == "Bag_L3") return [(0, 0), (0, 1), (1, 1)];
-        var parts = name.StartsWith("Bag_", StringComparison.Ordinal) ? name[4..].Split('x') : [];
-        if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
-            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) || w is < 1 or > 4 || h is < 1 or > 4)
-            return null;
-        return [.. from y in Enumerable.Range(0, h) from x in Enumerable.Range(0, w) select (x, y)];
-    }
-
     /// <summary>The picture for a name: its size and drawing, or null when no drawing fits the name.</summary>
     public static (int W, int H, Action<SKCanvas> Draw)? For(string name)
     {
-        if (BagCells(name) is { } cells)
-        {
-            int w = cells.Max(c => c.X) + 1, h = cells.Max(c => c.Y) + 1;
-            return (w * Cell + 16, h * Cell + 16, c => Bag(c, cells));
-        }
         if (ToolPainter.For(name) is { } tool)
             return tool;
         int S = IconPainter.Size;
@@ -76,15 +58,6 @@ public static class PicturePainter
     static readonly SKColor[] Tints = [Palette.Sea, Palette.Coral, Palette.Seaweed, Palette.Gold, Palette.DeepSea];
 
     static SKColor Tint(int n) => Tints[Math.Abs(n - 1) % Tints.Length];
-
-    static void Bag(SKCanvas c, (int X, int Y)[] cells)
-    {
-        foreach (var (x, y) in cells)
-        {
-            using var path = ArtBrush.RoundRect(new SKRect(8 + x * Cell + 2, 6 + y * Cell + 2, 8 + (x + 1) * Cell - 2, 6 + (y + 1) * Cell - 2), 8);
-            IconPainter.Shape(c, path, Palette.Sand, false);
-        }
-    }
 
     static void Coin(SKCanvas c, float x, float y, float r)
     {

@@ -21,7 +21,6 @@ public static class TablePictures
     public static readonly (string File, string Column, string Folder)[] Columns =
     [
         ("Object.csv", "GoodsRes", "IconSeafood"),
-        ("Object.csv", "Bag_res", "IconBag"),
         ("Chapter.csv", "ShowSeaFood", "IconSeafood"),
         ("Chapter.csv", "ChapterRes", "IconChapterBg"),
         ("Chapter.csv", "ChapterIco", "IconChapterBg"),

@@ -10,6 +10,7 @@ using Brinza.Game.Framework.Pool;
 using Brinza.Game.Framework.Window;
 using Brinza.Game.Home;
 using Brinza.Game.Services;
+using Brinza.Game.Services.Remote;
 
 namespace Brinza.Game.App;
 
@@ -58,7 +59,8 @@ public class NodeInit : IFsmNode
                 yield return null;
         }
 
-        // remote configuration is served by the embedded host; nothing to download before the first screen
+        // nothing waits for the downloads; each file's readers hear of it when it arrives
+        RemoteConfigManager.Instance?.StartGet();
         var sdk = SDKManager.Instance;
         sdk.Initialize();
         var patchGo = GameObject.FindWithTag(UIPatch.PatchTag);
@@ -73,6 +75,8 @@ public class NodeInit : IFsmNode
             yield return null;
         }
 
+        // the privacy centre's stored ads choice holds from the SDK's start, not only after the player changes it
+        Services.Privacy.PIPLItemAdFeecbackAndSettings.ApplyStored();
         sdk.SDKAccoutLoginIn((success, code) =>
         {
             GameLog.Log(string.Format("登录返回::{0},{1}", success, code));
@@ -83,7 +87,9 @@ public class NodeInit : IFsmNode
             yield return null;
 
         sdk.brinza_game_init(0, "初始化", 1, IsNetworkReachable() ? "1" : "0", "0");
-        // local notifications are not scheduled on the desktop; there is nothing to cancel or renew
+        // last run's reminders go; today's and the coming days' are scheduled again
+        NotificationManager.CancelAllNotifications();
+        NotificationManager.Update(NotificationManager.EPushWay.DATE);
         FsmManager.Instance.Transition(GuideManager.Instance.IsFinishGuide(GuideManager.GuideFirstBlood) ? nameof(NodeMain) : nameof(NodeTown));
     }
 

@@ -13,7 +13,7 @@ public static class EconomyHooks
 {
     private static readonly Action<string> s_openByName = OpenWindowByName;
     private static readonly Func<string, bool> s_noGuide = static _ => false;
-    private static readonly Action<string> s_noNotification = static _ => { };
+    private static readonly Action<string> s_notification = static way => NotificationManager.Update(way);
     private static readonly Action<long, long, Action> s_noFlight = Home.UIHome.FlyTaskCoins;
     private static readonly Action<string> s_transition = static node =>
     {
@@ -27,7 +27,7 @@ public static class EconomyHooks
     public static Func<string, bool> IsGuideRunning { get; set; } = s_noGuide;
 
     /// <summary>`NotificationManager.Update` of a notification kind ("TILI": energy full).</summary>
-    public static Action<string> UpdateNotification { get; set; } = s_noNotification;
+    public static Action<string> UpdateNotification { get; set; } = s_notification;
 
     /// <summary>
     /// The task window's coin flight into the home screen's coin counter, from the old to the new balance (both
@@ -61,7 +61,7 @@ public static class EconomyHooks
     {
         OpenWindow = s_openByName;
         IsGuideRunning = s_noGuide;
-        UpdateNotification = s_noNotification;
+        UpdateNotification = s_notification;
         FlyTaskCoins = s_noFlight;
         Transition = s_transition;
     }

@@ -4,7 +4,7 @@ using Brinza.Game.Framework;
 namespace Brinza.Game.Data;
 
 /// <summary>The crab prize event.</summary>
-public sealed class DataCatchCrab : DataBase
+public sealed partial class DataCatchCrab : DataBase
 {
     public const string STORAGE_KEY = "STORAGE_DATA_CatchCrab";
     public const int ActivityId = 1;

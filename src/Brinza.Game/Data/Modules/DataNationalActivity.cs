@@ -4,7 +4,7 @@ using Brinza.Game.Framework;
 namespace Brinza.Game.Data;
 
 /// <summary>The word-collection event.</summary>
-public sealed class DataNationalActivity : DataBase
+public sealed partial class DataNationalActivity : DataBase
 {
     public const string STORAGE_KEY = "STORAGE_DATA_NationalActivity";
     public const int ActivityId = 2;

@@ -1,7 +1,7 @@
 namespace Brinza.Game.Data;
 
 /// <summary>The ocean guardian event.</summary>
-public sealed class DataOceanGuardian : PointFestivalData
+public sealed partial class DataOceanGuardian : PointFestivalData
 {
     public const string STORAGE_KEY = "STORAGE_DATA_OceanGuardian";
     public const int Spring_Activity_ID = 9;

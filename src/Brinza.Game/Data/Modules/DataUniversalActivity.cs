@@ -20,7 +20,7 @@ public sealed class DataUniversalActivity : WeekendActivityData
     public bool UniversalActivityAvaliable()
     {
         if (!isFirstEnterGame) return false;
-        if (UI.UIHooks.Remote.DatesOf(UI.UnlockType.UniversalActivity).Info.Length == 0) return false;
+        if (string.IsNullOrEmpty(Services.Remote.RemoteConfigManager.Instance?.universalDetailInfo)) return false;
         if (!UI.UITools.GetCanShow(UI.UnlockType.UniversalActivity) || !UI.UITools.GetUnlocked(UI.UnlockType.UniversalActivity)) return false;
         isFirstEnterGame = false;
         var joins = JoinNums;

@@ -55,7 +55,11 @@ public abstract class FestivalEventData : DataBase
     /// </summary>
     protected bool TakeSeason(DateTime start)
     {
-        int season = TimeUtil.GetUnixTimeSeconds(start);
+        // an unreadable remote start is the earliest date, which has no stamp: comparing a clamped one would
+        // start a new season (and reset the progress) for a date that means "hidden"
+        long seconds = (start - TimeUtil.UnixTimeBase).Ticks / TimeSpan.TicksPerSecond;
+        if (seconds is < int.MinValue or > int.MaxValue) return false;
+        int season = (int)seconds;
         bool isNew = CurrentActivityTimestamp <= 0 || CurrentActivityTimestamp < season;
         CurrentActivityTimestamp = season;
         return isNew;

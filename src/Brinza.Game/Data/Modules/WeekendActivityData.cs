@@ -7,7 +7,7 @@ namespace Brinza.Game.Data;
 /// The saved state of a weekend-type activity (the weekend activity and its catch-fish copy): the season's
 /// progress and today's entries and sales. A season begins when the remote edition starts later than the stored one.
 /// </summary>
-public abstract class WeekendActivityData : DataBase
+public abstract partial class WeekendActivityData : DataBase
 {
     public const int TaskLines = 4;
 

@@ -29,6 +29,8 @@ public static class VantorEngine
     /// <summary>Per-frame passes so far.</summary>
     public static long Frame => _frame;
 
+    public static bool IsInitialized => _behaviour != null;
+
     public static void Initialize(Behaviour? behaviour, Action<ELogLevel, string>? logCallback = null)
     {
         if (behaviour == null) throw new Exception("VantorFramework behaviour is null.");

@@ -130,6 +130,20 @@ public class ByteBuffer
         return text;
     }
 
+    /// <summary>
+    /// The same text as <see cref="ReadUTF"/>, decoded into <paramref name="scratch"/> (a new array when it is too
+    /// short) for columns that are parsed on the spot, so that no string is made for them.
+    /// </summary>
+    public ReadOnlySpan<char> ReadUTFChars(Span<char> scratch)
+    {
+        int length = ReadUShort();
+        if (length == 0 || length > _buffer.Length - _readerIndex) throw new IndexOutOfRangeException();
+        var bytes = new ReadOnlySpan<byte>(_buffer, _readerIndex, length - 1);
+        _readerIndex += length;
+        var target = s_utf8.GetMaxCharCount(bytes.Length) <= scratch.Length ? scratch : new char[s_utf8.GetCharCount(bytes)];
+        return target[..s_utf8.GetChars(bytes, target)];
+    }
+
     public List<int> ReadListInt() => ReadList(static b => b.ReadInt());
     public List<long> ReadListLong() => ReadList(static b => b.ReadLong());
     public List<float> ReadListFloat() => ReadList(static b => b.ReadFloat());
@@ -140,7 +154,8 @@ public class ByteBuffer
     private List<T> ReadList<T>(Func<ByteBuffer, T> read)
     {
         int count = ReadInt();
-        var list = new List<T>();
+        // room for as many items as the bytes left could hold (each takes at least 3), never more than the count says
+        var list = new List<T>(Math.Clamp(count, 0, Math.Max(0, ReadableBytes) / 3));
         for (int i = 0; i < count; i++) list.Add(read(this));
         return list;
     }

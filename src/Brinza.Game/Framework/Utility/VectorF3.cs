@@ -10,21 +10,24 @@ public class VectorF3
     public float y;
     public float z;
 
-    public static VectorF3 ParseStr(string? str)
+    public static VectorF3 ParseStr(string? str) => ParseStr(str.AsSpan());
+
+    /// <inheritdoc cref="ParseStr(string?)"/>
+    public static VectorF3 ParseStr(ReadOnlySpan<char> str)
     {
         var (x, y, z) = TripleText.Parse(str, ParsePart);
         return new VectorF3 { x = x, y = y, z = z };
     }
 
     // Tables are authored with '.' decimals whatever the machine's locale.
-    private static float ParsePart(string part)
+    private static float ParsePart(ReadOnlySpan<char> part)
         => float.TryParse(part, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) ? value : 0f;
 
-    public static VectorF3 Parse(ByteBuffer byteBuf) => ParseStr(byteBuf.ReadUTF());
+    public static VectorF3 Parse(ByteBuffer byteBuf) => ParseStr(byteBuf.ReadUTFChars(stackalloc char[128]));
 
-    public static List<VectorF3> ParseList(ByteBuffer byteBuf) => ParseListStr(byteBuf.ReadUTF());
+    public static List<VectorF3> ParseList(ByteBuffer byteBuf) => ParseListStr(byteBuf.ReadUTFChars(stackalloc char[512]));
 
-    internal static List<VectorF3> ParseListStr(string text) => TripleText.ParseList(text, ParseStr);
+    internal static List<VectorF3> ParseListStr(ReadOnlySpan<char> text) => TripleText.ParseList(text, static part => ParseStr(part));
 
     public Vector3 ToVector3() => new(x, y, z);
 

@@ -84,14 +84,58 @@ public static class RemoteClient
         else Post(request, null, StatusText(response.Status));
     }
 
-    private static async Task FetchAsync(WebRequest request, Uri uri, float timeoutSeconds, long maxBytes)
+    /// <summary>
+    /// Sends a POST with a raw body and headers given exactly as written (a content type too); each call is a
+    /// request of its own. An embedded address is answered by the embedded host's post routes.
+    /// </summary>
+    public static IWebRequest Post(string url, byte[] body, IReadOnlyList<KeyValuePair<string, string>> headers, float timeoutSeconds = DefaultTimeoutSeconds)
+    {
+        var request = new WebRequest(url);
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri))
+        {
+            MainThread.Post(() => request.Fail("Not an address: " + url));
+            return request;
+        }
+        switch (uri.Scheme)
+        {
+            case "embedded":
+                var response = EmbeddedRemoteHost.Default.HandlePost(uri.AbsolutePath, headers, body);
+                MainThread.Post(() =>
+                {
+                    if (response.Status is >= 200 and < 300) request.Succeed(response.Body);
+                    else request.Fail(StatusText(response.Status));
+                });
+                break;
+            case "http":
+            case "https":
+                _ = FetchAsync(request, uri, timeoutSeconds, RemoteSettings.MaxReplyBytes, () =>
+                {
+                    var message = new HttpRequestMessage(HttpMethod.Post, uri) { Content = new ByteArrayContent(body) };
+                    foreach (var (name, value) in headers)
+                    {
+                        if (!message.Headers.TryAddWithoutValidation(name, value))
+                            message.Content.Headers.TryAddWithoutValidation(name, value);
+                    }
+                    return message;
+                }, inFlightTable: false);
+                break;
+            default:
+                MainThread.Post(() => request.Fail("Unsupported address: " + url));
+                break;
+        }
+        return request;
+    }
+
+    private static async Task FetchAsync(WebRequest request, Uri uri, float timeoutSeconds, long maxBytes,
+        Func<HttpRequestMessage>? message = null, bool inFlightTable = true)
     {
         string? text = null;
         string? error = null;
         using var cancel = new CancellationTokenSource(TimeSpan.FromSeconds(timeoutSeconds));
         try
         {
-            using var response = await s_http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
+            using var sent = message?.Invoke() ?? new HttpRequestMessage(HttpMethod.Get, uri);
+            using var response = await s_http.SendAsync(sent, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode) error = StatusText((int)response.StatusCode);
             else if (response.Content.Headers.ContentLength > maxBytes) error = TooLong(maxBytes);
             else (text, error) = await ReadCapped(response.Content, maxBytes, cancel.Token).ConfigureAwait(false);
@@ -104,7 +148,12 @@ public static class RemoteClient
         {
             error = e.GetBaseException().Message;
         }
-        Post(request, text, error);
+        if (inFlightTable) Post(request, text, error);
+        else MainThread.Post(() =>
+        {
+            if (error != null) request.Fail(error);
+            else request.Succeed(text ?? "");
+        });
     }
 
     // the body is read in chunks and dropped at the cap, so a reply never costs more than the cap in memory

@@ -2,7 +2,10 @@ using Brinza.Game.Framework;
 
 namespace Brinza.Game.Services.Remote;
 
-/// <summary>Where the game service lives: a base address that the time and other service paths are joined to.</summary>
+/// <summary>
+/// Where the game service and the publisher's remote folder live: base addresses that the time path and the
+/// remote files are joined to.
+/// </summary>
 public static class RemoteSettings
 {
     /// <summary>The embedded host's address, the default.</summary>
@@ -11,7 +14,23 @@ public static class RemoteSettings
     /// <summary>Environment variable that points the game at a real service (an http or https base address).</summary>
     public const string BaseAddressVariable = "BRINZA_SERVICE_BASE";
 
+    /// <summary>Environment variable that points the remote files at a real host (the folder holding "release/" and "debug/").</summary>
+    public const string RemoteBaseVariable = "BRINZA_REMOTE_BASE";
+
     private static string? s_baseAddress;
+    private static string? s_remoteBase;
+
+    /// <summary>
+    /// The remote folder's base address, ending in "/": the one set here, else the environment variable, else
+    /// the embedded host, which serves the shipped files.
+    /// </summary>
+    public static string RemoteBaseAddress
+    {
+        get => s_remoteBase ??= WithSlash(Checked(Environment.GetEnvironmentVariable(RemoteBaseVariable), RemoteBaseVariable));
+        set => s_remoteBase = WithSlash(Checked(value, nameof(RemoteBaseAddress)));
+    }
+
+    private static string WithSlash(string address) => address.EndsWith('/') ? address : address + "/";
 
     /// <summary>
     /// The service's base address: the one set here (by the executable or a test), else the environment variable,
@@ -67,8 +86,10 @@ public static class RemoteSettings
     internal static void ResetForTests()
     {
         s_baseAddress = null;
+        s_remoteBase = null;
         s_maxReplyBytes = 0;
         EmbeddedRemoteHost.ResetForTests();
         RemoteClient.ResetForTests();
+        RemoteConfigManager.ResetForTests();
     }
 }

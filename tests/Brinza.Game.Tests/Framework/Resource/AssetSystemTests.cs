@@ -97,6 +97,7 @@ public sealed class AssetSystemTests : IDisposable
             _f.Bundle($"b{i}.bundle", $"F{i}", [], ($"a{i}.bytes", BundleAssetKind.Table, "x"));
         var rm = _f.Start(maxLoading: 3);
         AssetBundleHost.LatencyFrames = 3;
+        AssetBundleHost.AssetsAtOnce = false;
         for (var i = 0; i < 5; i++)
             rm.LoadAssetAsync<TextAsset>($"F{i}/a{i}");
 

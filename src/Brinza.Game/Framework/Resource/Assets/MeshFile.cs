@@ -14,12 +14,17 @@ public enum MeshFileFlags : ushort
     Transparent = 1,
     /// <summary>The model gets a box collider around its bounds, so taps find it.</summary>
     BoxCollider = 2,
+    /// <summary>Texture coordinates follow the tint: two floats per vertex.</summary>
+    TexCoords = 4,
+    /// <summary>Last comes the model's template: a 32-bit length, then a UTF-8 JSON node (anchors, components).</summary>
+    Template = 8,
 }
 
 /// <summary>
 /// Our mesh file: "BRZM", a format version, flags, vertex and index counts, then per vertex a position,
 /// a normal (three floats each, left-handed) and an RGBA colour, then 16-bit indices in clockwise
-/// triangles, then the material's RGBA tint. Lighting is baked into the vertex colours.
+/// triangles, then the material's RGBA tint; optionally texture coordinates and the model's template node.
+/// Lighting is baked into the vertex colours.
 /// </summary>
 public static class MeshFile
 {
@@ -28,7 +33,42 @@ public static class MeshFile
     public const int HeaderSize = 16;
     public const int VertexSize = 28;
 
-    public sealed record Decoded(Mesh Mesh, Material Material, MeshFileFlags Flags);
+    public sealed record Decoded(Mesh Mesh, Material Material, MeshFileFlags Flags)
+    {
+        /// <summary>The model's template node, empty when the file has none.</summary>
+        public ReadOnlyMemory<byte> Template { get; init; }
+    }
+
+    /// <summary>
+    /// Appends texture coordinates and a template node to a mesh file written without them, setting their flags.
+    /// </summary>
+    public static byte[] WithExtras(ReadOnlySpan<byte> mesh, ReadOnlySpan<Vector2> uv, ReadOnlySpan<byte> template)
+    {
+        var flags = (MeshFileFlags)BinaryPrimitives.ReadUInt16LittleEndian(mesh[6..]);
+        var vertexCount = (int)BinaryPrimitives.ReadUInt32LittleEndian(mesh[8..]);
+        if (flags.HasFlag(MeshFileFlags.TexCoords) || flags.HasFlag(MeshFileFlags.Template))
+            throw new InvalidOperationException("the mesh file has its extras already");
+        if (uv.Length != 0 && uv.Length != vertexCount)
+            throw new ArgumentException($"{uv.Length} texture coordinates for {vertexCount} vertices", nameof(uv));
+        var size = mesh.Length + uv.Length * 8 + (template.Length > 0 ? 4 + template.Length : 0);
+        var bytes = new byte[size];
+        mesh.CopyTo(bytes);
+        var at = mesh.Length;
+        foreach (var t in uv)
+        {
+            BinaryPrimitives.WriteSingleLittleEndian(bytes.AsSpan(at), t.X);
+            BinaryPrimitives.WriteSingleLittleEndian(bytes.AsSpan(at + 4), t.Y);
+            at += 8;
+        }
+        if (template.Length > 0)
+        {
+            BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(at), (uint)template.Length);
+            template.CopyTo(bytes.AsSpan(at + 4));
+        }
+        flags |= (uv.Length > 0 ? MeshFileFlags.TexCoords : 0) | (template.Length > 0 ? MeshFileFlags.Template : 0);
+        BinaryPrimitives.WriteUInt16LittleEndian(bytes.AsSpan(6), (ushort)flags);
+        return bytes;
+    }
 
     /// <exception cref="InvalidDataException">The bytes are cut short, of another format, or hold an index out of range.</exception>
     public static Decoded Read(string name, ReadOnlySpan<byte> bytes)
@@ -43,7 +83,16 @@ public static class MeshFile
         var indexCount = BinaryPrimitives.ReadUInt32LittleEndian(bytes[12..]);
         if (indexCount % 3 != 0)
             throw new InvalidDataException($"index count {indexCount} is not a whole number of triangles");
-        var expected = HeaderSize + (long)vertexCount * VertexSize + indexCount * 2L + 4;
+        var expected = HeaderSize + (long)vertexCount * VertexSize + indexCount * 2L + 4
+            + (flags.HasFlag(MeshFileFlags.TexCoords) ? vertexCount * 8L : 0);
+        var templateLength = 0L;
+        if (flags.HasFlag(MeshFileFlags.Template))
+        {
+            if (bytes.Length < expected + 4)
+                throw new InvalidDataException($"mesh file is {bytes.Length} bytes, too short for its template");
+            templateLength = BinaryPrimitives.ReadUInt32LittleEndian(bytes[(int)expected..]);
+            expected += 4 + templateLength;
+        }
         if (bytes.Length != expected)
             throw new InvalidDataException($"mesh file is {bytes.Length} bytes, its counts say {expected}");
 
@@ -65,9 +114,17 @@ public static class MeshFile
                 throw new InvalidDataException($"index {triangles[i]} at {i} is past the {vertexCount} vertices");
         }
         var tint = Color.FromBytes(bytes[at], bytes[at + 1], bytes[at + 2], bytes[at + 3]);
-        var mesh = new Mesh { name = name, vertices = vertices, normals = normals, colors = colors, triangles = triangles, uv = new Vector2[vertexCount] };
+        at += 4;
+        var uv = new Vector2[vertexCount];
+        if (flags.HasFlag(MeshFileFlags.TexCoords))
+        {
+            for (var i = 0; i < vertexCount; i++, at += 8)
+                uv[i] = new Vector2(BinaryPrimitives.ReadSingleLittleEndian(bytes[at..]), BinaryPrimitives.ReadSingleLittleEndian(bytes[(at + 4)..]));
+        }
+        var template = flags.HasFlag(MeshFileFlags.Template) ? bytes.Slice(at + 4, (int)templateLength).ToArray() : [];
+        var mesh = new Mesh { name = name, vertices = vertices, normals = normals, colors = colors, triangles = triangles, uv = uv };
         var material = new Material { name = name, color = tint, renderQueue = flags.HasFlag(MeshFileFlags.Transparent) ? 3000 : 2000 };
-        return new Decoded(mesh, material, flags);
+        return new Decoded(mesh, material, flags) { Template = template };
     }
 
     static Vector3 ReadVector(ReadOnlySpan<byte> b)

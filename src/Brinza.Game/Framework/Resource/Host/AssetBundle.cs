@@ -22,10 +22,18 @@ public sealed class AssetBundle
     public bool Contains(string assetName) => Archive.TryGetEntry(assetName, out _);
 
     public AssetBundleRequest LoadAssetAsync(string assetName, Type? type) =>
-        AssetBundleHost.Track(new AssetBundleRequest(this, assetName, type, withSubAssets: false));
+        Ask(new AssetBundleRequest(this, assetName, type, withSubAssets: false));
 
     public AssetBundleRequest LoadAssetWithSubAssetsAsync(string assetName, Type? type) =>
-        AssetBundleHost.Track(new AssetBundleRequest(this, assetName, type, withSubAssets: true));
+        Ask(new AssetBundleRequest(this, assetName, type, withSubAssets: true));
+
+    static AssetBundleRequest Ask(AssetBundleRequest request)
+    {
+        if (!AssetBundleHost.AssetsAtOnce)
+            return AssetBundleHost.Track(request);
+        request.Finish();
+        return request;
+    }
 
     /// <summary>The named asset (or, for a type its main asset is not, its first sub-asset of that type); null when missing.</summary>
     public object? LoadAsset(string assetName, Type? type)

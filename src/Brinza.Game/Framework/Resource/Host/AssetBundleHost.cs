@@ -17,14 +17,34 @@ public static class AssetBundleHost
     /// <summary>Frames an operation takes from its request to its result (at least 1); tests raise it.</summary>
     public static int LatencyFrames { get; set; } = 1;
 
+    /// <summary>
+    /// Whether an asset asked of an open bundle is decoded in the call that asks (the bundle's bytes are in memory
+    /// already), and a small bundle file read in the call that opens it: a frame of waiting for each would add
+    /// frames to every table, window and template loaded one after the other. Tests that step the engine's
+    /// latency turn it off.
+    /// </summary>
+    public static bool AssetsAtOnce { get; set; } = true;
+
     /// <summary>Finds the loaded template a scene places by location; the resource module sets it.</summary>
     public static Func<string, GameObject?>? TemplateResolver { get; set; }
 
     public static IReadOnlyList<AssetBundle> OpenBundles => Open;
 
     /// <summary>Opens a bundle file asynchronously, skipping <paramref name="offset"/> leading bytes.</summary>
-    public static AssetBundleCreateRequest LoadFromFileAsync(string path, uint crc, ulong offset) =>
-        Track(new AssetBundleCreateRequest(path, () => BundleArchive.Open(path, offset)));
+    public static AssetBundleCreateRequest LoadFromFileAsync(string path, uint crc, ulong offset)
+    {
+        var request = new AssetBundleCreateRequest(path, () => BundleArchive.Open(path, offset), AssetsAtOnce && IsSmall(path));
+        return request.isDone ? request : Track(request);
+    }
+
+    /// <summary>Bundle files up to this size are read in the call that opens them, like an asset of an open bundle.</summary>
+    public const long SmallBundleBytes = 2 * 1024 * 1024;
+
+    static bool IsSmall(string path)
+    {
+        try { return new FileInfo(path).Length <= SmallBundleBytes; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException) { return false; }
+    }
 
     public static AssetBundleCreateRequest LoadFromMemoryAsync(byte[] binary) =>
         Track(new AssetBundleCreateRequest("(memory)", () => BundleArchive.Parse(binary, "(memory)")));
@@ -114,6 +134,7 @@ public static class AssetBundleHost
         Pending.Clear();
         Scenes.Clear();
         LatencyFrames = 1;
+        AssetsAtOnce = true;
         TemplateResolver = null;
     }
 }

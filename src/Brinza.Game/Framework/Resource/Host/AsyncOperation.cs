@@ -4,7 +4,8 @@ namespace Brinza.Game.Framework.Resource.Host;
 
 /// <summary>
 /// A bundle, asset or scene operation of the host. It advances only in <see cref="AssetBundleHost.Tick"/>,
-/// once per frame on the main thread, so a result never arrives inside the call that asked for it.
+/// once per frame on the main thread, so a result never arrives inside the call that asked for it; only an asset
+/// of a bundle already open is finished at once (<see cref="AssetBundleHost.AssetsAtOnce"/>).
 /// </summary>
 public abstract class AsyncOperation : IYieldAwaitable
 {

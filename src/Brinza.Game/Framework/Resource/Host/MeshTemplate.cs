@@ -13,7 +13,8 @@ public static class MeshTemplate
 {
     public static DecodedAsset Decode(AssetSource source)
     {
-        var (mesh, material, flags) = MeshFile.Read(source.Stem, source.Bytes.Span);
+        var decoded = MeshFile.Read(source.Stem, source.Bytes.Span);
+        var (mesh, material, flags) = decoded;
         var go = new GameObject(source.Stem);
         go.SetActive(false);
         var renderer = go.AddComponent<MeshRenderer>();
@@ -26,7 +27,13 @@ public static class MeshTemplate
             box.center = (min + max) / 2;
             box.size = max - min;
         }
-        go.SetActive(true);
-        return new DecodedAsset(Templates.Adopt(go), [mesh, material]);
+        // anchors, tap handler, clips: read after the collider, which the template's components may look for
+        if (!decoded.Template.IsEmpty)
+        {
+            using var node = System.Text.Json.JsonDocument.Parse(decoded.Template);
+            Templates.Apply(go, node.RootElement, source.Bundle.name + "/" + source.Name);
+        }
+        // the template stays asleep; its instances wake active
+        return new DecodedAsset(Templates.Adopt(go, active: true), [mesh, material]);
     }
 }

@@ -79,7 +79,8 @@ public sealed class SceneLoadOperation : AsyncOperation
 
     GameObject? BuildObject(JsonElement node)
     {
-        if (!node.TryGetProperty("Template", out var template))
+        // a placed template that adds components of its own is read as a template node, which applies them
+        if (!node.TryGetProperty("Template", out var template) || node.TryGetProperty("Components", out _))
             return Templates.Build(node, null, _bundle.name + "/" + _scene.name);
         var location = template.GetString() ?? "";
         var source = AssetBundleHost.TemplateResolver?.Invoke(location);

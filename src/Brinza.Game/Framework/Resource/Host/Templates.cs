@@ -17,7 +17,11 @@ namespace Brinza.Game.Framework.Resource.Host;
 public static class Templates
 {
     // The interface's component readers are part of the format, so they are known before any template is read.
-    static Templates() => Window.TemplateReaders.RegisterAll();
+    static Templates()
+    {
+        Window.TemplateReaders.RegisterAll();
+        Beach.BeachComponentReaders.Register();
+    }
 
     /// <summary>Builds a component of the named type on a node from its JSON, or returns null when it cannot.</summary>
     public delegate Component? ComponentReader(GameObject owner, JsonElement data);
@@ -63,8 +67,10 @@ public static class Templates
         return Adopt(go, active);
     }
 
-    static GameObject Adopt(GameObject go, bool active)
+    /// <summary>Makes an inactive built object a template whose instances are <paramref name="active"/>.</summary>
+    public static GameObject Adopt(GameObject go, bool active)
     {
+        go.SetActive(false);
         GameObject.DontDestroyOnLoad(go);
         AuthoredActive.Add(go, new StrongBox<bool>(active));
         return go;
@@ -82,6 +88,33 @@ public static class Templates
     /// <summary>Builds a live node (scene objects are not templates): inactive while its parts are added, then as authored.</summary>
     public static GameObject Build(JsonElement node, Transform? parent, string source) =>
         BuildTree(node, parent, source, activateRoot: true, out _);
+
+    /// <summary>
+    /// Adds a node's components and children to an object built otherwise (a model's mesh); its transform and
+    /// active flag stay as they are.
+    /// </summary>
+    public static void Apply(GameObject go, JsonElement node, string source)
+    {
+        var outer = CurrentSource;
+        var outermost = s_deferred == null;
+        CurrentSource = source;
+        s_deferred ??= [];
+        try
+        {
+            ApplyParts(go, node, source);
+            if (outermost)
+            {
+                for (int i = 0; i < s_deferred.Count; i++)
+                    s_deferred[i]();
+            }
+        }
+        finally
+        {
+            CurrentSource = outer;
+            if (outermost)
+                s_deferred = null;
+        }
+    }
 
     static GameObject BuildTree(JsonElement node, Transform? parent, string source, bool activateRoot, out bool active)
     {
@@ -128,6 +161,13 @@ public static class Templates
         ApplyTransform(go.transform, node);
         if (node.TryGetProperty("Rect", out var rect))
             ApplyRect(go.transform, rect, source);
+        ApplyParts(go, node, source);
+        active = node.TryGetProperty("Active", out var flag) ? flag.GetBoolean() : authoredActive;
+        return go;
+    }
+
+    static void ApplyParts(GameObject go, JsonElement node, string source)
+    {
         if (node.TryGetProperty("Components", out var components))
         {
             foreach (var data in components.EnumerateArray())
@@ -149,8 +189,6 @@ public static class Templates
                 built.SetActive(childActive);
             }
         }
-        active = node.TryGetProperty("Active", out var flag) ? flag.GetBoolean() : authoredActive;
-        return go;
     }
 
     // A copy of a loaded template named by location, and whether it was authored active; null when it is not loaded.

@@ -11,7 +11,10 @@ namespace Brinza.Game.Framework.Resource.Host;
 /// The world components templates and scenes carry out of the box:
 /// <c>{ "Type": "Camera", "FieldOfView", "Near", "Far", "Background": "#RRGGBB", "Orthographic", "Size", "Depth", "ClearFlags", "CullingLayers": [layer...] }</c>,
 /// <c>{ "Type": "BoxCollider", "Center": [x,y,z], "Size": [x,y,z] }</c>, <c>{ "Type": "SphereCollider", "Center", "Radius" }</c>,
-/// <c>{ "Type": "MeshRenderer", "Mesh": model location, "Color": "#RRGGBBAA" }</c> (the model's bundle must be open: a dependency).
+/// <c>{ "Type": "MeshRenderer", "Mesh": model location, "Color": "#RRGGBBAA" }</c> (the model's bundle must be open: a dependency),
+/// <c>{ "Type": "Material", "Shader", "Textures": [property...] }</c> on an object with a mesh renderer,
+/// <c>{ "Type": "ParticleEmitter", ... }</c>, <c>{ "Type": "ToolForWater", "TextureSize", "PlaneOffset" }</c>,
+/// <c>{ "Type": "PostProcessExample", "Shader" }</c>.
 /// </summary>
 public static class WorldComponentReaders
 {
@@ -33,7 +36,49 @@ public static class WorldComponentReaders
             return sphere;
         },
         ["MeshRenderer"] = ReadMeshRenderer,
+        ["ParticleEmitter"] = (go, data) =>
+        {
+            var emitter = go.AddComponent<Brinza.Engine.Particles.ParticleEmitter>();
+            emitter.settings = Beach.ParticleTemplateJson.Read(data, go.name);
+            return emitter;
+        },
+        ["Material"] = ReadMaterial,
+        ["ToolForWater"] = (go, data) =>
+        {
+            var water = go.AddComponent<Beach.ToolForWater>();
+            if (data.TryGetProperty("TextureSize", out var size)) water.TextureSize = (Beach.ToolForWater.TexSize)size.GetInt32();
+            if (data.TryGetProperty("PlaneOffset", out var offset)) water.PlaneOffset = offset.GetInt32();
+            return water;
+        },
+        ["PostProcessExample"] = (go, data) =>
+        {
+            var post = go.AddComponent<Beach.PostProcessExample>();
+            var shader = data.TryGetProperty("Shader", out var s) ? s.GetString() ?? "" : "";
+            if (shader.Length > 0)
+            {
+                post.PostProcessMat = new Material(shader);
+                post.PostProcessMat.SetFloat("_DissolveAmount", 0);
+            }
+            return post;
+        },
     };
+
+    // Gives the object's mesh renderer a shader and declares the texture properties the shader reads.
+    static Component? ReadMaterial(GameObject go, JsonElement data)
+    {
+        var renderer = go.GetComponent<MeshRenderer>();
+        if (renderer == null)
+        {
+            VantorLog.Warning($"Material on {go.name} has no mesh renderer to go on");
+            return null;
+        }
+        if (data.TryGetProperty("Shader", out var shader)) renderer.material.shader = shader.GetString() ?? renderer.material.shader;
+        if (data.TryGetProperty("Textures", out var textures))
+        {
+            foreach (var t in textures.EnumerateArray()) renderer.material.SetTexture(t.GetString() ?? "", null);
+        }
+        return renderer;
+    }
 
     static Component ReadCamera(GameObject go, JsonElement data)
     {

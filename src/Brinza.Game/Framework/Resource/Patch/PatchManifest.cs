@@ -20,15 +20,13 @@ public sealed class PatchManifest
     [JsonIgnore] public readonly Dictionary<string, PatchVariant> Variants = [];
     [JsonIgnore] public readonly Dictionary<string, PatchBundle> AssetsMapping = [];
 
-    static readonly JsonSerializerOptions Json = new() { IncludeFields = true, WriteIndented = true };
-
     /// <summary>Reads the manifest text and fills the maps.</summary>
     /// <exception cref="JsonException">The text is not JSON of a manifest.</exception>
     /// <exception cref="ArgumentException">Two bundles share a name.</exception>
     /// <exception cref="Exception">A dependency id is out of range or a full asset path is listed twice.</exception>
     public static PatchManifest Deserialize(string jsonData)
     {
-        var manifest = JsonSerializer.Deserialize<PatchManifest>(jsonData, Json)
+        var manifest = JsonSerializer.Deserialize(jsonData, PatchManifestJson.Default.PatchManifest)
             ?? throw new JsonException("The manifest text holds no object.");
         manifest.BundleList ??= [];
         manifest.VariantList ??= [];
@@ -95,7 +93,7 @@ public sealed class PatchManifest
             }
             bundle.DependIDs = ids;
         }
-        return JsonSerializer.Serialize(patchManifest, Json);
+        return JsonSerializer.Serialize(patchManifest, PatchManifestJson.Default.PatchManifest);
     }
 
     public string GetAssetBundleName(string assetPath) =>

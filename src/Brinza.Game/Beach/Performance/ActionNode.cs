@@ -1,0 +1,58 @@
+using Brinza.Engine.Scene;
+
+namespace Brinza.Game.Beach;
+
+/// <summary>
+/// A running step of a performance. A node is finished (<see cref="CanDoNext"/>) once it has called its
+/// own <see cref="OnExit"/>: inside <see cref="OnEnter"/> for instant steps, from <see cref="OnUpdate"/>, or
+/// from a tween's or a message's completion.
+/// </summary>
+public abstract class ActionNode
+{
+    protected readonly SimpleDirector director;
+    protected readonly EntityPlayer? player;
+    protected readonly EntityPickupObject? pickItem;
+    protected bool isAction;
+    protected bool isPause;
+
+    protected ActionNode(SimpleDirector director)
+    {
+        this.director = director;
+        player = director.GetPlayer();
+        pickItem = director.GetPickup();
+    }
+
+    public virtual void OnEnter() => isAction = true;
+
+    /// <summary>One frame step of <paramref name="dt"/> seconds; false when the node is not running or paused.</summary>
+    public virtual bool OnUpdate(float dt) => isAction && !isPause;
+
+    public virtual void OnPause() => isPause = true;
+
+    public virtual void OnResume() => isPause = false;
+
+    public virtual void OnExit() => isAction = false;
+
+    public bool CanDoNext => !isAction && !isPause;
+
+    /// <summary>Running or paused: a parent keeps stepping it.</summary>
+    internal bool IsBusy => isAction || isPause;
+
+    /// <summary>The object is taken with the second right hand.</summary>
+    protected bool GrabByHand => pickItem?.TabAvatar?.Grab_type == 2;
+
+    /// <summary>The left hand, or the right hand that takes this object.</summary>
+    protected EntityObjectPincer? ActingHand(bool useRight) => !useRight ? player?.leftHand : RightHand;
+
+    protected EntityObjectPincer? RightHand => GrabByHand ? player?.rightHand2 : player?.rightHand;
+
+    /// <summary>The picked object's root when <paramref name="attach"/>, else the acting hand's root.</summary>
+    protected Transform? MovedTarget(bool attach, bool useRight) => attach ? pickItem?.Root?.transform : ActingHand(useRight)?.Root?.transform;
+
+    protected Transform? PlayerRoot => player?.Root?.transform;
+
+    protected static void Play(EntityObject? entity, string name, float fade)
+    {
+        if (!string.IsNullOrEmpty(name)) entity?.CharAnim?.Play(name, fade, 0f);
+    }
+}

@@ -1,0 +1,94 @@
+using Brinza.Engine.Hosting;
+using Brinza.Engine.Platform;
+using Brinza.Game.Data;
+using Brinza.Engine.Scene;
+using Brinza.Game.Framework;
+using Brinza.Game.Services;
+using Brinza.Game.Services.Privacy;
+using Brinza.Game.Services.Remote;
+using Brinza.Game.UI;
+using Brinza.Game.UI.Showcase;
+using Xunit.Abstractions;
+
+namespace Brinza.Content.Tests.Layouts;
+
+/// <summary>
+/// Saves the new-version offer and the announcements, scrolled to their second notice, with the shipped notice
+/// files. Runs when BRINZA_SCREENSHOT_DIR names a folder and a display exists; elsewhere it says so and passes.
+/// </summary>
+[Collection("Built interface")]
+public sealed class RemoteWindowScreenshotTests(InterfaceContent content, ITestOutputHelper output)
+{
+    static string Shipped(string name) =>
+        File.ReadAllText(Path.Combine(Path.GetDirectoryName(Brinza.Content.Tables.ContentTables.FindDir())!, "remote", "release", name));
+
+    [Theory]
+    [InlineData("new-version")]
+    [InlineData("announcements")]
+    [InlineData("privacy-root")]
+    [InlineData("privacy-delete")]
+    [InlineData("verified-reward")]
+    [InlineData("phone-entry")]
+    [InlineData("phone-confirm")]
+    [InlineData("notification-banner")]
+    public void Remote_window_in_a_window(string scene)
+    {
+        var folder = Environment.GetEnvironmentVariable("BRINZA_SCREENSHOT_DIR");
+        if (string.IsNullOrEmpty(folder) || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            output.WriteLine("skipped: set BRINZA_SCREENSHOT_DIR and run with a display to save the remote windows' screenshots");
+            return;
+        }
+        using var ui = new BuiltInterface(content, start: false);
+        using var host = new EngineHost(new HostOptions
+        {
+            Width = 540, Height = 960, FixedDeltaTime = 1f / 60f, StreamingAssets = ui.StreamingAssets,
+            DataDir = Path.Combine(ui.Dir, "data-" + scene), Title = "Brinza remote windows",
+        });
+        host.AddSystem(FrameStage.Input, static () => VantorEngine.Update());
+        ui.Start(host.Step);
+        // the game's own tables, so reward cells show the shipped rewards
+        var config = VantorEngine.CreateModule<ConfigManager>();
+        var build = Brinza.Content.Tables.TableCompiler.Build(Path.Combine(Path.GetDirectoryName(Brinza.Content.Tables.ContentTables.FindDir())!, "tables"));
+        foreach (var (name, bytes) in build.Files)
+        {
+            if (typeof(ConfigManager).Assembly.GetType("Brinza.Game.Data.Cfg" + name) is { } type)
+                config.LoadConfigFromBytes(type, "Config/" + name, bytes);
+        }
+        ui.OpenPrepared(typeof(UIShowcaseHud));
+        var remote = new GameObject(nameof(RemoteConfigManager)).AddComponent<RemoteConfigManager>();
+        if (scene == "new-version")
+            ui.OpenPrepared(typeof(UINewVersion));
+        else if (scene == "notification-banner")
+        {
+            ui.OpenPrepared(typeof(UITips));
+            LocalNotifications.Current.Schedule("体力已满", "体力已经恢复满了，快来赶海吧！", DateTime.Now);
+            NotificationBanner.Ensure();
+        }
+        else if (scene == "phone-entry")
+            ui.OpenPrepared(typeof(UISendPhoneNumber));
+        else if (scene == "phone-confirm")
+        {
+            ui.OpenPrepared(typeof(UISendPhoneNumber));
+            ui.OpenPrepared(typeof(UIPhoneNumberConfirm), "13800138000");
+        }
+        else if (scene == "verified-reward")
+            ui.OpenPrepared(typeof(UIVerifiedReward));
+        else if (scene.StartsWith("privacy", StringComparison.Ordinal))
+            ui.OpenPrepared(typeof(UIPIPL), scene == "privacy-delete" ? new List<int> { (int)PIPLNavigator.PIPLItemType.DeleteAccount } : null);
+        else
+        {
+            var index = RemoteConfigManager.ReadNoticeJson<AnnouncementIndexData>(Shipped("notice_index"))!;
+            foreach (var entry in index.notice_index.OrderByDescending(e => e.StartTime))
+                remote.NoticeList.Add(new NoticePair(entry, RemoteConfigManager.ReadNoticeJson<AnnoucementInfoData>(Shipped(entry.NoticeIndex))!));
+            var window = (UIAnnouncement)ui.OpenPrepared(typeof(UIAnnouncement));
+            ui.Until(() => window.IsInited);
+            window.OnTitleClicked(window.Entries[1].Toggle);
+        }
+        for (int i = 0; i < 10; i++)
+            host.Step();
+        var path = Path.Combine(folder, $"remote-{scene}.png");
+        Assert.True(host.SaveScreenshot(path), "the screenshot was not saved");
+        output.WriteLine("saved " + path);
+    }
+}

@@ -1,0 +1,151 @@
+using System.Numerics;
+using Brinza.Engine;
+using Brinza.Engine.Physics;
+using Brinza.Engine.Platform;
+using Brinza.Game.App;
+using Brinza.Game.Beach;
+using Brinza.Game.Data;
+using Brinza.Game.Framework;
+using Brinza.Game.Framework.Pool;
+using Brinza.Game.UI;
+using Quorvane;
+
+namespace Brinza.Game.Tests.App;
+
+/// <summary>Level 1001 from a fresh start: objects are taken by tapping their models where the camera shows them.</summary>
+public class LevelTapFlowTests
+{
+    static StartupRun Start()
+    {
+        var run = new StartupRun(new QuorvaneOptions { DefaultAdOutcome = AdOutcome.Earned }, prefs => prefs.SetInt(UIPatch.ChannelPrivateKey, 1)).Boot();
+        run.ReachScreen(nameof(NodeTown));
+        Assert.True(run.Host.StepUntil(() => FsmManager.Instance.GameWorld.Initialized && UITools.GetWindow<UIMain>() is { IsPrepare: true }, 900),
+            "the level and its HUD did not open");
+        run.Host.StepUntil(() => false, 120);
+        return run;
+    }
+
+    // Where an object's tap target shows on screen, top-left origin as the pointer has it.
+    static Vector2 OnScreen(GameWorld world, EntityPickupObject obj)
+    {
+        var box = obj.BoxCollider!;
+        var centre = Vector3.Transform(box.center, box.transform.localToWorldMatrix);
+        var p = world.camera!.WorldToScreenPoint(centre);
+        return new Vector2(p.X, Screen.height - p.Y);
+    }
+
+    static bool Visible(GameWorld world, EntityPickupObject obj)
+    {
+        if (obj.BoxCollider is not { isActiveAndEnabled: true } || !obj.Root!.activeInHierarchy || !world.InRoom(obj, -1, -1)) return false;
+        var at = OnScreen(world, obj);
+        if (at.X < 20 || at.X > Screen.width - 20 || at.Y < Screen.height * 0.2f || at.Y > Screen.height * 0.8f) return false;
+        // nothing else in front of it
+        var ray = world.camera!.ScreenPointToRay(new Vector2(at.X, Screen.height - at.Y));
+        return Physics.Raycast(ray, out var hit) && hit.collider == obj.BoxCollider;
+    }
+
+    [Fact]
+    public void A_tap_on_an_object_plays_its_pickup_and_a_tap_meanwhile_does_nothing_and_the_player_s_models_go_back_to_their_pools()
+    {
+        using var run = Start();
+        var world = FsmManager.Instance.GameWorld;
+        Assert.NotNull(world.player!.rightHand!.Avatar!.GameObj);
+        Assert.NotSame(world.player.rightHand.Root!.transform, world.player.rightHand.CatchedTran);
+
+        var targets = world.sceneObjects.Where(o => o.IsPrepareAvatar && Visible(world, o)).ToList();
+        Assert.NotEmpty(targets);
+        var first = targets[0];
+        int power = world.Power;
+        int cost = first.Avatar!.CostPower();
+        int count = world.sceneObjects.Count;
+        var at = OnScreen(world, first);
+        run.Host.Tap(at.X, at.Y);
+        run.Host.Step(2);
+        Assert.True(world.director!.IsPerforming, "the tap did not start the pickup");
+
+        // mid-performance a tap on another object, or where the first one lay, changes nothing
+        var again = targets.Count > 1 ? OnScreen(world, targets[1]) : at;
+        run.Host.Step(10);
+        run.Host.Tap(again.X, again.Y);
+        run.Host.Step(2);
+
+        run.FinishPickup(world);
+        Assert.DoesNotContain(first, world.sceneObjects);
+        Assert.Equal(count - 1, world.sceneObjects.Count);
+        Assert.Equal(power - cost, world.Power);
+
+        // every part of the player goes back to its pool
+        var pools = GameObjectPoolManager.Instance.GetAllCollectors();
+        string[] parts = ["Entity/Player", "Entity/Pincer", "Entity/Hand_Left", "Entity/Hand_Right"];
+        Assert.All(parts, p => Assert.True(pools[p].SpawnCount > 0, p));
+        world.player.Destroy();
+        Assert.All(parts, p => Assert.Equal(0, pools[p].SpawnCount));
+    }
+}
+
+/// <summary>Mud objects of level 1001 with their real models: the tap, and the shell's fade before the success.</summary>
+public class LevelMudFlowTests
+{
+    static EntityPickupObject PlaceMud(StartupRun run, GameWorld world, int poolRow)
+    {
+        var config = ConfigManager.Instance;
+        world.SpawnObjects([new GameWorld.SpawnInfo((CfgSpawnTable)config.GetConfig<CfgSpawn>()!.GetTable(5)!, (CfgEventpoolTable)config.GetConfig<CfgEventpool>()!.GetTable(poolRow)!)]);
+        world.RefreshObjecsVisible(-1, -1);
+        var mud = world.sceneObjects[^1];
+        Assert.True(run.Host.StepUntil(() => mud.IsPrepareAvatar && mud.Avatar!.Nikuai != null && mud.CleanDirtOfWash != null, 600), "the mud object did not load");
+        return mud;
+    }
+
+    static StartupRun Start()
+    {
+        var run = new StartupRun(new QuorvaneOptions { DefaultAdOutcome = AdOutcome.Earned }, prefs => prefs.SetInt(UIPatch.ChannelPrivateKey, 1)).Boot();
+        run.ReachScreen(nameof(NodeTown));
+        Assert.True(run.Host.StepUntil(() => FsmManager.Instance.GameWorld.Initialized && UITools.GetWindow<UIMain>() is { IsPrepare: true }, 900), "the level did not open");
+        return run;
+    }
+
+    [Fact]
+    public void Tapping_a_mud_object_turns_its_collider_off_and_its_shine_out_once_the_pickup_starts()
+    {
+        using var run = Start();
+        var world = FsmManager.Instance.GameWorld;
+        var mud = PlaceMud(run, world, 46);
+        Assert.True(mud.BoxCollider!.enabled);
+        Assert.Equal(1, mud.CleanDirtOfWash!.nikuai01!.activeSelf ? 1 : 0);
+        var shine = new List<bool>();
+        EventManager.Instance.AddListener<BattleEvent.BattleNikuaiShiningEffect>(m => shine.Add(((BattleEvent.BattleNikuaiShiningEffect)m).visible));
+
+        mud.ModelClick!.OnPointerClick(new Brinza.Engine.UI.PointerEventData());
+
+        Assert.True(world.director!.IsPerforming);
+        Assert.False(mud.BoxCollider.enabled);
+        Assert.Contains(false, shine);
+    }
+
+    [Fact]
+    public void A_rubbed_shell_object_fades_into_its_pearl_before_the_success_is_sent()
+    {
+        using var run = Start();
+        var world = FsmManager.Instance.GameWorld;
+        var mud = PlaceMud(run, world, 47);
+        Assert.Equal(11202, mud.TabAvatar!.Id);
+        Assert.NotNull(mud.Avatar!.Pearl);
+        var results = new List<bool>();
+        EventManager.Instance.AddListener<BattleEvent.ActionCleanDirtEvent>(m => results.Add(((BattleEvent.ActionCleanDirtEvent)m).IsSuccess));
+        var polish = mud.CleanDirtPolish!;
+        polish.StartPolish();
+        var mesh = polish.currentMesh!;
+        var toWorld = polish.transform.localToWorldMatrix;
+        for (int i = 0; i < mesh.vertices.Length && polish.PolishEnable; i++) polish.Rub(Vector3.Transform(mesh.vertices[i], toWorld));
+        Assert.False(polish.PolishEnable);
+
+        Assert.Empty(results);
+        run.Host.StepSeconds(0.4f);
+        Assert.Empty(results);
+        run.Host.StepSeconds(0.5f);
+        Assert.Equal(new[] { true }, results);
+        var pearl = mud.Avatar.Pearl!.GetComponentInChildren<Brinza.Engine.Rendering.MeshRenderer>(true)!.material;
+        Assert.Equal(1f, pearl.GetFloat("_Alpha"));
+        Assert.Equal(0f, polish.GetComponent<Brinza.Engine.Rendering.MeshRenderer>()!.material.GetFloat("_Alpha"));
+    }
+}

@@ -64,9 +64,9 @@ public static class HomeLayouts
             Ui.Block("TopShade", "#1C6E9A40").Anchor(0, 1, 1, 1).Pivot(0.5f, 1).Size(0, 200),
             Ui.Block("BottomShade", "#5A3A1E30").Anchor(0, 0, 1, 0).Pivot(0.5f, 0).Size(0, 380),
             Ui.Node("DefaultCoinBornTrans").Size(10, 10).At(0, 0).Element(),
-            Ui.Node("RTStartPosition").Anchor(0, 0.5f).Size(10, 10).At(-120, 260).Element(),
-            Ui.Node("RTEndPosition").Anchor(0, 0.5f).Size(10, 10).At(320, 260).Element(),
-            Ui.Node("RTEndPosition2").Anchor(1, 0.5f).Size(10, 10).At(140, 360).Element(),
+            Ui.Node("RTStartPosition").Anchor(0, 0.5f).Size(10, 10).At(-120, 40).Element(),
+            Ui.Node("RTEndPosition").Anchor(0, 0.5f).Size(10, 10).At(330, -60).Element(),
+            Ui.Node("RTEndPosition2").Anchor(1, 0.5f).Size(10, 10).At(140, 80).Element(),
             Truck(),
             bar,
             Left("EntryHouse", 105, "entry_hall", "展览馆", 0, Dot("ExhibitionRewardTips")),
@@ -110,7 +110,7 @@ public static class HomeLayouts
 
     // the gift's hit area carries the button; its art is the skeleton, so mirroring never flips the countdown
     static UiNode RandomTreasure() =>
-        new UiNode("RandomTreasure").Anchor(0, 0.5f).Size(180, 180).At(320, 260).Active(false).Element()
+        new UiNode("RandomTreasure").Anchor(0, 0.5f).Size(180, 180).At(330, -60).Active(false).Element()
             .With("Image", new JsonObject { ["Color"] = "#00000000", ["RaycastTarget"] = true })
             .With("Button")
             .Add(

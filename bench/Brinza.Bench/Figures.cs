@@ -7,6 +7,26 @@ internal sealed class Figures
     public void Print(string name, double value, string unit)
         => Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: {value:0.###} {unit}"));
 
+    /// <summary>Steps a host <paramref name="frames"/> times; prints the median and 99th percentile frame time and the bytes per frame.</summary>
+    public void PrintFrames(string name, Brinza.Engine.Hosting.EngineHost host, int frames)
+    {
+        var samples = new List<double>(frames);
+        var watch = new System.Diagnostics.Stopwatch();
+        long allocBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++)
+        {
+            watch.Restart();
+            host.Step();
+            watch.Stop();
+            samples.Add(watch.Elapsed.TotalMilliseconds);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
+        var (median, p99) = Percentiles(samples);
+        Print(name + ".frame.median", median, "ms");
+        Print(name + ".frame.p99", p99, "ms");
+        Print(name + ".alloc", allocated / (double)frames, "bytes/frame");
+    }
+
     /// <summary>A figure, its floor and how many times the floor it is ("name.ratio: x").</summary>
     public void PrintBeside(string name, double value, string floorName, double floor, string unit)
     {

@@ -19,18 +19,7 @@ internal static class MarketBench
 {
     public const string ChildFlag = "--market-child";
 
-    public static void ReadySale(Figures figures)
-    {
-        var work = TestHost.NewTempFolder();
-        try
-        {
-            Console.Write(StartupBench.RunChild(ChildFlag, StartupBench.BuildContent(work), Path.Combine(work, "data")));
-        }
-        finally
-        {
-            Directory.Delete(work, true);
-        }
-    }
+    public static void ReadySale(Figures figures) => StartupBench.PrintChild(ChildFlag);
 
     public static int Child(string streaming, string dataDir, Figures figures)
     {

@@ -10,6 +10,8 @@ if (args.Length == 4 && args[0] == EntityBench.ChildFlag)
     return EntityBench.Child(args[1], args[2], args[3], figures);
 if (args.Length == 3 && args[0] == MarketBench.ChildFlag)
     return MarketBench.Child(args[1], args[2], figures);
+if (args.Length == 3 && args[0] == PondBench.ChildFlag)
+    return PondBench.Child(args[1], args[2], figures);
 var only = args.Length > 0 ? args[0] : null;
 bool Want(string group) => only == null || only == group;
 bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
@@ -45,6 +47,7 @@ if (Want("screens"))
     PerformanceBench.Pickups(figures);
     PerformanceBench.Reflection(figures, headless: true);
     MarketBench.ReadySale(figures);
+    PondBench.Pump(figures);
     EntityBench.Run(figures, windowed: display);
     if (display)
     {

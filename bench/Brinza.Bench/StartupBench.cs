@@ -107,6 +107,20 @@ internal static class StartupBench
         return streaming;
     }
 
+    /// <summary>Builds the content into a fresh work folder, runs the child of <paramref name="flag"/> over it and prints its figures.</summary>
+    internal static void PrintChild(string flag)
+    {
+        var work = TestHost.NewTempFolder();
+        try
+        {
+            Console.Write(RunChild(flag, BuildContent(work), Path.Combine(work, "data")));
+        }
+        finally
+        {
+            Directory.Delete(work, true);
+        }
+    }
+
     /// <summary>Runs this program again with the arguments and returns what it printed.</summary>
     internal static string RunChild(params string[] args)
     {

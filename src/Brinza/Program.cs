@@ -53,5 +53,7 @@ using (host)
         EngineLog.Exception(e, "Start-up");
         host.Fatal(e.Message);
     }
-    return host.Run();
+    int code = host.Run();
+    if (host.ScreenshotFailure != null) Console.Error.WriteLine("brinza: " + host.ScreenshotFailure);
+    return code;
 }

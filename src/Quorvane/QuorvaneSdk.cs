@@ -93,7 +93,7 @@ public sealed class QuorvaneSdk
         var id = prefs.GetString(key);
         if (id.Length == 0)
         {
-            id = prefix + Guid.NewGuid().ToString("N")[..16];
+            id = prefix + Brinza.Engine.Hosting.RunRandom.NewId()[..16];
             prefs.SetString(key, id);
         }
         return id;

@@ -38,7 +38,7 @@ public sealed class QvAccount
             var options = _sdk.Options;
             User = new QvUser
             {
-                Token = Guid.NewGuid().ToString("N"),
+                Token = Brinza.Engine.Hosting.RunRandom.NewId(),
                 OpenId = QuorvaneSdk.StoredId(GuestKey, "guest-"),
                 LoginType = "guest",
                 Nickname = "Guest",

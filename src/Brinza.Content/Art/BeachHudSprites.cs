@@ -36,6 +36,15 @@ public static class BeachHudSprites
         new("hud_rays", 400, 400, Rays),
         new("hud_book", 140, 140, Book),
         new("hud_banner", 200, 100, Banner) { Border = new SliceBorder(60, 0, 60, 0) },
+        new("Boss_icon_01", 96, 96, c => Claw(c, Palette.Gold)),
+        new("Boss_icon_02", 96, 96, c => Claw(c, Palette.Pebble)),
+        new("qte_track", 120, 80, QteTrack) { Border = new SliceBorder(40, 0, 40, 0) },
+        new("qte_area", 60, 80, QteArea) { Border = new SliceBorder(20, 0, 20, 0) },
+        new("qte_cursor", 40, 140, QteCursor),
+        new("qte_tap", 300, 300, c => TapButton(c, Palette.Coral)),
+        new("qte_tap_gray", 300, 300, c => TapButton(c, Palette.Pebble)),
+        new("qte_burst", 200, 200, c => Burst(c, Palette.Gold)),
+        new("qte_miss", 200, 200, c => Burst(c, Palette.Alert)),
         new("hud_bucket", 140, 140, Bucket),
     ];
 
@@ -261,5 +270,67 @@ public static class BeachHudSprites
         var body = new SKRect(4, 10, 196, 90);
         using var shape = ArtBrush.RoundRect(body, 40f);
         ArtBrush.FilledOutlined(c, shape, Palette.DeepSea.WithAlpha(220), Palette.Darker(Palette.DeepSea), 3f);
+    }
+
+    // A round badge with an octopus tentacle curl: one hit scored (gold) or still to score (grey).
+    private static void Claw(SKCanvas c, SKColor fill)
+    {
+        using var disc = ArtBrush.Circle(48, 46, 38);
+        ArtBrush.Shadow(c, disc);
+        ArtBrush.FilledOutlined(c, disc, fill, Palette.Darker(fill, 2), 4f);
+        using var curl = ArtBrush.Stroke(Palette.ShellWhite, 9f);
+        using var path = new SKPath();
+        path.MoveTo(30, 66);
+        path.CubicTo(30, 30, 70, 24, 66, 46);
+        path.CubicTo(63, 60, 46, 56, 50, 46);
+        c.DrawPath(path, curl);
+        ArtBrush.Gloss(c, new SKRect(24, 12, 72, 38), 14f, 120);
+    }
+
+    private static void QteTrack(SKCanvas c)
+    {
+        var body = new SKRect(4, 8, 116, 72);
+        using var shape = ArtBrush.RoundRect(body, 30f);
+        ArtBrush.FilledOutlined(c, shape, Palette.DeepSea, Palette.Darker(Palette.DeepSea), 4f);
+    }
+
+    private static void QteArea(SKCanvas c)
+    {
+        var body = new SKRect(2, 6, 58, 74);
+        using var shape = ArtBrush.RoundRect(body, 16f);
+        ArtBrush.FilledOutlined(c, shape, Palette.Seaweed, Palette.Lighter(Palette.Seaweed, 0.4f), 3f);
+        ArtBrush.Gloss(c, new SKRect(8, 10, 52, 34), 8f, 120);
+    }
+
+    private static void QteCursor(SKCanvas c)
+    {
+        var body = new SKRect(8, 4, 32, 136);
+        using var shape = ArtBrush.RoundRect(body, 12f);
+        ArtBrush.Shadow(c, shape);
+        ArtBrush.FilledOutlined(c, shape, SKColors.White, Palette.TextBrown, 3f);
+    }
+
+    private static void TapButton(SKCanvas c, SKColor fill)
+    {
+        using var disc = ArtBrush.Circle(150, 144, 128);
+        ArtBrush.Shadow(c, disc);
+        ArtBrush.FilledOutlined(c, disc, fill, Palette.Darker(fill, 2), 6f);
+        ArtBrush.Gloss(c, new SKRect(70, 30, 230, 120), 50f, 120);
+        // a hand tapping
+        using var ring = ArtBrush.Stroke(Palette.ShellWhite.WithAlpha(200), 8f);
+        c.DrawCircle(150, 150, 70, ring);
+        using var dot = ArtBrush.Fill(Palette.ShellWhite);
+        c.DrawCircle(150, 150, 36, dot);
+    }
+
+    private static void Burst(SKCanvas c, SKColor colour)
+    {
+        using var star = Star(100, 100, 92, 40, 8);
+        using var paint = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateRadialGradient(new SKPoint(100, 100), 92, [SKColors.White, colour, colour.WithAlpha(0)], [0f, 0.45f, 1f], SKShaderTileMode.Clamp),
+        };
+        c.DrawPath(star, paint);
     }
 }

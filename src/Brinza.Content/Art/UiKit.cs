@@ -10,6 +10,6 @@ public static class UiKit
 
     /// <summary>Draws the kit, the market kit and the home kit and writes their pages and atlas files into <paramref name="outputDir"/>; returns the files.</summary>
     public static IReadOnlyList<string> Generate(string outputDir) =>
-        [.. AtlasWriter.Write(outputDir, AtlasName, UiKitSprites.All()), .. AtlasWriter.Write(outputDir, MarketAtlasName, MarketSprites.All()),
+        [.. AtlasWriter.Write(outputDir, AtlasName, UiKitSprites.All()), .. AtlasWriter.Write(outputDir, MarketAtlasName, [.. MarketSprites.All(), .. PondSprites.All()]),
         .. AtlasWriter.Write(outputDir, HomeKitSprites.AtlasName, HomeKitSprites.All())];
 }

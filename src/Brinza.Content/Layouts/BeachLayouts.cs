@@ -8,7 +8,7 @@ public static class BeachLayouts
 {
     const string HudAtlas = "UITexture/" + Art.BeachHudSprites.AtlasName;
 
-    public static IEnumerable<WindowLayout> All() => [UIMain(), UIAllClear(), UIObjectDescription(), UITagsWith3DModel()];
+    public static IEnumerable<WindowLayout> All() => [UIMain(), UIAllClear(), UIObjectDescription(), UITagsWith3DModel(), UIQTEAreaTap(), UIGoldenEgg()];
 
     static UiNode Hud(string name, string sprite, bool sliced = false, bool raycast = false, string? color = null)
     {
@@ -193,4 +193,158 @@ public static class BeachLayouts
     public static WindowLayout UITagsWith3DModel() => new("UITagsWith3DModel",
         Ui.Image("TextImage", "panel_bubble", sliced: true).Anchor(0, 0).Size(120, 110).Active(false).Element().Add(
             Text("text", "", 60, Coral, bold: true).Stretch(8, 8, 8, 26)));
+
+    // ---- tapping bar
+
+    /// <summary>A short burst that plays when its effect is shown: it grows and fades out.</summary>
+    static UiNode Burst(string name, string sprite, float size) =>
+        Hud(name, sprite).Anchor(0.5f, 0.5f).Size(size, size).Active(false).Element()
+            .With("Animator", new JsonObject { ["Clips"] = new JsonArray(PopClip()), ["Play"] = "pop" });
+
+    static JsonObject PopClip() => new()
+    {
+        ["Name"] = "pop",
+        ["Length"] = 0.45f,
+        ["Tracks"] = new JsonArray(
+            Track("", "localScale.x", [0, 0.4f], [0.2f, 1.3f], [0.45f, 1.5f]),
+            Track("", "localScale.y", [0, 0.4f], [0.2f, 1.3f], [0.45f, 1.5f]),
+            Track("", "alpha", [0, 1f], [0.25f, 0.9f], [0.45f, 0f])),
+    };
+
+    public static WindowLayout UIQTEAreaTap() => new("UIQTEAreaTap",
+        Ui.Block("Dim", "#1C6E9A33").Anchor(0, 0, 1, 0.42f).Pivot(0.5f, 0).Size(0, 0),
+        Ui.Node("Bar").Anchor(0.5f, 0).Size(1000, 300).At(0, 700).Element().Add(
+            Ui.Node("Points").Anchor(0.5f, 1).Size(600, 96).At(0, -40).Element().Add(
+                Hud("Point", "Boss_icon_02").Size(80, 80)),
+            Ui.Image("BarBg", "panel_capsule", sliced: true).Anchor(0.5f, 0.5f).Size(980, 140).At(0, -40).Element().Add(
+                Hud("BarRect", "qte_track", sliced: true).Anchor(0.5f, 0.5f).Size(900, 80).Element().Add(
+                    Ui.Node("TapAreaPrefab").Anchor(0.5f, 0.5f).Size(60, 80)
+                        .With("UIQTETapAreaItem", new JsonObject { ["AreaImage"] = "Area", ["Perfect"] = "Perfect", ["Miss"] = "Miss" }).Element().Add(
+                            Hud("Area", "qte_area", sliced: true).Anchor(0.5f, 0.5f).Size(60, 80),
+                            Burst("Perfect", "qte_burst", 180),
+                            Burst("Miss", "qte_miss", 160)),
+                    Burst("HitFx", "qte_burst", 240),
+                    Hud("Cursor", "qte_cursor").Anchor(0.5f, 0.5f).Size(40, 140)
+                        .With("UIQTEAreaTapCursor", new JsonObject { ["Shadow"] = "Shadow", ["ShadowFade"] = 0.5f }).Element().Add(
+                            Hud("Shadow", "qte_cursor", color: "#FFFFFF88").Stretch().Active(false))))),
+        Ui.Node("TapGroup").Anchor(0.5f, 0).Size(360, 360).At(0, 330).Element().Add(
+            Hud("BtnTap", "qte_tap", raycast: true).Anchor(0.5f, 0.5f).Size(300, 300)
+                .With("Button", new JsonObject { ["PressedScale"] = 0.92f })
+                .With("UIQTEAreaTapBtn", new JsonObject { ["Normal"] = "Fill", ["Gray"] = "Gray" }).Element().Add(
+                    Hud("Gray", "qte_tap_gray").Stretch().Active(false),
+                    new UiNode("Fill").Stretch().With("Image", new JsonObject
+                    {
+                        ["Atlas"] = HudAtlas, ["Sprite"] = "qte_tap", ["RaycastTarget"] = false, ["ImageType"] = "Filled",
+                        ["FillMethod"] = "Vertical", ["FillAmount"] = 1,
+                    }).Element(),
+                    Text("Label", "拉!", 84, ShellWhite, bold: true).With("Shadow", ShadowOf("#5A3A1EFF", 3, -3)).Stretch())),
+        Ui.Button("BtnVideo", "看视频直接获得", "button_green", 560, 130).Anchor(0.5f, 0).At(0, 150).Element(),
+        ResultPanel("WinObj", "抓到啦！", Palette.Seaweed),
+        ResultPanel("LoseObj", "它溜走了…", Palette.Coral),
+        Ui.Node("Params").Size(10, 10).With("UIQTEAreaTapParams", new JsonObject { ["MoveDuration"] = 0.12f, ["MoveVec"] = new JsonArray(0f, 0f, -0.1f) }).Element());
+
+    static class Palette
+    {
+        public const string Seaweed = "#5BAA5B";
+        public const string Coral = "#F27A5E";
+    }
+
+    static UiNode ResultPanel(string name, string label, string colour) =>
+        Ui.Panel(name).Anchor(0.5f, 0.5f).Size(760, 260).At(0, 80).With("CanvasGroup")
+            .With("UIQTETweener", new JsonObject { ["FromScale"] = 0.3f, ["ToScale"] = 1f, ["FromAlpha"] = 0f, ["ToAlpha"] = 1f }).Active(false).Element().Add(
+                Text("Label", label, 84, colour, bold: true).Stretch(20, 20, 20, 20));
+
+    // ---- golden egg
+
+    public static WindowLayout UIGoldenEgg() => new("UIGoldenEgg",
+        Ui.Node("GroupTap").Stretch().Element().Add(
+            Clickable("TapBg").Anchor(0.5f, 0.5f).Size(520, 620).At(0, -60).Element(),
+            Ui.Panel("HintBg", "panel_capsule").Anchor(0.5f, 0.5f).Size(520, 110).At(0, 360).Add(
+                Text("Hint", "点一下金蛋，看看里面有什么", 40, ShellWhite, bold: true).Stretch(24, 6, 24, 6)),
+            Hud("Hand", "hud_hand").Anchor(0.5f, 0.5f).Size(150, 170).At(60, -160).Active(false).Element()),
+        Ui.Node("GroupReward").Stretch().Active(false).Element().Add(
+            Dim("BgReward", button: true, color: "#00000088").Element(),
+            // the panels let taps through to the background, so a tap anywhere closes the result
+            Ui.Image("Panel", "panel", sliced: true).Anchor(0.5f, 0.5f).Size(860, 700).At(0, 120).Element().Add(
+                Ui.Image("Header", "panel_header", sliced: true).Anchor(0.5f, 1).Size(560, 120).At(0, -10).Add(
+                    Text("Title", "金蛋里藏着", 54, ShellWhite, bold: true).Stretch(20, 8, 20, 8)),
+                Hud("Glow", "hud_rays").Anchor(0.5f, 1).Size(420, 420).At(0, -290),
+                Ui.Image("Man", "icon_coin").Anchor(0.5f, 1).Size(120, 120).At(0, -290).Element(),
+                Ui.Image("GoNew", "panel_capsule", sliced: true).Anchor(0.5f, 1).Size(150, 80).At(170, -190).Active(false).Element().Add(
+                    Text("Label", "新!", 44, Gold, bold: true).Stretch()),
+                Text("TextDes", "", 42, Brown, "UpperCenter").Stretch(60, 90, 60, 470).Element(),
+                Text("Close", "点击任意处继续", 34, "#5A3A1E99").Anchor(0.5f, 0).Size(600, 60).At(0, 40))),
+        Ui.Node("GroupEmpty").Stretch().Active(false).Element().Add(
+            Dim("BgEmpty", button: true, color: "#00000088").Element(),
+            Ui.Image("Panel", "panel", sliced: true).Anchor(0.5f, 0.5f).Size(760, 360).At(0, 120).Add(
+                Text("Text", "空空如也…下一个金蛋也许有惊喜", 46, Brown, bold: true).Stretch(50, 90, 50, 60),
+                Text("Close", "点击任意处继续", 34, "#5A3A1E99").Anchor(0.5f, 0).Size(600, 60).At(0, 30))),
+        Hud("true", "hud_done").Anchor(0.5f, 1).Size(140, 140).At(0, -420).Active(false).Element(),
+        Ui.Image("false", "button_close").Anchor(0.5f, 1).Size(140, 140).At(0, -420).Active(false).Element())
+    {
+        AttachPrefabs = ["UIPanel/" + EggEffectName],
+    };
+
+    public const string EggEffectName = "FX_Egg";
+
+    /// <summary>
+    /// The egg cracking in the world where the picked egg lay: it wobbles, then its top flies off over a gold glow
+    /// ("FX_Egg") or both halves sink away ("FX_Egg_Failed"). A world template, not an interface one.
+    /// </summary>
+    public static JsonObject EggEffect()
+    {
+        static JsonObject Half(string name, float y, float scaleY) => new()
+        {
+            ["Name"] = name,
+            ["Position"] = new JsonArray(0f, y, 0f),
+            ["Scale"] = new JsonArray(1f, scaleY, 1f),
+            ["Components"] = new JsonArray(new JsonObject { ["Type"] = "MeshRenderer", ["Mesh"] = "Entity/Obj_11301" }),
+        };
+        var cracked = new JsonObject
+        {
+            ["Name"] = "FX_Egg",
+            ["Length"] = 1.4f,
+            ["WrapMode"] = "ClampForever",
+            ["Tracks"] = new JsonArray(
+                Track("", "localEulerAngles.z", [0, 0], [0.15f, -14], [0.3f, 14], [0.45f, -10], [0.6f, 0]),
+                Track("Top", "localPosition.y", [0, 0.06f], [0.6f, 0.06f], [0.9f, 0.5f], [1.4f, 0.4f]),
+                Track("Top", "localEulerAngles.z", [0, 0], [0.6f, 0], [1.0f, -50], [1.4f, -60]),
+                Track("Glow", "localScale.x", [0, 0], [0.6f, 0], [0.9f, 2.2f], [1.4f, 1.8f]),
+                Track("Glow", "localScale.y", [0, 0], [0.6f, 0], [0.9f, 2.2f], [1.4f, 1.8f]),
+                Track("Glow", "localScale.z", [0, 0], [0.6f, 0], [0.9f, 2.2f], [1.4f, 1.8f])),
+        };
+        var failed = new JsonObject
+        {
+            ["Name"] = "FX_Egg_Failed",
+            ["Length"] = 1.4f,
+            ["WrapMode"] = "ClampForever",
+            ["Tracks"] = new JsonArray(
+                Track("", "localEulerAngles.z", [0, 0], [0.15f, -14], [0.3f, 14], [0.45f, -10], [0.6f, 0]),
+                Track("Top", "localEulerAngles.z", [0, 0], [0.6f, 0], [1.0f, 80]),
+                Track("Top", "localPosition.x", [0, 0], [0.6f, 0], [1.0f, 0.12f]),
+                Track("Top", "localPosition.y", [0, 0.06f], [0.6f, 0.06f], [1.0f, -0.02f]),
+                Track("", "localScale.x", [0, 1], [1.0f, 1], [1.4f, 0.7f]),
+                Track("", "localScale.y", [0, 1], [1.0f, 1], [1.4f, 0.5f])),
+        };
+        var ani = new JsonObject
+        {
+            ["Name"] = "Ani",
+            ["Components"] = new JsonArray(new JsonObject { ["Type"] = "Animator", ["Clips"] = new JsonArray(cracked, failed) }),
+            ["Children"] = new JsonArray(
+                Half("Bottom", 0f, 0.55f),
+                Half("Top", 0.06f, 0.5f),
+                new JsonObject
+                {
+                    ["Name"] = "Glow",
+                    ["Position"] = new JsonArray(0f, 0.05f, 0f),
+                    ["Scale"] = new JsonArray(0f, 0f, 0f),
+                    ["Components"] = new JsonArray(new JsonObject { ["Type"] = "MeshRenderer", ["Mesh"] = "Entity/Pearl_10401", ["Color"] = "#FFC83DCC" }),
+                }),
+        };
+        return new JsonObject
+        {
+            ["Name"] = EggEffectName,
+            ["Children"] = new JsonArray(new JsonObject { ["Name"] = "Offset", ["Children"] = new JsonArray(ani) }),
+        };
+    }
 }

@@ -38,9 +38,9 @@ public static class EconomyLayouts
         Ui.Node("GoFinished").Size(400, 80).At(-260, -300).Element().Add(Ui.Label("Label", "已完成", 44, "#3C8D2F", bold: true).Stretch()),
         Ui.Button("BtnClaim", "领取", "button_yellow", 360, 136).At(0, -300).Element());
 
-    // a reward cell: the item's icon and its count
+    // a reward cell: the item's icon and its count, filled by its item widget
     private static UiNode Item(string name, float x) =>
-        Ui.Panel(name, "progress_back").Size(200, 200).At(x, -90).Add(
+        Ui.Panel(name, "progress_back").Size(200, 200).At(x, -90).With("UIItem", new JsonObject { ["Icon"] = "Icon", ["Num"] = "Num" }).Add(
             Ui.Image("Icon", "icon_coin").Size(120, 120).At(0, 20),
             Ui.Label("Num", "x0", 40, "#FFF6EA", bold: true).Anchor(0.5f, 0).Pivot(0.5f, 0).Size(200, 60).At(0, 6));
 

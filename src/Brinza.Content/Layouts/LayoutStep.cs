@@ -22,7 +22,7 @@ public sealed class LayoutStep : IContentStep
     public static IEnumerable<WindowLayout> Windows() =>
         [.. ShowcaseLayouts.All(), .. EconomyLayouts.All(), UITipsLayout.Build(), UISettingLayout.Build(), UIUniversalRewardLayout.Build(),
         GlobleAntiAddictionUILayout.Build(), .. AppLayouts.All(), .. BeachLayouts.All(), .. MudLayouts.All(), .. CollectionLayouts.All(), .. MarketLayouts.All(), .. HomeLayouts.All(),
-        .. BagLayouts.All(), .. RemoteLayouts.All(), PrivacyLayouts.Build(), RealNameLayouts.Build(), .. LotteryLayouts.All(), .. GiftLayouts.All()];
+        .. BagLayouts.All(), .. RemoteLayouts.All(), PrivacyLayouts.Build(), RealNameLayouts.Build(), .. LotteryLayouts.All(), .. PondLayouts.All(), .. GiftLayouts.All()];
 
     public void Run(string contentDir, string stagingDir)
     {
@@ -31,7 +31,8 @@ public sealed class LayoutStep : IContentStep
         Write(folder, RootLayout.Build());
         // shared pieces a window places as a copy of their template
         Write(folder, CurrencyBarLayout.Bar());
-        var names = new HashSet<string>(StringComparer.Ordinal) { "UIRoot", CurrencyBarLayout.Name };
+        File.WriteAllText(Path.Combine(folder, BeachLayouts.EggEffectName + ".prefab"), BeachLayouts.EggEffect().ToJsonString(Indented));
+        var names = new HashSet<string>(StringComparer.Ordinal) { "UIRoot", CurrencyBarLayout.Name, BeachLayouts.EggEffectName };
         foreach (var (sub, item) in RemoteLayouts.Items())
         {
             Directory.CreateDirectory(Path.Combine(folder, sub));

@@ -120,8 +120,8 @@ public sealed class PerformanceStep : IContentStep
                 var at = $"{path}[{i}] ({n.Type})";
                 switch (n.Type)
                 {
-                    case EActionNode.Condition:
-                        errors.Add($"{file}: {at}: a Condition node needs the mini-game windows, which this build does not have");
+                    case EActionNode.Condition when n.Children.Count != 2:
+                        errors.Add($"{file}: {at}: a Condition node needs exactly two children, the success and the failure branch; it has {n.Children.Count}");
                         break;
                     case EActionNode.Audio when !SoundSynthStep.UiSounds.Contains(n.ResName):
                         errors.Add($"{file}: {at}: no sound '{n.ResName}' is synthesised (sounds: {string.Join(", ", SoundSynthStep.UiSounds.Order(StringComparer.Ordinal))})");

@@ -103,6 +103,8 @@ public sealed class SceneStep : IContentStep
                 objects.Add(node);
             }
         }
+        if (recipe.Has("Pond"))
+            objects.Add(Pond(recipe.Child("Pond"), models));
         if (row != null && recipe.Has("RoomProps"))
         {
             var grid = Triple(row["RoomNum"], recipe);
@@ -127,6 +129,47 @@ public sealed class SceneStep : IContentStep
             objects.Add(new JsonObject { ["Name"] = "SpawnPoints", ["Children"] = points });
         }
         return new JsonObject { ["Name"] = name, ["Objects"] = objects };
+    }
+
+    /// <summary>
+    /// A legend's pond "scence": <c>{ "Basin", "Water", "Pump", "Effect": model, "Position", "PumpPosition", "Spawns": [[x,y,z] x 10] }</c>
+    /// becomes the basin, the "water" surface, "Spawns/Spawn0".."Spawn9" and "Pump" with its hidden "PumpEffect".
+    /// </summary>
+    static JsonObject Pond(RecipeJson pond, HashSet<string> models)
+    {
+        JsonObject Model(string key, string name)
+        {
+            var model = pond.String(key);
+            if (!models.Contains(model))
+                throw pond.Error($"unknown model '{model}' (not in content/models/{ModelStep.MapFile})");
+            return new JsonObject { ["Template"] = "Entity/" + model, ["Name"] = name };
+        }
+        var spawns = new JsonArray();
+        var points = pond.Points("Spawns", 3);
+        if (points.Count != 10)
+            throw pond.Error($"a pond has 10 spawn points, not {points.Count}");
+        for (int i = 0; i < points.Count; i++)
+        {
+            var p = points[i];
+            spawns.Add(new JsonObject { ["Name"] = "Spawn" + i, ["Position"] = new JsonArray(Round(p[0]), Round(p[1]), Round(p[2])) });
+        }
+        var effect = Model("Effect", "Spray");
+        return new JsonObject
+        {
+            ["Name"] = "scence",
+            ["Position"] = Vector(pond.Vector("Position", System.Numerics.Vector3.Zero)),
+            ["Children"] = new JsonArray(
+                Model("Basin", "Basin"),
+                new JsonObject { ["Name"] = "water", ["Position"] = new JsonArray(0, 0.02f, 0), ["Children"] = new JsonArray(Model("Water", "Surface")) },
+                new JsonObject { ["Name"] = "Spawns", ["Children"] = spawns },
+                new JsonObject
+                {
+                    ["Name"] = "Pump",
+                    ["Position"] = Vector(pond.Vector("PumpPosition")),
+                    ["Rotation"] = Vector(pond.Vector("PumpRotation", System.Numerics.Vector3.Zero)),
+                    ["Children"] = new JsonArray(Model("Pump", "Body"), new JsonObject { ["Name"] = "PumpEffect", ["Children"] = new JsonArray(effect) }),
+                }),
+        };
     }
 
     static JsonObject Prop(RecipeJson prop, HashSet<string> models, System.Numerics.Vector3 origin, float turn, string suffix = "")

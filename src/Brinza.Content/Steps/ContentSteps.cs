@@ -24,6 +24,7 @@ public static class ContentSteps
             (c, s) => TableCompiler.Compile(Path.Combine(c, "tables"), Path.Combine(s, "Config"))),
         new SoundSynthStep(),
         new PerformanceStep(),
+        new Qte.QteStep(),
         new DelegateStep("UIKit", _ => [], (_, s) => UiKit.Generate(Path.Combine(s, "UITexture"))),
         new DelegateStep(BeachHudSprites.AtlasName, _ => [], (_, s) => BeachHudSprites.Generate(Path.Combine(s, "UITexture"))),
         new DelegateStep(BagSprites.AtlasName, _ => [], (_, s) => BagSprites.Generate(Path.Combine(s, "UITexture"))),

@@ -33,6 +33,9 @@ public sealed class SoundSynthStep : IContentStep
         ["levelfly"] = LevelFly,
         ["getcoin"] = GetCoin,
         ["eventfinish"] = EventFinish,
+        ["effect_appear"] = EffectAppear,
+        ["boss_buttonhit"] = BossHit,
+        ["boss_buttonmiss"] = BossMiss,
         // the pickup performances' sounds
         ["pincer_snap"] = () => Click(0.12f, 1800f, 0.5f),
         ["hand_grab"] = () => Swish(0.25f, 500f, 0.35f, 11),
@@ -41,12 +44,14 @@ public sealed class SoundSynthStep : IContentStep
         ["mud_squelch"] = () => Swish(0.35f, 260f, 0.45f, 14),
         // the mud game: the wash and the rub, the reveal, a bucket spent
         ["effect_clean"] = () => Swish(0.9f, 700f, 0.35f, 21),
-        ["pump_special"] = EffectAppear,
         ["clue_pop"] = () => Click(0.1f, 1200f, 0.5f),
         ["collect"] = GetCoin,
         ["ink_burst"] = () => Swish(0.6f, 320f, 0.4f, 15),
         ["egg_chime"] = EggChime,
-        ["effect_appear"] = EffectAppear,
+        ["flood"] = Flood,
+        ["clue_so"] = ClueSo,
+        ["pump_other"] = PumpOther,
+        ["pump_special"] = PumpSpecial,
         ["bag_button01"] = BagLift,
         ["bag_button02"] = BagDrop,
         ["bag_victory"] = BagVictory,
@@ -136,6 +141,24 @@ public sealed class SoundSynthStep : IContentStep
         return samples;
     }
 
+    // A bright double knock: the boss tugged on the line.
+    static float[] BossHit()
+    {
+        var samples = new float[(int)(Rate * 0.3)];
+        Pluck(samples, 0f, 0.12f, 880.00f, 0.5f);
+        Pluck(samples, 0.05f, 0.2f, 1318.51f, 0.4f);
+        return samples;
+    }
+
+    // A dull falling thud: the tap came too early or too late.
+    static float[] BossMiss()
+    {
+        var samples = new float[(int)(Rate * 0.35)];
+        Pluck(samples, 0f, 0.15f, 220.00f, 0.5f);
+        Pluck(samples, 0.08f, 0.22f, 164.81f, 0.45f);
+        return samples;
+    }
+
     // A quick sparkling rise, something hidden coming into view.
     static float[] EffectAppear()
     {
@@ -143,6 +166,46 @@ public sealed class SoundSynthStep : IContentStep
         float[] run = [783.99f, 987.77f, 1174.66f, 1567.98f];
         for (var n = 0; n < run.Length; n++)
             Pluck(samples, n * 0.06f, 0.3f, run[n], 0.3f);
+        return samples;
+    }
+
+    // Water gurgling away: rolling noise under a slow falling bubble line, over the pump's 2.5 s drain.
+    static float[] Flood()
+    {
+        var samples = new float[(int)(Rate * 2.5)];
+        Surf(samples, 0.2f, new Random(21));
+        for (var n = 0; n < 12; n++)
+            Pluck(samples, 0.1f + n * 0.19f, 0.12f, 420f - n * 18f, 0.12f);
+        return samples;
+    }
+
+    // A light whoosh of rising plucks: the clue flying into its counter.
+    static float[] ClueSo()
+    {
+        var samples = new float[(int)(Rate * 0.5)];
+        float[] notes = [659.25f, 880.00f, 1174.66f];
+        for (var n = 0; n < notes.Length; n++)
+            Pluck(samples, n * 0.08f, 0.25f, notes[n], 0.3f);
+        return samples;
+    }
+
+    // A soft pop: one found object growing into view.
+    static float[] PumpOther()
+    {
+        var samples = new float[(int)(Rate * 0.3)];
+        Pluck(samples, 0f, 0.12f, 587.33f, 0.4f);
+        Pluck(samples, 0.05f, 0.22f, 880.00f, 0.3f);
+        return samples;
+    }
+
+    // A bright held chord with a sparkle on top: a trophy unveiled.
+    static float[] PumpSpecial()
+    {
+        var samples = new float[(int)(Rate * 1.0)];
+        foreach (var note in new[] { 587.33f, 739.99f, 880.00f })
+            Pluck(samples, 0f, 0.9f, note, 0.18f);
+        for (var n = 0; n < 4; n++)
+            Pluck(samples, 0.1f + n * 0.07f, 0.2f, 1760f + n * 220f, 0.1f);
         return samples;
     }
 

@@ -95,11 +95,39 @@ internal sealed class TableValidator
         Ref<CfgLegendlistTable>("Legendlist", "Next", static r => Positive(r.Next), "Legendlist", legends);
         Ref<CfgArealistTable>("Arealist", "LegendList", static r => r.LegendList, "Legendlist", legends);
         Ref<CfgOtherpoolTable>("Otherpool", "ObjectID", static r => new[] { r.ObjectID }, "Object", objects);
+        PondRules();
 
         BagPrices();
         ConstantRow();
         LanguageFormats();
         LevelWinnabilityCheck.Check(_build);
+    }
+
+    // one spawn point per result of a pump, ten in all; the pond's costs are what a pump can really take
+    private void PondRules()
+    {
+        foreach (var (row, line) in Rows<CfgLegendlistTable>("Legendlist"))
+        {
+            int limit = row.TrophyPool.Count > 0 ? 9 : 10;
+            if (row.RandomNum.Count != 2 || row.RandomNum[0] < 0 || row.RandomNum[0] > row.RandomNum[1])
+                Error("Legendlist", line, "RandomNum", "needs two counts, fewest then most");
+            else if (row.RandomNum[1] > limit)
+                Error("Legendlist", line, "RandomNum", "at most " + limit.ToString(CultureInfo.InvariantCulture) + " objects fit the ten spawn points" + (limit == 9 ? " beside a trophy" : ""));
+            if (row.Id == 1 && row.RandomNum.Count == 2 && row.RandomNum[0] < 1)
+                Error("Legendlist", line, "RandomNum", "legend 1 draws at least one object: its first trophy is placed second");
+            foreach (var (column, cost) in new[] { ("Item1", row.Item1), ("Item2", row.Item2), ("Item3", row.Item3) })
+            {
+                bool coins = cost.ItemType == ItemType.Res && cost.ItemId == ItemId.COIN;
+                if ((int)cost.ItemType > 0 && !coins && cost.ItemType is not (ItemType.Object or ItemType.Group))
+                    Error("Legendlist", line, column, "a pump costs objects, groups or coins only; " + cost + " cannot be taken");
+            }
+        }
+        foreach (var (row, line) in Rows<CfgArealistTable>("Arealist"))
+        {
+            if (row.LegendList.Count != row.LegendPoint.Count)
+                Error("Arealist", line, "LegendPoint", row.LegendPoint.Count.ToString(CultureInfo.InvariantCulture) + " points for " + row.LegendList.Count.ToString(CultureInfo.InvariantCulture) + " legends in LegendList");
+            if (row.LegendList.Count == 0) Error("Arealist", line, "LegendList", "the list must not be empty");
+        }
     }
 
     private static int[] Positive(int id) => id > 0 ? new[] { id } : s_noIds;

@@ -12,35 +12,26 @@ public static class BackgroundWork
     public static int InFlight => Volatile.Read(ref s_inFlight);
 
     /// <summary>Runs <paramref name="work"/> on the thread pool and counts it until it ends.</summary>
-    public static Task<T> Run<T>(Func<T> work)
-    {
-        Interlocked.Increment(ref s_inFlight);
-        return Task.Run(() =>
-        {
-            try { return work(); }
-            finally { Interlocked.Decrement(ref s_inFlight); }
-        });
-    }
+    public static Task<T> Run<T>(Func<T> work) => Counted(Task.Run(Begin(work)));
 
-    public static Task Run(Action work)
-    {
-        Interlocked.Increment(ref s_inFlight);
-        return Task.Run(() =>
-        {
-            try { work(); }
-            finally { Interlocked.Decrement(ref s_inFlight); }
-        });
-    }
+    public static Task Run(Action work) => Counted(Task.Run(Begin(work)));
 
     /// <summary>Runs asynchronous work on the thread pool and counts it until its task ends.</summary>
-    public static Task<T> RunAsync<T>(Func<Task<T>> work)
+    public static Task<T> RunAsync<T>(Func<Task<T>> work) => Counted(Task.Run(Begin(work)));
+
+    private static TWork Begin<TWork>(TWork work)
     {
         Interlocked.Increment(ref s_inFlight);
-        return Task.Run(async () =>
-        {
-            try { return await work().ConfigureAwait(false); }
-            finally { Interlocked.Decrement(ref s_inFlight); }
-        });
+        return work;
+    }
+
+    // the count drops only once the task shows as completed, so a frame that found the work idle also finds
+    // its result ready
+    private static TTask Counted<TTask>(TTask task) where TTask : Task
+    {
+        task.ContinueWith(static _ => Interlocked.Decrement(ref s_inFlight), CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        return task;
     }
 
     /// <summary>Blocks until no counted work runs, or the real-time limit passes; returns whether it went idle.</summary>

@@ -35,7 +35,9 @@ public sealed class EngineHost : IDisposable
     {
         Options = options;
         Current = this;
-        Clock = options.Clock ?? new SystemClock();
+        // a headless run is a simulation: its time is its frames and its chance is seeded, so it repeats exactly
+        Clock = options.Clock ?? (options.Headless ? new ManualClock(DateTime.Now) : new SystemClock());
+        RunRandom.Use(options.Headless ? HeadlessSeed : null);
         GameTime.Reset(Clock);
         Input.Reset();
         MainThread.Clear();
@@ -49,6 +51,7 @@ public sealed class EngineHost : IDisposable
         Scene = SceneGraph.Reset();
         Screen.width = options.Width;
         Screen.height = options.Height;
+        Screen.offset = (0, 0);
         _fixedDelta = options.FixedDeltaTime ?? 1f / 60f;
 
         DataFolder = DataPaths.Use(options.DataDir);
@@ -65,6 +68,8 @@ public sealed class EngineHost : IDisposable
         }
         else
         {
+            if (DisplayProbe.Problem() is { } problem)
+                throw new InvalidOperationException($"The window could not be opened: {problem}. Use --headless to run without one.");
             RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
             RL.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.VSyncHint | Raylib_cs.ConfigFlags.Msaa4xHint);
             RL.InitWindow(options.Width, options.Height, options.Title);
@@ -119,6 +124,9 @@ public sealed class EngineHost : IDisposable
     public int ExitCode { get; private set; }
 
     public string? FatalMessage { get; private set; }
+
+    /// <summary>Why the screenshot asked for on the command line could not be saved; null when it was.</summary>
+    public string? ScreenshotFailure { get; private set; }
     public bool IsQuitRequested => _quit;
     public long FramesRun { get; private set; }
 
@@ -161,10 +169,22 @@ public sealed class EngineHost : IDisposable
         return ExitCode;
     }
 
-    /// <summary>Runs one frame. Headless and test runs advance by the fixed step; windowed runs by real time.</summary>
+    /// <summary>The seed of every headless run's chance.</summary>
+    public const int HeadlessSeed = 20261227;
+
+    /// <summary>Longest real time a headless frame waits for the worker-thread work it may depend on.</summary>
+    public static TimeSpan HeadlessWorkLimit { get; set; } = TimeSpan.FromSeconds(30);
+
+    /// <summary>
+    /// Runs one frame. Headless and test runs advance by the fixed step; windowed runs by real time. A headless
+    /// frame first lets worker-thread work (file reads, downloads) finish, so its results arrive at the same frame
+    /// however fast the machine is.
+    /// </summary>
     public void Step()
     {
         float dt;
+        if (IsHeadless && !BackgroundWork.WaitIdle(HeadlessWorkLimit))
+            EngineLog.Warning($"Background work still runs after {HeadlessWorkLimit.TotalSeconds} s; the frame goes on without it");
         if (IsHeadless || Options.FixedDeltaTime.HasValue)
         {
             dt = _fixedDelta;
@@ -184,8 +204,8 @@ public sealed class EngineHost : IDisposable
         GameTime.BeginFrame(dt);
         if (_windowOpen)
         {
-            Screen.width = RL.GetScreenWidth();
-            Screen.height = RL.GetScreenHeight();
+            var area = Screen.FitUpright(RL.GetScreenWidth(), RL.GetScreenHeight());
+            (Screen.width, Screen.height, Screen.offset) = (area.Width, area.Height, (area.X, area.Y));
             bool focused = RL.IsWindowFocused() && !RL.IsWindowMinimized();
             if (focused != Application.isFocused)
             {
@@ -223,8 +243,18 @@ public sealed class EngineHost : IDisposable
     {
         if (Options.ScreenshotPath is { } shot)
         {
-            if (Renderer.SaveScreenshot(shot)) EngineLog.Info($"Screenshot saved to {Path.GetFullPath(shot)}");
-            else EngineLog.Warning("No screenshot: nothing is drawn in a headless run.");
+            try
+            {
+                if (Renderer.SaveScreenshot(shot)) EngineLog.Info($"Screenshot saved to {Path.GetFullPath(shot)}");
+                else EngineLog.Warning("No screenshot: nothing is drawn in a headless run.");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                // the run itself went well; only its picture is lost, which the exit code still reports
+                ScreenshotFailure = $"cannot save the screenshot to '{shot}': {e.Message}";
+                EngineLog.Error(ScreenshotFailure);
+                if (ExitCode == 0) ExitCode = 1;
+            }
         }
         if (FatalMessage != null && _windowOpen && !Options.Frames.HasValue) ShowFatal();
     }

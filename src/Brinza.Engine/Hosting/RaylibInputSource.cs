@@ -4,7 +4,7 @@ using K = Raylib_cs.KeyboardKey;
 
 namespace Brinza.Engine.Hosting;
 
-/// <summary>Reads the window's mouse and keyboard once per frame.</summary>
+/// <summary>Reads the window's mouse and keyboard once per frame; button changes in between are kept in order.</summary>
 internal sealed class RaylibInputSource : IInputSource
 {
     private static readonly (KeyCode Ours, K Theirs)[] s_keys = BuildKeys();
@@ -29,13 +29,25 @@ internal sealed class RaylibInputSource : IInputSource
         return list.ToArray();
     }
 
+    private readonly MouseButtonQueue? _buttons = MouseButtonQueue.TryInstall();
+    private readonly bool[] _held = new bool[3];
+
     public void Poll(InputFrame frame)
     {
+        // the game's area may sit inside bars: pointers are in its pixels
         var p = RL.GetMousePosition();
-        frame.PointerPosition = new Vector2(p.X, p.Y);
-        frame.ButtonsHeld[0] = RL.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
-        frame.ButtonsHeld[1] = RL.IsMouseButtonDown(Raylib_cs.MouseButton.Right);
-        frame.ButtonsHeld[2] = RL.IsMouseButtonDown(Raylib_cs.MouseButton.Middle);
+        frame.PointerPosition = new Vector2(p.X - Screen.offset.x, p.Y - Screen.offset.y);
+        if (_buttons != null)
+        {
+            _buttons.Apply(_held);
+            Array.Copy(_held, frame.ButtonsHeld, 3);
+        }
+        else
+        {
+            frame.ButtonsHeld[0] = RL.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
+            frame.ButtonsHeld[1] = RL.IsMouseButtonDown(Raylib_cs.MouseButton.Right);
+            frame.ButtonsHeld[2] = RL.IsMouseButtonDown(Raylib_cs.MouseButton.Middle);
+        }
         frame.Scroll = RL.GetMouseWheelMove();
         frame.KeysHeld.Clear();
         foreach (var (ours, theirs) in s_keys)

@@ -27,9 +27,28 @@ public static class DataPaths
     /// <summary>Sets the data folder: the given folder, else BRINZA_DATA_DIR, else the platform's user data folder.</summary>
     public static string Use(string? overrideFolder)
     {
-        s_dataFolder = Resolve(overrideFolder);
-        Directory.CreateDirectory(s_dataFolder);
-        return s_dataFolder;
+        var folder = Resolve(overrideFolder);
+        EnsureWritableFolder(folder);
+        s_dataFolder = folder;
+        return folder;
+    }
+
+    /// <summary>Creates the folder when missing and proves it takes a file; throws with one clear message otherwise.</summary>
+    public static void EnsureWritableFolder(string folder)
+    {
+        string Refused(string why) => $"the data folder '{folder}' {why}: a writable folder is needed";
+        if (File.Exists(folder)) throw new IOException(Refused("is a file"));
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var probe = Path.Combine(folder, ".write-probe-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException(Refused("cannot be written (" + e.Message + ")"), e);
+        }
     }
 
     public static string Resolve(string? overrideFolder)

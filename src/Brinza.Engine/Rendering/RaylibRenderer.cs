@@ -47,6 +47,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
     private readonly List<RenderTexture> _targets = new();
     private readonly List<Camera> _frameCameras = new();
     private Raylib_cs.RenderTexture2D _frame;
+    private int _frameX, _frameY;
+    private static readonly RlColor s_bars = ToRl(Color.Hex(SeasidePalette.Sand));
     private Raylib_cs.RenderTexture2D _post;
     private Raylib_cs.Material _material;
     private Raylib_cs.Material _waterMaterial;
@@ -97,7 +99,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
 
     private void EnsureFrameTarget()
     {
-        int w = Math.Max(1, RL.GetScreenWidth()), h = Math.Max(1, RL.GetScreenHeight());
+        var area = Screen.FitUpright(RL.GetScreenWidth(), RL.GetScreenHeight());
+        int w = area.Width, h = area.Height;
+        (_frameX, _frameY) = (area.X, area.Y);
         if (_hasFrame && w == _frameW && h == _frameH) return;
         if (_hasFrame) RL.UnloadRenderTexture(_frame);
         _frame = RL.LoadRenderTexture(w, h);
@@ -155,11 +159,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
         while (_clips.Count > 0) PopClip();
         RL.EndTextureMode();
 
-        RL.BeginDrawing();
-        RL.ClearBackground(RlColor.Black);
-        // render targets are stored upside down
-        RL.DrawTexturePro(_frame.Texture, new RlRect(0, 0, _frameW, -_frameH), new RlRect(0, 0, _frameW, _frameH), Vector2.Zero, 0, RlColor.White);
-        RL.EndDrawing();
+        PresentFrame();
     }
 
     // Lets renderers about to be drawn by this camera prepare (the water renders its reflection).
@@ -504,13 +504,27 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
             RL.ImageFormat(ref image, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
             var px = new byte[image.Width * image.Height * 4];
             Marshal.Copy((IntPtr)image.Data, px, 0, px.Length);
-            ImageCodec.SavePng(path, image.Width, image.Height, px);
+            // the frame keeps the alpha that blending left behind; a screenshot is what the window shows, opaque
+            for (int i = 3; i < px.Length; i += 4) px[i] = 255;
+            var (windowW, windowH) = (Math.Max(image.Width, RL.GetScreenWidth()), Math.Max(image.Height, RL.GetScreenHeight()));
+            ImageCodec.SavePng(path, windowW, windowH, Letterbox(px, image.Width, image.Height, _frameX, _frameY, windowW, windowH, s_bars));
             return true;
         }
         finally
         {
             RL.UnloadImage(image);
         }
+    }
+
+    /// <summary>The frame's pixels placed in a window-sized picture of bar colour, as the window shows them.</summary>
+    internal static byte[] Letterbox(byte[] frame, int frameW, int frameH, int x, int y, int windowW, int windowH, RlColor bars)
+    {
+        if (windowW == frameW && windowH == frameH) return frame;
+        var px = new byte[windowW * windowH * 4];
+        for (int i = 0; i < px.Length; i += 4) (px[i], px[i + 1], px[i + 2], px[i + 3]) = (bars.R, bars.G, bars.B, 255);
+        for (int row = 0; row < frameH && row + y < windowH; row++)
+            Buffer.BlockCopy(frame, row * frameW * 4, px, ((row + y) * windowW + x) * 4, Math.Min(frameW, windowW - x) * 4);
+        return px;
     }
 
     public void ShowMessage(string title, string text)
@@ -526,8 +540,16 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
             y += 26;
         }
         RL.EndTextureMode();
+        PresentFrame();
+    }
+
+    /// <summary>Shows the frame in the window at the game's area, with sand bars beside an upright area.</summary>
+    private void PresentFrame()
+    {
         RL.BeginDrawing();
-        RL.DrawTexturePro(_frame.Texture, new RlRect(0, 0, _frameW, -_frameH), new RlRect(0, 0, _frameW, _frameH), Vector2.Zero, 0, RlColor.White);
+        RL.ClearBackground(s_bars);
+        // render targets are stored upside down
+        RL.DrawTexturePro(_frame.Texture, new RlRect(0, 0, _frameW, -_frameH), new RlRect(_frameX, _frameY, _frameW, _frameH), Vector2.Zero, 0, RlColor.White);
         RL.EndDrawing();
     }
 

@@ -14,6 +14,7 @@ using Brinza.Game.Framework.Resource;
 using Brinza.Game.Framework.Window;
 using Brinza.Game.Home;
 using Brinza.Game.Services;
+using Brinza.Game.UI;
 using Brinza.Game.Services.Remote;
 using SceneManager = Brinza.Game.Framework.Scene.SceneManager;
 
@@ -77,6 +78,8 @@ public sealed class GameLauncher : Behaviour, ILoadProgress
                 host.AddSystem(FrameStage.BeforeDraw, DrawInterface);
                 host.Renderer.AddOverlay(DebugGui.Overlay);
             }
+            // no template carries the frame-rate display, so the launcher's object does in these builds
+            gameObject.AddComponent<ShowFPS>();
         }
         VantorEngine.Initialize(this, HandleVantorFrameworkLog);
     }
@@ -97,6 +100,7 @@ public sealed class GameLauncher : Behaviour, ILoadProgress
         if (IsDestroyed) return;
         DebugGui.BeginFrame();
         OnGUI();
+        ShowFPS.instance?.OnGUI();
         DebugGui.EndFrame();
     }
 

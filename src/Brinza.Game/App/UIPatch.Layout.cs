@@ -51,7 +51,8 @@ public sealed partial class UIPatch
 
         patch.goMvBg = SplashUi.Stretch("MvBg", root).gameObject;
         SplashUi.Fill((RectTransform)patch.goMvBg.transform, new Color(0, 0, 0, 1), raycast: true);
-        var mv = SplashUi.Stretch("ImgMv", patch.goMvBg.transform);
+        // the clip keeps its upright shape and covers the screen (see KeepClipShape)
+        var mv = SplashUi.Node("ImgMv", patch.goMvBg.transform, 0, 0, 1080, 1920);
         patch.imgMv = mv.gameObject.AddComponent<RawImage>();
         patch.imgMv.raycastTarget = false;
         SplashUi.Label(mv, "Title", "Brinza", 0, 520, 900, 220, 170, SplashUi.Shell, bold: true);
@@ -73,6 +74,8 @@ public sealed partial class UIPatch
         var slider = rt.gameObject.AddComponent<Slider>();
         slider.fillRect = fill;
         slider.interactable = false;
+        // a progress display, not a control: its track keeps the palette colour instead of the disabled grey
+        slider.disabledTint = Color.white;
         percent = SplashUi.Label(rt, "TxtSlider", "0%", 0, 80, 400, 70, 44, SplashUi.Ink, bold: true);
         return slider;
     }

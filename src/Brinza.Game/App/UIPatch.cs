@@ -149,6 +149,8 @@ public sealed partial class UIPatch : Behaviour
         var row = DataManager.HasInstance ? DataManager.Instance.GetData<DataRuntime>()?.GetAgreementTable(channel) : null;
         if (NeedsAgreement(accepted, channel, row))
         {
+            // the agreement takes the screen with its own dim; an age tip left open would stack a second one
+            ageWindow.SetActive(false);
             Agreement = UIAgreementMain.Create(transform.parent ?? transform);
             Agreement.onAgree = OnAgreeProtocol;
         }
@@ -159,9 +161,18 @@ public sealed partial class UIPatch : Behaviour
     private void DrawClip()
     {
         _clipTime += GameTime.deltaTime;
+        KeepClipShape();
         // nothing is drawn in a headless run, so the clip's pixels would be wasted work
         if (rtMv != null && EngineHost.Current is { IsHeadless: false })
             rtMv.Draw(_clipTime, MVPlayTime);
+    }
+
+    // a window of another shape than the clip's shows it whole in height or width and cuts the rest, never stretched
+    private void KeepClipShape()
+    {
+        var area = ((RectTransform)goMvBg.transform).rect.size;
+        float scale = MathF.Max(area.X / OpeningClip.Width, area.Y / OpeningClip.Height);
+        if (scale > 0) ((RectTransform)imgMv.transform).sizeDelta = new Vector2(OpeningClip.Width * scale, OpeningClip.Height * scale);
     }
 
     public void OnSkipMv()

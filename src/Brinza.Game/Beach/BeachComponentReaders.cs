@@ -27,13 +27,16 @@ public static class BeachComponentReaders
         Templates.RegisterComponent("ModelPoint", static (go, j) =>
         {
             var points = go.AddComponent<ModelPoint>();
+            // the paths are read now: a deferred step may run after this template's JSON is gone
+            string? catched = Text(j, "CatchedPoint"), left = Text(j, "LeftHandPoint"), trail = Text(j, "TrailPoint"),
+                trail2 = Text(j, "TrailPoint2"), weapon = Text(j, "CustomWeapon");
             Templates.Defer(() =>
             {
-                points.CatchedPoint = Point(go, j, "CatchedPoint");
-                points.LeftHandPoint = Point(go, j, "LeftHandPoint");
-                points.TrailPoint = Point(go, j, "TrailPoint");
-                points.TrailPoint2 = Point(go, j, "TrailPoint2");
-                points.CustomWeapon = Point(go, j, "CustomWeapon");
+                points.CatchedPoint = Point(go, catched, "CatchedPoint");
+                points.LeftHandPoint = Point(go, left, "LeftHandPoint");
+                points.TrailPoint = Point(go, trail, "TrailPoint");
+                points.TrailPoint2 = Point(go, trail2, "TrailPoint2");
+                points.CustomWeapon = Point(go, weapon, "CustomWeapon");
             });
             return points;
         });
@@ -78,10 +81,12 @@ public static class BeachComponentReaders
         Templates.RegisterComponent("CleanDirt", static (go, j) =>
         {
             var clean = go.AddComponent<CleanDirt>();
+            var lumpPaths = Texts(j, "Lumps");
+            var effectPaths = Texts(j, "Effects");
             Templates.Defer(() =>
             {
-                var lumps = Paths(go, j, "Lumps");
-                var effects = Paths(go, j, "Effects");
+                var lumps = Paths(go, lumpPaths);
+                var effects = Paths(go, effectPaths);
                 (clean.nikuai01, clean.nikuai02, clean.nikuai03) = (At(lumps, 0), At(lumps, 1), At(lumps, 2));
                 (clean.nikuaiEff1, clean.nikuaiEff2, clean.nikuaiEff3) = (At(effects, 0), At(effects, 1), At(effects, 2));
                 clean.washWaterEvent = go.GetComponentInChildren<WashWaterEvent>(true);
@@ -91,19 +96,29 @@ public static class BeachComponentReaders
         Templates.RegisterComponent("WashWaterEvent", static (go, _) => go.AddComponent<WashWaterEvent>());
     }
 
-    static Transform? Point(GameObject go, JsonElement j, string name)
+    static string? Text(JsonElement j, string name) =>
+        j.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+
+    static List<string> Texts(JsonElement j, string name)
     {
-        if (!j.TryGetProperty(name, out var path) || path.GetString() is not { Length: > 0 } p) return null;
+        var list = new List<string>();
+        if (j.TryGetProperty(name, out var paths) && paths.ValueKind == JsonValueKind.Array)
+            foreach (var p in paths.EnumerateArray()) list.Add(p.GetString() ?? "");
+        return list;
+    }
+
+    static Transform? Point(GameObject go, string? p, string name)
+    {
+        if (string.IsNullOrEmpty(p)) return null;
         var found = go.transform.Find(p);
         if (found == null) VantorLog.Warning($"ModelPoint on {go.name}: no child '{p}' for {name}");
         return found;
     }
 
-    static List<GameObject?> Paths(GameObject go, JsonElement j, string name)
+    static List<GameObject?> Paths(GameObject go, List<string> paths)
     {
         var list = new List<GameObject?>();
-        if (j.TryGetProperty(name, out var paths))
-            foreach (var p in paths.EnumerateArray()) list.Add(go.transform.Find(p.GetString() ?? "")?.gameObject);
+        foreach (var p in paths) list.Add(go.transform.Find(p)?.gameObject);
         return list;
     }
 

@@ -65,7 +65,7 @@ public partial class GameWorld : GameWorldBase
         : base(directorFactory)
     {
         _services = services ?? new LevelServices();
-        _random = random ?? new Random();
+        _random = random ?? Brinza.Engine.Hosting.RunRandom.Create();
         _handler = OnHandleBattleEvent;
     }
 

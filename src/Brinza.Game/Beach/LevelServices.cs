@@ -4,6 +4,7 @@ using Brinza.Game.Framework;
 using Brinza.Game.Framework.Pool;
 using Brinza.Game.Framework.Window;
 using Brinza.Game.Home;
+using Brinza.Game.Services;
 using Brinza.Game.Services.Remote;
 using Brinza.Game.UI;
 
@@ -11,8 +12,8 @@ namespace Brinza.Game.Beach;
 
 /// <summary>
 /// The default services of a level: the data modules when they exist (else object groups from the object
-/// table and no saved progress), windows through the window system, the guide, pools and the home screen
-/// through their modules when they exist.
+/// table and no saved progress), windows through the window system, analytics through the SDK module, the
+/// guide, pools and the home screen through their modules when they exist.
 /// </summary>
 public class LevelServices : ILevelServices
 {
@@ -94,10 +95,11 @@ public class LevelServices : ILevelServices
     {
         if (GuideManager.HasInstance) GuideManager.Instance.CheckGuide(startPosition, start);
     }
-    // The task chain's level-end message joins this once the task module exists.
     public virtual void FinishLevel(int chapterId, int levelId)
     {
-        if (EventManager.HasInstance) EventManager.Instance.SendMessage(new PlayerEvent.FinishLevel());
+        if (!EventManager.HasInstance) return;
+        EventManager.Instance.SendMessage(new PlayerEvent.FinishLevel());
+        EventManager.Instance.SendMessage(new TaskEvent.FinishLevel { ChapterId = chapterId, LevelId = levelId });
     }
 
     public virtual void GoHome()
@@ -116,12 +118,25 @@ public class LevelServices : ILevelServices
     }
 
     public virtual void ItemFlow(int itemtype, int itemid, string itemname, int addorreduce, int ichange, int itemleft,
-        string reason, string subreason, string subreason2, int moneytype, int mchange, int isbind) { }
+        string reason, string subreason, string subreason2, int moneytype, int mchange, int isbind)
+    {
+        if (SDKManager.HasInstance)
+            SDKManager.Instance.brinza_game_itemflow(itemtype, itemid, itemname, addorreduce, ichange, itemleft,
+                reason, subreason, subreason2, moneytype, mchange, isbind);
+    }
 
-    public virtual void JoinSystem(string systemname, int level, string systemtype) { }
+    public virtual void JoinSystem(string systemname, int level, string systemtype)
+    {
+        if (SDKManager.HasInstance) SDKManager.Instance.brinza_game_joinsystem(systemname, level, systemtype);
+    }
 
     public virtual void BattleMap(string battletype, int mapchapter, int mapid, int battleresult, string submapid, bool passed,
-        int costtime, int bagcapacity, int movetime, int getpoint) { }
+        int costtime, int bagcapacity, int movetime, int getpoint)
+    {
+        if (SDKManager.HasInstance)
+            SDKManager.Instance.brinza_game_battlemap(battletype, mapchapter, mapid, battleresult, submapid, passed ? 1 : 0,
+                costtime, bagcapacity, movetime, getpoint);
+    }
 
     private static Dictionary<int, List<int>> BuildGroups()
     {

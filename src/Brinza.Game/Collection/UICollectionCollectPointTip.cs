@@ -7,6 +7,7 @@ using Brinza.Engine.Routines;
 using Brinza.Engine.Scene;
 using Brinza.Engine.UI;
 using Brinza.Game.Data;
+using Brinza.Game.Framework.Audio;
 using Brinza.Game.Framework.Resource.Host;
 using Brinza.Game.UI;
 
@@ -230,7 +231,7 @@ public sealed class UICollectionCollectPointTip : UICollectionTipBase
             fx.transform.localRotation = Quaternion.Identity;
             effects.Add(fx);
         }
-        UIHooks.PlaySound("Audio/UI/levelfly");
+        if (AudioManager.HasInstance) AudioManager.Instance.PlaySound("Audio/UI/levelfly");
         yield return new WaitForSeconds(0.8f);
 
         // 2. the list fades; the points fly to the badge one after another
@@ -303,7 +304,7 @@ public sealed class UICollectionCollectPointTip : UICollectionTipBase
             progressStr?.transform.TweenScale(1.5f, 0.3f);
             yield return new WaitForSeconds(0.3f);
             progressStr?.transform.TweenScale(1f, 0.3f);
-            UIHooks.PlaySound("Audio/UI/levelup");
+            if (AudioManager.HasInstance) AudioManager.Instance.PlaySound("Audio/UI/levelup");
             CollectionUi.Show(levelupEffect, true);
             yield return new WaitForSeconds(0.75f);
             if (title != null) title.text = now?.LevelName ?? "";

@@ -21,6 +21,12 @@ public sealed class GuideManager : ModuleSingleton<GuideManager>, IModule
     /// <summary>True while a guide runs; never, as no guide exists.</summary>
     public bool IsInGuiding => false;
 
+    /// <summary>The id of the current guide; none while no guide runs.</summary>
+    public string? CurrentGuideId => null;
+
+    /// <summary>True while the guide of that id is the current, unfinished one.</summary>
+    public bool IsGuideRunning(string guideId) => IsInGuiding && CurrentGuideId == guideId;
+
     /// <summary>Starts the first unfinished guide for a start position; with no guides there is nothing to start.</summary>
     public void CheckGuide(string startPos, bool isStart) { }
 

@@ -262,7 +262,7 @@ public sealed partial class UIHome : CanvasWindow
 
     public override void OnUpdate()
     {
-        _pumpTip?.SetActive(DataPuzzle.PumpTips);
+        _pumpTip?.SetActive(DataPuzzle.PumpTips());
         UpdateOnlineReward();
     }
 
@@ -289,7 +289,8 @@ public sealed partial class UIHome : CanvasWindow
     public void OnClickHouse() => Open("UIExhibitionHall");
     public void OnClickGrocery() => Open("UISeatoolShop");
     public void OnClickFishMarket() => Open("UIFishMarket");
-    public void OnClickPumpWater() => Open("UISelectPuzzle");
+    // opened as a screen window: while the legend map is not built, its entry enters the current pond
+    public void OnClickPumpWater() => Brinza.Game.App.ScreenWindows.Open("UISelectPuzzle");
     public void OnClickTask() => Open("UITask");
     public void OnBtnSkin() => Open("UISelectSkin");
     public void OnBtnDIY() => Open("UIDIY");

@@ -15,28 +15,21 @@ public sealed class HomeCoinBar
 }
 
 /// <summary>
-/// Where the shared interface meets parts of the game built elsewhere (audio settings,
-/// redemption, the home screen and the level HUD). Each owner replaces its hook when it lands; tests replace
-/// them to watch.
+/// Where the shared interface meets what lies outside it: the server clock and the SDK are seams tests replace;
+/// the home screen and redemption are reached through their parts, and the hooks stay so the interface tests run
+/// without them.
 /// </summary>
 public static class UIHooks
 {
-    /// <summary>The server time now; the earliest date-time while it is unknown.</summary>
+    /// <summary>The server time now; the earliest date-time while it is unknown. A seam: the clock tests set.</summary>
     public static Func<DateTime> ServerNow { get; set; } = null!;
 
-    /// <summary>Grants a reward: `RewardManager.ClaimReward` with empty reasons.</summary>
-    public static Action<Reward> ClaimReward { get; set; } = null!;
-
-    /// <summary>Plays a rewarded video: callback, descriptor, level id.</summary>
+    /// <summary>Plays a rewarded video: callback, descriptor, level id. A seam: the SDK, which tests answer.</summary>
     public static Action<Action<bool>?, string, int> PlayAd { get; set; } = null!;
 
-    /// <summary>Redeems a code; the callback gets the granted (item code, count) pairs on success.</summary>
+    /// <summary>Redeems a code; the callback gets the granted (item code, count) pairs on success. Until the
+    /// redemption service is built every code is answered as not found.</summary>
     public static Action<string, Action<List<int>>> Redeem { get; set; } = null!;
-
-    public static Func<bool> GetMusicMute { get; set; } = null!;
-    public static Action<bool> SetMusicMute { get; set; } = null!;
-    public static Func<bool> GetSoundMute { get; set; } = null!;
-    public static Action<bool> SetSoundMute { get; set; } = null!;
 
     /// <summary>The open home screen's coin bar, or null while the home screen is not open.</summary>
     public static Func<HomeCoinBar?> HomeCoin { get; set; } = null!;
@@ -50,19 +43,6 @@ public static class UIHooks
 
     static UIHooks() => ResetForTests();
 
-    /// <summary>Plays a one-shot interface sound by location ("Audio/UI/getcoin").</summary>
-    public static Action<string> PlaySound { get; set; } = null!;
-
-    const string MusicMuteKey = "StrMusicMuteKey";
-    const string SoundMuteKey = "StrSoundMuteKey";
-
-    static void DefaultClaimReward(Reward reward)
-    {
-        if (RewardManager.HasInstance)
-            RewardManager.Instance.ClaimReward(reward, "", "");
-        else
-            VantorLog.Error("No reward module to grant " + reward);
-    }
 
     static void DefaultPlayAd(Action<bool>? callback, string description, int levelId)
     {
@@ -77,16 +57,10 @@ public static class UIHooks
     public static void ResetForTests()
     {
         ServerNow = static () => DataManager.HasInstance ? DataManager.Instance.Runtime.GetServerTimeNow() : DateTime.MinValue;
-        ClaimReward = DefaultClaimReward;
         PlayAd = DefaultPlayAd;
         Redeem = DefaultRedeem;
-        GetMusicMute = static () => GameUtility.PlayerGetBool(MusicMuteKey, false);
-        SetMusicMute = static v => GameUtility.PlayerSetBool(MusicMuteKey, v);
-        GetSoundMute = static () => GameUtility.PlayerGetBool(SoundMuteKey, false);
-        SetSoundMute = static v => GameUtility.PlayerSetBool(SoundMuteKey, v);
         HomeCoin = Home.UIHome.CoinBar;
         OpenPrivacy = static pages => UITools.OpenWindow("UIPIPL", pages);
         OpenIDFAReward = static go => Home.UIIDFARewardTip.OpenOn(go);
-        PlaySound = static _ => { };
     }
 }

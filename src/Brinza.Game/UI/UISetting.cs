@@ -64,7 +64,7 @@ public sealed class UISetting : CanvasWindow
 
     public override void OnRefresh()
     {
-        bool musicMuted = UIHooks.GetMusicMute(), soundMuted = UIHooks.GetSoundMute();
+        bool musicMuted = AudioPlayerSetting.MusicMute, soundMuted = AudioPlayerSetting.SoundMute;
         goMusicOn?.SetActive(!musicMuted);
         goSoundOn?.SetActive(!soundMuted);
         if (imgMusicOff != null)
@@ -86,13 +86,13 @@ public sealed class UISetting : CanvasWindow
 
     public void OnClickMusic()
     {
-        UIHooks.SetMusicMute(!UIHooks.GetMusicMute());
+        AudioPlayerSetting.MusicMute = !AudioPlayerSetting.MusicMute;
         OnRefresh();
     }
 
     public void OnClickSound()
     {
-        UIHooks.SetSoundMute(!UIHooks.GetSoundMute());
+        AudioPlayerSetting.SoundMute = !AudioPlayerSetting.SoundMute;
         OnRefresh();
     }
 

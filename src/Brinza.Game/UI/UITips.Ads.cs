@@ -7,6 +7,7 @@ using Brinza.Engine.UI;
 using Brinza.Game.Beach;
 using Brinza.Game.Data;
 using Brinza.Game.Framework;
+using Brinza.Game.Framework.Audio;
 using Brinza.Game.Services;
 
 namespace Brinza.Game.UI;
@@ -212,7 +213,7 @@ public sealed partial class UITips
                 coins[i]!.color = Color.white;
         }
         burst.SetActive(true);
-        UIHooks.PlaySound("Audio/UI/getcoin");
+        if (AudioManager.HasInstance) AudioManager.Instance.PlaySound("Audio/UI/getcoin");
 
         var seq = TweenManager.Shared.Sequence();
         seq.AppendInterval(0.3f);
@@ -383,7 +384,7 @@ public sealed partial class UITips
             _player.refreshLastBuyTime();
             _player.SetDirty();
             // Granted now: the burst below only shows it, and a quit during the flight must not lose the coins.
-            UIHooks.ClaimReward(new Reward(ItemType.Res, ItemId.COIN, row?.AdBuyCoin ?? 0));
+            if (RewardManager.HasInstance) RewardManager.Instance.ClaimReward(new Reward(ItemType.Res, ItemId.COIN, row?.AdBuyCoin ?? 0), "", "");
             var from = _unlockCoinImage?.transform.position ?? default;
             var to = _coinControlPoint?.transform.position ?? default;
             ShowCoinAnim(from, to, () => UIHooks.HomeCoin()?.Refresh(), null);

@@ -62,9 +62,6 @@ public sealed partial class UITips : CanvasWindow
         CreateAdElements();
         CreatePanelElements();
         _eventGroup.AddListener<PlayerEvent.AndroidUnlockNextChapter>(OnHandleEvent);
-        // the publisher services toast and ask through the overlay from now on
-        ServiceHooks.ShowTips = static key => UITools.ShowTips(key);
-        ServiceHooks.ShowDialog = static (text, ok, cancel) => UITools.ShowDialog(text, ok, cancel);
     }
 
     public override void OnRefresh() { }

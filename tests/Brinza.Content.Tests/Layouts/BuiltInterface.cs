@@ -28,6 +28,9 @@ public sealed class InterfaceContent : IDisposable
             new DelegateStep(BeachHudSprites.AtlasName, _ => [], (_, s) => BeachHudSprites.Generate(Path.Combine(s, "UITexture"))),
             new DelegateStep(BagSprites.AtlasName, _ => [], (_, s) => BagSprites.Generate(Path.Combine(s, "UITexture"))),
             new DelegateStep("Icons", _ => [], (_, s) => new Brinza.Content.Art.Icons.IconStep().Run(checkoutContent, s)),
+            new DelegateStep("TappingBars", _ => [], (_, s) => new Brinza.Content.Qte.QteStep().Run(checkoutContent, s)),
+            // world effects some windows place (the golden egg's cracking) use the generated models
+            new DelegateStep("Models", _ => [], (_, s) => new Brinza.Content.Models.ModelStep().Run(checkoutContent, s)),
             // the bag's pieces come from the checkout's masks and object table
             new DelegateStep("Layouts", _ => [], (_, s) => new LayoutStep().Run(checkoutContent, s)),
         ];

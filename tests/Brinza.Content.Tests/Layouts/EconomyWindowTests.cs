@@ -27,7 +27,7 @@ public sealed class EconomyWindowTests(InterfaceContent content, ITestOutputHelp
         public readonly BuiltInterface Ui;
         public readonly EngineHost Host;
         private readonly string _dataDir = TestHost.NewTempFolder();
-        public readonly DefaultSdkGameState Sdk = new() { IsSkipAd = true };
+        public readonly ScriptedSdkGameState Sdk = new() { IsSkipAd = true };
 
         public Game(InterfaceContent content, bool windowed, int width = 540, int height = 960)
         {
@@ -115,6 +115,13 @@ public sealed class EconomyWindowTests(InterfaceContent content, ITestOutputHelp
         Assert.True(DataManager.Instance.Player.Coins > coins);
         Assert.False(window.GetUIElement("BtnClaim")!.activeSelf);
         Assert.Equal("0/" + tasks.GetTarget(), window.GetUIComponent<Text>("TxtTaskProgress")!.text);
+        // the second task pays coins and energy: each cell shows its own item's icon and count
+        string Cell(string item)
+        {
+            var cell = window.GetUIElement(item)!.transform;
+            return cell.Find("Icon")!.gameObject.GetComponent<Image>()!.sprite?.name + " " + cell.Find("Num")!.gameObject.GetComponent<Text>()!.text;
+        }
+        Assert.Equal(("Icon_Coin x300", "Icon_Energy x5"), (Cell("Item0"), Cell("Item1")));
     }
 
     [Fact]

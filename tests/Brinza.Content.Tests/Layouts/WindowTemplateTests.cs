@@ -42,7 +42,7 @@ public sealed class WindowTemplateTests(InterfaceContent content)
         var missing = typeof(WindowManager).Assembly.GetTypes()
             .Where(t => !t.IsAbstract && t.IsSubclassOf(typeof(CanvasWindow)) && Attribute.IsDefined(t, typeof(WindowAttribute)) && !authored.Contains(t.Name))
             .Select(t => t.Name);
-        Assert.Empty(missing);
+        Assert.True(!missing.Any(), string.Join("\n", missing));
     }
 
     [Theory]
@@ -58,7 +58,7 @@ public sealed class WindowTemplateTests(InterfaceContent content)
         var missing = ui.Log.Where(l => l.Level >= ELogLevel.Warning && (l.Text.StartsWith("Not found", StringComparison.Ordinal) || l.Text.Contains("not loaded", StringComparison.Ordinal)
                 || l.Text.StartsWith("Unknown component type", StringComparison.Ordinal)))
             .Select(l => l.Text);
-        Assert.Empty(missing);
+        Assert.True(!missing.Any(), string.Join("\n", missing));
     }
 
     [Fact]

@@ -33,7 +33,7 @@ public sealed class PerformanceStepTests : IDisposable
             var file = Path.Combine(staging, "Performance", name + ".asset");
             Walk(PerformanceJson.Read(File.ReadAllBytes(file), name, strict: true).Actions);
         }
-        var expected = Enum.GetValues<EActionNode>().Where(k => k is not (EActionNode.None or EActionNode.Condition or EActionNode.PliersVisible or EActionNode.End));
+        var expected = Enum.GetValues<EActionNode>().Where(k => k is not (EActionNode.None or EActionNode.PliersVisible or EActionNode.End));
         Assert.Empty(expected.Except(kinds));
         Assert.Equal([ECameraEffect.Ink, ECameraEffect.Prefab], effects.Order());
         Assert.True(File.Exists(Path.Combine(staging, "Particle", "FX_Rare.prefab")));
@@ -50,7 +50,7 @@ public sealed class PerformanceStepTests : IDisposable
     [InlineData("Perf_A", """{ "Actions": [ { "Type": "Particle", "ParticleName": "FX_Nope" } ] }""", "", "Perf_A.json: Actions[0] (Particle) names the particle 'FX_Nope'")]
     [InlineData("Perf_A", """{ "Trail": "FX_Gone", "Actions": [] }""", "", "Perf_A.json: Trail names the particle 'FX_Gone'")]
     [InlineData("Perf_A", """{ "Actions": [ { "Type": "CameraEffect", "CameraEffect": "Prefab", "ResName": "FX_None" } ] }""", "", "Perf_A.json: Actions[0] (CameraEffect) names the particle 'FX_None'")]
-    [InlineData("Perf_A", """{ "Actions": [ { "Type": "Condition", "Children": [ {}, {} ] } ] }""", "", "Perf_A.json: Actions[0] (Condition): a Condition node needs the mini-game windows")]
+    [InlineData("Perf_A", """{ "Actions": [ { "Type": "Condition", "Children": [ {} ] } ] }""", "", "Perf_A.json: Actions[0] (Condition): a Condition node needs exactly two children")]
     [InlineData("Perf_A", """{ "Actions": [] }""", "FX_Puff", "FX_Puff.json: unknown field 'Wobble'")]
     public void A_broken_source_fails_the_build_naming_file_and_node(string file, string json, string particle, string message)
     {

@@ -51,6 +51,11 @@ public sealed class TableCompilerTests : IDisposable
     [InlineData("Object", "10101", "Rotate", "0_x_0", "not a number")]
     [InlineData("Onlinegift", "1", "Reward", "Coin_1001_5", "unknown reward kind")]
     [InlineData("Decoration", "202", "IdEntity", "77", "77 does not exist in Object")]
+    [InlineData("Legendlist", "1", "RandomNum", "2;10", "at most 9 objects fit the ten spawn points beside a trophy")]
+    [InlineData("Legendlist", "1", "RandomNum", "0;3", "legend 1 draws at least one object")]
+    [InlineData("Legendlist", "2", "Item2", "Res_1002_5", "a pump costs objects, groups or coins only")]
+    [InlineData("Legendlist", "2", "TrophyPool", "5;99", "99 does not exist in Trophy")]
+    [InlineData("Arealist", "1", "LegendPoint", "0_0_0", "1 points for 2 legends in LegendList")]
     [InlineData("Object", "10101", "Price", "0", "object 10101 goes into the bag, so its price must be above 0")]
     public void A_broken_cell_fails_the_build_naming_file_row_and_column(string table, string id, string column, string value, string message)
     {

@@ -51,6 +51,8 @@ public class LevelHudFlowTests
         // rooms of the 3x3 beach, each a step from the one before
         var path = new[] { (1, 1), (0, 1), (0, 0), (0, 1), (0, 2), (1, 2), (2, 2), (2, 1), (2, 0), (1, 0) };
         bool refilled = false;
+        // a lost mini-game puts its object back; a player tries again
+        var tries = new DefaultDictionary();
         foreach (var (x, y) in path)
         {
             if (world.LevelEnded || WindowManager.Instance.HasWindow<UIAllClear>()) break;
@@ -74,6 +76,7 @@ public class LevelHudFlowTests
             while (!WindowManager.Instance.HasWindow<UIAllClear>()
                 && world.sceneObjects.FirstOrDefault(o => o.Root!.activeSelf && o.StateReward != RewardState.None && world.InRoom(o, -1, -1)) is { } obj)
             {
+                Assert.True(++tries[obj] <= 3, $"object {obj.TabAvatar!.Id} came back from its pickup three times");
                 world.PickUp(obj);
                 run.FinishPickup(world);
             }
@@ -98,5 +101,14 @@ public class LevelHudFlowTests
         run.ReachScreen(nameof(NodeMain));
         Assert.False(world.LevelEnded);
         Assert.Contains("\"battleresult\":4", run.AnalyticsText());
+    }
+
+    sealed class DefaultDictionary : Dictionary<EntityPickupObject, int>
+    {
+        public new int this[EntityPickupObject key]
+        {
+            get => TryGetValue(key, out var v) ? v : 0;
+            set => base[key] = value;
+        }
     }
 }

@@ -107,7 +107,8 @@ public class MainRoadTests
     }
 
     /// <summary>Walks every room and picks everything collectable, as the HUD's taps do, until the level ends.</summary>
-    private static List<CfgObjectTable> PlayThrough(StartupRun run, GameWorld world)
+    /// <param name="descriptions">Whether some pickup shows its description (only the first time an object is found).</param>
+    internal static List<CfgObjectTable> PlayThrough(StartupRun run, GameWorld world, bool descriptions = true)
     {
         var picked = new List<CfgObjectTable>();
         int described = 0;
@@ -123,10 +124,14 @@ public class MainRoadTests
                 Send(new BattleEvent.UI2BattleGridChange { GridX = x, GridY = y, isCost = first });
                 Assert.True(run.Host.StepUntil(() => !world.IsMoving, 600), "the walk did not end");
             }
+            var tries = new Dictionary<EntityPickupObject, int>();
             while (!AllClearShown
                 && world.sceneObjects.FirstOrDefault(o => o.Root!.activeSelf && o.StateReward != RewardState.None) is { } obj)
             {
                 if (world.Power <= 0) Send(new BattleEvent.UI2BattleRestorePower());
+                // a lost mini-game puts its object back; a player tries again, but not for ever
+                tries[obj] = tries.GetValueOrDefault(obj) + 1;
+                Assert.True(tries[obj] <= 3, $"object {obj.TabAvatar!.Id} came back from its pickup three times");
                 picked.Add(obj.TabAvatar!);
                 int overs = 0;
                 Action<IEventMessage> countOver = _ => overs++;
@@ -142,7 +147,7 @@ public class MainRoadTests
             }
         }
         Assert.True(AllClearShown, "the level was not cleared");
-        Assert.True(described > 0, "no pickup showed its description");
+        Assert.True(!descriptions || described > 0, "no pickup showed its description");
         // the all-clear window ends the level after its animation
         Assert.True(run.Host.StepUntil(() => world.LevelEnded, 600), "the all-clear window did not end the level");
         return picked;
@@ -153,10 +158,10 @@ public class MainRoadTests
     private static void Send(IEventMessage message) => EventManager.Instance.SendMessage(message);
 
     /// <summary>Taps the middle of an element of the agreement panel where the window shows it.</summary>
-    private static void TapOn(StartupRun run, string path) =>
+    internal static void TapOn(StartupRun run, string path) =>
         TapOn(run, (RectTransform)(run.Patch.Agreement!.transform.Find(path) ?? throw new InvalidOperationException("no " + path)));
 
-    private static void TapOn(StartupRun run, RectTransform rt)
+    internal static void TapOn(StartupRun run, RectTransform rt)
     {
         var point = rt.TransformPoint(new Vector3(rt.rect.center, 0));
         run.Host.Tap(point.X, Screen.height - point.Y);

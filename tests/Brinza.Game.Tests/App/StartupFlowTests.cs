@@ -66,6 +66,16 @@ public class StartupFlowTests
     }
 
     [Fact]
+    public void An_age_tip_left_open_closes_when_the_agreement_takes_the_screen()
+    {
+        using var run = new StartupRun(prefs: p => p.SetInt(UIPatch.MvPirvateKey, 1)).Boot();
+        run.Host.Step(2);
+        run.Patch.AgeTipsClick();
+        Assert.True(run.Host.StepUntil(() => run.Patch.Agreement != null, 3000), "the agreement panel never showed");
+        Assert.False(run.Patch.ageWindow.activeSelf);
+    }
+
+    [Fact]
     public void Without_initialisation_the_quit_button_shows_after_60_seconds_of_real_time()
     {
         using var run = new StartupRun(new QuorvaneOptions { InitMode = QvInitMode.Stall }, AcceptedAndSeen).Boot();

@@ -32,8 +32,9 @@ public sealed class StartupRun : IDisposable
     public UIPatch Patch => GameObject.FindWithTag(UIPatch.PatchTag)?.GetComponent<UIPatch>() ?? throw new InvalidOperationException("no splash");
     public int Quits { get; private set; }
 
+    /// <param name="production">Replace no hook: the toasts and quits go where the launched game sends them.</param>
     public StartupRun(QuorvaneOptions? sdk = null, Action<PreferenceStore>? prefs = null, string? dataDir = null, float deltaTime = 1f / 30f, string? streamingAssets = null,
-        DateTime? startLocal = null)
+        DateTime? startLocal = null, bool production = false)
     {
         Reset();
         var streaming = streamingAssets ?? s_streaming.Value;
@@ -45,8 +46,11 @@ public sealed class StartupRun : IDisposable
         Sdk = sdk ?? new QuorvaneOptions();
         Sdk.DataFolder = Host.DataDir;
         QuorvaneSdk.Install(Sdk);
-        ServiceHooks.ShowTips = Tips.Add;
-        ServiceHooks.Quit = () => Quits++;
+        if (!production)
+        {
+            ServiceHooks.ShowTips = Tips.Add;
+            ServiceHooks.Quit = () => Quits++;
+        }
         prefs?.Invoke(PreferenceStore.Current);
     }
 
@@ -71,20 +75,58 @@ public sealed class StartupRun : IDisposable
         Host.Tap(point.X, Brinza.Engine.Screen.height - point.Y);
     }
 
-    /// <summary>Steps until no pickup performance runs, tapping away every description the pickups show; returns how many were shown.</summary>
-    public int FinishPickup(Brinza.Game.Beach.GameWorld world, int maxFrames = 900)
+    /// <summary>
+    /// Steps until no pickup performance runs, playing its mini-game as a player would (the tapping bar tapped while
+    /// the cursor is in an area, the egg tapped and its result closed, the mud offer's video taken) and tapping away
+    /// every description the pickups show; returns how many descriptions were shown.
+    /// </summary>
+    public int FinishPickup(Brinza.Game.Beach.GameWorld world, int maxFrames = 1800)
     {
-        int described = 0;
+        int described = 0, rub = 0;
+        var windows = Brinza.Game.Framework.Window.WindowManager.Instance;
         Assert.True(Host.StepUntil(() =>
         {
             // the mask's lower edge, below the description's panel
-            if (Brinza.Game.Framework.Window.WindowManager.Instance.GetWindow<Brinza.Game.Beach.UIObjectDescription>() is { CanClose: true, Go: { } go })
+            if (windows.GetWindow<Brinza.Game.Beach.UIObjectDescription>() is { CanClose: true, Go: { } go })
             {
                 described++;
                 TapElement(go.transform, "Mask", 0.06f);
             }
+            if (windows.GetWindow<Brinza.Game.Beach.UIQTEAreaTap>() is { IsPrepare: true, hitState: 0, TapButton.IsInCD: false, Go: { } bar })
+                TapElement(bar.transform, "TapGroup/BtnTap");
+            if (windows.GetWindow<Brinza.Game.Beach.UIGoldenEgg>() is { IsPrepare: true, Go: { } eggGo } egg)
+            {
+                if (egg.TapShown) TapElement(eggGo.transform, "GroupTap/TapBg");
+                else if (egg.isOver && egg.RewardShown) TapElement(eggGo.transform, "GroupReward/BgReward");
+                else if (egg.isOver && egg.EmptyShown) TapElement(eggGo.transform, "GroupEmpty/BgEmpty");
+            }
+            if (windows.GetWindow<Brinza.Game.Beach.UICleanDirt>() is { IsPrepare: true }
+                && (world.director as Brinza.Game.Beach.SimpleDirector)?.GetPickup()?.CleanDirtPolish is { PolishEnable: true, currentMesh: { } mesh } polish)
+            {
+                // a finger drawn over the object, a few of its points a frame
+                for (int k = 0; k < 4 && polish.PolishEnable; k++)
+                {
+                    rub = (rub + 1) % mesh.vertices.Length;
+                    polish.Rub(System.Numerics.Vector3.Transform(mesh.vertices[rub], polish.transform.localToWorldMatrix));
+                }
+            }
+            if (windows.GetWindow<Brinza.Game.UI.UITips>() is { IsCleanDirtShown: true, Go: { } tips })
+            {
+                if (Brinza.Game.UI.UITools.FindWindowType("UICleanDirt") != null)
+                    TapElement(tips.transform, "CleanDirtDialog/Frame/cleanDirtAD");
+                else
+                {
+                    // this build has no mud cleaning window: answer as a finished wash would, then close the offer
+                    Brinza.Game.Framework.EventManager.Instance.SendMessage(new Brinza.Game.Beach.BattleEvent.ActionCleanDirtEvent { IsSuccess = true });
+                    TapElement(tips.transform, "CleanDirtDialog/Frame/cleanDirtCancel");
+                }
+            }
             return !world.director!.IsPerforming;
-        }, maxFrames), "the pickup did not end");
+        }, maxFrames), "the pickup of " + ((world.director as Brinza.Game.Beach.SimpleDirector)?.GetPickup()?.TabAvatar?.Id ?? 0) + " did not end; egg: " + (windows.GetWindow<Brinza.Game.Beach.UIGoldenEgg>() is { } e ? $"prepared {e.IsPrepare} tap {e.TapShown} over {e.isOver} reward {e.RewardShown} empty {e.EmptyShown}" : "none")
+            + "; mud: " + (windows.GetWindow<Brinza.Game.Beach.UICleanDirt>() is { } m ? $"prepared {m.IsPrepare}" : "none")
+            + " polish " + ((world.director as Brinza.Game.Beach.SimpleDirector)?.GetPickup()?.CleanDirtPolish is { } pp ? $"on {pp.PolishEnable} mesh {pp.currentMesh != null} clean {pp.Fraction}" : "none")
+            + " camera " + (Brinza.Engine.Rendering.Camera.main != null)
+            + "; log:\n" + string.Join("\n", Log.Lines().TakeLast(12)));
         return described;
     }
 

@@ -78,11 +78,28 @@ internal sealed class BeachHarness : IDisposable
     }
 
     /// <summary>Picks an object as its accepted tap does and waits for the end of its performance.</summary>
-    public void Pick(EntityPickupObject obj)
+    public void Pick(EntityPickupObject obj, bool miniGameWon = true)
     {
         World.PickUp(obj);
-        for (int i = 0; i < 600 && World.director!.IsPerforming; i++) Frame();
+        for (int i = 0; i < 600 && World.director!.IsPerforming; i++)
+        {
+            Frame();
+            // no windows here: a waiting mini-game gets its result as its window would send it
+            if (i == 120) SendMiniGameResult(obj, miniGameWon);
+        }
         Assert.False(World.director!.IsPerforming);
+    }
+
+    void SendMiniGameResult(EntityPickupObject obj, bool won)
+    {
+        IEventMessage? result = obj.TabAvatar?.Type switch
+        {
+            3 => new BattleEvent.ActionBossEvent { IsSuccess = won },
+            4 => new BattleEvent.ActionCleanDirtEvent { IsSuccess = won },
+            5 => new BattleEvent.ActionGoldenEggEvent { IsSuccess = true },
+            _ => null,
+        };
+        if (result != null) Send(result);
     }
 
     /// <summary>Spawns the object of pool row <paramref name="poolRowId"/> at spawn point <paramref name="spawnRowId"/>.</summary>

@@ -14,7 +14,8 @@ public sealed class LevelPlayTests
     [InlineData(2024)]
     public void Level_1001_plays_from_its_start_to_the_bag(int seed)
     {
-        using var h = new BeachHarness(random: new Random(seed));
+        // with no overlay to offer it the mud game is a cancel, so this world-only play runs with mud off
+        using var h = new BeachHarness(random: new Random(seed)) { Services = { MudEnabled = false } };
         var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
         cameraObject.AddComponent<Camera>();
         var follow = cameraObject.AddComponent<ThirdPersonCamera>();

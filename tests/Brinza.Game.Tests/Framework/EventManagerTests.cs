@@ -177,7 +177,10 @@ public sealed class EventManagerTests : KernelTestBase
     {
         _bus.AddListener<Ping>(OnPing);
         _bus.AddListener<Pong>(OnPing);
+        Brinza.Game.Framework.Console.DebugGui.BeginFrame();
         _bus.OnGUI();
+        Brinza.Game.Framework.Console.DebugGui.EndFrame();
         Assert.Equal("[EventManager] Listener total count : 2", _bus.GUIText);
+        Assert.Contains(Brinza.Game.Framework.Console.DebugGui.DrawnTexts(), t => t.Contains(_bus.GUIText, StringComparison.Ordinal));
     }
 }

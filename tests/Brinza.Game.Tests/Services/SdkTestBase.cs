@@ -41,7 +41,7 @@ public abstract class SdkTestBase : IDisposable
     protected readonly List<string> Tips = new();
     protected readonly List<string> Dialogs = new();
     protected readonly List<(string Name, string Params)> Events = new();
-    protected readonly DefaultSdkGameState State = new() { SavedLevelId = 2003, RunningLevelId = 3005, NodeOverride = "NodeMain" };
+    protected readonly ScriptedSdkGameState State = new() { SavedLevelId = 2003, RunningLevelId = 3005, NodeOverride = "NodeMain" };
     protected readonly RecordingAdAudio Audio = new();
     protected readonly Dictionary<string, string?> Texts = new() { ["Channel"] = "desktop", ["Version"] = "1.0.0" };
 

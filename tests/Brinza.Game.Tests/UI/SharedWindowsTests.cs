@@ -4,6 +4,7 @@ using Brinza.Engine.Scene;
 using Brinza.Engine.UI;
 using Brinza.Game.Data;
 using Brinza.Game.Framework;
+using Brinza.Game.Framework.Audio;
 using Brinza.Game.Tests.Services.Remote;
 using Brinza.Game.UI;
 
@@ -44,7 +45,8 @@ public sealed class SharedWindowsTests
         using var ui = new UiFixture();
         RemoteTestValues.Manager().RedeemCodeOn = false;
         RemoteTestValues.Manager().privacySetting = true;
-        UIHooks.SetMusicMute(true);
+        var audio = VantorEngine.CreateModule<AudioManager>();
+        AudioPlayerSetting.MusicMute = true;
         string code = "";
         UIHooks.Redeem = (c, _) => code = c;
         var setting = ui.Open<UISetting>();
@@ -52,7 +54,8 @@ public sealed class SharedWindowsTests
         Assert.Equal((false, true), (setting.GetUIElement("SettingWindow/BtnExchage")!.activeSelf, setting.GetUIElement("SettingWindow/BtnPrivacy")!.activeSelf));
 
         setting.OnClickMusic();
-        Assert.False(UIHooks.GetMusicMute());
+        Assert.False(AudioPlayerSetting.MusicMute);
+        Assert.False(audio.IsMute(EAudioLayer.Music));
         Assert.Equal((true, false), (setting.GetUIElement("SettingWindow/BtnMusic/GoMusicOn")!.activeSelf, setting.GetUIComponent<Image>("SettingWindow/BtnMusic/ImgMusicOff")!.enabled));
 
         setting.GetUIComponent<InputField>("ExWindow/exInputField")!.text = "  GIFT2026 \t";

@@ -261,4 +261,32 @@ public sealed class WidgetTests : KernelTestBase
 
     static readonly byte[] TinyPng = Convert.FromBase64String(
         "iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mP8z8DwHwAFBQIAX8jx0gAAAABJRU5ErkJggg==");
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_frame_rate_display_measures_real_time_and_runs_in_debug_builds_only(bool debug)
+    {
+        var clock = Brinza.Testing.FrameStepper.ResetScene();
+        bool was = Brinza.Engine.Application.isDebugBuild;
+        Brinza.Engine.Application.isDebugBuild = debug;
+        try
+        {
+            var fps = new GameObject("Fps").AddComponent<ShowFPS>();
+            Assert.Same(fps, ShowFPS.instance);
+            Assert.Equal(debug, fps.enabled);
+            // 20 frames a second of real time, whatever the game's time step says
+            for (int i = 0; i < 40; i++)
+            {
+                clock.Advance(0.05);
+                StepFrame(1f / 60f);
+            }
+            Assert.Equal(debug ? 20f : 0f, fps.Fps, 1);
+            Brinza.Game.Framework.Console.DebugGui.BeginFrame();
+            fps.OnGUI();
+            Brinza.Game.Framework.Console.DebugGui.EndFrame();
+            Assert.Equal(debug ? ["<size=60><color=#ff0000> FPS:20.00</color></size>"] : [], Brinza.Game.Framework.Console.DebugGui.DrawnTexts());
+        }
+        finally { Brinza.Engine.Application.isDebugBuild = was; }
+    }
 }

@@ -24,6 +24,7 @@ public static class PicturePainter
             "Icon_Guard" => (S, S, Shield),
             "Icon_Spring" => (S, S, c => Emblem(c, Palette.Sea, "~")),
             "Dec_Chime" => (S, S, Chime),
+            "Icon_Bell" => (S, S, Chime),
             // the collection book's chapter covers: a beach for each chapter, emblems for the other groups
             "Collect_Other" => (S, S, c => { IconPainter.Orb(c, 64, 64, 50, Palette.Coral); StarMark(c, 64, 64, 34); }),
             "Collect_Clean" => (S, S, Drop),

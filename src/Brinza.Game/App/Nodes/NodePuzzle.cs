@@ -1,11 +1,14 @@
+using Brinza.Engine;
+using Brinza.Game.Collection;
 using Brinza.Game.Data;
 using Brinza.Game.Framework;
 
 namespace Brinza.Game.App;
 
-/// <summary>A legend's pond. The pond's world is not in this build yet: the node loads its scene and music only.</summary>
+/// <summary>A legend's pond: loads the legend's scene and music, then builds the pond's world on it.</summary>
 public class NodePuzzle : IFsmNode
 {
+    private PuzzleWorld _gameWorld = new();
     private bool _initWorld;
     private bool _backHome;
     public int legendId;
@@ -21,8 +24,8 @@ public class NodePuzzle : IFsmNode
             _backHome = true;
             return;
         }
+        _gameWorld = new PuzzleWorld();
         UILoading.Open("Scene/" + legend.SiteRes, legend.Music.Length > 0 ? "Audio/Music/" + legend.Music : "");
-        GameLog.Warning("PuzzleWorld is not in this build; the pond shows its scene only");
     }
 
     public void OnUpdate()
@@ -37,6 +40,7 @@ public class NodePuzzle : IFsmNode
     {
         _backHome = false;
         _initWorld = false;
+        _gameWorld.Destroy();
         ScreenWindows.Close("UIPuzzle");
     }
 
@@ -45,10 +49,22 @@ public class NodePuzzle : IFsmNode
         if (msg is not PlayerEvent.SceneLoadOver)
             return;
         _initWorld = true;
+        try
+        {
+            _gameWorld.Init(legendId);
+        }
+        catch (Exception e)
+        {
+            // a pond that cannot be built must not take the screen machine down with it
+            _initWorld = false;
+            EngineLog.Exception(e, "Pond of legend " + legendId);
+        }
         ScreenWindows.Close("UIHome");
         ScreenWindows.Close("UISelectPuzzle");
         ScreenWindows.Close("UINationalActivity");
     }
 
     public bool IsWorldInitialised => _initWorld;
+
+    public PuzzleWorld GameWorld => _gameWorld;
 }

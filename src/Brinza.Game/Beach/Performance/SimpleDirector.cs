@@ -23,6 +23,9 @@ public sealed class SimpleDirector : IPickupDirector
 
     public bool IsPerforming => isPerforming;
 
+    /// <summary>The top-level node running now; none between performances.</summary>
+    public ActionNode? CurrentNode => actionNode;
+
     public EntityPlayer? GetPlayer() => player;
 
     public EntityPickupObject? GetPickup() => pickItem;
@@ -91,7 +94,7 @@ public sealed class SimpleDirector : IPickupDirector
         EActionNode.Audio => new ActionAudio(director, data),
         EActionNode.CameraEffect => new ActionCameraEffect(director, data),
         EActionNode.ObjectDescription => new ActionDescription(director),
-        // the mini-games bring the condition node; until then it waits for nothing
+        EActionNode.Condition => new ActionCondition(director, ParseChildren(director, data)),
         _ => new ActionDelay(director, 0f, new List<ActionNode>()),
     };
 

@@ -1,18 +1,19 @@
 using Brinza.Game.Framework;
 using Brinza.Game.Framework.Window;
+using Brinza.Game.Home;
 using Brinza.Game.Services;
 
 namespace Brinza.Game.Data;
 
 /// <summary>
-/// Where coins, energy, levels and tasks meet parts of the game that are built elsewhere: the window system,
-/// the tutorial guide, the notification scheduler and the procedure machine. Each owner replaces its
-/// hook when it lands; tests replace them to watch.
+/// Where coins, energy, levels and tasks meet the window system, the tutorial guide, the notification scheduler,
+/// the home screen and the procedure machine. Each default is that part; the hooks stay so the economy tests
+/// run without windows or screens and can watch what would open.
 /// </summary>
 public static class EconomyHooks
 {
     private static readonly Action<string> s_openByName = OpenWindowByName;
-    private static readonly Func<string, bool> s_noGuide = static _ => false;
+    private static readonly Func<string, bool> s_guideRunning = static name => GuideManager.HasInstance && GuideManager.Instance.IsGuideRunning(name);
     private static readonly Action<string> s_notification = static way => NotificationManager.Update(way);
     private static readonly Action<long, long, Action> s_noFlight = Home.UIHome.FlyTaskCoins;
     private static readonly Action<string> s_transition = static node =>
@@ -24,7 +25,7 @@ public static class EconomyHooks
     public static Action<string> OpenWindow { get; set; } = s_openByName;
 
     /// <summary>Whether the tutorial guide of that name is running (`GuideManager`).</summary>
-    public static Func<string, bool> IsGuideRunning { get; set; } = s_noGuide;
+    public static Func<string, bool> IsGuideRunning { get; set; } = s_guideRunning;
 
     /// <summary>`NotificationManager.Update` of a notification kind ("TILI": energy full).</summary>
     public static Action<string> UpdateNotification { get; set; } = s_notification;
@@ -60,7 +61,7 @@ public static class EconomyHooks
     internal static void Reset()
     {
         OpenWindow = s_openByName;
-        IsGuideRunning = s_noGuide;
+        IsGuideRunning = s_guideRunning;
         UpdateNotification = s_notification;
         FlyTaskCoins = s_noFlight;
         Transition = s_transition;

@@ -1,7 +1,7 @@
-using System.Globalization;
 using Brinza.Engine.Scene;
 using Brinza.Engine.UI;
 using Brinza.Game.Framework.Window;
+using Brinza.Game.UI;
 
 namespace Brinza.Game.Data;
 
@@ -57,14 +57,11 @@ public sealed class UITask : CanvasWindow
         ShowItem(_item1, view.Item1);
     }
 
-    // a reward widget shows the reward's count; its icon comes from the item's row
     private static void ShowItem(GameObject? item, Reward? reward)
     {
         if (item == null) return;
         item.SetActive(reward != null);
-        if (reward == null) return;
-        if (item.transform.Find("Num")?.gameObject.GetComponent<Text>() is { } num)
-            num.text = "x" + reward.Num.ToString(CultureInfo.InvariantCulture);
+        if (reward != null) item.GetComponent<UIItem>()?.Init(reward.ItemId, reward.Num);
     }
 
     private void OnClickClaim()

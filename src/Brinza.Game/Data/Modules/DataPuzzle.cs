@@ -1,3 +1,7 @@
+using System.Globalization;
+using Brinza.Game.Framework;
+using Brinza.Game.UI;
+
 namespace Brinza.Game.Data;
 
 /// <summary>The legend pond and its draws.</summary>
@@ -34,18 +38,6 @@ public sealed class DataPuzzle : DataBase
     [AtLeast(0)] public int maxLegenId;
 
     [AtLeast(1)] public int maxAreaId = 1;
-
-    // Partial until the pond lands: a draw waits while the pond is open and today's free pumps are not all taken.
-    /// <summary>True when a pond draw is available and affordable (the pond red dot).</summary>
-    public static bool PumpTips
-    {
-        get
-        {
-            if (Economy.Module<DataPuzzle>() is not { } puzzle || !Economy.GetUnlocked(104)) return false;
-            int limit = Economy.Constant?.FreeCaseLimit ?? 0;
-            return puzzle.TodayFreeTimes < limit;
-        }
-    }
 
     public static DataPuzzle ReadFromLocal() => ReadStored(STORAGE_KEY, static () => new DataPuzzle());
 
@@ -85,9 +77,8 @@ public sealed class DataPuzzle : DataBase
             var area = (CfgArealistTable)table;
             if (area.LegendList.Contains(currentLegendId)) currentAreaId = area.Id;
             maxAreaId = Math.Max(maxAreaId, area.Id);
-            // sorted in place: every later reader of the row sees the legends in ascending order
-            area.LegendList.Sort();
-            if (area.LegendList.Count > 0) maxLegenId = Math.Max(maxLegenId, area.LegendList[^1]);
+            // the largest id without reordering the row: the map pairs LegendList with LegendPoint by index
+            for (int i = 0; i < area.LegendList.Count; i++) maxLegenId = Math.Max(maxLegenId, area.LegendList[i]);
         }
     }
 
@@ -97,5 +88,127 @@ public sealed class DataPuzzle : DataBase
         if (IsBeforeLastRefresh(LastFreeTime)) TodayFreeTimes = 0;
     }
 
-    public override void OnDestroy() { }
+    public override void OnDestroy() => ClearEventGroup();
+
+    /// <summary>The areas the legend map shows: the reached ones and the next, every area once the chain is finished.</summary>
+    public List<CfgArealistTable> GetAllArea()
+    {
+        var list = new List<CfgArealistTable>();
+        if (DataManager.Table<CfgArealist>() is not { } areas) return list;
+        int last = Math.Min(currentAreaId + 1, maxAreaId);
+        if (currentAreaId >= FinishedId) last = maxAreaId;
+        foreach (var table in areas.GetValues())
+        {
+            if (table is CfgArealistTable area && area.Id <= last) list.Add(area);
+        }
+        return list;
+    }
+
+    /// <summary>Records a won trophy; an owned one changes nothing. Completing the current legend moves the chain on.</summary>
+    public void ReqStoreTrophy(int trophyId)
+    {
+        if (RewardTrophyIds.Contains(trophyId)) return;
+        RewardTrophyIds.Add(trophyId);
+        if (LegendRow(currentLegendId) is { } legend && IsComplete(legend) && legend.Next > 0)
+        {
+            currentLegendId = legend.Next;
+            LastCostTime = 0;
+            LotteryTimes = 0;
+            RefreshAreaId();
+        }
+        LotteryBaseTimes = 0;
+        Economy.Send(new TaskEvent.OnRewardTrophy());
+        SetDirty();
+    }
+
+    /// <summary>Enters a legend's pond: remembers the legend and the area it was entered from, and changes the screen.</summary>
+    public void ReqEnterPuzzle(int legendId)
+    {
+        if (legendId <= 0) return;
+        var runtime = DataManager.Instance.Runtime;
+        runtime.LastLegendId = legendId;
+        runtime.LastAreaId = currentAreaId;
+        if (FsmManager.HasInstance) FsmManager.Instance.Transition("NodePuzzle");
+    }
+
+    /// <summary>The coins a list of pump costs asks for.</summary>
+    public static long CoinNeed(List<Reward>? costs)
+    {
+        long need = 0;
+        if (costs == null) return 0;
+        for (int i = 0; i < costs.Count; i++)
+        {
+            if (IsCoin(costs[i])) need += Math.Max(0, costs[i].Num);
+        }
+        return need;
+    }
+
+    /// <summary>
+    /// Pays one pump. All or nothing: when the balance cannot pay every coin cost together, nothing is taken,
+    /// no counter moves and the answer is false. A missing or empty list is no pump.
+    /// </summary>
+    public bool ReqCostPump(List<Reward>? costs)
+    {
+        if (costs == null || costs.Count == 0) return false;
+        long need = CoinNeed(costs);
+        if (need > 0 && (DataManager.Instance.Player.Coins < need)) return false;
+        bool paidCoins = false;
+        string legend = currentLegendId.ToString(CultureInfo.InvariantCulture);
+        string times = LotteryTimes.ToString(CultureInfo.InvariantCulture);
+        if (RewardManager.HasInstance)
+        {
+            for (int i = 0; i < costs.Count; i++)
+            {
+                bool coin = IsCoin(costs[i]);
+                RewardManager.Instance.CostReward(costs[i], "抽坑减少", legend, coin ? "" : times);
+                paidCoins |= coin;
+            }
+        }
+        if (paidCoins) LastCostTime = TimeUtil.GetNowUnixTimeSeconds();
+        LotteryTimes += 1;
+        LotteryBaseTimes += 1;
+        SetDirty();
+        return true;
+    }
+
+    /// <summary>Whether a free pump may be taken now.</summary>
+    public bool TryFreePump()
+    {
+        var constants = Economy.Constant;
+        int limit = constants?.FreeCaseLimit ?? 0, cd = constants?.FreeCaseCD ?? 0;
+        return TodayFreeTimes < limit && (long)TimeUtil.GetNowUnixTimeSeconds() >= (long)LastFreeTime + cd;
+    }
+
+    /// <summary>Records a free (advert) pump.</summary>
+    public void ReqFreePump()
+    {
+        TodayFreeTimes += 1;
+        LastFreeTime = TimeUtil.GetNowUnixTimeSeconds();
+        LotteryTimes += 1;
+        LotteryBaseTimes += 1;
+        SetDirty();
+    }
+
+    /// <summary>Whether the pump-ready tip shows: the feature is reached, the coin pump is cool and every cost is owned.</summary>
+    public static bool PumpTips()
+    {
+        if (Economy.Module<DataPuzzle>() is not { } data) return false;
+        var tipRow = Economy.Row<CfgUnlock, CfgUnlockTable>(109);
+        int level = Economy.Module<DataLevel>()?.LevelId ?? 0;
+        if (tipRow != null && level < tipRow.ShowLevel) return false;
+        if (data.currentLegendId > data.maxLegenId) return false;
+        if (!Economy.GetUnlocked((int)UnlockType.PumpWater)) return false;
+        if (LegendRow(data.currentLegendId) is not { } legend) return false;
+        int cd = Economy.Constant?.PumpwaterCD ?? 0;
+        if ((long)TimeUtil.GetNowUnixTimeSeconds() - data.LastCostTime <= cd) return false;
+        foreach (var cost in new[] { legend.Item1, legend.Item2, legend.Item3 })
+        {
+            if ((int)cost.ItemType > 0 && UITools.GetItemNum(cost.ItemType, cost.ItemId) < cost.Num) return false;
+        }
+        return true;
+    }
+
+    public static bool IsCoin(Reward cost) => cost.ItemType == ItemType.Res && cost.ItemId == ItemId.COIN;
+
+    private static CfgLegendlistTable? LegendRow(int legendId) => Economy.Row<CfgLegendlist, CfgLegendlistTable>(legendId);
 }

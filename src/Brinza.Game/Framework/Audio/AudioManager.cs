@@ -56,8 +56,6 @@ public sealed class AudioManager : ModuleSingleton<AudioManager>, IModule
         foreach (var layer in Enum.GetValues<EAudioLayer>())
             _audioSourceWrappers.Add(layer, new AudioSourceWrapper(layer.ToString(), _root.transform));
         BrinzaSdkUtils.enableAudio += PauseMusic;
-        // A video's music mute is a run-time state, never the stored setting.
-        ServiceHooks.AdAudio = new LayerAdAudio();
     }
 
     public void OnUpdate() { }
@@ -272,21 +270,5 @@ public sealed class AudioManager : ModuleSingleton<AudioManager>, IModule
     {
         var row = ConfigManager.HasInstance ? ConfigManager.Instance.GetConfig(typeof(CfgConstant))?.GetTable(1) as CfgConstantTable : null;
         return row == null ? (0, 0) : (row.FadeIn, row.FadeOut);
-    }
-
-    /// <summary>Mutes music, ambient and voice for a video without touching the stored setting.</summary>
-    private sealed class LayerAdAudio : IAdAudio
-    {
-        public bool MusicMuted
-        {
-            get => HasInstance && Instance.IsMute(EAudioLayer.Music);
-            set
-            {
-                if (!HasInstance) return;
-                Instance.Mute(EAudioLayer.Music, value);
-                Instance.Mute(EAudioLayer.Ambient, value);
-                Instance.Mute(EAudioLayer.Voice, value);
-            }
-        }
     }
 }

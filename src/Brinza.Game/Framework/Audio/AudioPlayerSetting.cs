@@ -4,7 +4,10 @@ using Brinza.Game.Framework.Audio;
 
 namespace Brinza.Game;
 
-/// <summary>The player's two mute switches and master volume, kept in the preference store and applied to the layers.</summary>
+/// <summary>
+/// The player's two mute switches and master volume, kept in the preference store and applied to the layers at
+/// once (from the audio module's creation on; the start-up node applies the stored values then).
+/// </summary>
 public static class AudioPlayerSetting
 {
     public const string StrMusicMuteKey = "StrMusicMuteKey";
@@ -26,6 +29,7 @@ public static class AudioPlayerSetting
         set
         {
             GameUtility.PlayerSetBool(StrMusicMuteKey, value);
+            if (!AudioManager.HasInstance) return;
             var audio = AudioManager.Instance;
             audio.Mute(EAudioLayer.Music, value);
             audio.Mute(EAudioLayer.Ambient, value);
@@ -39,7 +43,7 @@ public static class AudioPlayerSetting
         set
         {
             GameUtility.PlayerSetBool(StrSoundMuteKey, value);
-            AudioManager.Instance.Mute(EAudioLayer.Sound, value);
+            if (AudioManager.HasInstance) AudioManager.Instance.Mute(EAudioLayer.Sound, value);
         }
     }
 
@@ -50,7 +54,7 @@ public static class AudioPlayerSetting
         set
         {
             PreferenceStore.Current.SetFloat(StrAudioVolumeKey, value);
-            AudioManager.Instance.Volume(value);
+            if (AudioManager.HasInstance) AudioManager.Instance.Volume(value);
         }
     }
 }

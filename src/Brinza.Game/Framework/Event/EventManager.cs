@@ -12,10 +12,14 @@ public sealed class EventManager : ModuleSingleton<EventManager>, IModule
 
     public void OnUpdate() { }
 
-    /// <summary>The status line for the developer console's module page.</summary>
-    public void OnGUI() => GUIText = string.Format("[{0}] Listener total count : {1}", nameof(EventManager), GetAllListenerCount());
+    /// <summary>Draws the status line on the developer console's module page (called only while the console draws).</summary>
+    public void OnGUI()
+    {
+        GUIText = string.Format("[{0}] Listener total count : {1}", nameof(EventManager), GetAllListenerCount());
+        Console.ConsoleGUI.Lable(GUIText);
+    }
 
-    /// <summary>The line formed by the last <see cref="OnGUI"/> call, for the console to draw.</summary>
+    /// <summary>The line formed by the last <see cref="OnGUI"/> call.</summary>
     public string GUIText { get; private set; } = "";
 
     /// <summary>Adds a listener for message class <typeparamref name="T"/>; adding the same one again keeps one entry.</summary>

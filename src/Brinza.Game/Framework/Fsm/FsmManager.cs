@@ -8,6 +8,7 @@ public sealed class FsmManager : ModuleSingleton<FsmManager>, IModule
 {
     private readonly FiniteStateMachine _fsm = new();
     private NodeTown? _nodeTown;
+    private NodePuzzle? _nodePuzzle;
 
     public void OnCreate(object? createParam)
     {
@@ -15,7 +16,7 @@ public sealed class FsmManager : ModuleSingleton<FsmManager>, IModule
         _fsm.AddNode(new NodeInit());
         _fsm.AddNode(new NodeMain());
         _fsm.AddNode(_nodeTown);
-        _fsm.AddNode(new NodePuzzle());
+        _fsm.AddNode(_nodePuzzle = new NodePuzzle());
     }
 
     public void OnUpdate() => _fsm.Update();
@@ -34,6 +35,9 @@ public sealed class FsmManager : ModuleSingleton<FsmManager>, IModule
     /// or the last level's destroyed one.
     /// </summary>
     public GameWorld GameWorld => (_nodeTown ?? throw new InvalidOperationException("FsmManager has not been created.")).GameWorld;
+
+    /// <summary>The legend pond's world: the current one inside a pond, else the last (destroyed) or an empty one.</summary>
+    public Collection.PuzzleWorld PuzzleWorld => (_nodePuzzle ?? throw new InvalidOperationException("FsmManager has not been created.")).GameWorld;
 
     public string CurrentNodeName => _fsm.CurrentNodeName;
 

@@ -29,10 +29,15 @@ public static partial class TemplateReaders
             s.interactable = Bool(j, "Interactable", s.interactable);
             if (Text(j, "Direction") is { } direction)
                 s.direction = Enum.Parse<Slider.Direction>(direction);
-            s.fillRect = Find(go, Text(j, "Fill"))?.transform as RectTransform;
             s.minValue = Float(j, "Min", s.minValue);
             s.maxValue = Float(j, "Max", s.maxValue);
-            s.SetValueWithoutNotify(Float(j, "Value", s.value));
+            float value = Float(j, "Value", s.value);
+            string? fill = Text(j, "Fill");
+            Templates.Defer(() =>
+            {
+                s.fillRect = Find(go, fill)?.transform as RectTransform;
+                s.SetValueWithoutNotify(value);
+            });
             return s;
         });
         Templates.RegisterComponent("Animator", static (go, j) =>

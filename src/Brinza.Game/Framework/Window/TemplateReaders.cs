@@ -31,6 +31,7 @@ public static partial class TemplateReaders
         RegisterGameUI();
         RegisterHome();
         RegisterMotion();
+        RegisterBeach();
         RegisterBag();
         AssetDecoders.Register(Resource.Bundles.BundleAssetKind.Atlas, DecodeAtlas);
     }
@@ -39,6 +40,7 @@ public static partial class TemplateReaders
     static partial void RegisterGameUI();
     static partial void RegisterHome();
     static partial void RegisterMotion();
+    static partial void RegisterBeach();
     static partial void RegisterBag();
 
     // The atlas's engine sprites come with it, so a sprite can be loaded by type as a sub-asset.

@@ -1,8 +1,10 @@
+using Brinza.Game.Data;
+
 namespace Brinza.Game.Services;
 
 /// <summary>
-/// The event data the battle-map report rewrites by: which levels belong to which event. Supplied by the event
-/// modules; until they exist no level belongs to any event.
+/// The event data the battle-map report rewrites by: which levels belong to which event. A seam so the
+/// analytics tests can place a level in an event without building the event modules.
 /// </summary>
 public interface IBattleMapRules
 {
@@ -28,14 +30,25 @@ public interface IBattleMapRules
     bool IsChristmasLevel(int mapId);
 }
 
-public sealed class NoEventBattleMapRules : IBattleMapRules
+/// <summary>The event modules' own answers; a module that does not exist holds no level.</summary>
+public sealed class DataBattleMapRules : IBattleMapRules
 {
-    public bool IsCatchCrabLevel(int levelId) => false;
-    public int LastCatchedCrabs => 0;
-    public bool IsNationalLevel(int levelId) => false;
+    private static T? Data<T>() where T : DataBase => DataManager.HasInstance ? DataManager.Instance.GetData<T>() : null;
+
+    public bool IsCatchCrabLevel(int levelId) => Data<DataCatchCrab>()?.cfgActivityTable?.ActivityPara.Contains(levelId) ?? false;
+
+    public int LastCatchedCrabs => Data<DataCatchCrab>()?.lastCatchedCrabs ?? 0;
+
+    public bool IsNationalLevel(int levelId) => Data<DataNationalActivity>()?.cfgActivityTable?.ActivityPara.Contains(levelId) ?? false;
+
+    // the weekend module keeps no activity row yet, and without a row no level is a weekend level
     public bool IsUniversalLevel(int levelId) => false;
-    public bool IsDIY(int mapId) => false;
-    public bool DiyWinterOlympicsEnabled => false;
-    public bool IsSpringLevel(int mapId) => false;
-    public bool IsChristmasLevel(int mapId) => false;
+
+    public bool IsDIY(int mapId) => Data<DataDIY>()?.IsDIY(mapId) ?? false;
+
+    public bool DiyWinterOlympicsEnabled => EventRemote.Current.diyWinterOlympicsEnabled;
+
+    public bool IsSpringLevel(int mapId) => Data<DataSpringFestival>()?.IsSpringLevel(mapId) ?? false;
+
+    public bool IsChristmasLevel(int mapId) => Data<DataChristmas>()?.IsChristmasLevel(mapId) ?? false;
 }

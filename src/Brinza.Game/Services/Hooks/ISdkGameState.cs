@@ -1,10 +1,11 @@
+using Brinza.Game.Data;
 using Brinza.Game.Framework;
 
 namespace Brinza.Game.Services;
 
 /// <summary>
 /// What the ads and analytics read of the run: the saved level, the running level, the skip-ad switch and the
-/// current screen node. The data modules supply it once they exist.
+/// current screen node. A seam so the publisher-service tests can set a level without the data modules.
 /// </summary>
 public interface ISdkGameState
 {
@@ -20,13 +21,16 @@ public interface ISdkGameState
     string CurrentNodeName { get; }
 }
 
-/// <summary>Stand-in until the data modules land: fields the cheat panel or tests set; the node from the state machine.</summary>
-public sealed class DefaultSdkGameState : ISdkGameState
+/// <summary>The run as the data modules and the screen machine hold it; 0, off and "" before they exist.</summary>
+public sealed class DataSdkGameState : ISdkGameState
 {
-    public int SavedLevelId { get; set; }
-    public int RunningLevelId { get; set; }
-    public bool IsSkipAd { get; set; }
-    public string? NodeOverride { get; set; }
+    private static DataRuntime? Runtime => DataManager.HasInstance ? DataManager.Instance.Runtime : null;
 
-    public string CurrentNodeName => NodeOverride ?? (FsmManager.HasInstance ? FsmManager.Instance.CurrentNodeName : "");
+    public int SavedLevelId => DataManager.HasInstance ? DataManager.Instance.GetData<DataLevel>()?.LevelId ?? 0 : 0;
+
+    public int RunningLevelId => Runtime?.CurrLevelTable?.Id ?? 0;
+
+    public bool IsSkipAd => Runtime?.isSkipAd ?? false;
+
+    public string CurrentNodeName => FsmManager.HasInstance ? FsmManager.Instance.CurrentNodeName : "";
 }

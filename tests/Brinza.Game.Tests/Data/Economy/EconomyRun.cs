@@ -1,6 +1,7 @@
 using Brinza.Game.Data;
 using Brinza.Game.Framework;
 using Brinza.Game.Services;
+using Brinza.Testing;
 using Quorvane;
 
 namespace Brinza.Game.Tests.Data.Economy;
@@ -41,7 +42,7 @@ internal sealed class EconomyRun : IDisposable
     public List<(string Name, string Params)> Events { get; } = new();
     public List<string> Tips { get; } = new();
     public List<string> Opened { get; } = new();
-    public DefaultSdkGameState SdkState { get; } = new() { SavedLevelId = 1001 };
+    public ScriptedSdkGameState SdkState { get; } = new() { SavedLevelId = 1001 };
 
     /// <summary>The desktop SDK's settings: scripted ad outcomes, fill.</summary>
     public QuorvaneOptions Options { get; } = new() { AdLoadSeconds = 0 };

@@ -1,0 +1,53 @@
+using Brinza.Engine;
+using Brinza.Engine.Hosting;
+using Brinza.Game.App;
+using Brinza.Game.Collection;
+using Brinza.Game.Data;
+using Brinza.Game.Framework;
+using Brinza.Game.Framework.Window;
+using Brinza.Game.UI;
+
+namespace Brinza.Bench;
+
+/// <summary>
+/// Frame time and bytes per frame in a legend's pond over one pump, from the tap to the overlay (the drain, the
+/// camera move, the spawn and storage of the draw); in a child process of its own, as the start-up figure is.
+/// </summary>
+internal static class PondBench
+{
+    public const string ChildFlag = "--pond-child";
+
+    public static void Pump(Figures figures) => StartupBench.PrintChild(ChildFlag);
+
+    public static int Child(string streaming, string dataDir, Figures figures)
+    {
+        Directory.CreateDirectory(dataDir);
+        EngineLog.ConsoleLevel = LogLevel.Error;
+        using var host = new EngineHost(new HostOptions { Headless = true, DataDir = dataDir, StreamingAssets = streaming, FixedDeltaTime = 1f / 60f });
+        StartupBench.Boot(streaming);
+        bool Settled(string node) => FsmManager.HasInstance && FsmManager.Instance.CurrentNodeName == node && !WindowManager.Instance.HasWindow<UILoading>();
+        for (int frame = 0; frame < 20000 && !Settled(nameof(NodeTown)) && !Settled(nameof(NodeMain)); frame++) host.Step();
+        var puzzle = DataManager.HasInstance ? DataManager.Instance.GetData<DataPuzzle>() : null;
+        if (puzzle == null)
+        {
+            Console.WriteLine("pond.pump: failed (the game did not start)");
+            return 1;
+        }
+        puzzle.ReqEnterPuzzle(puzzle.currentLegendId);
+        for (int frame = 0; frame < 20000 && !(Settled(nameof(NodePuzzle)) && UITools.GetWindow<UIPuzzle>() is { IsCreate: true }); frame++) host.Step();
+        var window = UITools.GetWindow<UIPuzzle>();
+        if (window == null)
+        {
+            Console.WriteLine("pond.pump: failed (the pond was not reached)");
+            return 1;
+        }
+        for (int i = 0; i < 120; i++) host.Step(); // warm up: templates, icons, first layouts
+        window.OnBtnPump();
+
+        // the pump's timeline runs 3.9 s; a few frames more take in the overlay's opening
+        figures.PrintFrames("pond.pump", host, 250);
+        if (UITools.GetWindow<UIPuzzleReward>() != null) return 0;
+        Console.WriteLine("pond.pump: failed (the pump did not end in its overlay)");
+        return 1;
+    }
+}

@@ -1,0 +1,237 @@
+using Brinza.Game.App;
+using System.Globalization;
+using System.Numerics;
+using Brinza.Engine.Motion;
+using Brinza.Engine.Rendering;
+using Brinza.Engine.Scene;
+using Brinza.Game.Beach;
+using Brinza.Game.Data;
+using Brinza.Game.Framework;
+using Brinza.Game.Framework.Audio;
+using Brinza.Game.Services;
+using Brinza.Game.UI;
+
+namespace Brinza.Game.Collection;
+
+/// <summary>
+/// A legend's pond: rolls the next draw ahead of the pump, drains the pond when the pump window asks, lays the
+/// draw on the floor and stores it, opens the tap overlay, and refills the pond when the result window closes.
+/// </summary>
+public sealed partial class PuzzleWorld
+{
+    public const float SpawnTime = 2.5f;
+    public const float CameraTime = 2.1f;
+    public const float CameraMoveTime = 1.8f;
+    public const float RewardTime = 3.9f;
+
+    /// <summary>Draws the rolls and the spawn points; tests seed it.</summary>
+    public static Random Random { get; set; } = new();
+
+    public int ObjId = 100;
+    public Camera? mainCamera;
+    public PuzzleSinkEntity? sink;
+    public PuzzlePumpEntity? pump;
+    public CfgLegendlistTable? tabLegend;
+    public CfgTrophy? cfgTrophy;
+    public CfgObject? cfgObject;
+    public DataPuzzle? dataPuzzle;
+    public readonly List<SpawnPuzzleInfo> puzzleInfos = new();
+    public readonly List<PuzzleObjectEntity> sceneObjects = new();
+    public readonly List<Vector3> spwanPositions = new();
+    public bool hasPump;
+
+    private readonly EventGroup _events = new();
+    private Sequence? _pumpSequence;
+    private int _pumpType;
+    // the draw of the running pump still waits for its storage step
+    private bool _drawPending;
+
+    /// <summary>Binds the scene's camera, pond and pump, rolls the first draw and opens the pump window.</summary>
+    public void Init(int legendId)
+    {
+        mainCamera = GameObject.FindWithTag("MainCamera")?.GetComponent<Camera>();
+        if (GameObject.Find("/scence") is { } pond)
+        {
+            sink = new PuzzleSinkEntity(1);
+            sink.Create(this, pond);
+            (pond.GetComponent<PuzzleQuitGuard>() ?? pond.AddComponent<PuzzleQuitGuard>()).World = this;
+        }
+        else
+        {
+            GameLog.Error("The pond scene has no \"/scence\"; nothing can be drawn");
+        }
+        if (GameObject.Find("/scence/Pump") is { } pumpObject)
+        {
+            pump = new PuzzlePumpEntity(3);
+            pump.Create(this, pumpObject);
+        }
+        tabLegend = FindRow<CfgLegendlist, CfgLegendlistTable>(legendId);
+        cfgTrophy = Config<CfgTrophy>();
+        cfgObject = Config<CfgObject>();
+        dataPuzzle = DataManager.HasInstance ? DataManager.Instance.GetData<DataPuzzle>() : null;
+        RandomPuzzleInfos();
+        hasPump = false;
+        if (tabLegend != null) UITools.OpenWindow<UIPuzzle>(tabLegend);
+        else GameLog.Error("Legend row " + legendId + " is missing; the pond has no pump window");
+        _events.AddListener<BattleEvent.UI2PuzzleDumpWater>(OnHandleBattleEvent);
+        _events.AddListener<BattleEvent.UI2PuzzleRevertWorld>(OnHandleBattleEvent);
+    }
+
+    /// <summary>Nothing runs per frame; the pump's timeline drives the pond.</summary>
+    public void Update() { }
+
+    public void Destroy()
+    {
+        _pumpSequence?.Kill();
+        _pumpSequence = null;
+        _drawPending = false;
+        ClearSceneObjects();
+        _events.RemoveAllListener();
+    }
+
+    public void OnHandleBattleEvent(IEventMessage message)
+    {
+        switch (message)
+        {
+            case BattleEvent.UI2PuzzleDumpWater dump:
+                DoPump(dump.dumpType);
+                break;
+            case BattleEvent.UI2PuzzleRevertWorld:
+                DoRevert();
+                break;
+        }
+    }
+
+    /// <summary>The pump sequence; ignored while a pump runs or its draw is still shown.</summary>
+    public void DoPump(int dumpType)
+    {
+        if (hasPump) return;
+        hasPump = true;
+        _pumpType = dumpType;
+        _drawPending = true;
+        pump?.PlayPumpWater();
+        if (AudioManager.HasInstance) AudioManager.Instance.PlaySound("Audio/UI/flood");
+        var seq = _pumpSequence = TweenManager.Shared.Sequence();
+        if (sink?.PumpWater(SpawnTime) is { } water) seq.Insert(0, water);
+        seq.InsertCallback(CameraTime, MoveCamera);
+        seq.InsertCallback(SpawnTime, () =>
+        {
+            SpawnObjects(_pumpType);
+            pump?.StopPumpWater();
+        });
+        seq.InsertCallback(RewardTime, () =>
+        {
+            SetCamera(PuzzleDefine.PumpCameraPosition, PuzzleDefine.PumpCameraRotation);
+            _pumpSequence = null;
+            UITools.OpenWindow<UIPuzzleReward>(puzzleInfos);
+        });
+    }
+
+    private void MoveCamera()
+    {
+        if (mainCamera == null) return;
+        var t = mainCamera.transform;
+        TweenManager.Shared.Kill(t);
+        t.TweenMove(PuzzleDefine.PumpCameraPosition, CameraMoveTime).SetEase(Ease.InOutSine);
+        t.TweenLocalRotate(PuzzleDefine.PumpCameraRotation, CameraMoveTime).SetEase(Ease.InOutSine);
+    }
+
+    private void SetCamera(Vector3 position, Vector3 euler)
+    {
+        if (mainCamera == null) return;
+        var t = mainCamera.transform;
+        TweenManager.Shared.Kill(t);
+        t.position = position;
+        t.eulerAngles = euler;
+    }
+
+    /// <summary>Refills the pond at once and rolls the next draw.</summary>
+    public void DoRevert()
+    {
+        _pumpSequence?.Kill();
+        _pumpSequence = null;
+        // a draw not yet stored is stored now: the payment has already been taken
+        StoreDraw();
+        pump?.StopPumpWater();
+        sink?.RevertWater(0);
+        SetCamera(PuzzleDefine.DefaultCameraPosition, PuzzleDefine.DefaultCameraRotation);
+        RandomPuzzleInfos();
+        ClearSceneObjects();
+        hasPump = false;
+    }
+
+    /// <summary>Lays the draw on the pond floor at free spawn points and stores it.</summary>
+    public void SpawnObjects(int dumpType)
+    {
+        if (sink is not { IsPrepare: true })
+        {
+            _drawPending = false;
+            return;
+        }
+        spwanPositions.Clear();
+        spwanPositions.AddRange(sink.GetSpwanPositions());
+        for (int i = 0; i < puzzleInfos.Count && spwanPositions.Count > 0; i++)
+        {
+            var info = puzzleInfos[i];
+            string model = info.IsTrophy ? info.TabTrophy?.TrophyModel ?? "" : info.TabObject?.Res ?? "";
+            int at = Random.Next(spwanPositions.Count);
+            var position = spwanPositions[at];
+            spwanPositions.RemoveAt(at);
+            var entity = new PuzzleObjectEntity(ObjId++);
+            entity.Create(this, "Entity/" + model, position, Vector3.Zero);
+            sceneObjects.Add(entity);
+        }
+        StoreDraw();
+    }
+
+    /// <summary>Stores the running pump's draw once: objects into the warehouse, the trophy into the legend data.</summary>
+    public void StoreDraw()
+    {
+        if (!_drawPending) return;
+        _drawPending = false;
+        if (tabLegend == null || dataPuzzle == null) return;
+        var objectIds = new List<int>();
+        CfgTrophyTable? trophy = null;
+        for (int i = 0; i < puzzleInfos.Count; i++)
+        {
+            if (puzzleInfos[i].IsTrophy) trophy = puzzleInfos[i].TabTrophy;
+            else if (puzzleInfos[i].TabObject is { } obj) objectIds.Add(obj.Id);
+        }
+        string legend = tabLegend.Id.ToString(CultureInfo.InvariantCulture);
+        var sdk = SDKManager.HasInstance ? SDKManager.Instance : null;
+        if (objectIds.Count > 0)
+            DataManager.Instance.GetData<DataFishMarket>()?.ReqStoreObjects(objectIds, "抽坑获得", legend, dataPuzzle.LotteryTimes.ToString(CultureInfo.InvariantCulture));
+        if (trophy != null)
+        {
+            dataPuzzle.ReqStoreTrophy(trophy.Id);
+            sdk?.brinza_game_itemflow(0, trophy.Id, trophy.TrophyName, 1, 1, 1, "抽坑获得", legend,
+                dataPuzzle.LotteryTimes.ToString(CultureInfo.InvariantCulture), 0, 0, 0);
+        }
+        int level = DataManager.Instance.GetData<DataLevel>()?.LevelId ?? 0;
+        sdk?.brinza_game_bumpwater("抽坑", tabLegend.Id, tabLegend.LegendName, dataPuzzle.LotteryTimes + 1, trophy?.Id ?? 0, _pumpType,
+            dataPuzzle.HasCompleteLegend(tabLegend.Id) ? 1 : 0, level);
+    }
+
+    /// <summary>The game is closing mid-pump: the draw already paid for is stored and saved before the last commit.</summary>
+    internal void OnQuit()
+    {
+        if (!_drawPending || !DataManager.HasInstance) return;
+        StoreDraw();
+        DataManager.Instance.GetData<DataPuzzle>()?.SaveLocal();
+        DataManager.Instance.GetData<DataFishMarket>()?.SaveLocal();
+        DataManager.Instance.GetData<DataCollection>()?.SaveLocal();
+    }
+
+    private void ClearSceneObjects()
+    {
+        for (int i = 0; i < sceneObjects.Count; i++)
+        {
+            sceneObjects[i].Root?.SetActive(false);
+            sceneObjects[i].Destroy();
+        }
+        sceneObjects.Clear();
+    }
+
+    /// <summary>Whether the running pump's draw still waits for its storage step.</summary>
+    public bool IsDrawPending => _drawPending;
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Brinza.Engine.Scene;
+using Brinza.Engine.UI;
+using Brinza.Game.App;
+using Brinza.Game.Collection;
+using Brinza.Game.Data;
+using Brinza.Game.Framework;
+using Brinza.Game.Framework.Window;
+using Brinza.Game.Tests.App;
+using Brinza.Game.UI;
+using Brinza.Testing;
+
+namespace Brinza.Game.Tests.Collection;
+
+/// <summary>The pond from the launcher over the whole content: enter, pump with the pointer, see the result, continue.</summary>
+public sealed class PondFlowTests
+{
+    [Fact]
+    public void A_pump_from_home_is_stored_shown_and_refilled_and_the_draw_survives_a_restart()
+    {
+        var dataDir = TestHost.NewTempFolder();
+        List<int> drawn;
+        int trophies;
+        using (var run = new StartupRun(dataDir: dataDir, prefs: p => p.SetInt(UIPatch.ChannelPrivateKey, 1)).Boot())
+        {
+            run.ReachScreen(nameof(NodeTown));
+            FsmManager.Instance.Transition(nameof(NodeMain));
+            run.ReachScreen(nameof(NodeMain));
+            var puzzle = DataManager.Instance.GetData<DataPuzzle>()!;
+            PuzzleWorld.Random = new Random(7);
+            puzzle.ReqEnterPuzzle(puzzle.currentLegendId);
+            run.ReachScreen(nameof(NodePuzzle));
+            Assert.True(run.Host.StepUntil(() => UITools.GetWindow<UIPuzzle>() is { IsCreate: true }, 600), "the pump window did not open");
+            var world = FsmManager.Instance.PuzzleWorld;
+            Assert.NotNull(world.sink);
+            Assert.NotNull(world.pump);
+            Assert.Equal(10, world.sink!.GetSpwanPositions().Count);
+            // legend 1's first draw shows its trophy second
+            Assert.True(world.puzzleInfos[1].IsTrophy);
+            drawn = world.puzzleInfos.Where(i => !i.IsTrophy).Select(i => i.TabObject!.Id).ToList();
+            long coins = DataManager.Instance.Player.Coins;
+
+            var window = UITools.GetWindow<UIPuzzle>()!;
+            long need = window.coinNeed;
+            Assert.True(need > 0);
+            Tap(run, window, "BtnPumpAdd");
+            Assert.Equal(coins - need, DataManager.Instance.Player.Coins);
+            Assert.False(window.Interactable);
+            Assert.True(world.hasPump);
+            run.Host.StepSeconds(2.6f);
+            var cam = world.mainCamera!.transform;
+            Console.WriteLine($"DIAG cam {cam.position} {cam.eulerAngles} fov {world.mainCamera.fieldOfView} parent {cam.parent?.name}");
+            foreach (var o in world.sceneObjects) Console.WriteLine($"DIAG obj {o.Root!.transform.position} {o.AvatarGo!.transform.lossyScale} {o.AvatarGo.name}");
+            Console.WriteLine($"DIAG scence {Brinza.Engine.Scene.GameObject.Find("/scence")!.transform.position} water {world.sink.tranWater!.position}");
+            Assert.Single(puzzle.RewardTrophyIds);
+            Assert.Equal(world.puzzleInfos.Count, world.sceneObjects.Count);
+            Assert.True(run.Host.StepUntil(() => UITools.GetWindow<UIPuzzleReward>() is { IsCreate: true }, 120), "no overlay");
+            UITools.GetWindow<UIPuzzleReward>()!.OnBtnTap();
+            Assert.True(run.Host.StepUntil(() => UITools.GetWindow<UIPuzzleSolve>() is { IsCreate: true }, 120), "no result window");
+            var solve = UITools.GetWindow<UIPuzzleSolve>()!;
+            // the trophy waits at its large view until "Des" is tapped
+            Assert.True(run.Host.StepUntil(() => solve.currentIndex == 2 && DesReady(solve), 600), "the trophy did not wait for its tap");
+            solve.OnBtnDlg();
+            Assert.True(run.Host.StepUntil(() => solve.RevealEnded, 900), "the reveal did not end");
+            solve.OnBtnContinue();
+            run.Host.Step(2);
+            Assert.False(world.hasPump);
+            Assert.Empty(world.sceneObjects);
+            Assert.True(window.Interactable || UITools.GetWindow<UIPuzzle>() != null);
+            trophies = puzzle.RewardTrophyIds[0];
+            run.Host.Step(2);
+        }
+        using (var again = new StartupRun(dataDir: dataDir).Boot())
+        {
+            again.ReachScreen(nameof(NodeTown));
+            var market = DataManager.Instance.GetData<DataFishMarket>()!;
+            foreach (var id in drawn.Distinct()) Assert.True(market.GetObjectNums(id) >= drawn.Count(d => d == id));
+            var book = DataManager.Instance.GetData<DataCollection>()!;
+            foreach (var id in drawn) Assert.Contains(((CfgObjectTable)ConfigManager.Instance.GetConfig<CfgObject>()!.GetTable(id)!).Group, book.collectionItems);
+            Assert.Equal([trophies], DataManager.Instance.GetData<DataPuzzle>()!.RewardTrophyIds);
+        }
+        Directory.Delete(dataDir, true);
+    }
+
+    static bool DesReady(UIPuzzleSolve solve) => solve.GetUIComponent<Button>("Des") is { interactable: true };
+
+    static void Tap(StartupRun run, CanvasWindow window, string path)
+    {
+        var rt = (RectTransform)(window.GetUIElement(path)?.transform ?? throw new InvalidOperationException("no " + path));
+        Assert.True(rt.gameObject.activeInHierarchy, path + " is hidden");
+        var point = rt.TransformPoint(new Vector3(rt.rect.center, 0));
+        run.Host.Tap(point.X, Brinza.Engine.Screen.height - point.Y);
+        run.Host.Step();
+    }
+}

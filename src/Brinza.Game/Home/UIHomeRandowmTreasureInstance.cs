@@ -119,7 +119,7 @@ public sealed class UIHomeRandowmTreasureInstance : Behaviour
         {
             // a failed or skipped video leaves the gift where it is
             if (!earned) return;
-            UIHooks.ClaimReward(reward);
+            if (RewardManager.HasInstance) RewardManager.Instance.ClaimReward(reward, "", "");
             if (DataManager.HasInstance) DataManager.Instance.Player.AddRandomTreasureTimes();
             if (reward.ItemType == ItemType.Res && reward.ItemId == ItemId.COIN) Home?.PlayRewardAnim(reward.Num, null);
             EnterCd();

@@ -55,6 +55,8 @@ public sealed class SoundSynthStep : IContentStep
         ["bag_button01"] = BagLift,
         ["bag_button02"] = BagDrop,
         ["bag_victory"] = BagVictory,
+        // a tab switched
+        ["sfx_click1"] = () => Click(0.07f, 2600f, 0.4f),
     };
 
     /// <summary>The music loops this step makes, by the name the tables and code use.</summary>

@@ -16,8 +16,8 @@ public class SkinDataTests
     {
         var config = ConfigManager.HasInstance ? ConfigManager.Instance : VantorEngine.CreateModule<ConfigManager>();
         TestTables.Load(config, typeof(CfgDecoration),
-            ["Id=101", "DecType=0", "BgPic=Skin1", "DecName=Harbour"],
-            ["Id=102", "DecType=0", "BgPic=Skin2", "DecName=Dunes"],
+            ["Id=101", "DecType=0", "BgPic=CityBg01", "DecName=Harbour"],
+            ["Id=102", "DecType=0", "BgPic=CityBg02", "DecName=Dunes"],
             ["Id=103", "DecType=0", "BgPic=Skin3", "IsLimited=1", "UseTime=7", "DecName=Festival"],
             ["Id=104", "DecType=0", "BgPic=Skin4", "IsLimited=1", "UseTime=7"],
             ["Id=201", "DecType=1", "IdEntity=1"],

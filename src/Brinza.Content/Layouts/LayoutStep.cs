@@ -22,7 +22,7 @@ public sealed class LayoutStep : IContentStep
     public static IEnumerable<WindowLayout> Windows() =>
         [.. ShowcaseLayouts.All(), .. EconomyLayouts.All(), UITipsLayout.Build(), UISettingLayout.Build(), UIUniversalRewardLayout.Build(),
         GlobleAntiAddictionUILayout.Build(), .. AppLayouts.All(), .. BeachLayouts.All(), .. MudLayouts.All(), .. CollectionLayouts.All(), .. MarketLayouts.All(), .. HomeLayouts.All(), .. SkinLayouts.All(),
-        .. BagLayouts.All(), .. RemoteLayouts.All(), PrivacyLayouts.Build(), RealNameLayouts.Build(), .. LotteryLayouts.All(), .. PondLayouts.All()];
+        .. BagLayouts.All(), .. RemoteLayouts.All(), .. HallLayouts.All(), PrivacyLayouts.Build(), RealNameLayouts.Build(), .. LotteryLayouts.All(), .. PondLayouts.All(), .. WorkshopLayouts.All(), .. GuideLayouts.All()];
 
     public void Run(string contentDir, string stagingDir)
     {
@@ -44,7 +44,7 @@ public sealed class LayoutStep : IContentStep
                 throw new ContentBuildException($"window layout {window.Name} is defined twice");
             Write(folder, window.Build());
         }
-        foreach (var (location, root) in BagLayouts.Templates(BagPieces.Read(contentDir)))
+        foreach (var (location, root) in BagLayouts.Templates(BagPieces.Read(contentDir)).Concat(HallLayouts.Templates()))
         {
             var dir = Path.Combine(stagingDir, Path.GetDirectoryName(location)!);
             Directory.CreateDirectory(dir);

@@ -66,5 +66,13 @@ public static class SkinLayouts
         ["Keys"] = new JsonArray([.. keys.Select(k => (JsonNode)new JsonArray(k[0], k[1]))]),
     };
 
-    public static IEnumerable<WindowLayout> All() => [SelectSkin()];
+    public static WindowLayout SkinPreview() => new("UISkinPreview",
+        SharedUiKit.Dim("Dim"),
+        SharedUiKit.Frame("Frame", 860, 1280, "皮肤预览"),
+        new UiNode("Image").Size(100, 100).At(0, -20).With("Image", new JsonObject { ["RaycastTarget"] = false }).Element(),
+        SharedUiKit.Text("skinTitle", "", 52, Brown, bold: true).Size(700, 80).At(0, 500).Element(),
+        SharedUiKit.Text("TimeDesc", "", 40, "#C0392B", bold: true).Size(760, 64).At(0, -560).Element(),
+        Ui.CloseButton("btnClose").At(390, 600).Element());
+
+    public static IEnumerable<WindowLayout> All() => [SelectSkin(), SkinPreview()];
 }

@@ -70,6 +70,26 @@ public sealed class SkinWindowTests(InterfaceContent content, ITestOutputHelper 
     }
 
     [Fact]
+    public void A_preview_fits_its_picture_and_one_without_a_row_closes_at_once()
+    {
+        using var game = new Play(content, windowed: false);
+        var preview = game.Open<UISkinPreview>(102);
+        game.Step(5);
+        var image = preview.GetUIComponent<Image>("Image")!;
+        Assert.True(image.enabled);
+        float scale = image.transform.localScale.X;
+        Assert.InRange(scale, 0.01f, UISkinPreview.ScaleLimit);
+        Assert.Equal(Math.Min(Math.Min(697f / 270, 962f / 480), 10), scale, 3);
+        Assert.False(preview.GetUIElement("TimeDesc")!.activeSelf);
+        game.Click(preview, "btnClose");
+        Assert.False(game.Ui.Windows.HasWindow<UISkinPreview>());
+
+        Brinza.Game.UI.UITools.OpenWindow<UISkinPreview>(999);
+        game.Step(10);
+        Assert.False(game.Ui.Windows.HasWindow<UISkinPreview>());
+    }
+
+    [Fact]
     public void Skin_windows_in_a_window()
     {
         var folder = Environment.GetEnvironmentVariable("BRINZA_SCREENSHOT_DIR");
@@ -95,5 +115,33 @@ public sealed class SkinWindowTests(InterfaceContent content, ITestOutputHelper 
         window.SelectTab(TabType.Decoration);
         Tap(CellOf(window, 302));
         Shot("decoration");
+        // the weekend edition began this morning, so the limited city's offer runs to the end of its 7th day
+        EventRemote.Current = new WeekendStart(game.Clock.Now.Date.AddHours(10));
+        try
+        {
+            game.Open<UISkinPreview>(103);
+            Shot("preview");
+        }
+        finally
+        {
+            EventRemote.Current = null!;
+        }
     }
+}
+
+/// <summary>Remote settings knowing only the weekend edition's start.</summary>
+internal sealed class WeekendStart(DateTime start) : IEventRemoteSettings
+{
+    public bool diyWinterOlympicsEnabled => false;
+    public string christmasInfo => "";
+    public int christmasActivityId => 0;
+    public DateTime springStartDateTime => DateTime.MinValue;
+    public DateTime aprilFoolStartDateTime => DateTime.MinValue;
+    public DateTime oceanGuardianStartDateTime => DateTime.MinValue;
+    public DateTime christmasStartDateTime => DateTime.MinValue;
+    public IReadOnlyList<int>? universalJoinNums => null;
+    public DateTime universalStartDateTime => start;
+    public DateTime universalEndDateTime => DateTime.MinValue;
+    public IReadOnlyList<int>? bassFishJoinNums => null;
+    public DateTime bassFishStartDateTime => DateTime.MaxValue;
 }

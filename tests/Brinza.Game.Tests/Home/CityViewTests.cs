@@ -48,3 +48,24 @@ public class CityViewTests
         Assert.Equal(shown, Assert.Single(view.ChildGos, g => g.activeSelf).name);
     }
 }
+
+public class SkinPreviewDatesTests
+{
+    private static readonly DateTime Start = new(2024, 3, 8, 10, 0, 0);
+
+    [Theory]
+    [InlineData("2024-03-08 09:59:59", false)]
+    [InlineData("2024-03-08 10:00:00", true)]
+    [InlineData("2024-03-10 23:59:59", true)]
+    [InlineData("2024-03-11 00:00:00", false)]
+    public void A_limited_skin_shows_its_offer_dates_only_inside_the_offer(string now, bool shown)
+    {
+        var offer = UISkinPreview.OfferDates(Start, 3, DateTime.Parse(now, System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(shown, offer != null);
+        if (offer is { } dates) Assert.Equal((Start, new DateTime(2024, 3, 10, 23, 59, 59)), dates);
+    }
+
+    [Fact]
+    public void An_unknown_weekend_start_shows_no_offer()
+        => Assert.Null(UISkinPreview.OfferDates(DateTime.MaxValue, 3, Start));
+}

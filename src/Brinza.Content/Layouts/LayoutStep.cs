@@ -22,7 +22,8 @@ public sealed class LayoutStep : IContentStep
     public static IEnumerable<WindowLayout> Windows() =>
         [.. ShowcaseLayouts.All(), .. EconomyLayouts.All(), UITipsLayout.Build(), UISettingLayout.Build(), UIUniversalRewardLayout.Build(),
         GlobleAntiAddictionUILayout.Build(), .. AppLayouts.All(), .. BeachLayouts.All(), .. MudLayouts.All(), .. CollectionLayouts.All(), .. MarketLayouts.All(), .. HomeLayouts.All(), .. SkinLayouts.All(),
-        .. BagLayouts.All(), .. RemoteLayouts.All(), .. HallLayouts.All(), PrivacyLayouts.Build(), RealNameLayouts.Build(), .. LotteryLayouts.All(), .. PondLayouts.All(), .. WorkshopLayouts.All(), .. GuideLayouts.All()];
+        .. BagLayouts.All(), .. RemoteLayouts.All(), .. HallLayouts.All(), PrivacyLayouts.Build(), RealNameLayouts.Build(), .. LotteryLayouts.All(), .. PondLayouts.All(), .. WorkshopLayouts.All(), .. GuideLayouts.All(),
+        .. GiftLayouts.All()];
 
     public void Run(string contentDir, string stagingDir)
     {
@@ -50,6 +51,10 @@ public sealed class LayoutStep : IContentStep
             Directory.CreateDirectory(dir);
             Write(dir, root);
         }
+        // objects a feature instantiates by location and keeps across scenes
+        var instances = Path.Combine(stagingDir, "Instances");
+        Directory.CreateDirectory(instances);
+        Write(instances, GiftLayouts.RandomTreasureInstance());
     }
 
     static void Write(string folder, UiNode root) =>

@@ -49,6 +49,8 @@ public sealed partial class UIHome : CanvasWindow
 
     GameObject? _btnChapter, _btnQuickBegin, _btnSetting, _signButton, _signEffect, _btnGM, _btnMore, _idfaReward, _btnCorvale;
     GameObject? _redFishMarket, _redCollection, _skinRed, _exhibitionRewardTips, _pumpTip, _nextCost, _noticeBadge, _noticeWindow;
+    UICitySkinSelector[] _citySkinViews = [];
+    UICityDecorationSelector[] _decorationViews = [];
     GameObject? _goTaskFinishEffect, _appRating, _ratingbts;
     GameObject? _imgCrabRedPoint, _crabEffect, _imgNationalRedPoint, _nationalEffect, _imgUniversalRedPoint, _universalEffect;
     GameObject? _imgCatchFishRedPoint, _catchFishEffect, _imgOceanGuardianRedPoint, _onlineRewardEffect;
@@ -135,6 +137,7 @@ public sealed partial class UIHome : CanvasWindow
         Pulse(_redFishMarket);
         _redCollection = GetUIElement("CollectButton/RedCollection");
         _skinRed = GetUIElement("BtnSkin/SkinRed");
+        if (Go != null) (_citySkinViews, _decorationViews) = CityViewSet.Find(Go);
         coin = GetUIElement("UICurrency/Coin");
         var data = DataManager.HasInstance ? DataManager.Instance : null;
         _player = data?.GetData<DataPlayer>();

@@ -56,7 +56,7 @@ public static class FestivalLayouts
         }
         for (int i = 0; i < Slots; i++)
         {
-            nodes.Add(Top(Ui.Image("Line" + i, "progress_back", sliced: true).Size(860, 92), 0, -430 - i * 104));
+            nodes.Add(Top(new UiNode("Line" + i).With("Image", new JsonObject { ["Atlas"] = HudAtlas, ["Sprite"] = "hud_card", ["ImageType"] = "Sliced", ["RaycastTarget"] = false }).Size(860, 92), 0, -430 - i * 104));
             nodes.Add(Top(Text("TextDesc" + i, "", 36, ShellWhite, "MiddleLeft", bold: true).Size(600, 80), -100, -430 - i * 104).Element());
             nodes.Add(Top(Text("TextNum" + i, "", 36, ShellWhite, "MiddleRight", bold: true).Size(200, 80), 300, -430 - i * 104).Element());
         }
@@ -103,8 +103,8 @@ public static class FestivalLayouts
                 Text("TextDes", "", 40, Brown, bold: true).Anchor(0.5f, 1).Size(800, 150).At(0, -690).Element(),
                 Text("TextReward", "", 46, Gold, bold: true).Anchor(0.5f, 0).Size(800, 70).At(0, 110).Element(),
                 Text("Close", "点击任意处继续", 32, "#5A3A1E99").Anchor(0.5f, 0).Size(600, 56).At(0, 40))),
-        Hud("true", "hud_done").Anchor(0.5f, 1).Size(140, 140).At(0, -420).Active(false).Element(),
-        Ui.Image("false", "button_close").Anchor(0.5f, 1).Size(140, 140).At(0, -420).Active(false).Element());
+        Hud("true", "hud_done").Anchor(0.5f, 0.5f).Size(160, 160).At(0, -600).Active(false).Element(),
+        Ui.Image("false", "button_close").Anchor(0.5f, 0.5f).Size(160, 160).At(0, -600).Active(false).Element());
 
     static UiNode Answer(int i) =>
         Ui.Image("Answer" + i, "button_yellow", sliced: true, raycast: true).Anchor(0.5f, 1).Size(800, 190).At(0, -440 - i * 215).With("Button").Element().Add(

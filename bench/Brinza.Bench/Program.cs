@@ -2,7 +2,7 @@ using Brinza.Bench;
 
 // Prints figures as "name: value unit" lines, each beside its floor where one exists ("name.ratio: x").
 // Build the solution in Release first: start-up runs the built game as a whole process.
-// One group alone: startup, frames, screens, data, build or bag.
+// One group alone: startup, frames, screens, hall, data, build, bag or workshop.
 var figures = new Figures();
 if (args.Length == 4 && args[0] == StartupBench.ChildFlag)
     return StartupBench.Child(args[1], args[2], args[3], figures);
@@ -10,6 +10,8 @@ if (args.Length == 4 && args[0] == EntityBench.ChildFlag)
     return EntityBench.Child(args[1], args[2], args[3], figures);
 if (args.Length == 3 && args[0] == MarketBench.ChildFlag)
     return MarketBench.Child(args[1], args[2], figures);
+if (args.Length == 3 && args[0] == HallBench.ChildFlag)
+    return HallBench.Child(args[1], args[2], figures);
 if (args.Length == 3 && args[0] == PondBench.ChildFlag)
     return PondBench.Child(args[1], args[2], figures);
 var only = args.Length > 0 ? args[0] : null;
@@ -47,6 +49,7 @@ if (Want("screens"))
     PerformanceBench.Pickups(figures);
     PerformanceBench.Reflection(figures, headless: true);
     MarketBench.ReadySale(figures);
+    HallBench.Walking(figures);
     PondBench.Pump(figures);
     EntityBench.Run(figures, windowed: display);
     if (display)
@@ -55,11 +58,14 @@ if (Want("screens"))
         PerformanceBench.Reflection(figures, headless: false);
     }
 }
+if (only == "hall") HallBench.Walking(figures);
 if (Want("bag"))
 {
     BagBench.FitTest(figures);
     BagBench.Open30(figures);
 }
+if (Want("workshop"))
+    WorkshopBench.Spear(figures);
 if (Want("data"))
 {
     SaveBench.ThreeDirtyModules(figures);

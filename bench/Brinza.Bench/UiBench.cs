@@ -36,6 +36,7 @@ internal static class UiBench
         public void FillRect(RectF rect, Color color) => Quads++;
         public void DrawTexture(Texture2D texture, RectF source, RectF dest, Color tint) => Quads++;
         public void DrawQuad(Texture2D? texture, ReadOnlySpan<Vector2> corners, ReadOnlySpan<Vector2> uvs, Color tint) => Quads++;
+        public void DrawTargetQuad(RenderTexture target, ReadOnlySpan<Vector2> corners, ReadOnlySpan<Vector2> uvs, Color tint) => Quads++;
         public void PushClip(RectF rect) { }
         public void PopClip() { }
     }

@@ -13,6 +13,8 @@ internal sealed class CommandLine
           --data-dir DIR      keep saved data in DIR instead of the user data folder
           --screenshot FILE   save the last frame as a PNG when the run ends
           --scene NAME        show the home scene, then the scene NAME (e.g. Beach_GoldenSands), without the game
+          --preview ID|NAME   replay one pickup: an object id or a performance name (Space plays, Left Ctrl resets,
+                              Y/N answer a mini-game)
           --test-scene        show the built-in test scene instead of the game's content
           --debug             enable the developer tools
           --startup-trace     print each start-up stage with its frame and time, and quit once home is shown
@@ -24,6 +26,8 @@ internal sealed class CommandLine
     public string? DataDir { get; private set; }
     public string? Screenshot { get; private set; }
     public string? Scene { get; private set; }
+    /// <summary>The developer preview: an object id (its row's performance) or a performance name.</summary>
+    public string? Preview { get; private set; }
     public bool TestScene { get; private set; }
     public bool Debug { get; private set; }
     public bool StartupTrace { get; private set; }
@@ -51,6 +55,10 @@ internal sealed class CommandLine
                 case "--scene":
                     result.Scene = Value();
                     if (string.IsNullOrWhiteSpace(result.Scene)) { error = "--scene needs a scene name"; return null; }
+                    break;
+                case "--preview":
+                    result.Preview = Value();
+                    if (string.IsNullOrWhiteSpace(result.Preview)) { error = "--preview needs an object id or a performance name"; return null; }
                     break;
                 case "--help" or "-h": result.Help = true; break;
                 case "--frames":

@@ -41,6 +41,7 @@ using (host)
     try
     {
         if (options.TestScene) TestScene.Build(host.Renderer);
+        else if (options.Preview != null) PreviewStart.Begin(host, options.Preview);
         else if (options.Scene != null) GameStart.Begin(host, "Scene/" + options.Scene);
         else
         {

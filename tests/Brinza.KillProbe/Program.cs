@@ -13,6 +13,9 @@ using Brinza.Testing;
 //   play DIR STREAMING:   starts the game through its launcher on DIR with the content in STREAMING, prints
 //                         "ready COINS DAMAGED" once a screen is up (DAMAGED counts saves it could not use), then
 //                         grants 7 coins before every frame and prints "committed COINS" after it, until killed.
+//   spear DIR COUNT:      saves a spear of 30 vertices, then one of 3000, alternately, printing "saved" after each,
+//                         until it is killed.
+if (args.Length >= 2 && args[0] == "spear") return Spear(args[1]);
 if (args.Length < 3) return 2;
 EngineLog.ConsoleLevel = LogLevel.Error;
 if (args[0] == "play") return Play(args[1], args[2]);
@@ -63,6 +66,21 @@ static int Play(string dataDir, string streaming)
         }
         run.Step();
         Console.WriteLine("committed " + player.Coins);
+        Console.Out.Flush();
+    }
+}
+
+static int Spear(string dataDir)
+{
+    Brinza.Engine.Platform.DataPaths.Use(dataDir);
+    for (int i = 0; ; i++)
+    {
+        int n = i % 2 == 0 ? 30 : 3000;
+        var vertices = new System.Numerics.Vector3[n];
+        for (int v = 0; v < n; v++) vertices[v] = new System.Numerics.Vector3(v, n, 1f / (v + 1));
+        var mesh = new Brinza.Engine.Rendering.Mesh { vertices = vertices, normals = vertices, triangles = [0, 1, 2] };
+        Brinza.Game.Events.MeshStorage.SaveMesh(mesh, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity, 1);
+        Console.WriteLine("saved");
         Console.Out.Flush();
     }
 }

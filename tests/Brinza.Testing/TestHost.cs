@@ -114,6 +114,18 @@ public sealed class TestHost : IDisposable
         Step();
     }
 
+    /// <summary>The window is minimised (false) or restored (true), as the host reports it, then one frame runs.</summary>
+    public void SetFocus(bool focused)
+    {
+        if (Application.isFocused == focused) return;
+        Application.isFocused = focused;
+        Application.RaisePaused(!focused);
+        Step();
+    }
+
+    /// <summary>The window is closed: what the host does after its last frame, before it ends the run.</summary>
+    public void CloseWindow() => Host.EndAsPause();
+
     public void PressKey(KeyCode key)
     {
         Input.KeyDown(key);

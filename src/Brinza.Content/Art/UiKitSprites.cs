@@ -30,7 +30,19 @@ public static class UiKitSprites
         new("badge_plus", 84, 84, PlusBadge),
         new("icon_buff", 104, 104, BuffIcon),
         new("bar_recover", 150, 24, RecoverBar) { Border = new SliceBorder(12, 0, 12, 0) },
+        // white shapes that take an image's colour: the hall's visitor and piggy bank are built of them
+        new("shape_round", 96, 96, c => TintShape(c, 96, 96)),
+        new("shape_pill", 128, 96, c => TintShape(c, 128, 96)) { Border = new SliceBorder(48, 0, 48, 0) },
     ];
+
+    private static void TintShape(SKCanvas c, int width, int height)
+    {
+        var body = new SKRect(4f, 4f, width - 4f, height - 4f);
+        using var shape = ArtBrush.RoundRect(body, body.Height / 2f);
+        using (var fill = ArtBrush.TopLit(SKColors.White, body, 0.1f)) c.DrawPath(shape, fill);
+        using (var shade = ArtBrush.Fill(new SKColor(0, 0, 0, 28))) c.DrawOval(new SKRect(body.Left + 6f, body.MidY, body.Right - 6f, body.Bottom - 2f), shade);
+        using (var outline = ArtBrush.Stroke(new SKColor(150, 150, 150), ArtBrush.Outline)) c.DrawPath(shape, outline);
+    }
 
     // The capsule's ends are half circles; the border keeps them whole and stretches only the straight middle.
     private const int CapsuleBorder = ArtBrush.ShadowMargin + 36 + 4;

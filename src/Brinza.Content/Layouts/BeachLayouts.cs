@@ -259,8 +259,8 @@ public static class BeachLayouts
     public static WindowLayout UIGoldenEgg() => new("UIGoldenEgg",
         Ui.Node("GroupTap").Stretch().Element().Add(
             Clickable("TapBg").Anchor(0.5f, 0.5f).Size(520, 620).At(0, -60).Element(),
-            Ui.Panel("HintBg", "panel_capsule").Anchor(0.5f, 0.5f).Size(520, 110).At(0, 360).Add(
-                Text("Hint", "点一下金蛋，看看里面有什么", 40, ShellWhite, bold: true).Stretch(24, 6, 24, 6)),
+            Ui.Panel("HintBg", "panel_capsule").Anchor(0.5f, 0.5f).Size(660, 110).At(0, 360).Add(
+                Text("Hint", "点一下金蛋，看看里面有什么", 40, ShellWhite, bold: true).Stretch(30, 6, 30, 6)),
             Hud("Hand", "hud_hand").Anchor(0.5f, 0.5f).Size(150, 170).At(60, -160).Active(false).Element()),
         Ui.Node("GroupReward").Stretch().Active(false).Element().Add(
             Dim("BgReward", button: true, color: "#00000088").Element(),

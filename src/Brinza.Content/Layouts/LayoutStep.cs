@@ -22,7 +22,8 @@ public sealed class LayoutStep : IContentStep
     public static IEnumerable<WindowLayout> Windows() =>
         [.. ShowcaseLayouts.All(), .. EconomyLayouts.All(), UITipsLayout.Build(), UISettingLayout.Build(), UIUniversalRewardLayout.Build(),
         GlobleAntiAddictionUILayout.Build(), .. AppLayouts.All(), .. BeachLayouts.All(), .. MudLayouts.All(), .. CollectionLayouts.All(), .. MarketLayouts.All(), .. HomeLayouts.All(), .. FestivalLayouts.All(),
-        .. BagLayouts.All(), .. RemoteLayouts.All(), PrivacyLayouts.Build(), RealNameLayouts.Build(), .. LotteryLayouts.All(), .. PondLayouts.All()];
+        .. BagLayouts.All(), .. RemoteLayouts.All(), .. HallLayouts.All(), PrivacyLayouts.Build(), RealNameLayouts.Build(), .. LotteryLayouts.All(), .. PondLayouts.All(), .. WorkshopLayouts.All(), .. GuideLayouts.All(),
+        .. GiftLayouts.All()];
 
     public void Run(string contentDir, string stagingDir)
     {
@@ -44,12 +45,16 @@ public sealed class LayoutStep : IContentStep
                 throw new ContentBuildException($"window layout {window.Name} is defined twice");
             Write(folder, window.Build());
         }
-        foreach (var (location, root) in BagLayouts.Templates(BagPieces.Read(contentDir)))
+        foreach (var (location, root) in BagLayouts.Templates(BagPieces.Read(contentDir)).Concat(HallLayouts.Templates()))
         {
             var dir = Path.Combine(stagingDir, Path.GetDirectoryName(location)!);
             Directory.CreateDirectory(dir);
             Write(dir, root);
         }
+        // objects a feature instantiates by location and keeps across scenes
+        var instances = Path.Combine(stagingDir, "Instances");
+        Directory.CreateDirectory(instances);
+        Write(instances, GiftLayouts.RandomTreasureInstance());
     }
 
     static void Write(string folder, UiNode root) =>

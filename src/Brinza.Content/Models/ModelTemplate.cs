@@ -36,7 +36,13 @@ public static class ModelTemplate
                 return (Node(anchors, [new JsonObject { ["Type"] = "ModelClick" }, Points(anchors), Clips(ObjectClips)]), Uv(b, centre));
             case "Hand":
                 var hand = ReadAnchors(recipe);
-                return (Node(hand, [Points(hand), Clips(HandClips)]), []);
+                var node = Node(hand, [Points(hand), Clips(HandClips)]);
+                // the workshop's hand: its weapon anchor picks the drawn spear's material
+                if (recipe.Bool("WeaponHand", false))
+                    foreach (var child in node["Children"]!.AsArray())
+                        if (child!["Name"]!.GetValue<string>() == "CustomWeapon")
+                            child["Components"] = new JsonArray(new JsonObject { ["Type"] = "DIYWeaponHand" });
+                return (node, []);
             case "Player":
                 return (Node([], [new JsonObject
                 {

@@ -1,6 +1,7 @@
 using Brinza.Content.Art;
 using Brinza.Content.Art.Icons;
 using Brinza.Content.Build;
+using Brinza.Content.Guides;
 using Brinza.Content.Layouts;
 using Brinza.Content.Models;
 using Brinza.Content.Performances;
@@ -28,9 +29,11 @@ public static class ContentSteps
         new DelegateStep("UIKit", _ => [], (_, s) => UiKit.Generate(Path.Combine(s, "UITexture"))),
         new DelegateStep(BeachHudSprites.AtlasName, _ => [], (_, s) => BeachHudSprites.Generate(Path.Combine(s, "UITexture"))),
         new DelegateStep(BagSprites.AtlasName, _ => [], (_, s) => BagSprites.Generate(Path.Combine(s, "UITexture"))),
+        new DelegateStep(GuideSprites.AtlasName, _ => [], (_, s) => GuideSprites.Generate(Path.Combine(s, "UITexture"))),
         new IconStep(),
         new LayoutStep(),
         new ModelStep(),
         new SceneStep(),
+        new GuideConfigStep(),
     ];
 }

@@ -55,6 +55,10 @@ public sealed class SoundSynthStep : IContentStep
         ["bag_button01"] = BagLift,
         ["bag_button02"] = BagDrop,
         ["bag_victory"] = BagVictory,
+        // the forge's scrape while a spear is drawn; it loops, so it swells from silence and back
+        ["effect_draw"] = DrawScrape,
+        // a trophy's first showing in the hall
+        ["trophy_unlock"] = () => Click(0.22f, 2200f, 0.4f),
     };
 
     /// <summary>The music loops this step makes, by the name the tables and code use.</summary>
@@ -239,6 +243,13 @@ public sealed class SoundSynthStep : IContentStep
     }
 
     // A short run up, then a held major chord.
+    static float[] DrawScrape()
+    {
+        var samples = new float[(int)(0.9f * Rate)];
+        Surf(samples, 0.6f, new Random(21));
+        return samples;
+    }
+
     static float[] EventFinish()
     {
         var samples = new float[(int)(Rate * 1.1)];

@@ -21,6 +21,7 @@ internal sealed class TableValidator
     {
         RequiredRows();
         RewardReferences();
+        HallRules();
 
         var objects = Ids("Object");
         var groups = Values<CfgObjectTable>("Object", static r => r.Group);
@@ -139,6 +140,31 @@ internal sealed class TableValidator
         {
             if (row.InBag == 1 && row.Price <= 0)
                 Error("Object", line, "Price", $"object {row.Id} goes into the bag, so its price must be above 0");
+        }
+    }
+
+    // every trophy of an area stands on a booth of its template, and every area's visitor has a line to say
+    private void HallRules()
+    {
+        var legends = Ids("Legendlist");
+        var showPos = Rows<CfgTrophyTable>("Trophy").ToDictionary(static p => p.Row.Id, static p => p.Row.ShowPos);
+        foreach (var (row, line) in Rows<CfgExhibitionTable>("Exhibition"))
+        {
+            if (row.ChatPool.Count == 0) Error("Exhibition", line, "ChatPool", "the visitor needs at least one line");
+            foreach (int trophy in row.TrophyPool)
+            {
+                if (showPos.TryGetValue(trophy, out int pos) && (pos < 1 || pos > Layouts.HallLayouts.BoothCount))
+                    Error("Exhibition", line, "TrophyPool", "trophy " + trophy.ToString(CultureInfo.InvariantCulture) + " has ShowPos "
+                        + pos.ToString(CultureInfo.InvariantCulture) + "; the area templates have booths 1 to " + Layouts.HallLayouts.BoothCount.ToString(CultureInfo.InvariantCulture));
+            }
+            foreach (int chat in row.ChatPool)
+            {
+                foreach (var (c, chatLine) in Rows<CfgChatlistTable>("Chatlist"))
+                {
+                    if (c.Id == chat && legends.Contains(c.Param))
+                        Error("Chatlist", chatLine, "Param", "a hall visitor's line must not name a legend, or the legend's conversation shows it");
+                }
+            }
         }
     }
 

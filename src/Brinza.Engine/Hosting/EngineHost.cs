@@ -165,6 +165,7 @@ public sealed class EngineHost : IDisposable
             if (IsHeadless) BackgroundWork.WaitIdle(HeadlessWorkerLimit);
             Step();
         }
+        EndAsPause();
         Finish();
         return ExitCode;
     }
@@ -237,6 +238,22 @@ public sealed class EngineHost : IDisposable
             try { _systems[i].Tick(); }
             catch (Exception e) { EngineLog.Exception(e, $"Frame system at {stage}"); }
         }
+    }
+
+    /// <summary>
+    /// Closing the window or quitting is the last trip to the background: listeners of the pause stamp and save as
+    /// they would on a minimise, and the store commits what they wrote.
+    /// </summary>
+    internal void EndAsPause()
+    {
+        if (Application.isFocused)
+        {
+            Application.isFocused = false;
+            try { Application.RaisePaused(true); }
+            catch (Exception e) { EngineLog.Exception(e, "Pausing at the end of the run"); }
+        }
+        try { Preferences.Save(); }
+        catch (Exception e) { EngineLog.Exception(e, "Saving preferences at the end of the run"); }
     }
 
     private void Finish()

@@ -31,10 +31,22 @@ public interface IDraw2D
     /// <summary>Draws a textured quad with free corners (rotated or skewed elements). Corners and uvs go clockwise from top-left.</summary>
     void DrawQuad(Texture2D? texture, ReadOnlySpan<Vector2> corners, ReadOnlySpan<Vector2> uvs, Color tint);
 
+    /// <summary>As <see cref="DrawQuad"/> with a camera's target; a target never rendered into draws nothing.</summary>
+    void DrawTargetQuad(RenderTexture target, ReadOnlySpan<Vector2> corners, ReadOnlySpan<Vector2> uvs, Color tint);
+
     /// <summary>Restricts drawing to a rectangle intersected with the current one, until <see cref="PopClip"/>.</summary>
     void PushClip(RectF rect);
 
     void PopClip();
+
+    /// <summary>
+    /// Draws the next quads through a material's shader until <see cref="EndMaterial"/>. The quads' uvs span
+    /// <paramref name="localRect"/>, the graphic's own rectangle, so the shader can work in the graphic's local space.
+    /// A drawer that knows no shader of that name draws the quads plainly.
+    /// </summary>
+    void BeginMaterial(Material material, RectF localRect) { }
+
+    void EndMaterial() { }
 }
 
 /// <summary>An overlay drawn after the cameras, in ascending order.</summary>

@@ -7,6 +7,8 @@ public sealed class Material
     private readonly Dictionary<string, Color> _colors = new();
     // a texture property holds a Texture2D, a RenderTexture, or nothing yet (declared by the shader)
     private readonly Dictionary<string, object?> _textures = new();
+    private readonly Dictionary<string, System.Numerics.Vector4> _vectors = new();
+    private readonly HashSet<string> _keywords = new(StringComparer.Ordinal);
 
     public Material(string shader = "Standard") => this.shader = shader;
 
@@ -19,6 +21,8 @@ public sealed class Material
         foreach (var kv in source._floats) _floats[kv.Key] = kv.Value;
         foreach (var kv in source._colors) _colors[kv.Key] = kv.Value;
         foreach (var kv in source._textures) _textures[kv.Key] = kv.Value;
+        foreach (var kv in source._vectors) _vectors[kv.Key] = kv.Value;
+        _keywords.UnionWith(source._keywords);
     }
 
     public string name { get; set; } = "";
@@ -32,7 +36,16 @@ public sealed class Material
 
     public void SetFloat(string property, float value) => _floats[property] = value;
     public float GetFloat(string property) => _floats.TryGetValue(property, out var v) ? v : 0f;
-    public bool HasProperty(string property) => _floats.ContainsKey(property) || _colors.ContainsKey(property) || _textures.ContainsKey(property);
+    public bool HasProperty(string property) =>
+        _floats.ContainsKey(property) || _colors.ContainsKey(property) || _textures.ContainsKey(property) || _vectors.ContainsKey(property);
+
+    public void SetVector(string property, System.Numerics.Vector4 value) => _vectors[property] = value;
+    public System.Numerics.Vector4 GetVector(string property) => _vectors.TryGetValue(property, out var v) ? v : default;
+
+    /// <summary>Switches a shader variant on; a shader reads the keywords it knows and ignores the rest.</summary>
+    public void EnableKeyword(string keyword) => _keywords.Add(keyword);
+    public void DisableKeyword(string keyword) => _keywords.Remove(keyword);
+    public bool IsKeywordEnabled(string keyword) => _keywords.Contains(keyword);
 
     /// <summary>Sets (or declares, with null) a texture property: a <see cref="Texture2D"/> or a <see cref="RenderTexture"/>.</summary>
     public void SetTexture(string property, object? texture)

@@ -36,6 +36,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
 
     // raylib's quads wind counter-clockwise on screen: top-left, bottom-left, bottom-right, top-right
     private static readonly int[] QuadOrder = { 0, 3, 2, 1 };
+    private static readonly int[] MirroredQuadOrder = { 0, 1, 2, 3 };
 
     private readonly List<IOverlayPass> _overlays = new();
     private readonly List<Texture2D> _uploadedTextures = new();
@@ -448,19 +449,68 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
     }
 
     public void DrawQuad(Texture2D? texture, ReadOnlySpan<Vector2> corners, ReadOnlySpan<Vector2> uvs, Color tint)
+        => DrawQuadWith(texture != null ? UploadTexture(texture).Id : Rlgl.GetTextureIdDefault(), corners, uvs, tint, flipV: false);
+
+    public void DrawTargetQuad(RenderTexture target, ReadOnlySpan<Vector2> corners, ReadOnlySpan<Vector2> uvs, Color tint)
     {
-        uint id = texture != null ? UploadTexture(texture).Id : Rlgl.GetTextureIdDefault();
+        if (target.IsReleased || target.GpuHandle is not GpuTarget g) return;
+        DrawQuadWith(g.Target.Texture.Id, corners, uvs, tint, flipV: true);
+    }
+
+    private void DrawQuadWith(uint id, ReadOnlySpan<Vector2> corners, ReadOnlySpan<Vector2> uvs, Color tint, bool flipV)
+    {
         var (r, g, b, a) = tint.ToBytes();
         Rlgl.SetTexture(id);
         Rlgl.Begin((int)Raylib_cs.DrawMode.Quads);
         Rlgl.Color4ub(r, g, b, a);
-        foreach (int i in QuadOrder)
+        // a mirrored graphic (one negative scale) turns its corners the other way round; it is sent in the
+        // opposite order, so the faces the pipeline culls are never the ones on screen
+        var e1 = corners[1] - corners[0];
+        var e2 = corners[3] - corners[0];
+        var order = e1.X * e2.Y - e1.Y * e2.X < 0 ? MirroredQuadOrder : QuadOrder;
+        foreach (int i in order)
         {
-            Rlgl.TexCoord2f(uvs[i].X, uvs[i].Y);
+            // render targets are stored upside down
+            Rlgl.TexCoord2f(uvs[i].X, flipV ? 1 - uvs[i].Y : uvs[i].Y);
             Rlgl.Vertex2f(corners[i].X, corners[i].Y);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    private Raylib_cs.Shader _holeShader;
+    private int _holeRectLoc = -1, _holeCenterLoc, _holeRadiiLoc;
+    private bool _inMaterial;
+
+    public void BeginMaterial(Material material, RectF localRect)
+    {
+        if (material.shader != HoleMaskShader.Name) return;
+        if (_holeRectLoc < 0)
+        {
+            _holeShader = RL.LoadShaderFromMemory(null, HoleMaskShader.Fragment);
+            _holeRectLoc = RL.GetShaderLocation(_holeShader, "localRect");
+            _holeCenterLoc = RL.GetShaderLocation(_holeShader, "center");
+            _holeRadiiLoc = RL.GetShaderLocation(_holeShader, "radii");
+        }
+        var c = material.GetVector(HoleMaskShader.Center);
+        bool ellipse = material.IsKeywordEnabled(HoleMaskShader.EllipseKeyword);
+        var radii = ellipse
+            ? new Vector2(material.GetFloat(HoleMaskShader.Width), material.GetFloat(HoleMaskShader.Height))
+            : new Vector2(material.GetFloat(HoleMaskShader.Radius));
+        Rlgl.DrawRenderBatchActive();
+        RL.BeginShaderMode(_holeShader);
+        RL.SetShaderValue(_holeShader, _holeRectLoc, new Vector4(localRect.X, localRect.Y, localRect.Width, localRect.Height), Raylib_cs.ShaderUniformDataType.Vec4);
+        RL.SetShaderValue(_holeShader, _holeCenterLoc, new Vector2(c.X, c.Y), Raylib_cs.ShaderUniformDataType.Vec2);
+        RL.SetShaderValue(_holeShader, _holeRadiiLoc, radii, Raylib_cs.ShaderUniformDataType.Vec2);
+        _inMaterial = true;
+    }
+
+    public void EndMaterial()
+    {
+        if (!_inMaterial) return;
+        Rlgl.DrawRenderBatchActive();
+        RL.EndShaderMode();
+        _inMaterial = false;
     }
 
     public void PushClip(RectF rect)

@@ -11,6 +11,8 @@ public struct UIQuad
     public Vector2 Uv0, Uv1, Uv2, Uv3;
     public Color Color;
     public Texture2D? Texture;
+    /// <summary>A camera's target shown in place of <see cref="Texture"/> (stored upside down; the renderer flips it).</summary>
+    public RenderTexture? RenderTarget;
 }
 
 /// <summary>Collects the quads a graphic draws; reused from frame to frame.</summary>
@@ -35,6 +37,8 @@ public sealed class UIMeshBuilder
     }
 
     public void Add(in UIQuad quad) => _quads.Add(quad);
+
+    public void ReplaceLast(in UIQuad quad) => _quads[^1] = quad;
 }
 
 /// <summary>A UI element that draws and can be hit by the pointer.</summary>
@@ -57,6 +61,9 @@ public abstract class Graphic : Behaviour
     public RectTransform rectTransform => (RectTransform)transform;
 
     public virtual Texture2D? mainTexture => null;
+
+    /// <summary>A material whose shader draws this graphic (the guide's hole mask); none draws it plainly.</summary>
+    public Material? material { get; set; }
 
     /// <summary>The canvas this graphic draws on (the nearest active one above or on it).</summary>
     public Canvas? canvas => gameObject.GetComponentInParent<Canvas>();

@@ -161,6 +161,15 @@ public sealed class RawImage : Graphic
 
     public override Texture2D? mainTexture => _texture;
 
+    private RenderTexture? _renderTexture;
+
+    /// <summary>A camera's target to show instead of <see cref="texture"/>; it shows what the camera last rendered.</summary>
+    public RenderTexture? renderTexture
+    {
+        get => _renderTexture;
+        set { if (_renderTexture == value) return; _renderTexture = value; SetDirty(); }
+    }
+
     public override void SetNativeSize()
     {
         if (_texture == null) return;
@@ -172,6 +181,12 @@ public sealed class RawImage : Graphic
         var r = rectTransform.rect;
         var (ux, uy, uw, uh) = uvRect;
         b.AddRect(r.xMin, r.yMin, r.xMax, r.yMax, new Vector2(ux, 1 - (uy + uh)), new Vector2(ux + uw, 1 - uy), color, _texture);
+        if (_renderTexture != null)
+        {
+            var quad = b[b.Count - 1];
+            quad.RenderTarget = _renderTexture;
+            b.ReplaceLast(quad);
+        }
     }
 }
 

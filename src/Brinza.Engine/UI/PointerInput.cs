@@ -85,6 +85,28 @@ public sealed class PointerInput
         return default;
     }
 
+    /// <summary>
+    /// Everything under a screen point, front to back: the UI elements (topmost first), then the world objects of
+    /// every camera with a <see cref="PhysicsRaycaster"/>, nearest first.
+    /// </summary>
+    public static List<RaycastResult> RaycastAll(Vector2 pos, List<RaycastResult> into)
+    {
+        into.Clear();
+        UISystem.Current?.RaycastAll(pos, into);
+        var cameras = Camera.allCameras;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var cam = cameras[i];
+            var caster = cam.gameObject.GetComponent<PhysicsRaycaster>();
+            if (caster == null || !caster.isActiveAndEnabled) continue;
+            var hits = Physics.Physics.RaycastAll(cam.ScreenPointToRay(pos), caster.maxDistance, caster.eventMask & cam.cullingMask);
+            Array.Sort(hits, static (a, b) => a.distance.CompareTo(b.distance));
+            foreach (var h in hits)
+                into.Add(new RaycastResult { gameObject = h.collider.gameObject, module = caster, distance = h.distance, screenPosition = pos, worldPosition = h.point });
+        }
+        return into;
+    }
+
     private void HandleEnterExit(GameObject? current)
     {
         if (_data.pointerEnter == current) return;

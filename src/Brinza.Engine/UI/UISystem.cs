@@ -236,6 +236,14 @@ public sealed class UISystem : IOverlayPass
                 if (shadow.isActiveAndEnabled) DrawQuads(draw, m, shadow.effectColor, shadow.effectDistance, alpha, clipped, clip, shade: true);
             }
         }
+        if (g.material is { } material)
+        {
+            var r = g.rectTransform.rect;
+            draw.BeginMaterial(material, new RectF(r.xMin, r.yMin, r.width, r.height));
+            DrawQuads(draw, m, tint, Vector2.Zero, alpha, clipped, clip, shade: false);
+            draw.EndMaterial();
+            return;
+        }
         DrawQuads(draw, m, tint, Vector2.Zero, alpha, clipped, clip, shade: false);
     }
 
@@ -252,7 +260,8 @@ public sealed class UISystem : IOverlayPass
             c.a *= alpha;
             if (c.a <= 0) continue;
             if (clipped && OutsideClip(clip)) continue; // rows scrolled out of a list's view cost no draw call
-            draw.DrawQuad(quad.Texture, _corners, _uvs, c);
+            if (quad.RenderTarget != null) draw.DrawTargetQuad(quad.RenderTarget, _corners, _uvs, c);
+            else draw.DrawQuad(quad.Texture, _corners, _uvs, c);
         }
     }
 

@@ -157,7 +157,7 @@ public sealed partial class UIHome
 
     public void RefreshFishRed() => _redFishMarket?.SetActive(_fishMarket?.HasReward() == true);
 
-    public void RefreshExhibitionRed() => _exhibitionRewardTips?.SetActive(_hall?.OnlineIncomeStage() is 1 or 2);
+    public void RefreshExhibitionRed() => _exhibitionRewardTips?.SetActive(_hall?.OnlineIncomeStage() is DataExhibitionHall.EOnlineIncomeStage.HintTime or DataExhibitionHall.EOnlineIncomeStage.FullTime);
 
     public void RefreshCollectionRed() => _redCollection?.SetActive(Module<DataCollection>()?.GetCollectionItemsWithoutEp().Count > 0);
 

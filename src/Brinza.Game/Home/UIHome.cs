@@ -154,7 +154,7 @@ public sealed partial class UIHome : CanvasWindow
         CreateCompanions();
 
         // 8. gift, pond dot, next chapter price, notice panel, tracking reward
-        Wire("RandomTreasure", RandowTreasureClick);
+        BindRandomTreasure();
         _pumpTip = GetUIElement("EntryPumpWater/PumpTip");
         Pulse(_pumpTip);
         _pumpTip?.SetActive(false);
@@ -316,7 +316,7 @@ public sealed partial class UIHome : CanvasWindow
     void OnClickSign()
     {
         if (DataManager.Instance.GetData<DataSignReward>() is { } sign && sign.GetSignState() != DataSignReward.ESignState.None_Error)
-            Open("UISignReward");
+            UITools.OpenWindow<Events.SignIn.UISignReward>();
         else
             UITools.ShowTips("UISignIn_NoInternet");
     }
@@ -403,9 +403,11 @@ public sealed partial class UIHome : CanvasWindow
 
     // ---- online reward and mystery gift buttons
 
-    void OnOnlineRewardClick() => Open("UIOnLineReward");
-
-    void RandowTreasureClick() => VantorLog.Log("Mystery gift tapped");
+    void OnOnlineRewardClick()
+    {
+        if (_player?.GetCurOnlineRewardState() == DataPlayer.EOnlineRewardState.Over) RefreshOnlineReward();
+        else UITools.OpenWindow<UIOnLineReward>();
+    }
 
     double _onlineRefreshAt = -1;
 

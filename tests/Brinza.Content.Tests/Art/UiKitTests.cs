@@ -46,7 +46,7 @@ public sealed class UiKitTests : IDisposable
             [
                 "panel", "panel_header", "button_yellow", "button_blue", "button_green", "button_grey", "button_close",
                 "icon_coin", "icon_energy", "red_dot", "progress_back", "progress_fill", "toggle_on", "toggle_off", "slider_knob",
-                "panel_capsule", "panel_bubble", "badge_plus", "icon_buff", "bar_recover",
+                "panel_capsule", "panel_bubble", "badge_plus", "icon_buff", "bar_recover", "shape_round", "shape_pill",
             ];
             Assert.Equal(expected, names);
         }

@@ -27,6 +27,7 @@ public sealed class InterfaceContent : IDisposable
             new DelegateStep("UIKit", _ => [], (_, s) => UiKit.Generate(Path.Combine(s, "UITexture"))),
             new DelegateStep(BeachHudSprites.AtlasName, _ => [], (_, s) => BeachHudSprites.Generate(Path.Combine(s, "UITexture"))),
             new DelegateStep(BagSprites.AtlasName, _ => [], (_, s) => BagSprites.Generate(Path.Combine(s, "UITexture"))),
+            new DelegateStep(GuideSprites.AtlasName, _ => [], (_, s) => GuideSprites.Generate(Path.Combine(s, "UITexture"))),
             new DelegateStep("Icons", _ => [], (_, s) => new Brinza.Content.Art.Icons.IconStep().Run(checkoutContent, s)),
             new DelegateStep("TappingBars", _ => [], (_, s) => new Brinza.Content.Qte.QteStep().Run(checkoutContent, s)),
             // world effects some windows place (the golden egg's cracking) use the generated models

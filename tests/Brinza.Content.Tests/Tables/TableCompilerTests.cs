@@ -37,6 +37,9 @@ public sealed class TableCompilerTests : IDisposable
 
     [Theory]
     [InlineData("Level", "1003", "SceneIds", "99", "99 does not exist in Scene")]
+    [InlineData("Exhibition", "3", "ChatPool", "", "the visitor needs at least one line")]
+    [InlineData("Exhibition", "2", "TrophyPool", "5;6;7;8;99", "99 does not exist in Trophy")]
+    [InlineData("Chatlist", "11", "Param", "1", "a hall visitor's line must not name a legend")]
     [InlineData("Level", "1002", "SceneIds", "", "the list must not be empty")]
     [InlineData("Level", "2001", "ChapterId", "9", "9 does not exist in Chapter")]
     [InlineData("Level", "1001", "Target1", "10101;555", "555 does not exist in Object")]
@@ -66,6 +69,17 @@ public sealed class TableCompilerTests : IDisposable
         string expected = table + ".csv row " + line + ", column " + column;
         Assert.Contains(error.Errors, e => e.StartsWith(expected, StringComparison.Ordinal) && e.Contains(message, StringComparison.Ordinal));
         Assert.False(Directory.Exists(Path.Combine(_dir, "out")));
+    }
+
+    [Fact]
+    public void A_trophy_whose_booth_its_area_lacks_fails_the_build_on_the_area()
+    {
+        SetCell("Trophy", "5", "ShowPos", "7");
+
+        var error = Assert.Throws<TableCompileException>(() => TableCompiler.Compile(_dir, Path.Combine(_dir, "out")));
+
+        Assert.Contains(error.Errors, e => e.StartsWith("Exhibition.csv row 3, column TrophyPool", StringComparison.Ordinal)
+            && e.Contains("trophy 5 has ShowPos 7", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -23,6 +23,7 @@ public class BagFlowTests
         var run = new StartupRun(prefs: prefs => prefs.SetInt(UIPatch.ChannelPrivateKey, 1)).Boot();
         run.ReachScreen(nameof(NodeTown));
         Assert.True(run.Host.StepUntil(() => FsmManager.Instance.GameWorld.Initialized, 900), "the level was not built");
+        run.FinishRunningGuide();
         return run;
     }
 

@@ -23,6 +23,7 @@ public class LevelHudFlowTests
         run.ReachScreen(nameof(NodeTown));
         Assert.True(run.Host.StepUntil(() => FsmManager.Instance.GameWorld.Initialized && UITools.GetWindow<UIMain>() is { IsPrepare: true }, 900),
             "the level and its HUD did not open");
+        run.FinishRunningGuide();
         // the task card flies into the list; then the HUD idles
         run.Host.StepUntil(() => false, 120);
         return run;

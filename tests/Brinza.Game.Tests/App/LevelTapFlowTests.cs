@@ -21,6 +21,7 @@ public class LevelTapFlowTests
         run.ReachScreen(nameof(NodeTown));
         Assert.True(run.Host.StepUntil(() => FsmManager.Instance.GameWorld.Initialized && UITools.GetWindow<UIMain>() is { IsPrepare: true }, 900),
             "the level and its HUD did not open");
+        run.FinishRunningGuide();
         run.Host.StepUntil(() => false, 120);
         return run;
     }
@@ -101,6 +102,7 @@ public class LevelMudFlowTests
         var run = new StartupRun(new QuorvaneOptions { DefaultAdOutcome = AdOutcome.Earned }, prefs => prefs.SetInt(UIPatch.ChannelPrivateKey, 1)).Boot();
         run.ReachScreen(nameof(NodeTown));
         Assert.True(run.Host.StepUntil(() => FsmManager.Instance.GameWorld.Initialized && UITools.GetWindow<UIMain>() is { IsPrepare: true }, 900), "the level did not open");
+        run.FinishRunningGuide();
         return run;
     }
 

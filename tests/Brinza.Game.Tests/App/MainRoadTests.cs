@@ -40,6 +40,9 @@ public class MainRoadTests
             Assert.Equal(new[] { nameof(NodeInit), nameof(NodeTown) }, seenNodes);
 
             Assert.True(run.Host.StepUntil(() => FsmManager.Instance.GameWorld.Initialized, 600), "the level world was not built");
+            // the first guide starts with the level; this player finishes it at once and plays on alone
+            Assert.True(GuideManager.Instance.IsGuideRunning(GuideManager.GuideFirstBlood));
+            run.FinishRunningGuide();
             var world = FsmManager.Instance.GameWorld;
             Assert.Equal(1001, world.TabLevel!.Id);
             var player = DataManager.Instance.GetData<DataPlayer>()!;
@@ -94,9 +97,9 @@ public class MainRoadTests
 
         using (var again = new StartupRun(dataDir: dataDir, startLocal: TimeUtil.ToDateTime(restartStamp)).Boot())
         {
-            // nothing in this build marks the first guide finished, so every start goes straight to the beach
-            again.ReachScreen(nameof(NodeTown));
-            Assert.False(GuideManager.Instance.IsFinishGuide(GuideManager.GuideFirstBlood));
+            // the first guide is finished, so the start goes home
+            again.ReachScreen(nameof(NodeMain));
+            Assert.True(GuideManager.Instance.IsFinishGuide(GuideManager.GuideFirstBlood));
             Assert.Null(UIPatch.Instance?.Agreement);
             Assert.Equal(levelId, DataManager.Instance.GetData<DataLevel>()!.LevelId);
             Assert.Equal(coins, DataManager.Instance.GetData<DataPlayer>()!.Coins);

@@ -137,6 +137,18 @@ public sealed class StartupRun : IDisposable
         Assert.True(ok, $"did not reach {node} (at {Node ?? "no node"}); log:\n" + string.Join("\n", Log.Lines().TakeLast(25)));
     }
 
+    /// <summary>
+    /// Ends the running tutorial guide as a player who has finished it, for flows that play the first level by
+    /// themselves; its window goes, and a later start counts it as done.
+    /// </summary>
+    public void FinishRunningGuide()
+    {
+        if (Brinza.Game.Home.GuideManager.Instance.currentGuide is not { } guide) return;
+        guide.OnFinish();
+        Brinza.Engine.GameTime.timeScale = 1;
+        Host.Step();
+    }
+
     public string AnalyticsText()
     {
         var path = Path.Combine(Host.DataDir, "analytics.jsonl");

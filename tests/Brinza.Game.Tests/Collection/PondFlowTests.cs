@@ -24,6 +24,8 @@ public sealed class PondFlowTests
         using (var run = new StartupRun(dataDir: dataDir, prefs: p => p.SetInt(UIPatch.ChannelPrivateKey, 1)).Boot())
         {
             run.ReachScreen(nameof(NodeTown));
+            Assert.True(run.Host.StepUntil(() => FsmManager.Instance.GameWorld.Initialized, 900), "the level was not built");
+            run.FinishRunningGuide();
             FsmManager.Instance.Transition(nameof(NodeMain));
             run.ReachScreen(nameof(NodeMain));
             var puzzle = DataManager.Instance.GetData<DataPuzzle>()!;
@@ -72,7 +74,8 @@ public sealed class PondFlowTests
         }
         using (var again = new StartupRun(dataDir: dataDir).Boot())
         {
-            again.ReachScreen(nameof(NodeTown));
+            // the first guide was finished, so the restart goes home
+            again.ReachScreen(nameof(NodeMain));
             var market = DataManager.Instance.GetData<DataFishMarket>()!;
             foreach (var id in drawn.Distinct()) Assert.True(market.GetObjectNums(id) >= drawn.Count(d => d == id));
             var book = DataManager.Instance.GetData<DataCollection>()!;

@@ -96,6 +96,7 @@ internal sealed class UiFixture : IDisposable
         [
             new DelegateStep("UIKit", _ => [], (_, s) => UiKit.Generate(Path.Combine(s, "UITexture"))),
             new DelegateStep(BeachHudSprites.AtlasName, _ => [], (_, s) => BeachHudSprites.Generate(Path.Combine(s, "UITexture"))),
+            new DelegateStep(GuideSprites.AtlasName, _ => [], (_, s) => GuideSprites.Generate(Path.Combine(s, "UITexture"))),
             new DelegateStep("TappingBars", _ => [], (_, s) => Beach.QteFixtures.Write(s)),
             new LayoutStep(),
         ];

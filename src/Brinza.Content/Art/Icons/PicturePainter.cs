@@ -275,14 +275,11 @@ public static class PicturePainter
         c.Restore();
     }
 
+    // the trophy alone on a clear ground: the hall stands it on its own pedestal and tints it black until revealed
     static void Booth(SKCanvas c, int n)
     {
-        using var panel = ArtBrush.RoundRect(new SKRect(14, 14, 186, 186), 24);
-        IconPainter.Shape(c, panel, Palette.Lighter(Palette.Sea, 0.5f), false);
-        using var plinth = ArtBrush.RoundRect(new SKRect(40, 140, 160, 172), 10);
-        IconPainter.Shape(c, plinth, Palette.ShellWhite, false);
         c.Save();
-        c.Translate(36, 16);
+        c.Translate(36, 36);
         Trophy(c, n);
         c.Restore();
     }

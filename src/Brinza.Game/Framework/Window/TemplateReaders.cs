@@ -33,6 +33,8 @@ public static partial class TemplateReaders
         RegisterMotion();
         RegisterBeach();
         RegisterBag();
+        RegisterHall();
+        RegisterGuide();
         AssetDecoders.Register(Resource.Bundles.BundleAssetKind.Atlas, DecodeAtlas);
     }
 
@@ -42,6 +44,8 @@ public static partial class TemplateReaders
     static partial void RegisterMotion();
     static partial void RegisterBeach();
     static partial void RegisterBag();
+    static partial void RegisterHall();
+    static partial void RegisterGuide();
 
     // The atlas's engine sprites come with it, so a sprite can be loaded by type as a sub-asset.
     static DecodedAsset DecodeAtlas(AssetSource source)

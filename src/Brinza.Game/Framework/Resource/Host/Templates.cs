@@ -21,6 +21,7 @@ public static class Templates
     {
         Window.TemplateReaders.RegisterAll();
         Beach.BeachComponentReaders.Register();
+        RegisterComponent("DIYWeaponHand", static (go, _) => go.AddComponent<Events.DIYWeaponHand>());
     }
 
     /// <summary>Builds a component of the named type on a node from its JSON, or returns null when it cannot.</summary>

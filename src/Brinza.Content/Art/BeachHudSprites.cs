@@ -31,6 +31,9 @@ public static class BeachHudSprites
         new("hud_card", 200, 200, c => ArtBrush.Panel(c, Full(200, 200), Palette.ShellWhite, Palette.Darker(Palette.Sand, 2))) { Border = SliceBorder.All(56) },
         new("hud_card_dark", 160, 160, c => ArtBrush.Panel(c, Full(160, 160), Palette.DeepSea.WithAlpha(200), Palette.Darker(Palette.DeepSea))) { Border = SliceBorder.All(48) },
         new("hud_done", 80, 80, Done),
+        // the question pop-up's result flags: right and wrong
+        new("Newyear_icon05", 80, 80, Done),
+        new("Newyear_icon04", 80, 80, Wrong),
         new("hud_exit", 150, 150, Exit),
         new("hud_clear", 760, 420, Clear),
         new("hud_rays", 400, 400, Rays),
@@ -180,6 +183,15 @@ public static class BeachHudSprites
         path.LineTo(35, 54);
         path.LineTo(58, 28);
         c.DrawPath(path, tick);
+    }
+
+    private static void Wrong(SKCanvas c)
+    {
+        using var disc = ArtBrush.Circle(40, 40, 34);
+        ArtBrush.FilledOutlined(c, disc, Palette.Coral, Palette.Darker(Palette.Coral, 2), 3f);
+        using var cross = ArtBrush.Stroke(SKColors.White, 9f);
+        c.DrawLine(27, 27, 53, 53, cross);
+        c.DrawLine(53, 27, 27, 53, cross);
     }
 
     private static void Exit(SKCanvas c)

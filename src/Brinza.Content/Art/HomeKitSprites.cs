@@ -40,7 +40,39 @@ public static class HomeKitSprites
         new("chapter_lock", 120, 120, Lock),
         new("chapter_done", 120, 120, Done),
         new("chapter_new", 140, 80, NewMark),
+        // the online gift window's titles: claimable, waiting, and the last gift of the chain
+        Banner("Online_word03", Palette.Coral, Gift),
+        Banner("Online_word04", Palette.Sea, Clock),
+        Banner("Online_word06", Palette.Gold, Star),
+        Entry("sign_double", Palette.Coral, Star),
     ];
+
+    /// <summary>A ribbon title: a rounded band with folded ends and its glyph in a disc at the centre.</summary>
+    static SpriteArt Banner(string name, SKColor colour, Action<SKCanvas, float, float, float> glyph) =>
+        new(name, 560, 150, c =>
+        {
+            using var tailPaint = ArtBrush.Fill(Palette.Darker(colour));
+            foreach (float side in new[] { -1f, 1f })
+            {
+                using var tail = new SKPath();
+                float x = 280 + side * 210;
+                tail.MoveTo(x, 40); tail.LineTo(x + side * 70, 40); tail.LineTo(x + side * 45, 80); tail.LineTo(x + side * 70, 120); tail.LineTo(x, 120); tail.Close();
+                c.DrawPath(tail, tailPaint);
+            }
+            using var band = ArtBrush.RoundRect(new SKRect(70, 24, 490, 112), 30);
+            ArtBrush.Shadow(c, band);
+            ArtBrush.FilledOutlined(c, band, colour);
+            using var disc = ArtBrush.Circle(280, 68, 58);
+            ArtBrush.FilledOutlined(c, disc, Palette.Darker(colour));
+            glyph(c, 280, 68, 34);
+            using var dots = ArtBrush.Fill(Palette.ShellWhite);
+            for (int i = 0; i < 3; i++)
+            {
+                c.DrawCircle(130 + i * 36, 68, 9, dots);
+                c.DrawCircle(430 - i * 36, 68, 9, dots);
+            }
+            ArtBrush.Gloss(c, new SKRect(90, 30, 470, 60), 20, 80);
+        });
 
     static SpriteArt Entry(string name, SKColor colour, Action<SKCanvas, float, float, float> glyph) =>
         new(name, S, S, c =>

@@ -63,10 +63,11 @@ public static class HomeLayouts
             // a soft band at top and bottom so counters and buttons read over the city
             Ui.Block("TopShade", "#1C6E9A40").Anchor(0, 1, 1, 1).Pivot(0.5f, 1).Size(0, 200),
             Ui.Block("BottomShade", "#5A3A1E30").Anchor(0, 0, 1, 0).Pivot(0.5f, 0).Size(0, 380),
+            CityViews(),
             Ui.Node("DefaultCoinBornTrans").Size(10, 10).At(0, 0).Element(),
-            Ui.Node("RTStartPosition").Anchor(0, 0.5f).Size(10, 10).At(-120, 260).Element(),
-            Ui.Node("RTEndPosition").Anchor(0, 0.5f).Size(10, 10).At(320, 260).Element(),
-            Ui.Node("RTEndPosition2").Anchor(1, 0.5f).Size(10, 10).At(140, 360).Element(),
+            Ui.Node("RTStartPosition").Anchor(0, 0.5f).Size(10, 10).At(-120, 40).Element(),
+            Ui.Node("RTEndPosition").Anchor(0, 0.5f).Size(10, 10).At(330, -60).Element(),
+            Ui.Node("RTEndPosition2").Anchor(1, 0.5f).Size(10, 10).At(140, 80).Element(),
             Truck(),
             bar,
             Left("EntryHouse", 105, "entry_hall", "展览馆", 0, Dot("ExhibitionRewardTips")),
@@ -104,15 +105,44 @@ public static class HomeLayouts
             Rating());
     }
 
+    static UiNode Picture(string name, string picture, float w, float h) =>
+        new UiNode(name).Size(w, h).With("Image", new JsonObject
+        {
+            ["Atlas"] = "UITexture/IconCityBg/" + picture, ["Sprite"] = picture, ["RaycastTarget"] = false, ["PreserveAspect"] = true,
+        });
+
+    // the small town on the horizon, one variant per city skin named after its picture, and the decorations
+    // in front of it, each named after its picture, with the effects a tap plays
+    static UiNode CityViews() =>
+        Ui.Node("CityViews").Anchor(0.5f, 1).Size(1080, 420).At(0, -900).Element().Add(
+            Ui.Node("CitySkin").Size(240, 426).At(-60, 0).Add(
+                [.. new[] { "CityBg01", "CityBg02", "CityBg03" }.Select(n => Picture(n, n, 240, 426))]),
+            Ui.Node("CityDecorations").Stretch().Add(
+                Decoration("Dec_Chime", -250, -60), Decoration("Dec_Trash", 130, -140), Decoration("Dec_Kite", 160, 120)));
+
+    static UiNode Decoration(string picture, float x, float y) =>
+        Ui.Node(picture).Size(150, 150).At(x, y).Add(
+            new UiNode("icon").Size(150, 150)
+                .With("Image", new JsonObject { ["Atlas"] = "UITexture/IconCityBg/" + picture, ["Sprite"] = picture, ["RaycastTarget"] = true, ["PreserveAspect"] = true })
+                .With("Button", new JsonObject { ["PressedScale"] = 0.9f }).Add(
+                Ui.Node("effect").Stretch().Add(
+                    Icon("Glow", "entry_glow", 240),
+                    Icon("Sparkle", "entry_glow", 180).At(50, 60),
+                    Icon("Ring", "entry_glow", 300).At(-30, -20))));
+
     // the delivery truck on the road in front of the city; its body is the skeleton the run animations move
     static UiNode Truck() =>
         Ui.Node("Truck").Anchor(0.5f, 0).Size(260, 170).At(0, 600).Element().Add(Icon("Body", "truck", 260).Size(260, 170));
 
+    // the gift's hit area carries the button; its art is the skeleton, so mirroring never flips the countdown
     static UiNode RandomTreasure() =>
-        new UiNode("RandomTreasure").Anchor(0, 0.5f).Size(160, 160).At(320, 260).Active(false).Element()
-            .With("Image", new JsonObject { ["Atlas"] = HomeAtlas, ["Sprite"] = "entry_gift", ["RaycastTarget"] = true })
+        new UiNode("RandomTreasure").Anchor(0, 0.5f).Size(180, 180).At(330, -60).Active(false).Element()
+            .With("Image", new JsonObject { ["Color"] = "#00000000", ["RaycastTarget"] = true })
             .With("Button")
-            .Add(SharedUiKit.Text("RandomTreasureLeftTime", "00:00", 34, Cream, bold: true).Size(160, 50).At(0, -90).Element());
+            .Add(
+                Icon("Gift", "entry_gift", 170).With("HomeSkeleton").Element(),
+                Ui.Image("RandomTreasureLeftTime", "panel_capsule", sliced: true).Size(150, 52).At(0, -104).Element().Add(
+                    SharedUiKit.Text("Text", "00:00", 34, Cream, bold: true).Stretch(4, 2, 4, 2).Element()));
 
     static UiNode TaskBar() =>
         new UiNode("EntryTask").Anchor(0.5f, 0).Size(760, 120).At(40, 420)

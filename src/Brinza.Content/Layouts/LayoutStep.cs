@@ -21,8 +21,9 @@ public sealed class LayoutStep : IContentStep
     /// </summary>
     public static IEnumerable<WindowLayout> Windows() =>
         [.. ShowcaseLayouts.All(), .. EconomyLayouts.All(), UITipsLayout.Build(), UISettingLayout.Build(), UIUniversalRewardLayout.Build(),
-        GlobleAntiAddictionUILayout.Build(), .. AppLayouts.All(), .. BeachLayouts.All(), .. MudLayouts.All(), .. CollectionLayouts.All(), .. MarketLayouts.All(), .. HomeLayouts.All(),
-        .. BagLayouts.All(), .. RemoteLayouts.All(), .. HallLayouts.All(), PrivacyLayouts.Build(), RealNameLayouts.Build(), .. LotteryLayouts.All(), .. PondLayouts.All(), .. WorkshopLayouts.All(), .. GuideLayouts.All(), .. LegendLayouts.All()];
+        GlobleAntiAddictionUILayout.Build(), .. AppLayouts.All(), .. BeachLayouts.All(), .. MudLayouts.All(), .. CollectionLayouts.All(), .. MarketLayouts.All(), .. HomeLayouts.All(), .. SkinLayouts.All(), .. FestivalLayouts.All(),
+        .. BagLayouts.All(), .. RemoteLayouts.All(), .. HallLayouts.All(), PrivacyLayouts.Build(), RealNameLayouts.Build(), .. LotteryLayouts.All(), .. PondLayouts.All(), .. WorkshopLayouts.All(), .. GuideLayouts.All(),
+        .. GiftLayouts.All(), .. EventLayouts.All(), .. LegendLayouts.All()];
 
     public void Run(string contentDir, string stagingDir)
     {
@@ -50,6 +51,10 @@ public sealed class LayoutStep : IContentStep
             Directory.CreateDirectory(dir);
             Write(dir, root);
         }
+        // objects a feature instantiates by location and keeps across scenes
+        var instances = Path.Combine(stagingDir, "Instances");
+        Directory.CreateDirectory(instances);
+        Write(instances, GiftLayouts.RandomTreasureInstance());
     }
 
     static void Write(string folder, UiNode root) =>

@@ -14,7 +14,7 @@ public static class UITipsLayout
         Dialog(), AdDialog(), PowerDialog(), UnlockChapter(), CleanDirt(),
         ExhibitionReward(), ExhibitionTips(), ExhibitionRewardTips(), OfflineIncome(), UnlockNewArea(),
         IDFARewardTips(),
-        Ui.Node("RandomTreasure").Stretch().Active(false).Element(),
+        GiftLayouts.RandomTreasureTip(),
         CoinParticle(), CoinReward(),
         Toasts("UITips", "TemplateTips", 160, "#5A3A1ECC", ShellWhite),
         Toasts("UITrashTips", "TemplateTrashTips", -300, "#FFF6EAE6", Brown));

@@ -55,6 +55,8 @@ public sealed class SoundSynthStep : IContentStep
         ["bag_button01"] = BagLift,
         ["bag_button02"] = BagDrop,
         ["bag_victory"] = BagVictory,
+        // a tab switched
+        ["sfx_click1"] = () => Click(0.07f, 2600f, 0.4f),
         // the forge's scrape while a spear is drawn; it loops, so it swells from silence and back
         ["effect_draw"] = DrawScrape,
         // a trophy's first showing in the hall

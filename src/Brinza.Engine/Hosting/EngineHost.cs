@@ -79,6 +79,7 @@ public sealed class EngineHost : IDisposable
                 throw new InvalidOperationException("The window could not be opened (is there a display?). Use --headless to run without one.");
             }
             _windowOpen = true;
+            Clipboard.UseWindow(true);
             RL.SetExitKey(Raylib_cs.KeyboardKey.Null);
             RL.SetTargetFPS(Application.targetFrameRate);
             Application.TargetFrameRateChanged += OnTargetFrameRate;
@@ -90,6 +91,7 @@ public sealed class EngineHost : IDisposable
         {
             // the store failed as it would have before the window: leave no window behind
             Application.TargetFrameRateChanged -= OnTargetFrameRate;
+            Clipboard.UseWindow(false);
             RL.CloseWindow();
             _windowOpen = false;
             throw;
@@ -300,6 +302,7 @@ public sealed class EngineHost : IDisposable
         if (_windowOpen)
         {
             Application.TargetFrameRateChanged -= OnTargetFrameRate;
+            Clipboard.UseWindow(false);
             RL.CloseWindow();
             _windowOpen = false;
         }

@@ -30,6 +30,9 @@ public interface IEventRemoteSettings
     /// <summary>Start of the weekend activity's edition; the latest date while unknown.</summary>
     DateTime universalStartDateTime { get; }
 
+    /// <summary>End of the weekend activity's edition; the earliest date while unknown.</summary>
+    DateTime universalEndDateTime { get; }
+
     /// <summary>The same two for the catch-fish copy.</summary>
     IReadOnlyList<int>? bassFishJoinNums { get; }
 
@@ -61,6 +64,7 @@ public static class EventRemote
         public DateTime christmasStartDateTime => DateTime.MinValue;
         public IReadOnlyList<int>? universalJoinNums => null;
         public DateTime universalStartDateTime => DateTime.MaxValue;
+        public DateTime universalEndDateTime => DateTime.MinValue;
         public IReadOnlyList<int>? bassFishJoinNums => null;
         public DateTime bassFishStartDateTime => DateTime.MaxValue;
     }

@@ -288,11 +288,15 @@ public sealed partial class UIHome
 
     public void RefreshDecorations()
     {
-        // the city's decoration views come with the skins; with none found there is nothing to refresh
+        foreach (var view in _decorationViews) view.RefreshDecoration();
     }
 
     /// <summary>The skin window calls this on leaving: the city's skin views, then the decorations.</summary>
-    public void RefreshCitySkin() => RefreshDecorations();
+    public void RefreshCitySkin()
+    {
+        foreach (var view in _citySkinViews) view.RefreshSkin();
+        RefreshDecorations();
+    }
 
     public void RefreshCatchFishButtonAnim()
     {

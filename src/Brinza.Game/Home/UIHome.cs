@@ -49,6 +49,8 @@ public sealed partial class UIHome : CanvasWindow
 
     GameObject? _btnChapter, _btnQuickBegin, _btnSetting, _signButton, _signEffect, _btnGM, _btnMore, _idfaReward, _btnCorvale;
     GameObject? _redFishMarket, _redCollection, _skinRed, _exhibitionRewardTips, _pumpTip, _nextCost, _noticeBadge, _noticeWindow;
+    UICitySkinSelector[] _citySkinViews = [];
+    UICityDecorationSelector[] _decorationViews = [];
     GameObject? _goTaskFinishEffect, _appRating, _ratingbts;
     GameObject? _imgCrabRedPoint, _crabEffect, _imgNationalRedPoint, _nationalEffect, _imgUniversalRedPoint, _universalEffect;
     GameObject? _imgCatchFishRedPoint, _catchFishEffect, _imgOceanGuardianRedPoint, _onlineRewardEffect;
@@ -135,6 +137,7 @@ public sealed partial class UIHome : CanvasWindow
         Pulse(_redFishMarket);
         _redCollection = GetUIElement("CollectButton/RedCollection");
         _skinRed = GetUIElement("BtnSkin/SkinRed");
+        if (Go != null) (_citySkinViews, _decorationViews) = CityViewSet.Find(Go);
         coin = GetUIElement("UICurrency/Coin");
         var data = DataManager.HasInstance ? DataManager.Instance : null;
         _player = data?.GetData<DataPlayer>();
@@ -154,7 +157,7 @@ public sealed partial class UIHome : CanvasWindow
         CreateCompanions();
 
         // 8. gift, pond dot, next chapter price, notice panel, tracking reward
-        Wire("RandomTreasure", RandowTreasureClick);
+        BindRandomTreasure();
         _pumpTip = GetUIElement("EntryPumpWater/PumpTip");
         Pulse(_pumpTip);
         _pumpTip?.SetActive(false);
@@ -316,7 +319,7 @@ public sealed partial class UIHome : CanvasWindow
     void OnClickSign()
     {
         if (DataManager.Instance.GetData<DataSignReward>() is { } sign && sign.GetSignState() != DataSignReward.ESignState.None_Error)
-            Open("UISignReward");
+            UITools.OpenWindow<Events.SignIn.UISignReward>();
         else
             UITools.ShowTips("UISignIn_NoInternet");
     }
@@ -403,9 +406,11 @@ public sealed partial class UIHome : CanvasWindow
 
     // ---- online reward and mystery gift buttons
 
-    void OnOnlineRewardClick() => Open("UIOnLineReward");
-
-    void RandowTreasureClick() => VantorLog.Log("Mystery gift tapped");
+    void OnOnlineRewardClick()
+    {
+        if (_player?.GetCurOnlineRewardState() == DataPlayer.EOnlineRewardState.Over) RefreshOnlineReward();
+        else UITools.OpenWindow<UIOnLineReward>();
+    }
 
     double _onlineRefreshAt = -1;
 

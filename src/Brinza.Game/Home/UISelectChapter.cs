@@ -69,7 +69,7 @@ public sealed class UISelectChapter : CanvasWindow, IRecyclingListSource
     }
 
     // the list control on a scroller node: its viewport and content are the node's children of those names
-    static RecyclingList? List(GameObject? scroller)
+    internal static RecyclingList? List(GameObject? scroller)
     {
         if (scroller == null) return null;
         var scroll = scroller.GetComponent<ScrollRect>() ?? scroller.AddComponent<ScrollRect>();

@@ -38,8 +38,7 @@ public static class UIHooks
     /// <summary>Opens the privacy centre; null or a list of page kinds.</summary>
     public static Action<List<int>?> OpenPrivacy { get; set; } = null!;
 
-    /// <summary>Fills the home screen's hosted tips: the random treasure (element, reward, action) and the tracking reward.</summary>
-    public static Action<GameObject, Reward, Action?> OpenRandomTreasure { get; set; } = null!;
+    /// <summary>Fills the home screen's hosted tracking-reward tip.</summary>
     public static Action<GameObject> OpenIDFAReward { get; set; } = null!;
 
     static UIHooks() => ResetForTests();
@@ -62,7 +61,6 @@ public static class UIHooks
         Redeem = DefaultRedeem;
         HomeCoin = Home.UIHome.CoinBar;
         OpenPrivacy = static pages => UITools.OpenWindow("UIPIPL", pages);
-        OpenRandomTreasure = static (_, _, _) => { };
         OpenIDFAReward = static go => Home.UIIDFARewardTip.OpenOn(go);
     }
 }

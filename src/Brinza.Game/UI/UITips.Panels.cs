@@ -257,7 +257,7 @@ public sealed partial class UITips
         if (_randomTreasure == null)
             return;
         _randomTreasure.SetActive(true);
-        UIHooks.OpenRandomTreasure(_randomTreasure, reward, onReward);
+        Home.UIRandomTreasureTips.OpenOn(_randomTreasure, reward, onReward);
     }
 
     public void ShowIDFAReward()

@@ -54,9 +54,9 @@ public sealed class MarketWindowTests(InterfaceContent content, ITestOutputHelpe
             Assert.True(BrinzaSdkUtils.IsRewardVideoAvailable, "no simulated video became ready");
         }
 
-        public T Open<T>() where T : UIWindow
+        public T Open<T>(object? userData = null) where T : UIWindow
         {
-            UITools.OpenWindow<T>();
+            UITools.OpenWindow<T>(userData);
             Ui.Until(() => Ui.Windows.GetWindow<T>() is { IsPrepare: true });
             Step(2);
             return Ui.Windows.GetWindow<T>()!;

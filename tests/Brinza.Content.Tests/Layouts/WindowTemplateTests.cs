@@ -30,6 +30,7 @@ public sealed class WindowTemplateTests(InterfaceContent content)
         "UIMain" => new object[] { 1, 3, new List<Brinza.Game.Beach.GameWorld.TaskInfo>(), false },
         "UIBag" or "UISortTrash" => new List<object?> { new Brinza.Game.Data.CfgLevelTable(), new List<int>() },
         "UIUnlockNextChapter" => 2,
+        "UISkinPreview" => 102,
         _ => null,
     };
 

@@ -94,11 +94,12 @@ internal sealed class GameRun : IDisposable
     public void StepSeconds(double seconds) => Step((int)Math.Ceiling(seconds / Dt));
 
     /// <summary>Closes this run (committing the store) and launches again on the same folder and clock.</summary>
-    public GameRun Restart(Action<PreferenceStore>? seed = null)
+    public GameRun Restart(Action<PreferenceStore>? seed = null, Action? beforeData = null)
     {
         Host.Dispose();
         _handedOver = true;
         var next = new GameRun(Clock, DataDir, _ownsFolder, DataManager.Constants ?? DefaultConstants, seed);
+        beforeData?.Invoke();
         next.CreateData();
         return next;
     }

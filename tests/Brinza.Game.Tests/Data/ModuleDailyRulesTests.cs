@@ -17,6 +17,7 @@ internal sealed class TestRemoteSettings : IEventRemoteSettings
     public DateTime christmasStartDateTime { get; set; } = DateTime.MinValue;
     public IReadOnlyList<int>? universalJoinNums { get; set; }
     public DateTime universalStartDateTime { get; set; } = DateTime.MaxValue;
+    public DateTime universalEndDateTime { get; set; } = DateTime.MinValue;
     public IReadOnlyList<int>? bassFishJoinNums { get; set; }
     public DateTime bassFishStartDateTime { get; set; } = DateTime.MaxValue;
 }

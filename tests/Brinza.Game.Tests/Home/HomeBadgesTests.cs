@@ -140,7 +140,8 @@ public sealed class ActivityPopupAndEntryTests
         queue.AutoPopupActivities();
         Assert.True(ui.Logged(ELogLevel.Error, "UIUniversalActivity"));
         queue.AutoPopupActivities();
-        Assert.True(ui.Logged(ELogLevel.Error, "UIOceanGuardian"));
+        ui.Test.Step(2);
+        Assert.NotNull(UITools.GetWindow<Brinza.Game.Events.Festival.UIOceanGuardian>());
         Assert.Empty(queue.activityList);
         queue.AutoPopupActivities();
         queue.CheckAutoPopupActivities();

@@ -16,7 +16,7 @@ namespace Brinza.Game.Tests.Home;
 public class HomeFlowTests
 {
     /// <summary>A profile past the first guide and the agreement, at a level, with coins.</summary>
-    static Action<PreferenceStore> Profile(int chapterId, int levelId, bool waitingChapter, long coins) => p =>
+    internal static Action<PreferenceStore> Profile(int chapterId, int levelId, bool waitingChapter, long coins) => p =>
     {
         p.SetInt(GuideManager.GuideFirstBlood, 1);
         p.SetInt(UIPatch.ChannelPrivateKey, 1);
@@ -26,7 +26,7 @@ public class HomeFlowTests
         p.SetString(DataPlayer.STORAGE_KEY, $"{{\"Coins\":{coins}}}");
     };
 
-    static UIHome ReachHome(StartupRun run)
+    internal static UIHome ReachHome(StartupRun run)
     {
         run.ReachScreen(nameof(NodeMain));
         Assert.True(run.Host.StepUntil(() => UITools.GetWindow<UIHome>() is { IsCreate: true }, 600), "the home screen did not open");
@@ -34,7 +34,7 @@ public class HomeFlowTests
     }
 
     /// <summary>Taps an element where the window shows it, as a player's finger would.</summary>
-    static void Tap(StartupRun run, CanvasWindow window, string path)
+    internal static void Tap(StartupRun run, CanvasWindow window, string path)
     {
         var rt = (RectTransform)(window.GetUIElement(path)?.transform ?? throw new InvalidOperationException("no " + path));
         var point = rt.TransformPoint(new Vector3(rt.rect.center, 0));

@@ -126,8 +126,8 @@ public sealed class HomeScreenTests
         home.OnClickCatchCrab();
         Assert.Equal(restarted ? ["catchCrab"] : [], restarts);
         Assert.Equal(restarted, HomeFlowTests.Toasts().Contains("UISignIn_NoInternet"));
-        // the crab window is not in this build: asking for it is logged
-        Assert.Equal(held, ui.Logged(ELogLevel.Error, "UICatchCrab"));
+        Assert.Equal(held, UITools.GetWindow("UICatchCrab") != null);
+        Assert.False(ui.Logged(ELogLevel.Error, "UICatchCrab"));
     }
 
     [Fact]

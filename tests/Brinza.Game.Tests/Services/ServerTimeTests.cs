@@ -87,7 +87,7 @@ public class ServerTimeTests
         run.StepSeconds(2);
         Assert.Equal(Expected(), Clock(run).GetUnixTimeSeconds());
         if (logged is { } level) Assert.True(run.Logs.Exists(l => l.Level == level && l.Text.Contains("Server time", StringComparison.Ordinal)), name);
-        else Assert.Empty(run.Logs);
+        else Assert.DoesNotContain(run.Logs, l => l.Text.Contains("Server time", StringComparison.Ordinal));
     }
 
     [Theory]

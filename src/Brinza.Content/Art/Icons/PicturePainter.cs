@@ -24,6 +24,8 @@ public static class PicturePainter
             "Icon_Guard" => (S, S, Shield),
             "Icon_Spring" => (S, S, c => Emblem(c, Palette.Sea, "~")),
             "Dec_Chime" => (S, S, Chime),
+            "Dec_Trash" => (S, S, c => Emblem(c, Palette.Seaweed, "#")),
+            "Dec_Kite" => (S, S, c => Emblem(c, Palette.Coral, "^")),
             "Icon_Bell" => (S, S, Chime),
             // the collection book's chapter covers: a beach for each chapter, emblems for the other groups
             "Collect_Other" => (S, S, c => { IconPainter.Orb(c, 64, 64, 50, Palette.Coral); StarMark(c, 64, 64, 34); }),

@@ -38,6 +38,8 @@ public static class TablePictures
         ("Shopitem.csv", "ItemPic", "IconShop"),
         ("Chapter.csv", "CollectPic", "IconCollect"),
         ("Archives.csv", "CollectPic", "IconCollect"),
+        ("Onlinegift.csv", "RewardPic", "IconSkin"),
+        ("Onlinegift.csv", "ViewPic", ""),
     ];
 
     /// <summary>Every non-empty picture name in the tables folder, in column order.</summary>

@@ -85,24 +85,25 @@ public static class LevelHelper
 
     /// <summary>
     /// Starts a beach level, paying its energy; with too little energy the energy window opens instead. A level
-    /// without a row is refused with an error before anything is paid.
+    /// without a row is refused with an error before anything is paid. True when the level starts.
     /// </summary>
-    public static void EnterLevel(int levelId)
+    public static bool EnterLevel(int levelId)
     {
         var row = Economy.Row<CfgLevel, CfgLevelTable>(levelId);
         if (row == null)
         {
             VantorLog.Error("EnterLevel: no level row " + levelId.ToString(CultureInfo.InvariantCulture));
-            return;
+            return false;
         }
         if (!EnergyManager.Instance.CostEnergy(row.ChanceTaken))
         {
             EconomyHooks.OpenWindow(GainEnergyWindow);
-            return;
+            return false;
         }
         if (Economy.Data?.Runtime is { } runtime) runtime.CurrLevelTable = row;
         if (AudioManager.HasInstance) AudioManager.Instance.StopMusic(true);
         EconomyHooks.Transition("NodeTown");
+        return true;
     }
 
     internal static void ResetForTests()

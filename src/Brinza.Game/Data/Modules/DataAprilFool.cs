@@ -15,4 +15,24 @@ public sealed class DataAprilFool : PointFestivalData
     protected override int ActivityId => Spring_Activity_ID;
 
     protected override void ListenRemote(Action handler) => Listen<RemoteConfigInit.AprilFoolConfigFinish>(handler);
+
+    protected override string? InfoText => Services.Remote.RemoteConfigManager.Instance?.aprilFoolInfo;
+
+    protected override void RefetchInfo(Services.Remote.RemoteConfigManager remote) => remote.RefreshAprilFoolInfo();
+
+    protected override Framework.IEventMessage TaskRefreshMessage() => new AprilFoolEvent.SpringTaskRefresh();
+
+    protected override string SystemName => "愚人节";
+
+    public override string AdPosition => "愚人节再次前往";
+
+    public override int AnalyticsLevel() => GetCurrentLevelId();
+
+    protected override int TaskLevel() => GetCurrentLevelId();
+
+    protected override int TaskType => 2;
+
+    protected override int CurrencyItem(CfgConstantTable constants) => constants.FoolItem;
+
+    protected override (string Reason, string Name) MoneyFlow => ("愚人节", "粽子糖");
 }

@@ -48,6 +48,23 @@ public sealed partial class DataCatchCrab : DataBase
         }
         InitTimes();
         Listen<PlayerEvent.NewDay>(InitTimes);
+        // the module keeps the submission itself, so a number sent with the crab window closed still counts
+        Listen<CatchCrabEvent.SuccessSendPhoneNumber>(OnSuccessSendPhoneNumber);
+    }
+
+    void OnSuccessSendPhoneNumber()
+    {
+        isFinishedCatchedCrab = true;
+        SetDirty();
+    }
+
+    /// <summary>The next event level; the rotation moves on and wraps after the last. Not saved.</summary>
+    public int GetLevelId() => LevelEndHooks.NextLevel(cfgActivityTable?.ActivityPara, ref playerClickIndex);
+
+    public void refreshLastBuyTime()
+    {
+        LevelEndHooks.Stamp(ref LastBuyTime, ref maxLastBuyTime);
+        SetDirty();
     }
 
     /// <summary>

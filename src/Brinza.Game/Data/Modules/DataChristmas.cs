@@ -21,7 +21,10 @@ public sealed class DataChristmas : FestivalEventData
     {
         Listen<PlayerEvent.NewDay>(InitTimes);
         Listen<RemoteConfigInit.ChristmasConfigFinish>(OnRemoteFile);
+        ResetInfoTimer();
     }
+
+    [System.Text.Json.Serialization.JsonIgnore] private readonly List<CfgSantataskTable> allSantaTabs = new();
 
     private void OnRemoteFile()
     {
@@ -35,7 +38,55 @@ public sealed class DataChristmas : FestivalEventData
         var remote = EventRemote.Current;
         if (string.IsNullOrEmpty(remote.christmasInfo) || remote.christmasActivityId <= 0 || tabActivity != null) return;
         Bind(remote.christmasActivityId);
+        InitSantaTabs();
     }
+
+    /// <summary>The bound row's tasks in its order, final tasks last and the others by their display order.</summary>
+    public void InitSantaTabs()
+    {
+        if (tabActivity == null) return;
+        allSantaTabs.Clear();
+        foreach (int id in tabActivity.Target)
+        {
+            if (Economy.Row<CfgSantatask, CfgSantataskTable>(id) is { } task) allSantaTabs.Add(task);
+        }
+        // a stable sort, so tasks of equal order keep the row's order
+        var sorted = allSantaTabs.OrderBy(t => t.Isfinal == 1 ? 1 : 0).ThenBy(t => t.Isfinal == 1 ? 0 : t.Order).ToList();
+        allSantaTabs.Clear();
+        allSantaTabs.AddRange(sorted);
+    }
+
+    public List<CfgSantataskTable> GetSantataskTables() => allSantaTabs;
+
+    /// <summary>The bound row's description; empty while none is bound.</summary>
+    public string GetDescActivity() => tabActivity?.SubTitle ?? "";
+
+    protected override IEnumerable<(int Id, Reward Rewards)> Tasks()
+    {
+        foreach (var task in allSantaTabs) yield return (task.Id, task.Rewards);
+    }
+
+    public override int GetRewardState(int taskId)
+    {
+        if (HasRewardIds.Contains(taskId)) return 1;
+        var task = allSantaTabs.Find(t => t.Id == taskId);
+        if (task == null) return -1;
+        return task.Target.TrueForAll(CollectItemIds.Contains) ? 0 : -1;
+    }
+
+    public void RewardSanta(int taskId) => ClaimTask(taskId);
+
+    protected override string? InfoText => EventRemote.Current.christmasInfo;
+
+    protected override void RefetchInfo(Services.Remote.RemoteConfigManager remote) => remote.RefreshChristmasInfo();
+
+    protected override Framework.IEventMessage TaskRefreshMessage() => new ChristmasEvent.ChristmasTaskRefresh();
+
+    protected override string SystemName => "捞金蛋";
+
+    public override string AdPosition => "金蛋再次前往";
+
+    public override int AnalyticsLevel() => -1;
 
     /// <summary>A new season clears the collected items, the claims, the level turn and the first-time hints.</summary>
     public void RefreshActivityData()
@@ -51,18 +102,6 @@ public sealed class DataChristmas : FestivalEventData
 
     /// <summary>Whether the bound activity row lists the level; false while no row is bound.</summary>
     public bool IsChristmasLevel(int levelId) => ListsLevel(tabActivity, levelId);
-
-    // Partial until the event window lands: a task is reached once every item it names is collected.
-    public override bool CanReward()
-    {
-        if (DataManager.Table<CfgSantatask>() is not { } tasks) return false;
-        foreach (var table in tasks.GetValues())
-        {
-            if (table is CfgSantataskTable task && !HasRewardIds.Contains(task.Id) && task.Target.Count > 0 && task.Target.TrueForAll(CollectItemIds.Contains))
-                return true;
-        }
-        return false;
-    }
 
     public void FirstBlood()
     {

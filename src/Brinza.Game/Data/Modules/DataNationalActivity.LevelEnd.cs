@@ -5,10 +5,13 @@ namespace Brinza.Game.Data;
 
 public sealed partial class DataNationalActivity
 {
-    /// <summary>Words of the last packed event level, lit when the event's window next shows; not saved.</summary>
+    /// <summary>Words of the last packed event level, still to play their lighting in the window; not saved.</summary>
     [JsonIgnore] public List<int> currentCatchedTextID = new();
 
-    /// <summary>The word event's level end: the packed objects' words are kept and one entry is spent.</summary>
+    /// <summary>
+    /// The word event's level end: the packed objects' words are lit and saved at once, so a restart before the
+    /// window opens loses none; only their lighting animation waits for the window. One entry is spent.
+    /// </summary>
     public void getCurrentCatchedText(List<int> objects)
     {
         var level = DataManager.Instance.GetData<DataRuntime>()?.CurrLevelTable;
@@ -18,10 +21,10 @@ public sealed partial class DataNationalActivity
         {
             if (LevelEndHooks.Row(id) is { Word: not 0 } row) currentCatchedTextID.Add(row.Word);
         }
+        foreach (var word in currentCatchedTextID) catchText(word);
         LevelEndHooks.SpendEntry(remainActivityTimes, spendWhileAbove: true, null);
-        LastBuyTime = TimeUtil.GetNowUnixTimeSeconds();
-        SetDirty();
-        Economy.Sdk?.brinza_game_joinsystem("集字活动", level.Id, "完成活动关卡");
+        refreshLastBuyTime();
+        Economy.Sdk?.brinza_game_joinsystem("集字活动", GetCurrentLevelId(playerClickIndex - 1), "完成活动关卡");
         EventManager.Instance.SendMessage(new NationalEvent.Refresh());
     }
 }

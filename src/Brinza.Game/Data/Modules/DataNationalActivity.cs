@@ -34,6 +34,7 @@ public sealed partial class DataNationalActivity : DataBase
     public override void OnCreate()
     {
         cfgActivityTable = ActivityRow(ActivityId);
+        BuildBoardWhenMissing();
         if (remainActivityTimes == null)
         {
             remainActivityTimes = CopyActivityNum(cfgActivityTable);

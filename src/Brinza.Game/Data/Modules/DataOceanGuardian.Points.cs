@@ -2,12 +2,19 @@ namespace Brinza.Game.Data;
 
 public sealed partial class DataOceanGuardian
 {
-    /// <summary>Adds trash-sorting points; saved at once, since each right drop is its own reward.</summary>
-    public void CollectBlessBean(int points)
+    /// <summary>Adds trash-sorting points and tells the home screen, also for 0 points.</summary>
+    public override void CollectBlessBean(int points)
     {
-        CollectNum += points;
-        Economy.Sdk?.brinza_game_moneyflow(1, 1, points, CollectNum, "捡垃圾", 0, "垃圾积分", "");
-        SaveLocal();
+        base.CollectBlessBean(points);
         if (Framework.EventManager.HasInstance) Framework.EventManager.Instance.SendMessage(new PlayerEvent.RefreshOceanGuardian());
+    }
+
+    /// <summary>Debug: today's entries are all back.</summary>
+    public void Reset() => ResetTodayTimes();
+
+    // the level ends in trash sorting only when an entry of this event really started it
+    protected override void OnEntryStarted()
+    {
+        if (DataManager.HasInstance && DataManager.Instance.Runtime is { } runtime) runtime.TrashSortLevel = true;
     }
 }

@@ -211,10 +211,14 @@ public sealed class DataPlayer : DataBase
     /// <summary>The server clock's date-time, or the smallest date-time while no server time has arrived.</summary>
     public DateTime GetTime() => Economy.Data?.Runtime?.GetServerTimeNow() ?? DateTime.MinValue;
 
+    /// <summary>
+    /// Counts one claimed gift for today on the server clock's date. While the server clock is unset the claim is
+    /// added to the stored day's count, never to a reset one.
+    /// </summary>
     public void AddRandomTreasureTimes()
     {
         var now = GetTime();
-        if (now.Date != lastRandomTreasureDay.Date)
+        if (now != DateTime.MinValue && now.Date != lastRandomTreasureDay.Date)
         {
             randomTreasureTimes = 1;
             lastRandomTreasureDay = now;
@@ -226,9 +230,11 @@ public sealed class DataPlayer : DataBase
         SetDirty();
     }
 
+    /// <summary>Gifts left today; none while the server clock is unset, which neither resets nor moves the stored day.</summary>
     public int GetTodayLeftTimes()
     {
         var now = GetTime();
+        if (now == DateTime.MinValue) return 0;
         if (now.Date != lastRandomTreasureDay.Date)
         {
             lastRandomTreasureDay = now;

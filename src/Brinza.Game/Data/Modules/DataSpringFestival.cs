@@ -18,4 +18,22 @@ public sealed class DataSpringFestival : PointFestivalData
 
     /// <summary>Whether the Spring Festival activity row lists the level; false while no row is bound.</summary>
     public bool IsSpringLevel(int levelId) => ListsLevel(tabActivity, levelId);
+
+    protected override string? InfoText => Services.Remote.RemoteConfigManager.Instance?.springInfo;
+
+    protected override void RefetchInfo(Services.Remote.RemoteConfigManager remote) => remote.RefreshSpringInfo();
+
+    protected override Framework.IEventMessage TaskRefreshMessage() => new SpringFestivalEvent.SpringTaskRefresh();
+
+    protected override string SystemName => "春节红包";
+
+    public override string AdPosition => "春节红包再次前往";
+
+    public override int AnalyticsLevel() => -1;
+
+    protected override int TaskType => 1;
+
+    protected override int CurrencyItem(CfgConstantTable constants) => constants.SpringItem;
+
+    protected override (string Reason, string Name) MoneyFlow => ("红包", "福豆");
 }

@@ -1,4 +1,6 @@
 using System.Text.Json.Serialization;
+using Brinza.Game.Framework;
+using Brinza.Game.UI;
 
 namespace Brinza.Game.Data;
 
@@ -68,58 +70,144 @@ public abstract class FestivalEventData : DataBase
     /// <summary>0 while a free entry is left today, 1 while only an entry after a video is left, -1 when none is.</summary>
     public int GetEnterState()
     {
+        // an event without levels has nothing to enter, whatever its daily counts say
+        if (tabActivity is not { ActivityPara.Count: > 0 }) return -1;
         int used = Math.Max(0, TodayEnterTimes);
         if (used < maxFreeNum) return 0;
         return used < maxFreeNum + maxAdNum ? 1 : -1;
     }
 
-    // Partial until the event windows land: whether a task reward waits, from the saved claims and the task table.
-    /// <summary>True when a task of the event is reached and its reward not yet claimed.</summary>
-    public abstract bool CanReward();
+    /// <summary>The analytics system name of the event.</summary>
+    protected abstract string SystemName { get; }
 
-    public override void OnDestroy() { }
+    /// <summary>The ad position text of the event's video entry.</summary>
+    public abstract string AdPosition { get; }
 
-    // saved directly by the event's operations, never through the dirty mark
-    public override void OnUpdate() { }
-}
+    /// <summary>The level the event's ad click and task analytics carry.</summary>
+    public abstract int AnalyticsLevel();
 
-/// <summary>A festival event whose progress is a number of event points, bound to a fixed activity row.</summary>
-public abstract class PointFestivalData : FestivalEventData
-{
-    /// <summary>Event points of the season.</summary>
-    [AtLeast(0)] public int CollectNum;
+    /// <summary>The event's downloaded text; empty while the download failed.</summary>
+    protected abstract string? InfoText { get; }
 
-    /// <summary>The question pop-up's first-time hint is still to be shown.</summary>
-    public bool IsFirstEnvelope = true;
+    protected abstract void RefetchInfo(Services.Remote.RemoteConfigManager remote);
 
-    protected abstract int ActivityId { get; }
+    protected abstract IEventMessage TaskRefreshMessage();
 
-    protected abstract void ListenRemote(Action handler);
+    /// <summary>The ids and rewards of the event's tasks, in list order.</summary>
+    protected abstract IEnumerable<(int Id, Reward Rewards)> Tasks();
 
-    /// <summary>The remote start of the event's current season.</summary>
-    protected abstract DateTime SeasonStart { get; }
+    /// <summary>1 claimed, 0 reached and unclaimed, -1 not reached or no task of this event.</summary>
+    public abstract int GetRewardState(int taskId);
 
-    public override void OnCreate()
+    /// <summary>
+    /// Uses one entry and starts the next level: a free one at once, else one after a watched video. The entry is
+    /// counted only when its level starts, so a start refused for energy keeps it for later.
+    /// </summary>
+    public void EnterLevel()
     {
-        Bind(ActivityId);
-        Listen<PlayerEvent.NewDay>(InitTimes);
-        ListenRemote(RefreshSeason);
+        int used = Math.Max(0, TodayEnterTimes);
+        if (GetEnterState() < 0) return;
+        if (used < maxFreeNum)
+        {
+            StartEntry();
+            return;
+        }
+        Economy.Sdk?.brinza_game_button_click("激励视频", AdPosition, "额外机会", AnalyticsLevel());
+        string description = string.Join("|", "激励视频", AdPosition, "额外机会", "0", AdPosition);
+        UIHooks.PlayAd(earned => { if (earned) StartEntry(); }, description, -1);
     }
 
-    // Partial until the event windows land: every point festival reads the point-task table.
-    public override bool CanReward()
+    private void StartEntry()
     {
-        if (DataManager.Table<CfgSpringtask>() is not { } tasks) return false;
-        foreach (var table in tasks.GetValues())
+        if (tabActivity is not { ActivityPara.Count: > 0 }) return;
+        if (!LevelHelper.EnterLevel(GetPreviewLevelId())) return;
+        TodayEnterTimes = Math.Max(0, TodayEnterTimes) + 1;
+        LastEnterTime = TimeUtil.GetNowUnixTimeSeconds();
+        SpawnALevelId();
+        OnEntryStarted();
+        SaveLocal();
+    }
+
+    /// <summary>Called once an entry's level has started.</summary>
+    protected virtual void OnEntryStarted() { }
+
+    /// <summary>The level at the turn's index (wrapping to the first), then the index moves on; -1 without levels.</summary>
+    public int SpawnALevelId()
+    {
+        if (tabActivity is not { ActivityPara.Count: > 0 } row) return -1;
+        if (CurrentLevelIndex >= row.ActivityPara.Count) CurrentLevelIndex = 0;
+        return row.ActivityPara[CurrentLevelIndex++];
+    }
+
+    /// <summary>The level <see cref="SpawnALevelId"/> gives next; changes nothing. -1 without levels.</summary>
+    public int GetPreviewLevelId()
+    {
+        if (tabActivity is not { ActivityPara.Count: > 0 } row) return -1;
+        return row.ActivityPara[CurrentLevelIndex >= row.ActivityPara.Count ? 0 : CurrentLevelIndex];
+    }
+
+    /// <summary>True when a task of the event is reached and its reward not yet claimed.</summary>
+    public bool CanReward()
+    {
+        foreach (var task in Tasks())
         {
-            if (table is CfgSpringtaskTable task && task.TargetNum <= CollectNum && !HasRewardIds.Contains(task.Id)) return true;
+            if (GetRewardState(task.Id) == 0) return true;
         }
         return false;
     }
 
-    /// <summary>A new season takes the points back to 0; claimed tasks, entries and the level turn stay.</summary>
-    public void RefreshSeason()
+    /// <summary>
+    /// Claims a task: reports it (and the whole list with the last one), grants its reward, shows it and redraws
+    /// the event's window. Ids already claimed or of no task of the event do nothing.
+    /// </summary>
+    protected void ClaimTask(int taskId)
     {
-        if (TakeSeason(SeasonStart)) CollectNum = 0;
+        if (HasRewardIds.Contains(taskId)) return;
+        Reward? reward = null;
+        int lastId = 0;
+        foreach (var task in Tasks())
+        {
+            if (task.Id == taskId) reward = task.Rewards;
+            lastId = task.Id;
+        }
+        if (reward == null) return;
+        int level = TaskLevel();
+        Economy.Sdk?.brinza_game_joinsystem(SystemName, level, string.Format("完成任务{0}", taskId));
+        if (taskId == lastId) Economy.Sdk?.brinza_game_joinsystem(SystemName, level, "完成所有任务");
+        HasRewardIds.Add(taskId);
+        if (RewardManager.HasInstance) RewardManager.Instance.ClaimReward(reward, "", "");
+        if (Framework.Window.WindowManager.HasInstance) UITools.OpenWindow("UIUniversalReward", reward);
+        if (EventManager.HasInstance) EventManager.Instance.SendMessage(TaskRefreshMessage());
+        SaveLocal();
+    }
+
+    public void FirstJoin()
+    {
+        IsFirstJoin = false;
+        SaveLocal();
+    }
+
+    /// <summary>Debug: today's entries are all back.</summary>
+    public void ResetTodayTimes()
+    {
+        TodayEnterTimes = 0;
+        SaveLocal();
+    }
+
+    /// <summary>The level the task analytics carry: the player's own level unless the event names its own.</summary>
+    protected virtual int TaskLevel() => DataManager.HasInstance ? DataManager.Instance.GetData<DataLevel>()?.LevelId ?? 0 : 0;
+
+    public override void OnDestroy() { }
+
+    // a failed download leaves the text empty: it is asked for again every minute until it arrives
+    [JsonIgnore] private readonly Timer _infoTimer = Timer.CreatePepeatTimer(5, 60);
+
+    protected void ResetInfoTimer() => _infoTimer.Reset();
+
+    // saved directly by the event's operations, never through the dirty mark
+    public override void OnUpdate()
+    {
+        if (!_infoTimer.Update(Brinza.Engine.GameTime.deltaTime)) return;
+        if (string.IsNullOrEmpty(InfoText) && Services.Remote.RemoteConfigManager.Instance is { } remote) RefetchInfo(remote);
     }
 }

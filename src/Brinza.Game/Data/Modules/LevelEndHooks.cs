@@ -1,3 +1,5 @@
+using Brinza.Game.Framework;
+
 namespace Brinza.Game.Data;
 
 /// <summary>Steps the events' level-end hooks share.</summary>
@@ -36,5 +38,23 @@ internal static class LevelEndHooks
                 return;
             }
         }
+    }
+
+    /// <summary>The level at the rotation's index; the index moves on and wraps after the last. 0 without levels.</summary>
+    public static int NextLevel(List<int>? levels, ref int index)
+    {
+        if (levels == null || levels.Count == 0) return 0;
+        if (index >= levels.Count || index < 0) index = 0;
+        int id = levels[index];
+        index = (index + 1) % levels.Count;
+        return id;
+    }
+
+    /// <summary>Stamps now as the last entry, and as the largest one when it is later.</summary>
+    public static void Stamp(ref int last, ref int max)
+    {
+        int now = TimeUtil.GetNowUnixTimeSeconds();
+        last = now;
+        if (now > max) max = now;
     }
 }

@@ -12,5 +12,6 @@ public static partial class TemplateReaders
         Templates.RegisterComponent("EffectAnimator", static (go, _) => HomeClips.AddEffectAnimator(go));
         Templates.RegisterComponent("CoinAnimator", static (go, _) => HomeClips.AddCoinAnimator(go));
         Templates.RegisterComponent("HomeSkeleton", static (go, _) => HomeClips.AddSkeleton(go));
+        Templates.RegisterComponent("UIHomeRandowmTreasureInstance", static (go, _) => go.AddComponent<UIHomeRandowmTreasureInstance>());
     }
 }

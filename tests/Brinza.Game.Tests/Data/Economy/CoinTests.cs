@@ -80,16 +80,19 @@ public class CoinTests
     }
 
     [Fact]
-    public void Random_treasures_count_on_one_day_while_no_server_time_is_known()
+    public void Random_treasures_are_not_offered_nor_reset_while_no_server_time_is_known()
     {
         using var run = EconomyRun.Start(managers: false);
         Assert.Equal(DateTime.MinValue, run.Player.GetTime());
-        Assert.Equal(3, run.Player.GetTodayLeftTimes());
+        Assert.Equal(0, run.Player.GetTodayLeftTimes());
 
+        // a claim answered while the clock is unset still counts, on the stored day
         run.Player.AddRandomTreasureTimes();
         run.Player.AddRandomTreasureTimes();
 
-        Assert.Equal(1, run.Player.GetTodayLeftTimes());
+        Assert.Equal(0, run.Player.GetTodayLeftTimes());
+        Assert.Equal(2, run.Player.RandomTreasureTimes);
+        Assert.Equal(DateTime.MinValue, run.Player.LastRandomTreasureDay);
     }
 
     [Theory]

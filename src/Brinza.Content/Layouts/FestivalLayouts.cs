@@ -1,0 +1,115 @@
+using System.Text.Json.Nodes;
+using static Brinza.Content.Layouts.SharedUiKit;
+
+namespace Brinza.Content.Layouts;
+
+/// <summary>The festival windows: the point festivals' task windows and the question pop-ups.</summary>
+public static class FestivalLayouts
+{
+    const string HudAtlas = "UITexture/" + Art.BeachHudSprites.AtlasName;
+
+    public static IEnumerable<WindowLayout> All() =>
+    [
+        PointFestival("UISpringFestival", "春节红包", points: true, trashcans: false),
+        PointFestival("UIAprilFool", "愚人节", points: true, trashcans: false),
+        PointFestival("UIOceanGuardian", "海洋守护者", points: false, trashcans: true),
+        BlessBean("UIBlessBean"),
+        BlessBean("UIBlessBeanAprilFool"),
+    ];
+
+    static UiNode Hud(string name, string sprite) =>
+        new UiNode(name).With("Image", new JsonObject { ["Atlas"] = HudAtlas, ["Sprite"] = sprite, ["RaycastTarget"] = false });
+
+    static UiNode Clickable(string name) => Ui.Block(name, "#00000000").With("Button", new JsonObject { ["PressedScale"] = 0.92f });
+
+    // the window's elements sit on the root, placed from the frame's top edge (800 above the centre) or bottom edge
+    const float FrameTop = 800, FrameBottom = -720;
+
+    static UiNode Top(UiNode node, float x, float fromTop) => node.Anchor(0.5f, 0.5f).At(x, FrameTop + fromTop);
+
+    /// <summary>A task slot: the reward icon is the slot's own image; the slot is its button.</summary>
+    static UiNode Slot(int i) =>
+        Ui.Image("Reward" + i, "icon_coin", raycast: true).Size(130, 130).With("Button").Element().Add(
+            Hud("Fx_UI_Ring", "hud_rays").Anchor(0.5f, 0.5f).Size(220, 220).Active(false).Element(),
+            Text("RewardDesc", "", 30, Brown, bold: true).Anchor(0.5f, 0).Size(200, 50).At(0, -40).Element(),
+            Ui.Image("ClickGet", "panel_capsule", sliced: true).Anchor(0.5f, 0).Size(150, 56).At(0, -40).Active(false).Element().Add(
+                Text("Label", "领取", 32, ShellWhite, bold: true).Stretch()),
+            Hud("HasGot", "hud_done").Anchor(0.5f, 0.5f).Size(90, 90).At(30, -30).Active(false).Element());
+
+    public const int Slots = 5;
+
+    static WindowLayout PointFestival(string name, string title, bool points, bool trashcans)
+    {
+        var nodes = new List<UiNode>
+        {
+            Dim("Dim"),
+            Frame("Frame", 1000, 1520, title).Anchor(0.5f, 0.5f).At(0, 40),
+            Top(Ui.CloseButton("BtnClose"), 440, -60).Element(),
+            Top(Text("ActivityDesc", "", 40, Brown, bold: true).Size(880, 70), 0, -170).Element(),
+            Top(Text("TextTimeInfo", "", 32, DeepSea).Size(900, 56), 0, -235).Element(),
+        };
+        if (points)
+        {
+            nodes.Add(Top(Ui.Image("CollectBg", "panel_capsule", sliced: true).Size(360, 90), 0, -320).Add(
+                Ui.Image("Icon", "icon_coin").Anchor(0, 0.5f).Size(80, 80).At(60, 0)));
+            nodes.Add(Top(Text("TextCollect", "0", 48, ShellWhite, "MiddleLeft", bold: true).Size(220, 80), 40, -320).Element());
+        }
+        for (int i = 0; i < Slots; i++)
+        {
+            nodes.Add(Top(new UiNode("Line" + i).With("Image", new JsonObject { ["Atlas"] = HudAtlas, ["Sprite"] = "hud_card", ["ImageType"] = "Sliced", ["RaycastTarget"] = false }).Size(860, 92), 0, -430 - i * 104));
+            nodes.Add(Top(Text("TextDesc" + i, "", 36, ShellWhite, "MiddleLeft", bold: true).Size(600, 80), -100, -430 - i * 104).Element());
+            nodes.Add(Top(Text("TextNum" + i, "", 36, ShellWhite, "MiddleRight", bold: true).Size(200, 80), 300, -430 - i * 104).Element());
+        }
+        for (int i = 0; i < Slots; i++)
+        {
+            float x = -340 + i * 170;
+            if (trashcans)
+            {
+                // the filled can belongs to the slot's column, beside the slot under the same parent
+                nodes.Add(Top(Ui.Node("Slot" + i).Size(170, 300), x, -1080).Add(
+                    Hud("trashcan", "hud_card_dark").Anchor(0.5f, 1).Size(120, 70).At(0, 0).Add(
+                        Hud("trashcanGot", "hud_done").Anchor(0.5f, 0.5f).Size(60, 60).Active(false).Element()),
+                    Slot(i).Anchor(0.5f, 0.5f).At(0, -20)));
+            }
+            else
+            {
+                nodes.Add(Top(Slot(i), x, -1080));
+            }
+        }
+        nodes.Add(Ui.Button("BtnFreeEnter", "免费前往", "button_green", 440, 150).Anchor(0.5f, 0.5f).At(0, FrameBottom + 150).Element());
+        nodes.Add(Ui.Button("BtnADEnter", "看视频再次前往", "button_blue", 560, 150).Anchor(0.5f, 0.5f).At(0, FrameBottom + 150).Active(false).Element());
+        nodes.Add(Text("TextNoTimes", "今日次数已用完，明天再来吧", 40, Brown, bold: true).Anchor(0.5f, 0.5f).Size(800, 80).At(0, FrameBottom + 150).Active(false).Element());
+        return new WindowLayout(name, nodes.ToArray());
+    }
+
+    static WindowLayout BlessBean(string name) => new(name,
+        Ui.Node("GroupTap").Stretch().Element().Add(
+            Clickable("TapBg").Anchor(0.5f, 0.5f).Size(620, 620).At(0, -60).With("UIEmptyClicker").Element(),
+            Ui.Panel("HintBg", "panel_capsule").Anchor(0.5f, 0.5f).Size(560, 110).At(0, 360).Add(
+                Text("Hint", "点一下，看看里面的问题", 40, ShellWhite, bold: true).Stretch(24, 6, 24, 6)),
+            Hud("Hand", "hud_hand").Anchor(0.5f, 0.5f).Size(150, 170).At(60, -160).Active(false).Element()),
+        Ui.Node("GroupQuestion").Stretch().Active(false).With("Animator").Element().Add(
+            Dim("Dim", color: "#00000088"),
+            Frame("Panel", 920, 1100, "答题").Anchor(0.5f, 0.5f).At(0, 40).Add(
+                Text("TextQuestion", "", 44, Brown, bold: true).Anchor(0.5f, 1).Size(820, 200).At(0, -170).Element(),
+                Answer(0), Answer(1), Answer(2))),
+        Ui.Node("GroupResult").Stretch().Active(false).With("Animator").Element().Add(
+            Dim("BgResult", button: true, color: "#00000088").Element(),
+            Ui.Image("Panel", "panel", sliced: true).Anchor(0.5f, 0.5f).Size(880, 1000).At(0, 60).Add(
+                Hud("ResultFlag", "hud_done").Anchor(0.5f, 1).Size(150, 150).At(0, -40).Element(),
+                new UiNode("IconEvent").Anchor(0.5f, 1).Size(360, 360).At(0, -220)
+                    .With("Image", new JsonObject { ["RaycastTarget"] = false, ["PreserveAspect"] = true }).Element(),
+                Text("TextEvent", "", 34, DeepSea).Anchor(0.5f, 1).Size(800, 56).At(0, -600).Element(),
+                Text("TextDes", "", 40, Brown, bold: true).Anchor(0.5f, 1).Size(800, 150).At(0, -690).Element(),
+                Text("TextReward", "", 46, Gold, bold: true).Anchor(0.5f, 0).Size(800, 70).At(0, 110).Element(),
+                Text("Close", "点击任意处继续", 32, "#5A3A1E99").Anchor(0.5f, 0).Size(600, 56).At(0, 40))),
+        Hud("true", "hud_done").Anchor(0.5f, 0.5f).Size(160, 160).At(0, -600).Active(false).Element(),
+        Ui.Image("false", "button_close").Anchor(0.5f, 0.5f).Size(160, 160).At(0, -600).Active(false).Element());
+
+    static UiNode Answer(int i) =>
+        Ui.Image("Answer" + i, "button_yellow", sliced: true, raycast: true).Anchor(0.5f, 1).Size(800, 190).At(0, -440 - i * 215).With("Button").Element().Add(
+            new UiNode("Icon").Anchor(0, 0.5f).Size(150, 150).At(100, 0)
+                .With("Image", new JsonObject { ["Atlas"] = Ui.KitAtlas, ["Sprite"] = "icon_coin", ["RaycastTarget"] = false, ["PreserveAspect"] = true }).Element(),
+            Text("TextOption1", "", 40, Brown, "MiddleLeft", bold: true).Stretch(200, 8, 30, 8).Element(),
+            Text("TextOption2", "", 42, Brown, bold: true).Stretch(30, 8, 30, 8).Element());
+}

@@ -10,7 +10,7 @@ public static class UiKit
 
     /// <summary>Draws the kit, the market kit, the home kit and the events' kit and writes their pages and atlas files into <paramref name="outputDir"/>; returns the files.</summary>
     public static IReadOnlyList<string> Generate(string outputDir) =>
-        [.. AtlasWriter.Write(outputDir, AtlasName, UiKitSprites.All()), .. AtlasWriter.Write(outputDir, MarketAtlasName, [.. MarketSprites.All(), .. PondSprites.All()]),
+        [.. AtlasWriter.Write(outputDir, AtlasName, UiKitSprites.All()), .. AtlasWriter.Write(outputDir, MarketAtlasName, [.. MarketSprites.All(), .. PondSprites.All(), .. LegendSprites.All()]),
         .. AtlasWriter.Write(outputDir, HomeKitSprites.AtlasName, HomeKitSprites.All()),
         .. AtlasWriter.Write(outputDir, EventSprites.AtlasName, EventSprites.All())];
 }

@@ -131,9 +131,7 @@ public sealed class PondDataTests
         pond.Puzzle.ReqEnterPuzzle(0);
         Assert.Equal(0, runtime.LastLegendId);
         pond.Puzzle.currentAreaId = 2;
-        // the home entry of the legend map enters the current legend while the map is not built
-        pond.Puzzle.currentLegendId = 3;
-        Brinza.Game.App.ScreenWindows.Open("UISelectPuzzle");
+        pond.Puzzle.ReqEnterPuzzle(3);
         Assert.Equal((3, 2), (runtime.LastLegendId, runtime.LastAreaId));
     }
 }

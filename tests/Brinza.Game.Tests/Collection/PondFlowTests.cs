@@ -33,6 +33,11 @@ public sealed class PondFlowTests
             puzzle.ReqEnterPuzzle(puzzle.currentLegendId);
             run.ReachScreen(nameof(NodePuzzle));
             Assert.True(run.Host.StepUntil(() => UITools.GetWindow<UIPuzzle>() is { IsCreate: true }, 600), "the pump window did not open");
+            // the first visit shows the legend's clue card over the pond; it closes once ready
+            Assert.True(run.Host.StepUntil(() => UITools.GetWindow<UIClue>() is { MaskArmed: true }, 300), "the first-visit card did not open");
+            UITools.GetWindow<UIClue>()!.OnBtnClose();
+            // the card flies into the clue counter with the pump window's input off
+            Assert.True(run.Host.StepUntil(() => UITools.GetWindow<UIPuzzle>() is { Interactable: true }, 300), "the pump window stayed blocked");
             var world = FsmManager.Instance.PuzzleWorld;
             Assert.NotNull(world.sink);
             Assert.NotNull(world.pump);

@@ -19,6 +19,8 @@ public class WorkshopFlowTests
     internal static Action<PreferenceStore> Profile => p =>
     {
         p.SetInt(GuideManager.GuideFirstBlood, 1);
+        // at chapter 2 the legend guide has led this player to the pond already
+        p.SetInt(Brinza.Game.Collection.UISelectPuzzle.GuidePuzzle, 1);
         p.SetInt(UIPatch.ChannelPrivateKey, 1);
         p.SetInt(UIPatch.MvPirvateKey, 1);
         p.SetString(DataLevel.STORAGE_KEY, "{\"ChapterId\":2,\"LevelId\":2003,\"NeedUnlockNextChapter\":false,\"ScanLevelIds\":[]}");

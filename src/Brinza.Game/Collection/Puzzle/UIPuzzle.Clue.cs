@@ -113,19 +113,12 @@ public sealed partial class UIPuzzle
     /// <summary>The pump bonus badge of a running sea tool.</summary>
     public void RefreshBuffState()
     {
-        var shop = DataManager.HasInstance ? DataManager.Instance.GetData<DataSeatoolShop>() : null;
-        bool found = false;
-        if (shop != null)
+        var bonus = PumpDrawBonus.Last();
+        bool found = bonus != null;
+        if (bonus is { } b)
         {
-            int now = TimeUtil.GetNowUnixTimeSeconds();
-            foreach (var (id, info) in shop.dic_seaToolItemInfo)
-            {
-                var row = shop.GetItemTable(id);
-                if (row == null || row.LogicID != (int)ShopItemLogic.PumpWater || !shop.isObjectValid(id) || row.LogicParam.Count == 0 || row.LogicParam[0] != 2) continue;
-                found = true;
-                SetText(buffDescText, row.BuffIntro);
-                SetText(buffLeftTime, UISeatoolShop.getTimeString(row.Validity + info.startEffectTime - now));
-            }
+            SetText(buffDescText, b.Intro);
+            SetText(buffLeftTime, b.Left);
         }
         Show(puzzleBuff, found);
         if (!found) Show(buffBubble, false);

@@ -35,7 +35,7 @@ public sealed partial class UIPuzzle : CanvasWindow
     public CfgLegendlistTable? tabLegend;
     public readonly List<Reward> costItems = new();
     public int pumpAddCoin;
-    // 64-bit beside the spec's 32-bit figure: the whole coin need of the next pump, costs and top-up together
+    // held in 64 bits: the whole coin need of the next pump, costs and top-up together
     public long coinNeed;
     public readonly bool[] isGoodSatisfy = new bool[CostSlots];
     public int ownNum, lastCount;

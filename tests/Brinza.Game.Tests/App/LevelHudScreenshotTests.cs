@@ -21,114 +21,79 @@ public sealed class LevelHudScreenshotTests(ITestOutputHelper output)
     [Fact]
     public void Level_windows_in_a_window()
     {
-        var folder = Environment.GetEnvironmentVariable("BRINZA_SCREENSHOT_DIR");
-        if (string.IsNullOrEmpty(folder) || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        using var run = WindowedGameRun.Start(output, "level", "Brinza level");
+        if (run == null) return;
+        void Until(Func<bool> done, string what, int frames = 3000) => run.Until(done, what, frames);
+        void Wait(float seconds) => run.Wait(seconds);
+        void Shot(string name) => run.Shot(name);
+        void Send(IEventMessage message) => EventManager.Instance.SendMessage(message);
+
+        Until(() => FsmManager.HasInstance && FsmManager.Instance.GameWorld.Initialized && UITools.GetWindow<UIMain>() is { IsPrepare: true }, "the level");
+        var world = FsmManager.Instance.GameWorld;
+        var hud = UITools.GetWindow<UIMain>()!;
+        Wait(1.2f);
+        Shot("level-hud-task-card");
+        Wait(2.5f);
+        Shot("level-hud");
+
+        Send(new BattleEvent.Battle2UIPowerChange { Power = 2, HasItem = world.RoomHasItemNum() });
+        Wait(0.8f);
+        Shot("level-hud-low-power");
+
+        // a marked object in this room shows the hand; one in the room to the right, the bubble
+        var camera = Engine.Rendering.Camera.main;
+        bool OnScreen(EntityPickupObject o)
         {
-            output.WriteLine("skipped: set BRINZA_SCREENSHOT_DIR and run with a display to save the level screenshots");
-            return;
+            var p = camera!.WorldToScreenPoint(o.Root!.transform.position);
+            return p.Z > 0 && p.X > 50 && p.X < Engine.Screen.width - 50 && p.Y > 200 && p.Y < Engine.Screen.height - 200;
         }
-        StartupRun.Reset();
-        var data = TestHost.NewTempFolder();
-        try
+        var here = camera == null ? null : world.sceneObjects.FirstOrDefault(o => world.InRoom(o, -1, -1) && world.IsCollectable(o) && OnScreen(o));
+        if (here != null && camera != null)
         {
-            using var host = new EngineHost(new HostOptions
-            {
-                Width = 540, Height = 960, FixedDeltaTime = 1f / 60f, StreamingAssets = StartupRun.Streaming, DataDir = data, Title = "Brinza level",
-            });
-            DataPaths.StreamingAssets = StartupRun.Streaming;
-            PreferenceStore.Current.SetInt(UIPatch.ChannelPrivateKey, 1);
-            GameLauncher.Boot(isGM: false);
-
-            void Until(Func<bool> done, string what, int frames = 3000)
-            {
-                for (int i = 0; i < frames && !done(); i++) host.Step();
-                Assert.True(done(), what + " was not reached");
-            }
-            void Wait(float seconds)
-            {
-                for (int i = 0; i < (int)(seconds * 60); i++) host.Step();
-            }
-            void Shot(string name)
-            {
-                host.Step();
-                var path = Path.Combine(folder, name + ".png");
-                Assert.True(host.SaveScreenshot(path), "the screenshot was not saved");
-                output.WriteLine("saved " + path);
-            }
-            void Send(IEventMessage message) => EventManager.Instance.SendMessage(message);
-
-            Until(() => FsmManager.HasInstance && FsmManager.Instance.GameWorld.Initialized && UITools.GetWindow<UIMain>() is { IsPrepare: true }, "the level");
-            var world = FsmManager.Instance.GameWorld;
-            var hud = UITools.GetWindow<UIMain>()!;
-            Wait(1.2f);
-            Shot("level-hud-task-card");
-            Wait(2.5f);
-            Shot("level-hud");
-
-            Send(new BattleEvent.Battle2UIPowerChange { Power = 2, HasItem = world.RoomHasItemNum() });
-            Wait(0.8f);
-            Shot("level-hud-low-power");
-
-            // a marked object in this room shows the hand; one in the room to the right, the bubble
-            var camera = Engine.Rendering.Camera.main;
-            bool OnScreen(EntityPickupObject o)
-            {
-                var p = camera!.WorldToScreenPoint(o.Root!.transform.position);
-                return p.Z > 0 && p.X > 50 && p.X < Engine.Screen.width - 50 && p.Y > 200 && p.Y < Engine.Screen.height - 200;
-            }
-            var here = camera == null ? null : world.sceneObjects.FirstOrDefault(o => world.InRoom(o, -1, -1) && world.IsCollectable(o) && OnScreen(o));
-            if (here != null && camera != null)
-            {
-                Send(new BattleEvent.Battle2UIMarkBound { PickItem = here, WorldCamera = camera, HasItem = world.RoomHasItemNum(), HasBound = 1 });
-                Wait(0.2f);
-                Shot("level-hud-search-hand");
-            }
-            var away = world.sceneObjects.FirstOrDefault(o => o.Room.x > world.CurrentGridPos.x && world.IsCollectable(o));
-            if (away != null && camera != null)
-            {
-                Send(new BattleEvent.Battle2UIMarkBound { PickItem = away, WorldCamera = camera, HasItem = world.RoomHasItemNum(), HasBound = 1 });
-                Wait(0.2f);
-                Shot("level-hud-search-bubble");
-            }
-            Send(new BattleEvent.Battle2UIMarkBound());
-            Send(new BattleEvent.Battle2UIMoveState { IsMoving = false, HasItem = 0 });
-            Wait(0.8f);
-            Shot("level-hud-empty-room");
-
-            var described = DataManager.Instance.Runtime.ObjectDesDic.Keys.First();
-            UITools.OpenWindow<UIObjectDescription>(described);
-            Wait(1.2f);
-            Shot("level-description-first");
-            UITools.GetWindow<UIObjectDescription>()!.OnBtnClose();
-            Wait(0.5f);
-
-            UITools.OpenWindow<UITagsWith3DModel>();
-            Until(() => UITools.GetWindow<UITagsWith3DModel>() is { IsPrepare: true }, "the word bubbles");
-            var tags = UITools.GetWindow<UITagsWith3DModel>()!;
-            var room = world.sceneObjects.Where(o => world.InRoom(o, -1, -1)).ToList();
-            tags.setSceneObjects(room);
-            // a fixture: the shipped objects carry no words, so each gets one as in a word-event level
-            string[] words = ["海", "风", "沙", "贝", "潮", "浪"];
-            for (int i = 0; i < tags.imgTextsBubble.Count; i++)
-            {
-                var bubble = Engine.Scene.GameObject.Instantiate(tags.imgText!, tags.Go!.transform);
-                bubble.SetActive(true);
-                bubble.transform.Find("text")!.GetComponent<Engine.UI.Text>()!.text = words[i % words.Length];
-                tags.imgTextsBubble[i] = new UITagsWith3DModel.intAndImage(room[i].TabAvatar!.Id, bubble.transform);
-            }
+            Send(new BattleEvent.Battle2UIMarkBound { PickItem = here, WorldCamera = camera, HasItem = world.RoomHasItemNum(), HasBound = 1 });
             Wait(0.2f);
-            Shot("level-word-bubbles");
-            UITools.CloseWindow<UITagsWith3DModel>();
-
-            Send(new BattleEvent.Battle2UIObjectClear());
-            UITools.OpenWindow<UIAllClear>();
-            Wait(0.6f);
-            Shot("level-all-clear");
+            Shot("level-hud-search-hand");
         }
-        finally
+        var away = world.sceneObjects.FirstOrDefault(o => o.Room.x > world.CurrentGridPos.x && world.IsCollectable(o));
+        if (away != null && camera != null)
         {
-            StartupRun.Reset();
-            Directory.Delete(data, true);
+            Send(new BattleEvent.Battle2UIMarkBound { PickItem = away, WorldCamera = camera, HasItem = world.RoomHasItemNum(), HasBound = 1 });
+            Wait(0.2f);
+            Shot("level-hud-search-bubble");
         }
+        Send(new BattleEvent.Battle2UIMarkBound());
+        Send(new BattleEvent.Battle2UIMoveState { IsMoving = false, HasItem = 0 });
+        Wait(0.8f);
+        Shot("level-hud-empty-room");
+
+        var described = DataManager.Instance.Runtime.ObjectDesDic.Keys.First();
+        UITools.OpenWindow<UIObjectDescription>(described);
+        Wait(1.2f);
+        Shot("level-description-first");
+        UITools.GetWindow<UIObjectDescription>()!.OnBtnClose();
+        Wait(0.5f);
+
+        UITools.OpenWindow<UITagsWith3DModel>();
+        Until(() => UITools.GetWindow<UITagsWith3DModel>() is { IsPrepare: true }, "the word bubbles");
+        var tags = UITools.GetWindow<UITagsWith3DModel>()!;
+        var room = world.sceneObjects.Where(o => world.InRoom(o, -1, -1)).ToList();
+        tags.setSceneObjects(room);
+        // a fixture: the shipped objects carry no words, so each gets one as in a word-event level
+        string[] words = ["海", "风", "沙", "贝", "潮", "浪"];
+        for (int i = 0; i < tags.imgTextsBubble.Count; i++)
+        {
+            var bubble = Engine.Scene.GameObject.Instantiate(tags.imgText!, tags.Go!.transform);
+            bubble.SetActive(true);
+            bubble.transform.Find("text")!.GetComponent<Engine.UI.Text>()!.text = words[i % words.Length];
+            tags.imgTextsBubble[i] = new UITagsWith3DModel.intAndImage(room[i].TabAvatar!.Id, bubble.transform);
+        }
+        Wait(0.2f);
+        Shot("level-word-bubbles");
+        UITools.CloseWindow<UITagsWith3DModel>();
+
+        Send(new BattleEvent.Battle2UIObjectClear());
+        UITools.OpenWindow<UIAllClear>();
+        Wait(0.6f);
+        Shot("level-all-clear");
     }
 }

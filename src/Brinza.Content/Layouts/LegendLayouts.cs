@@ -33,7 +33,7 @@ public static class LegendLayouts
             new UiNode("BtnItem").Size(260, 260).At(0, 30)
                 .With("Image", new JsonObject { ["RaycastTarget"] = true, ["PreserveAspect"] = true }).With("Button"),
             Ui.Image("TextBg", "panel_capsule", sliced: true).Size(300, 76).At(0, -140).Add(
-                Text("TextName", "", 36, Brown, bold: true, overflow: true).Stretch(12, 4, 12, 4)),
+                Text("TextName", "", 36, ShellWhite, bold: true, overflow: true).Stretch(12, 4, 12, 4)),
             Ui.Node("LockBg").Size(260, 260).At(0, 30).Add(
                 Market("Shade", "legend_disc", "#1C3A4A88").Size(250, 250),
                 HomeIcon("Lock", "chapter_lock", 130)),

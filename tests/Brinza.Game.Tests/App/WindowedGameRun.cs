@@ -47,6 +47,10 @@ internal sealed class WindowedGameRun : IDisposable
         return new WindowedGameRun(output, folder, title, prepare);
     }
 
+    /// <summary>Starts at once, saving into <paramref name="folder"/>; the caller has checked for a display.</summary>
+    public static WindowedGameRun StartIn(ITestOutputHelper output, string folder, string title, Action? prepare = null) =>
+        new(output, folder, title, prepare);
+
     public void Until(Func<bool> done, string what, int frames = 3000)
     {
         for (int i = 0; i < frames && !done(); i++) Host.Step();

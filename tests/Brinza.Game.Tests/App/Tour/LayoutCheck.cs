@@ -1,0 +1,113 @@
+using System.Numerics;
+using Brinza.Engine.Scene;
+using Brinza.Engine.Text;
+using Brinza.Engine.UI;
+using Brinza.Game.Framework.Window;
+
+namespace Brinza.Game.Tests.App.Tour;
+
+/// <summary>
+/// What a player would see as unfinished in the windows open now: texts whose lines are cut off or that run past
+/// their box, texts that lie partly outside the screen, and names or language keys shown in place of a text.
+/// </summary>
+internal static partial class LayoutCheck
+{
+    static readonly TextLayout s_layout = new();
+
+    /// <summary>Windows whose elements follow objects in the world, off the screen with them.</summary>
+    static readonly HashSet<string> s_overWorld = ["UITagsWith3DModel"];
+
+    [System.Text.RegularExpressions.GeneratedRegex("^[A-Za-z][A-Za-z0-9]*(_[A-Za-z0-9]+)+$")]
+    private static partial System.Text.RegularExpressions.Regex KeyLike();
+
+    public static List<string> Problems()
+    {
+        var problems = new List<string>();
+        foreach (var window in WindowManager.Instance.Stack)
+        {
+            if (window.Go is not { activeInHierarchy: true } go || !window.Visible) continue;
+            foreach (var text in go.GetComponentsInChildren<Text>())
+            {
+                if (Shown(text) && Problem(text, s_overWorld.Contains(window.WindowName)) is { } problem)
+                    problems.Add($"{window.WindowName} {PathOf(text.transform, go.transform)} \"{Short(text.text)}\": {problem}");
+            }
+        }
+        return problems;
+    }
+
+    /// <summary>Drawn with some ink, nothing above it faded out.</summary>
+    static bool Shown(Text text)
+    {
+        if (!text.isActiveAndEnabled || string.IsNullOrWhiteSpace(text.text) || text.color.a < 0.05f || text.font == null) return false;
+        for (var t = text.transform; t != null; t = t.parent)
+        {
+            if (t.gameObject.GetComponent<CanvasGroup>() is { } group && group.alpha < 0.05f) return false;
+            if (t.localScale.X == 0 || t.localScale.Y == 0) return false;
+        }
+        return true;
+    }
+
+    static string? Problem(Text text, bool overWorld)
+    {
+        if (KeyLike().IsMatch(text.text.Trim())) return "shows a name or key, not a text";
+        var box = text.rectTransform.rect;
+        var settings = new TextSettings(text.font, text.drawnFontSize)
+        {
+            Width = box.width, Height = box.height, Alignment = text.alignment, LineSpacing = text.lineSpacing,
+            Wrap = text.horizontalOverflow == HorizontalWrapMode.Wrap, RichText = text.supportRichText,
+        };
+        float line = text.font.LineHeight * text.drawnFontSize * text.lineSpacing;
+        if (text.verticalOverflow == VerticalWrapMode.Truncate && box.height + 1 >= line)
+        {
+            float needed = s_layout.GetPreferredHeight(text.text, settings);
+            if (needed > box.height + line * 0.5f) return $"cut off: needs {needed:0} of {box.height:0} high";
+        }
+        if (text.horizontalOverflow == HorizontalWrapMode.Overflow)
+        {
+            float wide = s_layout.GetPreferredWidth(text.text, settings);
+            if (wide > box.width + Math.Max(8, text.drawnFontSize * 0.5f)) return $"runs past its box: {wide:0} of {box.width:0} wide";
+        }
+        if (!overWorld && OffScreen(text) is { } off) return off;
+        return null;
+    }
+
+    /// <summary>The part of the box the text covers, against the screen (the root canvas), unless a mask holds it.</summary>
+    static string? OffScreen(Text text)
+    {
+        for (var t = text.transform.parent; t != null; t = t.parent)
+        {
+            // what a mask or a scroll view holds is clipped or scrolled into view by design
+            if (t.gameObject.GetComponent<Mask>() != null || t.gameObject.GetComponent<RectMask2D>() != null || t.gameObject.GetComponent<ScrollRect>() != null) return null;
+        }
+        if (text.canvas?.rootCanvas.transform is not RectTransform root) return null;
+        var screen = root.rect;
+        var layout = text.layout;
+        if (layout.Lines.Count == 0) return null;
+        var box = text.rectTransform.rect;
+        // the laid-out block, from the top-left of the box
+        float left = float.MaxValue, right = float.MinValue;
+        foreach (var l in layout.Lines) { left = Math.Min(left, l.X); right = Math.Max(right, l.X + l.Width); }
+        float top = layout.Lines[0].Top + text.layoutOffsetY, bottom = top + layout.Height;
+        Span<Vector3> corners = [ new(box.xMin + left, box.yMax - bottom, 0), new(box.xMin + right, box.yMax - top, 0) ];
+        var m = text.transform.localToWorldMatrix;
+        var inverse = root.worldToLocalMatrix;
+        const float slack = 4;
+        foreach (var c in corners)
+        {
+            var p = Vector3.Transform(Vector3.Transform(c, m), inverse);
+            if (p.X < screen.xMin - slack || p.X > screen.xMax + slack || p.Y < screen.yMin - slack || p.Y > screen.yMax + slack)
+                return $"outside the screen at ({p.X:0}, {p.Y:0})";
+        }
+        return null;
+    }
+
+    static string PathOf(Transform t, Transform root)
+    {
+        var names = new List<string>();
+        for (; t != null && t != root; t = t.parent!) names.Add(t.gameObject.name);
+        names.Reverse();
+        return string.Join('/', names);
+    }
+
+    static string Short(string s) => (s.Length > 24 ? s[..24] + "…" : s).Replace('\n', ' ');
+}

@@ -157,7 +157,7 @@ public static class HallLayouts
             Layer(new UiNode("Reward")).Size(270, 130).Anchor(1, 1).At(-170, -90).With("Image", Kit("panel", sliced: true, raycast: true))
                 .With("Button", new JsonObject { ["PressedScale"] = 0.95f }).With("CanvasGroup").Add(
                     new UiNode("RewardImage").Size(96, 96).Anchor(0, 0.5f).At(64, 0).With("Image", Kit("icon_coin")).With("UISprite", new JsonObject { ["Atlas"] = "UITexture/GameIcons" }),
-                    Text("RewardText", "集齐奖励", 32, Brown, bold: true).Size(150, 60).At(58, 0),
+                    Text("RewardText", "集齐奖励", 28, Brown, bold: true).Size(150, 60).At(56, 0),
                     Text("RewardedText", "已领取", 32, Seaweed, bold: true).Size(150, 60).At(58, 0).Active(false)),
             Layer(Ui.Image("NextArrow", "shape_pill", color: "#FFC83D")).Size(120, 80).Anchor(0.5f, 1).At(0, 0).Active(false).Add(
                 Text("Label", "▲", 44, Brown, bold: true).Stretch()),

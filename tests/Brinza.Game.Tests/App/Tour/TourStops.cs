@@ -270,6 +270,7 @@ internal static class TourStops
             t.Window<UITips>().ShowCoinAnim(home.GetUIElement("BtnQuickBegin")!.transform.position, home.coin!.transform.position, null, null);
             t.Frames(26);
         });
+        yield return S("UIGM", "cheat-panel", t => t.Open<UIGM>());
         yield return S("UIShowcaseHud", "hud", t => t.Open<UIShowcaseHud>(), keep: true);
         yield return S("UIShowcasePanel", "panel", t => t.Open<UIShowcasePanel>(), keep: true);
         yield return S("UIShowcaseTips", "tips", t => t.Open<UIShowcaseTips>());

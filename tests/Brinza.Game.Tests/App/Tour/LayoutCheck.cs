@@ -20,6 +20,26 @@ internal static partial class LayoutCheck
     [System.Text.RegularExpressions.GeneratedRegex("^[A-Za-z][A-Za-z0-9]*(_[A-Za-z0-9]+)+$")]
     private static partial System.Text.RegularExpressions.Regex KeyLike();
 
+    [System.Text.RegularExpressions.GeneratedRegex("<[^>]*>")]
+    private static partial System.Text.RegularExpressions.Regex RichTag();
+
+    static readonly Dictionary<FontFace, HashSet<int>> s_coverage = [];
+
+    /// <summary>The characters of the text that the font has no glyph for.</summary>
+    static string Missing(Text text)
+    {
+        if (!s_coverage.TryGetValue(text.font, out var covered))
+            s_coverage[text.font] = covered = FontCoverage.Read(text.font.Data);
+        var shown = text.supportRichText ? RichTag().Replace(text.text, "") : text.text;
+        var missing = new System.Text.StringBuilder();
+        for (int i = 0; i < shown.Length; i += char.IsSurrogatePair(shown, i) ? 2 : 1)
+        {
+            int c = char.ConvertToUtf32(shown, i);
+            if (c > ' ' && c != 0xA0 && !covered.Contains(c)) missing.Append(char.ConvertFromUtf32(c));
+        }
+        return missing.ToString();
+    }
+
     public static List<string> Problems()
     {
         var problems = new List<string>();
@@ -50,6 +70,7 @@ internal static partial class LayoutCheck
     static string? Problem(Text text, bool overWorld)
     {
         if (KeyLike().IsMatch(text.text.Trim())) return "shows a name or key, not a text";
+        if (Missing(text) is { Length: > 0 } missing) return "no glyph in the font for " + missing;
         var box = text.rectTransform.rect;
         var settings = new TextSettings(text.font, text.drawnFontSize)
         {

@@ -5,9 +5,10 @@ using Xunit.Abstractions;
 namespace Brinza.Game.Tests.App.Tour;
 
 /// <summary>
-/// Every window of the game in a real 540 x 960 window, in the states players meet it in: one picture per window and
-/// state plus a contact sheet of them all, in BRINZA_SCREENSHOT_DIR/tour. Each picture's texts are checked too: none
-/// cut off, none running past its box, none off the screen.
+/// Every window of the game in the states players meet it in, at 540 x 960, with each state's texts checked: none cut
+/// off, running past its box or off the screen, no key or name in place of a text, no character the font lacks. With
+/// BRINZA_SCREENSHOT_DIR and a display it runs in a real window and saves one picture per window and state plus a
+/// contact sheet in BRINZA_SCREENSHOT_DIR/tour; elsewhere it runs headless.
 /// </summary>
 public sealed class ScreenshotTourTests(ITestOutputHelper output)
 {
@@ -27,15 +28,16 @@ public sealed class ScreenshotTourTests(ITestOutputHelper output)
     [Fact]
     public void The_tour_of_every_window()
     {
+        // without a folder and a display the same road runs headless: the text checks hold there too
         var root = WindowShots.Folder;
-        if (root == null)
+        string? folder = root == null ? null : Path.Combine(root, "tour");
+        if (folder != null)
         {
-            output.WriteLine("skipped: set BRINZA_SCREENSHOT_DIR and run with a display to save the tour of every window");
-            return;
+            if (Directory.Exists(folder)) Directory.Delete(folder, true);
+            Directory.CreateDirectory(folder);
         }
-        var folder = Path.Combine(root, "tour");
-        if (Directory.Exists(folder)) Directory.Delete(folder, true);
-        Directory.CreateDirectory(folder);
+        else
+            output.WriteLine("headless: set BRINZA_SCREENSHOT_DIR and run with a display to save the pictures too");
         bool debug = Brinza.Engine.Application.isDebugBuild;
         // the player's view: no frame counter or console button over the windows
         Brinza.Engine.Application.isDebugBuild = false;
@@ -52,7 +54,7 @@ public sealed class ScreenshotTourTests(ITestOutputHelper output)
                 {
                     stop.Show(tour);
                     run.Shot(stop.Name);
-                    pictures.Add(Path.Combine(folder, stop.Name + ".png"));
+                    if (folder != null) pictures.Add(Path.Combine(folder, stop.Name + ".png"));
                     failures.AddRange(LayoutCheck.Problems().Select(p => stop.Name + ": " + p));
                 }
                 catch (Exception e) when (e is not OutOfMemoryException)
@@ -67,10 +69,13 @@ public sealed class ScreenshotTourTests(ITestOutputHelper output)
         finally
         {
             Brinza.Engine.Application.isDebugBuild = debug;
-            var sheet = Path.Combine(folder, "contact-sheet.png");
-            ContactSheet.Write(sheet, pictures);
-            File.WriteAllLines(Path.Combine(folder, "findings.txt"), failures);
-            output.WriteLine("contact sheet: " + sheet);
+            if (folder != null)
+            {
+                var sheet = Path.Combine(folder, "contact-sheet.png");
+                ContactSheet.Write(sheet, pictures);
+                File.WriteAllLines(Path.Combine(folder, "findings.txt"), failures);
+                output.WriteLine("contact sheet: " + sheet);
+            }
         }
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }

@@ -232,7 +232,7 @@ public static class HomeKitSprites
     }
 
     // legs, raised claws and eyes on stalks: a crab, not a round face
-    static void Crab(SKCanvas c, float x, float y, float s)
+    internal static void Crab(SKCanvas c, float x, float y, float s)
     {
         using var leg = Line(s * 0.12f);
         for (int i = 0; i < 3; i++)

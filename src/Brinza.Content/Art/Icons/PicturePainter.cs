@@ -22,7 +22,11 @@ public static class PicturePainter
             "Icon_Energy" => (S, S, Bolt),
             "Icon_Fool" => (S, S, c => Emblem(c, Palette.Seaweed, "?")),
             "Icon_Guard" => (S, S, Shield),
-            "Icon_Spring" => (S, S, c => Emblem(c, Palette.Sea, "~")),
+            "Icon_Spring" => (S, S, c => RedPacket(c, S, S)),
+            // the festival question's result pictures
+            "Bless_Luck" => (300, 300, c => { Rays(c, 300); RedPacket(c, 300, 300); }),
+            "Bless_Miss" => (300, 300, Rain),
+            "Bless_Crab" => (300, 300, c => { IconPainter.Orb(c, 150, 150, 120, Palette.Sea); Art.HomeKitSprites.Crab(c, 150, 150, 66); }),
             "Dec_Chime" => (S, S, Chime),
             "Dec_Trash" => (S, S, c => Emblem(c, Palette.Seaweed, "#")),
             "Dec_Kite" => (S, S, c => Emblem(c, Palette.Coral, "^")),
@@ -74,6 +78,55 @@ public static class PicturePainter
         using var path = new SKPath();
         path.MoveTo(74, 8); path.LineTo(30, 72); path.LineTo(60, 72); path.LineTo(50, 120); path.LineTo(98, 52); path.LineTo(68, 52); path.Close();
         IconPainter.Shape(c, path, Palette.Seaweed);
+    }
+
+    // a red packet: an envelope with its flap and a gold seal, centred in a w x h picture
+    static void RedPacket(SKCanvas c, float w, float h)
+    {
+        var body = new SKRect(w * 0.24f, h * 0.12f, w * 0.76f, h * 0.88f);
+        using var shape = ArtBrush.RoundRect(body, w * 0.08f);
+        ArtBrush.Shadow(c, shape);
+        ArtBrush.FilledOutlined(c, shape, Palette.Alert);
+        using var flap = new SKPath();
+        flap.MoveTo(body.Left + w * 0.02f, body.Top + h * 0.06f);
+        flap.QuadTo(w / 2, body.Top + h * 0.34f, body.Right - w * 0.02f, body.Top + h * 0.06f);
+        using var flapInk = ArtBrush.Stroke(Palette.Darker(Palette.Alert), w * 0.025f);
+        c.DrawPath(flap, flapInk);
+        using var seal = ArtBrush.Circle(w / 2, body.Top + h * 0.36f, w * 0.1f);
+        ArtBrush.FilledOutlined(c, seal, Palette.Gold);
+        ArtBrush.Gloss(c, new SKRect(body.Left + w * 0.04f, body.Top + h * 0.04f, body.Right - w * 0.04f, body.Top + h * 0.2f), w * 0.05f, 70);
+    }
+
+    static void Rays(SKCanvas c, float size)
+    {
+        using var ray = ArtBrush.Fill(Palette.Gold.WithAlpha(110));
+        for (int i = 0; i < 12; i++)
+        {
+            using var path = new SKPath();
+            float a = i * MathF.PI / 6, b = a + MathF.PI / 18;
+            path.MoveTo(size / 2, size / 2);
+            path.LineTo(size / 2 + MathF.Cos(a) * size / 2, size / 2 + MathF.Sin(a) * size / 2);
+            path.LineTo(size / 2 + MathF.Cos(b) * size / 2, size / 2 + MathF.Sin(b) * size / 2);
+            path.Close();
+            c.DrawPath(path, ray);
+        }
+    }
+
+    // a grey cloud over falling drops: the answer that missed
+    static void Rain(SKCanvas c)
+    {
+        using var cloud = new SKPath();
+        cloud.AddCircle(110, 140, 50);
+        cloud.AddCircle(165, 115, 62);
+        cloud.AddCircle(210, 148, 44);
+        cloud.AddRoundRect(new SKRect(70, 140, 245, 190), 25, 25);
+        using var merged = cloud.Simplify() ?? new SKPath(cloud);
+        ArtBrush.Shadow(c, merged);
+        ArtBrush.FilledOutlined(c, merged, Palette.Pebble);
+        using var drop = ArtBrush.Stroke(Palette.Sea, 12);
+        drop.StrokeCap = SKStrokeCap.Round;
+        foreach (var x in new[] { 105f, 155f, 205f })
+            c.DrawLine(x, 215, x - 10, 250, drop);
     }
 
     static void Emblem(SKCanvas c, SKColor fill, string mark)

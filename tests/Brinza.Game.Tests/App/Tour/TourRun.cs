@@ -48,8 +48,10 @@ internal sealed class TourRun(WindowedGameRun run)
         Frames(3);
     }
 
+    /// <summary>Clicks the button at a path of the window's template, named or not.</summary>
     public static void Click(CanvasWindow window, string path) =>
-        (window.GetUIElement(path) ?? throw new InvalidOperationException(window.WindowName + " has no " + path)).GetComponent<Button>()!.onClick.Invoke();
+        (window.GetUIElement(path) ?? window.Go?.transform.Find(path)?.gameObject ?? throw new InvalidOperationException(window.WindowName + " has no " + path))
+            .GetComponent<Button>()!.onClick.Invoke();
 
     /// <summary>Hides every dialog and panel of the overlay (it stays open for the whole game).</summary>
     public void QuietTips()

@@ -164,7 +164,23 @@ internal static class TourStops
             t.Wait(1.0f);
         }, keep: true);
         yield return S("UITask", "current-task", t => t.Open<UITask>());
-        yield return S("UIGainEnergy", "video-offer", t => t.Open<UIGainEnergy>());
+        yield return S("UITask", "finished", t =>
+        {
+            TaskManager.Instance.IncreaseProgress(TaskManager.Instance.GetTarget());
+            t.Open<UITask>();
+        });
+        yield return S("UIGainEnergy", "video-offer", t => t.Open<UIGainEnergy>(), keep: true);
+        yield return S("UIGainEnergy", "cool-down", t =>
+        {
+            var energy = DataManager.Instance.GetData<DataEnergy>()!;
+            (energy.WatchedVideoCount, energy.WatchVideoTime) = (1, TimeUtil.GetNowUnixTimeSeconds());
+            t.Wait(1.5f);
+        }, keep: true);
+        yield return S("UIGainEnergy", "used-up", t =>
+        {
+            DataManager.Instance.GetData<DataEnergy>()!.WatchedVideoCount = 99;
+            t.Wait(1.5f);
+        });
         yield return S("UISeatoolShop", "page-one", t => t.Open<UISeatoolShop>());
         yield return S("UIFishMarket", "shelf", t => t.Open<UIFishMarket>(settle: 1.0f), keep: true);
         yield return S("UIWareHouse", "rows", t => t.Open<UIWareHouse>(settle: 1.0f));
@@ -179,12 +195,41 @@ internal static class TourStops
         yield return S("UISelectSkin", "city", t => t.Open<UISelectSkin>());
         yield return S("UISkinPreview", "preview", t => t.Open<UISkinPreview>(102));
         yield return S("UIOnLineReward", "waiting", t => t.Open<UIOnLineReward>());
-        yield return S("UISignReward", "today", t => t.Open<UISignReward>());
+        yield return S("UISignReward", "today", t => t.Open<UISignReward>(), keep: true);
+        yield return S("UISignReward", "reward-panel", t =>
+        {
+            TourRun.Click(t.Window<UISignReward>(), "Content/TodayRewardContent/TDCDirectReceive");
+            t.Wait(1.2f);
+        }, keep: true);
+        yield return S("UISignReward", "tomorrow", t =>
+        {
+            TourRun.Click(t.Window<UISignReward>(), "CollectCongratulation/content/BtnClose");
+            t.Wait(1.8f);
+        });
         yield return S("UICollection", "menu", t => t.Open<UICollection>(), keep: true);
         yield return S("UICollection", "chapter", t =>
         {
             t.Window<UICollection>().OpenChapter((CfgChapterTable)ConfigManager.Instance.GetConfig<CfgChapter>()!.GetTable(1)!, UICollectionChapterArea.AreaType.Main);
             t.Wait(0.8f);
+        }, keep: true);
+        yield return S("UICollection", "rare-description", t =>
+        {
+            var window = t.Window<UICollection>();
+            var book = window.dataCollection!;
+            var pearl = book.GetConfigValues<CfgArchivesTable>().Find(r => r.ObjectGroup == 116) ?? book.GetConfigValues<CfgArchivesTable>()[0];
+            window.OpenCollectionTip(pearl, book.GetFirstObject(pearl.ObjectGroup), false);
+            t.Wait(1.3f);
+        }, keep: true);
+        yield return S("UICollection", "claim", t =>
+        {
+            t.Close("UICollection");
+            var book = DataManager.Instance.GetData<DataCollection>()!;
+            foreach (var group in new[] { 101, 102, 103, 104 }) book.AddNewCollection(group);
+            var window = t.Open<UICollection>();
+            window.topBar!.CollectPoints();
+            t.Wait(1.3f);
+            window.collectionCollectPointTip!.CollectClick();
+            t.Wait(1.3f);
         }, keep: true);
         yield return S("UICollection", "level-up", t =>
         {
@@ -193,7 +238,12 @@ internal static class TourStops
             t.Wait(1.3f);
         });
         yield return S("UIExhibitionHall", "page", t => t.Open<UIExhibitionHall>(settle: 1.0f));
-        yield return S("UISelectPuzzle", "map", t => t.Open<UISelectPuzzle>(settle: 1.2f));
+        yield return S("UISelectPuzzle", "map", t => t.Open<UISelectPuzzle>(settle: 1.2f), keep: true);
+        yield return S("UISelectPuzzle", "clouded-area", t =>
+        {
+            t.Window<UISelectPuzzle>().movePage(0, 0.3f, null);
+            t.Wait(1.0f);
+        });
         yield return S("UIClue", "card", t => t.Open<UIClue>(new object[] { 1, false, false, -1, false }), keep: true);
         yield return S("UIStoryReview", "chat-log", t => t.Open<UIStoryReview>(1));
         yield return S("UIConversation", "two-speakers", t => { t.Close("UIClue"); t.Open<UIConversation>(2, 0.8f); });

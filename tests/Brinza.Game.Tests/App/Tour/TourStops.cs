@@ -204,7 +204,7 @@ internal static class TourStops
         yield return S("UISignReward", "tomorrow", t =>
         {
             TourRun.Click(t.Window<UISignReward>(), "CollectCongratulation/content/BtnClose");
-            t.Wait(1.8f);
+            t.Wait(2.8f);
         });
         yield return S("UICollection", "menu", t => t.Open<UICollection>(), keep: true);
         yield return S("UICollection", "chapter", t =>
@@ -220,6 +220,12 @@ internal static class TourStops
             window.OpenCollectionTip(pearl, book.GetFirstObject(pearl.ObjectGroup), false);
             t.Wait(1.3f);
         }, keep: true);
+        yield return S("UICollection", "level-up", t =>
+        {
+            var window = t.Window<UICollection>();
+            window.OpenCollectionLevelUpRewardTip(window.dataCollection!.Ladder()[1]);
+            t.Wait(1.3f);
+        }, keep: true);
         yield return S("UICollection", "claim", t =>
         {
             t.Close("UICollection");
@@ -229,13 +235,7 @@ internal static class TourStops
             window.topBar!.CollectPoints();
             t.Wait(1.3f);
             window.collectionCollectPointTip!.CollectClick();
-            t.Wait(1.3f);
-        }, keep: true);
-        yield return S("UICollection", "level-up", t =>
-        {
-            var window = t.Window<UICollection>();
-            window.OpenCollectionLevelUpRewardTip(window.dataCollection!.Ladder()[1]);
-            t.Wait(1.3f);
+            t.Wait(4.0f);
         });
         yield return S("UIExhibitionHall", "page", t => t.Open<UIExhibitionHall>(settle: 1.0f));
         yield return S("UISelectPuzzle", "map", t => t.Open<UISelectPuzzle>(settle: 1.2f), keep: true);

@@ -116,8 +116,9 @@ public static class HomeLayouts
     // in front of it, each named after its picture, with the effects a tap plays
     static UiNode CityViews() =>
         Ui.Node("CityViews").Anchor(0.5f, 1).Size(1080, 420).At(0, -900).Element().Add(
-            Ui.Node("CitySkin").Size(240, 426).At(-60, 0).Add(
-                [.. new[] { "CityBg01", "CityBg02", "CityBg03" }.Select(n => Picture(n, n, 240, 426))]),
+            // the town stands on the far shore of the home scene, across the screen
+            Ui.Node("CitySkin").Size(1080, 204).At(0, 212).Add(
+                [.. new[] { "CityBg01", "CityBg02", "CityBg03" }.Select(n => Picture(n, n, 1080, 204))]),
             Ui.Node("CityDecorations").Stretch().Add(
                 Decoration("Dec_Chime", -250, -60), Decoration("Dec_Trash", 130, -140), Decoration("Dec_Kite", 160, 120)));
 

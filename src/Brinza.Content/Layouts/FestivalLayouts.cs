@@ -1,3 +1,4 @@
+using Brinza.Content.Art;
 using System.Text.Json.Nodes;
 using static Brinza.Content.Layouts.SharedUiKit;
 
@@ -67,7 +68,8 @@ public static class FestivalLayouts
             {
                 // the filled can belongs to the slot's column, beside the slot under the same parent
                 nodes.Add(Top(Ui.Node("Slot" + i).Size(170, 300), x, -1080).Add(
-                    Hud("trashcan", "hud_card_dark").Anchor(0.5f, 1).Size(120, 70).At(0, 0).Add(
+                    new UiNode("trashcan").With("Image", new JsonObject { ["Atlas"] = "UITexture/" + BagSprites.AtlasName, ["Sprite"] = "trash_bin_" + (i % 3), ["RaycastTarget"] = false })
+                        .Anchor(0.5f, 1).Size(80, 90).At(0, 0).Add(
                         Hud("trashcanGot", "hud_done").Anchor(0.5f, 0.5f).Size(60, 60).Active(false).Element()),
                     Slot(i).Anchor(0.5f, 0.5f).At(0, -20)));
             }

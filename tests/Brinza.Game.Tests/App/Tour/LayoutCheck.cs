@@ -8,7 +8,8 @@ namespace Brinza.Game.Tests.App.Tour;
 
 /// <summary>
 /// What a player would see as unfinished in the windows open now: texts whose lines are cut off or that run past
-/// their box, texts that lie partly outside the screen, and names or language keys shown in place of a text.
+/// their box, texts and buttons the screen's edge cuts, characters the font lacks, and names or language keys shown
+/// in place of a text.
 /// </summary>
 internal static partial class LayoutCheck
 {
@@ -51,15 +52,25 @@ internal static partial class LayoutCheck
                 if (Shown(text) && Problem(text, s_overWorld.Contains(window.WindowName)) is { } problem)
                     problems.Add($"{window.WindowName} {PathOf(text.transform, go.transform)} \"{Short(text.text)}\": {problem}");
             }
+            if (s_overWorld.Contains(window.WindowName)) continue;
+            foreach (var image in go.GetComponentsInChildren<Image>())
+            {
+                // what a player taps must be on the screen; glows, clouds and flying coins may run past its edge
+                if (Shown(image) && (image.raycastTarget || image.gameObject.GetComponent<Button>() != null) && PartlyOff(image) is { } off)
+                    problems.Add($"{window.WindowName} {PathOf(image.transform, go.transform)}: {off}");
+            }
         }
         return problems;
     }
 
     /// <summary>Drawn with some ink, nothing above it faded out.</summary>
-    static bool Shown(Text text)
+    static bool Shown(Text text) =>
+        !string.IsNullOrWhiteSpace(text.text) && text.font != null && Shown((Graphic)text);
+
+    static bool Shown(Graphic graphic)
     {
-        if (!text.isActiveAndEnabled || string.IsNullOrWhiteSpace(text.text) || text.color.a < 0.05f || text.font == null) return false;
-        for (var t = text.transform; t != null; t = t.parent)
+        if (!graphic.isActiveAndEnabled || graphic.color.a < 0.05f) return false;
+        for (var t = graphic.transform; t != null; t = t.parent)
         {
             if (t.gameObject.GetComponent<CanvasGroup>() is { } group && group.alpha < 0.05f) return false;
             if (t.localScale.X == 0 || t.localScale.Y == 0) return false;
@@ -120,6 +131,39 @@ internal static partial class LayoutCheck
                 return $"outside the screen at ({p.X:0}, {p.Y:0})";
         }
         return null;
+    }
+
+    /// <summary>
+    /// An image cut by the screen's edge: partly in, partly out. Layers that cover the screen whole and what a mask
+    /// or a scroll view holds are left alone.
+    /// </summary>
+    static string? PartlyOff(Image image)
+    {
+        if (Held(image.transform) || image.canvas?.rootCanvas.transform is not RectTransform root) return null;
+        var screen = root.rect;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        image.rectTransform.GetWorldCorners(corners);
+        var inverse = root.worldToLocalMatrix;
+        float left = float.MaxValue, right = float.MinValue, bottom = float.MaxValue, top = float.MinValue;
+        foreach (var c in corners)
+        {
+            var p = Vector3.Transform(c, inverse);
+            (left, right, bottom, top) = (Math.Min(left, p.X), Math.Max(right, p.X), Math.Min(bottom, p.Y), Math.Max(top, p.Y));
+        }
+        const float slack = 8;
+        if (right - left >= screen.width - slack || top - bottom >= screen.height - slack) return null;
+        bool inside = left >= screen.xMin - slack && right <= screen.xMax + slack && bottom >= screen.yMin - slack && top <= screen.yMax + slack;
+        bool away = right < screen.xMin || left > screen.xMax || top < screen.yMin || bottom > screen.yMax;
+        return inside || away ? null : $"cut by the screen's edge ({left:0}, {bottom:0}) to ({right:0}, {top:0})";
+    }
+
+    static bool Held(Transform t)
+    {
+        for (var p = t.parent; p != null; p = p.parent)
+        {
+            if (p.gameObject.GetComponent<Mask>() != null || p.gameObject.GetComponent<RectMask2D>() != null || p.gameObject.GetComponent<ScrollRect>() != null) return true;
+        }
+        return false;
     }
 
     static string PathOf(Transform t, Transform root)

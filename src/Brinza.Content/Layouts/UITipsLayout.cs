@@ -16,7 +16,7 @@ public static class UITipsLayout
         IDFARewardTips(),
         GiftLayouts.RandomTreasureTip(),
         CoinParticle(), CoinReward(),
-        Toasts("UITips", "TemplateTips", 160, "#5A3A1ECC", ShellWhite),
+        Toasts("UITips", "TemplateTips", 160, "#5A3A1EF2", ShellWhite),
         Toasts("UITrashTips", "TemplateTrashTips", -300, "#FFF6EAE6", Brown));
 
     // the tracking-permission reward: claim view or the ask-for-permission view, in a block that grows in

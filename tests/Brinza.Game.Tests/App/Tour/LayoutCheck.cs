@@ -47,12 +47,16 @@ internal static partial class LayoutCheck
         foreach (var window in WindowManager.Instance.Stack)
         {
             if (window.Go is not { activeInHierarchy: true } go || !window.Visible) continue;
+            var inks = new List<(Text, (float, float, float, float))>();
             foreach (var text in go.GetComponentsInChildren<Text>())
             {
-                if (Shown(text) && Problem(text, s_overWorld.Contains(window.WindowName)) is { } problem)
+                if (!Shown(text)) continue;
+                if (Problem(text, s_overWorld.Contains(window.WindowName)) is { } problem)
                     problems.Add($"{window.WindowName} {PathOf(text.transform, go.transform)} \"{Short(text.text)}\": {problem}");
+                if (!Held(text.transform) && Ink(text) is { } ink) inks.Add((text, ink));
             }
             if (s_overWorld.Contains(window.WindowName)) continue;
+            problems.AddRange(Overlaps(inks).Select(o => window.WindowName + ": " + o));
             foreach (var image in go.GetComponentsInChildren<Image>())
             {
                 // what a player taps must be on the screen; glows, clouds and flying coins may run past its edge
@@ -103,34 +107,52 @@ internal static partial class LayoutCheck
         return null;
     }
 
-    /// <summary>The part of the box the text covers, against the screen (the root canvas), unless a mask holds it.</summary>
-    static string? OffScreen(Text text)
+    /// <summary>The part of its box a text's lines cover, in the screen's (the root canvas's) units; null with no lines.</summary>
+    static (float Left, float Bottom, float Right, float Top)? Ink(Text text)
     {
-        for (var t = text.transform.parent; t != null; t = t.parent)
-        {
-            // what a mask or a scroll view holds is clipped or scrolled into view by design
-            if (t.gameObject.GetComponent<Mask>() != null || t.gameObject.GetComponent<RectMask2D>() != null || t.gameObject.GetComponent<ScrollRect>() != null) return null;
-        }
         if (text.canvas?.rootCanvas.transform is not RectTransform root) return null;
-        var screen = root.rect;
         var layout = text.layout;
         if (layout.Lines.Count == 0) return null;
         var box = text.rectTransform.rect;
-        // the laid-out block, from the top-left of the box
         float left = float.MaxValue, right = float.MinValue;
         foreach (var l in layout.Lines) { left = Math.Min(left, l.X); right = Math.Max(right, l.X + l.Width); }
+        // line tops run down from the top of the box
         float top = layout.Lines[0].Top + text.layoutOffsetY, bottom = top + layout.Height;
-        Span<Vector3> corners = [ new(box.xMin + left, box.yMax - bottom, 0), new(box.xMin + right, box.yMax - top, 0) ];
-        var m = text.transform.localToWorldMatrix;
-        var inverse = root.worldToLocalMatrix;
+        var m = text.transform.localToWorldMatrix * root.worldToLocalMatrix;
+        var a = Vector3.Transform(new Vector3(box.xMin + left, box.yMax - bottom, 0), m);
+        var b = Vector3.Transform(new Vector3(box.xMin + right, box.yMax - top, 0), m);
+        return (Math.Min(a.X, b.X), Math.Min(a.Y, b.Y), Math.Max(a.X, b.X), Math.Max(a.Y, b.Y));
+    }
+
+    /// <summary>A text's lines against the screen, unless a mask or a scroll view holds it.</summary>
+    static string? OffScreen(Text text)
+    {
+        if (Held(text.transform) || text.canvas?.rootCanvas.transform is not RectTransform root || Ink(text) is not { } ink) return null;
+        var screen = root.rect;
         const float slack = 4;
-        foreach (var c in corners)
-        {
-            var p = Vector3.Transform(Vector3.Transform(c, m), inverse);
-            if (p.X < screen.xMin - slack || p.X > screen.xMax + slack || p.Y < screen.yMin - slack || p.Y > screen.yMax + slack)
-                return $"outside the screen at ({p.X:0}, {p.Y:0})";
-        }
+        if (ink.Left < screen.xMin - slack || ink.Right > screen.xMax + slack || ink.Bottom < screen.yMin - slack || ink.Top > screen.yMax + slack)
+            return $"outside the screen ({ink.Left:0}, {ink.Bottom:0}) to ({ink.Right:0}, {ink.Top:0})";
         return null;
+    }
+
+    /// <summary>Pairs of a window's texts whose lines cover each other by more than a quarter of the smaller.</summary>
+    static IEnumerable<string> Overlaps(List<(Text Text, (float Left, float Bottom, float Right, float Top) Ink)> texts)
+    {
+        for (int i = 0; i < texts.Count; i++)
+        {
+            for (int j = i + 1; j < texts.Count; j++)
+            {
+                // a panel on a canvas of its own, or a text on its own solid card, lies over the other: it hides it
+                if (texts[i].Text.canvas != texts[j].Text.canvas) continue;
+                if (Card(texts[i].Text) is { } ca && Card(texts[j].Text) is { } cb && ca != cb) continue;
+                var (a, b) = (texts[i].Ink, texts[j].Ink);
+                float w = Math.Min(a.Right, b.Right) - Math.Max(a.Left, b.Left), h = Math.Min(a.Top, b.Top) - Math.Max(a.Bottom, b.Bottom);
+                if (w <= 0 || h <= 0) continue;
+                float smaller = Math.Min((a.Right - a.Left) * (a.Top - a.Bottom), (b.Right - b.Left) * (b.Top - b.Bottom));
+                if (w * h > smaller * 0.25f)
+                    yield return $"\"{Short(texts[i].Text.text)}\" and \"{Short(texts[j].Text.text)}\" overlap";
+            }
+        }
     }
 
     /// <summary>
@@ -164,6 +186,32 @@ internal static partial class LayoutCheck
             if (p.gameObject.GetComponent<Mask>() != null || p.gameObject.GetComponent<RectMask2D>() != null || p.gameObject.GetComponent<ScrollRect>() != null) return true;
         }
         return false;
+    }
+
+    /// <summary>The nearest solid picture a text is drawn on (an ancestor, or a sibling drawn before it, under all its lines), if any.</summary>
+    static Image? Card(Text text)
+    {
+        if (Ink(text) is not { } ink || text.canvas?.rootCanvas.transform is not RectTransform root) return null;
+        bool Solid(Transform t, out Image? image)
+        {
+            image = t.gameObject.GetComponent<Image>();
+            if (image is not { isActiveAndEnabled: true } || image.color.a < 0.9f) return false;
+            Span<Vector3> corners = stackalloc Vector3[4];
+            image.rectTransform.GetWorldCorners(corners);
+            var inverse = root.worldToLocalMatrix;
+            var a = Vector3.Transform(corners[0], inverse);
+            var b = Vector3.Transform(corners[2], inverse);
+            return Math.Min(a.X, b.X) <= ink.Left && Math.Max(a.X, b.X) >= ink.Right && Math.Min(a.Y, b.Y) <= ink.Bottom && Math.Max(a.Y, b.Y) >= ink.Top;
+        }
+        for (var t = text.transform; t.parent is { } parent; t = parent)
+        {
+            for (int i = t.GetSiblingIndex() - 1; i >= 0; i--)
+            {
+                if (Solid(parent.GetChild(i), out var behind)) return behind;
+            }
+            if (Solid(parent, out var under)) return under;
+        }
+        return null;
     }
 
     static string PathOf(Transform t, Transform root)

@@ -223,6 +223,8 @@ internal static class TourStops
         yield return S("UICollection", "level-up", t =>
         {
             var window = t.Window<UICollection>();
+            window.collectionInfoTip?.CloseClick();
+            t.Wait(0.5f);
             window.OpenCollectionLevelUpRewardTip(window.dataCollection!.Ladder()[1]);
             t.Wait(1.3f);
         }, keep: true);

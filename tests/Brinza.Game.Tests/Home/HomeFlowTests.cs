@@ -30,7 +30,24 @@ public class HomeFlowTests
     {
         run.ReachScreen(nameof(NodeMain));
         Assert.True(run.Host.StepUntil(() => UITools.GetWindow<UIHome>() is { IsCreate: true }, 600), "the home screen did not open");
+        CloseActivityPopups(run);
         return UITools.GetWindow<UIHome>()!;
+    }
+
+    /// <summary>
+    /// Waits for the activities the run pops up by itself at home and closes them as a player would, so the home
+    /// screen's buttons are uncovered.
+    /// </summary>
+    internal static void CloseActivityPopups(StartupRun run)
+    {
+        var queue = ActivityAutoPopupManager.Instance;
+        run.Host.StepUntil(() => queue.initialized && queue.activityList.Count == 0, 600);
+        run.Host.Step(3);
+        if (UITools.GetWindow<Brinza.Game.Events.UIUniversalActivity>() is { IsCreate: true } weekend)
+        {
+            Tap(run, weekend, "btnClose");
+            run.Host.Step(2);
+        }
     }
 
     /// <summary>Taps an element where the window shows it, as a player's finger would.</summary>

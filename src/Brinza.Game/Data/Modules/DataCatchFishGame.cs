@@ -12,13 +12,13 @@ public sealed partial class DataCatchFishGame : WeekendActivityData
 
     public override string GetStorageKey() => STORAGE_KEY;
 
-    public override WeekActivityFields Fields => EventRemote.Current.bassFishFields;
+    [System.Text.Json.Serialization.JsonIgnore] public override WeekActivityFields Fields => EventRemote.Current.bassFishFields;
 
     protected override string SystemName => "捕鱼大作战";
 
     protected override UI.UnlockType Feature => UI.UnlockType.CatchFishGame;
 
-    public override string WindowName => "UICatchFishGame";
+    [System.Text.Json.Serialization.JsonIgnore] public override string WindowName => "UICatchFishGame";
 
     protected override void ListenReady(Action handler) => Listen<RemoteConfigInit.CatchFishGameConfigFinish>(handler);
 

@@ -12,13 +12,13 @@ public sealed partial class DataUniversalActivity : WeekendActivityData
 
     public override string GetStorageKey() => STORAGE_KEY;
 
-    public override WeekActivityFields Fields => EventRemote.Current.universalFields;
+    [System.Text.Json.Serialization.JsonIgnore] public override WeekActivityFields Fields => EventRemote.Current.universalFields;
 
     protected override string SystemName => "周末活动";
 
     protected override UI.UnlockType Feature => UI.UnlockType.UniversalActivity;
 
-    public override string WindowName => "UIUniversalActivity";
+    [System.Text.Json.Serialization.JsonIgnore] public override string WindowName => "UIUniversalActivity";
 
     protected override void ListenReady(Action handler) => Listen<RemoteConfigInit.InitFinish>(handler);
 

@@ -12,7 +12,7 @@ public abstract partial class WeekendActivityData
         UI.UITools.Row<CfgWeekendactivityTable>(typeof(CfgWeekendactivity), Fields.universalID);
 
     /// <summary>The level the rotation plays next; 0 without a row or levels.</summary>
-    public int CurrentLevel => cfgWeekendactivityTable is { Level.Count: > 0 } row ? row.Level[levelIndex % row.Level.Count] : 0;
+    [System.Text.Json.Serialization.JsonIgnore] public int CurrentLevel => cfgWeekendactivityTable is { Level.Count: > 0 } row ? row.Level[levelIndex % row.Level.Count] : 0;
 
     /// <summary>
     /// The weekend pair's level end: packed target objects count, one entry is used (the free one first), the

@@ -43,7 +43,7 @@ public abstract partial class WeekendActivityData : DataBase
     [JsonIgnore] public bool isFirstEnterGame;
 
     /// <summary>The edition's remote record: dates, texts, rewards and daily entry counts.</summary>
-    public abstract WeekActivityFields Fields { get; }
+    [JsonIgnore] public abstract WeekActivityFields Fields { get; }
 
     /// <summary>The edition's daily entry counts, one used-count per element.</summary>
     IReadOnlyList<int>? JoinNums => Fields.universalJoinNums;
@@ -54,7 +54,7 @@ public abstract partial class WeekendActivityData : DataBase
     protected abstract UI.UnlockType Feature { get; }
 
     /// <summary>The activity's window class name.</summary>
-    public abstract string WindowName { get; }
+    [JsonIgnore] public abstract string WindowName { get; }
 
     protected abstract void ListenReady(Action handler);
 
@@ -123,10 +123,10 @@ public abstract partial class WeekendActivityData : DataBase
     public static int At(IReadOnlyList<int>? counts, int i) => counts != null && i >= 0 && i < counts.Count ? counts[i] : 0;
 
     /// <summary>A free entry is left today.</summary>
-    public bool FreeEntryLeft => At(remainActivityTimes, 0) < At(JoinNums, 0);
+    [JsonIgnore] public bool FreeEntryLeft => At(remainActivityTimes, 0) < At(JoinNums, 0);
 
     /// <summary>An entry after a video is left today.</summary>
-    public bool VideoEntryLeft => At(remainActivityTimes, 1) < At(JoinNums, 1);
+    [JsonIgnore] public bool VideoEntryLeft => At(remainActivityTimes, 1) < At(JoinNums, 1);
 
     /// <summary>The line's state; a line the record does not hold is not reached.</summary>
     public int LineState(int line) => rewardState != null && line >= 0 && line < rewardState.Length ? rewardState[line] : 0;

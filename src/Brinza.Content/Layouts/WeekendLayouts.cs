@@ -58,7 +58,7 @@ public static class WeekendLayouts
     static WindowLayout Window(string name, string theme) => new(name,
         Dim("Dim"),
         Frame("Frame", 1020, 1810, ""),
-        Text("titleName", "", 54, ShellWhite, bold: true).Size(560, 100).At(0, 815).Element(),
+        Text("titleName", "", 54, ShellWhite, bold: true).Size(560, 100).At(0, 895).Element(),
         Picture("Image1", WeekendAtlas, theme, 400, 250).At(-270, 630).Element(),
         Picture("Image2", WeekendAtlas, WeekendSprites.SunTheme, 150, 150).At(-80, 720).Active(false).Element(),
         Text("ActivityDesc", "", 34, Brown, "MiddleLeft").Size(500, 220).At(230, 630).Element(),

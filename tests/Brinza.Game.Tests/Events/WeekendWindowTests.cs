@@ -237,4 +237,30 @@ public sealed class WeekendWindowTests
         Assert.Empty(market.LayItems);
         if (held == 0) Assert.Contains("Nothing to sell", Brinza.Game.Tests.Home.HomeFlowTests.Toasts());
     }
+
+    [Fact]
+    public void The_catch_fish_window_runs_on_its_own_record_keeps_its_picture_and_names_a_skin_reward()
+    {
+        using var run = new Run();
+        var edition = RemoteTestValues.Manager().Universal;
+        RemoteTestValues.Manager().bassFishFields = edition with { universalTitleName = "Fishing" };
+        var fish = run.Ui.Data.GetData<DataCatchFishGame>()!;
+        fish.lastActivityTime = edition.universalStartDateTime;
+        fish.collectedNum = 3;
+        var weekendPicture = run.Open().GetUIComponent<Image>("Image1")!.sprite;
+        UITools.CloseWindow<UIUniversalActivity>();
+        run.Ui.Test.Step();
+
+        var window = run.Ui.Open<UICatchFishGame>();
+        run.Ui.Test.Step();
+        Assert.Equal("Fishing", window.GetUIComponent<Text>("titleName")!.text);
+        Assert.Equal("3/10", window.Line(0).TextNum!.text);
+        Assert.Equal("Silver pincer", window.Line(3).RewardDesc!.text);
+        Assert.NotEqual(weekendPicture?.name, window.GetUIComponent<Image>("Image1")!.sprite?.name);
+        Assert.False(window.Shows("Image2"));
+        Assert.Same(fish, window.data);
+        window.OnBtnClose();
+        run.Ui.Test.Step();
+        Assert.Null(UITools.GetWindow<UICatchFishGame>());
+    }
 }

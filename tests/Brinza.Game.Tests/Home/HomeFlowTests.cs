@@ -35,20 +35,28 @@ public class HomeFlowTests
     }
 
     /// <summary>
-    /// Waits for the activities the run pops up by itself at home and closes them as a player would, so the home
-    /// screen's buttons are uncovered.
+    /// Waits for the activities the run pops up by itself at home (the weekend activity, then the ocean guardian)
+    /// and closes them as a player would, so the home screen's buttons are uncovered.
     /// </summary>
     internal static void CloseActivityPopups(StartupRun run)
     {
         var queue = ActivityAutoPopupManager.Instance;
         run.Host.StepUntil(() => queue.initialized && queue.activityList.Count == 0, 600);
+        // a popped window may still be loading its template
+        run.Host.StepUntil(() => PopupsSettled(), 300);
         run.Host.Step(3);
         if (UITools.GetWindow<Brinza.Game.Events.UIUniversalActivity>() is { IsCreate: true } weekend)
         {
             Tap(run, weekend, "btnClose");
             run.Host.Step(2);
         }
+        UITools.CloseWindow<Brinza.Game.Events.Festival.UIOceanGuardian>();
+        run.Host.Step(2);
     }
+
+    internal static bool PopupsSettled() =>
+        UITools.GetWindow<Brinza.Game.Events.UIUniversalActivity>() is null or { IsCreate: true }
+        && UITools.GetWindow<Brinza.Game.Events.Festival.UIOceanGuardian>() is null or { IsCreate: true };
 
     /// <summary>Taps an element where the window shows it, as a player's finger would.</summary>
     internal static void Tap(StartupRun run, CanvasWindow window, string path)

@@ -26,12 +26,7 @@ public class HallFlowTests
         if (hall.Length > 0) p.SetString(STORAGE_KEY, hall);
     };
 
-    internal static UIHome ReachHome(StartupRun run)
-    {
-        run.ReachScreen(nameof(NodeMain));
-        Assert.True(run.Host.StepUntil(() => UITools.GetWindow<UIHome>() is { IsCreate: true }, 600), "the home screen did not open");
-        return UITools.GetWindow<UIHome>()!;
-    }
+    internal static UIHome ReachHome(StartupRun run) => Brinza.Game.Tests.Home.HomeFlowTests.ReachHome(run);
 
     internal static UIExhibitionHall OpenHall(StartupRun run, UIHome home)
     {

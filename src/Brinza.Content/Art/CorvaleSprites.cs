@@ -9,12 +9,12 @@ namespace Brinza.Content.Art;
 public static class CorvaleSprites
 {
     public const string Icon = "Corvale_icon", Horn = "Corvale_horn", Poster = "Corvale_poster";
-    const int IconSize = 280, HornSize = 520, PosterW = 860, PosterH = 520;
+    const int IconSize = 280, HornW = 640, HornH = 520, PosterW = 860, PosterH = 520;
 
     public static IReadOnlyList<SpriteArt> All() =>
     [
         new(Icon, IconSize, IconSize, DrawIcon),
-        new(Horn, HornSize, HornSize, DrawHorn),
+        new(Horn, HornW, HornH, DrawHorn),
         new(Poster, PosterW, PosterH, DrawPoster),
     ];
 
@@ -46,49 +46,57 @@ public static class CorvaleSprites
         ArtBrush.Gloss(c, new SKRect(area.Left + 16, area.Top + 10, area.Right - 16, area.MidY - 20), 40, 90);
     });
 
-    /// <summary>A spiral conch blown like a horn, its call drawn as arcs.</summary>
+    /// <summary>A knobbed conch blown like a horn, its call drawn as arcs from the mouth.</summary>
     static void DrawHorn(SKCanvas c)
     {
         using (var halo = new SKPaint
         {
             IsAntialias = true,
-            Shader = SKShader.CreateRadialGradient(new SKPoint(260, 270), 250, [Palette.Gold.WithAlpha(150), Palette.Gold.WithAlpha(0)], SKShaderTileMode.Clamp),
+            Shader = SKShader.CreateRadialGradient(new SKPoint(300, 260), 260, [Palette.Gold.WithAlpha(170), Palette.Gold.WithAlpha(0)], SKShaderTileMode.Clamp),
         })
-            c.DrawCircle(260, 270, 250, halo);
+            c.DrawCircle(300, 260, 260, halo);
+        var shellColour = SKColor.Parse("#F6C9A0");
+        // knobs along the shoulder, drawn first so the body covers their roots
+        foreach (var (x, y, r) in new[] { (150f, 208f, 22f), (215f, 178f, 28f), (290f, 156f, 32f), (365f, 146f, 30f) })
+        {
+            using var knob = new SKPath();
+            knob.MoveTo(x - r, y + r * 0.8f);
+            knob.LineTo(x, y - r * 1.2f);
+            knob.LineTo(x + r, y + r * 0.8f);
+            knob.Close();
+            ArtBrush.FilledOutlined(c, knob, Palette.Lighter(shellColour, 0.1f));
+        }
         using var body = new SKPath();
-        // the shell: a wide mouth on the right narrowing to the spire on the left
-        body.MoveTo(70, 300);
-        body.CubicTo(110, 200, 230, 150, 340, 170);
-        body.CubicTo(400, 180, 430, 150, 450, 120);
-        body.CubicTo(480, 200, 480, 340, 450, 420);
-        body.CubicTo(420, 380, 390, 360, 330, 370);
-        body.CubicTo(220, 390, 120, 370, 70, 300);
+        body.MoveTo(52, 262);
+        body.CubicTo(120, 210, 250, 160, 410, 150);
+        body.LineTo(440, 96);
+        body.CubicTo(470, 180, 470, 340, 440, 424);
+        body.CubicTo(380, 380, 300, 370, 230, 350);
+        body.CubicTo(150, 330, 90, 300, 52, 262);
         body.Close();
         ArtBrush.Shadow(c, body);
-        ArtBrush.FilledOutlined(c, body, SKColor.Parse("#F6C9A0"));
-        using (var mouth = new SKPath())
-        {
-            mouth.MoveTo(440, 140);
-            mouth.CubicTo(470, 210, 470, 330, 444, 400);
-            mouth.CubicTo(420, 330, 418, 220, 440, 140);
-            mouth.Close();
-            ArtBrush.FilledOutlined(c, mouth, Palette.Coral);
-        }
-        using (var ridge = ArtBrush.Stroke(Palette.Darker(SKColor.Parse("#F6C9A0")), 7))
+        ArtBrush.FilledOutlined(c, body, shellColour);
+        using (var ridge = ArtBrush.Stroke(Palette.Darker(shellColour), 7))
         {
             for (int i = 0; i < 4; i++)
             {
-                float x = 130 + i * 70;
-                c.DrawArc(new SKRect(x - 30, 190 + i * 4, x + 30, 370 - i * 4), -70, 140, false, ridge);
+                float x = 130 + i * 72;
+                c.DrawArc(new SKRect(x - 26, 200 - i * 10, x + 26, 330 + i * 8), -60, 120, false, ridge);
             }
         }
-        using (var tip = ArtBrush.Circle(66, 300, 22)) ArtBrush.FilledOutlined(c, tip, Palette.ShellWhite);
-        ArtBrush.Gloss(c, new SKRect(150, 186, 400, 240), 26, 120);
-        using var call = ArtBrush.Stroke(Palette.ShellWhite, 12);
+        using (var mouth = new SKPath())
+        {
+            mouth.AddOval(new SKRect(408, 130, 468, 400));
+            ArtBrush.FilledOutlined(c, mouth, Palette.Coral);
+        }
+        using (var inner = ArtBrush.Fill(Palette.Lighter(Palette.Coral, 0.4f))) c.DrawOval(new SKRect(424, 170, 456, 360), inner);
+        using (var tip = ArtBrush.Circle(56, 262, 20)) ArtBrush.FilledOutlined(c, tip, Palette.ShellWhite);
+        ArtBrush.Gloss(c, new SKRect(170, 176, 400, 226), 24, 120);
+        using var call = ArtBrush.Stroke(Palette.ShellWhite, 14);
         for (int i = 0; i < 3; i++)
         {
-            float r = 60 + i * 42;
-            c.DrawArc(new SKRect(470 - r, 270 - r, 470 + r, 270 + r), -40, 80, false, call);
+            float r = 50 + i * 40;
+            c.DrawArc(new SKRect(470 - r, 265 - r, 470 + r, 265 + r), -35, 70, false, call);
         }
     }
 

@@ -15,15 +15,12 @@ namespace Brinza.Game.Tests.Events;
 [Collection(UiCollection.Name)]
 public sealed class ReferralTests
 {
-    const int UnlockLevel = 2001;
+    // the home fixture's unlock row of the referral
+    const int UnlockLevel = 1008;
 
     static UiFixture Start(int levelId)
     {
-        var tables = new Dictionary<Type, string[][]>(HomeFixture.Tables)
-        {
-            [typeof(CfgUnlock)] = [.. HomeFixture.Tables[typeof(CfgUnlock)], ["Id=125", $"UnlockLevel={UnlockLevel}", $"ShowLevel={UnlockLevel}", "UnlockTip="]],
-        };
-        var ui = new UiFixture(tables);
+        var ui = new UiFixture(new(HomeFixture.Tables));
         HomeFixture.SetProgress(levelId / 1000, levelId, false);
         VantorEngine.CreateModule<EnergyManager>();
         return ui;

@@ -132,7 +132,14 @@ public class ReferralFlowTests
             run.Boot();
             var home = ReachHome(run);
             var remote = RemoteConfigManager.Instance!;
-            Assert.True(run.Host.StepUntil(() => remote.DownloadsRunning == 0, 600), "the downloads did not end");
+            // the loopback host answers in real time, which fast-stepped frames would outrun
+            var deadline = DateTime.UtcNow.AddSeconds(30);
+            while (remote.DownloadsRunning > 0 && DateTime.UtcNow < deadline)
+            {
+                run.Host.Step();
+                System.Threading.Thread.Sleep(2);
+            }
+            Assert.True(remote.DownloadsRunning == 0, "the downloads did not end");
             // the entries take their answers when the home window is built: build it again now that every file is in
             WindowManager.Instance.CloseWindow<UIHome>();
             UITools.OpenWindow<UIHome>();

@@ -55,6 +55,8 @@ public class ReferralFlowTests
             Assert.True(Shows(guide, "HornGo"));
             run.Host.StepSeconds(UICorvaleGuide.OpeningSeconds + 0.1f);
             Assert.True(Shows(guide, "GuideGo"));
+            // the weekend activity pops up over the intro at this level; it goes first
+            Brinza.Game.Tests.Home.HomeFlowTests.CloseActivityPopups(run);
             WorkshopFlowTests.Tap(run, guide, "BtnClose");
             Assert.True(run.Host.StepUntil(() => UITools.GetWindow<UICorvale>() is { IsCreate: true }, 120), "the referral window did not open");
             Assert.Null(UITools.GetWindow<UICorvaleGuide>());

@@ -77,6 +77,7 @@ public class ReferralFlowTests
             var remote = RemoteConfigManager.Instance!;
             Assert.True(again.Host.StepUntil(() => remote.DownloadsRunning == 0, 600));
             again.Host.StepSeconds(UICorvaleGuide.OpeningSeconds);
+            Brinza.Game.Tests.Home.HomeFlowTests.CloseActivityPopups(again);
             Assert.Null(UITools.GetWindow<UICorvaleGuide>());
             Assert.True(Shows(home, "BtnCorvale"));
 

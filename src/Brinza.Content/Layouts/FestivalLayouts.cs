@@ -7,12 +7,14 @@ namespace Brinza.Content.Layouts;
 public static class FestivalLayouts
 {
     const string HudAtlas = "UITexture/" + Art.BeachHudSprites.AtlasName;
+    const string IconAtlas = "UITexture/" + Art.Icons.IconStep.NamedAtlas;
 
     public static IEnumerable<WindowLayout> All() =>
     [
         PointFestival("UISpringFestival", "春节红包", points: true, trashcans: false),
         PointFestival("UIAprilFool", "愚人节", points: true, trashcans: false),
         PointFestival("UIOceanGuardian", "海洋守护者", points: false, trashcans: true),
+        Christmas("UIChristmas"),
         BlessBean("UIBlessBean"),
         BlessBean("UIBlessBeanAprilFool"),
     ];
@@ -76,6 +78,50 @@ public static class FestivalLayouts
                 nodes.Add(Top(Slot(i), x, -1080));
             }
         }
+        nodes.Add(Ui.Button("BtnFreeEnter", "免费前往", "button_green", 440, 150).Anchor(0.5f, 0.5f).At(0, FrameBottom + 150).Element());
+        nodes.Add(Ui.Button("BtnADEnter", "看视频再次前往", "button_blue", 560, 150).Anchor(0.5f, 0.5f).At(0, FrameBottom + 150).Active(false).Element());
+        nodes.Add(Text("TextNoTimes", "今日次数已用完，明天再来吧", 40, Brown, bold: true).Anchor(0.5f, 0.5f).Size(800, 80).At(0, FrameBottom + 150).Active(false).Element());
+        return new WindowLayout(name, nodes.ToArray());
+    }
+
+    public const int ChristmasSlots = 6, ChristmasItems = 5;
+
+    /// <summary>
+    /// The golden-egg window: a column per ordinary task (its first item over its reward), the collection bar, and
+    /// the final task's reward under it.
+    /// </summary>
+    static WindowLayout Christmas(string name)
+    {
+        var nodes = new List<UiNode>
+        {
+            Dim("Dim"),
+            Frame("Frame", 1000, 1520, "圣诞金蛋").Anchor(0.5f, 0.5f).At(0, 40),
+            Top(Ui.CloseButton("BtnClose"), 440, -60).Element(),
+            Top(Text("ActivityDesc", "", 40, Brown, bold: true).Size(880, 70), 0, -170).Element(),
+            Top(Text("TextTimeInfo", "", 32, DeepSea).Size(900, 56), 0, -235).Element(),
+        };
+        for (int i = 0; i < ChristmasItems; i++)
+        {
+            float x = -360 + i * 180;
+            nodes.Add(Top(new UiNode("Column" + i).With("Image", new JsonObject { ["Atlas"] = HudAtlas, ["Sprite"] = "hud_card", ["ImageType"] = "Sliced", ["RaycastTarget"] = false }).Size(170, 440), x, -520));
+            // the icon and its image are one element: the window sets the sprite by name and tints the image
+            nodes.Add(Top(new UiNode("Man" + i).Size(120, 120)
+                .With("Image", new JsonObject { ["Atlas"] = IconAtlas, ["Sprite"] = "Icon_Bell", ["RaycastTarget"] = false, ["PreserveAspect"] = true })
+                .With("UISprite", new JsonObject { ["Atlas"] = IconAtlas }), x, -380).Element());
+            nodes.Add(Top(new UiNode("Wen" + i).Size(64, 64)
+                .With("Image", new JsonObject { ["Atlas"] = HudAtlas, ["Sprite"] = "hud_card_dark", ["ImageType"] = "Sliced", ["RaycastTarget"] = false }), x + 42, -420).Element().Add(
+                    Text("Mark", "?", 44, ShellWhite, bold: true).Stretch()));
+            nodes.Add(Top(Slot(i), x, -590));
+        }
+        nodes.Add(Top(new UiNode("Slider").Size(820, 64)
+            .With("Image", new JsonObject { ["Atlas"] = HudAtlas, ["Sprite"] = "hud_bar_back", ["ImageType"] = "Sliced", ["RaycastTarget"] = false })
+            .With("Slider", new JsonObject { ["Fill"] = "FillArea/BarFill", ["Interactable"] = false, ["Value"] = 0 }), 0, -820).Element().Add(
+                Ui.Node("FillArea").Stretch(6, 6, 6, 6).Add(
+                    new UiNode("BarFill").With("Image", new JsonObject { ["Atlas"] = HudAtlas, ["Sprite"] = "Search_icon_bar01", ["ImageType"] = "Sliced", ["RaycastTarget"] = false }).Stretch().Element())));
+        nodes.Add(Top(Text("TextSlider", "", 34, ShellWhite, bold: true).Size(820, 64), 0, -820).Element());
+        nodes.Add(Top(Text("FinalTitle", "集齐全部圣诞礼物", 38, Brown, bold: true).Size(700, 60), 0, -900).Element());
+        nodes.Add(Top(Hud("FinalGlow", "hud_rays").Size(300, 300), 0, -1060).Element());
+        nodes.Add(Top(Slot(ChristmasItems).Size(170, 170), 0, -1060));
         nodes.Add(Ui.Button("BtnFreeEnter", "免费前往", "button_green", 440, 150).Anchor(0.5f, 0.5f).At(0, FrameBottom + 150).Element());
         nodes.Add(Ui.Button("BtnADEnter", "看视频再次前往", "button_blue", 560, 150).Anchor(0.5f, 0.5f).At(0, FrameBottom + 150).Active(false).Element());
         nodes.Add(Text("TextNoTimes", "今日次数已用完，明天再来吧", 40, Brown, bold: true).Anchor(0.5f, 0.5f).Size(800, 80).At(0, FrameBottom + 150).Active(false).Element());

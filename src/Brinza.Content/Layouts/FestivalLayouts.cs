@@ -11,9 +11,9 @@ public static class FestivalLayouts
 
     public static IEnumerable<WindowLayout> All() =>
     [
-        PointFestival("UISpringFestival", "春节红包", points: true, trashcans: false),
-        PointFestival("UIAprilFool", "愚人节", points: true, trashcans: false),
-        PointFestival("UIOceanGuardian", "海洋守护者", points: false, trashcans: true),
+        PointFestival("UISpringFestival", "春节红包", "Icon_Spring", trashcans: false),
+        PointFestival("UIAprilFool", "愚人节", "Icon_Fool", trashcans: false),
+        PointFestival("UIOceanGuardian", "海洋守护者", null, trashcans: true),
         Christmas("UIChristmas"),
         BlessBean("UIBlessBean"),
         BlessBean("UIBlessBeanAprilFool"),
@@ -40,8 +40,12 @@ public static class FestivalLayouts
 
     public const int Slots = 5;
 
-    static WindowLayout PointFestival(string name, string title, bool points, bool trashcans)
+    /// <param name="currency">The event currency's icon beside the points; null for a window that shows no points.</param>
+    static WindowLayout PointFestival(string name, string title, string? currency, bool trashcans)
     {
+        bool points = currency != null;
+        // without the points the task list moves up into their place
+        float lines = points ? -430 : -340, slots = points ? -1080 : -1010;
         var nodes = new List<UiNode>
         {
             Dim("Dim"),
@@ -53,14 +57,15 @@ public static class FestivalLayouts
         if (points)
         {
             nodes.Add(Top(Ui.Image("CollectBg", "panel_capsule", sliced: true).Size(360, 90), 0, -320).Add(
-                Ui.Image("Icon", "icon_coin").Anchor(0, 0.5f).Size(80, 80).At(60, 0)));
+                new UiNode("Icon").Anchor(0, 0.5f).Size(80, 80).At(60, 0)
+                    .With("Image", new JsonObject { ["Atlas"] = IconAtlas, ["Sprite"] = currency, ["RaycastTarget"] = false, ["PreserveAspect"] = true })));
             nodes.Add(Top(Text("TextCollect", "0", 48, ShellWhite, "MiddleLeft", bold: true).Size(220, 80), 40, -320).Element());
         }
         for (int i = 0; i < Slots; i++)
         {
-            nodes.Add(Top(new UiNode("Line" + i).With("Image", new JsonObject { ["Atlas"] = HudAtlas, ["Sprite"] = "hud_card", ["ImageType"] = "Sliced", ["RaycastTarget"] = false }).Size(860, 92), 0, -430 - i * 104));
-            nodes.Add(Top(Text("TextDesc" + i, "", 36, ShellWhite, "MiddleLeft", bold: true).Size(600, 80), -100, -430 - i * 104).Element());
-            nodes.Add(Top(Text("TextNum" + i, "", 36, ShellWhite, "MiddleRight", bold: true).Size(200, 80), 300, -430 - i * 104).Element());
+            nodes.Add(Top(new UiNode("Line" + i).With("Image", new JsonObject { ["Atlas"] = HudAtlas, ["Sprite"] = "hud_card", ["ImageType"] = "Sliced", ["RaycastTarget"] = false }).Size(860, 92), 0, lines - i * 104));
+            nodes.Add(Top(Text("TextDesc" + i, "", 36, ShellWhite, "MiddleLeft", bold: true).Size(600, 80), -100, lines - i * 104).Element());
+            nodes.Add(Top(Text("TextNum" + i, "", 36, ShellWhite, "MiddleRight", bold: true).Size(200, 80), 300, lines - i * 104).Element());
         }
         for (int i = 0; i < Slots; i++)
         {
@@ -68,14 +73,14 @@ public static class FestivalLayouts
             if (trashcans)
             {
                 // the filled can belongs to the slot's column, beside the slot under the same parent
-                nodes.Add(Top(Ui.Node("Slot" + i).Size(170, 300), x, -1080).Add(
-                    Hud("trashcan", "hud_card_dark").Anchor(0.5f, 1).Size(120, 70).At(0, 0).Add(
-                        Hud("trashcanGot", "hud_done").Anchor(0.5f, 0.5f).Size(60, 60).Active(false).Element()),
+                nodes.Add(Top(Ui.Node("Slot" + i).Size(170, 300), x, slots).Add(
+                    Hud("trashcan", "hud_trashcan").Anchor(0.5f, 1).Size(90, 105).At(0, 10).Add(
+                        Hud("trashcanGot", "hud_done").Anchor(0.5f, 0.5f).Size(60, 60).At(0, -8).Active(false).Element()),
                     Slot(i).Anchor(0.5f, 0.5f).At(0, -20)));
             }
             else
             {
-                nodes.Add(Top(Slot(i), x, -1080));
+                nodes.Add(Top(Slot(i), x, slots));
             }
         }
         nodes.Add(Ui.Button("BtnFreeEnter", "免费前往", "button_green", 440, 150).Anchor(0.5f, 0.5f).At(0, FrameBottom + 150).Element());
@@ -120,7 +125,6 @@ public static class FestivalLayouts
                     new UiNode("BarFill").With("Image", new JsonObject { ["Atlas"] = HudAtlas, ["Sprite"] = "Search_icon_bar01", ["ImageType"] = "Sliced", ["RaycastTarget"] = false }).Stretch().Element())));
         nodes.Add(Top(Text("TextSlider", "", 34, ShellWhite, bold: true).Size(820, 64), 0, -820).Element());
         nodes.Add(Top(Text("FinalTitle", "集齐全部圣诞礼物", 38, Brown, bold: true).Size(700, 60), 0, -900).Element());
-        nodes.Add(Top(Hud("FinalGlow", "hud_rays").Size(300, 300), 0, -1060).Element());
         nodes.Add(Top(Slot(ChristmasItems).Size(170, 170), 0, -1060));
         nodes.Add(Ui.Button("BtnFreeEnter", "免费前往", "button_green", 440, 150).Anchor(0.5f, 0.5f).At(0, FrameBottom + 150).Element());
         nodes.Add(Ui.Button("BtnADEnter", "看视频再次前往", "button_blue", 560, 150).Anchor(0.5f, 0.5f).At(0, FrameBottom + 150).Active(false).Element());

@@ -23,11 +23,11 @@ public class ChristmasFlowTests
     static readonly DateTime Now = new(2026, 12, 20, 10, 0, 0);
 
     /// <summary>A player past the festivals' unlock level; with <paramref name="weekendIdle"/> today's weekend entry is used up.</summary>
-    static Action<PreferenceStore> Profile(bool weekendIdle) => p =>
+    internal static Action<PreferenceStore> Profile(bool weekendIdle, DateTime? now = null) => p =>
     {
         WorkshopFlowTests.Profile(p);
         if (!weekendIdle) return;
-        int played = TimeUtil.GetUnixTimeSeconds(Now.AddHours(-1));
+        int played = TimeUtil.GetUnixTimeSeconds((now ?? Now).AddMinutes(-1));
         p.SetString(DataUniversalActivity.STORAGE_KEY,
             $$"""{"lastActivityTime":"2025-01-01T00:00:00","rewardState":[0,0,0,0],"remainActivityTimes":[1,0],"LastBuyTime":{{played}},"maxLastBuyTime":{{played}}}""");
     };
@@ -102,7 +102,7 @@ public class ChristmasFlowTests
         var world = FsmManager.Instance.GameWorld;
         Assert.True(run.Host.StepUntil(() => world.Initialized && UITools.GetWindow<UIMain>() is { IsPrepare: true }, 900), "the level did not open");
         run.Host.Step(30);
-        var egg = PlaceEgg(run, world, 11303);
+        var egg = PlaceObject(run, world, 11303);
         var at = LevelTapFlowTests.OnScreen(world, egg);
         run.Host.Tap(at.X, at.Y);
         run.Host.Step(2);
@@ -137,8 +137,38 @@ public class ChristmasFlowTests
         Assert.Contains("完成任务702", run.AnalyticsText());
     }
 
-    /// <summary>Places an egg of the golden-egg beach's pool at a spawn point of the room the player stands in.</summary>
-    static EntityPickupObject PlaceEgg(StartupRun run, GameWorld world, int objectId)
+    [Fact]
+    public void A_question_object_of_a_spring_festival_beach_opens_its_question_and_the_answer_adds_points()
+    {
+        using var run = Start(weekendIdle: true);
+        ActivityAutoPopupManager.Instance.Clear();
+        WaitFor<UIChristmas>(run, "the golden-egg window");
+        UITools.CloseWindow<UIChristmas>();
+        var spring = DataManager.Instance.GetData<DataSpringFestival>()!;
+        spring.EnterLevel();
+        run.ReachScreen(nameof(NodeTown));
+        Assert.True(spring.IsSpringLevel(DataManager.Instance.Runtime.CurrLevelTable!.Id));
+        var world = FsmManager.Instance.GameWorld;
+        Assert.True(run.Host.StepUntil(() => world.Initialized && UITools.GetWindow<UIMain>() is { IsPrepare: true }, 900), "the level did not open");
+        run.Host.Step(30);
+
+        var envelope = PlaceObject(run, world, 12101);
+        var at = LevelTapFlowTests.OnScreen(world, envelope);
+        run.Host.Tap(at.X, at.Y);
+        var question = WaitFor<UIBlessBean>(run, "the question pop-up");
+        WorkshopFlowTests.Tap(run, question, "GroupTap/TapBg");
+        Assert.True(question.QuestionShown);
+        WorkshopFlowTests.Tap(run, question, "GroupQuestion/Panel/Answer0");
+        Assert.True(question.ResultShown);
+        WorkshopFlowTests.Tap(run, question, "GroupResult/BgResult");
+        Assert.True(run.Host.StepUntil(() => !world.director!.IsPerforming, 600), "the pickup did not end after the answer");
+        var row = (CfgSpecialeventTable)ConfigManager.Instance.GetConfig<CfgSpecialevent>()!.GetTable(envelope.TabAvatar!.SpecialEvent)!;
+        var answer = (CfgOptionlistTable)ConfigManager.Instance.GetConfig<CfgOptionlist>()!.GetTable(row.Option1)!;
+        Assert.Equal(answer.Rewards.Num, spring.CollectNum);
+    }
+
+    /// <summary>Places an object of the event beach's pool at a spawn point of the room the player stands in.</summary>
+    static EntityPickupObject PlaceObject(StartupRun run, GameWorld world, int objectId)
     {
         var config = ConfigManager.Instance;
         int scene = world.sceneObjects.Count > 0 ? world.sceneObjects[0].TabSpawn!.Scene : 0;
@@ -154,6 +184,6 @@ public class ChristmasFlowTests
             var egg = world.sceneObjects[^1];
             if (run.Host.StepUntil(() => egg.IsPrepareAvatar, 300) && LevelTapFlowTests.Visible(world, egg)) return egg;
         }
-        throw new InvalidOperationException("no spawn point of the room shows a placed egg");
+        throw new InvalidOperationException("no spawn point of the room shows the placed object");
     }
 }

@@ -147,7 +147,7 @@ public static class FestivalLayouts
             Dim("BgResult", button: true, color: "#00000088").Element(),
             Ui.Image("Panel", "panel", sliced: true).Anchor(0.5f, 0.5f).Size(880, 1000).At(0, 60).Add(
                 Hud("ResultFlag", "hud_done").Anchor(0.5f, 1).Size(150, 150).At(0, -40).Element(),
-                new UiNode("IconEvent").Anchor(0.5f, 1).Size(360, 360).At(0, -220)
+                new UiNode("IconEvent").Anchor(0.5f, 1).Size(360, 360).At(0, -385)
                     .With("Image", new JsonObject { ["RaycastTarget"] = false, ["PreserveAspect"] = true }).Element(),
                 Text("TextEvent", "", 34, DeepSea).Anchor(0.5f, 1).Size(800, 56).At(0, -600).Element(),
                 Text("TextDes", "", 40, Brown, bold: true).Anchor(0.5f, 1).Size(800, 150).At(0, -690).Element(),

@@ -54,5 +54,12 @@ public sealed class FestivalGameScreenshotTests(ITestOutputHelper output)
             run.Wait(0.2f);
         }
         run.Shot("festival-home");
+
+        // the golden-egg beach: its eggs lie among the ordinary catch
+        christmas.EnterLevel();
+        run.Until(() => FsmManager.Instance.CurrentNodeName == nameof(Brinza.Game.App.NodeTown) && FsmManager.Instance.GameWorld.Initialized
+            && UITools.GetWindow<Brinza.Game.Beach.UIMain>() is { IsPrepare: true }, "the golden-egg beach");
+        run.Wait(2f);
+        run.Shot("festival-christmas-beach");
     }
 }

@@ -33,6 +33,7 @@ public class ReferralFlowTests
     {
         Assert.True(run.Host.StepUntil(() => run.Node == nameof(NodeMain) && UITools.GetWindow<UIHome>() is { IsCreate: true }
             && !WindowManager.Instance.HasWindow<UILoading>(), 3000), "the home screen did not open; log:\n" + string.Join("\n", run.Log.Lines().TakeLast(20)));
+        run.DismissActivityPopups();
         return UITools.GetWindow<UIHome>()!;
     }
 

@@ -33,6 +33,7 @@ public class ReferralFlowTests
     {
         Assert.True(run.Host.StepUntil(() => run.Node == nameof(NodeMain) && UITools.GetWindow<UIHome>() is { IsCreate: true }
             && !WindowManager.Instance.HasWindow<UILoading>(), 3000), "the home screen did not open; log:\n" + string.Join("\n", run.Log.Lines().TakeLast(20)));
+        run.DismissActivityPopups();
         return UITools.GetWindow<UIHome>()!;
     }
 
@@ -55,8 +56,6 @@ public class ReferralFlowTests
             Assert.True(Shows(guide, "HornGo"));
             run.Host.StepSeconds(UICorvaleGuide.OpeningSeconds + 0.1f);
             Assert.True(Shows(guide, "GuideGo"));
-            // the weekend activity pops up over the intro at this level; it goes first
-            Brinza.Game.Tests.Home.HomeFlowTests.CloseActivityPopups(run);
             WorkshopFlowTests.Tap(run, guide, "BtnClose");
             Assert.True(run.Host.StepUntil(() => UITools.GetWindow<UICorvale>() is { IsCreate: true }, 120), "the referral window did not open");
             Assert.Null(UITools.GetWindow<UICorvaleGuide>());
@@ -77,7 +76,6 @@ public class ReferralFlowTests
             var remote = RemoteConfigManager.Instance!;
             Assert.True(again.Host.StepUntil(() => remote.DownloadsRunning == 0, 600));
             again.Host.StepSeconds(UICorvaleGuide.OpeningSeconds);
-            Brinza.Game.Tests.Home.HomeFlowTests.CloseActivityPopups(again);
             Assert.Null(UITools.GetWindow<UICorvaleGuide>());
             Assert.True(Shows(home, "BtnCorvale"));
 

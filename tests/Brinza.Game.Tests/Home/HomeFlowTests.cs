@@ -32,30 +32,11 @@ public class HomeFlowTests
     {
         run.ReachScreen(nameof(NodeMain));
         Assert.True(run.Host.StepUntil(() => UITools.GetWindow<UIHome>() is { IsCreate: true }, 600), "the home screen did not open");
-        CloseActivityPopups(run);
+        run.DismissActivityPopups();
         return UITools.GetWindow<UIHome>()!;
     }
 
-    /// <summary>
-    /// Waits for the activities the run pops up by itself at home (the weekend activity, then the ocean guardian)
-    /// and closes them as a player would, so the home screen's buttons are uncovered.
-    /// </summary>
-    internal static void CloseActivityPopups(StartupRun run)
-    {
-        var queue = ActivityAutoPopupManager.Instance;
-        run.Host.StepUntil(() => queue.initialized && queue.activityList.Count == 0, 600);
-        // a popped window may still be loading its template
-        run.Host.StepUntil(() => PopupsSettled(), 300);
-        run.Host.Step(3);
-        if (UITools.GetWindow<Brinza.Game.Events.UIUniversalActivity>() is { IsCreate: true } weekend)
-        {
-            Tap(run, weekend, "btnClose");
-            run.Host.Step(2);
-        }
-        UITools.CloseWindow<Brinza.Game.Events.Festival.UIOceanGuardian>();
-        run.Host.Step(2);
-    }
-
+    /// <summary>The activity windows that pop up at home have their templates, for runs in a window.</summary>
     internal static bool PopupsSettled() =>
         UITools.GetWindow<Brinza.Game.Events.UIUniversalActivity>() is null or { IsCreate: true }
         && UITools.GetWindow<Brinza.Game.Events.Festival.UIOceanGuardian>() is null or { IsCreate: true };

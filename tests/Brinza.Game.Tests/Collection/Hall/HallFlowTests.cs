@@ -26,7 +26,13 @@ public class HallFlowTests
         if (hall.Length > 0) p.SetString(STORAGE_KEY, hall);
     };
 
-    internal static UIHome ReachHome(StartupRun run) => Brinza.Game.Tests.Home.HomeFlowTests.ReachHome(run);
+    internal static UIHome ReachHome(StartupRun run)
+    {
+        run.ReachScreen(nameof(NodeMain));
+        Assert.True(run.Host.StepUntil(() => UITools.GetWindow<UIHome>() is { IsCreate: true }, 600), "the home screen did not open");
+        run.DismissActivityPopups();
+        return UITools.GetWindow<UIHome>()!;
+    }
 
     internal static UIExhibitionHall OpenHall(StartupRun run, UIHome home)
     {

@@ -13,7 +13,7 @@ using Xunit.Abstractions;
 namespace Brinza.Game.Tests.Events;
 
 /// <summary>
-/// The weekend window as it pops up at home with its sale clock running, and the catch-fish window from its home
+/// The weekend window opened from home with its sale clock running, and the catch-fish window from its home
 /// button, in a real window. Runs when BRINZA_SCREENSHOT_DIR names a folder and a display exists.
 /// </summary>
 public sealed class WeekendScreenshotTests(ITestOutputHelper output)
@@ -32,7 +32,11 @@ public sealed class WeekendScreenshotTests(ITestOutputHelper output)
         });
         if (run == null) return;
         run.Until(() => FsmManager.HasInstance && FsmManager.Instance.CurrentNodeName == nameof(NodeMain)
-            && UITools.GetWindow<UIUniversalActivity>() is { IsCreate: true } && !WindowManager.Instance.HasWindow<UILoading>(), "the weekend window popping up at home");
+            && UITools.GetWindow<UIHome>() is { IsCreate: true } && !WindowManager.Instance.HasWindow<UILoading>(), "home");
+        // the festivals running on the shipped remote files pop up before it; the weekend window is opened from home
+        run.DismissActivityPopups();
+        UITools.GetWindow<UIHome>()!.OnClickUniversalActivity();
+        run.Until(() => UITools.GetWindow<UIUniversalActivity>() is { IsCreate: true }, "the weekend window");
         run.Wait(1);
         run.Shot("weekend-window-sale-clock");
 

@@ -36,11 +36,6 @@ public class HomeFlowTests
         return UITools.GetWindow<UIHome>()!;
     }
 
-    /// <summary>The activity windows that pop up at home have their templates, for runs in a window.</summary>
-    internal static bool PopupsSettled() =>
-        UITools.GetWindow<Brinza.Game.Events.UIUniversalActivity>() is null or { IsCreate: true }
-        && UITools.GetWindow<Brinza.Game.Events.Festival.UIOceanGuardian>() is null or { IsCreate: true };
-
     /// <summary>Taps an element where the window shows it, as a player's finger would.</summary>
     internal static void Tap(StartupRun run, CanvasWindow window, string path)
     {

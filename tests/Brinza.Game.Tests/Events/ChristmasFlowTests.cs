@@ -4,6 +4,7 @@ using Brinza.Engine.Platform;
 using Brinza.Game.App;
 using Brinza.Game.Beach;
 using Brinza.Game.Data;
+using Brinza.Game.Events;
 using Brinza.Game.Events.Festival;
 using Brinza.Game.Framework;
 using Brinza.Game.Framework.Window;
@@ -63,8 +64,7 @@ public class ChristmasFlowTests
         Assert.Null(UITools.GetWindow<UIChristmas>());
         // the weekend activity was next in line; the ocean guardian waits behind it
         Assert.Equal([UnlockType.OceanGuardian], queue);
-        if (UITools.FindWindowType("UIUniversalActivity") is { } weekend)
-            Assert.True(WindowManager.Instance.HasWindow(weekend), "the weekend window did not open after Christmas");
+        Assert.NotNull(UITools.GetWindow<UIUniversalActivity>());
     }
 
     [Fact]

@@ -28,8 +28,10 @@ public static class HomeKitSprites
         Entry("entry_task", Palette.Seaweed, Flag),
         Entry("entry_chapter", Palette.DeepSea, Map),
         Entry("entry_event", SKColor.Parse("#E85D8A"), Star),
+        Entry("entry_christmas", Palette.Seaweed, Bell),
         Entry("entry_crab", Palette.Coral, Crab),
         Entry("entry_fishing", Palette.Sea, Fish),
+        Entry("entry_weekend", Palette.Coral, WeekendSprites.ShellGlyph),
         Entry("entry_workshop", SKColor.Parse("#8C6A4A"), Wrench),
         Entry("entry_gm", Palette.TextBrown, Wrench),
         Entry("entry_referral", Palette.Seaweed, Star),
@@ -232,7 +234,7 @@ public static class HomeKitSprites
     }
 
     // legs, raised claws and eyes on stalks: a crab, not a round face
-    internal static void Crab(SKCanvas c, float x, float y, float s)
+    static void Crab(SKCanvas c, float x, float y, float s)
     {
         using var leg = Line(s * 0.12f);
         for (int i = 0; i < 3; i++)

@@ -22,15 +22,22 @@ public static class PicturePainter
             "Icon_Energy" => (S, S, Bolt),
             "Icon_Fool" => (S, S, c => Emblem(c, Palette.Seaweed, "?")),
             "Icon_Guard" => (S, S, Shield),
-            "Icon_Spring" => (S, S, c => RedPacket(c, S, S)),
-            // the festival question's result pictures
-            "Bless_Luck" => (300, 300, c => { Rays(c, 300); RedPacket(c, 300, 300); }),
-            "Bless_Miss" => (300, 300, Rain),
-            "Bless_Crab" => (300, 300, c => { IconPainter.Orb(c, 150, 150, 120, Palette.Sea); Art.HomeKitSprites.Crab(c, 150, 150, 66); }),
+            // the spring festival's answers carry its red packet
+            "Icon_Spring" => (S, S, c => { c.Scale(S / 240f); Envelope(c); }),
             "Dec_Chime" => (S, S, Chime),
             "Dec_Trash" => (S, S, c => Emblem(c, Palette.Seaweed, "#")),
             "Dec_Kite" => (S, S, c => Emblem(c, Palette.Coral, "^")),
-            "Icon_Bell" => (S, S, Chime),
+            // the golden-egg event's five gifts
+            "Icon_Bell" => (S, S, XmasBell),
+            "Icon_XmasStar" => (S, S, c => { using var star = IconPainter.StarPath(64, 66, 52, 24, 5); IconPainter.Shape(c, star, Palette.Gold); }),
+            "Icon_Snowflake" => (S, S, Snowflake),
+            "Icon_CandyCane" => (S, S, CandyCane),
+            "Icon_XmasGift" => (S, S, XmasGift),
+            // the question pop-ups' result pictures
+            "BlessBean_Lucky" => Result(Envelope),
+            "BlessBean_Miss" => Result(Cloud),
+            "BlessBean_Odd" => Result(c => { c.Scale(240f / S); c.Translate(0, 6); IconPainter.Orb(c, 64, 64, 52, Palette.Lighter(Palette.Sea, 0.35f)); Mark(c, "?", 64, 88, 70); }),
+            "BlessBean_Song" => Result(Song),
             // the collection book's chapter covers: a beach for each chapter, emblems for the other groups
             "Collect_Other" => (S, S, c => { IconPainter.Orb(c, 64, 64, 50, Palette.Coral); StarMark(c, 64, 64, 34); }),
             "Collect_Clean" => (S, S, Drop),
@@ -78,55 +85,6 @@ public static class PicturePainter
         using var path = new SKPath();
         path.MoveTo(74, 8); path.LineTo(30, 72); path.LineTo(60, 72); path.LineTo(50, 120); path.LineTo(98, 52); path.LineTo(68, 52); path.Close();
         IconPainter.Shape(c, path, Palette.Seaweed);
-    }
-
-    // a red packet: an envelope with its flap and a gold seal, centred in a w x h picture
-    static void RedPacket(SKCanvas c, float w, float h)
-    {
-        var body = new SKRect(w * 0.24f, h * 0.12f, w * 0.76f, h * 0.88f);
-        using var shape = ArtBrush.RoundRect(body, w * 0.08f);
-        ArtBrush.Shadow(c, shape);
-        ArtBrush.FilledOutlined(c, shape, Palette.Alert);
-        using var flap = new SKPath();
-        flap.MoveTo(body.Left + w * 0.02f, body.Top + h * 0.06f);
-        flap.QuadTo(w / 2, body.Top + h * 0.34f, body.Right - w * 0.02f, body.Top + h * 0.06f);
-        using var flapInk = ArtBrush.Stroke(Palette.Darker(Palette.Alert), w * 0.025f);
-        c.DrawPath(flap, flapInk);
-        using var seal = ArtBrush.Circle(w / 2, body.Top + h * 0.36f, w * 0.1f);
-        ArtBrush.FilledOutlined(c, seal, Palette.Gold);
-        ArtBrush.Gloss(c, new SKRect(body.Left + w * 0.04f, body.Top + h * 0.04f, body.Right - w * 0.04f, body.Top + h * 0.2f), w * 0.05f, 70);
-    }
-
-    static void Rays(SKCanvas c, float size)
-    {
-        using var ray = ArtBrush.Fill(Palette.Gold.WithAlpha(110));
-        for (int i = 0; i < 12; i++)
-        {
-            using var path = new SKPath();
-            float a = i * MathF.PI / 6, b = a + MathF.PI / 18;
-            path.MoveTo(size / 2, size / 2);
-            path.LineTo(size / 2 + MathF.Cos(a) * size / 2, size / 2 + MathF.Sin(a) * size / 2);
-            path.LineTo(size / 2 + MathF.Cos(b) * size / 2, size / 2 + MathF.Sin(b) * size / 2);
-            path.Close();
-            c.DrawPath(path, ray);
-        }
-    }
-
-    // a grey cloud over falling drops: the answer that missed
-    static void Rain(SKCanvas c)
-    {
-        using var cloud = new SKPath();
-        cloud.AddCircle(110, 140, 50);
-        cloud.AddCircle(165, 115, 62);
-        cloud.AddCircle(210, 148, 44);
-        cloud.AddRoundRect(new SKRect(70, 140, 245, 190), 25, 25);
-        using var merged = cloud.Simplify() ?? new SKPath(cloud);
-        ArtBrush.Shadow(c, merged);
-        ArtBrush.FilledOutlined(c, merged, Palette.Pebble);
-        using var drop = ArtBrush.Stroke(Palette.Sea, 12);
-        drop.StrokeCap = SKStrokeCap.Round;
-        foreach (var x in new[] { 105f, 155f, 205f })
-            c.DrawLine(x, 215, x - 10, 250, drop);
     }
 
     static void Emblem(SKCanvas c, SKColor fill, string mark)
@@ -210,6 +168,128 @@ public static class PicturePainter
             c.DrawLine(x + 5, 18, x + 5, 28, str);
             using var tube = ArtBrush.RoundRect(new SKRect(x, 28, x + 11, 28 + len), 5);
             IconPainter.Shape(c, tube, i % 2 == 0 ? Palette.Sea : Palette.ShellWhite);
+        }
+    }
+
+    // drawn on a 240 square, shown at native size in the pop-up's 360 picture box
+    static (int, int, Action<SKCanvas>) Result(Action<SKCanvas> draw) => (360, 360, c => { c.Scale(1.5f); draw(c); });
+
+    static void Envelope(SKCanvas c)
+    {
+        using var body = ArtBrush.RoundRect(new SKRect(50, 30, 190, 214), 18);
+        IconPainter.Shape(c, body, Palette.Coral);
+        using var flap = new SKPath();
+        flap.MoveTo(50, 48); flap.QuadTo(120, 120, 190, 48); flap.LineTo(190, 44); flap.QuadTo(120, 96, 50, 44); flap.Close();
+        using var fold = ArtBrush.Fill(Palette.Darker(Palette.Coral));
+        c.DrawPath(flap, fold);
+        Coin(c, 120, 122, 34);
+        foreach (var (x, y) in new[] { (34f, 40f), (206f, 70f), (30f, 190f), (210f, 200f) })
+        {
+            using var spark = IconPainter.StarPath(x, y, 14, 5, 4);
+            IconPainter.Shape(c, spark, Palette.Gold, false);
+        }
+    }
+
+    static void Cloud(SKCanvas c)
+    {
+        using var cloud = new SKPath();
+        cloud.AddCircle(86, 100, 40); cloud.AddCircle(130, 82, 50); cloud.AddCircle(170, 108, 36); cloud.AddRect(new SKRect(70, 104, 180, 140));
+        using var whole = cloud.Simplify() ?? cloud;
+        IconPainter.Shape(c, whole, Palette.Pebble);
+        using var drop = ArtBrush.Stroke(Palette.Sea, 8);
+        drop.StrokeCap = SKStrokeCap.Round;
+        foreach (float x in new[] { 90f, 124f, 158f }) c.DrawLine(x, 160, x - 8, 190, drop);
+    }
+
+    static void Song(SKCanvas c)
+    {
+        using var star = IconPainter.StarPath(110, 134, 84, 40, 5);
+        IconPainter.Shape(c, star, Palette.Coral);
+        using var eye = ArtBrush.Fill(Palette.TextBrown);
+        c.DrawCircle(96, 126, 7, eye);
+        c.DrawCircle(124, 126, 7, eye);
+        using var mouth = ArtBrush.Stroke(Palette.TextBrown, 5);
+        c.DrawOval(new SKRect(102, 140, 118, 158), mouth);
+        // two notes rising from the song
+        using var stem = ArtBrush.Stroke(Palette.DeepSea, 6);
+        foreach (var (x, y) in new[] { (176f, 70f), (204f, 40f) })
+        {
+            c.DrawLine(x + 10, y, x + 10, y + 40, stem);
+            IconPainter.Orb(c, x, y + 42, 12, Palette.DeepSea);
+        }
+    }
+
+    static void XmasBell(SKCanvas c)
+    {
+        using var bell = new SKPath();
+        bell.MoveTo(64, 18);
+        bell.CubicTo(88, 18, 96, 40, 96, 64);
+        bell.CubicTo(96, 84, 104, 92, 112, 100);
+        bell.LineTo(16, 100);
+        bell.CubicTo(24, 92, 32, 84, 32, 64);
+        bell.CubicTo(32, 40, 40, 18, 64, 18);
+        bell.Close();
+        IconPainter.Shape(c, bell, Palette.Gold);
+        IconPainter.Orb(c, 64, 108, 12, Palette.Darker(Palette.Gold));
+        // the bow on top
+        foreach (float side in new[] { -1f, 1f })
+        {
+            using var loop = new SKPath();
+            loop.MoveTo(64, 18); loop.LineTo(64 + side * 30, 4); loop.LineTo(64 + side * 30, 30); loop.Close();
+            IconPainter.Shape(c, loop, Palette.Coral, false);
+        }
+        IconPainter.Orb(c, 64, 18, 8, Palette.Coral);
+    }
+
+    static void Snowflake(SKCanvas c)
+    {
+        IconPainter.Orb(c, 64, 64, 54, Palette.Sea);
+        using var outline = ArtBrush.Stroke(Palette.DeepSea, 12);
+        using var arm = ArtBrush.Stroke(Palette.ShellWhite, 7);
+        outline.StrokeCap = arm.StrokeCap = SKStrokeCap.Round;
+        foreach (var paint in new[] { outline, arm })
+        {
+            for (int i = 0; i < 6; i++)
+            {
+                c.Save();
+                c.RotateDegrees(i * 60, 64, 64);
+                c.DrawLine(64, 64, 64, 22, paint);
+                c.DrawLine(64, 36, 54, 28, paint);
+                c.DrawLine(64, 36, 74, 28, paint);
+                c.Restore();
+            }
+        }
+    }
+
+    static void CandyCane(SKCanvas c)
+    {
+        using var cane = new SKPath();
+        cane.MoveTo(70, 116); cane.LineTo(70, 44);
+        cane.ArcTo(new SKRect(34, 16, 98, 72), 0, -180, false);
+        cane.LineTo(34, 56);
+        using var outline = ArtBrush.Stroke(Palette.Darker(Palette.Coral), 26);
+        using var white = ArtBrush.Stroke(Palette.ShellWhite, 18);
+        using var stripes = ArtBrush.Stroke(Palette.Coral, 18);
+        outline.StrokeCap = white.StrokeCap = SKStrokeCap.Round;
+        stripes.PathEffect = SKPathEffect.CreateDash([10, 10], 0);
+        c.DrawPath(cane, outline);
+        c.DrawPath(cane, white);
+        c.DrawPath(cane, stripes);
+    }
+
+    static void XmasGift(SKCanvas c)
+    {
+        using var box = ArtBrush.RoundRect(new SKRect(18, 50, 110, 116), 10);
+        IconPainter.Shape(c, box, Palette.Coral);
+        using var lid = ArtBrush.RoundRect(new SKRect(12, 36, 116, 58), 8);
+        IconPainter.Shape(c, lid, Palette.Lighter(Palette.Coral, 0.2f));
+        using var ribbon = ArtBrush.Fill(Palette.Gold);
+        c.DrawRect(56, 36, 16, 80, ribbon);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            using var loop = new SKPath();
+            loop.MoveTo(64, 36); loop.LineTo(64 + side * 30, 14); loop.LineTo(64 + side * 34, 36); loop.Close();
+            IconPainter.Shape(c, loop, Palette.Gold, false);
         }
     }
 

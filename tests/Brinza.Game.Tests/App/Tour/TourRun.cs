@@ -72,5 +72,7 @@ internal sealed class TourRun(WindowedGameRun run)
         FsmManager.Instance.Transition(nameof(NodeMain));
         Until(() => AtHome, "home");
         Wait(0.5f);
+        // the running festivals pop up on arrival; their own stops open them
+        Run.DismissActivityPopups();
     }
 }

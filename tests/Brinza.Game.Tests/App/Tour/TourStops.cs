@@ -323,6 +323,22 @@ internal static class TourStops
             t.Frames(26);
         });
         yield return S("UIGM", "cheat-panel", t => t.Open<UIGM>());
+        yield return S("UIUniversalActivity", "weekend", t =>
+        {
+            t.Window<UIHome>().OnClickUniversalActivity();
+            t.Until(() => UITools.GetWindow<UIUniversalActivity>() is { IsCreate: true }, "the weekend window");
+            t.Wait(1.0f);
+        });
+        yield return S("UICatchFishGame", "catch-fish", t =>
+        {
+            t.Window<UIHome>().OnBtnCatchFishGame();
+            t.Until(() => UITools.GetWindow<UICatchFishGame>() is { IsCreate: true }, "the catch-fish window");
+            t.Wait(1.0f);
+        });
+        yield return S("UIChristmas", "golden-eggs", t => t.Open<UIChristmas>(settle: 0.8f));
+        yield return S("UICorvaleGuide", "opening", t => t.Open<UICorvaleGuide>(settle: 0.8f), keep: true);
+        yield return S("UICorvaleGuide", "guide", t => t.Wait(UICorvaleGuide.OpeningSeconds));
+        yield return S("UICorvale", "referral", t => t.Open<UICorvale>(settle: 0.8f));
         yield return S("UIShowcaseHud", "hud", t => t.Open<UIShowcaseHud>(), keep: true);
         yield return S("UIShowcasePanel", "panel", t => t.Open<UIShowcasePanel>(), keep: true);
         yield return S("UIShowcaseTips", "tips", t => t.Open<UIShowcaseTips>());

@@ -52,7 +52,7 @@ public sealed partial class TempFolder : IDisposable
 
     public void Dispose() => Delete(Path);
 
-    [GeneratedRegex(@"^brinza-[a-z]+-(\d+)-[0-9a-f]{8}$")]
+    [GeneratedRegex(@"^brinza-[a-z-]+-(\d+)-[0-9a-f]{8}$")]
     private static partial Regex LeftoverName();
 
     private static void SweepLeftovers()

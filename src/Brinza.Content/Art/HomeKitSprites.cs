@@ -28,6 +28,7 @@ public static class HomeKitSprites
         Entry("entry_task", Palette.Seaweed, Flag),
         Entry("entry_chapter", Palette.DeepSea, Map),
         Entry("entry_event", SKColor.Parse("#E85D8A"), Star),
+        Entry("entry_christmas", Palette.Seaweed, Bell),
         Entry("entry_crab", Palette.Coral, Crab),
         Entry("entry_fishing", Palette.Sea, Fish),
         Entry("entry_workshop", SKColor.Parse("#8C6A4A"), Wrench),

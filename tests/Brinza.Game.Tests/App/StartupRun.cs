@@ -149,6 +149,25 @@ public sealed class StartupRun : IDisposable
         Host.Step();
     }
 
+    /// <summary>
+    /// Lets the start's automatic activity windows (the dated festivals running on the shipped remote files) open,
+    /// then closes them and empties their queue, for flows that go on from the home screen.
+    /// </summary>
+    public void DismissActivityPopups()
+    {
+        // the queue is popped by the hall's offline-income step, once that has looked at the stay
+        Host.StepUntil(() => Brinza.Game.Data.DataManager.HasInstance
+            && Brinza.Game.Data.DataManager.Instance.GetData<Brinza.Game.Data.DataExhibitionHall>()?.isGainOffline == true, 600);
+        Host.Step(2);
+        Brinza.Game.Home.ActivityAutoPopupManager.Instance.Clear();
+        var windows = Brinza.Game.Framework.Window.WindowManager.Instance;
+        foreach (var name in new[] { "UIChristmas", "UIUniversalActivity", "UIOceanGuardian" })
+        {
+            if (Brinza.Game.UI.UITools.FindWindowType(name) is { } type && windows.HasWindow(type)) windows.CloseWindow(type);
+        }
+        Host.Step(2);
+    }
+
     public string AnalyticsText()
     {
         var path = Path.Combine(Host.DataDir, "analytics.jsonl");

@@ -26,6 +26,8 @@ public class WorkshopFlowTests
         p.SetString(DataLevel.STORAGE_KEY, "{\"ChapterId\":2,\"LevelId\":2003,\"NeedUnlockNextChapter\":false,\"ScanLevelIds\":[]}");
         // past the real-name reward, which the home screen would offer first
         p.SetString(DataPlayer.STORAGE_KEY, "{\"isVerifiedReward\":true}");
+        // past the sibling game's one-time intro, which would cover the home screen
+        p.SetString(DataCorvale.STORAGE_KEY, "{\"IsGuideShow\":true}");
     };
 
     internal static void Tap(StartupRun run, CanvasWindow window, string path)
@@ -51,7 +53,7 @@ public class WorkshopFlowTests
         {
             return run.Node == nameof(NodeMain) && UITools.GetWindow<UIHome>() is { IsCreate: true } && !WindowManager.Instance.HasWindow<UILoading>();
         }, 3000), "the home screen did not open");
-        run.Host.Step(2);
+        run.DismissActivityPopups();
         // the winter workshop's button stands in for the plain one while the winter variant is on
         var home = UITools.GetWindow<UIHome>()!;
         var button = home.GetUIElement("BtnDIYWO")!.activeInHierarchy ? "BtnDIYWO" : "BtnDIY";

@@ -24,12 +24,15 @@ public class HomeFlowTests
         p.SetString(DataLevel.STORAGE_KEY,
             $"{{\"ChapterId\":{chapterId},\"LevelId\":{levelId},\"NeedUnlockNextChapter\":{(waitingChapter ? "true" : "false")},\"ScanLevelIds\":[]}}");
         p.SetString(DataPlayer.STORAGE_KEY, $"{{\"Coins\":{coins}}}");
+        // past the sibling game's one-time intro, which would cover the home screen from level 1008 on
+        p.SetString(DataCorvale.STORAGE_KEY, "{\"IsGuideShow\":true}");
     };
 
     internal static UIHome ReachHome(StartupRun run)
     {
         run.ReachScreen(nameof(NodeMain));
         Assert.True(run.Host.StepUntil(() => UITools.GetWindow<UIHome>() is { IsCreate: true }, 600), "the home screen did not open");
+        run.DismissActivityPopups();
         return UITools.GetWindow<UIHome>()!;
     }
 

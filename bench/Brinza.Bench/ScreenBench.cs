@@ -28,7 +28,7 @@ namespace Brinza.Bench;
 /// </summary>
 internal static class ScreenBench
 {
-    const int Warm = 120, Frames = 600;
+    const int Warm = 120, Frames = 600, WarmPicks = 2;
 
     /// <summary>What a screen's cameras drew: each mesh with its matrix and colour, and the main camera.</summary>
     enum Screen { Home, Level, Picking, Hall, Pond }
@@ -145,7 +145,9 @@ internal static class ScreenBench
                 if (!StepUntil(host, () => Shown(nameof(NodePuzzle)) && UITools.GetWindow<UIPuzzle>() is { IsCreate: true })) return null;
             }
             Application.targetFrameRate = 0;
-            for (int i = 0; i < Warm; i++) Frame(host, false, i);
+            // a picking run picks during the warm-up too, until the first pickups have loaded their sounds and windows once
+            s_picks = 0;
+            for (int i = 0; i < Warm || (picking && s_picks < WarmPicks && i < 20 * Warm); i++) Frame(host, picking, i);
             s_picks = 0;
             var cpu = new List<double>(Frames);
             long allocated = 0, quietAllocated = 0;
@@ -186,9 +188,13 @@ internal static class ScreenBench
         return done();
     }
 
-    /// <summary>One frame; while picking, the next collectable object is picked up every half second, as a tap does.</summary>
+    /// <summary>
+    /// One frame; while picking, the next collectable object is picked up every half second, as a tap does, and its
+    /// description is tapped away once it can be.
+    /// </summary>
     static void Frame(EngineHost host, bool picking, int i)
     {
+        if (picking && UITools.GetWindow<UIObjectDescription>() is { CanClose: true } description) description.OnBtnClose();
         if (picking && i % 30 == 0 && FsmManager.Instance.GameWorld is { Initialized: true } world && world.director is { IsPerforming: false })
         {
             if (world.Power <= 0) world.Power = 10;

@@ -31,6 +31,7 @@ public static class HomeKitSprites
         Entry("entry_christmas", Palette.Seaweed, Bell),
         Entry("entry_crab", Palette.Coral, Crab),
         Entry("entry_fishing", Palette.Sea, Fish),
+        Entry("entry_weekend", Palette.Coral, WeekendSprites.ShellGlyph),
         Entry("entry_workshop", SKColor.Parse("#8C6A4A"), Wrench),
         Entry("entry_gm", Palette.TextBrown, Wrench),
         Entry("entry_referral", Palette.Seaweed, Star),

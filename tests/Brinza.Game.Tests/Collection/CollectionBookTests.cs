@@ -106,6 +106,8 @@ public sealed class CollectionBookTests
         (book.collectionLevel, book.currentCollectionEP) = (9, 0);
         window.topBar!.SetContent(book);
         Assert.Equal(("Top", "3", "0/100"), (window.topBar.levelTitle!.text, window.topBar.levelNum!.text, window.topBar.epNum!.text));
+        window.OpenCollectionCollectPointTip();
+        Assert.Equal("Top", window.collectionCollectPointTip!.title!.text);
     }
 
     [Theory]

@@ -160,7 +160,7 @@ public static class BeachLayouts
             Track("Label", "localScale.y", [0, 0], [0.3f, 0], [0.55f, 1.1f], [0.7f, 1f])),
     };
 
-    static JsonObject Track(string path, string property, params float[][] keys) => new()
+    internal static JsonObject Track(string path, string property, params float[][] keys) => new()
     {
         ["Path"] = path,
         ["Property"] = property,

@@ -4,6 +4,7 @@ using Brinza.Game.Framework;
 using Brinza.Game.Framework.Console;
 using Brinza.Game.Home;
 using Quorvane;
+using Brinza.Testing;
 
 namespace Brinza.Game.Tests.App;
 
@@ -33,7 +34,7 @@ public class StartupFlowTests
         Assert.True(progress.Where(v => v < 1f).Max() <= 0.85f);
         Assert.Equal("100%", run.Patch.txtSlider.text);
         Assert.DoesNotContain("Cannot Find Performance ", string.Join("\n", run.Log.Lines()));
-        Assert.Equal(5, ScriptObjectManager.Instance.Count);
+        Assert.Equal(6, ScriptObjectManager.Instance.Count);
         Assert.NotNull(ScriptObjectManager.Instance.GetPickup2Node("Perf_PickSmall"));
 
         // nothing goes on while the agreement waits
@@ -144,7 +145,7 @@ public class StartupFlowTests
     [Fact]
     public void A_missing_manifest_ends_start_up_with_a_visible_fatal_message()
     {
-        var empty = Directory.CreateTempSubdirectory("brinza-empty-").FullName;
+        var empty = TempFolder.Create("brinza-empty-");
         using var run = new StartupRun(prefs: AcceptedAndSeen, streamingAssets: empty).Boot();
         Assert.True(run.Host.StepUntil(() => run.Fatals.Count > 0, 3000), string.Join("\n", run.Log.Lines()));
         var fatal = Assert.Single(run.Fatals);

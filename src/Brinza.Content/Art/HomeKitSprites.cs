@@ -273,15 +273,39 @@ public static class HomeKitSprites
         c.DrawPath(path, p);
     }
 
+    // legs, raised claws and eyes on stalks: a crab, not a round face
     static void Crab(SKCanvas c, float x, float y, float s)
     {
+        using var leg = Line(s * 0.12f);
+        for (int i = 0; i < 3; i++)
+        {
+            float ly = y + s * (0.15f + i * 0.2f);
+            c.DrawLine(x - s * 0.45f, ly, x - s * 0.95f, ly + s * 0.3f, leg);
+            c.DrawLine(x + s * 0.45f, ly, x + s * 0.95f, ly + s * 0.3f, leg);
+        }
+        c.DrawLine(x - s * 0.4f, y, x - s * 0.75f, y - s * 0.45f, leg);
+        c.DrawLine(x + s * 0.4f, y, x + s * 0.75f, y - s * 0.45f, leg);
         using var p = White;
-        c.DrawOval(x, y + s * 0.15f, s * 0.75f, s * 0.5f, p);
-        c.DrawCircle(x - s * 0.85f, y - s * 0.45f, s * 0.3f, p);
-        c.DrawCircle(x + s * 0.85f, y - s * 0.45f, s * 0.3f, p);
+        Claw(c, x - s * 0.78f, y - s * 0.62f, s * 0.3f, p);
+        Claw(c, x + s * 0.78f, y - s * 0.62f, s * 0.3f, p);
+        c.DrawLine(x - s * 0.22f, y, x - s * 0.22f, y - s * 0.4f, leg);
+        c.DrawLine(x + s * 0.22f, y, x + s * 0.22f, y - s * 0.4f, leg);
+        c.DrawOval(x, y + s * 0.25f, s * 0.65f, s * 0.42f, p);
+        c.DrawCircle(x - s * 0.22f, y - s * 0.42f, s * 0.15f, p);
+        c.DrawCircle(x + s * 0.22f, y - s * 0.42f, s * 0.15f, p);
         using var eye = ArtBrush.Fill(Palette.TextBrown);
-        c.DrawCircle(x - s * 0.25f, y - s * 0.05f, s * 0.1f, eye);
-        c.DrawCircle(x + s * 0.25f, y - s * 0.05f, s * 0.1f, eye);
+        c.DrawCircle(x - s * 0.22f, y - s * 0.42f, s * 0.08f, eye);
+        c.DrawCircle(x + s * 0.22f, y - s * 0.42f, s * 0.08f, eye);
+    }
+
+    // a disc with its mouth open upwards
+    static void Claw(SKCanvas c, float x, float y, float r, SKPaint paint)
+    {
+        using var path = new SKPath();
+        path.MoveTo(x, y);
+        path.ArcTo(new SKRect(x - r, y - r, x + r, y + r), -60, 300, false);
+        path.Close();
+        c.DrawPath(path, paint);
     }
 
     static void Wrench(SKCanvas c, float x, float y, float s)

@@ -75,7 +75,7 @@ public static class BagLayouts
             Text("TextGrey", "打包", 56, "#FFF6EA99", bold: true).Stretch(10, 10, 10, 10).Active(false));
 
     static UiNode AdButton() =>
-        Ui.Image("BtnADPack", "button_green", sliced: true, raycast: true).Size(360, 110).At(0, 830 - 1750).With("Button")
+        Ui.Image("BtnADPack", "button_green", sliced: true, raycast: true).Size(360, 110).At(0, -880).With("Button")
             .With("UIUnlockEntry", new JsonObject { ["UnlockType"] = 113 }).Element().Add(
                 Text("Label", "全部带走", 44, ShellWhite, bold: true).Stretch(16, 6, 16, 6));
 

@@ -184,7 +184,7 @@ public static class BeachLayouts
                     Text("text", "", 84, Coral, bold: true).Stretch(10, 10, 10, 30).Element())),
         Ui.Panel("CollectTips", "panel_capsule").Anchor(0.5f, 0.5f).Size(460, 110).Active(false).Element().Add(
             Hud("Icon", "hud_book").Anchor(0, 0.5f).Size(110, 110).At(60, 0),
-            Text("Text", "新图鉴收录！", 40, Brown, bold: true).Stretch(120, 6, 20, 6)));
+            Text("Text", "新图鉴收录！", 40, ShellWhite, bold: true).Stretch(120, 6, 20, 6)));
 
     const string Coral = "#F27A5E";
 

@@ -120,10 +120,11 @@ public static class CollectionLayouts
                     Text("unknown", "???", 40, "#5A3A1E99", bold: true).Size(240, 60).At(0, -130)),
                 Ui.Image("rare", "red_dot", color: "#FFC83D").Size(70, 70).Anchor(0, 1).At(36, -36).Add(
                     Text("Mark", "稀", 34, Brown, bold: true).Stretch()),
-                Ui.Node("newImg").Size(80, 80).Anchor(1, 1).At(-30, -30).Add(
+                // the new marks start hidden: a page turn switches one of them on, opening the page does not
+                Ui.Node("newImg").Size(80, 80).Anchor(1, 1).At(-30, -30).Active(false).Add(
                     Ui.Node("sparkle").Size(80, 80),
                     Ui.Image("newNormal", "red_dot").Size(60, 60).Add(Text("Mark", "新", 30, ShellWhite, bold: true).Stretch()),
-                    Ui.Image("newRare", "red_dot", color: "#FFC83D").Size(60, 60).Add(Text("Mark", "新", 30, Brown, bold: true).Stretch())));
+                    Ui.Image("newRare", "red_dot", color: "#FFC83D").Size(60, 60).Active(false).Add(Text("Mark", "新", 30, Brown, bold: true).Stretch())));
 
     /// <summary>A tip panel: the dimmed background (a tap on it closes) and the content block.</summary>
     static UiNode Tip(string name, float width, float height, string title, params UiNode[] children) =>

@@ -25,12 +25,14 @@ public static class EventLayouts
     static UiNode Line(string name, float y, bool final) =>
         Ui.Panel(name, "panel_capsule").Size(960, 140).At(0, y).Element().Add(
             Ui.Node("GridLayout").Size(780, 110).At(-80, 0).Add(Enumerable.Range(0, LineCells).Select(WordCell)),
-            EventImage("Reward", "Eleven_gift", 120, 120, raycast: true).At(400, 8)
+            // the gift and its caption stay inside the capsule; the caption sits on a gold tag over the gift's foot
+            EventImage("Reward", "Eleven_gift", 84, 84, raycast: true).At(384, 12)
                 .With("UISprite", new JsonObject { ["Atlas"] = EventAtlas }).With("Button").With("EffectAnimator").Element().Add(
-                    EventImage("Fx_UI_Ring", "Eleven_ring", 170, 170).Active(false).Element(),
-                    Text("HasGot", "已领取", 30, DeepSea, bold: true).Size(150, 44).At(0, -58).Element(),
-                    Text("ClickGet", "领取", 32, "#0C8A3A", bold: true).Size(150, 44).At(0, -58).Element(),
-                    Text("RewardDesc", "", 32, Brown, bold: true).Size(150, 44).At(0, -58).Element()),
+                    EventImage("Fx_UI_Ring", "Eleven_ring", 140, 140).Active(false).Element(),
+                    Ui.Image("CaptionBack", "shape_pill", color: Gold).Size(116, 36).At(0, -34).Element(),
+                    Text("HasGot", "已领取", 26, Brown, bold: true).Size(112, 34).At(0, -34).Element(),
+                    Text("ClickGet", "领取", 28, Brown, bold: true).Size(112, 34).At(0, -34).Element(),
+                    Text("RewardDesc", "", 28, Brown, bold: true).Size(112, 34).At(0, -34).Element()),
             Text("Tag", final ? "终极大奖" : "", 28, Gold, bold: true).Anchor(0, 1).Size(200, 40).At(110, 6));
 
     static WindowLayout UINationalActivity() => new("UINationalActivity",

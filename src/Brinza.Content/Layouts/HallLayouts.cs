@@ -149,16 +149,16 @@ public static class HallLayouts
             Ui.Node("npcPoints").Stretch().Add(
                 xs.Select((x, i) => Ui.Node("P" + i.ToString(CultureInfo.InvariantCulture)).Anchor(0.5f, 0).Size(10, 10).At(x, 60 + (i % 2) * 40))),
             Layer(Ui.Block("OpenMask", "#1C3A5ACC").Stretch(16, 0, 16, 0)).Add(
-                Ui.Image("Lock", "shape_pill", color: "#5A3A1E88").Size(110, 110).At(0, 170).Add(Text("Mark", "锁", 56, ShellWhite, bold: true).Stretch()),
+                new UiNode("Lock").Size(120, 120).At(0, 170).With("Image", new JsonObject { ["Atlas"] = HomeLayouts.HomeAtlas, ["Sprite"] = "chapter_lock", ["RaycastTarget"] = false }),
                 new UiNode("LockButton").Size(380, 130).At(0, 0).With("Image", Kit("button_yellow", sliced: true, raycast: true)).With("Button").Add(
                     Ui.Image("Coin", "icon_coin").Size(84, 84).Anchor(0, 0.5f).At(70, 0),
                     Text("UnlockMoney", "0", 50, Brown, "MiddleLeft", bold: true).Anchor(0, 0, 1, 1).Size(-140, 0).At(60, 0),
                     Text("Hint", "解锁展区", 36, ShellWhite, bold: true).Size(300, 50).At(0, -100))),
-            Layer(new UiNode("Reward")).Size(250, 130).Anchor(1, 1).At(-160, -90).With("Image", Kit("panel", sliced: true, raycast: true))
+            Layer(new UiNode("Reward")).Size(270, 130).Anchor(1, 1).At(-170, -90).With("Image", Kit("panel", sliced: true, raycast: true))
                 .With("Button", new JsonObject { ["PressedScale"] = 0.95f }).With("CanvasGroup").Add(
                     new UiNode("RewardImage").Size(96, 96).Anchor(0, 0.5f).At(64, 0).With("Image", Kit("icon_coin")).With("UISprite", new JsonObject { ["Atlas"] = "UITexture/GameIcons" }),
-                    Text("RewardText", "集齐奖励", 32, Brown, bold: true).Size(140, 60).At(50, 0),
-                    Text("RewardedText", "已领取", 32, Seaweed, bold: true).Size(140, 60).At(50, 0).Active(false)),
+                    Text("RewardText", "集齐奖励", 28, Brown, bold: true).Size(150, 60).At(56, 0),
+                    Text("RewardedText", "已领取", 32, Seaweed, bold: true).Size(150, 60).At(58, 0).Active(false)),
             Layer(Ui.Image("NextArrow", "shape_pill", color: "#FFC83D")).Size(120, 80).Anchor(0.5f, 1).At(0, 0).Active(false).Add(
                 Text("Label", "▲", 44, Brown, bold: true).Stretch()),
             Ui.Image("IdBadge", "shape_pill", color: Sea).Size(90, 70).Anchor(0, 1).At(90, -70).Add(

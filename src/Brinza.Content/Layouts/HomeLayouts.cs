@@ -93,8 +93,9 @@ public static class HomeLayouts
             Event("BtnCatchFishGame", 123, "entry_fishing", "钓鱼", 4, [Glow("CatchFishEffect")], [Dot("imgCatchFishRedPoint")]),
             Event("BtnCrab", 111, "entry_crab", "捉螃蟹", 5, [Glow("CrabEffect")], [Dot("imgCrabRedPoint")]),
             Event("BtnNational", 114, "entry_event", "集字", 6, [Glow("NationalEffect")], [Dot("imgNationalRedPoint")]),
-            Event("BtnUniversal", 117, "entry_event", "周末活动", 7, [Glow("UniversalEffect")],
-                [Dot("imgUniversalRedPoint"), SharedUiKit.Text("Text", "", 30, Cream, bold: true).Size(170, 44).At(0, 40).Element()], swap: true),
+            // the remote's caption takes the label's place, on the label's capsule
+            Event("BtnUniversal", 117, "entry_event", "", 7, [Glow("UniversalEffect")],
+                [Dot("imgUniversalRedPoint"), SharedUiKit.Text("Text", "周末活动", 32, Cream, bold: true).Size(154, 50).At(0, -82).Element()], swap: true),
             Event("BtnDIY", 118, "entry_workshop", "工坊", 8),
             Event("BtnDIYWO", 121, "entry_workshop", "冬季工坊", 9),
             RandomTreasure(),
@@ -115,8 +116,9 @@ public static class HomeLayouts
     // in front of it, each named after its picture, with the effects a tap plays
     static UiNode CityViews() =>
         Ui.Node("CityViews").Anchor(0.5f, 1).Size(1080, 420).At(0, -900).Element().Add(
-            Ui.Node("CitySkin").Size(240, 426).At(-60, 0).Add(
-                [.. new[] { "CityBg01", "CityBg02", "CityBg03" }.Select(n => Picture(n, n, 240, 426))]),
+            // the town stands on the far shore of the home scene, across the screen
+            Ui.Node("CitySkin").Size(1080, 204).At(0, 212).Add(
+                [.. new[] { "CityBg01", "CityBg02", "CityBg03" }.Select(n => Picture(n, n, 1080, 204))]),
             Ui.Node("CityDecorations").Stretch().Add(
                 Decoration("Dec_Chime", -250, -60), TrashDecorationLayout.Build(130, -140), Decoration("Dec_Kite", 160, 120)));
 

@@ -33,7 +33,7 @@ public static class LegendLayouts
             new UiNode("BtnItem").Size(260, 260).At(0, 30)
                 .With("Image", new JsonObject { ["RaycastTarget"] = true, ["PreserveAspect"] = true }).With("Button"),
             Ui.Image("TextBg", "panel_capsule", sliced: true).Size(300, 76).At(0, -140).Add(
-                Text("TextName", "", 36, Brown, bold: true, overflow: true).Stretch(12, 4, 12, 4)),
+                Text("TextName", "", 36, ShellWhite, bold: true, overflow: true).Stretch(12, 4, 12, 4)),
             Ui.Node("LockBg").Size(260, 260).At(0, 30).Add(
                 Market("Shade", "legend_disc", "#1C3A4A88").Size(250, 250),
                 HomeIcon("Lock", "chapter_lock", 130)),
@@ -69,7 +69,8 @@ public static class LegendLayouts
                 Ui.Image("BuffDescIMG", "panel_bubble", sliced: true, raycast: true).Pivot(1, 1).Size(360, 150).At(0, 0).With("Button").Element(),
                 Text("BuffDescText", "", 38, Brown, "MiddleRight", overflow: true).Pivot(1, 1).Size(300, 90).At(-30, -40).Element())));
 
-    static readonly float[] SlotX = [-290, 0, 290];
+    // three places; a fourth slot waits in the middle until a legend of four trophies spreads all four out
+    static readonly float[] SlotX = [-290, 0, 290, 0];
     const float SlotY = -250;
 
     static UiNode ClueSlot(int n) =>
@@ -93,11 +94,11 @@ public static class LegendLayouts
             Ui.Image("Ribbon", "panel_header", sliced: true).Anchor(0.5f, 1).Size(640, 130).At(0, -20),
             Text("ClueTitle", "", 56, ShellWhite, bold: true).Anchor(0.5f, 1).Size(600, 114).At(0, -20).Element(),
             Text("ClueContent", "", 40, Brown, "UpperLeft").Anchor(0.5f, 1).Pivot(0.5f, 1).Size(820, 360).At(0, -190).Element(),
-            ClueSlot(1), ClueSlot(2), ClueSlot(3), NonClue(1), NonClue(2), NonClue(3),
+            ClueSlot(1), ClueSlot(2), ClueSlot(3), ClueSlot(4), NonClue(1), NonClue(2), NonClue(3), NonClue(4),
             SharedUiKit.Button("btnStory", "Label", "回顾故事", "button_yellow", 330, 120).Anchor(0.5f, 0).At(-190, 110).Element(),
             SharedUiKit.Button("Collection", "Label", "展馆", "button_green", 330, 120).Anchor(0.5f, 0).At(190, 110).Active(false).Element(),
             Market("Success", "legend_stamp").Size(360, 240).At(230, 200).Active(false).Element(),
-            ClueBubble(1), ClueBubble(2), ClueBubble(3)),
+            ClueBubble(1), ClueBubble(2), ClueBubble(3), ClueBubble(4)),
         Text("continueText", "点击任意处关闭", 40, ShellWhite, bold: true).Size(700, 60).At(0, -680).Active(false).Element());
 
     static UiNode Bubble(string name, string sprite, float w, float h) =>

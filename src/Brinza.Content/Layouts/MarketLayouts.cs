@@ -112,7 +112,7 @@ public static class MarketLayouts
                         ["Atlas"] = Ui.KitAtlas, ["Sprite"] = "progress_fill", ["ImageType"] = "Filled", ["FillMethod"] = "Horizontal", ["FillAmount"] = 0f,
                     })),
                 Ui.Image("CDTips", "panel_capsule", sliced: true).Size(220, 70).At(0, 140).Active(false).Add(
-                    Text("TextCd", "00:00:00", 34, Brown, bold: true, overflow: true).Stretch(10, 4, 10, 4))),
+                    Text("TextCd", "00:00:00", 34, ShellWhite, bold: true, overflow: true).Stretch(10, 4, 10, 4))),
             Ui.Node("CanReward").Stretch().Add(
                 Sprite(Image("IconReward", "Booth_icon_money01", raycast: true)).Size(220, 180).At(0, 30).With("Button"),
                 Ui.Image("Coin", "icon_coin").Size(56, 56).At(-50, -100),

@@ -42,7 +42,7 @@ public static class PondLayouts
             Ui.Image("ImageCoin", "icon_coin").Size(104, 104).Anchor(0, 0.5f).At(40, 0).Element(),
             Text("TextCoin", "0", 46, ShellWhite, "MiddleLeft", bold: true, overflow: true).Anchor(0, 0, 1, 1).Size(-110, 0).At(50, 0).Element()),
         Ui.Panel("NumBg", "panel_capsule").Size(300, 100).At(0, 740).With("Button").Element().Add(
-            Text("TextReward", "0/0", 44, Brown, bold: true, overflow: true).Stretch(20, 6, 20, 6).Element()),
+            Text("TextReward", "0/0", 44, ShellWhite, bold: true, overflow: true).Stretch(20, 6, 20, 6).Element()),
         Ui.Image("ControlPoint", "red_dot", color: "#00000000").Size(20, 20).At(-300, 500).Element(),
         Ui.Image("testImage", "badge_plus").Size(84, 84).At(0, -420).Active(false).Element(),
         Ui.Node("ConTrolImage").Size(10, 10).At(0, 740).Element(),
@@ -79,7 +79,7 @@ public static class PondLayouts
         Dim("BtnTap", button: true, color: "#00000001").Element(),
         Ui.Node("BtnTapBg").Stretch().Element().Add(
             Ui.Image("TapPanel", "panel_capsule", sliced: true).Size(560, 120).At(0, -640).Add(
-                Text("TapLabel", "点击查看收获", 50, Brown, bold: true).Stretch(20, 8, 20, 8))));
+                Text("TapLabel", "点击查看收获", 50, ShellWhite, bold: true).Stretch(20, 8, 20, 8))));
 
     static UiNode Glow(string name, float size, string color) =>
         new UiNode(name).Size(size, size).Active(false).Element()

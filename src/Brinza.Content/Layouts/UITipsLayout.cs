@@ -16,7 +16,7 @@ public static class UITipsLayout
         IDFARewardTips(),
         GiftLayouts.RandomTreasureTip(),
         CoinParticle(), CoinReward(),
-        Toasts("UITips", "TemplateTips", 160, "#5A3A1ECC", ShellWhite),
+        Toasts("UITips", "TemplateTips", 160, "#5A3A1EF2", ShellWhite),
         Toasts("UITrashTips", "TemplateTrashTips", -300, "#FFF6EAE6", Brown));
 
     // the tracking-permission reward: claim view or the ask-for-permission view, in a block that grows in
@@ -99,7 +99,7 @@ public static class UITipsLayout
             Frame("Frame", 880, 940, "金币不足").Add(
                 Ui.Image("UnlockCoinImage", "icon_coin").Size(240, 240).At(0, 170).Element(),
                 Text("UnlockChapterCostCoin", "+0", 64, Gold, bold: true).Size(500, 90).At(0, 0).Element(),
-                Text("LeftTimes", "", 40, ShellWhite).Size(780, 70).At(0, -100).Element(),
+                Text("LeftTimes", "", 40, DeepSea).Size(780, 70).At(0, -100).Element(),
                 Ui.Button("UnlockChapterGetCoin", "看视频领金币", "button_green", 520).Anchor(0.5f, 0).At(0, 120).Element(),
                 Ui.Node("UnlockChapterCD").Anchor(0.5f, 0).Size(600, 100).At(0, 120).Element().Add(
                     Ui.Image("Back", "progress_back", sliced: true).Stretch(),

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using static Brinza.Content.Layouts.SharedUiKit;
 
 namespace Brinza.Content.Layouts;
@@ -8,7 +9,7 @@ public static class UIUniversalRewardLayout
     public static WindowLayout Build() => new("UIUniversalReward",
         Dim("mask", button: true, color: "#000000B3").Element(),
         Ui.Node("Content").Size(800, 800).Element().Add(
-            Ui.Image("Glow", "panel_header", sliced: true, color: "#FFC83D99").Size(520, 520).At(0, 80),
+            new UiNode("Glow").Size(620, 620).At(0, 80).With("Image", new JsonObject { ["Atlas"] = HomeLayouts.HomeAtlas, ["Sprite"] = "entry_glow", ["RaycastTarget"] = false }),
             Text("Title", "恭喜获得", 72, Gold, bold: true).Anchor(0.5f, 1).Size(700, 110).At(0, -10),
             Ui.Image("RewardImage", "icon_coin").Size(250, 250).At(0, 80).Element(),
             Text("RewardNum", "", 64, ShellWhite, bold: true).Size(600, 100).At(0, -240).Element(),

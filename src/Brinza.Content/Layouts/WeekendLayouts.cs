@@ -27,12 +27,14 @@ public static class WeekendLayouts
         Ui.Image("Line" + index, "shape_pill", sliced: true, color: DeepSea).Size(960, 136).At(0, 225 - index * 150).Element().Add(
             Text("TextDesc", "", 38, ShellWhite, "MiddleLeft", bold: true).Size(660, 56).At(-120, 24).Element(),
             Text("TextNum", "", 34, ShellWhite, "MiddleLeft", bold: true).Size(660, 50).At(-120, -28).Element(),
-            Picture("Reward", EventLayouts.EventAtlas, "Eleven_gift", 116, 116, raycast: true).At(390, 8)
+            // the reward and its caption stay inside the pill: the caption sits on a gold tag over the reward's foot
+            Picture("Reward", EventLayouts.EventAtlas, "Eleven_gift", 90, 90, raycast: true).At(384, 14)
                 .With("UISprite", new JsonObject { ["Atlas"] = EventLayouts.EventAtlas }).With("Button").With("EffectAnimator").Element().Add(
-                    Picture("Fx_UI_Ring", EventLayouts.EventAtlas, "Eleven_ring", 160, 160).Active(false).Element(),
-                    Text("HasGot", "已领取", 28, Gold, bold: true).Size(150, 40).At(0, -56).Element(),
-                    Text("ClickGet", "领取", 30, "#0CFF00", bold: true).Size(150, 40).At(0, -56).Element(),
-                    Text("RewardDesc", "", 30, ShellWhite, bold: true).Size(150, 40).At(0, -56).Element()));
+                    Picture("Fx_UI_Ring", EventLayouts.EventAtlas, "Eleven_ring", 150, 150).Active(false).Element(),
+                    Ui.Image("CaptionBack", "shape_pill", color: Gold).Size(128, 38).At(0, -40).Element(),
+                    Text("HasGot", "已领取", 26, Brown, bold: true).Size(124, 36).At(0, -40).Element(),
+                    Text("ClickGet", "领取", 28, Brown, bold: true).Size(124, 36).At(0, -40).Element(),
+                    Text("RewardDesc", "", 28, Brown, bold: true).Size(124, 36).At(0, -40).Element()));
 
     static UiNode Sale() =>
         Ui.Image("SaleBubble", "panel_bubble", sliced: true).Size(960, 400).At(0, -610).Element().Add(

@@ -129,7 +129,8 @@ public sealed class UICollectionCollectPointTip : UICollectionTipBase
         isDurCollect = false;
         if (epUpEffect != null) epUpEffect.alpha = 0;
         if (dataCollection == null) return;
-        var row = dataCollection.GetCollectionLevel();
+        // a saved level the ladder lacks shows the top row, as the top bar does
+        var row = dataCollection.GetCollectionLevel() ?? dataCollection.Ladder().LastOrDefault();
         int ep = dataCollection.currentCollectionEP, max = row == null ? 0 : dataCollection.GetLevelMaxEp(row.CollectLevel);
         if (epUpCanvas != null) epUpCanvas.sortingOrder = TipsOrder + 10;
         if (progress != null) progress.value = CollectionUi.Fill(ep, max);

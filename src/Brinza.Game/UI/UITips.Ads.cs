@@ -76,6 +76,8 @@ public sealed partial class UITips
         _btnUnlockChapterGetCoin = _unlockChapterGetCoin?.GetComponent<Button>();
         _btnUnlockChapterClose = GetUIComponent<Button>("UIADUnlockChapter/Frame/UnlockChapterClose");
         _leftTimes = GetUIComponent<Text>("UIADUnlockChapter/Frame/LeftTimes");
+        // the panel's own text colour while videos are left; white would vanish on a light panel
+        _leftTimesColour = _leftTimes?.color ?? Color.white;
         _unlockChapterCostCoin = GetUIComponent<Text>("UIADUnlockChapter/Frame/UnlockChapterCostCoin");
         _unlockChapterCD = Shown("UIADUnlockChapter/Frame/UnlockChapterCD", false);
         _textUnlockChapterCD = GetUIComponent<Text>("UIADUnlockChapter/Frame/UnlockChapterCD/TextUnlockChapterCD");
@@ -294,6 +296,8 @@ public sealed partial class UITips
         OnRefreshUIADUnlockChapter();
     }
 
+    Color _leftTimesColour = Color.white;
+
     int BuyCoinCD => UITools.GetConstant()?.BuyCoinCD ?? 0;
 
     public void OnRefreshUIADUnlockChapter()
@@ -302,7 +306,7 @@ public sealed partial class UITips
             return;
         int left = _player.unlockChapterADLastTimes, start = _player.unlockChapterADStartTime, cd = BuyCoinCD;
         int now = TimeUtil.GetNowUnixTimeSeconds();
-        var textColour = Color.white;
+        var textColour = _leftTimesColour;
         if (left <= 0)
         {
             _unlockChapterGetCoin?.SetActive(true);

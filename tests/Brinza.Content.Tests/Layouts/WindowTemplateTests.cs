@@ -1,6 +1,7 @@
 using Brinza.Engine.UI;
 using Brinza.Game.Framework;
 using Brinza.Game.Framework.Window;
+using Brinza.Testing;
 
 namespace Brinza.Content.Tests.Layouts;
 
@@ -15,11 +16,8 @@ public sealed class WindowTemplateTests(InterfaceContent content)
     {
         var data = new TheoryData<string>();
         var authored = LayoutStepNames();
-        foreach (var type in typeof(WindowManager).Assembly.GetTypes())
-        {
-            if (!type.IsAbstract && type.IsSubclassOf(typeof(CanvasWindow)) && Attribute.IsDefined(type, typeof(WindowAttribute)) && authored.Contains(type.Name))
-                data.Add(type.FullName!);
-        }
+        foreach (var type in GameWindows.Classes().Where(t => authored.Contains(t.Name)))
+            data.Add(type.FullName!);
         return data;
     }
 
@@ -40,9 +38,7 @@ public sealed class WindowTemplateTests(InterfaceContent content)
     public void Every_window_class_has_a_layout()
     {
         var authored = LayoutStepNames();
-        var missing = typeof(WindowManager).Assembly.GetTypes()
-            .Where(t => !t.IsAbstract && t.IsSubclassOf(typeof(CanvasWindow)) && Attribute.IsDefined(t, typeof(WindowAttribute)) && !authored.Contains(t.Name))
-            .Select(t => t.Name);
+        var missing = GameWindows.Classes().Where(t => !authored.Contains(t.Name)).Select(t => t.Name);
         Assert.True(!missing.Any(), string.Join("\n", missing));
     }
 

@@ -76,17 +76,7 @@ public sealed class LevelHudScreenshotTests(ITestOutputHelper output)
         UITools.OpenWindow<UITagsWith3DModel>();
         Until(() => UITools.GetWindow<UITagsWith3DModel>() is { IsPrepare: true }, "the word bubbles");
         var tags = UITools.GetWindow<UITagsWith3DModel>()!;
-        var room = world.sceneObjects.Where(o => world.InRoom(o, -1, -1)).ToList();
-        tags.setSceneObjects(room);
-        // a fixture: the shipped objects carry no words, so each gets one as in a word-event level
-        string[] words = ["海", "风", "沙", "贝", "潮", "浪"];
-        for (int i = 0; i < tags.imgTextsBubble.Count; i++)
-        {
-            var bubble = Engine.Scene.GameObject.Instantiate(tags.imgText!, tags.Go!.transform);
-            bubble.SetActive(true);
-            bubble.transform.Find("text")!.GetComponent<Engine.UI.Text>()!.text = words[i % words.Length];
-            tags.imgTextsBubble[i] = new UITagsWith3DModel.intAndImage(room[i].TabAvatar!.Id, bubble.transform);
-        }
+        Tour.TourStops.GiveWords(tags, world);
         Wait(0.2f);
         Shot("level-word-bubbles");
         UITools.CloseWindow<UITagsWith3DModel>();

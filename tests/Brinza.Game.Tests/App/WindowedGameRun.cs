@@ -14,11 +14,12 @@ namespace Brinza.Game.Tests.App;
 internal sealed class WindowedGameRun : IDisposable
 {
     readonly ITestOutputHelper _output;
-    readonly string _folder, _data;
+    readonly string? _folder;
+    readonly string _data;
 
     public EngineHost Host { get; }
 
-    WindowedGameRun(ITestOutputHelper output, string folder, string title, Action? prepare)
+    WindowedGameRun(ITestOutputHelper output, string? folder, string title, Action? prepare)
     {
         _output = output;
         _folder = folder;
@@ -27,6 +28,7 @@ internal sealed class WindowedGameRun : IDisposable
         Host = new EngineHost(new HostOptions
         {
             Width = 540, Height = 960, FixedDeltaTime = 1f / 60f, StreamingAssets = StartupRun.Streaming, DataDir = _data, Title = title,
+            Headless = folder == null,
         });
         DataPaths.StreamingAssets = StartupRun.Streaming;
         PreferenceStore.Current.SetInt(UIPatch.ChannelPrivateKey, 1);
@@ -47,6 +49,13 @@ internal sealed class WindowedGameRun : IDisposable
         return new WindowedGameRun(output, folder, title, prepare);
     }
 
+    /// <summary>
+    /// Starts at once, saving into <paramref name="folder"/> (the caller has checked for a display); with no folder
+    /// the same run goes headless at the same size, and <see cref="Shot"/> saves nothing.
+    /// </summary>
+    public static WindowedGameRun StartIn(ITestOutputHelper output, string? folder, string title, Action? prepare = null) =>
+        new(output, folder, title, prepare);
+
     public void Until(Func<bool> done, string what, int frames = 3000)
     {
         for (int i = 0; i < frames && !done(); i++) Host.Step();
@@ -64,6 +73,7 @@ internal sealed class WindowedGameRun : IDisposable
     public void Shot(string name)
     {
         Host.Step();
+        if (_folder == null) return;
         var path = Path.Combine(_folder, name + ".png");
         Assert.True(Host.SaveScreenshot(path), "the screenshot was not saved");
         _output.WriteLine("saved " + path);

@@ -5,8 +5,8 @@ namespace Brinza.Game.Tests.Beach;
 /// <summary>The shipped tables plus small scenes, pools, objects and a level made for the world's tests.</summary>
 internal static class BeachFixture
 {
-    /// <summary>Fixture objects: 1004 a boss, 1005 a festival object standing for 10101, 1006 an object with no reward.</summary>
-    public const int Boss = 1004, Festival = 1005, NoReward = 1006;
+    /// <summary>Fixture objects: 1904 a boss, 1905 a festival object standing for 10101, 1906 an object with no reward.</summary>
+    public const int Boss = 1904, Festival = 1905, NoReward = 1906;
 
     /// <summary>A level of chapter 1 without targets.</summary>
     public const int NoTargetLevel = 1099;
@@ -21,9 +21,9 @@ internal static class BeachFixture
         ["Level"] = new[] { "1099,1,99,None,Level01_01,8,5_5_0,5,,,0,,,0,12,20" },
         ["Object"] = new[]
         {
-            BeachHarness.ObjectRow(1000),
-            BeachHarness.ObjectRow(1002, ("Type", "4"), ("ReplaceObject", "98765")),
-            BeachHarness.ObjectRow(1003, ("Group", "118")),
+            BeachHarness.ObjectRow(1900),
+            BeachHarness.ObjectRow(1902, ("Type", "4"), ("ReplaceObject", "98765")),
+            BeachHarness.ObjectRow(1903, ("Group", "118")),
             BeachHarness.ObjectRow(Boss, ("Group", "111"), ("InBag", "3"), ("StaminaC", "12")),
             BeachHarness.ObjectRow(Festival, ("Group", "121"), ("InBag", "2"), ("ReplaceObject", "10101"), ("StaminaC", "3")),
             BeachHarness.ObjectRow(NoReward, ("Group", "130"), ("InBag", "0"), ("StaminaC", "1")),
@@ -33,7 +33,7 @@ internal static class BeachFixture
         {
             "901,9,-3.8_0_-3.6,901,901,zero weights,0,0",
             "902,9,-3.8_0_-3.6,902,902,id 999,0,0",
-            "903,9,-3.8_0_-3.6,903,903,id 1000,0,0",
+            "903,9,-3.8_0_-3.6,903,903,id 1900,0,0",
             "904,9,-3.8_0_-3.6,904,904,no row,0,0",
             "905,9,-3.8_0_-3.6,905,906,first or replay,0,0",
             "906,9,-3.8_0_-3.6,999,999,no pool,0,0",
@@ -50,19 +50,19 @@ internal static class BeachFixture
         {
             "901,901,,,10201,0", "902,901,,,10301,0",
             "903,902,,,999,10",
-            "904,903,,,1000,10",
+            "904,903,,,1900,10",
             "905,904,,,99999,10",
             "906,905,,,10101,10",
             "907,906,,,10201,10",
             "908,907,,,10501,10",
             "909,908,,,10101,10", "910,908,,,10102,0", "911,908,,,10103,5",
-            "912,909,,,1002,10",
-            "913,910,,,1003,10",
+            "912,909,,,1902,10",
+            "913,910,,,1903,10",
             "914,911,,,10402,5", "915,911,,,10402,2",
             "920,920,,,10201,10",
             "921,921,,,10101,10",
             "922,922,,,10102,10",
-            "930,930,,,1004,1", "931,930,,,1005,1", "932,930,,,1006,1", "933,930,,,10101,1",
+            "930,930,,,1904,1", "931,930,,,1905,1", "932,930,,,1906,1", "933,930,,,10101,1",
         },
     }));
 

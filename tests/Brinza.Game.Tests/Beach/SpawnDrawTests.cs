@@ -16,8 +16,8 @@ public sealed class SpawnDrawTests
         => world.RandomSpawnInfos(sceneId).Select(i => i.tabPool.Objectid).ToArray();
 
     [Theory]
-    [InlineData(false, new[] { 10201, 1000, 10101, 10501, 10501, 10501, 10501, 10501 })]
-    [InlineData(true, new[] { 10201, 1000, 10201, 10501, 10501, 10501, 10501, 10501 })]
+    [InlineData(false, new[] { 10201, 1900, 10101, 10501, 10501, 10501, 10501, 10501 })]
+    [InlineData(true, new[] { 10201, 1900, 10201, 10501, 10501, 10501, 10501, 10501 })]
     public void Draw_skips_empty_entries_and_unknown_objects_and_replays_from_the_event_pool(bool scanned, int[] expected)
     {
         using var h = Harness();

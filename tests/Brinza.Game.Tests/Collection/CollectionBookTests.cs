@@ -78,6 +78,47 @@ public sealed class CollectionBookTests
     }
 
     [Fact]
+    public void Over_a_gap_in_the_chapter_ids_the_arrow_hides_and_the_step_is_refused()
+    {
+        var tables = Tables();
+        tables[typeof(CfgChapter)] = [["Id=1", "ChapterType=1"], ["Id=3", "ChapterType=1"]];
+        using var ui = new UiFixture(tables);
+        var level = ui.Data.GetData<DataLevel>()!;
+        (level.ChapterId, level.LevelId) = (3, 3001);
+        var window = ui.Open<UICollection>();
+        var page = window.ChapterInfo!;
+        window.OpenChapter((CfgChapterTable)ConfigManager.Instance.GetConfig<CfgChapter>()!.GetTable(3)!, UICollectionChapterArea.AreaType.Main);
+        Assert.False(page.leftButton!.gameObject.activeSelf);
+        ui.Seconds(0.4f);
+        page.SwitchPage(true);
+        Assert.Equal((3, 1), (page.chapterData!.Id, page.PageIndex));
+
+        window.OpenChapter((CfgChapterTable)ConfigManager.Instance.GetConfig<CfgChapter>()!.GetTable(1)!, UICollectionChapterArea.AreaType.Main);
+        ui.Seconds(0.4f);
+        Assert.False(page.rightButton!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void A_saved_level_past_the_ladder_shows_the_top_row()
+    {
+        var (ui, book, window) = Open(1);
+        using var _u = ui;
+        (book.collectionLevel, book.currentCollectionEP) = (9, 0);
+        window.topBar!.SetContent(book);
+        Assert.Equal(("Top", "3", "0/100"), (window.topBar.levelTitle!.text, window.topBar.levelNum!.text, window.topBar.epNum!.text));
+        window.OpenCollectionCollectPointTip();
+        Assert.Equal("Top", window.collectionCollectPointTip!.title!.text);
+    }
+
+    [Theory]
+    [InlineData(5, 10, 0.5f)]
+    [InlineData(15, 10, 1f)]
+    [InlineData(0, 0, 1f)] // no maximum: full, not NaN
+    [InlineData(3, -1, 1f)]
+    public void A_bar_fills_by_points_and_is_full_without_a_maximum(int ep, int max, float fill) =>
+        Assert.Equal(fill, CollectionUi.Fill(ep, max));
+
+    [Fact]
     public void The_left_arrow_on_page_one_of_chapter_three_opens_the_last_page_of_chapter_two()
     {
         var (ui, _, window) = Open(3);

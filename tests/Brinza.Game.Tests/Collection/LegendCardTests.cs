@@ -46,6 +46,19 @@ public sealed class LegendCardTests
         Assert.Equal(145f, card.GetUIElement(UIClue.Face + "/NonClue2")!.transform.localPosition.X, 1);
     }
 
+    [Fact]
+    public void Four_trophies_spread_four_slots_across_the_card()
+    {
+        using var pond = new PondFixture(t => t[typeof(CfgLegendlist)][0] = PondFixture.Legend(1, "Object_11_2", "1;2;3;4", next: 2, guarantee: 3, randomNum: "3;3"));
+        pond.Puzzle.RewardTrophyIds.Add(3);
+        var card = pond.Ui.Open<UIClue>(new object[] { 1, false, false, -1, false });
+        pond.Ui.Seconds(0.2f);
+        Assert.Equal((true, true, false, true), (Shown(card, "NonClue1"), Shown(card, "NonClue2"), Shown(card, "NonClue3"), Shown(card, "NonClue4")));
+        Assert.True(Shown(card, "Clue3"));
+        Assert.Equal(UIClue.FourSlotX, Enumerable.Range(1, 4).Select(n => card.GetUIElement(UIClue.Face + "/NonClue" + n)!.transform.localPosition.X).ToArray());
+        Assert.Equal(UIClue.FourSlotX[2], card.GetUIElement(UIClue.Face + "/Clue3")!.transform.localPosition.X);
+    }
+
     [Theory]
     [InlineData(0, 1.3f)]
     [InlineData(2, 0.9f)]

@@ -181,8 +181,11 @@ public sealed class UITipsTests
         int refreshed = 0;
         UIHooks.HomeCoin = () => new HomeCoinBar { CoinPosition = default, ShowCoins = _ => { }, Refresh = () => refreshed++ };
 
+        var authored = ui.Tips.LeftTimesText!.color;
         ui.Tips.showUIADUnlockChapter(chapter);
         Assert.True(ui.Tips.IsUnlockChapterGetCoinShown);
+        // videos left: the count keeps the panel's own colour, so it reads on a light panel
+        Assert.Equal(authored, ui.Tips.LeftTimesText!.color);
         ui.Tips.OnUnlockChapterGetCoin();
         Assert.Equal((310L, 0, false), (player.Coins, player.unlockChapterADLastTimes, ui.Tips.IsUnlockChapterShown));
         Assert.Equal(0, refreshed);

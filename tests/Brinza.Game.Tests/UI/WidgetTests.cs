@@ -259,6 +259,23 @@ public sealed class WidgetTests : KernelTestBase
         Assert.Null(image.sprite);
     }
 
+    [Fact]
+    public void A_sprite_from_another_atlas_survives_the_image_waking_up()
+    {
+        // a pooled cell is filled while inactive, from the icon atlas, and shown later
+        var page = new TextureAsset("Kit_0", 1, 1, TinyPng);
+        var kit = SpriteAtlas.From(new SpriteAtlasAsset("Kit", [page], [new SpriteAsset("icon_coin", page, 0, 0, 1, 1, [0, 0, 0, 0], [0.5f, 0.5f])]));
+        var icons = SpriteAtlas.From(new SpriteAtlasAsset("Icons", [page], [new SpriteAsset("Tool_Pump", page, 0, 0, 1, 1, [0, 0, 0, 0], [0.5f, 0.5f])]));
+        var go = Ui("Cell");
+        go.SetActive(false);
+        var image = go.AddComponent<Image>();
+        image.sprite = kit.GetSprite("icon_coin");
+        go.AddComponent<UISprite>().Atlas = kit;
+        image.sprite = icons.GetSprite("Tool_Pump");
+        go.SetActive(true);
+        Assert.Same(icons.GetSprite("Tool_Pump"), image.sprite);
+    }
+
     static readonly byte[] TinyPng = Convert.FromBase64String(
         "iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mP8z8DwHwAFBQIAX8jx0gAAAABJRU5ErkJggg==");
 

@@ -22,7 +22,8 @@ public static class PicturePainter
             "Icon_Energy" => (S, S, Bolt),
             "Icon_Fool" => (S, S, c => Emblem(c, Palette.Seaweed, "?")),
             "Icon_Guard" => (S, S, Shield),
-            "Icon_Spring" => (S, S, c => Emblem(c, Palette.Sea, "~")),
+            // the spring festival's answers carry its red packet
+            "Icon_Spring" => (S, S, c => { c.Scale(S / 240f); Envelope(c); }),
             "Dec_Chime" => (S, S, Chime),
             "Dec_Trash" => (S, S, TrashBin),
             "Dec_Kite" => (S, S, c => Emblem(c, Palette.Coral, "^")),
@@ -47,7 +48,7 @@ public static class PicturePainter
             _ when Suffix(name, "Skin_Pincer") is { } p => (S, S, c => Pincer(c, Tint(p))),
             _ when Suffix(name, "Preview_City") is { } t => (270, 480, c => Framed(c, 270, 480, t, true)),
             _ when Suffix(name, "Preview_Pincer") is { } p => (270, 480, c => { Beach(c, 270, 480, p); c.Save(); c.Translate(7, 112); c.Scale(2f); Pincer(c, Tint(p)); c.Restore(); }),
-            _ when Suffix(name, "CityBg") is { } t => (270, 480, c => Town(c, 270, 480, t)),
+            _ when Suffix(name, "CityBg") is { } t => (Skyline.W, Skyline.H, c => Skyline.Draw(c, t)),
             _ when Suffix(name, "ChapterBg") is { } t => (360, 200, c => Framed(c, 360, 200, t, false)),
             _ when Suffix(name, "ChapterIco") is { } t => (S, S, c => Framed(c, S, S, t, false)),
             _ when name.StartsWith("Level", StringComparison.Ordinal) && Suffix(name[..^3], "Level") is { } ch && Suffix(name, name[..^2]) is { } n

@@ -21,7 +21,12 @@ namespace Brinza.Game.Collection;
 [Window((int)EWindowLayer.Panel, false)]
 public sealed class UIClue : CanvasWindow
 {
-    public const int Slots = 3;
+    /// <summary>Three places as laid out; a legend of four trophies spreads a fourth slot in with them.</summary>
+    public const int Slots = 4;
+
+    /// <summary>Where four slots stand across the card, and how far out their description bubbles may go.</summary>
+    public static readonly float[] FourSlotX = [-336, -112, 112, 336];
+    public const float BubbleReach = 290;
     public const float StampWaitFirst = 1.3f, StampWait = 0.9f, StampGrow = 0.25f;
     public const float BubbleGrow = 0.2f, BubbleStay = 2.8f;
     public const string Face = "FrontBackGround";
@@ -35,7 +40,7 @@ public sealed class UIClue : CanvasWindow
     private readonly GameObject?[] imgClue = new GameObject?[Slots], goClueDesc = new GameObject?[Slots], imgNonClue = new GameObject?[Slots], imgBubble = new GameObject?[Slots];
     private readonly Image?[] imgSpriteClue = new Image?[Slots], imgCheck = new Image?[Slots];
     private readonly Text?[] textClue = new Text?[Slots];
-    private readonly PictureSlot[] handleClue = [new(), new(), new()];
+    private readonly PictureSlot[] handleClue = [.. Enumerable.Range(0, Slots).Select(_ => new PictureSlot())];
     private Text? textClueTitle, textClueContent;
     private Image? imgFrontBackGround, imgSuccess;
     private GameObject? btnToCollection, textContinue;
@@ -152,7 +157,7 @@ public sealed class UIClue : CanvasWindow
         image.transform.localScale = new Vector3(s, s, 0);
     }
 
-    // slot positions for one to three trophies, from the three-slot layout
+    // slot positions for one to four trophies, from the three-slot layout
     private void Layout(int t)
     {
         Vector3 Local(GameObject?[] set, int i) => set[i]?.transform.localPosition ?? Vector3.Zero;
@@ -171,6 +176,16 @@ public sealed class UIClue : CanvasWindow
             Vector3 n1 = Local(imgNonClue, 0), n2 = Local(imgNonClue, 1), n3 = Local(imgNonClue, 2);
             Place(imgNonClue, 0, (n1 + n2) / 2);
             Place(imgNonClue, 1, (n2 + n3) / 2);
+        }
+        else if (t == 4)
+        {
+            for (int i = 0; i < 4; i++)
+            {
+                var at = Local(imgClue, i);
+                Place(imgClue, i, at with { X = FourSlotX[i] });
+                Place(imgNonClue, i, Local(imgNonClue, i) with { X = FourSlotX[i] });
+                Place(imgBubble, i, Local(imgBubble, i) with { X = Math.Clamp(FourSlotX[i], -BubbleReach, BubbleReach) });
+            }
         }
         else if (t == 1)
         {

@@ -26,9 +26,10 @@ public sealed class UISprite : Behaviour
         }
     }
 
+    /// <summary>Takes the own atlas's copy of the sprite shown; a sprite set from another atlas before waking stays.</summary>
     protected override void Awake()
     {
-        if (Atlas != null && Image?.sprite != null)
-            SpriteName = SpriteName;
+        if (Atlas != null && Image is { sprite: not null } image && Atlas.GetSprite(SpriteName) is { } own)
+            image.sprite = own;
     }
 }

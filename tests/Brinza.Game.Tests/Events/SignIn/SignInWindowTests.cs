@@ -69,6 +69,11 @@ public sealed class SignInWindowTests
         Assert.False(On(w, Today + "TDCDoubleAgain") || On(w, Today + "TDCAlreadyReceive"));
         Assert.Equal(("Coins+100", "-"), (Cell(w, Today + "TDCTodayRewards", 0), Cell(w, Today + "TDCTodayRewards", 1)));
         Assert.Equal(("Coins+200", "Energy+5"), (Cell(w, Today + "TDCTomorrowReward", 0), Cell(w, Today + "TDCTomorrowReward", 1)));
+        // a lone reward sits in the middle of its row, two keep their places either side
+        float X(string row, int i) => GiftFixture.Node(w, row + "/reward" + i)!.transform.localPosition.X;
+        Assert.Equal(0f, X(Today + "TDCTodayRewards", 0), 1);
+        Assert.Equal(-X(Today + "TDCTomorrowReward", 1), X(Today + "TDCTomorrowReward", 0), 1);
+        Assert.True(X(Today + "TDCTomorrowReward", 0) < -50);
 
         run.Gift.Tap(w, Today + "TDCDirectReceive");
         Assert.Equal(100, run.Coins);

@@ -1,0 +1,439 @@
+using System.Numerics;
+using System.Text.Json;
+using Brinza.Engine;
+using Brinza.Engine.Physics;
+using Brinza.Engine.Platform;
+using Brinza.Engine.UI;
+using Brinza.Game.App;
+using Brinza.Game.Beach;
+using Brinza.Game.Data;
+using Brinza.Game.Framework;
+using Brinza.Game.Framework.Window;
+using Brinza.Game.Home;
+using Brinza.Game.Market;
+using Brinza.Game.UI;
+using Brinza.Testing;
+
+namespace Brinza.Game.Tests.App;
+
+/// <summary>
+/// A player who knows nothing but the screen: it taps buttons by their element paths when they show, taps the
+/// objects the beach camera shows, drags bag pieces, and reads counters and texts to decide. Reading saved data is
+/// only for the test's checks.
+/// </summary>
+public sealed class ScriptedPlayer(StartupRun run)
+{
+    public StartupRun Run { get; } = run;
+    public Finger Finger { get; } = new(run.Host);
+    public TestHost Host => Run.Host;
+
+    public static T? Window<T>() where T : CanvasWindow => UITools.GetWindow<T>();
+
+    /// <summary>Steps until a window of the class has opened and built itself, and returns it.</summary>
+    public T Await<T>(int maxFrames = 900) where T : CanvasWindow
+    {
+        Assert.True(Host.StepUntil(() => Window<T>() is { IsPrepare: true }, maxFrames), typeof(T).Name + " did not open; " + Tail());
+        return Window<T>()!;
+    }
+
+    /// <summary>What the player did, newest last, for failure messages.</summary>
+    public List<string> Trace { get; } = new();
+
+    void Note(string what) => Trace.Add(Host.Host.FramesRun + ": " + what);
+
+    public static string OpenWindows() => string.Join(", ", WindowManager.Instance.Stack.Select(w => w.WindowName + (w is CanvasWindow { Go.activeInHierarchy: true } ? "" : "(hidden)")));
+
+    public string Tail(int lines = 20) => "windows: " + OpenWindows() + "\ntoasts: " + string.Join(" / ", Run.Tips.TakeLast(5)) + "\ndid:\n" + string.Join("\n", Trace.Take(8).Append("...").Concat(Trace.TakeLast(lines))) + "\nlog:\n" + string.Join("\n", Run.Log.Lines().TakeLast(lines));
+
+    public void Tap(CanvasWindow window, string path) => Finger.Tap(window, path);
+
+    /// <summary>The stored text of a data module, as the next start will read it.</summary>
+    public static JsonElement Saved(string key)
+    {
+        var text = PreferenceStore.Current.GetString(key);
+        Assert.False(string.IsNullOrEmpty(text), key + " was not saved");
+        using var doc = JsonDocument.Parse(text);
+        return doc.RootElement.Clone();
+    }
+
+    // ---- start
+
+    public void AcceptAgreement()
+    {
+        Assert.True(Host.StepUntil(() => Run.Patch.Agreement != null, 3000), "the agreement panel never showed");
+        Finger.Tap((RectTransform)Run.Patch.Agreement!.transform.Find("Panel/Agree")!);
+    }
+
+    // ---- the beach
+
+    static GameWorld World => FsmManager.Instance.GameWorld;
+
+    /// <summary>Where an object's tap target shows, when the camera shows it with nothing in front.</summary>
+    static Vector2? Showing(GameWorld world, EntityPickupObject obj)
+    {
+        if (obj.BoxCollider is not { isActiveAndEnabled: true } box || obj.Root is not { activeInHierarchy: true } || world.camera == null) return null;
+        var at = Finger.OnScreen(world.camera, Vector3.Transform(box.center, box.transform.localToWorldMatrix));
+        if (at.X < 10 || at.X > Screen.width - 10 || at.Y < Screen.height * 0.12f || at.Y > Screen.height * 0.88f) return null;
+        // the first thing under the finger, a window's element or a model, takes the tap
+        var hits = PointerInput.RaycastAll(new Vector2(at.X, Screen.height - at.Y), s_hits);
+        return hits.Count > 0 && hits[0].gameObject is { } first && IsUnder(first.transform, obj.Root.transform) ? at : null;
+    }
+
+    static readonly List<RaycastResult> s_hits = new();
+
+    static bool IsUnder(Brinza.Engine.Scene.Transform t, Brinza.Engine.Scene.Transform root)
+    {
+        for (var at = t; at != null; at = at.parent)
+            if (at == root) return true;
+        return false;
+    }
+
+    static string HitName(GameWorld world, EntityPickupObject obj)
+    {
+        if (obj.BoxCollider is not { } box || world.camera == null) return "-";
+        var at = Finger.OnScreen(world.camera, Vector3.Transform(box.center, box.transform.localToWorldMatrix));
+        var hits = PointerInput.RaycastAll(new Vector2(at.X, Screen.height - at.Y), s_hits);
+        return hits.Count > 0 && hits[0].gameObject is { } first ? Finger.PathOf(first.transform) : "nothing";
+    }
+
+    /// <summary>The room counter's number on the HUD.</summary>
+    static long RoomCount(UIMain hud) => Finger.Number(hud, "NumBg/TextNum") ?? 0;
+
+    /// <summary>
+    /// Plays the running level to its end as a player would: taps what the room shows until its counter reads 0,
+    /// walks to the nearest room not yet seen through the HUD's arrows, takes the power video when the power dialog
+    /// asks, plays each mini-game, and follows the guide's hand while a guide runs.
+    /// </summary>
+    public void PlayLevel(int maxActions = 400)
+    {
+        Assert.True(Host.StepUntil(() => World.Initialized && Window<UIMain>() is { IsPrepare: true }, 900), "the level did not open; " + Tail());
+        var world = World;
+        var seen = new HashSet<Vector2Int>();
+        var refused = new Dictionary<EntityPickupObject, int>();
+        for (int action = 0; action < maxActions; action++)
+        {
+            if (Window<UIAllClear>() != null || world.LevelEnded) break;
+            if (FollowGuide()) continue;
+            if (AnswerPowerDialog()) continue;
+            var hud = Window<UIMain>()!;
+            if (!hud.InputEnabled || world.IsMoving)
+            {
+                if (action % 50 == 0) Note("waiting for the HUD");
+                Host.Step();
+                continue;
+            }
+            var here = new Vector2Int(hud.gridX, hud.gridY);
+            seen.Add(here);
+            // the counter leaves out the hidden bonus, so whatever shows is tapped
+            {
+                EntityPickupObject? target = null;
+                Vector2 at = default;
+                foreach (var o in world.sceneObjects)
+                {
+                    if (o.StateReward == RewardState.None || refused.GetValueOrDefault(o) >= 3 || Showing(world, o) is not { } p) continue;
+                    target = o;
+                    at = p;
+                    break;
+                }
+                if (target != null)
+                {
+                    Note($"tap object {target.TabAvatar!.Id} in {here.x},{here.y} at {at}");
+                    Finger.Tap(at);
+                    Host.Step(2);
+                    if (world.director!.IsPerforming)
+                    {
+                        Run.FinishPickup(world);
+                        if (world.sceneObjects.Contains(target) && target.StateReward != RewardState.None)
+                            Note($"  {target.TabAvatar!.Id} came back: click {target.ClickEnabled} box {target.BoxCollider?.isActiveAndEnabled} in room {world.InRoom(target, -1, -1)}");
+                    }
+                    else if (world.Power > 0)
+                    {
+                        refused[target] = refused.GetValueOrDefault(target) + 1;
+                        Note($"  nothing started: power {world.Power} group {target.EventGroup} layer {target.EventLayer} tips {Window<UITips>()?.IsAdDialogShown}");
+                    }
+                    continue;
+                }
+            }
+            foreach (var o in world.sceneObjects)
+                if (o.StateReward != RewardState.None && world.InRoom(o, -1, -1) && o.BoxCollider is { isActiveAndEnabled: true }) Note($"  hidden {o.TabAvatar!.Id} behind {HitName(world, o)}");
+            WalkOn(hud, here, seen);
+        }
+        Assert.True(Host.StepUntil(() => world.LevelEnded, 900), "the level did not end; left: "
+            + string.Join(", ", world.sceneObjects.Where(o => o.StateReward != RewardState.None).Select(o =>
+                $"{o.TabAvatar!.Id} in room {world.InRoom(o, -1, -1)} box {o.BoxCollider?.isActiveAndEnabled} root {o.Root?.activeInHierarchy} at {(world.camera == null || o.BoxCollider == null ? "-" : Finger.OnScreen(world.camera, Vector3.Transform(o.BoxCollider.center, o.BoxCollider.transform.localToWorldMatrix)).ToString())} shows {Showing(world, o)} hit {HitName(world, o)} refused {refused.GetValueOrDefault(o)}"))
+            + "\nrefusals: " + string.Join("\n", Trace.Where(t => t.Contains("nothing started") || t.Contains("hidden")))
+            + "; counter " + RoomCount(Window<UIMain>()!) + " " + Tail());
+    }
+
+    /// <summary>One walk towards the nearest room not yet seen, or on round the rooms when all were seen.</summary>
+    void WalkOn(UIMain hud, Vector2Int here, HashSet<Vector2Int> seen)
+    {
+        var goal = here;
+        int best = int.MaxValue;
+        for (int x = 0; x < hud.MaxX; x++)
+        for (int y = 0; y < hud.MaxY; y++)
+        {
+            var room = new Vector2Int(x, y);
+            int d = Math.Abs(x - here.x) + Math.Abs(y - here.y);
+            if (room != here && !seen.Contains(room) && d < best) (goal, best) = (room, d);
+        }
+        if (best == int.MaxValue)
+        {
+            // every room seen and the counters still say something is left: look again from the next room
+            seen.Clear();
+            seen.Add(here);
+            goal = here.x + 1 < hud.MaxX ? new Vector2Int(here.x + 1, here.y) : new Vector2Int(0, here.y);
+        }
+        Note($"walk from {here.x},{here.y} towards {goal.x},{goal.y}");
+        string path = goal.x > here.x ? UIMain.PathBtnRight : goal.x < here.x ? UIMain.PathBtnLeft : goal.y > here.y ? UIMain.PathBtnUp : UIMain.PathBtnDown;
+        Finger.Tap(hud, path);
+        Host.StepUntil(() => !World.IsMoving && hud.InputEnabled, 600);
+    }
+
+    bool AnswerPowerDialog()
+    {
+        if (Window<UITips>() is not { } tips || !Finger.Shows(tips, "UIPowerDialog/PowerContent/BtnPowerOK")) return false;
+        Note("power video");
+        Tap(tips, "UIPowerDialog/PowerContent/BtnPowerOK");
+        // when no video is ready yet the toast says so; a player waits a moment before trying again
+        WatchVideo();
+        return true;
+    }
+
+    /// <summary>While a guide shows its hand or its dialog, does what it shows; returns whether it did anything.</summary>
+    public bool FollowGuide()
+    {
+        if (Window<UIGuide>() is not { IsPrepare: true } guide || GuideManager.Instance.currentGuide is not { } running) return false;
+        if (guide.dialogObj is { activeInHierarchy: true })
+        {
+            Note("guide dialog " + running.currentStep);
+            Host.StepSeconds(2);
+            Finger.Tap(new Vector2(Screen.width * 0.5f, Screen.height * 0.12f));
+            return true;
+        }
+        if (guide.clickHand is not { gameObject.activeInHierarchy: true } hand) return false;
+        var step = running.currentStep < running.steps.Count ? running.steps[running.currentStep] : null;
+        // the hand has settled once its target is found
+        if (step is GuideStep_Bag { findTarget: true, itemContainer.Item: { } piece } bag && Window<UIBag>() is { Grid: { } grid })
+        {
+            Note("guide drag");
+            var offset = piece.GetBaseWorldPos() - piece.transform.position;
+            var cell = grid.GetCellByCoord(bag.coord)!.transform.position - offset;
+            var from = Finger.OnScreen(hand);
+            Finger.Drag(from, from - new Vector2(0, 80), new Vector2(cell.X, Screen.height - cell.Y));
+            return true;
+        }
+        if (step is GuideStep_Collect { findTarget: true } or GuideStep_ClickUI { findTarget: true })
+        {
+            Note("guide hand " + running.currentStep);
+            Host.Step(30);
+            Finger.Tap(Finger.OnScreen(hand));
+            Host.Step(2);
+            if (World is { Initialized: true, director.IsPerforming: true } w) Run.FinishPickup(w);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>The road's videos last a second; the player watches each to its end.</summary>
+    public const float VideoSeconds = 1f;
+
+    public void WatchVideo() => Host.StepSeconds(VideoSeconds + 1.5f);
+
+    // ---- home
+
+    /// <summary>
+    /// The home screen's play button; when the energy window asks for more, the player takes its video, or, with no
+    /// video left today, waits an hour on the clock for the energy to come back.
+    /// </summary>
+    public void PlayNext(UIHome home)
+    {
+        for (int attempt = 0; attempt < 6; attempt++)
+        {
+            var at = Finger.OnScreen((RectTransform)home.GetUIElement("BtnQuickBegin")!.transform);
+            var hits = PointerInput.RaycastAll(new Vector2(at.X, Screen.height - at.Y), s_hits);
+            Note("play; under the finger: " + (hits.Count > 0 && hits[0].gameObject is { } first ? Finger.PathOf(first.transform) : "nothing"));
+            Tap(home, "BtnQuickBegin");
+            if (Host.StepUntil(() => Run.Node == nameof(NodeTown) || Window<UIGainEnergy>() is { IsPrepare: true } || Finger.Shows(Window<UITips>(), "UIDialog/DlgContent/BtnDlgOK"), 600)
+                && Run.Node == nameof(NodeTown)) return;
+            // a full warehouse sends the player to the fish market first
+            if (AnswerDialog())
+            {
+                Assert.True(SellAtMarket() > 0, "the market paid nothing; " + Tail());
+                continue;
+            }
+            var energy = Window<UIGainEnergy>();
+            Assert.True(energy != null, "the play button did nothing; " + Tail());
+            Host.Step(5);
+            if (Finger.Shows(energy, "BtnVideo"))
+            {
+                Note("energy video");
+                Tap(energy!, "BtnVideo");
+                WatchVideo();
+            }
+            else
+            {
+                Note("no energy video: wait an hour");
+                Host.Clock.Advance(3600);
+            }
+            if (Window<UIGainEnergy>() is { } still) Tap(still, "BtnClose");
+            Host.Step(10);
+        }
+        Assert.Fail("the play button never started a level; " + Tail());
+    }
+
+    /// <summary>Answers the overlay's dialog when it shows: its OK button, or its cancel button.</summary>
+    public bool AnswerDialog(bool ok = true)
+    {
+        if (Window<UITips>() is not { } tips || !Finger.Shows(tips, "UIDialog/DlgContent/BtnDlgOK")) return false;
+        Note("dialog: " + Finger.Text(tips, "UIDialog/DlgContent/TxtDlgContent") + (ok ? " -> OK" : " -> cancel"));
+        Tap(tips, ok ? "UIDialog/DlgContent/BtnDlgOK" : "UIDialog/DlgContent/BtnDlgCancel");
+        Host.Step(5);
+        return true;
+    }
+
+    // ---- the fish market
+
+    /// <summary>
+    /// At the fish market: the warehouse is looked at and left, every empty box is filled with the Add button, the
+    /// player comes back when the boxes' sales have run (the clock moves on) and taps each ready box for its coins.
+    /// Returns the coins the counter grew by.
+    /// </summary>
+    public long SellAtMarket(int rounds = 8)
+    {
+        var market = Await<UIFishMarket>();
+        long before = Finger.Number(market, "CoinBar/TextCoin") ?? 0;
+        for (int round = 0; round < rounds; round++)
+        {
+            // the warehouse's counter says how much is left to sell
+            if (Window<UIWareHouse>() is not { } house)
+            {
+                Tap(market, "BtnSwitch");
+                house = Await<UIWareHouse>();
+            }
+            Host.Step(10);
+            var held = Finger.Text(house, "NumBar/TextGridNum") ?? "";
+            Note("warehouse: " + held);
+            Tap(house, "BtnSwitch");
+            Host.Step(10);
+            var counts = System.Text.RegularExpressions.Regex.Matches(held, "[0-9]+").Select(m => int.Parse(m.Value, System.Globalization.CultureInfo.InvariantCulture)).ToList();
+            if (round > 0 && counts.Count == 2 && counts[0] < counts[1] / 2) break;
+
+            // boxes for sale are bought with coins first
+            foreach (var box in market.CurrentPageItem!.gridItems)
+            {
+                if (box.go.transform.Find("CanBuy/BtnBuy") is RectTransform buy && buy.gameObject.activeInHierarchy)
+                {
+                    Note("market: buy a box");
+                    Finger.Tap(buy);
+                    Host.StepSeconds(1.5f);
+                    // short of coins the box is offered for a video, which the player takes
+                    if (Window<UITips>() is { IsAdDialogShown: true } tips)
+                    {
+                        Note("market: the box by a video");
+                        Tap(tips, "UIAdDialog/AdContent/BtnAdDlgOK");
+                        WatchVideo();
+                    }
+                }
+            }
+            Note("market: add");
+            Tap(market, "BtnAdd");
+            Host.Step(30);
+            if (!market.CurrentPageItem.gridItems.Any(g => g.Look == UIFishMarketGridItem.BoxLook.Selling)) break;
+            // the boxes show their time left; the player comes back after the longest
+            Host.Clock.Advance(3 * 3600);
+            Host.StepSeconds(1.5f);
+            foreach (var box in market.CurrentPageItem.gridItems)
+            {
+                if (box.go.transform.Find("CanReward/IconReward") is RectTransform reward && reward.gameObject.activeInHierarchy)
+                {
+                    Finger.Tap(reward);
+                    Host.Step(5);
+                }
+            }
+            Host.StepSeconds(2);
+            Note("market: coins " + Finger.Text(market, "CoinBar/TextCoin"));
+        }
+        long after = Finger.Number(market, "CoinBar/TextCoin") ?? 0;
+        Tap(market, "BtnBack");
+        Host.Step(10);
+        return after - before;
+    }
+
+    // ---- the sea-tool shop
+
+    /// <summary>
+    /// In the sea-tool shop: picks each tool whose box shows a coin price the counter can pay, and buys it with the
+    /// Buy button, up to <paramref name="most"/> tools. Returns the tools bought.
+    /// </summary>
+    public List<int> BuySeaTools(int most)
+    {
+        var shop = Await<UISeatoolShop>();
+        Host.Step(10);
+        var bought = new List<int>();
+        foreach (var page in shop.pageItems)
+        {
+            foreach (var box in page.gridItems)
+            {
+                if (bought.Count >= most) break;
+                if (box.ShownMark != "BoxCoinCostText" || box.go.transform.Find("objectInteract") is not RectTransform cell || !cell.gameObject.activeInHierarchy) continue;
+                long price = Finger.Number(shop, "CoinBar/TextCoin") is { } coins && box.go.transform.Find("BoxCoinCostText/Value")?.gameObject.GetComponent<Text>() is { } cost
+                    && long.TryParse(new string(cost.text.Where(char.IsDigit).ToArray()), out long p) && p <= coins ? p : -1;
+                if (price < 0) continue;
+                Note("shop: pick " + box.objectId + " for " + price);
+                Finger.Tap(cell);
+                Host.Step(5);
+                if (!Finger.Shows(shop, "BtnBuy")) continue;
+                Tap(shop, "BtnBuy");
+                Host.StepSeconds(1);
+                bought.Add(box.objectId);
+            }
+        }
+        Tap(shop, "BtnBack");
+        Host.Step(10);
+        return bought;
+    }
+
+    // ---- the bag
+
+    /// <summary>
+    /// Packs the catch: drags the first piece into the bag's corner and packs, or takes everything by the video when
+    /// <paramref name="byVideo"/> and the window offers it. Returns the ids that went into the warehouse.
+    /// </summary>
+    public void PackBag(bool byVideo)
+    {
+        var bag = Await<UIBag>();
+        Host.Step(3);
+        // a running guide shows where the piece goes and then the pack button
+        for (int i = 0; i < 1200 && GuideManager.Instance.currentGuide != null && !bag.Packed; i++)
+        {
+            if (!FollowGuide()) Host.Step();
+        }
+        if (bag.Packed)
+        {
+            Note("packed under the guide");
+            return;
+        }
+        if (byVideo && Finger.Shows(bag, "BtnADPack"))
+        {
+            Note("pack all by the video");
+            Tap(bag, "BtnADPack");
+            // no video ready yet: the toast says so, and the player packs by hand instead
+            if (Host.StepUntil(() => bag.Packed, 300)) return;
+            Note("  no video: by hand");
+        }
+        if (bag.List!.Containers.FirstOrDefault(c => c.Item != null)?.Item is { } piece)
+        {
+            var grip = piece.gameObject.GetComponentsInChildren<SeafoodEditCell>(true).First(c => c.InUse).transform.position;
+            var at = new Vector2(grip.X, Screen.height - grip.Y);
+            Note("guide drag");
+            var offset = piece.GetBaseWorldPos() - piece.transform.position;
+            var target = bag.Grid!.GetCellByCoord(new Vector2Int(0, 0))!.transform.position;
+            // lifted out of the list first, then carried to the cell
+            Finger.Drag(at, at - new Vector2(0, 80), new Vector2(target.X - offset.X, Screen.height - (target.Y - offset.Y)));
+        }
+        Note("pack " + bag.Grid!.GetInBagItemIds().Count + " pieces");
+        Tap(bag, "BtnPack");
+        Assert.True(bag.Packed, "Pack did nothing; " + Tail());
+    }
+}

@@ -1,4 +1,5 @@
 using Brinza.Engine;
+using Brinza.Game.Collection;
 using Brinza.Game.App;
 using Brinza.Game.Data;
 using Brinza.Game.Framework;
@@ -24,10 +25,67 @@ public class ScriptedRoadTests
         return player.Await<UIHome>();
     }
 
+    /// <summary>
+    /// What the player can see of its progress on the home screen, and the saved modules that hold the rest, each
+    /// without its save counter.
+    /// </summary>
+    static Dictionary<string, string> Snapshot(UIHome home)
+    {
+        var seen = new Dictionary<string, string>
+        {
+            ["coins on screen"] = home.coin?.transform.Find("txtCoin")?.gameObject.GetComponent<Brinza.Engine.UI.Text>()?.text ?? "-",
+        };
+        // the progress each module keeps; counters of time played move on by themselves
+        var kept = new (string Key, string[] Fields)[]
+        {
+            (DataPlayer.STORAGE_KEY, ["Coins", "TaskId", "TaskProgress"]),
+            (DataEnergy.STORAGE_KEY, ["Energy", "BeginRecoverTime"]),
+            (DataLevel.STORAGE_KEY, ["ChapterId", "LevelId", "NeedUnlockNextChapter"]),
+            (DataFishMarket.STORAGE_KEY, ["UnlockGridIds", "HouseLevel", "GridInfos", "LayItems"]),
+            (DataCollection.STORAGE_KEY, ["collectionLevel", "currentCollectionEP", "collectionItems"]),
+            (DataSeatoolShop.STORAGE_KEY, ["dic_seaToolItemInfo"]),
+            (DataExhibitionHall.STORAGE_KEY, ["unlockedAreaID", "unlockedHallID", "gainedRewardExhibitions"]),
+            (DataPuzzle.STORAGE_KEY, []),
+            (DataSignReward.STORAGE_KEY, []),
+            (DataSpringFestival.STORAGE_KEY, []),
+        };
+        foreach (var (key, fields) in kept)
+        {
+            var text = Brinza.Engine.Platform.PreferenceStore.Current.GetString(key) ?? "";
+            if (text.Length == 0 || fields.Length == 0)
+            {
+                seen[key] = System.Text.RegularExpressions.Regex.Replace(text, "\"ArchiveVersion\":[0-9]+,?", "");
+                continue;
+            }
+            using var doc = System.Text.Json.JsonDocument.Parse(text);
+            foreach (var field in fields)
+                seen[key + "." + field] = doc.RootElement.TryGetProperty(field, out var v) ? v.GetRawText() : "-";
+        }
+        return seen;
+    }
+
+    // Errors the road logs today, each with why it is expected.
+    static readonly (string Fragment, string Reason)[] s_expectedErrors =
+    {
+        ("Not found asset in patch manifest : Assets/GameRes/Audio/Music/", "only the home music is synthesised; the beach plays none"),
+        ("打开错误的窗口名::UICorvaleGuide", "the sibling game's referral window is not in this build yet; the home screen asks for it once at start"),
+        ("打开错误的窗口名::UIUniversalActivity", "the weekend activity's window is not in this build yet; a returning player's home screen pops it up"),
+    };
+
+    static void AssertOnlyExpectedErrors(List<string> errors)
+    {
+        var unexpected = errors.Where(e => !s_expectedErrors.Any(x => e.Contains(x.Fragment, StringComparison.Ordinal))).Distinct().ToList();
+        Assert.True(unexpected.Count == 0, "unexpected errors:\n" + string.Join("\n", unexpected));
+    }
+
     [Fact]
     public void A_new_player_plays_the_first_chapters_and_every_feature_on_the_road_and_a_restart_resumes_it()
     {
         var dataDir = Brinza.Testing.TestHost.NewTempFolder();
+        Dictionary<string, string> left;
+        DateTime stoppedAt;
+        List<string> errors, lines;
+        string analytics;
         using (var run = Start(dataDir))
         {
             var me = new ScriptedPlayer(run);
@@ -72,6 +130,26 @@ public class ScriptedRoadTests
             var shopText = ScriptedPlayer.Saved(DataSeatoolShop.STORAGE_KEY).GetRawText();
             Assert.All(tools, t => Assert.Contains(t.ToString(System.Globalization.CultureInfo.InvariantCulture), shopText));
             Assert.True(ScriptedPlayer.Saved(DataPlayer.STORAGE_KEY).GetProperty("Coins").GetInt64() < coins);
+
+            left = Snapshot(home);
+            stoppedAt = run.Host.Clock.Now;
+            errors = run.Log.Lines(LogLevel.Error).ToList();
+            lines = run.Log.Lines().ToList();
+            analytics = run.AnalyticsText();
+            File.WriteAllText("/tmp/road-analytics.jsonl", analytics);
+            File.WriteAllLines("/tmp/road-errors.txt", errors);
+            File.WriteAllLines("/tmp/road-left.txt", left.Select(kv => kv.Key + " = " + kv.Value));
+        }
+        AssertOnlyExpectedErrors(errors);
+
+        // a restart on the same folder, at the moment the player stopped, finds everything as it was left
+        using (var again = Start(dataDir, stoppedAt))
+        {
+            var me = new ScriptedPlayer(again);
+            var home = Home(me);
+            var found = Snapshot(home);
+            foreach (var (what, value) in left) Assert.True(found[what] == value, what + " was " + value + ", after the restart " + found[what]);
+            AssertOnlyExpectedErrors(again.Log.Lines(LogLevel.Error).ToList());
         }
         Directory.Delete(dataDir, true);
     }

@@ -43,7 +43,7 @@ public sealed class ScriptedPlayer(StartupRun run)
 
     public static string OpenWindows() => string.Join(", ", WindowManager.Instance.Stack.Select(w => w.WindowName + (w is CanvasWindow { Go.activeInHierarchy: true } ? "" : "(hidden)")));
 
-    public string Tail(int lines = 20) => "windows: " + OpenWindows() + "\ntoasts: " + string.Join(" / ", Run.Tips.TakeLast(5)) + "\ndid:\n" + string.Join("\n", Trace.Take(8).Append("...").Concat(Trace.TakeLast(lines))) + "\nlog:\n" + string.Join("\n", Run.Log.Lines().TakeLast(lines));
+    public string Tail(int lines = 20) => "guide: " + (GuideManager.HasInstance && GuideManager.Instance.currentGuide is { } g ? g.GetType().Name + " step " + g.currentStep + " " + (g.currentStep < g.steps.Count ? g.steps[g.currentStep].GetType().Name + (g.steps[g.currentStep] is GuideStepPickup pk ? $" target {pk.target?.name ?? "none"} found {pk.findTarget} hand {UITools.GetWindow<UIGuide>()?.clickHand?.gameObject.activeInHierarchy}" : "") : "") : "none") + "; windows: " + OpenWindows() + "\ntoasts: " + string.Join(" / ", Run.Tips.TakeLast(5)) + "\ndid:\n" + string.Join("\n", Trace.Take(8).Append("...").Concat(Trace.TakeLast(lines))) + "\nlog:\n" + string.Join("\n", Run.Log.Lines().TakeLast(lines));
 
     public void Tap(CanvasWindow window, string path) => Finger.Tap(window, path);
 
@@ -114,6 +114,12 @@ public sealed class ScriptedPlayer(StartupRun run)
         {
             if (Window<UIAllClear>() != null || world.LevelEnded) break;
             if (FollowGuide()) continue;
+            // while the guide covers the beach the player waits for its hand rather than tapping around it
+            if (Window<UIGuide>() is { IsPrepare: true } g && (g.backobj is { gameObject.activeInHierarchy: true } || g.clickHand is { gameObject.activeInHierarchy: true } || GuideLeads()))
+            {
+                Host.Step();
+                continue;
+            }
             if (AnswerPowerDialog()) continue;
             var hud = Window<UIMain>()!;
             if (!hud.InputEnabled || world.IsMoving)
@@ -200,6 +206,10 @@ public sealed class ScriptedPlayer(StartupRun run)
         return true;
     }
 
+    /// <summary>Whether the running guide is about to show the player what to do (a walk, a settling camera, a hand).</summary>
+    static bool GuideLeads() => GuideManager.Instance.currentGuide is { } guide && guide.currentStep < guide.steps.Count
+        && guide.steps[guide.currentStep] is GuideStepWaitForTargetPos or GuideStep_Delay or GuideStepPickup or GuideStep_ClickUI or GuideStep_ShowDialog;
+
     /// <summary>While a guide shows its hand or its dialog, does what it shows; returns whether it did anything.</summary>
     public bool FollowGuide()
     {
@@ -211,8 +221,18 @@ public sealed class ScriptedPlayer(StartupRun run)
             Finger.Tap(new Vector2(Screen.width * 0.5f, Screen.height * 0.12f));
             return true;
         }
-        if (guide.clickHand is not { gameObject.activeInHierarchy: true } hand) return false;
         var step = running.currentStep < running.steps.Count ? running.steps[running.currentStep] : null;
+        // a pointer at an object of another room points nowhere the player can tap
+        bool offRoom = step is GuideStep_CollectNoForce { findTarget: true, target: { } t } && World is { Initialized: true } wd
+            && wd.sceneObjects.FirstOrDefault(o => o.Avatar?.GameObj == t) is { } pointed && !wd.InRoom(pointed, -1, -1);
+        if (guide.clickHand is not { gameObject.activeInHierarchy: true } hand || offRoom)
+        {
+            // a pointer the player may ignore: a tap beside it lets it go
+            if (step is not GuideStep_CollectNoForce { findTarget: true }) return false;
+            Note("guide: tap beside the pointer");
+            Finger.Tap(new Vector2(Screen.width * 0.5f, Screen.height * 0.12f));
+            return true;
+        }
         // the hand has settled once its target is found
         if (step is GuideStep_Bag { findTarget: true, itemContainer.Item: { } piece } bag && Window<UIBag>() is { Grid: { } grid })
         {
@@ -223,7 +243,7 @@ public sealed class ScriptedPlayer(StartupRun run)
             Finger.Drag(from, from - new Vector2(0, 80), new Vector2(cell.X, Screen.height - cell.Y));
             return true;
         }
-        if (step is GuideStep_Collect { findTarget: true } or GuideStep_ClickUI { findTarget: true })
+        if (step is GuideStepPickup { findTarget: true } or GuideStep_ClickUI { findTarget: true })
         {
             Note("guide hand " + running.currentStep);
             Host.Step(30);

@@ -78,6 +78,46 @@ public class ScriptedRoadTests
         Assert.True(unexpected.Count == 0, "unexpected errors:\n" + string.Join("\n", unexpected));
     }
 
+    /// <summary>
+    /// The analytics of the road in order: the start, the first level entered, every step of the first guide, its
+    /// first pickup's item flow, then each level unlocked in turn; and no line anywhere carries a secret.
+    /// </summary>
+    static void AssertRoadAnalytics(string analytics, List<string> logLines)
+    {
+        var events = analytics.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.Clone()).ToList();
+        int At(Func<System.Text.Json.JsonElement, bool> match, int from = 0, string what = "")
+        {
+            for (int i = from; i < events.Count; i++)
+                if (match(events[i])) return i;
+            Assert.Fail("no " + what + " after event " + from);
+            return -1;
+        }
+        static string Name(System.Text.Json.JsonElement e) => e.GetProperty("event").GetString()!;
+        static string Param(System.Text.Json.JsonElement e, string p) => e.GetProperty("params").TryGetProperty(p, out var v) ? v.ToString() : "";
+
+        int at = At(e => Name(e) == "brinza_game_init", 0, "start");
+        at = At(e => Name(e) == "brinza_game_battlemap" && Param(e, "mapid") == "1001", at, "first level");
+        int firstLevel = at;
+        for (int step = 101; step <= 108; step++)
+        {
+            int s = step;
+            at = At(e => Name(e) == "brinza_game_guide" && Param(e, "guidedesc").Contains(" 开始引导:" + s + " ", StringComparison.Ordinal), at, "start of guide step " + s);
+            if (s == 105) At(e => Name(e) == "brinza_game_itemflow" && Param(e, "reason") == "汐拾获得", at, "item flow of the first pickup");
+            at = At(e => Name(e) == "brinza_game_guide" && Param(e, "guidedesc").Contains(" 结束引导:" + s + " ", StringComparison.Ordinal), at, "end of guide step " + s);
+        }
+        // packing the first bag unlocks the next level while the guide's last step closes
+        at = firstLevel;
+        for (int level = 1002; level <= 1008; level++)
+        {
+            string id = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            at = At(e => Name(e) == "brinza_game_unlock" && Param(e, "unlockid") == id, at, "unlock of " + id);
+        }
+        // no phone number (eleven digits from 1) and no token in the analytics or the log
+        var secret = new System.Text.RegularExpressions.Regex("(?<![0-9])1[3-9][0-9]{9}(?![0-9])|token|Token|TOKEN");
+        var leaks = analytics.Split('\n').Concat(logLines).Where(l => secret.IsMatch(l)).Take(5).ToList();
+        Assert.True(leaks.Count == 0, "lines with a phone number or a token:\n" + string.Join("\n", leaks));
+    }
+
     [Fact]
     public void A_new_player_plays_the_first_chapters_and_every_feature_on_the_road_and_a_restart_resumes_it()
     {
@@ -136,11 +176,9 @@ public class ScriptedRoadTests
             errors = run.Log.Lines(LogLevel.Error).ToList();
             lines = run.Log.Lines().ToList();
             analytics = run.AnalyticsText();
-            File.WriteAllText("/tmp/road-analytics.jsonl", analytics);
-            File.WriteAllLines("/tmp/road-errors.txt", errors);
-            File.WriteAllLines("/tmp/road-left.txt", left.Select(kv => kv.Key + " = " + kv.Value));
         }
         AssertOnlyExpectedErrors(errors);
+        AssertRoadAnalytics(analytics, lines);
 
         // a restart on the same folder, at the moment the player stopped, finds everything as it was left
         using (var again = Start(dataDir, stoppedAt))

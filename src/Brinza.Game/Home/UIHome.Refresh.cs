@@ -312,7 +312,7 @@ public sealed partial class UIHome
 
     public void RefreshCorvaleGuide()
     {
-        if (isCallCorvaleGuide || !UITools.GetUnlocked(UnlockType.Corvale) || Module<DataCorvale>() is not { IsGuideShow: false }) return;
+        if (isCallCorvaleGuide || !UITools.GetUnlocked(UnlockType.Corvale) || Module<DataCorvale>() is not { } corvale || corvale.GetIsGuideShow()) return;
         isCallCorvaleGuide = true;
         UITools.OpenWindow("UICorvaleGuide");
     }

@@ -215,7 +215,7 @@ public sealed partial class UIHome : CanvasWindow
         EventGrouper.AddListener<CorvaleEvent.SetMountHomeButton>(_onHandleEvent);
         Wire("BtnCorvale", OnClickCorvale);
         _btnCorvale = GetUIElement("BtnCorvale");
-        _btnCorvale?.SetActive(data?.GetData<DataCorvale>()?.IsButtonShow == true);
+        _btnCorvale?.SetActive(data?.GetData<DataCorvale>()?.GetIsButtonShow() == true);
 
         BindCityExtras();
     }

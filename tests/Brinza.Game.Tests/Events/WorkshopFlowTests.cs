@@ -26,6 +26,8 @@ public class WorkshopFlowTests
         p.SetString(DataLevel.STORAGE_KEY, "{\"ChapterId\":2,\"LevelId\":2003,\"NeedUnlockNextChapter\":false,\"ScanLevelIds\":[]}");
         // past the real-name reward, which the home screen would offer first
         p.SetString(DataPlayer.STORAGE_KEY, "{\"isVerifiedReward\":true}");
+        // past the sibling game's one-time intro, which would cover the home screen
+        p.SetString(DataCorvale.STORAGE_KEY, "{\"IsGuideShow\":true}");
     };
 
     internal static void Tap(StartupRun run, CanvasWindow window, string path)

@@ -43,6 +43,8 @@ internal static class HomeFixture
             ["Id=101", "UnlockLevel=1003", "ShowLevel=1002", "UnlockTip=Market later"],
             ["Id=102", "UnlockLevel=1001", "ShowLevel=1003", "UnlockTip="],
             ["Id=105", "UnlockLevel=1002", "ShowLevel=1001", "UnlockTip=Hall later"],
+            // the referral as shipped: its intro would cover the home screen from here on
+            ["Id=125", "UnlockLevel=1008", "ShowLevel=1008", "UnlockTip="],
         ],
         [typeof(CfgConstant)] = [["Id=1", "MaxChance=30", "RestoreChance=1", "RestoreTime=300", "PopUpTime=10;20", "BuyCoinCD=60", "BuyCoinLimit=5", "DelayTime=3"]],
     };

@@ -24,6 +24,8 @@ public class HomeFlowTests
         p.SetString(DataLevel.STORAGE_KEY,
             $"{{\"ChapterId\":{chapterId},\"LevelId\":{levelId},\"NeedUnlockNextChapter\":{(waitingChapter ? "true" : "false")},\"ScanLevelIds\":[]}}");
         p.SetString(DataPlayer.STORAGE_KEY, $"{{\"Coins\":{coins}}}");
+        // past the sibling game's one-time intro, which would cover the home screen from level 1008 on
+        p.SetString(DataCorvale.STORAGE_KEY, "{\"IsGuideShow\":true}");
     };
 
     internal static UIHome ReachHome(StartupRun run)

@@ -3,7 +3,7 @@ using Brinza.Game.Framework;
 namespace Brinza.Game.Data;
 
 /// <summary>The catch-fish copy of the weekend activity.</summary>
-public sealed class DataCatchFishGame : WeekendActivityData
+public sealed partial class DataCatchFishGame : WeekendActivityData
 {
     public const string STORAGE_KEY = "STORAGE_DATA_DataCatchFishGame";
 

@@ -65,9 +65,14 @@ public static partial class TemplateReaders
         Templates.RegisterComponent("InputField", static (go, j) =>
         {
             var field = go.AddComponent<InputField>();
-            field.textComponent = Find(go, Text(j, "TextComponent"))?.GetComponent<Text>();
-            field.placeholder = Find(go, Text(j, "Placeholder"))?.GetComponent<Graphic>();
             field.characterLimit = Int(j, "CharacterLimit", field.characterLimit);
+            string? text = Text(j, "TextComponent"), placeholder = Text(j, "Placeholder");
+            // the label and placeholder are children, read after their parent's components
+            Templates.Defer(() =>
+            {
+                field.textComponent = Find(go, text)?.GetComponent<Text>();
+                field.placeholder = Find(go, placeholder)?.GetComponent<Graphic>();
+            });
             return field;
         });
         // { "Type": "UISingleReward", "RewardImage", "RewardInfo", "IconItem": paths below the cell }

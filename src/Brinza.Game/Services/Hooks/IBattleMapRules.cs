@@ -41,8 +41,7 @@ public sealed class DataBattleMapRules : IBattleMapRules
 
     public bool IsNationalLevel(int levelId) => Data<DataNationalActivity>()?.cfgActivityTable?.ActivityPara.Contains(levelId) ?? false;
 
-    // the weekend module keeps no activity row yet, and without a row no level is a weekend level
-    public bool IsUniversalLevel(int levelId) => false;
+    public bool IsUniversalLevel(int levelId) => Data<DataUniversalActivity>()?.cfgWeekendactivityTable?.Level.Contains(levelId) ?? false;
 
     public bool IsDIY(int mapId) => Data<DataDIY>()?.IsDIY(mapId) ?? false;
 

@@ -133,9 +133,10 @@ internal sealed class BeachHarness : IDisposable
             foreach (var (table, rows) in extraRows)
             {
                 string path = Path.Combine(dir, table + ".csv");
-                string text = File.ReadAllText(path);
-                if (!text.EndsWith('\n')) text += "\n";
-                File.WriteAllText(path, text + string.Join("\n", rows) + "\n");
+                // a fixture row replaces the shipped row with the same id
+                var ids = rows.Select(static r => r.Split(',')[0]).ToHashSet(StringComparer.Ordinal);
+                var kept = File.ReadAllLines(path).Where((line, i) => i == 0 || !ids.Contains(line.Split(',')[0]));
+                File.WriteAllLines(path, kept.Concat(rows));
             }
             return TableCompiler.Build(dir);
         }

@@ -263,6 +263,28 @@ public sealed class ScriptedPlayer(StartupRun run)
     // ---- home
 
     /// <summary>
+    /// Closes what the home screen pops up over itself at start (a sibling game's offer, an activity) with the
+    /// window's own close button, as a player who wants to play on does.
+    /// </summary>
+    public void DismissPopups()
+    {
+        for (int i = 0; i < 5; i++)
+        {
+            var top = WindowManager.Instance.Stack.LastOrDefault(w => w is CanvasWindow { IsPrepare: true } c && c.Go is { activeInHierarchy: true }
+                && w is not UITips and not UIGuide and not UIHome and not UILoading) as CanvasWindow;
+            if (top == null) return;
+            string[] closers = ["BtnClose", "Frame/BtnClose", "BtnBack"];
+            // some offer their close button only after an opening
+            Host.StepUntil(() => closers.Any(p => Finger.Shows(top, p)), 300);
+            var close = closers.FirstOrDefault(p => Finger.Shows(top, p));
+            if (close == null) return;
+            Note("close " + top.WindowName);
+            Tap(top, close);
+            Host.Step(10);
+        }
+    }
+
+    /// <summary>
     /// The home screen's play button; when the energy window asks for more, the player takes its video, or, with no
     /// video left today, waits an hour on the clock for the energy to come back.
     /// </summary>
@@ -272,6 +294,7 @@ public sealed class ScriptedPlayer(StartupRun run)
         {
             var at = Finger.OnScreen((RectTransform)home.GetUIElement("BtnQuickBegin")!.transform);
             var hits = PointerInput.RaycastAll(new Vector2(at.X, Screen.height - at.Y), s_hits);
+            DismissPopups();
             Note("play; under the finger: " + (hits.Count > 0 && hits[0].gameObject is { } first ? Finger.PathOf(first.transform) : "nothing"));
             Tap(home, "BtnQuickBegin");
             if (Host.StepUntil(() => Run.Node == nameof(NodeTown) || Window<UIGainEnergy>() is { IsPrepare: true } || Finger.Shows(Window<UITips>(), "UIDialog/DlgContent/BtnDlgOK"), 600)

@@ -22,7 +22,10 @@ public class ScriptedRoadTests
     {
         Assert.True(player.Host.StepUntil(() => player.Run.Node == nameof(NodeMain) && !Brinza.Game.Framework.Window.WindowManager.Instance.HasWindow<UILoading>(), 3000),
             "did not get home; " + player.Tail());
-        return player.Await<UIHome>();
+        var home = player.Await<UIHome>();
+        player.Host.Step(10);
+        player.DismissPopups();
+        return home;
     }
 
     /// <summary>

@@ -89,6 +89,19 @@ public sealed class Finger(TestHost host)
         Host.Step(2);
     }
 
+    /// <summary>The first element named <paramref name="name"/> below a root that is on screen, depth first.</summary>
+    public static RectTransform? FindShown(Transform root, string name)
+    {
+        for (int i = 0; i < root.childCount; i++)
+        {
+            var child = root.GetChild(i);
+            if (!child.gameObject.activeInHierarchy) continue;
+            if (child.name == name && child is RectTransform rt) return rt;
+            if (FindShown(child, name) is { } below) return below;
+        }
+        return null;
+    }
+
     /// <summary>The transform's child path below a root, for messages.</summary>
     public static string PathOf(Transform t, Transform? root = null)
     {

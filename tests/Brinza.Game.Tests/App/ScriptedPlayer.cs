@@ -36,6 +36,18 @@ public sealed class ScriptedPlayer(StartupRun run)
         return Window<T>()!;
     }
 
+    /// <summary>The texts of the toasts the overlay shows now.</summary>
+    public static List<string> Toasts()
+    {
+        var texts = new List<string>();
+        if (Window<UITips>()?.GetUIElement("UITips")?.transform is not { } root) return texts;
+        for (int i = 0; i < root.childCount; i++)
+        {
+            if (root.GetChild(i).gameObject.activeSelf && root.GetChild(i).Find("TextTips")?.gameObject.GetComponent<Text>() is { } t) texts.Add(t.text);
+        }
+        return texts;
+    }
+
     /// <summary>What the player did, newest last, for failure messages.</summary>
     public List<string> Trace { get; } = new();
 
@@ -43,9 +55,20 @@ public sealed class ScriptedPlayer(StartupRun run)
 
     public static string OpenWindows() => string.Join(", ", WindowManager.Instance.Stack.Select(w => w.WindowName + (w is CanvasWindow { Go.activeInHierarchy: true } ? "" : "(hidden)")));
 
-    public string Tail(int lines = 20) => "guide: " + (GuideManager.HasInstance && GuideManager.Instance.currentGuide is { } g ? g.GetType().Name + " step " + g.currentStep + " " + (g.currentStep < g.steps.Count ? g.steps[g.currentStep].GetType().Name + (g.steps[g.currentStep] is GuideStepPickup pk ? $" target {pk.target?.name ?? "none"} found {pk.findTarget} hand {UITools.GetWindow<UIGuide>()?.clickHand?.gameObject.activeInHierarchy}" : "") : "") : "none") + "; windows: " + OpenWindows() + "\ntoasts: " + string.Join(" / ", Run.Tips.TakeLast(5)) + "\ndid:\n" + string.Join("\n", Trace.Take(8).Append("...").Concat(Trace.TakeLast(lines))) + "\nlog:\n" + string.Join("\n", Run.Log.Lines().TakeLast(lines));
+    public string Tail(int lines = 20) => "guide: " + (GuideManager.HasInstance && GuideManager.Instance.currentGuide is { } g ? g.GetType().Name + " step " + g.currentStep + " " + (g.currentStep < g.steps.Count ? g.steps[g.currentStep].GetType().Name + (g.steps[g.currentStep] is GuideStepPickup pk ? $" target {pk.target?.name ?? "none"} found {pk.findTarget} hand {UITools.GetWindow<UIGuide>()?.clickHand?.gameObject.activeInHierarchy}" : "") : "") : "none") + "; windows: " + OpenWindows() + "\ntoasts: " + string.Join(" / ", Toasts().Concat(Run.Tips.TakeLast(3))) + "\ndid:\n" + string.Join("\n", Trace.Take(8).Append("...").Concat(Trace.TakeLast(lines))) + "\nlog:\n" + string.Join("\n", Run.Log.Lines().TakeLast(lines));
 
-    public void Tap(CanvasWindow window, string path) => Finger.Tap(window, path);
+    public void Tap(CanvasWindow window, string path)
+    {
+        // a tap meant for an element that something else covers is noted, as a player would notice it
+        if (window.GetUIElement(path)?.transform is RectTransform rt)
+        {
+            var at = Finger.OnScreen(rt);
+            var hits = PointerInput.RaycastAll(new Vector2(at.X, Screen.height - at.Y), s_hits);
+            if (hits.Count == 0 || hits[0].gameObject is not { } first || !IsUnder(first.transform, rt))
+                Note("  " + window.WindowName + "/" + path + " is covered by " + (hits.Count > 0 && hits[0].gameObject is { } g ? Finger.PathOf(g.transform) : "nothing"));
+        }
+        Finger.Tap(window, path);
+    }
 
     /// <summary>The stored text of a data module, as the next start will read it.</summary>
     public static JsonElement Saved(string key)
@@ -273,7 +296,7 @@ public sealed class ScriptedPlayer(StartupRun run)
             var top = WindowManager.Instance.Stack.LastOrDefault(w => w is CanvasWindow { IsPrepare: true } c && c.Go is { activeInHierarchy: true }
                 && w is not UITips and not UIGuide and not UIHome and not UILoading) as CanvasWindow;
             if (top == null) return;
-            string[] closers = ["BtnClose", "Frame/BtnClose", "BtnBack"];
+            string[] closers = ["BtnClose", "Frame/BtnClose", "BtnBack", "BtnOK"];
             // some offer their close button only after an opening
             Host.StepUntil(() => closers.Any(p => Finger.Shows(top, p)), 300);
             var close = closers.FirstOrDefault(p => Finger.Shows(top, p));
@@ -342,7 +365,7 @@ public sealed class ScriptedPlayer(StartupRun run)
     /// player comes back when the boxes' sales have run (the clock moves on) and taps each ready box for its coins.
     /// Returns the coins the counter grew by.
     /// </summary>
-    public long SellAtMarket(int rounds = 8)
+    public long SellAtMarket(int rounds = 8, bool sellAll = false)
     {
         var market = Await<UIFishMarket>();
         long before = Finger.Number(market, "CoinBar/TextCoin") ?? 0;
@@ -360,7 +383,8 @@ public sealed class ScriptedPlayer(StartupRun run)
             Tap(house, "BtnSwitch");
             Host.Step(10);
             var counts = System.Text.RegularExpressions.Regex.Matches(held, "[0-9]+").Select(m => int.Parse(m.Value, System.Globalization.CultureInfo.InvariantCulture)).ToList();
-            if (round > 0 && counts.Count == 2 && counts[0] < counts[1] / 2) break;
+            if (round > 0 && counts.Count == 2 && counts[0] < counts[1] / 2 && !sellAll) break;
+            if (counts.Count == 2 && counts[0] == 0) break;
 
             // boxes for sale are bought with coins first
             foreach (var box in market.CurrentPageItem!.gridItems)
@@ -435,6 +459,262 @@ public sealed class ScriptedPlayer(StartupRun run)
         Tap(shop, "BtnBack");
         Host.Step(10);
         return bought;
+    }
+
+    // ---- tasks, sign-in, chapters, the collection book
+
+    /// <summary>Opens the task window from home and claims while its claim button shows; returns the claims.</summary>
+    public int ClaimTasks(UIHome home)
+    {
+        Tap(home, "EntryTask");
+        var task = Await<Brinza.Game.Data.UITask>();
+        Host.Step(5);
+        int claims = 0;
+        while (claims < 10 && Window<Brinza.Game.Data.UITask>() is { } open && Finger.Shows(open, "BtnClaim"))
+        {
+            Note("task: claim " + Finger.Text(open, "TxtTaskContent"));
+            Tap(open, "BtnClaim");
+            Host.StepSeconds(2);
+            claims++;
+        }
+        if (Window<Brinza.Game.Data.UITask>() is { } still) Tap(still, "BtnClose");
+        Host.Step(10);
+        return claims;
+    }
+
+    /// <summary>Opens the sign-in calendar from home, takes today's reward and closes it.</summary>
+    public bool SignIn(UIHome home)
+    {
+        Tap(home, "SignButton");
+        var sign = Await<Brinza.Game.Events.SignIn.UISignReward>();
+        Host.StepSeconds(1);
+        const string take = "Content/TodayRewardContent/TDCDirectReceive";
+        bool took = Finger.Shows(sign, take);
+        if (took)
+        {
+            Note("sign in");
+            Tap(sign, take);
+            Host.StepSeconds(2);
+            // the congratulation over the calendar has its own close button
+            if (Finger.FindShown(sign.Go!.transform, "CollectCongratulation")?.Find("content/BtnClose") is RectTransform done && done.gameObject.activeInHierarchy)
+            {
+                Finger.Tap(done);
+                Host.StepSeconds(1);
+            }
+        }
+        DismissPopups();
+        if (Window<Brinza.Game.Events.SignIn.UISignReward>() is { } still)
+        {
+            // its close button, or a tap on the dim beside the calendar
+            if (Finger.Shows(still, "Content/TodayRewardContent/BtnClose1")) Tap(still, "Content/TodayRewardContent/BtnClose1");
+            else Finger.Tap((RectTransform)still.GetUIElement("bgCloseButton")!.transform, 0.03f);
+        }
+        Host.Step(10);
+        return took;
+    }
+
+    /// <summary>
+    /// The play button at the end of a chapter offers the next: bought with coins when the counter can pay, else
+    /// opened by the video.
+    /// </summary>
+    public void UnlockNextChapter(UIHome home)
+    {
+        for (int visit = 0; visit < 6; visit++)
+        {
+            for (int attempt = 0; attempt < 4 && Window<UIUnlockNextChapter>() == null; attempt++)
+            {
+                DismissPopups();
+                Tap(home, "BtnQuickBegin");
+                Host.StepUntil(() => Window<UIUnlockNextChapter>() != null || Finger.Shows(Window<UITips>(), "UIDialog/DlgContent/BtnDlgOK"), 300);
+                // a full warehouse sends the player to the fish market first
+                if (AnswerDialog()) SellAtMarket();
+            }
+            var offer = Await<UIUnlockNextChapter>();
+            Host.Step(5);
+            long coins = DataCoins();
+            if (Finger.Shows(offer, "Frame/BtnUnlock") || Finger.Number(offer, "Frame/BtnBuy/TxtPrice") is { } price && price <= coins)
+            {
+                string button = Finger.Shows(offer, "Frame/BtnBuy") ? "Frame/BtnBuy" : "Frame/BtnUnlock";
+                Note("next chapter by " + button);
+                Tap(offer, button);
+                Host.Step(5);
+                return;
+            }
+            // short of coins: the player sells more at the fish market and comes back
+            Note("next chapter costs " + Finger.Text(offer, "Frame/BtnBuy/TxtPrice") + ", coins " + coins);
+            Tap(offer, "Frame/BtnClose");
+            Host.Step(10);
+            DismissPopups();
+            Tap(home, "EntryFishMarket");
+            SellAtMarket(sellAll: true);
+            Host.Step(10);
+        }
+        Assert.Fail("the next chapter was never opened; " + Tail());
+    }
+
+    /// <summary>The coins the home screen's counter shows.</summary>
+    long DataCoins() => Window<UIHome>()?.coin?.transform.Find("txtCoin")?.gameObject.GetComponent<Text>() is { } text
+        && long.TryParse(text.text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out long n) ? n : 0;
+
+    /// <summary>In the collection book: the points of the groups found are collected, every reward panel closed.</summary>
+    public void CollectPoints(UIHome home)
+    {
+        Tap(home, "CollectButton");
+        var book = Await<Brinza.Game.Collection.UICollection>();
+        Host.StepSeconds(1);
+        Finger.Tap((RectTransform)book.topBar!.collectionButton!.transform);
+        Host.StepSeconds(1);
+        if (Finger.FindShown(book.Go!.transform, "collectButton") is { } collect)
+        {
+            Note("collection: collect points");
+            Finger.Tap(collect);
+            Host.StepSeconds(3);
+        }
+        for (int i = 0; i < 6; i++)
+        {
+            var close = Finger.FindShown(book.Go!.transform, "closeButton");
+            if (close == null) break;
+            Note("collection: close " + Finger.PathOf(close, book.Go.transform));
+            Finger.Tap(close);
+            Host.StepSeconds(1);
+        }
+        Tap(book, "Content/CloseButton");
+        Host.Step(10);
+    }
+
+    // ---- the legend pond
+
+    /// <summary>
+    /// From home into the current legend's pond: the guide's hand when a guide leads, else the pump entry; on the
+    /// legend map the legend marked as current; its conversation read to its end.
+    /// </summary>
+    public void EnterPond(UIHome home)
+    {
+        bool tapped = false;
+        for (int i = 0; i < 3000 && Run.Node != nameof(NodePuzzle); i++)
+        {
+            if (FollowGuide()) continue;
+            if (Window<Brinza.Game.Collection.UIConversation>() is { IsPrepare: true } talk && Finger.Shows(talk, "BackGround"))
+            {
+                Note("conversation: next");
+                Tap(talk, "BackGround");
+                Host.StepSeconds(0.5f);
+                continue;
+            }
+            var running = GuideManager.Instance.currentGuide;
+            var step = running != null && running.currentStep < running.steps.Count ? running.steps[running.currentStep] : null;
+            if (Window<Brinza.Game.Collection.UISelectPuzzle>() is { IsPrepare: true } map && step is not GuideStepSelectPuzzleMove
+                && !WindowManager.Instance.HasWindow<Brinza.Game.Collection.UIConversation>())
+            {
+                if (Finger.FindShown(map.Go!.transform, "CurrentFlag")?.parent?.Find("BtnItem") is RectTransform legend && legend.gameObject.activeInHierarchy)
+                {
+                    Note("map: the current legend");
+                    Finger.Tap(legend);
+                    Host.StepSeconds(1);
+                    continue;
+                }
+            }
+            else if (running == null && !tapped && Window<Brinza.Game.Collection.UISelectPuzzle>() == null)
+            {
+                Note("home: pump entry");
+                Tap(home, "EntryPumpWater");
+                tapped = true;
+            }
+            Host.Step();
+        }
+        Run.ReachScreen(nameof(NodePuzzle));
+    }
+
+    /// <summary>
+    /// Pumps the pond, paying with what the pump window offers, reads each draw's result to its end, and closes
+    /// every clue card, until a draw brings a trophy; returns the draws made.
+    /// </summary>
+    public int PumpUntilTrophy(int most = 12)
+    {
+        int draws = 0, refusedPumps = 0;
+        bool trophy = false;
+        for (int i = 0; i < 20000 && !(trophy && WindowManager.Instance.HasWindow<Brinza.Game.Collection.UIPuzzle>() && Window<Brinza.Game.Collection.UIPuzzleSolve>() == null
+                 && Window<Brinza.Game.Collection.UIClue>() == null); i++)
+        {
+            if (FollowGuide()) continue;
+            // a full warehouse stops the pump and sends the player to the fish market
+            if (AnswerDialog())
+            {
+                SellAtMarket(sellAll: true);
+                continue;
+            }
+            if (Window<Brinza.Game.Collection.UIClue>() is { IsPrepare: true, MaskArmed: true } clue)
+            {
+                // the card covers the middle of its mask: a tap on the mask's edge closes it
+                Note("clue card: close");
+                Finger.Tap((RectTransform)clue.GetUIElement("Mask")!.transform, 0.03f);
+                Host.StepSeconds(1);
+                continue;
+            }
+            if (Window<Brinza.Game.Collection.UIPuzzleSolve>() is { IsPrepare: true } solve)
+            {
+                if (solve.GetUIComponent<Button>("Des") is { interactable: true } && Finger.Shows(solve, "Des"))
+                {
+                    // the trophy waits at its large view for a tap
+                    Note("result: a trophy");
+                    trophy = true;
+                    Tap(solve, "Des");
+                    Host.StepSeconds(0.5f);
+                    continue;
+                }
+                if (solve.RevealEnded && Finger.Shows(solve, "BtnContinue"))
+                {
+                    Note("result: continue");
+                    Tap(solve, "BtnContinue");
+                    Host.StepSeconds(1);
+                    continue;
+                }
+                Host.Step();
+                continue;
+            }
+            if (Window<Brinza.Game.Collection.UIPuzzleReward>() is { IsPrepare: true } overlay && Finger.Shows(overlay, "BtnTap"))
+            {
+                Tap(overlay, "BtnTap");
+                Host.StepSeconds(0.5f);
+                continue;
+            }
+            if (!trophy && draws < most && Window<Brinza.Game.Collection.UIPuzzle>() is { IsPrepare: true, Interactable: true } pump)
+            {
+                // a pump that did not start (short of coins) sends the player to the video's free pump
+                bool poor = refusedPumps > 0;
+                var button = (poor ? new[] { "BtnAuto", "BtnPump" } : new[] { "BtnPump", "BtnPumpAdd", "BtnAuto" }).FirstOrDefault(b => Finger.Shows(pump, b));
+                if (button != null)
+                {
+                    Note("pump by " + button + $" (coins {DataManager.Instance.Player.Coins}, need {pump.coinNeed}, house full {DataManager.Instance.GetData<DataFishMarket>()!.IsHouseFull()}, toasts {Run.Tips.Count})");
+                    Tap(pump, button);
+                    if (button == "BtnAuto") WatchVideo();
+                    draws++;
+                    Host.StepSeconds(1);
+                    if (pump.Interactable && Window<Brinza.Game.Collection.UIPuzzleReward>() == null) refusedPumps++;
+                    continue;
+                }
+            }
+            Host.Step();
+        }
+        Assert.True(trophy, "no trophy in " + draws + " draws; " + Tail());
+        return draws;
+    }
+
+    /// <summary>Leaves the pond by its back button, and the legend map it returns to by its own.</summary>
+    public UIHome LeavePond()
+    {
+        if (Window<Brinza.Game.Collection.UIPuzzle>() is { } pump && Finger.Shows(pump, "BtnBack")) Tap(pump, "BtnBack");
+        Run.ReachScreen(nameof(NodeMain));
+        // coming back from the pond the home node shows the legend map
+        Await<Brinza.Game.Collection.UISelectPuzzle>();
+        Host.Step(10);
+        // the offers over it, then the map itself, each by its own close button
+        DismissPopups();
+        if (Window<Brinza.Game.Collection.UISelectPuzzle>() is { } map) Tap(map, "BtnBack");
+        var home = Await<UIHome>();
+        Host.Step(10);
+        DismissPopups();
+        return home;
     }
 
     // ---- the bag

@@ -174,6 +174,51 @@ public class ScriptedRoadTests
             Assert.All(tools, t => Assert.Contains(t.ToString(System.Globalization.CultureInfo.InvariantCulture), shopText));
             Assert.True(ScriptedPlayer.Saved(DataPlayer.STORAGE_KEY).GetProperty("Coins").GetInt64() < coins);
 
+            // tasks claimed
+            var player = ScriptedPlayer.Saved(DataPlayer.STORAGE_KEY);
+            int taskId = player.GetProperty("TaskId").GetInt32();
+            Assert.True(me.ClaimTasks(home) > 0, "no task to claim; " + me.Tail());
+            run.Host.Step(2);
+            Assert.True(ScriptedPlayer.Saved(DataPlayer.STORAGE_KEY).GetProperty("TaskId").GetInt32() > taskId);
+
+            // chapter 2 unlocked and its first levels won
+            me.UnlockNextChapter(home);
+            run.Host.Step(2);
+            var chapter = ScriptedPlayer.Saved(DataLevel.STORAGE_KEY);
+            Assert.Equal((2, 2001, false), (chapter.GetProperty("ChapterId").GetInt32(), chapter.GetProperty("LevelId").GetInt32(), chapter.GetProperty("NeedUnlockNextChapter").GetBoolean()));
+            for (int level = 2001; level <= 2002; level++)
+            {
+                if (run.Node != nameof(NodeTown)) me.PlayNext(home);
+                run.ReachScreen(nameof(NodeTown));
+                Assert.Equal(level, DataManager.Instance.Runtime.CurrLevelTable!.Id);
+                me.PlayLevel();
+                me.PackBag(byVideo: false);
+                home = Home(me);
+                Assert.Equal(level + 1, ScriptedPlayer.Saved(DataLevel.STORAGE_KEY).GetProperty("LevelId").GetInt32());
+                if (level == 2001)
+                {
+                    // the pump opens here, and its guide leads into the first legend's pond: draws until a trophy
+                    me.EnterPond(home);
+                    int draws = me.PumpUntilTrophy();
+                    home = me.LeavePond();
+                    Assert.NotEmpty(ScriptedPlayer.Saved(DataPuzzle.STORAGE_KEY).GetProperty("RewardTrophyIds").EnumerateArray());
+                }
+            }
+
+            // today's sign-in
+            Assert.True(me.SignIn(home), "no sign-in reward to take; " + me.Tail());
+            run.Host.Step(2);
+            Assert.Equal(1, ScriptedPlayer.Saved(DataSignReward.STORAGE_KEY).GetProperty("signTimes").GetInt32());
+
+            // the collection book's points
+            var book = ScriptedPlayer.Saved(DataCollection.STORAGE_KEY);
+            Assert.NotEmpty(book.GetProperty("collectionItemsWithoutEp").EnumerateArray());
+            me.CollectPoints(home);
+            run.Host.Step(2);
+            book = ScriptedPlayer.Saved(DataCollection.STORAGE_KEY);
+            Assert.Empty(book.GetProperty("collectionItemsWithoutEp").EnumerateArray());
+            Assert.True(book.GetProperty("collectionLevel").GetInt32() > 1 || book.GetProperty("currentCollectionEP").GetInt32() > 0);
+
             left = Snapshot(home);
             stoppedAt = run.Host.Clock.Now;
             errors = run.Log.Lines(LogLevel.Error).ToList();

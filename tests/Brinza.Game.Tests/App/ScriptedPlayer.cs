@@ -717,6 +717,89 @@ public sealed class ScriptedPlayer(StartupRun run)
         return home;
     }
 
+    // ---- the exhibition hall
+
+    /// <summary>Taps away the hall's reward and new-area panels on the overlay, at their masks' edges.</summary>
+    void CloseHallPanels()
+    {
+        for (int i = 0; i < 4 && Window<UITips>() is { } tips && (tips.IsExhibitionUnlockShown || tips.IsExhibitionRewardShown); i++)
+        {
+            Host.Step(40);
+            string mask = tips.IsExhibitionUnlockShown ? "ExhibitionUnlockNewArea/ExhibitionUnlockMask" : "ExhibitionReward/ExhibitionMask";
+            Note("hall: close " + mask);
+            Finger.Tap((RectTransform)tips.Go!.transform.Find(mask)!, 0.05f);
+            Host.Step(5);
+        }
+    }
+
+    /// <summary>
+    /// In the exhibition hall: every area whose lock button shows is bought, the won trophies are looked at in their
+    /// booths, the player stays a while and empties the piggy bank, then goes back. Returns the trophies on show.
+    /// </summary>
+    public List<int> VisitHall(Func<UIHome> home, float staySeconds, Action earn)
+    {
+        for (int visit = 0; ; visit++)
+        {
+            Tap(home(), "EntryHouse");
+            var hall = Await<Brinza.Game.Collection.Hall.UIExhibitionHall>();
+            Host.StepSeconds(1);
+            CloseHallPanels();
+            long short_ = 0;
+            foreach (var page in hall.pages)
+            {
+                for (int i = 0; i < page.areaList.Count; i++)
+                {
+                    var area = page.areaList[i];
+                    if (area.lockButton is not { activeInHierarchy: true }) continue;
+                    // the hall scrolls to the area before its lock button is tapped
+                    page.scrollViewStep!.targetIndex = i;
+                    Host.StepSeconds(2);
+                    if (area.lockButton is not { activeInHierarchy: true }) continue;
+                    long price = Digits(area.unlockMoney?.text);
+                    long coins = Digits(hall.CoinText?.text);
+                    if (price > coins)
+                    {
+                        Note($"hall: area {area.exhibitionID} costs {price}, coins {coins}");
+                        short_ = Math.Max(short_, price - coins);
+                        continue;
+                    }
+                    Note("hall: buy area " + area.exhibitionID + " for " + price);
+                    Finger.Tap((RectTransform)area.lockButton.transform);
+                    Host.StepSeconds(1);
+                    CloseHallPanels();
+                }
+            }
+            if (short_ > 0 && visit < 6)
+            {
+                // the player goes to earn the rest and comes back
+                Tap(hall, "ButtonContent/BtnBack");
+                Host.Step(10);
+                DismissPopups();
+                earn();
+                continue;
+            }
+            var shown = hall.pages.SelectMany(p => p.areaList).SelectMany(a => a.boothList).Where(b => !b.locked && b.itemImg is { gameObject.activeInHierarchy: true }).Select(b => b.trophyID).ToList();
+            Note("hall: trophies on show " + string.Join(",", shown));
+            // the piggy bank fills while the hall is open
+            Host.StepSeconds(staySeconds);
+            CloseHallPanels();
+            Note("hall: piggy bank " + hall.piggyBank?.progressText?.text);
+            long before = Digits(hall.CoinText?.text);
+            Tap(hall, "PiggyBank");
+            Host.StepSeconds(3);
+            PiggyCoins = Digits(hall.CoinText?.text) - before;
+            CloseHallPanels();
+            Tap(hall, "ButtonContent/BtnBack");
+            Host.Step(10);
+            return shown;
+        }
+    }
+
+    /// <summary>What the hall's coin counter grew by when the piggy bank was last emptied.</summary>
+    public long PiggyCoins { get; private set; }
+
+    static long Digits(string? text) => text != null && long.TryParse(new string(text.Where(char.IsDigit).ToArray()), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out long n) ? n : 0;
+
     // ---- the bag
 
     /// <summary>

@@ -202,8 +202,28 @@ public class ScriptedRoadTests
                     int draws = me.PumpUntilTrophy();
                     home = me.LeavePond();
                     Assert.NotEmpty(ScriptedPlayer.Saved(DataPuzzle.STORAGE_KEY).GetProperty("RewardTrophyIds").EnumerateArray());
+
                 }
             }
+
+            // the hall: an area bought, the trophy in its booth, the piggy bank emptied
+            var trophies = ScriptedPlayer.Saved(DataPuzzle.STORAGE_KEY).GetProperty("RewardTrophyIds").EnumerateArray().Select(t => t.GetInt32()).ToList();
+            var onShow = me.VisitHall(() => home, staySeconds: 120, earn: () =>
+            {
+                // another level, its whole catch taken by the video, then sold
+                me.PlayNext(home);
+                me.PlayLevel();
+                me.PackBag(byVideo: true);
+                home = Home(me);
+                me.Tap(home, "EntryFishMarket");
+                me.SellAtMarket(sellAll: true);
+            });
+            run.Host.Step(2);
+            Assert.Contains(trophies[0], onShow);
+            var hall = ScriptedPlayer.Saved(DataExhibitionHall.STORAGE_KEY);
+            Assert.True(hall.GetProperty("unlockedAreaID").GetArrayLength() > 1, "no hall area was bought; " + me.Tail());
+            Assert.True(hall.GetProperty("onlineTimeAfterIncome").GetDouble() < 60, "the piggy bank was not emptied; " + me.Tail());
+            Assert.True(me.PiggyCoins > 0, "the piggy bank paid nothing; " + me.Tail());
 
             // today's sign-in
             Assert.True(me.SignIn(home), "no sign-in reward to take; " + me.Tail());

@@ -121,6 +121,105 @@ public class ScriptedRoadTests
         Assert.True(leaks.Count == 0, "lines with a phone number or a token:\n" + string.Join("\n", leaks));
     }
 
+    /// <summary>
+    /// The agreement, level 1001 under its guide, and the rest of chapter 1 from the home screen's play button, each
+    /// bag packed; <paramref name="committed"/> hears each level once its packing has been saved.
+    /// </summary>
+    static UIHome PlayFirstChapter(ScriptedPlayer me, Action<int>? committed)
+    {
+        var run = me.Run;
+        me.AcceptAgreement();
+        run.ReachScreen(nameof(NodeTown));
+        Assert.True(run.Host.StepUntil(() => GuideManager.Instance.IsGuideRunning(GuideManager.GuideFirstBlood), 900), "the first guide did not start");
+        me.PlayLevel();
+        me.PackBag(byVideo: false);
+        var home = Home(me);
+        Assert.Equal(1, Brinza.Engine.Platform.PreferenceStore.Current.GetInt(GuideManager.GuideFirstBlood));
+        Assert.Equal(1002, ScriptedPlayer.Saved(DataLevel.STORAGE_KEY).GetProperty("LevelId").GetInt32());
+        Assert.NotEmpty(ScriptedPlayer.Saved(DataFishMarket.STORAGE_KEY).GetProperty("LayItems").EnumerateArray());
+        committed?.Invoke(1001);
+
+        for (int level = 1002; level <= 1008; level++)
+        {
+            me.PlayNext(home);
+            Assert.Equal(level, DataManager.Instance.Runtime.CurrLevelTable!.Id);
+            me.PlayLevel();
+            me.PackBag(byVideo: level % 2 == 0);
+            home = Home(me);
+            var saved = ScriptedPlayer.Saved(DataLevel.STORAGE_KEY);
+            Assert.Equal(level == 1008 ? 1008 : level + 1, saved.GetProperty("LevelId").GetInt32());
+            committed?.Invoke(level);
+        }
+        Assert.True(ScriptedPlayer.Saved(DataLevel.STORAGE_KEY).GetProperty("NeedUnlockNextChapter").GetBoolean());
+        return home;
+    }
+
+    const string ChildDirVariable = "BRINZA_ROAD_CHILD_DIR";
+
+    /// <summary>Runs only as the child process of the kill test, which names its data folder.</summary>
+    public sealed class RoadChildFactAttribute : FactAttribute
+    {
+        public RoadChildFactAttribute()
+        {
+            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(ChildDirVariable))) Skip = "runs only as the child of the road's kill test";
+        }
+    }
+
+    /// <summary>The first chapter played in a child process, each packed level written to a file as it is saved.</summary>
+    [RoadChildFact]
+    public void Road_as_a_child_process()
+    {
+        var dir = Environment.GetEnvironmentVariable(ChildDirVariable)!;
+        using var run = Start(dir);
+        var me = new ScriptedPlayer(run);
+        var progress = Path.Combine(dir, "road-progress.txt");
+        PlayFirstChapter(me, level =>
+        {
+            // the packing's saves were committed with the frame that ran after it
+            File.AppendAllText(progress, level.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n");
+        });
+    }
+
+    [Fact]
+    public void A_road_killed_mid_way_restarts_with_every_save_readable_and_nothing_committed_lost()
+    {
+        var dir = Brinza.Testing.TestHost.NewTempFolder();
+        var progress = Path.Combine(dir, "road-progress.txt");
+        var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "test", Path.Combine(AppContext.BaseDirectory, "Brinza.Game.Tests.dll"), "--filter", "FullyQualifiedName~ScriptedRoadTests.Road_as_a_child_process" })
+            psi.ArgumentList.Add(a);
+        psi.Environment[ChildDirVariable] = dir;
+        // the level after which the kill lands, and how far into the next level it lands
+        var random = new Random(20261227);
+        int after = random.Next(2, 5);
+        using (var child = System.Diagnostics.Process.Start(psi)!)
+        {
+            child.OutputDataReceived += static (_, _) => { };
+            child.ErrorDataReceived += static (_, _) => { };
+            child.BeginOutputReadLine();
+            child.BeginErrorReadLine();
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (!child.HasExited && clock.Elapsed < TimeSpan.FromMinutes(3) && (!File.Exists(progress) || File.ReadAllLines(progress).Length < after)) System.Threading.Thread.Sleep(20);
+            Assert.False(child.HasExited, "the child ended before the kill");
+            System.Threading.Thread.Sleep(random.Next(0, 400));
+            child.Kill(entireProcessTree: true); // SIGKILL: no chance to flush or close anything
+            child.WaitForExit();
+        }
+        int committed = File.ReadAllLines(progress).Select(int.Parse).Max();
+
+        using (var again = Start(dir))
+        {
+            var me = new ScriptedPlayer(again);
+            // the first guide was finished before the kill, so the restart goes home
+            Home(me);
+            Assert.DoesNotContain(again.Log.Lines(LogLevel.Error), l => l.Contains("Saved data", StringComparison.Ordinal) || l.Contains(".unreadable", StringComparison.Ordinal));
+            int level = ScriptedPlayer.Saved(DataLevel.STORAGE_KEY).GetProperty("LevelId").GetInt32();
+            Assert.True(level > committed, $"the restart is at level {level}; level {committed} had been packed and committed");
+            Assert.NotEmpty(ScriptedPlayer.Saved(DataFishMarket.STORAGE_KEY).GetProperty("LayItems").EnumerateArray());
+        }
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
     [Fact]
     public void A_new_player_plays_the_first_chapters_and_every_feature_on_the_road_and_a_restart_resumes_it()
     {
@@ -133,29 +232,7 @@ public class ScriptedRoadTests
         {
             var me = new ScriptedPlayer(run);
 
-            // the agreement, then the first level under its guide
-            me.AcceptAgreement();
-            run.ReachScreen(nameof(NodeTown));
-            Assert.True(run.Host.StepUntil(() => GuideManager.Instance.IsGuideRunning(GuideManager.GuideFirstBlood), 900), "the first guide did not start");
-            me.PlayLevel();
-            me.PackBag(byVideo: false);
-            var home = Home(me);
-            Assert.Equal(1, Brinza.Engine.Platform.PreferenceStore.Current.GetInt(GuideManager.GuideFirstBlood));
-            Assert.Equal(1002, ScriptedPlayer.Saved(DataLevel.STORAGE_KEY).GetProperty("LevelId").GetInt32());
-            Assert.NotEmpty(ScriptedPlayer.Saved(DataFishMarket.STORAGE_KEY).GetProperty("LayItems").EnumerateArray());
-
-            // the rest of chapter 1, each level from the home screen's play button
-            for (int level = 1002; level <= 1008; level++)
-            {
-                me.PlayNext(home);
-                Assert.Equal(level, DataManager.Instance.Runtime.CurrLevelTable!.Id);
-                me.PlayLevel();
-                me.PackBag(byVideo: level % 2 == 0);
-                home = Home(me);
-                var saved = ScriptedPlayer.Saved(DataLevel.STORAGE_KEY);
-                Assert.Equal(level == 1008 ? 1008 : level + 1, saved.GetProperty("LevelId").GetInt32());
-            }
-            Assert.True(ScriptedPlayer.Saved(DataLevel.STORAGE_KEY).GetProperty("NeedUnlockNextChapter").GetBoolean());
+            var home = PlayFirstChapter(me, committed: null);
 
             // the catch sold at the fish market, the coins collected
             long coins = ScriptedPlayer.Saved(DataPlayer.STORAGE_KEY).GetProperty("Coins").GetInt64();

@@ -49,6 +49,7 @@ public static class BeachHudSprites
         new("qte_burst", 200, 200, c => Burst(c, Palette.Gold)),
         new("qte_miss", 200, 200, c => Burst(c, Palette.Alert)),
         new("hud_bucket", 140, 140, Bucket),
+        new("hud_trashcan", 120, 140, TrashCan),
     ];
 
     private static SKRect Full(int w, int h) => new(0, 0, w, h);
@@ -171,6 +172,20 @@ public static class BeachHudSprites
         ArtBrush.FilledOutlined(c, pail, Palette.Sea, Palette.Darker(Palette.Sea, 2), 4f);
         using var rim = ArtBrush.RoundRect(new SKRect(18, 46, 122, 62), 8);
         ArtBrush.FilledOutlined(c, rim, Palette.ShellWhite, Palette.Darker(Palette.Sea, 2), 3f);
+    }
+
+    // the ocean guardian's bin: filled once its task is reached
+    private static void TrashCan(SKCanvas c)
+    {
+        using var body = new SKPath();
+        body.MoveTo(20, 40); body.LineTo(100, 40); body.LineTo(92, 132); body.LineTo(28, 132); body.Close();
+        ArtBrush.FilledOutlined(c, body, Palette.Seaweed, Palette.Darker(Palette.Seaweed, 2), 4f);
+        using var rib = ArtBrush.Stroke(Palette.Darker(Palette.Seaweed), 5f);
+        foreach (float x in new[] { 44f, 60f, 76f }) c.DrawLine(x, 54, x, 120, rib);
+        using var lid = ArtBrush.RoundRect(new SKRect(12, 24, 108, 42), 8);
+        ArtBrush.FilledOutlined(c, lid, Palette.Lighter(Palette.Seaweed, 0.3f), Palette.Darker(Palette.Seaweed, 2), 3f);
+        using var knob = ArtBrush.RoundRect(new SKRect(46, 12, 74, 26), 6);
+        ArtBrush.FilledOutlined(c, knob, Palette.Lighter(Palette.Seaweed, 0.3f), Palette.Darker(Palette.Seaweed, 2), 3f);
     }
 
     private static void Done(SKCanvas c)

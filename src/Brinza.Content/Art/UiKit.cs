@@ -12,5 +12,6 @@ public static class UiKit
     public static IReadOnlyList<string> Generate(string outputDir) =>
         [.. AtlasWriter.Write(outputDir, AtlasName, UiKitSprites.All()), .. AtlasWriter.Write(outputDir, MarketAtlasName, [.. MarketSprites.All(), .. PondSprites.All(), .. LegendSprites.All()]),
         .. AtlasWriter.Write(outputDir, HomeKitSprites.AtlasName, HomeKitSprites.All()),
-        .. AtlasWriter.Write(outputDir, EventSprites.AtlasName, [.. EventSprites.All(), .. CorvaleSprites.All()])];
+        .. AtlasWriter.Write(outputDir, EventSprites.AtlasName, [.. EventSprites.All(), .. CorvaleSprites.All()]),
+        .. AtlasWriter.Write(outputDir, WeekendSprites.AtlasName, WeekendSprites.All())];
 }

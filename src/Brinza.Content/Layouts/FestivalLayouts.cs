@@ -7,12 +7,14 @@ namespace Brinza.Content.Layouts;
 public static class FestivalLayouts
 {
     const string HudAtlas = "UITexture/" + Art.BeachHudSprites.AtlasName;
+    const string IconAtlas = "UITexture/" + Art.Icons.IconStep.NamedAtlas;
 
     public static IEnumerable<WindowLayout> All() =>
     [
-        PointFestival("UISpringFestival", "春节红包", points: true, trashcans: false),
-        PointFestival("UIAprilFool", "愚人节", points: true, trashcans: false),
-        PointFestival("UIOceanGuardian", "海洋守护者", points: false, trashcans: true),
+        PointFestival("UISpringFestival", "春节红包", "Icon_Spring", trashcans: false),
+        PointFestival("UIAprilFool", "愚人节", "Icon_Fool", trashcans: false),
+        PointFestival("UIOceanGuardian", "海洋守护者", null, trashcans: true),
+        Christmas("UIChristmas"),
         BlessBean("UIBlessBean"),
         BlessBean("UIBlessBeanAprilFool"),
     ];
@@ -38,8 +40,12 @@ public static class FestivalLayouts
 
     public const int Slots = 5;
 
-    static WindowLayout PointFestival(string name, string title, bool points, bool trashcans)
+    /// <param name="currency">The event currency's icon beside the points; null for a window that shows no points.</param>
+    static WindowLayout PointFestival(string name, string title, string? currency, bool trashcans)
     {
+        bool points = currency != null;
+        // without the points the task list moves up into their place
+        float lines = points ? -430 : -340, slots = points ? -1080 : -1010;
         var nodes = new List<UiNode>
         {
             Dim("Dim"),
@@ -51,14 +57,15 @@ public static class FestivalLayouts
         if (points)
         {
             nodes.Add(Top(Ui.Image("CollectBg", "panel_capsule", sliced: true).Size(360, 90), 0, -320).Add(
-                Ui.Image("Icon", "icon_coin").Anchor(0, 0.5f).Size(80, 80).At(60, 0)));
+                new UiNode("Icon").Anchor(0, 0.5f).Size(80, 80).At(60, 0)
+                    .With("Image", new JsonObject { ["Atlas"] = IconAtlas, ["Sprite"] = currency, ["RaycastTarget"] = false, ["PreserveAspect"] = true })));
             nodes.Add(Top(Text("TextCollect", "0", 48, ShellWhite, "MiddleLeft", bold: true).Size(220, 80), 40, -320).Element());
         }
         for (int i = 0; i < Slots; i++)
         {
-            nodes.Add(Top(new UiNode("Line" + i).With("Image", new JsonObject { ["Atlas"] = HudAtlas, ["Sprite"] = "hud_card", ["ImageType"] = "Sliced", ["RaycastTarget"] = false }).Size(860, 92), 0, -430 - i * 104));
-            nodes.Add(Top(Text("TextDesc" + i, "", 36, ShellWhite, "MiddleLeft", bold: true).Size(600, 80), -100, -430 - i * 104).Element());
-            nodes.Add(Top(Text("TextNum" + i, "", 36, ShellWhite, "MiddleRight", bold: true).Size(200, 80), 300, -430 - i * 104).Element());
+            nodes.Add(Top(new UiNode("Line" + i).With("Image", new JsonObject { ["Atlas"] = HudAtlas, ["Sprite"] = "hud_card", ["ImageType"] = "Sliced", ["RaycastTarget"] = false }).Size(860, 92), 0, lines - i * 104));
+            nodes.Add(Top(Text("TextDesc" + i, "", 36, ShellWhite, "MiddleLeft", bold: true).Size(600, 80), -100, lines - i * 104).Element());
+            nodes.Add(Top(Text("TextNum" + i, "", 36, ShellWhite, "MiddleRight", bold: true).Size(200, 80), 300, lines - i * 104).Element());
         }
         for (int i = 0; i < Slots; i++)
         {
@@ -66,16 +73,59 @@ public static class FestivalLayouts
             if (trashcans)
             {
                 // the filled can belongs to the slot's column, beside the slot under the same parent
-                nodes.Add(Top(Ui.Node("Slot" + i).Size(170, 300), x, -1080).Add(
-                    Hud("trashcan", "hud_card_dark").Anchor(0.5f, 1).Size(120, 70).At(0, 0).Add(
-                        Hud("trashcanGot", "hud_done").Anchor(0.5f, 0.5f).Size(60, 60).Active(false).Element()),
+                nodes.Add(Top(Ui.Node("Slot" + i).Size(170, 300), x, slots).Add(
+                    Hud("trashcan", "hud_trashcan").Anchor(0.5f, 1).Size(90, 105).At(0, 10).Add(
+                        Hud("trashcanGot", "hud_done").Anchor(0.5f, 0.5f).Size(60, 60).At(0, -8).Active(false).Element()),
                     Slot(i).Anchor(0.5f, 0.5f).At(0, -20)));
             }
             else
             {
-                nodes.Add(Top(Slot(i), x, -1080));
+                nodes.Add(Top(Slot(i), x, slots));
             }
         }
+        nodes.Add(Ui.Button("BtnFreeEnter", "免费前往", "button_green", 440, 150).Anchor(0.5f, 0.5f).At(0, FrameBottom + 150).Element());
+        nodes.Add(Ui.Button("BtnADEnter", "看视频再次前往", "button_blue", 560, 150).Anchor(0.5f, 0.5f).At(0, FrameBottom + 150).Active(false).Element());
+        nodes.Add(Text("TextNoTimes", "今日次数已用完，明天再来吧", 40, Brown, bold: true).Anchor(0.5f, 0.5f).Size(800, 80).At(0, FrameBottom + 150).Active(false).Element());
+        return new WindowLayout(name, nodes.ToArray());
+    }
+
+    public const int ChristmasSlots = 6, ChristmasItems = 5;
+
+    /// <summary>
+    /// The golden-egg window: a column per ordinary task (its first item over its reward), the collection bar, and
+    /// the final task's reward under it.
+    /// </summary>
+    static WindowLayout Christmas(string name)
+    {
+        var nodes = new List<UiNode>
+        {
+            Dim("Dim"),
+            Frame("Frame", 1000, 1520, "圣诞金蛋").Anchor(0.5f, 0.5f).At(0, 40),
+            Top(Ui.CloseButton("BtnClose"), 440, -60).Element(),
+            Top(Text("ActivityDesc", "", 40, Brown, bold: true).Size(880, 70), 0, -170).Element(),
+            Top(Text("TextTimeInfo", "", 32, DeepSea).Size(900, 56), 0, -235).Element(),
+        };
+        for (int i = 0; i < ChristmasItems; i++)
+        {
+            float x = -360 + i * 180;
+            nodes.Add(Top(new UiNode("Column" + i).With("Image", new JsonObject { ["Atlas"] = HudAtlas, ["Sprite"] = "hud_card", ["ImageType"] = "Sliced", ["RaycastTarget"] = false }).Size(170, 440), x, -520));
+            // the icon and its image are one element: the window sets the sprite by name and tints the image
+            nodes.Add(Top(new UiNode("Man" + i).Size(120, 120)
+                .With("Image", new JsonObject { ["Atlas"] = IconAtlas, ["Sprite"] = "Icon_Bell", ["RaycastTarget"] = false, ["PreserveAspect"] = true })
+                .With("UISprite", new JsonObject { ["Atlas"] = IconAtlas }), x, -380).Element());
+            nodes.Add(Top(new UiNode("Wen" + i).Size(64, 64)
+                .With("Image", new JsonObject { ["Atlas"] = HudAtlas, ["Sprite"] = "hud_card_dark", ["ImageType"] = "Sliced", ["RaycastTarget"] = false }), x + 42, -420).Element().Add(
+                    Text("Mark", "?", 44, ShellWhite, bold: true).Stretch()));
+            nodes.Add(Top(Slot(i), x, -590));
+        }
+        nodes.Add(Top(new UiNode("Slider").Size(820, 64)
+            .With("Image", new JsonObject { ["Atlas"] = HudAtlas, ["Sprite"] = "hud_bar_back", ["ImageType"] = "Sliced", ["RaycastTarget"] = false })
+            .With("Slider", new JsonObject { ["Fill"] = "FillArea/BarFill", ["Interactable"] = false, ["Value"] = 0 }), 0, -820).Element().Add(
+                Ui.Node("FillArea").Stretch(6, 6, 6, 6).Add(
+                    new UiNode("BarFill").With("Image", new JsonObject { ["Atlas"] = HudAtlas, ["Sprite"] = "Search_icon_bar01", ["ImageType"] = "Sliced", ["RaycastTarget"] = false }).Stretch().Element())));
+        nodes.Add(Top(Text("TextSlider", "", 34, ShellWhite, bold: true).Size(820, 64), 0, -820).Element());
+        nodes.Add(Top(Text("FinalTitle", "集齐全部圣诞礼物", 38, Brown, bold: true).Size(700, 60), 0, -900).Element());
+        nodes.Add(Top(Slot(ChristmasItems).Size(170, 170), 0, -1060));
         nodes.Add(Ui.Button("BtnFreeEnter", "免费前往", "button_green", 440, 150).Anchor(0.5f, 0.5f).At(0, FrameBottom + 150).Element());
         nodes.Add(Ui.Button("BtnADEnter", "看视频再次前往", "button_blue", 560, 150).Anchor(0.5f, 0.5f).At(0, FrameBottom + 150).Active(false).Element());
         nodes.Add(Text("TextNoTimes", "今日次数已用完，明天再来吧", 40, Brown, bold: true).Anchor(0.5f, 0.5f).Size(800, 80).At(0, FrameBottom + 150).Active(false).Element());
@@ -97,7 +147,7 @@ public static class FestivalLayouts
             Dim("BgResult", button: true, color: "#00000088").Element(),
             Ui.Image("Panel", "panel", sliced: true).Anchor(0.5f, 0.5f).Size(880, 1000).At(0, 60).Add(
                 Hud("ResultFlag", "hud_done").Anchor(0.5f, 1).Size(150, 150).At(0, -40).Element(),
-                new UiNode("IconEvent").Anchor(0.5f, 1).Size(360, 360).At(0, -220)
+                new UiNode("IconEvent").Anchor(0.5f, 1).Size(360, 360).At(0, -385)
                     .With("Image", new JsonObject { ["RaycastTarget"] = false, ["PreserveAspect"] = true }).Element(),
                 Text("TextEvent", "", 34, DeepSea).Anchor(0.5f, 1).Size(800, 56).At(0, -600).Element(),
                 Text("TextDes", "", 40, Brown, bold: true).Anchor(0.5f, 1).Size(800, 150).At(0, -690).Element(),

@@ -23,7 +23,7 @@ public sealed class LayoutStep : IContentStep
         [.. ShowcaseLayouts.All(), .. EconomyLayouts.All(), UITipsLayout.Build(), UISettingLayout.Build(), UIUniversalRewardLayout.Build(),
         GlobleAntiAddictionUILayout.Build(), .. AppLayouts.All(), .. BeachLayouts.All(), .. MudLayouts.All(), .. CollectionLayouts.All(), .. MarketLayouts.All(), .. HomeLayouts.All(), .. SkinLayouts.All(), .. FestivalLayouts.All(),
         .. BagLayouts.All(), .. RemoteLayouts.All(), .. HallLayouts.All(), PrivacyLayouts.Build(), RealNameLayouts.Build(), .. LotteryLayouts.All(), .. PondLayouts.All(), .. WorkshopLayouts.All(), .. GuideLayouts.All(),
-        .. GiftLayouts.All(), .. EventLayouts.All(), .. CorvaleLayouts.All(), .. LegendLayouts.All(), .. GmLayouts.All()];
+        .. GiftLayouts.All(), .. EventLayouts.All(), .. CorvaleLayouts.All(), .. WeekendLayouts.All(), .. LegendLayouts.All(), .. GmLayouts.All()];
 
     public void Run(string contentDir, string stagingDir)
     {

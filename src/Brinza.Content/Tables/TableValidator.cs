@@ -21,6 +21,7 @@ internal sealed class TableValidator
     {
         RequiredRows();
         RewardReferences();
+        TaskRewards();
         HallRules();
 
         var objects = Ids("Object");
@@ -248,6 +249,32 @@ internal sealed class TableValidator
                         if (!lookup.TryGetValue(reward.ItemType, out var target)) continue;
                         if (!target.Ids.Contains(reward.ItemId))
                             Error(compiled.Name, compiled.Lines[r], columns[c].Name, "reward " + reward + ": " + reward.ItemId + " does not exist in " + target.Table);
+                    }
+                }
+            }
+        }
+    }
+
+    // a claim is recorded whatever the grant does, and a group or an empty reward cannot be granted: such a task
+    // would be marked claimed while the player got nothing
+    static readonly string[] s_taskTables = ["Springtask", "Santatask", "Texttask"];
+
+    private void TaskRewards()
+    {
+        foreach (var name in s_taskTables)
+        {
+            if (!_build.Tables.TryGetValue(name, out var compiled)) continue;
+            var columns = ConfigSchema.ColumnsOf(compiled.Rows.GetType()).Columns;
+            for (int c = 0; c < columns.Count; c++)
+            {
+                if (columns[c].Kind is not (ConfigColumnKind.Reward or ConfigColumnKind.RewardList)) continue;
+                for (int r = 0; r < compiled.Cells.Count; r++)
+                {
+                    foreach (Reward reward in Reward.ParseList(compiled.Cells[r][c]))
+                    {
+                        if (reward.ItemType is ItemType.None or ItemType.Group)
+                            Error(compiled.Name, compiled.Lines[r], columns[c].Name, "reward '" + compiled.Cells[r][c] + "': a task's reward must be an item, object, sea tool or skin; "
+                                + (reward.ItemType == ItemType.Group ? "a group" : "nothing") + " cannot be granted, yet the task would count as claimed");
                     }
                 }
             }

@@ -37,6 +37,15 @@ public interface IEventRemoteSettings
     IReadOnlyList<int>? bassFishJoinNums { get; }
 
     DateTime bassFishStartDateTime { get; }
+
+    /// <summary>The weekend activity's whole edition record; the figures above are its parts.</summary>
+    Services.Remote.WeekActivityFields universalFields => new()
+    {
+        universalJoinNums = universalJoinNums, universalStartDateTime = universalStartDateTime, universalEndDateTime = universalEndDateTime,
+    };
+
+    /// <summary>The catch-fish copy's whole edition record.</summary>
+    Services.Remote.WeekActivityFields bassFishFields => new() { universalJoinNums = bassFishJoinNums, universalStartDateTime = bassFishStartDateTime };
 }
 
 public static class EventRemote

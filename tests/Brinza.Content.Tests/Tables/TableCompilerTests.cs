@@ -60,6 +60,11 @@ public sealed class TableCompilerTests : IDisposable
     [InlineData("Legendlist", "2", "TrophyPool", "5;99", "99 does not exist in Trophy")]
     [InlineData("Arealist", "1", "LegendPoint", "0_0_0", "1 points for 2 legends in LegendList")]
     [InlineData("Object", "10101", "Price", "0", "object 10101 goes into the bag, so its price must be above 0")]
+    // a task marked claimed must have given something
+    [InlineData("Santatask", "706", "Rewards", "Group_113_1", "a group cannot be granted")]
+    [InlineData("Springtask", "201", "Rewards", "", "nothing cannot be granted")]
+    [InlineData("Springtask", "305", "Rewards", "None_0_0", "nothing cannot be granted")]
+    [InlineData("Texttask", "1", "Rewards", "Group_101_1", "a group cannot be granted")]
     public void A_broken_cell_fails_the_build_naming_file_row_and_column(string table, string id, string column, string value, string message)
     {
         int line = SetCell(table, id, column, value);

@@ -27,7 +27,7 @@ public class LevelTapFlowTests
     }
 
     // Where an object's tap target shows on screen, top-left origin as the pointer has it.
-    static Vector2 OnScreen(GameWorld world, EntityPickupObject obj)
+    internal static Vector2 OnScreen(GameWorld world, EntityPickupObject obj)
     {
         var box = obj.BoxCollider!;
         var centre = Vector3.Transform(box.center, box.transform.localToWorldMatrix);
@@ -35,7 +35,7 @@ public class LevelTapFlowTests
         return new Vector2(p.X, Screen.height - p.Y);
     }
 
-    static bool Visible(GameWorld world, EntityPickupObject obj)
+    internal static bool Visible(GameWorld world, EntityPickupObject obj)
     {
         if (obj.BoxCollider is not { isActiveAndEnabled: true } || !obj.Root!.activeInHierarchy || !world.InRoom(obj, -1, -1)) return false;
         var at = OnScreen(world, obj);

@@ -33,7 +33,7 @@ public class StartupFlowTests
         Assert.True(progress.Where(v => v < 1f).Max() <= 0.85f);
         Assert.Equal("100%", run.Patch.txtSlider.text);
         Assert.DoesNotContain("Cannot Find Performance ", string.Join("\n", run.Log.Lines()));
-        Assert.Equal(5, ScriptObjectManager.Instance.Count);
+        Assert.Equal(6, ScriptObjectManager.Instance.Count);
         Assert.NotNull(ScriptObjectManager.Instance.GetPickup2Node("Perf_PickSmall"));
 
         // nothing goes on while the agreement waits

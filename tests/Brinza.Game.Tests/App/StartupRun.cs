@@ -149,6 +149,30 @@ public sealed class StartupRun : IDisposable
         Host.Step();
     }
 
+    /// <summary>
+    /// Lets the start's automatic activity windows (the dated festivals running on the shipped remote files) open,
+    /// then closes them and empties their queue, for flows that go on from the home screen.
+    /// </summary>
+    public void DismissActivityPopups() => DismissActivityPopups(() => Host.Step());
+
+    /// <summary>The same for a run stepped by <paramref name="step"/>, one frame a call (a game in a window).</summary>
+    internal static void DismissActivityPopups(Action step)
+    {
+        // the queue is popped by the hall's offline-income step, once that has looked at the stay
+        for (int i = 0; i < 600 && !(Brinza.Game.Data.DataManager.HasInstance
+            && Brinza.Game.Data.DataManager.Instance.GetData<Brinza.Game.Data.DataExhibitionHall>()?.isGainOffline == true); i++) step();
+        step();
+        step();
+        Brinza.Game.Home.ActivityAutoPopupManager.Instance.Clear();
+        var windows = Brinza.Game.Framework.Window.WindowManager.Instance;
+        foreach (var name in new[] { "UIChristmas", "UIUniversalActivity", "UIOceanGuardian" })
+        {
+            if (Brinza.Game.UI.UITools.FindWindowType(name) is { } type && windows.HasWindow(type)) windows.CloseWindow(type);
+        }
+        step();
+        step();
+    }
+
     public string AnalyticsText()
     {
         var path = Path.Combine(Host.DataDir, "analytics.jsonl");

@@ -58,6 +58,9 @@ internal sealed class WindowedGameRun : IDisposable
         for (int i = 0; i < (int)(seconds * 60); i++) Host.Step();
     }
 
+    /// <summary>Closes the activity windows the start pops up at home, as the headless flows do.</summary>
+    public void DismissActivityPopups() => StartupRun.DismissActivityPopups(() => Host.Step());
+
     public void Shot(string name)
     {
         Host.Step();

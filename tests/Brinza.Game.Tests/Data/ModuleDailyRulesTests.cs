@@ -225,6 +225,7 @@ public class ModuleDailyRulesTests
     [InlineData(DataChristmas.STORAGE_KEY, null, 0, true)]
     [InlineData(DataChristmas.STORAGE_KEY, 0, 0, false)]
     [InlineData(DataChristmas.STORAGE_KEY, 0, 1, true)]
+    [InlineData(DataChristmas.STORAGE_KEY, 0, -1, false)]
     public void A_festival_restarts_its_progress_only_for_a_later_season(string key, int? storedDay, int remoteDay, bool restarts)
     {
         var seasonStart = Day.AddDays(-10);
@@ -235,15 +236,18 @@ public class ModuleDailyRulesTests
             springStartDateTime = seasonStart.AddDays(remoteDay), christmasStartDateTime = seasonStart.AddDays(remoteDay),
         };
         using var run = Start(Noon, remote, store => store.SetString(key,
-            $$"""{"CurrentActivityTimestamp":{{(storedDay is int d ? Stamp(d) : 0)}},"CollectNum":7,"CollectItemIds":[3],"HasRewardIds":[1],"IsFirstEgg":false}"""));
+            $$"""{"CurrentActivityTimestamp":{{(storedDay is int d ? Stamp(d) : 0)}},"CollectNum":7,"CollectItemIds":[3],"HasRewardIds":[1],"IsFirstEgg":false,"IsFirstJoin":false,"CurrentLevelIndex":1}"""));
         var festival = (FestivalEventData)run.Data.AllDatas.Single(m => m.GetStorageKey() == key);
 
         EventManager.Instance.SendMessage(key == DataChristmas.STORAGE_KEY ? new RemoteConfigInit.ChristmasConfigFinish() : new RemoteConfigInit.SpringFestivalConfigFinish());
         Assert.Equal(Stamp(remoteDay), festival.CurrentActivityTimestamp);
+        // a new Christmas season starts over, claims, turn and first-time hints included; a point event keeps its
+        // claims, its turn and its hints, and only its points start again
         if (festival is DataChristmas christmas)
-            Assert.Equal(restarts ? ("", "", true) : ("3", "1", false), (Join(christmas.CollectItemIds), Join(christmas.HasRewardIds), christmas.IsFirstEgg));
+            Assert.Equal(restarts ? ("", "", true, true, 0) : ("3", "1", false, false, 1),
+                (Join(christmas.CollectItemIds), Join(christmas.HasRewardIds), christmas.IsFirstEgg, christmas.IsFirstJoin, christmas.CurrentLevelIndex));
         else
-            Assert.Equal((restarts ? 0 : 7, "1"), (((DataSpringFestival)festival).CollectNum, Join(festival.HasRewardIds)));
+            Assert.Equal((restarts ? 0 : 7, "1", false, 1), (((DataSpringFestival)festival).CollectNum, Join(festival.HasRewardIds), festival.IsFirstJoin, festival.CurrentLevelIndex));
     }
 
     [Theory]

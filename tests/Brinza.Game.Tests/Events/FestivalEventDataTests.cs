@@ -182,7 +182,18 @@ public class FestivalEventDataTests
         christmas.CollectSanta(2);
         Assert.Equal("1;2", string.Join(";", christmas.CollectItemIds));
         Assert.Equal((0, 0), (christmas.GetRewardState(22), christmas.GetRewardState(21)));
+        run.ClearTrail();
+        christmas.RewardSanta(23);
+        // the last task of the sorted list is the final one, whatever its order in the row
         christmas.RewardSanta(21);
-        Assert.Contains(run.EventParams("brinza_game_joinsystem"), p => p.Contains("完成所有任务"));
+        christmas.RewardSanta(21);
+        var joins = run.EventParams("brinza_game_joinsystem").ToList();
+        Assert.Equal(3, joins.Count);
+        Assert.Contains("完成任务23", joins[0]);
+        Assert.Contains("完成任务21", joins[1]);
+        Assert.Contains("完成所有任务", joins[2]);
+        Assert.All(joins, j => Assert.Contains("捞金蛋", j));
+        Assert.Equal("23;21", string.Join(";", christmas.HasRewardIds));
+        Assert.Contains("\"HasRewardIds\":[23,21]", run.Run.Store.GetString(DataChristmas.STORAGE_KEY, ""));
     }
 }

@@ -33,6 +33,7 @@ public class ReferralFlowTests
     {
         Assert.True(run.Host.StepUntil(() => run.Node == nameof(NodeMain) && UITools.GetWindow<UIHome>() is { IsCreate: true }
             && !WindowManager.Instance.HasWindow<UILoading>(), 3000), "the home screen did not open; log:\n" + string.Join("\n", run.Log.Lines().TakeLast(20)));
+        run.DismissActivityPopups();
         return UITools.GetWindow<UIHome>()!;
     }
 
@@ -148,15 +149,18 @@ public class ReferralFlowTests
             run.Host.Step(2);
             Assert.NotEqual("", remote.catchCrabInfo);
             Assert.NotEqual("", remote.nationalInfo);
-            foreach (var (entry, type) in new[] { ("BtnCrab", UnlockType.CatchCrabActivity), ("BtnNational", UnlockType.NationalActivity) })
+            foreach (var (entry, type) in new[]
+                     {
+                         ("BtnCrab", UnlockType.CatchCrabActivity), ("BtnNational", UnlockType.NationalActivity),
+                         ("BtnUniversal", UnlockType.UniversalActivity), ("BtnCatchFishGame", UnlockType.CatchFishGame),
+                     })
             {
                 Assert.True(UITools.GetCanShow(type) == !pastDated, type + " may show: " + UITools.GetCanShow(type));
                 Assert.True(Shows(home, entry) == !pastDated, entry + " shows: " + Shows(home, entry));
             }
             Assert.True(Shows(home, "BtnCorvale"));
             Assert.Null(UITools.GetWindow<UICorvaleGuide>());
-            // with the seasons open the weekend activity's window is asked for, which is built apart from these events
-            if (pastDated) Assert.Empty(run.Log.Lines(LogLevel.Error));
+            Assert.Empty(run.Log.Lines(LogLevel.Error));
         }
         finally
         {

@@ -34,6 +34,8 @@ public sealed class ReferralScreenshotTests(ITestOutputHelper output)
         run.Wait(0.8f);
         run.Shot("referral-intro-opening");
         run.Wait(UICorvaleGuide.OpeningSeconds);
+        // the start's activity windows pop up over the intro at this level; they are closed first
+        run.DismissActivityPopups();
         run.Shot("referral-intro-guide");
         UITools.GetWindow<UICorvaleGuide>()!.GetUIComponent<Button>("BtnClose")!.onClick.Invoke();
         run.Until(() => UITools.GetWindow<UICorvale>() is { IsCreate: true }, "the referral window");

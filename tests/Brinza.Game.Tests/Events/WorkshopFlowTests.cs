@@ -53,7 +53,7 @@ public class WorkshopFlowTests
         {
             return run.Node == nameof(NodeMain) && UITools.GetWindow<UIHome>() is { IsCreate: true } && !WindowManager.Instance.HasWindow<UILoading>();
         }, 3000), "the home screen did not open");
-        run.Host.Step(2);
+        run.DismissActivityPopups();
         // the winter workshop's button stands in for the plain one while the winter variant is on
         var home = UITools.GetWindow<UIHome>()!;
         var button = home.GetUIElement("BtnDIYWO")!.activeInHierarchy ? "BtnDIYWO" : "BtnDIY";

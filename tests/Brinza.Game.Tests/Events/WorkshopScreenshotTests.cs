@@ -58,6 +58,8 @@ public sealed class WorkshopScreenshotTests(ITestOutputHelper output)
                     && UITools.GetWindow<UIHome>() is { IsCreate: true } && !WindowManager.Instance.HasWindow<UILoading>();
             }, "the home screen");
             for (int i = 0; i < 30; i++) host.Step();
+            // the start's activity windows pop up at home for this player; the workshop starts from the bare home screen
+            StartupRun.DismissActivityPopups(() => host.Step());
 
             var home = UITools.GetWindow<UIHome>()!;
             Tap(host, input, home, home.GetUIElement("BtnDIYWO")!.activeInHierarchy ? "BtnDIYWO" : "BtnDIY");

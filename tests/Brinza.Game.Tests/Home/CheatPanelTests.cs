@@ -238,7 +238,7 @@ public sealed class CheatPanelTests
         }),
         ["BtnResetChristmasCount"] = Effect(static _ => Assert.Contains("\"TodayEnterTimes\":0", Panel.Stored<DataChristmas>()),
             arrange: static _ => Data<DataChristmas>().TodayEnterTimes = 2),
-        // the shipped content has no golden-egg tasks yet: collecting every task item collects nothing
+        // every item the golden-egg tasks list is collected, each once
         ["BtnRewardChristmas"] = Effect(static _ => Assert.Equal(
             Data<DataChristmas>().GetSantataskTables().SelectMany(t => t.Target).Distinct(), Data<DataChristmas>().CollectItemIds)),
         ["BtnResetSpringCount"] = Effect(static p => EntriesBack<DataSpringFestival, SpringFestivalEvent.SpringTaskRefresh>(p), arrange: static _ => Data<DataSpringFestival>().TodayEnterTimes = 2),

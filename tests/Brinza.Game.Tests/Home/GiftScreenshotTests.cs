@@ -68,6 +68,8 @@ public sealed class GiftScreenshotTests(ITestOutputHelper output)
         Until(() => UITools.GetWindow<UIHome>() is { IsCreate: true }, "the home screen");
         var home = UITools.GetWindow<UIHome>()!;
         Wait(1);
+        // the weekend activity pops up at home for this player; the gifts are shown on the bare home screen
+        UITools.CloseWindow<Brinza.Game.Events.UIUniversalActivity>();
         DataManager.Instance.Player.ClearOnlineRewardTime();
         // the first gift of a run comes a chapter's interval after the home screen
         clock.Advance(1800);

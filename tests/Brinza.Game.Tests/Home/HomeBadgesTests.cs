@@ -138,7 +138,8 @@ public sealed class ActivityPopupAndEntryTests
         Assert.Equal([true], opened);
         Assert.Equal([UnlockType.UniversalActivity, UnlockType.OceanGuardian], queue.activityList);
         queue.AutoPopupActivities();
-        Assert.True(ui.Logged(ELogLevel.Error, "UIUniversalActivity"));
+        ui.Test.Step(2);
+        Assert.NotNull(UITools.GetWindow<Brinza.Game.Events.UIUniversalActivity>());
         queue.AutoPopupActivities();
         ui.Test.Step(2);
         Assert.NotNull(UITools.GetWindow<Brinza.Game.Events.Festival.UIOceanGuardian>());

@@ -26,7 +26,17 @@ public static class PicturePainter
             "Dec_Chime" => (S, S, Chime),
             "Dec_Trash" => (S, S, c => Emblem(c, Palette.Seaweed, "#")),
             "Dec_Kite" => (S, S, c => Emblem(c, Palette.Coral, "^")),
-            "Icon_Bell" => (S, S, Chime),
+            // the golden-egg event's five gifts
+            "Icon_Bell" => (S, S, XmasBell),
+            "Icon_XmasStar" => (S, S, c => { using var star = IconPainter.StarPath(64, 66, 52, 24, 5); IconPainter.Shape(c, star, Palette.Gold); }),
+            "Icon_Snowflake" => (S, S, Snowflake),
+            "Icon_CandyCane" => (S, S, CandyCane),
+            "Icon_XmasGift" => (S, S, XmasGift),
+            // the question pop-ups' result pictures
+            "BlessBean_Lucky" => Result(Envelope),
+            "BlessBean_Miss" => Result(Cloud),
+            "BlessBean_Odd" => Result(c => { c.Scale(240f / S); c.Translate(0, 6); IconPainter.Orb(c, 64, 64, 52, Palette.Lighter(Palette.Sea, 0.35f)); Mark(c, "?", 64, 88, 70); }),
+            "BlessBean_Song" => Result(Song),
             // the collection book's chapter covers: a beach for each chapter, emblems for the other groups
             "Collect_Other" => (S, S, c => { IconPainter.Orb(c, 64, 64, 50, Palette.Coral); StarMark(c, 64, 64, 34); }),
             "Collect_Clean" => (S, S, Drop),
@@ -157,6 +167,128 @@ public static class PicturePainter
             c.DrawLine(x + 5, 18, x + 5, 28, str);
             using var tube = ArtBrush.RoundRect(new SKRect(x, 28, x + 11, 28 + len), 5);
             IconPainter.Shape(c, tube, i % 2 == 0 ? Palette.Sea : Palette.ShellWhite);
+        }
+    }
+
+    // drawn on a 240 square, shown at native size in the pop-up's 360 picture box
+    static (int, int, Action<SKCanvas>) Result(Action<SKCanvas> draw) => (360, 360, c => { c.Scale(1.5f); draw(c); });
+
+    static void Envelope(SKCanvas c)
+    {
+        using var body = ArtBrush.RoundRect(new SKRect(50, 30, 190, 214), 18);
+        IconPainter.Shape(c, body, Palette.Coral);
+        using var flap = new SKPath();
+        flap.MoveTo(50, 48); flap.QuadTo(120, 120, 190, 48); flap.LineTo(190, 44); flap.QuadTo(120, 96, 50, 44); flap.Close();
+        using var fold = ArtBrush.Fill(Palette.Darker(Palette.Coral));
+        c.DrawPath(flap, fold);
+        Coin(c, 120, 122, 34);
+        foreach (var (x, y) in new[] { (34f, 40f), (206f, 70f), (30f, 190f), (210f, 200f) })
+        {
+            using var spark = IconPainter.StarPath(x, y, 14, 5, 4);
+            IconPainter.Shape(c, spark, Palette.Gold, false);
+        }
+    }
+
+    static void Cloud(SKCanvas c)
+    {
+        using var cloud = new SKPath();
+        cloud.AddCircle(86, 100, 40); cloud.AddCircle(130, 82, 50); cloud.AddCircle(170, 108, 36); cloud.AddRect(new SKRect(70, 104, 180, 140));
+        using var whole = cloud.Simplify() ?? cloud;
+        IconPainter.Shape(c, whole, Palette.Pebble);
+        using var drop = ArtBrush.Stroke(Palette.Sea, 8);
+        drop.StrokeCap = SKStrokeCap.Round;
+        foreach (float x in new[] { 90f, 124f, 158f }) c.DrawLine(x, 160, x - 8, 190, drop);
+    }
+
+    static void Song(SKCanvas c)
+    {
+        using var star = IconPainter.StarPath(110, 134, 84, 40, 5);
+        IconPainter.Shape(c, star, Palette.Coral);
+        using var eye = ArtBrush.Fill(Palette.TextBrown);
+        c.DrawCircle(96, 126, 7, eye);
+        c.DrawCircle(124, 126, 7, eye);
+        using var mouth = ArtBrush.Stroke(Palette.TextBrown, 5);
+        c.DrawOval(new SKRect(102, 140, 118, 158), mouth);
+        // two notes rising from the song
+        using var stem = ArtBrush.Stroke(Palette.DeepSea, 6);
+        foreach (var (x, y) in new[] { (176f, 70f), (204f, 40f) })
+        {
+            c.DrawLine(x + 10, y, x + 10, y + 40, stem);
+            IconPainter.Orb(c, x, y + 42, 12, Palette.DeepSea);
+        }
+    }
+
+    static void XmasBell(SKCanvas c)
+    {
+        using var bell = new SKPath();
+        bell.MoveTo(64, 18);
+        bell.CubicTo(88, 18, 96, 40, 96, 64);
+        bell.CubicTo(96, 84, 104, 92, 112, 100);
+        bell.LineTo(16, 100);
+        bell.CubicTo(24, 92, 32, 84, 32, 64);
+        bell.CubicTo(32, 40, 40, 18, 64, 18);
+        bell.Close();
+        IconPainter.Shape(c, bell, Palette.Gold);
+        IconPainter.Orb(c, 64, 108, 12, Palette.Darker(Palette.Gold));
+        // the bow on top
+        foreach (float side in new[] { -1f, 1f })
+        {
+            using var loop = new SKPath();
+            loop.MoveTo(64, 18); loop.LineTo(64 + side * 30, 4); loop.LineTo(64 + side * 30, 30); loop.Close();
+            IconPainter.Shape(c, loop, Palette.Coral, false);
+        }
+        IconPainter.Orb(c, 64, 18, 8, Palette.Coral);
+    }
+
+    static void Snowflake(SKCanvas c)
+    {
+        IconPainter.Orb(c, 64, 64, 54, Palette.Sea);
+        using var outline = ArtBrush.Stroke(Palette.DeepSea, 12);
+        using var arm = ArtBrush.Stroke(Palette.ShellWhite, 7);
+        outline.StrokeCap = arm.StrokeCap = SKStrokeCap.Round;
+        foreach (var paint in new[] { outline, arm })
+        {
+            for (int i = 0; i < 6; i++)
+            {
+                c.Save();
+                c.RotateDegrees(i * 60, 64, 64);
+                c.DrawLine(64, 64, 64, 22, paint);
+                c.DrawLine(64, 36, 54, 28, paint);
+                c.DrawLine(64, 36, 74, 28, paint);
+                c.Restore();
+            }
+        }
+    }
+
+    static void CandyCane(SKCanvas c)
+    {
+        using var cane = new SKPath();
+        cane.MoveTo(70, 116); cane.LineTo(70, 44);
+        cane.ArcTo(new SKRect(34, 16, 98, 72), 0, -180, false);
+        cane.LineTo(34, 56);
+        using var outline = ArtBrush.Stroke(Palette.Darker(Palette.Coral), 26);
+        using var white = ArtBrush.Stroke(Palette.ShellWhite, 18);
+        using var stripes = ArtBrush.Stroke(Palette.Coral, 18);
+        outline.StrokeCap = white.StrokeCap = SKStrokeCap.Round;
+        stripes.PathEffect = SKPathEffect.CreateDash([10, 10], 0);
+        c.DrawPath(cane, outline);
+        c.DrawPath(cane, white);
+        c.DrawPath(cane, stripes);
+    }
+
+    static void XmasGift(SKCanvas c)
+    {
+        using var box = ArtBrush.RoundRect(new SKRect(18, 50, 110, 116), 10);
+        IconPainter.Shape(c, box, Palette.Coral);
+        using var lid = ArtBrush.RoundRect(new SKRect(12, 36, 116, 58), 8);
+        IconPainter.Shape(c, lid, Palette.Lighter(Palette.Coral, 0.2f));
+        using var ribbon = ArtBrush.Fill(Palette.Gold);
+        c.DrawRect(56, 36, 16, 80, ribbon);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            using var loop = new SKPath();
+            loop.MoveTo(64, 36); loop.LineTo(64 + side * 30, 14); loop.LineTo(64 + side * 34, 36); loop.Close();
+            IconPainter.Shape(c, loop, Palette.Gold, false);
         }
     }
 

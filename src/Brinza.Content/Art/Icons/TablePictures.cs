@@ -40,6 +40,7 @@ public static class TablePictures
         ("Archives.csv", "CollectPic", "IconCollect"),
         ("Onlinegift.csv", "RewardPic", "IconSkin"),
         ("Onlinegift.csv", "ViewPic", ""),
+        ("Optionlist.csv", "OptionPic", "BlessBean"),
     ];
 
     /// <summary>Every non-empty picture name in the tables folder, in column order.</summary>

@@ -8,14 +8,8 @@ public sealed partial class DataCatchFishGame
     /// </summary>
     public void Clear()
     {
-        remainActivityTimes = JoinNums is { } joins ? new List<int>(new int[joins.Count]) : new List<int>();
-        remainSaleTimes = 0;
-        collectedNum = 0;
-        rewardState = new int[TaskLines];
-        isFirstJoinActivity = false;
-        isFinishAllTask = false;
-        levelIndex = 0;
-        SetDirty();
+        Reset();
+        Init();
         Framework.EventManager.Instance.SendMessage(NewRefresh());
     }
 

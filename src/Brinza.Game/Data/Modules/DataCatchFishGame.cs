@@ -1,8 +1,9 @@
 using Brinza.Game.Framework;
+using Brinza.Game.Services.Remote;
 
 namespace Brinza.Game.Data;
 
-/// <summary>The catch-fish copy of the weekend activity.</summary>
+/// <summary>The catch-fish copy of the weekend activity: the same rules on its own remote record and row.</summary>
 public sealed partial class DataCatchFishGame : WeekendActivityData
 {
     public const string STORAGE_KEY = "STORAGE_DATA_DataCatchFishGame";
@@ -11,9 +12,13 @@ public sealed partial class DataCatchFishGame : WeekendActivityData
 
     public override string GetStorageKey() => STORAGE_KEY;
 
-    protected override IReadOnlyList<int>? JoinNums => EventRemote.Current.bassFishJoinNums;
+    [System.Text.Json.Serialization.JsonIgnore] public override WeekActivityFields Fields => EventRemote.Current.bassFishFields;
 
-    protected override DateTime EditionStart => EventRemote.Current.bassFishStartDateTime;
+    protected override string SystemName => "捕鱼大作战";
+
+    protected override UI.UnlockType Feature => UI.UnlockType.CatchFishGame;
+
+    [System.Text.Json.Serialization.JsonIgnore] public override string WindowName => "UICatchFishGame";
 
     protected override void ListenReady(Action handler) => Listen<RemoteConfigInit.CatchFishGameConfigFinish>(handler);
 

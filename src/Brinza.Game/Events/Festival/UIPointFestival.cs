@@ -80,9 +80,7 @@ public abstract class UIPointFestival<TData> : CanvasWindow where TData : PointF
     {
         if (UserData is List<object> { Count: > 0 } list && list[0] is bool auto) autoPopup = auto;
         var (start, end) = Dates;
-        if (txtTime != null)
-            txtTime.text = UITools.GetLanguage("UI_ActivityTime", start.Year, start.Month, start.Day, start.ToString("HH:mm"),
-                end.Year, end.Month, end.Day, end.ToString("HH:mm"));
+        if (txtTime != null) txtTime.text = FestivalDates.Text(start, end);
         if (txtTitle != null) txtTitle.text = data?.GetActivityTable()?.SubTitle ?? "";
         RefreshReward();
         RefreshEnterState();
@@ -124,11 +122,8 @@ public abstract class UIPointFestival<TData> : CanvasWindow where TData : PointF
 
     public void RefreshEnterState()
     {
-        int state = data?.GetEnterState() ?? -1;
-        txtNoTimes?.gameObject.SetActive(state == -1);
-        btnFreeEnter?.SetActive(state == 0);
-        btnAdEnter?.SetActive(state == 1);
-        if (state == 1 && data != null) Economy.Sdk?.brinza_game_button_show("激励视频", data.AdPosition, "额外机会", AdShowLevel());
+        if (FestivalDates.ShowEntries(data, txtNoTimes, btnFreeEnter, btnAdEnter) == 1 && data != null)
+            Economy.Sdk?.brinza_game_button_show("激励视频", data.AdPosition, "额外机会", AdShowLevel());
     }
 
     protected void OnHandleEvent(IEventMessage message)
@@ -202,8 +197,21 @@ public sealed class UIOceanGuardian : UIPointFestival<DataOceanGuardian>
     protected override void AfterSlotClick() => EventManager.Instance.SendMessage(new PlayerEvent.RefreshOceanGuardian());
 }
 
-/// <summary>The remote dates the festival windows show.</summary>
+/// <summary>What the festival windows show alike: the remote dates and the entry buttons.</summary>
 static class FestivalDates
 {
     public static Services.Remote.RemoteConfigManager? Remote => Services.Remote.RemoteConfigManager.Instance;
+
+    public static string Text(DateTime start, DateTime end) =>
+        UITools.GetLanguage("UI_ActivityTime", start.Year, start.Month, start.Day, start.ToString("HH:mm"), end.Year, end.Month, end.Day, end.ToString("HH:mm"));
+
+    /// <summary>Shows the note, the free entry or the video entry for the event's enter state, and returns the state.</summary>
+    public static int ShowEntries(FestivalEventData? data, Text? noTimes, GameObject? free, GameObject? ad)
+    {
+        int state = data?.GetEnterState() ?? -1;
+        noTimes?.gameObject.SetActive(state == -1);
+        free?.SetActive(state == 0);
+        ad?.SetActive(state == 1);
+        return state;
+    }
 }

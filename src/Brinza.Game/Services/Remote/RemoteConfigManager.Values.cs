@@ -37,6 +37,7 @@ public sealed partial class RemoteConfigManager
     public string? universalDesc => Universal.universalDesc;
     public IReadOnlyList<Reward>? universalRewards => Universal.universalRewards;
     public IReadOnlyList<int>? universalJoinNums => Universal.universalJoinNums;
+    public WeekActivityFields universalFields => Universal;
 
     public string? christmasInfo => Christmas.Info;
     public DateTime christmasStartDateTime => Christmas.Start;

@@ -30,6 +30,7 @@ public class HallFlowTests
     {
         run.ReachScreen(nameof(NodeMain));
         Assert.True(run.Host.StepUntil(() => UITools.GetWindow<UIHome>() is { IsCreate: true }, 600), "the home screen did not open");
+        run.DismissActivityPopups();
         return UITools.GetWindow<UIHome>()!;
     }
 

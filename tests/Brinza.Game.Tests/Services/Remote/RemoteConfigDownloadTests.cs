@@ -36,7 +36,7 @@ public sealed class RemoteConfigDownloadTests
         Assert.Equal(7, m.christmasActivityId);
         Assert.Equal(("12345678", 3), (m.catchCrabQQ, m.catchCrabDescArray!.Count));
         Assert.Equal(["desktop", "kvpd"], m.nationalChannelTypeArray);
-        Assert.Equal((1, 2, "周末赶海"), (m.universalID, m.universalRewards!.Count, m.universalTitleName));
+        Assert.Equal((1, 4, "周末赶海"), (m.universalID, m.universalRewards!.Count, m.universalTitleName));
         Assert.Equal([1, 2], m.universalJoinNums);
         Assert.Equal((2, new DateTime(2030, 12, 31, 23, 59, 59)), (m.bassFishFields.universalID, m.bassFishFields.universalEndDateTime));
         Assert.Equal("https://brinza.example/sibling/corvale", m.corvaleInfo);

@@ -800,6 +800,44 @@ public sealed class ScriptedPlayer(StartupRun run)
 
     static long Digits(string? text) => text != null && long.TryParse(new string(text.Where(char.IsDigit).ToArray()), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out long n) ? n : 0;
 
+    // ---- the festival
+
+    /// <summary>Opens the Spring Festival from home; returns its window once built.</summary>
+    public Brinza.Game.Events.Festival.UISpringFestival OpenFestival(UIHome home)
+    {
+        DismissPopups();
+        Tap(home, "BtnSpringFestival");
+        var festival = Await<Brinza.Game.Events.Festival.UISpringFestival>();
+        Host.StepSeconds(1);
+        return festival;
+    }
+
+    /// <summary>Enters the festival's next level by its free entry, or by the video entry when the free ones are used.</summary>
+    public void EnterFestivalLevel(Brinza.Game.Events.Festival.UISpringFestival festival)
+    {
+        string button = Finger.Shows(festival, "BtnFreeEnter") ? "BtnFreeEnter" : "BtnADEnter";
+        Assert.True(Finger.Shows(festival, button), "the festival offers no entry; " + Tail());
+        Note("festival: enter by " + button);
+        Tap(festival, button);
+        if (button == "BtnADEnter") WatchVideo();
+        Assert.True(Host.StepUntil(() => Run.Node == nameof(NodeTown), 900), "the festival level did not start; " + Tail());
+    }
+
+    /// <summary>Claims every task of the open festival whose claim mark shows; returns the claims.</summary>
+    public int ClaimFestivalTasks(Brinza.Game.Events.Festival.UISpringFestival festival)
+    {
+        int claims = 0;
+        for (int i = 0; i < Brinza.Game.Events.Festival.UIPointFestival<DataSpringFestival>.SlotCount; i++)
+        {
+            if (festival.GetUIElement("Reward" + i)?.transform is not RectTransform slot || slot.Find("ClickGet") is not { gameObject.activeInHierarchy: true }) continue;
+            Note("festival: claim task " + i);
+            Finger.Tap(slot);
+            Host.StepSeconds(2);
+            claims++;
+        }
+        return claims;
+    }
+
     // ---- the bag
 
     /// <summary>

@@ -83,7 +83,8 @@ public class ScriptedRoadTests
 
     /// <summary>
     /// The analytics of the road in order: the start, the first level entered, every step of the first guide, its
-    /// first pickup's item flow, then each level unlocked in turn; and no line anywhere carries a secret.
+    /// first pickup's item flow, each level unlocked in turn, then the pond's pump; and no line anywhere carries a
+    /// secret.
     /// </summary>
     static void AssertRoadAnalytics(string analytics, List<string> logLines)
     {
@@ -115,6 +116,8 @@ public class ScriptedRoadTests
             string id = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
             at = At(e => Name(e) == "brinza_game_unlock" && Param(e, "unlockid") == id, at, "unlock of " + id);
         }
+        // the pond's first pump comes after chapter 1's unlocks
+        At(e => Name(e) == "brinza_game_bumpwater", at, "pump");
         // no phone number (eleven digits from 1) and no token in the analytics or the log
         var secret = new System.Text.RegularExpressions.Regex("(?<![0-9])1[3-9][0-9]{9}(?![0-9])|token|Token|TOKEN");
         var leaks = analytics.Split('\n').Concat(logLines).Where(l => secret.IsMatch(l)).Take(5).ToList();
@@ -315,6 +318,22 @@ public class ScriptedRoadTests
             book = ScriptedPlayer.Saved(DataCollection.STORAGE_KEY);
             Assert.Empty(book.GetProperty("collectionItemsWithoutEp").EnumerateArray());
             Assert.True(book.GetProperty("collectionLevel").GetInt32() > 1 || book.GetProperty("currentCollectionEP").GetInt32() > 0);
+
+            // a task of the running Spring Festival: its levels played for its points, then claimed
+            var festival = me.OpenFestival(home);
+            for (int round = 0; round < 3 && me.ClaimFestivalTasks(festival) == 0; round++)
+            {
+                me.EnterFestivalLevel(festival);
+                me.PlayLevel();
+                me.PackBag(byVideo: true);
+                home = Home(me);
+                festival = me.OpenFestival(home);
+            }
+            run.Host.Step(2);
+            Assert.NotEmpty(ScriptedPlayer.Saved(DataSpringFestival.STORAGE_KEY).GetProperty("HasRewardIds").EnumerateArray());
+            me.DismissPopups();
+            if (ScriptedPlayer.Window<Brinza.Game.Events.Festival.UISpringFestival>() is { } still) me.Tap(still, "BtnClose");
+            run.Host.Step(10);
 
             left = Snapshot(home);
             stoppedAt = run.Host.Clock.Now;

@@ -9,7 +9,7 @@ internal static class RoadBench
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { "test", Path.Combine(StartupBench.RepoRoot(), "tests", "Brinza.Game.Tests"), "--no-restore", "-nologo", "-v", "q",
-                     "--filter", "FullyQualifiedName~ScriptedRoadTests" })
+                     "--filter", "FullyQualifiedName~ScriptedRoadTests.A_new_player" })
             psi.ArgumentList.Add(a);
         // the build before the run is not the road's time: the test host reports its own duration
         using var child = Process.Start(psi)!;

@@ -67,13 +67,8 @@ public class ScriptedRoadTests
         return seen;
     }
 
-    // Errors the road logs today, each with why it is expected.
-    static readonly (string Fragment, string Reason)[] s_expectedErrors =
-    {
-        ("Not found asset in patch manifest : Assets/GameRes/Audio/Music/", "only the home music is synthesised; the beach plays none"),
-        ("打开错误的窗口名::UICorvaleGuide", "the sibling game's referral window is not in this build yet; the home screen asks for it once at start"),
-        ("打开错误的窗口名::UIUniversalActivity", "the weekend activity's window is not in this build yet; a returning player's home screen pops it up"),
-    };
+    // Errors the road may log, each with why it is expected; the whole road logs none today.
+    static readonly (string Fragment, string Reason)[] s_expectedErrors = [];
 
     static void AssertOnlyExpectedErrors(List<string> errors)
     {

@@ -8,10 +8,13 @@ using Brinza.Engine.Rendering;
 using Brinza.Engine.Scene;
 using Brinza.Game.App;
 using Brinza.Game.Beach;
+using Brinza.Game.Collection;
+using Brinza.Game.Collection.Hall;
 using Brinza.Game.Data;
 using Brinza.Game.Framework;
 using Brinza.Game.Framework.Window;
 using Brinza.Game.Home;
+using Brinza.Game.UI;
 using Brinza.Testing;
 using RL = Raylib_cs.Raylib;
 
@@ -20,13 +23,16 @@ namespace Brinza.Bench;
 /// <summary>
 /// Frames of the game's real screens, booted from its launcher over the built content: main-thread CPU time per
 /// frame and bytes allocated per frame, beside a bare Raylib-cs loop drawing the same meshes (windowed) and the
-/// empty host.
+/// empty host. The screens: home at rest, a level at rest and while picking, the exhibition hall with its visitor
+/// walking, and a legend's pond at rest.
 /// </summary>
 internal static class ScreenBench
 {
-    const int Warm = 120, Frames = 600;
+    const int Warm = 120, Frames = 600, WarmPicks = 2;
 
     /// <summary>What a screen's cameras drew: each mesh with its matrix and colour, and the main camera.</summary>
+    enum Screen { Home, Level, Picking, Hall, Pond }
+
     sealed record Drawn(List<(Mesh Mesh, Matrix4x4 World, Color Color)> Meshes, Vector3 CamPos, Vector3 CamForward, Vector3 CamUp, float Fov, float Near, float Far, Color Background);
 
     public static void Run(Figures figures, bool headless)
@@ -36,11 +42,14 @@ internal static class ScreenBench
         figures.Print($"frame.empty.{kind}.cpu.median", empty.Median, "ms");
         figures.Print($"frame.empty.{kind}.cpu.p99", empty.P99, "ms");
 
-        var home = Measure(headless, level: false, picking: false);
-        var level = Measure(headless, level: true, picking: false);
-        var picking = Measure(headless, level: true, picking: true);
-        foreach (var (name, m) in new[] { ("home_idle", home), ("level_idle", level), ("level_picking", picking) })
+        var screens = new[]
         {
+            ("home_idle", Screen.Home), ("level_idle", Screen.Level), ("level_picking", Screen.Picking),
+            ("hall_walking", Screen.Hall), ("pond_idle", Screen.Pond),
+        };
+        foreach (var (name, screen) in screens)
+        {
+            var m = Measure(headless, screen);
             if (m == null)
             {
                 figures.Note($"frame.{name}.{kind}", "failed (the screen was not reached)");
@@ -100,9 +109,10 @@ internal static class ScreenBench
         }
     }
 
-    /// <summary>Boots a returning player to the home screen (and into level 1001 when asked), then times frames.</summary>
-    static Result? Measure(bool headless, bool level, bool picking)
+    /// <summary>Boots a returning player to the home screen, goes on to the screen asked for, then times frames.</summary>
+    static Result? Measure(bool headless, Screen screen)
     {
+        bool picking = screen == Screen.Picking;
         var dir = TestHost.NewTempFolder();
         EngineLog.ConsoleLevel = LogLevel.Error;
         TestStatics.ResetRun();
@@ -112,17 +122,32 @@ internal static class ScreenBench
         });
         try
         {
+            // legend 1's trophies and one of legend 2's are won, so two of the hall's areas hold booths
+            if (screen == Screen.Hall) host.Preferences.SetString(DataPuzzle.STORAGE_KEY, "{\"RewardTrophyIds\":[1,2,3,4,5]}");
             StartupBench.Boot(host.Options.StreamingAssets!);
             bool Shown(string node) => FsmManager.HasInstance && FsmManager.Instance.CurrentNodeName == node
                 && !WindowManager.Instance.HasWindow<UILoading>() && WindowManager.Instance.Stack.All(w => w.IsPrepare);
             if (!StepUntil(host, () => Shown(nameof(NodeMain)))) return null;
-            if (level)
+            if (screen is Screen.Level or Screen.Picking)
             {
                 LevelHelper.EnterLevel(DataManager.Instance.GetData<DataLevel>()!.LevelId);
                 if (!StepUntil(host, () => Shown(nameof(NodeTown)) && FsmManager.Instance.GameWorld.Initialized)) return null;
             }
+            else if (screen == Screen.Hall)
+            {
+                UITools.OpenWindow<UIExhibitionHall>();
+                if (!StepUntil(host, () => UITools.GetWindow<UIExhibitionHall>() is { pages.Count: > 0 } hall && hall.pages[0].npc is { IsWalking: true } && Shown(nameof(NodeMain)))) return null;
+            }
+            else if (screen == Screen.Pond)
+            {
+                var puzzle = DataManager.Instance.GetData<DataPuzzle>()!;
+                puzzle.ReqEnterPuzzle(puzzle.currentLegendId);
+                if (!StepUntil(host, () => Shown(nameof(NodePuzzle)) && UITools.GetWindow<UIPuzzle>() is { IsCreate: true })) return null;
+            }
             Application.targetFrameRate = 0;
-            for (int i = 0; i < Warm; i++) Frame(host, false, i);
+            // a picking run picks during the warm-up too, until the first pickups have loaded their sounds and windows once
+            s_picks = 0;
+            for (int i = 0; i < Warm || (picking && s_picks < WarmPicks && i < 20 * Warm); i++) Frame(host, picking, i);
             s_picks = 0;
             var cpu = new List<double>(Frames);
             long allocated = 0, quietAllocated = 0;
@@ -163,9 +188,13 @@ internal static class ScreenBench
         return done();
     }
 
-    /// <summary>One frame; while picking, the next collectable object is picked up every half second, as a tap does.</summary>
+    /// <summary>
+    /// One frame; while picking, the next collectable object is picked up every half second, as a tap does, and its
+    /// description is tapped away once it can be.
+    /// </summary>
     static void Frame(EngineHost host, bool picking, int i)
     {
+        if (picking && UITools.GetWindow<UIObjectDescription>() is { CanClose: true } description) description.OnBtnClose();
         if (picking && i % 30 == 0 && FsmManager.Instance.GameWorld is { Initialized: true } world && world.director is { IsPerforming: false })
         {
             if (world.Power <= 0) world.Power = 10;

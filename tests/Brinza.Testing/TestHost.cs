@@ -50,12 +50,8 @@ public sealed class TestHost : IDisposable
         return new TestHost(options, clock, input, owns);
     }
 
-    public static string NewTempFolder()
-    {
-        var dir = Path.Combine(Path.GetTempPath(), "brinza-test-" + Guid.NewGuid().ToString("N")[..12]);
-        Directory.CreateDirectory(dir);
-        return dir;
-    }
+    /// <summary>A fresh folder; one the caller leaves behind goes once this process has ended (see <see cref="TempFolder"/>).</summary>
+    public static string NewTempFolder() => TempFolder.Create();
 
     /// <summary>
     /// Steps frames. Before each, worker-thread work (file reads, downloads) is let finish in real time, so results
@@ -138,9 +134,6 @@ public sealed class TestHost : IDisposable
     {
         Host.Dispose();
         TestStatics.ResetAll();
-        if (_ownsFolder)
-        {
-            try { Directory.Delete(DataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-        }
+        if (_ownsFolder) TempFolder.Delete(DataDir);
     }
 }

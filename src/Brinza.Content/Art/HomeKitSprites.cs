@@ -47,7 +47,47 @@ public static class HomeKitSprites
         Banner("Online_word04", Palette.Sea, Clock),
         Banner("Online_word06", Palette.Gold, Star),
         Entry("sign_double", Palette.Coral, Star),
+        // what the trash decoration swallows when tapped
+        new("trash_bottle", 48, 96, Bottle),
+        new("trash_can", 56, 72, Can),
+        new("trash_paper", 64, 64, Paper),
     ];
+
+    static void Bottle(SKCanvas c)
+    {
+        using var body = new SKPath();
+        body.AddRoundRect(new SKRoundRect(new SKRect(6, 34, 42, 92), 10));
+        body.AddRoundRect(new SKRoundRect(new SKRect(16, 10, 32, 40), 5));
+        ArtBrush.FilledOutlined(c, body, Palette.Sea.WithAlpha(230));
+        using var cap = ArtBrush.RoundRect(new SKRect(14, 4, 34, 16), 4);
+        ArtBrush.FilledOutlined(c, cap, Palette.Coral);
+        using var label = ArtBrush.Fill(Palette.ShellWhite);
+        c.DrawRect(8, 54, 32, 16, label);
+        ArtBrush.Gloss(c, new SKRect(10, 38, 20, 88), 5);
+    }
+
+    static void Can(SKCanvas c)
+    {
+        using var body = ArtBrush.RoundRect(new SKRect(6, 8, 50, 66), 8);
+        ArtBrush.FilledOutlined(c, body, Palette.Pebble);
+        using var band = ArtBrush.Fill(Palette.Coral);
+        c.DrawRect(8, 26, 40, 20, band);
+        using var rim = ArtBrush.Stroke(Palette.Darker(Palette.Pebble, 2), 3);
+        c.DrawLine(10, 14, 46, 14, rim);
+        c.DrawLine(10, 60, 46, 60, rim);
+    }
+
+    static void Paper(SKCanvas c)
+    {
+        using var ball = new SKPath();
+        ball.MoveTo(32, 6); ball.LineTo(50, 12); ball.LineTo(58, 30); ball.LineTo(52, 50);
+        ball.LineTo(34, 58); ball.LineTo(14, 52); ball.LineTo(6, 32); ball.LineTo(14, 12); ball.Close();
+        ArtBrush.FilledOutlined(c, ball, Palette.ShellWhite);
+        using var crease = ArtBrush.Stroke(Palette.Pebble, 3);
+        c.DrawLine(18, 22, 34, 32, crease);
+        c.DrawLine(34, 32, 46, 20, crease);
+        c.DrawLine(34, 32, 30, 50, crease);
+    }
 
     /// <summary>A ribbon title: a rounded band with folded ends and its glyph in a disc at the centre.</summary>
     static SpriteArt Banner(string name, SKColor colour, Action<SKCanvas, float, float, float> glyph) =>

@@ -160,7 +160,7 @@ public static class BeachLayouts
             Track("Label", "localScale.y", [0, 0], [0.3f, 0], [0.55f, 1.1f], [0.7f, 1f])),
     };
 
-    static JsonObject Track(string path, string property, params float[][] keys) => new()
+    internal static JsonObject Track(string path, string property, params float[][] keys) => new()
     {
         ["Path"] = path,
         ["Property"] = property,
@@ -212,8 +212,9 @@ public static class BeachLayouts
     };
 
     public static WindowLayout UIQTEAreaTap() => new("UIQTEAreaTap",
-        Ui.Block("Dim", "#1C6E9A33").Anchor(0, 0, 1, 0.42f).Pivot(0.5f, 0).Size(0, 0),
         Ui.Node("Bar").Anchor(0.5f, 0).Size(1000, 300).At(0, 700).Element().Add(
+            // the band behind the bar and its button, from the screen's bottom; it goes with the bar at the end
+            Ui.Block("Dim", "#1C6E9A33").Anchor(0.5f, 0).Pivot(0.5f, 0).Size(3000, 806).At(0, -550),
             Ui.Node("Points").Anchor(0.5f, 1).Size(600, 96).At(0, -40).Element().Add(
                 Hud("Point", "Boss_icon_02").Size(80, 80)),
             Ui.Image("BarBg", "panel_capsule", sliced: true).Anchor(0.5f, 0.5f).Size(980, 140).At(0, -40).Element().Add(
@@ -272,13 +273,13 @@ public static class BeachLayouts
                 Ui.Image("Man", "icon_coin").Anchor(0.5f, 1).Size(120, 120).At(0, -290).Element(),
                 Ui.Image("GoNew", "panel_capsule", sliced: true).Anchor(0.5f, 1).Size(150, 80).At(170, -190).Active(false).Element().Add(
                     Text("Label", "新!", 44, Gold, bold: true).Stretch()),
-                Text("TextDes", "", 42, Brown, "UpperCenter").Stretch(60, 90, 60, 470).Element(),
-                Text("Close", "点击任意处继续", 34, "#5A3A1E99").Anchor(0.5f, 0).Size(600, 60).At(0, 40))),
+                Text("TextDes", "", 38, Brown, "UpperCenter").Stretch(50, 110, 50, 470).Element(),
+                Text("Close", "点击任意处继续", 34, "#5A3A1E99").Anchor(0.5f, 0).Size(600, 60).At(0, 64))),
         Ui.Node("GroupEmpty").Stretch().Active(false).Element().Add(
             Dim("BgEmpty", button: true, color: "#00000088").Element(),
-            Ui.Image("Panel", "panel", sliced: true).Anchor(0.5f, 0.5f).Size(760, 360).At(0, 120).Add(
-                Text("Text", "空空如也…下一个金蛋也许有惊喜", 46, Brown, bold: true).Stretch(50, 90, 50, 60),
-                Text("Close", "点击任意处继续", 34, "#5A3A1E99").Anchor(0.5f, 0).Size(600, 60).At(0, 30))),
+            Ui.Image("Panel", "panel", sliced: true).Anchor(0.5f, 0.5f).Size(760, 400).At(0, 120).Add(
+                Text("Text", "空空如也…\n下一个金蛋也许有惊喜", 46, Brown, bold: true).Stretch(50, 120, 50, 50),
+                Text("Close", "点击任意处继续", 34, "#5A3A1E99").Anchor(0.5f, 0).Size(600, 60).At(0, 64))),
         Hud("true", "hud_done").Anchor(0.5f, 1).Size(140, 140).At(0, -420).Active(false).Element(),
         Ui.Image("false", "button_close").Anchor(0.5f, 1).Size(140, 140).At(0, -420).Active(false).Element())
     {

@@ -118,7 +118,7 @@ public static class HomeLayouts
             Ui.Node("CitySkin").Size(240, 426).At(-60, 0).Add(
                 [.. new[] { "CityBg01", "CityBg02", "CityBg03" }.Select(n => Picture(n, n, 240, 426))]),
             Ui.Node("CityDecorations").Stretch().Add(
-                Decoration("Dec_Chime", -250, -60), Decoration("Dec_Trash", 130, -140), Decoration("Dec_Kite", 160, 120)));
+                Decoration("Dec_Chime", -250, -60), TrashDecorationLayout.Build(130, -140), Decoration("Dec_Kite", 160, 120)));
 
     static UiNode Decoration(string picture, float x, float y) =>
         Ui.Node(picture).Size(150, 150).At(x, y).Add(

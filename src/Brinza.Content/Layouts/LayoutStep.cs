@@ -32,8 +32,9 @@ public sealed class LayoutStep : IContentStep
         Write(folder, RootLayout.Build());
         // shared pieces a window places as a copy of their template
         Write(folder, CurrencyBarLayout.Bar());
+        Write(folder, RealNameLayouts.LoginTip());
         File.WriteAllText(Path.Combine(folder, BeachLayouts.EggEffectName + ".prefab"), BeachLayouts.EggEffect().ToJsonString(Indented));
-        var names = new HashSet<string>(StringComparer.Ordinal) { "UIRoot", CurrencyBarLayout.Name, BeachLayouts.EggEffectName };
+        var names = new HashSet<string>(StringComparer.Ordinal) { "UIRoot", CurrencyBarLayout.Name, BeachLayouts.EggEffectName, RealNameLayouts.LoginTipName };
         foreach (var (sub, item) in RemoteLayouts.Items())
         {
             Directory.CreateDirectory(Path.Combine(folder, sub));

@@ -14,6 +14,7 @@ public static class PrivacyLayouts
         Frame("Frame", 960, 1600, "隐私中心").Element().Add(
             Ui.Node("Pages").Stretch(40, 40, 40, 150).Element().Add(
                 Root(), Ads(), Policy(), Permissions(), Query(), Download(), CollectedList(), Sdks(), Delete(), DeleteDetails(), Field(),
+                Security(), Personal()).Add(PersonalTopics.Select(t => Page(t.Kind, t.Title, Body(t.Text)))).Add(
                 Page("MobileSystemSettings", "系统设置", Body("本平台没有可以打开的系统设置页面。\n请在电脑的系统设置中管理本游戏的权限。")))),
         Ui.CloseButton("BtnClose").At(440, 760).Element());
 
@@ -79,8 +80,42 @@ public static class PrivacyLayouts
         Text("Fixed0", "· 账号：本机游客账号", 38, Brown, "MiddleLeft").Anchor(0.5f, 1).Size(Width - 40, 64).At(0, -230),
         Text("Fixed1", "· 游戏名称：", 38, Brown, "MiddleLeft").Anchor(0.5f, 1).Size(Width - 40, 64).At(0, -300),
         Text("FieldTemplate", "", 38, Brown, "MiddleLeft").Anchor(0.5f, 1).Size(Width - 40, 64).At(0, -370),
-        Ui.Node("Fields").Anchor(0, 1, 1, 1).Pivot(0.5f, 1).Size(-40, 600).At(0, -370),
-        Nav("PersonalInformationDownload", "导出个人信息", -1100, "button_green"));
+        Ui.Node("Fields").Anchor(0, 1, 1, 1).Pivot(0.5f, 1).Size(-40, 460).At(0, -370),
+        HalfNav("QueryAndManager_SecurityAccount", "账号安全", -1),
+        HalfNav("QueryAndManager_PersonalInformation", "个人资料", 1),
+        Nav("PersonalInformationDownload", "导出个人信息", -1070, "button_green"));
+
+    static UiNode HalfNav(string kind, string label, int side) =>
+        SharedUiKit.Button("Nav_" + kind, "Label", label, "button_blue", Width / 2 - 40, 112).Anchor(0.5f, 1).At(side * Width / 4, -930);
+
+    static UiNode Security() => Page("QueryAndManager_SecurityAccount", "账号安全", Body(
+        "· 账号类型：本机游客账号，不需要设置密码。\n\n" +
+        "· 游戏进度保存在这台电脑的数据文件夹里；换一台电脑或删除数据文件夹后无法找回。\n\n" +
+        "· 我们不会通过短信、邮件或游戏内消息向你索要账号信息，请当心冒充工作人员的人。\n\n" +
+        "· 如果想彻底清除账号，可以在隐私中心首页选择“注销账号”。"));
+
+    // the personal-information page lists its topics; each topic is a page of its own
+    static readonly (string Kind, string Title, string Text)[] PersonalTopics =
+    [
+        ("QueryAndManager_xxx", "游戏进度",
+            "· 保存的内容：已解锁的海滩和章节、图鉴收集、背包和仓库里的物品、金币和体力。\n\n· 保存的位置：本机的数据文件夹。\n\n· 如何管理：进度随游戏自动保存；注销账号会清除全部进度。"),
+        ("QueryAndManager_xxxx", "兑换与奖励记录",
+            "· 保存的内容：用过的兑换码（只记下是否用过）、已领取的活动奖励和实名认证奖励。\n\n· 用途：防止同一份奖励被重复领取。\n\n· 如何管理：这些记录和游戏进度保存在一起，注销账号时一并清除。"),
+        ("QueryAndManager_xxxxx", "提醒与通知",
+            "· 保存的内容：体力恢复、每日登录和活动开始的提醒时间。\n\n· 用途：在游戏里用横幅提醒你回来赶海。\n\n· 如何管理：每次启动游戏时，旧的提醒会被取消并重新安排。"),
+        ("QueryAndManager_xxxxxx", "统计与广告",
+            "· 发送的内容：关卡开始和结束、物品的获得和消耗等游戏事件，以及激励视频的观看结果。\n\n· 用途：了解大家喜欢哪些玩法，改进游戏。视频只在你点击“看视频”时播放。\n\n· 如何管理：可在“个性化广告设置”中屏蔽个性化广告。"),
+        ("QueryAndManager_xxxxxxx", "设备信息",
+            "· 读取的内容：操作系统和版本、屏幕分辨率、地区、游戏版本。\n\n· 用途：适配画面，显示对应地区的活动和公告。\n\n· 如何管理：可在“个人信息查询”中查看，也可以导出为文字。"),
+        ("QueryAndManager_xxxxxxxx", "实名认证信息",
+            "· 保存的内容：账号是否已完成实名认证、是否已成年。游戏不保存你的姓名和证件号码。\n\n· 用途：落实防沉迷规定，发放实名认证奖励。\n\n· 如何管理：实名信息由发行方的账号服务保管。"),
+        ("QueryAndManager_xxxxxxxxx", "更正与删除",
+            "· 设备信息会在每次启动时重新读取，不需要手动更正。\n\n· 想删除和你有关的全部信息，请在隐私中心首页选择“注销账号”。注销后本机的游戏记录会被清除，游戏随即退出。"),
+    ];
+
+    static UiNode Personal() => Page("QueryAndManager_PersonalInformation", "个人资料",
+        Body("点击下面的类别，看看我们保存了哪些和你有关的信息，以及怎样管理它们。", height: 130)).Add(
+        PersonalTopics.Select((t, i) => Nav(t.Kind, t.Title, -330 - 122 * i)));
 
     static UiNode Download() => Page("PersonalInformationDownload", "导出个人信息",
         Text("Details", "", 38, Brown, "UpperLeft").Anchor(0.5f, 1).Pivot(0.5f, 1).Size(Width - 40, 800).At(0, -150),

@@ -112,8 +112,9 @@ public static class UITipsLayout
     static UiNode CleanDirt() =>
         Dim("CleanDirtDialog").Element().Add(
             Frame("Frame", 880, 760, "再冲一次").Add(
-                Ui.Image("Coin", "icon_coin").Size(120, 120).At(-120, 120),
-                Text("cleanDirtPrice", "0", 60, Gold, bold: true).Size(300, 100).At(60, 120).Element(),
+                Text("Desc", "免费冲泥的次数用完了，\n看一段视频就能再冲一次泥。", 42, Brown).Anchor(0.5f, 1).Size(780, 140).At(0, -195),
+                Ui.Image("Coin", "icon_coin").Size(110, 110).At(-120, -5),
+                Text("cleanDirtPrice", "0", 60, Gold, bold: true).Size(300, 100).At(60, -5).Element(),
                 Ui.Node("coinpanel").Size(400, 80).At(0, 20).Element(),
                 Text("coinNotEnough", "金币不足", 40, "#B60505").Size(400, 70).At(0, -40).Element(),
                 Ui.Button("cleanDirtCancel", "放弃", "button_grey", 300).Anchor(0.5f, 0).At(-200, 110).Element(),

@@ -4,7 +4,10 @@ using K = Raylib_cs.KeyboardKey;
 
 namespace Brinza.Engine.Hosting;
 
-/// <summary>Reads the window's mouse and keyboard once per frame; button changes in between are kept in order.</summary>
+/// <summary>
+/// Reads the window's mouse and keyboard once per frame; button changes in between are kept in order, and a key
+/// pressed and released in between is reported as pressed.
+/// </summary>
 internal sealed class RaylibInputSource : IInputSource
 {
     private static readonly (KeyCode Ours, K Theirs)[] s_keys = BuildKeys();
@@ -53,6 +56,15 @@ internal sealed class RaylibInputSource : IInputSource
         foreach (var (ours, theirs) in s_keys)
         {
             if (RL.IsKeyDown(theirs)) frame.KeysHeld.Add(ours);
+        }
+        // the library queues every press of its last event poll, released or not
+        frame.KeysPressed.Clear();
+        for (var k = (K)RL.GetKeyPressed(); k != K.Null; k = (K)RL.GetKeyPressed())
+        {
+            foreach (var (ours, theirs) in s_keys)
+            {
+                if (theirs == k) frame.KeysPressed.Add(ours);
+            }
         }
         frame.Typed.Clear();
         for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())

@@ -22,6 +22,8 @@ public sealed class InputFrame
     public readonly bool[] ButtonsHeld = new bool[3];
     public float Scroll;
     public readonly HashSet<KeyCode> KeysHeld = new();
+    /// <summary>Keys pressed since the last poll, held now or already released again.</summary>
+    public readonly HashSet<KeyCode> KeysPressed = new();
     public readonly List<char> Typed = new();
     public bool HasPointer = true;
 
@@ -32,6 +34,8 @@ public sealed class InputFrame
         other.Scroll = Scroll;
         other.KeysHeld.Clear();
         foreach (var k in KeysHeld) other.KeysHeld.Add(k);
+        other.KeysPressed.Clear();
+        foreach (var k in KeysPressed) other.KeysPressed.Add(k);
         other.Typed.Clear();
         other.Typed.AddRange(Typed);
         other.HasPointer = HasPointer;
@@ -92,7 +96,13 @@ public static class Input
         s_current.CopyTo(s_previous);
         s_current.Scroll = 0;
         s_current.Typed.Clear();
+        s_current.KeysPressed.Clear();
         source?.Poll(s_current);
+        // a key pressed and let go between two frames is held for this one, so its down and its up are both seen
+        foreach (var k in s_current.KeysPressed)
+        {
+            if (!s_previous.KeysHeld.Contains(k)) s_current.KeysHeld.Add(k);
+        }
         s_inputString = s_current.Typed.Count == 0 ? "" : new string(s_current.Typed.ToArray());
     }
 
@@ -116,7 +126,12 @@ public sealed class ScriptedInputSource : IInputSource
 
     public void Press(int button = 0) => _state.ButtonsHeld[button] = true;
     public void Release(int button = 0) => _state.ButtonsHeld[button] = false;
-    public void KeyDown(KeyCode key) => _state.KeysHeld.Add(key);
+    public void KeyDown(KeyCode key)
+    {
+        _state.KeysHeld.Add(key);
+        _state.KeysPressed.Add(key);
+    }
+
     public void KeyUp(KeyCode key) => _state.KeysHeld.Remove(key);
     public void Scroll(float amount) => _state.Scroll += amount;
     public void Type(string text) => _state.Typed.AddRange(text);
@@ -126,5 +141,6 @@ public sealed class ScriptedInputSource : IInputSource
         _state.CopyTo(frame);
         _state.Scroll = 0;
         _state.Typed.Clear();
+        _state.KeysPressed.Clear();
     }
 }

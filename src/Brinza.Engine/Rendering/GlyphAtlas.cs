@@ -13,10 +13,14 @@ public readonly record struct AtlasGlyph(Texture2D Page, int X, int Y, int Width
 /// The glyphs of one font rasterised at one pixel size, packed in shelves onto RGBA pages (white, coverage in alpha).
 /// Glyphs are added when a text first needs them, all missing ones of a text in one rasteriser call; pages are
 /// plain textures, so the UI draws them like any sprite. CPU only: the renderer uploads a page when it changed.
+/// A size's first page holds a few hundred of its glyphs, and each page after it is twice as wide, up to
+/// <see cref="PageSize"/>: most sizes draw a handful of texts, and a full-size page for each would cost 4 MB.
 /// </summary>
 public sealed class GlyphAtlas
 {
+    /// <summary>The widest page, in pixels.</summary>
     public const int PageSize = 1024;
+    private const int MinPageSize = 128;
     private const int Padding = 2;
 
     private static readonly Dictionary<(FontFace, int), GlyphAtlas> s_atlases = new();
@@ -101,9 +105,10 @@ public sealed class GlyphAtlas
                 }
                 var src = (byte*)info.Image.Data;
                 var px = page.Pixels;
+                int side = page.width;
                 for (int row = 0; row < h; row++)
                 {
-                    int o = ((y + row) * PageSize + x) * 4;
+                    int o = ((y + row) * side + x) * 4;
                     for (int col = 0; col < w; col++, o += 4) px[o + 3] = src[row * w + col];
                 }
                 touched.Add(page);
@@ -123,16 +128,14 @@ public sealed class GlyphAtlas
         x = y = 0;
         if (w + Padding > PageSize || h + Padding > PageSize) return false;
         if (_pages.Count == 0) NewPage();
-        if (_shelfX + w + Padding > PageSize)
+        int side = _pages[^1].width;
+        if (_shelfX + w + Padding > side)
         {
             _shelfY += _shelfHeight;
             _shelfX = 0;
             _shelfHeight = 0;
         }
-        if (_shelfY + h + Padding > PageSize)
-        {
-            NewPage();
-        }
+        if (_shelfY + h + Padding > side || w + Padding > side || h + Padding > side) NewPage(Math.Max(w, h) + Padding);
         page = _pages[^1];
         x = _shelfX + Padding;
         y = _shelfY + Padding;
@@ -141,11 +144,15 @@ public sealed class GlyphAtlas
         return true;
     }
 
-    private Texture2D NewPage()
+    private Texture2D NewPage(int atLeast = 0)
     {
-        var px = new byte[PageSize * PageSize * 4];
+        // about 16 x 16 glyphs on a first page, then twice the width each time one fills
+        int side = _pages.Count == 0 ? Math.Clamp((int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)(PixelSize * 16)), MinPageSize, PageSize)
+            : Math.Min(PageSize, _pages[^1].width * 2);
+        side = Math.Max(side, Math.Min(PageSize, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)atLeast)));
+        var px = new byte[side * side * 4];
         for (int i = 0; i < px.Length; i += 4) { px[i] = 255; px[i + 1] = 255; px[i + 2] = 255; }
-        var page = new Texture2D(PageSize, PageSize, px, $"{_font.Name}@{PixelSize}#{_pages.Count}") { Smooth = true };
+        var page = new Texture2D(side, side, px, $"{_font.Name}@{PixelSize}#{_pages.Count}") { Smooth = true };
         _pages.Add(page);
         _shelfX = _shelfY = _shelfHeight = 0;
         return page;

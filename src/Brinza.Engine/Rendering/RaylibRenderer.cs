@@ -270,7 +270,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
         if (_transparent.Count > 0)
         {
             _sortOrigin = t.position;
-            _transparent.Sort(_farthestFirst);
+            // a span sorts with the comparison itself; the list's own sort wraps it in a new comparer each call
+            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_transparent).Sort(_farthestFirst);
             Rlgl.DisableDepthMask();
             foreach (var r in _transparent) DrawRenderer(r);
             Rlgl.EnableDepthMask();
@@ -388,7 +389,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
             idx[i + 2] = (ushort)mesh.triangles[i + 1];
         }
         RL.UploadMesh(ref m, false);
-        var gpu = new GpuMesh { Mesh = m, Version = mesh.Version };
+        // the handle of a changed mesh is kept: particles re-upload every frame and would leave one behind each time
+        var gpu = listed ? (GpuMesh)mesh.GpuHandle! : new GpuMesh();
+        gpu.Mesh = m;
+        gpu.Version = mesh.Version;
         mesh.GpuHandle = gpu;
         if (!listed)
         {

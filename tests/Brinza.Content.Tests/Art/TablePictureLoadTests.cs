@@ -17,7 +17,7 @@ public class TablePictureLoadTests
     [Fact]
     public void The_game_loads_a_built_table_picture_as_a_sprite_by_its_location()
     {
-        var dir = Directory.CreateTempSubdirectory("icons-load-").FullName;
+        var dir = TempFolder.Create("brinza-icons-load-");
         var content = Path.GetDirectoryName(Tables.ContentTablesTests.ContentTablesDir())!;
         var streaming = Path.Combine(dir, "StreamingAssets");
         try

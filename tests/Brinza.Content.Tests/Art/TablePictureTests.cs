@@ -1,6 +1,7 @@
 using Brinza.Content.Art.Icons;
 using Brinza.Content.Build;
 using Brinza.Content.Tests.Tables;
+using Brinza.Testing;
 
 namespace Brinza.Content.Tests.Art;
 
@@ -15,7 +16,7 @@ public class TablePictureTests
         Assert.Contains(refs, r => r.Location == "UITexture/IconSeafood/Icon_10101");
         Assert.Contains(refs, r => r.Location == "UITexture/IconPuzzle/Legend01");
 
-        var staging = Directory.CreateTempSubdirectory("icons-").FullName;
+        var staging = TempFolder.Create("brinza-icons-");
         try
         {
             new IconStep().Run(ContentDir(), staging);
@@ -37,7 +38,7 @@ public class TablePictureTests
     [Fact]
     public void A_picture_no_drawing_knows_fails_the_build_naming_file_row_and_column()
     {
-        var content = Directory.CreateTempSubdirectory("icons-broken-").FullName;
+        var content = TempFolder.Create("brinza-icons-broken-");
         try
         {
             var tables = Directory.CreateDirectory(Path.Combine(content, "tables")).FullName;

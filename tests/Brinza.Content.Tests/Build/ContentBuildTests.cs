@@ -1,12 +1,13 @@
 using Brinza.Content.Build;
 using Brinza.Game.Framework.Patch;
 using Brinza.Game.Framework.Resource.Bundles;
+using Brinza.Testing;
 
 namespace Brinza.Content.Tests.Build;
 
 public sealed class ContentBuildTests : IDisposable
 {
-    readonly string _root = Directory.CreateTempSubdirectory("brinza-content-").FullName;
+    readonly string _root = TempFolder.Create("brinza-content-");
     string ContentDir => Path.Combine(_root, "content");
     string OutputDir => Path.Combine(_root, "out");
     string ObjDir => Path.Combine(_root, "obj");

@@ -1,5 +1,6 @@
 using Brinza.Content.Build;
 using Brinza.Content.Layouts;
+using Brinza.Testing;
 
 namespace Brinza.Content.Tests.Layouts;
 
@@ -28,7 +29,7 @@ public sealed class BagPiecesTests
     [Fact]
     public void A_bag_object_without_a_mask_fails_the_build_naming_its_row()
     {
-        var content = Directory.CreateTempSubdirectory("bag-pieces-").FullName;
+        var content = TempFolder.Create("brinza-bag-pieces-");
         try
         {
             Directory.CreateDirectory(Path.Combine(content, "tables"));

@@ -15,7 +15,7 @@ namespace Brinza.Content.Tests.Layouts;
 /// <summary>The interface's content (kit atlas, table pictures and layouts) built once into a temporary streaming folder.</summary>
 public sealed class InterfaceContent : IDisposable
 {
-    public readonly string Dir = Directory.CreateTempSubdirectory("brinza-ui-").FullName;
+    public readonly string Dir = TempFolder.Create("brinza-ui-");
     public string StreamingAssets => Path.Combine(Dir, "StreamingAssets");
 
     public InterfaceContent()

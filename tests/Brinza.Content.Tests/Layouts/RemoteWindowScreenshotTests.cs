@@ -27,6 +27,10 @@ public sealed class RemoteWindowScreenshotTests(InterfaceContent content, ITestO
     [InlineData("announcements")]
     [InlineData("privacy-root")]
     [InlineData("privacy-delete")]
+    [InlineData("privacy-query")]
+    [InlineData("privacy-personal")]
+    [InlineData("privacy-topic")]
+    [InlineData("login-tip")]
     [InlineData("verified-reward")]
     [InlineData("phone-entry")]
     [InlineData("phone-confirm")]
@@ -74,8 +78,25 @@ public sealed class RemoteWindowScreenshotTests(InterfaceContent content, ITestO
         }
         else if (scene == "verified-reward")
             ui.OpenPrepared(typeof(UIVerifiedReward));
+        else if (scene == "login-tip")
+        {
+            var tips = (UITips)ui.OpenPrepared(typeof(UITips));
+            UISDKLoginInFailTip.Place(tips.Go!.transform)!.Open(null, "-1001");
+            for (int i = 0; i < 70; i++)
+                host.Step();
+        }
         else if (scene.StartsWith("privacy", StringComparison.Ordinal))
-            ui.OpenPrepared(typeof(UIPIPL), scene == "privacy-delete" ? new List<int> { (int)PIPLNavigator.PIPLItemType.DeleteAccount } : null);
+        {
+            var start = scene switch
+            {
+                "privacy-delete" => PIPLNavigator.PIPLItemType.DeleteAccount,
+                "privacy-query" => PIPLNavigator.PIPLItemType.PersonalInformationQueryAndManager,
+                "privacy-personal" => PIPLNavigator.PIPLItemType.QueryAndManager_PersonalInformation,
+                "privacy-topic" => PIPLNavigator.PIPLItemType.QueryAndManager_xxxx,
+                _ => PIPLNavigator.PIPLItemType.Root,
+            };
+            ui.OpenPrepared(typeof(UIPIPL), start == PIPLNavigator.PIPLItemType.Root ? null : new List<int> { (int)start });
+        }
         else
         {
             var index = RemoteConfigManager.ReadNoticeJson<AnnouncementIndexData>(Shipped("notice_index"))!;

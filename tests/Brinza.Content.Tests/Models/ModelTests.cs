@@ -4,12 +4,13 @@ using Brinza.Content.Build;
 using Brinza.Content.Models;
 using Brinza.Content.Tables;
 using Brinza.Game.Framework.Resource.Assets;
+using Brinza.Testing;
 
 namespace Brinza.Content.Tests.Models;
 
 public sealed class ModelTests : IDisposable
 {
-    readonly string _root = Directory.CreateTempSubdirectory("brinza-models-").FullName;
+    readonly string _root = TempFolder.Create("brinza-models-");
 
     public void Dispose() => Directory.Delete(_root, recursive: true);
 

@@ -2,12 +2,13 @@ using Brinza.Content.Build;
 using Brinza.Content.Performances;
 using Brinza.Content.Tests.Models;
 using Brinza.Game.Beach;
+using Brinza.Testing;
 
 namespace Brinza.Content.Tests.Performances;
 
 public sealed class PerformanceStepTests : IDisposable
 {
-    readonly string _root = Directory.CreateTempSubdirectory("brinza-performances-").FullName;
+    readonly string _root = TempFolder.Create("brinza-performances-");
 
     public void Dispose() => Directory.Delete(_root, recursive: true);
 

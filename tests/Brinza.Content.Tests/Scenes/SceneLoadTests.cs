@@ -16,7 +16,7 @@ public sealed class SceneLoadTests : IDisposable
 {
     sealed class Runner : Behaviour;
 
-    readonly string _root = Directory.CreateTempSubdirectory("brinza-sceneload-").FullName;
+    readonly string _root = TempFolder.Create("brinza-sceneload-");
 
     public void Dispose()
     {

@@ -3,12 +3,13 @@ using Brinza.Content.Build;
 using Brinza.Content.Scenes;
 using Brinza.Content.Tables;
 using Brinza.Content.Tests.Models;
+using Brinza.Testing;
 
 namespace Brinza.Content.Tests.Scenes;
 
 public sealed class SceneStepTests : IDisposable
 {
-    readonly string _root = Directory.CreateTempSubdirectory("brinza-scenes-").FullName;
+    readonly string _root = TempFolder.Create("brinza-scenes-");
 
     public void Dispose() => Directory.Delete(_root, recursive: true);
 

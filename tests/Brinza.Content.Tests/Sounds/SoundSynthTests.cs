@@ -2,12 +2,13 @@ using System.Text.RegularExpressions;
 using Brinza.Content.Build;
 using Brinza.Content.Steps;
 using Brinza.Content.Tests.Models;
+using Brinza.Testing;
 
 namespace Brinza.Content.Tests.Sounds;
 
 public sealed class SoundSynthTests : IDisposable
 {
-    readonly string _root = Directory.CreateTempSubdirectory("brinza-sounds-").FullName;
+    readonly string _root = TempFolder.Create("brinza-sounds-");
 
     public void Dispose() => Directory.Delete(_root, recursive: true);
 

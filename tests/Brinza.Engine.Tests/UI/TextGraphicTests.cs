@@ -69,4 +69,42 @@ public class TextGraphicTests
         Assert.Equal(a.Width * 2, q.P1.X - q.P0.X, 3);
         Assert.Equal(a.Height * 2, q.P0.Y - q.P3.Y, 3);
     }
+
+    [Fact]
+    public void A_text_whose_scale_moves_keeps_its_resting_atlas_and_rasterises_anew_once_the_scale_rests()
+    {
+        GlyphAtlas.ClearAll();
+        using var ui = new UiFixture(540, 960); // canvas scale 0.5: 40 units rest at 20 px
+        var t = NewText(ui, "海", 200, 100);
+        var mesh = new UIMeshBuilder();
+        Page Draw(float localScale)
+        {
+            t.transform.localScale = new System.Numerics.Vector3(localScale, localScale, 1);
+            mesh.Clear();
+            t.PopulateMesh(mesh);
+            return new Page(mesh[0].Texture!, mesh[0].P1.X - mesh[0].P0.X);
+        }
+        Draw(1f); // first drawn: at the canvas's scale
+        var rest = GlyphAtlas.For(t.font, 20);
+        Assert.True(rest.TryGet('海', out var glyph20));
+
+        // a card shrinking away: every frame at a new scale, all drawn from the 20 px glyphs, scaled
+        foreach (float s in new[] { 0.9f, 0.7f, 0.5f, 0.3f })
+        {
+            var drawn = Draw(s);
+            Assert.Same(rest.Pages[0], drawn.Texture);
+            Assert.Equal(glyph20.Width * 2, drawn.Width, 3);
+        }
+        // at rest the next draw rasterises at the size on screen: under the smallest raster size, at that size
+        var settled = Draw(0.3f); // 6 px on screen
+        Assert.Same(GlyphAtlas.For(t.font, UIText.MinRasterPixels).Pages[0], settled.Texture);
+        Draw(0.5f);
+        var half = Draw(0.5f);
+        var atlas10 = GlyphAtlas.For(t.font, 10);
+        Assert.True(atlas10.TryGet('海', out var glyph10));
+        Assert.Same(atlas10.Pages[0], half.Texture);
+        Assert.Equal(glyph10.Width * 4, half.Width, 3); // one atlas pixel per screen pixel again
+    }
+
+    private readonly record struct Page(Texture2D Texture, float Width);
 }

@@ -39,7 +39,7 @@ public sealed class CheatPanelWindowTests(ITestOutputHelper output)
             var point = button.TransformPoint(new Vector3(button.rect.center, 0));
             string window = WindowClickTests.Xdotool("search", "--name", title).Trim().Split('\n')[0];
             WindowClickTests.Xdotool("mousemove", "--window", window, ((int)point.X).ToString(), ((int)(Brinza.Engine.Screen.height - point.Y)).ToString(), "click", "1");
-            for (int i = 0; i < 120 && WindowManager.Instance.GetWindow<UIGM>() is not { IsPrepare: true }; i++) host.Step();
+            WindowClickTests.StepUntil(host, () => WindowManager.Instance.GetWindow<UIGM>() is { IsPrepare: true });
             Assert.NotNull(WindowManager.Instance.GetWindow<UIGM>());
 
             if (WindowShots.Folder is { } folder)

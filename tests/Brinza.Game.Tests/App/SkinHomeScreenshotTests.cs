@@ -52,6 +52,16 @@ public sealed class SkinHomeScreenshotTests(ITestOutputHelper output)
             home.GetUIElement("CityViews")!.transform.Find("CityDecorations/Dec_Chime/icon")!.gameObject.GetComponent<Button>()!.onClick.Invoke();
             for (int i = 0; i < 10; i++) host.Step();
             shots.Shot("home-decoration-effect");
+            skin.ChangeSkinId(302);
+            home.RefreshCitySkin();
+            for (int i = 0; i < 10; i++) host.Step();
+            shots.Shot("home-trash-rest");
+            var trash = home.GetUIElement("CityViews")!.transform.Find("CityDecorations/" + CityViewSet.TrashName)!;
+            trash.Find("icon")!.gameObject.GetComponent<Button>()!.onClick.Invoke();
+            for (int i = 0; i < 24; i++) host.Step();
+            shots.Shot("home-trash-throw");
+            for (int i = 0; i < 32; i++) host.Step();
+            shots.Shot("home-trash-landed");
             home.OnBtnSkin();
             shots.Until(() => WindowManager.Instance.GetWindow<UISelectSkin>() is { IsCreate: true }, "the skin window");
             for (int i = 0; i < 20; i++) host.Step();

@@ -4,6 +4,7 @@ using Brinza.Game.Framework;
 using Brinza.Game.Framework.Console;
 using Brinza.Game.Home;
 using Quorvane;
+using Brinza.Testing;
 
 namespace Brinza.Game.Tests.App;
 
@@ -144,7 +145,7 @@ public class StartupFlowTests
     [Fact]
     public void A_missing_manifest_ends_start_up_with_a_visible_fatal_message()
     {
-        var empty = Directory.CreateTempSubdirectory("brinza-empty-").FullName;
+        var empty = TempFolder.Create("brinza-empty-");
         using var run = new StartupRun(prefs: AcceptedAndSeen, streamingAssets: empty).Boot();
         Assert.True(run.Host.StepUntil(() => run.Fatals.Count > 0, 3000), string.Join("\n", run.Log.Lines()));
         var fatal = Assert.Single(run.Fatals);

@@ -193,7 +193,7 @@ public sealed class StartupRun : IDisposable
             dir = dir.Parent;
         if (dir == null)
             throw new InvalidOperationException("the repository root (Brinza.slnx) is not above " + AppContext.BaseDirectory);
-        var work = Directory.CreateTempSubdirectory("brinza-startup-").FullName;
+        var work = TempFolder.Create("brinza-startup-");
         var streaming = Path.Combine(work, "StreamingAssets");
         new ContentBuild(Path.Combine(dir.FullName, "content"), streaming, Path.Combine(work, "obj"), ContentSteps.Default()).Run(TextWriter.Null);
         return streaming;

@@ -41,13 +41,27 @@ public sealed class WindowClickTests(ITestOutputHelper output)
             string window = Xdotool("search", "--name", title).Trim().Split('\n')[0];
             // press and release back to back: both reach the window library within one of its event polls
             Xdotool("mousemove", "--window", window, ((int)point.X).ToString(), ((int)(Brinza.Engine.Screen.height - point.Y)).ToString(), "click", "1");
-            for (int i = 0; i < 10; i++) host.Step();
+            StepUntil(host, () => PreferenceStore.Current.GetInt(UIPatch.ChannelPrivateKey) == 1);
             Assert.Equal(1, PreferenceStore.Current.GetInt(UIPatch.ChannelPrivateKey));
         }
         finally
         {
             StartupRun.Reset();
             Directory.Delete(data, true);
+        }
+    }
+
+    /// <summary>
+    /// Steps until the condition holds: the X server delivers a tool's events in its own time, which a loaded
+    /// machine stretches past any fixed number of frames. Gives up after ten seconds.
+    /// </summary>
+    internal static void StepUntil(EngineHost host, Func<bool> done)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!done() && DateTime.UtcNow < deadline)
+        {
+            host.Step();
+            System.Threading.Thread.Sleep(5);
         }
     }
 

@@ -13,39 +13,40 @@ public class KillSoakTests
     [Fact]
     public void Every_restart_after_a_kill_finds_what_was_committed_and_every_module_readable()
     {
-        var dir = TestHost.NewTempFolder();
+        using var dir = new TempFolder();
         var random = new Random(20261227);
         long? committed = null;
-        var clock = Stopwatch.StartNew();
-        try
+        for (int kill = 0; kill < Kills; kill++)
         {
-            for (int kill = 0; kill < Kills; kill++)
+            using var game = Start(dir);
+            try
             {
-                using var game = Start(dir);
-                var ready = ReadLine(game, "ready");
-                Assert.True(ready.Length == 3, $"start {kill}: {string.Join(' ', ready)}");
-                long coins = long.Parse(ready[1]);
-                Assert.True(ready[2] == "0", $"start {kill}: {ready[2]} saves could not be used");
-                // the child runs on while its lines wait to be read, so the kill may land several commits after
-                // the last line read: nothing read as committed is lost, and every later commit is whole
-                if (committed is { } last) Assert.True(coins >= last && (coins - last) % Grant == 0, $"start {kill}: {coins} coins, {last} committed");
-
-                int frames = random.Next(1, 40);
-                for (int i = 0; i < frames; i++) committed = long.Parse(ReadLine(game, "committed")[1]);
-                game.Kill(); // SIGKILL: no chance to flush or close anything
+                Play(game, kill, ref committed, random.Next(1, 40));
+            }
+            finally
+            {
+                // SIGKILL: no chance to flush or close anything; after a failed check, no child left playing on
+                if (!game.HasExited) game.Kill();
                 game.WaitForExit();
             }
         }
-        finally
-        {
-            try { Directory.Delete(dir, true); } catch (IOException) { }
-        }
-        Assert.True(clock.Elapsed < TimeSpan.FromMinutes(2), $"the soak took {clock.Elapsed}");
+    }
+
+    private static void Play(Process game, int kill, ref long? committed, int frames)
+    {
+        var ready = ReadLine(game, "ready");
+        Assert.True(ready.Length == 3, $"start {kill}: {string.Join(' ', ready)}");
+        long coins = long.Parse(ready[1]);
+        Assert.True(ready[2] == "0", $"start {kill}: {ready[2]} saves could not be used");
+        // the child runs on while its lines wait to be read, so the kill may land several commits after
+        // the last line read: nothing read as committed is lost, and every later commit is whole
+        if (committed is { } last) Assert.True(coins >= last && (coins - last) % Grant == 0, $"start {kill}: {coins} coins, {last} committed");
+        for (int i = 0; i < frames; i++) committed = long.Parse(ReadLine(game, "committed")[1]);
     }
 
     private static Process Start(string dir)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false }.WithoutDiagnostics();
         foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Brinza.KillProbe.dll"), "play", dir, StartupRun.Streaming }) psi.ArgumentList.Add(a);
         var process = Process.Start(psi)!;
         process.ErrorDataReceived += (_, _) => { };

@@ -122,7 +122,7 @@ public class MeshStorageKillTests
         var random = new Random(31);
         for (int kill = 0; kill < 8; kill++)
         {
-            var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false }.WithoutDiagnostics();
             foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Brinza.KillProbe.dll"), "spear", host.DataDir }) psi.ArgumentList.Add(a);
             using var child = System.Diagnostics.Process.Start(psi)!;
             child.ErrorDataReceived += (_, _) => { };

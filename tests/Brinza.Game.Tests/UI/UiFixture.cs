@@ -91,7 +91,7 @@ internal sealed class UiFixture : IDisposable
 
     static string BuildContent()
     {
-        var dir = Directory.CreateTempSubdirectory("brinza-sharedui-").FullName;
+        var dir = TempFolder.Create("brinza-sharedui-");
         IContentStep[] steps =
         [
             new DelegateStep("UIKit", _ => [], (_, s) => UiKit.Generate(Path.Combine(s, "UITexture"))),

@@ -24,7 +24,7 @@ public static class PicturePainter
             "Icon_Guard" => (S, S, Shield),
             "Icon_Spring" => (S, S, c => Emblem(c, Palette.Sea, "~")),
             "Dec_Chime" => (S, S, Chime),
-            "Dec_Trash" => (S, S, c => Emblem(c, Palette.Seaweed, "#")),
+            "Dec_Trash" => (S, S, TrashBin),
             "Dec_Kite" => (S, S, c => Emblem(c, Palette.Coral, "^")),
             // the golden-egg event's five gifts
             "Icon_Bell" => (S, S, XmasBell),
@@ -154,6 +154,39 @@ public static class PicturePainter
         IconPainter.Shape(c, ribbon, Palette.Coral, false);
         IconPainter.Orb(c, 64, 82, 34, metal);
         StarMark(c, 64, 84, 20);
+    }
+
+    // the sorting bin, open at the top so what it swallows drops in behind its front
+    static void TrashBin(SKCanvas c)
+    {
+        using var body = new SKPath();
+        body.MoveTo(22, 40); body.LineTo(106, 40); body.LineTo(96, 116);
+        body.QuadTo(95, 122, 88, 122); body.LineTo(40, 122); body.QuadTo(33, 122, 32, 116); body.Close();
+        ArtBrush.Shadow(c, body);
+        ArtBrush.FilledOutlined(c, body, Palette.Seaweed);
+        using var mouth = new SKPath();
+        mouth.AddOval(new SKRect(24, 30, 104, 50));
+        ArtBrush.FilledOutlined(c, mouth, Palette.Darker(Palette.Seaweed, 3));
+        using var rim = ArtBrush.Stroke(Palette.Darker(Palette.Seaweed), 6);
+        c.DrawOval(new SKRect(24, 30, 104, 50), rim);
+        // three arrows chasing each other round the front: sorting
+        using var arrow = ArtBrush.Stroke(Palette.ShellWhite, 7);
+        arrow.StrokeCap = SKStrokeCap.Round;
+        using var head = ArtBrush.Fill(Palette.ShellWhite);
+        for (int i = 0; i < 3; i++)
+        {
+            float start = -90 + i * 120;
+            c.DrawArc(new SKRect(44, 62, 84, 102), start + 15, 80, false, arrow);
+            float a = (start + 100) * MathF.PI / 180, x = 64 + 20 * MathF.Cos(a), y = 82 + 20 * MathF.Sin(a);
+            float t = a + MathF.PI / 2;
+            using var tip = new SKPath();
+            tip.MoveTo(x + 9 * MathF.Cos(t), y + 9 * MathF.Sin(t));
+            tip.LineTo(x + 7 * MathF.Cos(a), y + 7 * MathF.Sin(a));
+            tip.LineTo(x - 7 * MathF.Cos(a), y - 7 * MathF.Sin(a));
+            tip.Close();
+            c.DrawPath(tip, head);
+        }
+        ArtBrush.Gloss(c, new SKRect(30, 54, 46, 112), 8, 70);
     }
 
     static void Chime(SKCanvas c)

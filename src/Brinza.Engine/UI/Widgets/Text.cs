@@ -32,6 +32,11 @@ public sealed class Text : Graphic, ILayoutElement
     private int _laidOutRectVersion = -1;
     private float _laidOutWidth = float.NaN, _laidOutHeight = float.NaN;
     private float _fittedSize;
+    // the scale glyphs are rasterised at, and the scale of the last draw: see RasterScale
+    private float _rasterScale = float.NaN, _drawnScale = float.NaN;
+
+    /// <summary>Glyphs smaller than this many pixels are drawn from the atlas of this size, scaled down.</summary>
+    public const int MinRasterPixels = 8;
 
     public string text
     {
@@ -134,6 +139,7 @@ public sealed class Text : Graphic, ILayoutElement
         _result = new TextLayoutResult();
         _scratch = new List<int>();
         _layoutDirty = true;
+        _rasterScale = _drawnScale = float.NaN;
     }
 
     private void Changed()
@@ -203,6 +209,19 @@ public sealed class Text : Graphic, ILayoutElement
         return lo;
     }
 
+    /// <summary>
+    /// The scale to rasterise at: the scale the text rests at. While its scale moves from one draw to the next (a pop,
+    /// a card flying away) it keeps the atlas it had, scaled, rather than rasterising the font at every size it passes
+    /// through; first drawn, it starts from its canvas's scale.
+    /// </summary>
+    private float RasterScale(float scale)
+    {
+        if (scale == _drawnScale || float.IsNaN(_rasterScale))
+            _rasterScale = scale == _drawnScale || canvas is not { } c ? scale : Math.Max(1e-6f, Math.Abs(c.rootCanvas.transform.lossyScale.X));
+        _drawnScale = scale;
+        return _rasterScale;
+    }
+
     protected internal override void PopulateMesh(UIMeshBuilder builder)
     {
         if (_text.Length == 0) return;
@@ -217,12 +236,13 @@ public sealed class Text : Graphic, ILayoutElement
         float scale = Math.Abs(scale3.X) > 1e-6f ? Math.Abs(scale3.X) : 1f;
         bool snap = transform.rotation == Quaternion.Identity && scale3.X > 0 && scale3.X == scale3.Y;
         var origin = transform.position;
+        float raster = RasterScale(scale);
 
         var runs = _result.Runs;
         for (int ri = 0; ri < runs.Count; ri++)
         {
             var run = runs[ri];
-            int band = Math.Max(1, (int)MathF.Round(run.Size * scale));
+            int band = Math.Max(MinRasterPixels, (int)MathF.Round(run.Size * raster));
             var atlas = GlyphAtlas.For(f, band);
             _scratch.Clear();
             for (int i = run.FirstGlyph; i < run.FirstGlyph + run.Count; i++) _scratch.Add(glyphs[i].Codepoint);

@@ -123,18 +123,31 @@ public class UICityDecorationSelector : Behaviour
     }
 }
 
-/// <summary>The trash decoration: a tap plays one of three animations, and each refresh that shows it empties it again.</summary>
+/// <summary>
+/// The trash decoration: a tap plays one of three animations, and each refresh that shows it empties it again.
+/// Its layers are the template's "TrashLayer" and "BottomLayer" unless set; both are the nodes a reset hides.
+/// </summary>
 public sealed class UICityTrashDecorationSelector : UICityDecorationSelector
 {
     public const string EmptyState = "Empty";
+    public const string ClipPrefix = "anim_decoration_4_";
     Animator? animator;
     public GameObject? trashLayer, bottomLayer;
     public List<GameObject> AnimationNodes = new();
+
+    public Animator? Animator => animator;
 
     protected override void OnCreateView()
     {
         base.OnCreateView();
         animator = gameObject.GetComponent<Animator>();
+        trashLayer ??= transform.Find("TrashLayer")?.gameObject;
+        bottomLayer ??= transform.Find("BottomLayer")?.gameObject;
+        if (AnimationNodes.Count == 0)
+        {
+            if (trashLayer != null) AnimationNodes.Add(trashLayer);
+            if (bottomLayer != null) AnimationNodes.Add(bottomLayer);
+        }
         Reset();
     }
 
@@ -148,7 +161,7 @@ public sealed class UICityTrashDecorationSelector : UICityDecorationSelector
     {
         trashLayer?.SetActive(true);
         bottomLayer?.SetActive(true);
-        animator?.Play("anim_decoration_4_" + System.Random.Shared.Next(1, 4), 0);
+        animator?.Play(ClipPrefix + System.Random.Shared.Next(1, 4), 0);
     }
 
     public override void RefreshDecoration()

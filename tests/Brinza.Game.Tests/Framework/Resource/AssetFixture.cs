@@ -19,7 +19,7 @@ public sealed class FrameworkStaticsCollection;
 /// </summary>
 public sealed class AssetFixture : IDisposable
 {
-    public readonly string Dir = Directory.CreateTempSubdirectory("brinza-assets-").FullName;
+    public readonly string Dir = TempFolder.Create("brinza-assets-");
     public readonly List<(ELogLevel Level, string Text)> Log = [];
     readonly PatchManifest _manifest = new();
 

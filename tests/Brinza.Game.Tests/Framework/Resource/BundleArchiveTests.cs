@@ -1,10 +1,11 @@
 using Brinza.Game.Framework.Resource.Bundles;
+using Brinza.Testing;
 
 namespace Brinza.Game.Tests.Framework.Resource;
 
 public sealed class BundleArchiveTests : IDisposable
 {
-    readonly string _dir = Directory.CreateTempSubdirectory("brinza-bundle-").FullName;
+    readonly string _dir = TempFolder.Create("brinza-bundle-");
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 

@@ -120,4 +120,38 @@ public sealed class UIPIPLTests
             Assert.Equal(("false", false), (PreferenceStore.Current.GetString(PIPLItemAdFeecbackAndSettings.BlockKey), ads.BlockPersonalizedAds));
         }
     }
+
+    [Fact]
+    public async Task The_query_page_reaches_account_security_and_every_personal_information_topic_and_back()
+    {
+        var (run, w) = await Open();
+        using (run)
+        {
+            w.Navigator!.Push(PIPLItemType.PersonalInformationQueryAndManager, null);
+            var query = Page(w, PIPLItemType.PersonalInformationQueryAndManager);
+            var topics = Enumerable.Range((int)PIPLItemType.QueryAndManager_xxx, 7).Select(i => (PIPLItemType)i).ToList();
+            string Body(PIPLItemType t) => Page(w, t).transform.Find("Body")!.gameObject.GetComponent<Text>()!.text;
+
+            void Visit(PIPLItem from, PIPLItemType to)
+            {
+                from.transform.Find("Nav_" + to)!.gameObject.GetComponent<NavigatorTo>()!.OnClick();
+                Assert.Equal(to, Top(w));
+                Assert.True(Page(w, to).gameObject.activeSelf);
+                Assert.False(from.gameObject.activeSelf);
+                Assert.NotEmpty(Body(to));
+                Click(Page(w, to), "BtnBack");
+                Assert.Equal(from.type, Top(w));
+                Assert.True(from.gameObject.activeSelf);
+            }
+
+            Visit(query, PIPLItemType.QueryAndManager_SecurityAccount);
+            Visit(query, PIPLItemType.QueryAndManager_PersonalInformation);
+            query.transform.Find("Nav_" + PIPLItemType.QueryAndManager_PersonalInformation)!.gameObject.GetComponent<NavigatorTo>()!.OnClick();
+            var personal = Page(w, PIPLItemType.QueryAndManager_PersonalInformation);
+            foreach (var topic in topics)
+                Visit(personal, topic);
+            // each topic says something of its own
+            Assert.Equal(topics.Count, topics.Select(Body).Distinct().Count());
+        }
+    }
 }

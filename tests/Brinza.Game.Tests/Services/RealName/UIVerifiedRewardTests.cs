@@ -1,5 +1,6 @@
 using Brinza.Engine.Scene;
 using Brinza.Engine.UI;
+using Brinza.Game.Collection;
 using Brinza.Game.Data;
 using Brinza.Game.Services;
 using Brinza.Game.Tests.UI;
@@ -45,5 +46,23 @@ public sealed class UIVerifiedRewardTests
         Assert.Equal("登录失败!(-1)", tip.errorStr.text);
         tip.Close();
         Assert.Equal((1, false), (closed, go.activeSelf));
+    }
+
+    [Theory]
+    [InlineData("content/BtnOK")]
+    [InlineData("bg")]
+    public void The_shipped_login_tip_dims_in_over_its_window_and_either_press_closes_it(string press)
+    {
+        using var ui = Fixture();
+        var tip = UISDKLoginInFailTip.Place(ui.Tips.Go!.transform)!;
+        Assert.False(tip.IsShown);
+        int closed = 0;
+        tip.Open(() => closed++, "-1001");
+        ui.Seconds(1.1f);
+        Assert.Equal("登录失败!(-1001)", tip.errorStr!.text);
+        Assert.Equal(UICollectionTipBase.BgAlpha, tip.bg!.color.a, 3);
+        Assert.Equal(1f, tip.content!.localScale.X, 3);
+        tip.transform.Find(press)!.gameObject.GetComponent<Button>()!.onClick.Invoke();
+        Assert.Equal((1, false), (closed, tip.IsShown));
     }
 }

@@ -2,7 +2,7 @@ using Brinza.Bench;
 
 // Prints figures as "name: value unit" lines, each beside its floor where one exists ("name.ratio: x").
 // Build the solution in Release first: start-up runs the built game as a whole process.
-// One group alone: startup, frames, screens, hall, data, build, bag or workshop.
+// One group alone: startup, frames, screens, hall, road, data, build, bag or workshop.
 var figures = new Figures();
 if (args.Length == 4 && args[0] == StartupBench.ChildFlag)
     return StartupBench.Child(args[1], args[2], args[3], figures);
@@ -66,6 +66,8 @@ if (Want("bag"))
 }
 if (Want("workshop"))
     WorkshopBench.Spear(figures);
+if (Want("road"))
+    RoadBench.Run(figures);
 if (Want("data"))
 {
     SaveBench.ThreeDirtyModules(figures);

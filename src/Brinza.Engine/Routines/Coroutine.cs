@@ -52,7 +52,8 @@ public sealed class Coroutine : IYieldAwaitable
                 var top = _stack.Peek();
                 if (!top.MoveNext())
                 {
-                    _stack.Pop();
+                    // a routine that stopped itself in its last step has already emptied the stack
+                    if (_stack.Count > 0) _stack.Pop();
                     continue; // the parent resumes in the same frame
                 }
                 var yielded = top.Current;

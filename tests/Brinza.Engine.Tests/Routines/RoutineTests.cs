@@ -94,6 +94,32 @@ public sealed class RoutineTests : EngineTestBase
         Assert.Equal("ok0@0 ok1@1 ok2@2 okend@3", string.Join(" ", _calls));
     }
 
+    private Coroutine? _self;
+
+    // stops itself in its last step, as a window that closes itself from its own routine does
+    private IEnumerator StopsItself(bool thenEnds)
+    {
+        _calls.Add("step");
+        yield return null;
+        _host.StopCoroutine(_self);
+        _calls.Add("stopped");
+        if (thenEnds) yield break;
+        yield return null;
+        _calls.Add("never");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_routine_that_stops_itself_while_it_runs_ends_quietly(bool thenEnds)
+    {
+        _self = _host.StartCoroutine(StopsItself(thenEnds));
+        Frames(3);
+        Assert.True(_self.IsDone);
+        Assert.Equal("step stopped", string.Join(" ", _calls));
+        Assert.DoesNotContain(Logs, l => l.Level >= LogLevel.Error);
+    }
+
     [Fact]
     public void Stopping_ends_routines_one_by_one_or_all_of_a_behaviour()
     {

@@ -100,6 +100,13 @@ public sealed class StartupRun : IDisposable
                 else if (egg.isOver && egg.RewardShown) TapElement(eggGo.transform, "GroupReward/BgReward");
                 else if (egg.isOver && egg.EmptyShown) TapElement(eggGo.transform, "GroupEmpty/BgEmpty");
             }
+            // a festival's question: its tap, the first answer, then its result tapped away
+            if (windows.GetWindow<Brinza.Game.Events.Festival.UIBlessBean>() is { IsPrepare: true, Go: { } beanGo } bean)
+            {
+                if (bean.TapShown) TapElement(beanGo.transform, "GroupTap/TapBg");
+                else if (bean.QuestionShown && beanGo.transform.Find("GroupQuestion/Panel/Answer0") is { gameObject.activeInHierarchy: true }) TapElement(beanGo.transform, "GroupQuestion/Panel/Answer0");
+                else if (bean.ResultShown) TapElement(beanGo.transform, "GroupResult/BgResult");
+            }
             if (windows.GetWindow<Brinza.Game.Beach.UICleanDirt>() is { IsPrepare: true }
                 && (world.director as Brinza.Game.Beach.SimpleDirector)?.GetPickup()?.CleanDirtPolish is { PolishEnable: true, currentMesh: { } mesh } polish)
             {

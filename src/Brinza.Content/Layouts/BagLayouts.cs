@@ -39,7 +39,7 @@ public static class BagLayouts
         Ui.Image("Header", "panel_header", sliced: true).Size(560, 120).At(0, 860).Add(
             Text("Title", "装进背包", 56, ShellWhite, bold: true).Stretch(20, 8, 20, 8)),
         Grid(),
-        Text("Hint", "向上拖动海货装进背包", 38, ShellWhite, bold: true).Size(900, 60).At(0, 760),
+        Text("Hint", "向上拖动海货装进背包", 38, SharedUiKit.Brown, bold: true).Size(900, 60).At(0, 760),
         .. CoinCounter(),
         PackButton(),
         AdButton(),

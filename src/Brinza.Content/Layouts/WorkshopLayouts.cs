@@ -37,7 +37,7 @@ public static class WorkshopLayouts
             SharedUiKit.Text("TextGo", "", 48, "#FFF6EA", bold: true).Size(900, 90).At(0, 110).Element(),
             Ui.Button("BtnGo", "出发", "button_green", 440, 140).At(0, -40).Element()),
         Ui.Node("UI_SliderHand").Size(160, 160).At(0, 560).Element().Add(
-            Ui.Image("Dot", "button_close", color: "#F27A5E").Size(120, 120),
+            Ui.Image("Dot", "red_dot").Size(90, 90),
             Ui.Label("Hint", "按住拖动", 40, "#FFF6EA", bold: true).Size(300, 70).At(0, -110)));
 
     static UiNode ShadowButton(string name, string text, string label, string sprite, float x, string shadow) =>

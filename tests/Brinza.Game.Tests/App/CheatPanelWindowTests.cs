@@ -38,7 +38,7 @@ public sealed class CheatPanelWindowTests(ITestOutputHelper output)
             var button = (RectTransform)WindowManager.Instance.GetWindow<UIHome>()!.GetUIElement("BtnGM")!.transform;
             var point = button.TransformPoint(new Vector3(button.rect.center, 0));
             string window = WindowClickTests.Xdotool("search", "--name", title).Trim().Split('\n')[0];
-            WindowClickTests.Xdotool("mousemove", "--window", window, ((int)point.X).ToString(), ((int)(Brinza.Engine.Screen.height - point.Y)).ToString(), "click", "1");
+            WindowClickTests.Xdotool("windowraise", window, "mousemove", "--window", window, ((int)point.X).ToString(), ((int)(Brinza.Engine.Screen.height - point.Y)).ToString(), "click", "1");
             WindowClickTests.StepUntil(host, () => WindowManager.Instance.GetWindow<UIGM>() is { IsPrepare: true });
             Assert.NotNull(WindowManager.Instance.GetWindow<UIGM>());
 

@@ -138,7 +138,7 @@ public sealed class ScriptedPlayer(StartupRun run)
             if (Window<UIAllClear>() != null || world.LevelEnded) break;
             if (FollowGuide()) continue;
             // while the guide covers the beach the player waits for its hand rather than tapping around it
-            if (Window<UIGuide>() is { IsPrepare: true } g && (g.backobj is { gameObject.activeInHierarchy: true } || g.clickHand is { gameObject.activeInHierarchy: true } || GuideLeads()))
+            if (Window<UIGuide>() is { IsPrepare: true } g && (g.backobj is { gameObject.activeInHierarchy: true } || g.clickHand is { gameObject.activeInHierarchy: true }))
             {
                 Host.Step();
                 continue;
@@ -229,10 +229,6 @@ public sealed class ScriptedPlayer(StartupRun run)
         return true;
     }
 
-    /// <summary>Whether the running guide is about to show the player what to do (a walk, a settling camera, a hand).</summary>
-    static bool GuideLeads() => GuideManager.Instance.currentGuide is { } guide && guide.currentStep < guide.steps.Count
-        && guide.steps[guide.currentStep] is GuideStepWaitForTargetPos or GuideStep_Delay or GuideStepPickup or GuideStep_ClickUI or GuideStep_ShowDialog;
-
     /// <summary>While a guide shows its hand or its dialog, does what it shows; returns whether it did anything.</summary>
     public bool FollowGuide()
     {
@@ -245,17 +241,7 @@ public sealed class ScriptedPlayer(StartupRun run)
             return true;
         }
         var step = running.currentStep < running.steps.Count ? running.steps[running.currentStep] : null;
-        // a pointer at an object of another room points nowhere the player can tap
-        bool offRoom = step is GuideStep_CollectNoForce { findTarget: true, target: { } t } && World is { Initialized: true } wd
-            && wd.sceneObjects.FirstOrDefault(o => o.Avatar?.GameObj == t) is { } pointed && !wd.InRoom(pointed, -1, -1);
-        if (guide.clickHand is not { gameObject.activeInHierarchy: true } hand || offRoom)
-        {
-            // a pointer the player may ignore: a tap beside it lets it go
-            if (step is not GuideStep_CollectNoForce { findTarget: true }) return false;
-            Note("guide: tap beside the pointer");
-            Finger.Tap(new Vector2(Screen.width * 0.5f, Screen.height * 0.12f));
-            return true;
-        }
+        if (guide.clickHand is not { gameObject.activeInHierarchy: true } hand) return false;
         // the hand has settled once its target is found
         if (step is GuideStep_Bag { findTarget: true, itemContainer.Item: { } piece } bag && Window<UIBag>() is { Grid: { } grid })
         {

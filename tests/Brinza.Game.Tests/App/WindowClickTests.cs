@@ -39,8 +39,9 @@ public sealed class WindowClickTests(ITestOutputHelper output)
             var rt = (RectTransform)patch.Agreement!.transform.Find("Panel/Agree")!;
             var point = rt.TransformPoint(new Vector3(rt.rect.center, 0));
             string window = Xdotool("search", "--name", title).Trim().Split('\n')[0];
+            // raised first: windows of tests running beside this one may lie over it on the shared display;
             // press and release back to back: both reach the window library within one of its event polls
-            Xdotool("mousemove", "--window", window, ((int)point.X).ToString(), ((int)(Brinza.Engine.Screen.height - point.Y)).ToString(), "click", "1");
+            Xdotool("windowraise", window, "mousemove", "--window", window, ((int)point.X).ToString(), ((int)(Brinza.Engine.Screen.height - point.Y)).ToString(), "click", "1");
             StepUntil(host, () => PreferenceStore.Current.GetInt(UIPatch.ChannelPrivateKey) == 1);
             Assert.Equal(1, PreferenceStore.Current.GetInt(UIPatch.ChannelPrivateKey));
         }

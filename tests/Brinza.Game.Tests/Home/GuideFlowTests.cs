@@ -139,6 +139,69 @@ public class GuideFlowTests
         Directory.Delete(dataDir, true);
     }
 
+    /// <summary>Where the beach camera shows an object's tap target, as a finger would aim at it.</summary>
+    static Vector2 Showing(GameWorld world, EntityPickupObject obj) =>
+        Brinza.Testing.Finger.OnScreen(world.camera!, Vector3.Transform(obj.BoxCollider!.center, obj.BoxCollider.transform.localToWorldMatrix));
+
+    [Fact]
+    public void An_object_tapped_before_the_pickup_step_asks_for_it_ends_that_step_and_its_pickup_plays_on()
+    {
+        using var run = Start();
+        var world = FsmManager.Instance.GameWorld;
+        TapBackground(run);
+        StepTo(run, 1, "the walk step");
+        var walk = (GuideStep_ClickUI)Current.steps[1];
+        Assert.True(run.Host.StepUntil(() => walk.findTarget, 300), "the hand was not placed on the arrow");
+        var arrow = PointerAt(Guide()!.clickHand!.position);
+        run.Host.Tap(arrow.X, arrow.Y);
+        // while the camera settles the beach takes taps: the player picks the first object before the hand shows
+        StepTo(run, 3, "the settling delay");
+        var first = world.sceneObjects[0];
+        var at = Showing(world, first);
+        run.Host.Tap(at.X, at.Y);
+        run.Host.Step(2);
+        Assert.True(world.director!.IsPerforming, "the early tap did not start the pickup");
+        StepTo(run, 5, "the wait for the bag");
+        Assert.Equal(1f, GameTime.timeScale);
+        // the pickup's own windows are not covered: it plays to its end and the object is taken
+        run.FinishPickup(world);
+        Assert.DoesNotContain(first, world.sceneObjects);
+        Assert.Equal(5, Current.currentStep);
+    }
+
+    [Fact]
+    public void The_energy_guide_of_level_1002_points_at_an_object_of_the_start_room_and_its_tap_picks_it()
+    {
+        using var run = new StartupRun(new QuorvaneOptions { DefaultAdOutcome = AdOutcome.Earned }, HomeFlowTests.Profile(1, 1002, false, 800)).Boot();
+        var home = HomeFlowTests.ReachHome(run);
+        HomeFlowTests.Tap(run, home, "BtnQuickBegin");
+        run.ReachScreen(nameof(NodeTown));
+        Assert.True(run.Host.StepUntil(() => GuideManager.Instance.IsGuideRunning("GainEnergy") && Guide() is { IsPrepare: true }, 900), "the energy guide did not start");
+        var world = FsmManager.Instance.GameWorld;
+        // the level's first object lies in another room than the start room
+        Assert.False(world.InRoom(world.sceneObjects[0], -1, -1));
+        run.Host.StepSeconds(3);
+        TapBackground(run);
+        StepTo(run, 1, "the pointer");
+        var pointer = (GuideStep_CollectNoForce)Current.steps[1];
+        Assert.True(run.Host.StepUntil(() => pointer.findTarget, 300), "the pointer was not placed");
+        var pointed = world.sceneObjects.Single(o => o.Avatar?.GameObj == pointer.target);
+        Assert.True(world.InRoom(pointed, -1, -1), "the pointer is at an object of another room");
+        run.Host.Step(30);
+        var hand = Guide()!.clickHand!;
+        var handAt = PointerAt(hand.position);
+        Assert.True(Vector2.Distance(handAt, Showing(world, pointed)) < 60, "the hand is off the object: " + handAt + " / " + Showing(world, pointed));
+        // a tap on the hand reaches the object, and its pickup ends the pointer
+        run.Host.Tap(handAt.X, handAt.Y);
+        run.Host.Step(2);
+        Assert.True(world.director!.IsPerforming, "the tap on the hand did not start the pickup");
+        run.FinishPickup(world);
+        run.Host.Step(3);
+        Assert.DoesNotContain(pointed, world.sceneObjects);
+        Assert.Null(GuideManager.Instance.currentGuide);
+        Assert.True(GuideManager.Instance.IsFinishGuide("GainEnergy"));
+    }
+
     [Fact]
     public void Twenty_one_background_taps_skip_to_the_closing_dialog_and_its_tap_ends_the_guide()
     {

@@ -59,4 +59,23 @@ public sealed class GuideScreenshotTests(ITestOutputHelper output)
         Wait(1.5f);
         Shot("guide-bag-ellipse");
     }
+
+    [Fact]
+    public void The_energy_pointer_of_level_1002_in_a_window()
+    {
+        using var run = WindowedGameRun.Start(output, "energy pointer", "Brinza energy guide", () => HomeFlowTests.Profile(1, 1002, false, 800)(PreferenceStore.Current));
+        if (run == null) return;
+        run.Until(() => FsmManager.HasInstance && FsmManager.Instance.CurrentNodeName == nameof(NodeMain) && UITools.GetWindow<UIHome>() is { IsCreate: true }, "home");
+        run.DismissActivityPopups();
+        UITools.GetWindow<UIHome>()!.GetUIComponent<Button>("BtnQuickBegin")!.onClick.Invoke();
+        run.Until(() => GuideManager.Instance.IsGuideRunning("GainEnergy"), "the energy guide");
+        var guide = GuideManager.Instance.currentGuide!;
+        run.Until(() => guide.steps[0] is GuideStep_ShowDialog { findTarget: true }, "the dialog");
+        run.Wait(1f);
+        UITools.GetWindow<UIGuide>()!.BackBtnClicked();
+        var pointer = (GuideStep_CollectNoForce)guide.steps[1];
+        run.Until(() => pointer.findTarget, "the pointer");
+        run.Wait(0.5f);
+        run.Shot("guide-energy-pointer");
+    }
 }

@@ -22,16 +22,23 @@ public abstract class GuideStepPickup : GuideStep
     public override void Update()
     {
         if (findTarget) return;
+        var world = ReadyWorld();
+        // a pickup the player started before this step asked for it is the pickup it waits for; covering its
+        // windows with the guide's background would leave it without an end
+        if (world is { director.IsPerforming: true })
+        {
+            isFinished = true;
+            return;
+        }
         if (target == null)
         {
-            var world = ReadyWorld();
             if (world == null) return;
             if (world.sceneObjects.Count == 0)
             {
                 isFinished = true;
                 return;
             }
-            target = FindTarget(world.sceneObjects);
+            target = FindTarget(world);
             if (target == null) return;
         }
         if (Window is not { } w) return;
@@ -43,7 +50,7 @@ public abstract class GuideStepPickup : GuideStep
     }
 
     /// <summary>The model to point at among the level's objects, or none to wait.</summary>
-    protected abstract GameObject? FindTarget(List<EntityPickupObject> objects);
+    protected abstract GameObject? FindTarget(GameWorld world);
 
     /// <summary>Sets the window's tap actions.</summary>
     protected abstract void Present(UIGuide w);
@@ -60,8 +67,9 @@ public abstract class GuideStepPickup : GuideStep
 /// <summary>The player must pick a given object up (or the level's first one); any pickup ends the step.</summary>
 public sealed class GuideStep_Collect : GuideStepPickup
 {
-    protected override GameObject? FindTarget(List<EntityPickupObject> objects)
+    protected override GameObject? FindTarget(GameWorld world)
     {
+        var objects = world.sceneObjects;
         if (data.collectId == 0) return ModelOf(objects[0]);
         for (int i = 0; i < objects.Count; i++)
         {
@@ -89,8 +97,12 @@ public sealed class GuideStep_CollectNoForce : GuideStepPickup
         index %= 2;
     }
 
-    protected override GameObject? FindTarget(List<EntityPickupObject> objects)
+    protected override GameObject? FindTarget(GameWorld world)
     {
+        // an object of another room is hidden and off the screen: the pointer counts the room the player stands in,
+        // and the whole level only when that room is empty
+        var objects = world.sceneObjects.Where(o => world.InRoom(o, -1, -1) && o.Root is not { activeSelf: false }).ToList();
+        if (objects.Count == 0) objects = world.sceneObjects;
         if (index > objects.Count - 1) index = objects.Count - 1;
         return ModelOf(objects[index]);
     }

@@ -17,8 +17,9 @@ public sealed class TweenManager
     /// <summary>The manager the host steps and game code uses.</summary>
     public static TweenManager Shared { get; } = new();
 
-    /// <summary>Source of the shakes' random paths; replace with a seeded one for repeatable runs.</summary>
-    public Random Random { get; set; } = new();
+    /// <summary>Source of the shakes' random paths: the run's chance, or a seeded one a test sets.</summary>
+    public Random Random { get => _random.Value; set => _random.Value = value; }
+    private readonly Hosting.RunScopedRandom _random = new("shakes");
 
     /// <summary>Receives exceptions thrown by callbacks and setters; the failing tween is killed, the others go on.</summary>
     public Action<Exception> ErrorHandler { get; set; } = static e => EngineLog.Exception(e, "Tween callback");

@@ -31,7 +31,7 @@ public sealed class ParticleSimulation
     public ParticleSimulation(ParticleSettings settings, int seed = 0)
     {
         Settings = settings;
-        Random = seed == 0 ? new Random() : new Random(seed);
+        Random = seed == 0 ? Hosting.RunRandom.Create("particles") : new Random(seed);
         _particles = new Particle[Math.Max(1, settings.maxParticles)];
     }
 

@@ -21,6 +21,10 @@ public sealed class BoxCollider2D : Behaviour
     public Vector2 offset { get; set; }
     public bool isTrigger { get; set; } = true;
 
+    // orders a touching pair the same way on every run, where identity hashes would not
+    private static long s_made;
+    internal readonly long Serial = Interlocked.Increment(ref s_made);
+
     protected internal override void OnEnable() => Physics2D.Add(this);
     protected internal override void OnDisable() => Physics2D.Remove(this);
 
@@ -92,7 +96,7 @@ public static class Physics2D
     }
 
     static (BoxCollider2D, BoxCollider2D) Key(BoxCollider2D a, BoxCollider2D b) =>
-        a.GetHashCode() <= b.GetHashCode() ? (a, b) : (b, a);
+        a.Serial <= b.Serial ? (a, b) : (b, a);
 
     static bool Live(BoxCollider2D box) => box.gameObject != null && box.isActiveAndEnabled;
 

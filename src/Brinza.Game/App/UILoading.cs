@@ -24,8 +24,9 @@ public sealed class UILoading : CanvasWindow
     public const float ShowTime = 0.8f;
     public const int TipCount = 7;
 
-    /// <summary>Draws the tip number; tests fix it.</summary>
-    public static Random Random { get; set; } = new();
+    /// <summary>Draws the tip number; tests fix it. Drawn from the run's chance, so a headless run repeats.</summary>
+    public static Random Random { get => s_random.Value; set => s_random.Value = value; }
+    static readonly Brinza.Engine.Hosting.RunScopedRandom s_random = new("loading tips");
 
     public string sceneName = string.Empty;
     public string musicName = string.Empty;

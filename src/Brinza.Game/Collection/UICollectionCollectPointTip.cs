@@ -38,8 +38,8 @@ public sealed class UICollectionCollectPointTip : UICollectionTipBase
     public DataLevel? dataLevel;
     public bool isDurCollect;
 
-    /// <summary>Random source of the effect shuffle; tests give a seeded one.</summary>
-    public Random random = Random.Shared;
+    /// <summary>Random source of the effect shuffle, from the run's chance; tests give a seeded one.</summary>
+    public Random random = Brinza.Engine.Hosting.RunRandom.Create("collection points");
 
     public override void Bind()
     {

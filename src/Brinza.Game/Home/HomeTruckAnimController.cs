@@ -17,8 +17,8 @@ public sealed class HomeTruckAnimController : Behaviour
     public float _beginTime = -1;
     public bool _animating;
 
-    /// <summary>Draws the pause; replaced in tests.</summary>
-    public Func<int, int, int> NextInt = static (min, max) => Random.Shared.Next(min, max);
+    /// <summary>Draws the pause from the run's chance; replaced in tests.</summary>
+    public Func<int, int, int> NextInt = Brinza.Engine.Hosting.RunRandom.Create("home truck").Next;
 
     protected override void Start()
     {

@@ -43,15 +43,7 @@ public class HeadlessRepeatTests
                 // the folder differs per run; what happened in it may not
                 log.AddRange(capture.Entries.Select(e => e.Frame + ": " + e.Text.Replace(dir.Path, "DATA")));
             }
-            SqliteConnection.ClearAllPools();
-            using var db = new SqliteConnection("Data Source=" + Path.Combine(dir, "prefs.db") + ";Mode=ReadOnly;Pooling=False");
-            db.Open();
-            using var cmd = db.CreateCommand();
-            cmd.CommandText = "SELECT key, kind, value FROM prefs ORDER BY key";
-            var store = new List<string>();
-            using (var reader = cmd.ExecuteReader())
-                while (reader.Read()) store.Add(reader.GetString(0) + "=" + reader.GetValue(2));
-            return (log, store);
+            return (log, StartupRun.StoredRows(dir));
         }
         finally
         {

@@ -152,6 +152,113 @@ public class ScriptedRoadTests
         return home;
     }
 
+    /// <summary>
+    /// From a fresh install to the pond's first trophy: chapter 1, the catch sold, sea tools bought, tasks claimed,
+    /// chapter 2 unlocked and its first level won.
+    /// </summary>
+    static UIHome PlayToThePond(ScriptedPlayer me)
+    {
+        var run = me.Run;
+        var home = PlayFirstChapter(me, committed: null);
+
+        // the catch sold at the fish market, the coins collected
+        long coins = ScriptedPlayer.Saved(DataPlayer.STORAGE_KEY).GetProperty("Coins").GetInt64();
+        me.Tap(home, "EntryFishMarket");
+        Assert.True(me.SellAtMarket(rounds: 2) > 0, "the market paid nothing; " + me.Tail());
+        run.Host.Step(2);
+        Assert.True(ScriptedPlayer.Saved(DataPlayer.STORAGE_KEY).GetProperty("Coins").GetInt64() > coins);
+
+        // sea tools bought in the shop
+        coins = ScriptedPlayer.Saved(DataPlayer.STORAGE_KEY).GetProperty("Coins").GetInt64();
+        me.Tap(home, "EntryGrocery");
+        var tools = me.BuySeaTools(most: 2);
+        Assert.True(tools.Count > 0, "nothing bought in the shop; " + me.Tail());
+        run.Host.Step(2);
+        var shopText = ScriptedPlayer.Saved(DataSeatoolShop.STORAGE_KEY).GetRawText();
+        Assert.All(tools, t => Assert.Contains(t.ToString(System.Globalization.CultureInfo.InvariantCulture), shopText));
+        Assert.True(ScriptedPlayer.Saved(DataPlayer.STORAGE_KEY).GetProperty("Coins").GetInt64() < coins);
+
+        // tasks claimed
+        var player = ScriptedPlayer.Saved(DataPlayer.STORAGE_KEY);
+        int taskId = player.GetProperty("TaskId").GetInt32();
+        Assert.True(me.ClaimTasks(home) > 0, "no task to claim; " + me.Tail());
+        run.Host.Step(2);
+        Assert.True(ScriptedPlayer.Saved(DataPlayer.STORAGE_KEY).GetProperty("TaskId").GetInt32() > taskId);
+
+        // chapter 2 unlocked and its first level won
+        me.UnlockNextChapter(home);
+        run.Host.Step(2);
+        var chapter = ScriptedPlayer.Saved(DataLevel.STORAGE_KEY);
+        Assert.Equal((2, 2001, false), (chapter.GetProperty("ChapterId").GetInt32(), chapter.GetProperty("LevelId").GetInt32(), chapter.GetProperty("NeedUnlockNextChapter").GetBoolean()));
+        home = PlayFromHome(me, home, 2001);
+        // the pump opens here, and its guide leads into the first legend's pond: draws until a trophy
+        me.EnterPond(home);
+        me.PumpUntilTrophy();
+        home = me.LeavePond();
+        Assert.NotEmpty(ScriptedPlayer.Saved(DataPuzzle.STORAGE_KEY).GetProperty("RewardTrophyIds").EnumerateArray());
+        return home;
+    }
+
+    /// <summary>The next level from the home screen's play button, its bag packed without a video.</summary>
+    static UIHome PlayFromHome(ScriptedPlayer me, UIHome home, int level)
+    {
+        var run = me.Run;
+        if (run.Node != nameof(NodeTown)) me.PlayNext(home);
+        run.ReachScreen(nameof(NodeTown));
+        Assert.Equal(level, DataManager.Instance.Runtime.CurrLevelTable!.Id);
+        me.PlayLevel();
+        me.PackBag(byVideo: false);
+        home = Home(me);
+        Assert.Equal(level + 1, ScriptedPlayer.Saved(DataLevel.STORAGE_KEY).GetProperty("LevelId").GetInt32());
+        return home;
+    }
+
+    /// <summary>
+    /// The road to the pond on a fresh folder, as the next start would find it: each step with the frame it was
+    /// taken at, the log with its frames, the analytics, and the store.
+    /// </summary>
+    static (List<string> Steps, List<string> Log, List<string> Analytics, List<string> Store) PlayToThePondOnce()
+    {
+        var dir = Brinza.Testing.TestHost.NewTempFolder();
+        try
+        {
+            List<string> steps, log, analytics;
+            using (var run = Start(dir))
+            {
+                var me = new ScriptedPlayer(run);
+                PlayToThePond(me);
+                steps = me.Trace.ToList();
+                log = run.Log.Entries.Select(e => e.Frame + ": " + e.Text.Replace(dir, "DATA", StringComparison.Ordinal)).ToList();
+                analytics = run.AnalyticsText().Split('\n').ToList();
+            }
+            return (steps, log, analytics, StartupRun.StoredRows(dir));
+        }
+        finally
+        {
+            Brinza.Testing.TempFolder.Delete(dir);
+        }
+    }
+
+    static void AssertSameLines(string what, List<string> first, List<string> second)
+    {
+        int at = 0;
+        while (at < first.Count && at < second.Count && first[at] == second[at]) at++;
+        if (at == first.Count && at == second.Count) return;
+        Assert.Fail($"the {what} part at line {at}:\n" + string.Join("\n", first.Skip(Math.Max(0, at - 3)).Take(6))
+            + "\n--- the second run:\n" + string.Join("\n", second.Skip(Math.Max(0, at - 3)).Take(6)));
+    }
+
+    [Fact]
+    public void The_road_to_the_pond_played_twice_takes_every_step_at_the_same_frame_and_leaves_the_same_store()
+    {
+        var first = PlayToThePondOnce();
+        var second = PlayToThePondOnce();
+        AssertSameLines("steps", first.Steps, second.Steps);
+        AssertSameLines("logs", first.Log, second.Log);
+        AssertSameLines("analytics", first.Analytics, second.Analytics);
+        AssertSameLines("stores", first.Store, second.Store);
+    }
+
     const string ChildDirVariable = "BRINZA_ROAD_CHILD_DIR";
 
     /// <summary>Runs only as the child process of the kill test, which names its data folder.</summary>
@@ -230,56 +337,8 @@ public class ScriptedRoadTests
         {
             var me = new ScriptedPlayer(run);
 
-            var home = PlayFirstChapter(me, committed: null);
-
-            // the catch sold at the fish market, the coins collected
-            long coins = ScriptedPlayer.Saved(DataPlayer.STORAGE_KEY).GetProperty("Coins").GetInt64();
-            me.Tap(home, "EntryFishMarket");
-            Assert.True(me.SellAtMarket(rounds: 2) > 0, "the market paid nothing; " + me.Tail());
-            run.Host.Step(2);
-            Assert.True(ScriptedPlayer.Saved(DataPlayer.STORAGE_KEY).GetProperty("Coins").GetInt64() > coins);
-
-            // sea tools bought in the shop
-            coins = ScriptedPlayer.Saved(DataPlayer.STORAGE_KEY).GetProperty("Coins").GetInt64();
-            me.Tap(home, "EntryGrocery");
-            var tools = me.BuySeaTools(most: 2);
-            Assert.True(tools.Count > 0, "nothing bought in the shop; " + me.Tail());
-            run.Host.Step(2);
-            var shopText = ScriptedPlayer.Saved(DataSeatoolShop.STORAGE_KEY).GetRawText();
-            Assert.All(tools, t => Assert.Contains(t.ToString(System.Globalization.CultureInfo.InvariantCulture), shopText));
-            Assert.True(ScriptedPlayer.Saved(DataPlayer.STORAGE_KEY).GetProperty("Coins").GetInt64() < coins);
-
-            // tasks claimed
-            var player = ScriptedPlayer.Saved(DataPlayer.STORAGE_KEY);
-            int taskId = player.GetProperty("TaskId").GetInt32();
-            Assert.True(me.ClaimTasks(home) > 0, "no task to claim; " + me.Tail());
-            run.Host.Step(2);
-            Assert.True(ScriptedPlayer.Saved(DataPlayer.STORAGE_KEY).GetProperty("TaskId").GetInt32() > taskId);
-
-            // chapter 2 unlocked and its first levels won
-            me.UnlockNextChapter(home);
-            run.Host.Step(2);
-            var chapter = ScriptedPlayer.Saved(DataLevel.STORAGE_KEY);
-            Assert.Equal((2, 2001, false), (chapter.GetProperty("ChapterId").GetInt32(), chapter.GetProperty("LevelId").GetInt32(), chapter.GetProperty("NeedUnlockNextChapter").GetBoolean()));
-            for (int level = 2001; level <= 2002; level++)
-            {
-                if (run.Node != nameof(NodeTown)) me.PlayNext(home);
-                run.ReachScreen(nameof(NodeTown));
-                Assert.Equal(level, DataManager.Instance.Runtime.CurrLevelTable!.Id);
-                me.PlayLevel();
-                me.PackBag(byVideo: false);
-                home = Home(me);
-                Assert.Equal(level + 1, ScriptedPlayer.Saved(DataLevel.STORAGE_KEY).GetProperty("LevelId").GetInt32());
-                if (level == 2001)
-                {
-                    // the pump opens here, and its guide leads into the first legend's pond: draws until a trophy
-                    me.EnterPond(home);
-                    int draws = me.PumpUntilTrophy();
-                    home = me.LeavePond();
-                    Assert.NotEmpty(ScriptedPlayer.Saved(DataPuzzle.STORAGE_KEY).GetProperty("RewardTrophyIds").EnumerateArray());
-
-                }
-            }
+            var home = PlayToThePond(me);
+            home = PlayFromHome(me, home, 2002);
 
             // the hall: an area bought, the trophy in its booth, the piggy bank emptied
             var trophies = ScriptedPlayer.Saved(DataPuzzle.STORAGE_KEY).GetProperty("RewardTrophyIds").EnumerateArray().Select(t => t.GetInt32()).ToList();

@@ -40,9 +40,6 @@ public sealed class StartupRun : IDisposable
         var streaming = streamingAssets ?? s_streaming.Value;
         Host = TestHost.Start(deltaTime: deltaTime, startLocal: startLocal, dataDir: dataDir, streamingAssets: streaming);
         DataPaths.StreamingAssets = streaming;
-        // file reads finish in real time, which a fast-stepped fake clock would outrun into a time-out
-        var wall = System.Diagnostics.Stopwatch.StartNew();
-        WebGetRequest.Realtime = () => wall.Elapsed.TotalSeconds;
         Sdk = sdk ?? new QuorvaneOptions();
         Sdk.DataFolder = Host.DataDir;
         QuorvaneSdk.Install(Sdk);
@@ -184,6 +181,20 @@ public sealed class StartupRun : IDisposable
     {
         var path = Path.Combine(Host.DataDir, "analytics.jsonl");
         return File.Exists(path) ? File.ReadAllText(path) : "";
+    }
+
+    /// <summary>Every key of the store a finished run left in <paramref name="dataDir"/>, with its value, in key order.</summary>
+    public static List<string> StoredRows(string dataDir)
+    {
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        using var db = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Path.Combine(dataDir, "prefs.db") + ";Mode=ReadOnly;Pooling=False");
+        db.Open();
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = "SELECT key, kind, value FROM prefs ORDER BY key";
+        var store = new List<string>();
+        using (var reader = cmd.ExecuteReader())
+            while (reader.Read()) store.Add(reader.GetString(0) + "=" + reader.GetValue(2));
+        return store;
     }
 
     private static string BuildContent()

@@ -15,8 +15,9 @@ public class NodeTown : IFsmNode
     public int levelId;
     public int sceneId;
 
-    /// <summary>Draws the scene and music entries; tests fix it.</summary>
-    public static Random Random { get; set; } = new();
+    /// <summary>Draws the scene and music entries; tests fix it. Drawn from the run's chance, so a headless run repeats.</summary>
+    public static Random Random { get => s_random.Value; set => s_random.Value = value; }
+    static readonly Brinza.Engine.Hosting.RunScopedRandom s_random = new("town");
 
     public string Name => nameof(NodeTown);
 

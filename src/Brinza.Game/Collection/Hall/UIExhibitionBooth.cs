@@ -38,8 +38,9 @@ public sealed class UIExhibitionBooth : Behaviour
     public GameObject? effect;
     bool _bound;
 
-    /// <summary>Picks the floating number's first phase; tests seed it.</summary>
-    public static Random random = Random.Shared;
+    /// <summary>Picks the floating number's first phase from the run's chance; tests seed it.</summary>
+    public static Random random { get => s_random.Value; set => s_random.Value = value; }
+    static readonly Brinza.Engine.Hosting.RunScopedRandom s_random = new("hall booths");
 
     public int TrophyID => trophyID;
     public bool Locked => locked;

@@ -31,8 +31,8 @@ public sealed partial class UIHallPage
         if (npc != null && _data != null && bezierParent != null) npc.SetUpNPC(bezier, bezierParent, start, _data, hallPageID);
     }
 
-    /// <summary>Picks the visitor's lines; tests seed it.</summary>
-    public Random random = Random.Shared;
+    /// <summary>Picks the visitor's lines from the run's chance; tests seed it.</summary>
+    public Random random = Brinza.Engine.Hosting.RunRandom.Create("hall visitors");
 
     public void ClickNPC()
     {

@@ -24,8 +24,9 @@ public sealed partial class PuzzleWorld
     public const float CameraMoveTime = 1.8f;
     public const float RewardTime = 3.9f;
 
-    /// <summary>Draws the rolls and the spawn points; tests seed it.</summary>
-    public static Random Random { get; set; } = new();
+    /// <summary>Draws the rolls and the spawn points; tests seed it. Drawn from the run's chance, so a headless run repeats.</summary>
+    public static Random Random { get => s_random.Value; set => s_random.Value = value; }
+    static readonly Brinza.Engine.Hosting.RunScopedRandom s_random = new("pond");
 
     public int ObjId = 100;
     public Camera? mainCamera;

@@ -11,8 +11,8 @@ public sealed class DataDIY : DataBase
     public const int DIYWO_ACTIVITY_ID = 6;
     public const int SCENE_LOOP_NUM = 8;
 
-    /// <summary>The source of the level draws; tests replace it with a seeded one.</summary>
-    [JsonIgnore] public Random random = Random.Shared;
+    /// <summary>The source of the level draws, from the run's chance; tests replace it with a seeded one.</summary>
+    [JsonIgnore] public Random random = Brinza.Engine.Hosting.RunRandom.Create("workshop");
 
 #pragma warning disable CS0649 // private stored members are set by the JSON reader
     [JsonInclude] private List<int> DIYScenes = new();

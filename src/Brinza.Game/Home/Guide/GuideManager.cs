@@ -37,6 +37,8 @@ public sealed class GuideManager : ModuleSingleton<GuideManager>, IModule
     public void Init()
     {
         guides.Clear();
+        // the free pointers' turn is the run's, so a second run in one process points where the first did
+        GuideStep_CollectNoForce.index = 0;
         if (LoadConfig() is { } config) InitFrom(config);
     }
 

@@ -68,6 +68,9 @@ public class UICityDecorationSelector : Behaviour
     public float duration;
     bool _created;
 
+    /// <summary>Picks which effect or clip plays, from the run's chance.</summary>
+    protected readonly Random Random = Brinza.Engine.Hosting.RunRandom.Create("city decorations");
+
     protected override void Awake() => Create();
 
     /// <summary>Looks up the effects and the button once; safe to call before the object first wakes.</summary>
@@ -108,7 +111,7 @@ public class UICityDecorationSelector : Behaviour
         if (items.Count == 0) return;
         effectRoot?.SetActive(true);
         foreach (var item in items) item.Close();
-        items[System.Random.Shared.Next(0, items.Count)].Play();
+        items[Random.Next(0, items.Count)].Play();
     }
 
     public virtual void RefreshDecoration()
@@ -161,7 +164,7 @@ public sealed class UICityTrashDecorationSelector : UICityDecorationSelector
     {
         trashLayer?.SetActive(true);
         bottomLayer?.SetActive(true);
-        animator?.Play(ClipPrefix + System.Random.Shared.Next(1, 4), 0);
+        animator?.Play(ClipPrefix + Random.Next(1, 4), 0);
     }
 
     public override void RefreshDecoration()

@@ -30,8 +30,9 @@ public static class NotificationManager
     public static ScheduledNotification? tiliNotification;
     public static readonly List<ScheduledNotification> actNotifications = new();
 
-    /// <summary>Draws titles and bodies; tests give it a seed.</summary>
-    internal static Random Random = new();
+    /// <summary>Draws titles and bodies from the run's chance; tests give it a seed.</summary>
+    internal static Random Random { get => s_random.Value; set => s_random.Value = value; }
+    static readonly Brinza.Engine.Hosting.RunScopedRandom s_random = new("notifications");
 
     /// <summary>The desktop has no publisher-channel package that must stay silent.</summary>
     public static bool LocalPushEnabled => true;
@@ -152,7 +153,6 @@ public static class NotificationManager
         firstLoginDate = "";
         tiliNotification = null;
         actNotifications.Clear();
-        Random = new Random();
         NotificationBanner.ResetForTests();
     }
 }

@@ -38,13 +38,7 @@ public sealed class BagWindowTests(InterfaceContent content, ITestOutputHelper o
             });
             Host.AddSystem(FrameStage.Input, static () => VantorEngine.Update());
             Ui.Start(Host.Step);
-            var config = VantorEngine.CreateModule<ConfigManager>();
-            var build = Brinza.Content.Tables.TableCompiler.Build(Path.Combine(Path.GetDirectoryName(Brinza.Content.Tables.ContentTables.FindDir())!, "tables"));
-            foreach (var (table, bytes) in build.Files)
-            {
-                if (typeof(ConfigManager).Assembly.GetType("Brinza.Game.Data.Cfg" + table) is { } type)
-                    config.LoadConfigFromBytes(type, "Config/" + table, bytes);
-            }
+            BuiltInterface.LoadShippedTables();
             VantorEngine.CreateModule<DataManager>();
             VantorEngine.CreateModule<RewardManager>();
         }

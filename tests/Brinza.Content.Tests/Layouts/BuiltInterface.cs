@@ -98,6 +98,41 @@ public sealed class BuiltInterface : IDisposable
         return window;
     }
 
+    /// <summary>The screenshot folder, or null (with why written out) when no folder is named or no display exists.</summary>
+    public static string? ScreenshotFolder(Xunit.Abstractions.ITestOutputHelper output, string what)
+    {
+        var folder = Environment.GetEnvironmentVariable("BRINZA_SCREENSHOT_DIR");
+        if (!string.IsNullOrEmpty(folder) && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return folder;
+        output.WriteLine("skipped: set BRINZA_SCREENSHOT_DIR and run with a display to save " + what);
+        return null;
+    }
+
+    /// <summary>A 540 × 960 window whose frames run the kernel, with this interface started in it.</summary>
+    public Brinza.Engine.Hosting.EngineHost OpenScreenshotWindow(string dataName, string title)
+    {
+        var host = new Brinza.Engine.Hosting.EngineHost(new Brinza.Engine.Hosting.HostOptions
+        {
+            Width = 540, Height = 960, FixedDeltaTime = 1f / 60f, StreamingAssets = StreamingAssets,
+            DataDir = Path.Combine(Dir, dataName), Title = title,
+        });
+        host.AddSystem(Brinza.Engine.Hosting.FrameStage.Input, static () => VantorEngine.Update());
+        Start(host.Step);
+        return host;
+    }
+
+    /// <summary>A config manager holding the game's own tables, compiled from the content sources.</summary>
+    public static Brinza.Game.Data.ConfigManager LoadShippedTables()
+    {
+        var config = VantorEngine.CreateModule<Brinza.Game.Data.ConfigManager>();
+        var build = Brinza.Content.Tables.TableCompiler.Build(Path.Combine(Path.GetDirectoryName(Brinza.Content.Tables.ContentTables.FindDir())!, "tables"));
+        foreach (var (name, bytes) in build.Files)
+        {
+            if (typeof(Brinza.Game.Data.ConfigManager).Assembly.GetType("Brinza.Game.Data.Cfg" + name) is { } type)
+                config.LoadConfigFromBytes(type, "Config/" + name, bytes);
+        }
+        return config;
+    }
+
     static void Reset()
     {
         TestStatics.ResetAll();

@@ -22,27 +22,10 @@ public sealed class CollectionScreenshotTests(InterfaceContent content, ITestOut
     [InlineData("levelup")]
     public void The_book_in_a_window(string scene)
     {
-        var folder = Environment.GetEnvironmentVariable("BRINZA_SCREENSHOT_DIR");
-        if (string.IsNullOrEmpty(folder) || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            output.WriteLine("skipped: set BRINZA_SCREENSHOT_DIR and run with a display to save the collection book screenshots");
-            return;
-        }
+        if (BuiltInterface.ScreenshotFolder(output, "the collection book screenshots") is not { } folder) return;
         using var ui = new BuiltInterface(content, start: false);
-        using var host = new EngineHost(new HostOptions
-        {
-            Width = 540, Height = 960, FixedDeltaTime = 1f / 60f, StreamingAssets = ui.StreamingAssets,
-            DataDir = Path.Combine(ui.Dir, "data-book-" + scene), Title = "Brinza collection book",
-        });
-        host.AddSystem(FrameStage.Input, static () => VantorEngine.Update());
-        ui.Start(host.Step);
-        var config = VantorEngine.CreateModule<ConfigManager>();
-        var build = Brinza.Content.Tables.TableCompiler.Build(Path.Combine(Path.GetDirectoryName(Brinza.Content.Tables.ContentTables.FindDir())!, "tables"));
-        foreach (var (name, bytes) in build.Files)
-        {
-            if (typeof(ConfigManager).Assembly.GetType("Brinza.Game.Data.Cfg" + name) is { } type)
-                config.LoadConfigFromBytes(type, "Config/" + name, bytes);
-        }
+        using var host = ui.OpenScreenshotWindow("data-book-" + scene, "Brinza collection book");
+        var config = BuiltInterface.LoadShippedTables();
         VantorEngine.CreateModule<DataManager>();
         VantorEngine.CreateModule<RewardManager>();
         var data = DataManager.Instance;

@@ -37,28 +37,11 @@ public sealed class RemoteWindowScreenshotTests(InterfaceContent content, ITestO
     [InlineData("notification-banner")]
     public void Remote_window_in_a_window(string scene)
     {
-        var folder = Environment.GetEnvironmentVariable("BRINZA_SCREENSHOT_DIR");
-        if (string.IsNullOrEmpty(folder) || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            output.WriteLine("skipped: set BRINZA_SCREENSHOT_DIR and run with a display to save the remote windows' screenshots");
-            return;
-        }
+        if (BuiltInterface.ScreenshotFolder(output, "the remote windows' screenshots") is not { } folder) return;
         using var ui = new BuiltInterface(content, start: false);
-        using var host = new EngineHost(new HostOptions
-        {
-            Width = 540, Height = 960, FixedDeltaTime = 1f / 60f, StreamingAssets = ui.StreamingAssets,
-            DataDir = Path.Combine(ui.Dir, "data-" + scene), Title = "Brinza remote windows",
-        });
-        host.AddSystem(FrameStage.Input, static () => VantorEngine.Update());
-        ui.Start(host.Step);
+        using var host = ui.OpenScreenshotWindow("data-" + scene, "Brinza remote windows");
         // the game's own tables, so reward cells show the shipped rewards
-        var config = VantorEngine.CreateModule<ConfigManager>();
-        var build = Brinza.Content.Tables.TableCompiler.Build(Path.Combine(Path.GetDirectoryName(Brinza.Content.Tables.ContentTables.FindDir())!, "tables"));
-        foreach (var (name, bytes) in build.Files)
-        {
-            if (typeof(ConfigManager).Assembly.GetType("Brinza.Game.Data.Cfg" + name) is { } type)
-                config.LoadConfigFromBytes(type, "Config/" + name, bytes);
-        }
+        var config = BuiltInterface.LoadShippedTables();
         ui.OpenPrepared(typeof(UIShowcaseHud));
         var remote = new GameObject(nameof(RemoteConfigManager)).AddComponent<RemoteConfigManager>();
         if (scene == "new-version")

@@ -24,20 +24,9 @@ public sealed class SharedUiScreenshotTests(InterfaceContent content, ITestOutpu
     [InlineData("settings")]
     public void Shared_interface_in_a_window(string scene)
     {
-        var folder = Environment.GetEnvironmentVariable("BRINZA_SCREENSHOT_DIR");
-        if (string.IsNullOrEmpty(folder) || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            output.WriteLine("skipped: set BRINZA_SCREENSHOT_DIR and run with a display to save the shared interface screenshots");
-            return;
-        }
+        if (BuiltInterface.ScreenshotFolder(output, "the shared interface screenshots") is not { } folder) return;
         using var ui = new BuiltInterface(content, start: false);
-        using var host = new EngineHost(new HostOptions
-        {
-            Width = 540, Height = 960, FixedDeltaTime = 1f / 60f, StreamingAssets = ui.StreamingAssets,
-            DataDir = Path.Combine(ui.Dir, "data-" + scene), Title = "Brinza shared interface",
-        });
-        host.AddSystem(FrameStage.Input, static () => VantorEngine.Update());
-        ui.Start(host.Step);
+        using var host = ui.OpenScreenshotWindow("data-" + scene, "Brinza shared interface");
         ui.OpenPrepared(typeof(UIShowcaseHud));
         var tips = (UITips)ui.OpenPrepared(typeof(UITips));
         int frames = 5;

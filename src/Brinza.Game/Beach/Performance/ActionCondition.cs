@@ -90,7 +90,7 @@ public sealed class ActionCondition : ActionNode
             return;
         }
         int price = world.ChapterData()?.MudPrice ?? 0;
-        tips.ShowCleanDirtTips(price, static () => { }, () =>
+        tips.ShowCleanDirtTips(price, null, () =>
         {
             if (SDKManager.HasInstance) SDKManager.Instance.brinza_game_button_click("激励视频", "再次冲泥", "额外机会", -1);
             if (!EnergyManager.HasInstance)

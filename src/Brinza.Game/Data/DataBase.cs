@@ -89,10 +89,11 @@ public abstract class DataBase
         string problem;
         try
         {
-            if (DataJson.Read<T>(text) is { } stored)
+            var dropped = new List<(string Field, string Value)>();
+            if (ReadKeeping<T>(text, dropped) is { } stored)
             {
                 // a repaired module is saved over its text later, so the text as it was goes aside first
-                if (SaveRepair.Run(stored, key) > 0 | HoldsNoMember(typeof(T), key, text))
+                if (SaveRepair.Run(stored, key, dropped) > 0 | HoldsNoMember(typeof(T), key, text))
                 {
                     VantorLog.Warning(string.Format("Saved data '{0}' held values the game cannot use; the text as it was is kept under '{1}'.", key, KeepAside(store, key, text)));
                     // the repaired state is stored at once, so the next start does not repair it again
@@ -109,6 +110,19 @@ public abstract class DataBase
         string aside = KeepAside(store, key, text);
         VantorLog.Error(string.Format("Saved data '{0}' cannot be read ({1}); the text was kept under '{2}' and the module starts fresh.", key, problem, aside));
         return Fresh();
+    }
+
+    // one value the reader cannot take must not cost the module every other value it stored
+    private static T? ReadKeeping<T>(string text, List<(string Field, string Value)> dropped) where T : DataBase
+    {
+        try
+        {
+            return DataJson.Read<T>(text);
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException or NotSupportedException)
+        {
+            return StoredFieldReader.Read<T>(text, dropped);
+        }
     }
 
     // a text with none of the module's members ("{}", or another module's text) holds no progress of this module

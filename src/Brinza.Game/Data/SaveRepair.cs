@@ -34,9 +34,13 @@ public sealed class SaveRepair
     public int Changes { get; private set; }
 
     /// <summary>Checks <paramref name="module"/> (stored under <paramref name="key"/>); answers how many values it changed.</summary>
-    internal static int Run(DataBase module, string key)
+    internal static int Run(DataBase module, string key, List<(string Field, string Value)>? unreadable = null)
     {
         var repair = new SaveRepair(key);
+        if (unreadable != null)
+        {
+            foreach (var (field, value) in unreadable) repair.Unreadable(field, value);
+        }
         foreach (var name in DataJson.NullListsOfLastRead) repair.Changed(name, "null", "empty");
         repair.Walk(module, "", 0);
         module.CheckStored(repair);
@@ -48,6 +52,14 @@ public sealed class SaveRepair
     {
         Changes++;
         VantorLog.Warning(string.Format(CultureInfo.InvariantCulture, "Saved data '{0}': {1} = {2} is not valid; it reads as {3}.", _key, field, found, now));
+    }
+
+    // the reader left the value out, so the member holds what a fresh module holds there
+    private void Unreadable(string field, string found)
+    {
+        Changes++;
+        VantorLog.Warning(string.Format(CultureInfo.InvariantCulture, "Saved data '{0}': {1} = {2} cannot be read; {3}.", _key, field, found,
+            field.EndsWith(']') ? "the entry is dropped" : "it reads as its default"));
     }
 
     /// <summary><paramref name="value"/> raised to <paramref name="min"/>, logged when that changes it.</summary>

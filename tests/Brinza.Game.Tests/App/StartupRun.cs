@@ -51,6 +51,14 @@ public sealed class StartupRun : IDisposable
         prefs?.Invoke(PreferenceStore.Current);
     }
 
+    /// <summary>A run booted from the launcher on a folder holding <paramref name="saves"/>, past the agreement and the opening video.</summary>
+    public static StartupRun OnStoredSaves(params (string Key, string Text)[] saves) => new StartupRun(prefs: p =>
+    {
+        p.SetInt(UIPatch.ChannelPrivateKey, 1);
+        p.SetInt(UIPatch.MvPirvateKey, 1);
+        foreach (var (key, text) in saves) p.SetString(key, text);
+    }).Boot();
+
     public StartupRun Boot()
     {
         Launcher = GameLauncher.Boot(isGM: false);

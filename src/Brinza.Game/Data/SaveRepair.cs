@@ -16,7 +16,8 @@ public sealed class AtLeastAttribute(double min) : Attribute
 /// <summary>
 /// Brings a module just read from its stored text into a state the game can run on: a stored null where the
 /// module declares a list, dictionary or record reads as empty; null entries of such lists are dropped; a number
-/// below its <see cref="AtLeastAttribute"/> is raised to it; modules add their own checks through
+/// below its <see cref="AtLeastAttribute"/> is raised to it, as is a float that is not a number or infinite (to 0
+/// where no least value is declared); modules add their own checks through
 /// <see cref="DataBase.CheckStored"/>. Every change is logged with module, field and value. Runs once per module
 /// at start-up, never per frame.
 /// </summary>
@@ -85,7 +86,7 @@ public sealed class SaveRepair
                 Changed(name, "null", "empty");
                 value = empty;
             }
-            if (member.Min is { } min && TryRaise(value, min, out var raised))
+            if (TryRaise(value, member.Min, out var raised))
             {
                 member.Set?.Invoke(target, raised);
                 Changed(name, Convert.ToString(value, CultureInfo.InvariantCulture)!, Convert.ToString(raised, CultureInfo.InvariantCulture)!);
@@ -133,15 +134,16 @@ public sealed class SaveRepair
         }
     }
 
-    private static bool TryRaise(object value, double min, out object raised)
+    private static bool TryRaise(object value, double? min, out object raised)
     {
         raised = value;
         switch (value)
         {
-            case int i when i < min: raised = (int)min; return true;
-            case long l when l < min: raised = (long)min; return true;
-            case float f when float.IsNaN(f) || f < min: raised = (float)min; return true;
-            case double d when double.IsNaN(d) || d < min: raised = min; return true;
+            case int i when i < min: raised = (int)min.Value; return true;
+            case long l when l < min: raised = (long)min.Value; return true;
+            // not a number and the infinities tell nothing of the amount: they read as the least one allowed
+            case float f when !float.IsFinite(f) || f < min: raised = (float)(min ?? 0); return true;
+            case double d when !double.IsFinite(d) || d < min: raised = min ?? 0; return true;
             default: return false;
         }
     }

@@ -22,7 +22,7 @@ public sealed partial class DataExhibitionHall : DataBase
     public List<int>? unlockedHallID = new();
 
     /// <summary>Seconds of play since the last piggy-bank claim; only its capped value earns.</summary>
-    public float onlineTimeAfterIncome;
+    [AtLeast(0)] public float onlineTimeAfterIncome;
 
     /// <summary>When the game last went to the background, local clock; the minimum value means never.</summary>
     public DateTime lastOfflineIncomeTime = DateTime.MinValue;

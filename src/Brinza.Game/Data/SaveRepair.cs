@@ -14,6 +14,13 @@ public sealed class AtLeastAttribute(double min) : Attribute
 }
 
 /// <summary>
+/// A member every stored text of its module holds, as it has from the module's first build: a text without it has
+/// lost it, and the member's constructor value is read with a warning.
+/// </summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class AlwaysStoredAttribute : Attribute;
+
+/// <summary>
 /// Brings a module just read from its stored text into a state the game can run on: a stored null where the
 /// module declares a list, dictionary or record reads as empty; null entries of such lists are dropped; a number
 /// below its <see cref="AtLeastAttribute"/> is raised to it, as is a float that is not a number or infinite (to 0
@@ -35,12 +42,20 @@ public sealed class SaveRepair
     public int Changes { get; private set; }
 
     /// <summary>Checks <paramref name="module"/> (stored under <paramref name="key"/>); answers how many values it changed.</summary>
-    internal static int Run(DataBase module, string key, List<(string Field, string Value)>? unreadable = null)
+    internal static int Run(DataBase module, string key, List<(string Field, string Value)>? unreadable = null, HashSet<string>? storedNames = null)
     {
         var repair = new SaveRepair(key);
         if (unreadable != null)
         {
             foreach (var (field, value) in unreadable) repair.Unreadable(field, value);
+        }
+        if (storedNames != null)
+        {
+            foreach (var member in MembersOf(module.GetType()))
+            {
+                if (member.AlwaysStored && !storedNames.Contains(member.Name))
+                    repair.Changed(member.Name, "missing", Convert.ToString(member.Get(module), CultureInfo.InvariantCulture) ?? "null");
+            }
         }
         foreach (var name in DataJson.NullListsOfLastRead) repair.Changed(name, "null", "empty");
         repair.Walk(module, "", 0);
@@ -193,6 +208,7 @@ public sealed class SaveRepair
         public bool MayBeNull { get; init; }
         public bool EntriesMayBeNull { get; init; }
         public double? Min { get; init; }
+        public bool AlwaysStored { get; init; }
 
         public static StoredMember Of(FieldInfo field)
         {
@@ -208,6 +224,7 @@ public sealed class SaveRepair
                 MayBeNull = nullability.ReadState != NullabilityState.NotNull,
                 EntriesMayBeNull = entriesMayBeNull,
                 Min = field.GetCustomAttribute<AtLeastAttribute>()?.Min,
+                AlwaysStored = field.IsDefined(typeof(AlwaysStoredAttribute)),
             };
         }
     }

@@ -34,6 +34,8 @@ public class DataFolderLockTests
         {
             // the first log line comes from the game, after its host holds the folder
             Assert.NotNull(first.StandardOutput.ReadLine());
+            var firstErr = first.StandardError.ReadToEndAsync();
+            first.StandardOutput.ReadToEndAsync();
 
             using (var second = Game(dir, "--frames", "600"))
             {
@@ -41,7 +43,7 @@ public class DataFolderLockTests
                 Assert.Equal(1, code);
                 Assert.Contains("the data folder '" + Path.GetFullPath(dir) + "' is in use by another Brinza game", err);
             }
-            Assert.False(first.HasExited, "the first game ended");
+            Assert.False(first.HasExited, "the first game ended: " + (first.HasExited ? firstErr.Result : ""));
 
             first.Kill(); // SIGKILL: the process gets no chance to let the folder go
             first.WaitForExit();

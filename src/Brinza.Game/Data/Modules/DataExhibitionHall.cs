@@ -16,10 +16,10 @@ public sealed partial class DataExhibitionHall : DataBase
     public enum EOnlineIncomeStage { NormalTime = 0, HintTime = 1, FullTime = 2 }
 
     /// <summary>Unlocked exhibition areas in the order unlocked; the first read of an empty list adds the first area.</summary>
-    public List<int>? unlockedAreaID = new();
+    public List<int> unlockedAreaID = new();
 
     /// <summary>Unlocked halls; the first read of an empty list adds the first hall.</summary>
-    public List<int>? unlockedHallID = new();
+    public List<int> unlockedHallID = new();
 
     /// <summary>Seconds of play since the last piggy-bank claim; only its capped value earns.</summary>
     [AtLeast(0)] public float onlineTimeAfterIncome;
@@ -28,10 +28,10 @@ public sealed partial class DataExhibitionHall : DataBase
     public DateTime lastOfflineIncomeTime = DateTime.MinValue;
 
     /// <summary>Areas whose full-area reward has been taken, in the order taken.</summary>
-    public List<int>? gainedRewardExhibitions = new();
+    public List<int> gainedRewardExhibitions = new();
 
     /// <summary>Trophies whose reveal has played, in the order played.</summary>
-    public List<int>? showedReward = new();
+    public List<int> showedReward = new();
 
     /// <summary>The offline offer has been evaluated since the last background stamp.</summary>
     [JsonIgnore] public bool isGainOffline;
@@ -181,5 +181,5 @@ public sealed partial class DataExhibitionHall : DataBase
         SaveLocal();
     }
 
-    static List<int> GetList(ref List<int>? list) => list ??= new List<int>();
+    static List<int> GetList(ref List<int> list) => list ??= new List<int>();
 }

@@ -11,7 +11,7 @@ public sealed class DataPlayer : DataBase
 {
     public const string STORAGE_KEY = "STORAGE_DATA_PLAYER";
 
-    [AtLeast(0)] public long Coins;
+    [AtLeast(0), AlwaysStored] public long Coins;
     public int TaskId;
     [AtLeast(0)] public int TaskProgress;
     public List<int> ScanObjDesIds = new();

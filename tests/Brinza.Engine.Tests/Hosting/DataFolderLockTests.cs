@@ -3,13 +3,13 @@ using Brinza.Testing;
 
 namespace Brinza.Engine.Tests.Hosting;
 
-/// <summary>Two games started on one data folder, as two real processes of the executable.</summary>
+/// <summary>Two games started on one data folder, as two real processes of the built game with its content.</summary>
 public class DataFolderLockTests
 {
     private static Process Game(string dir, params string[] more)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false }.WithoutDiagnostics();
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Brinza.dll"), "--headless", "--data-dir", dir }.Concat(more)) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { Path.Combine(CopiedBuild.Built, "Brinza.dll"), "--headless", "--data-dir", dir }.Concat(more)) psi.ArgumentList.Add(a);
         return Process.Start(psi)!;
     }
 
@@ -26,7 +26,7 @@ public class DataFolderLockTests
     }
 
     [Fact]
-    public void A_second_game_on_a_folder_in_use_ends_at_once_and_a_killed_game_leaves_the_folder_free()
+    public async Task A_second_game_on_a_folder_in_use_ends_at_once_and_a_killed_game_leaves_the_folder_free()
     {
         using var dir = new TempFolder();
         using var first = Game(dir);
@@ -35,7 +35,7 @@ public class DataFolderLockTests
             // the first log line comes from the game, after its host holds the folder
             Assert.NotNull(first.StandardOutput.ReadLine());
             var firstErr = first.StandardError.ReadToEndAsync();
-            first.StandardOutput.ReadToEndAsync();
+            _ = first.StandardOutput.ReadToEndAsync();
 
             using (var second = Game(dir, "--frames", "600"))
             {
@@ -43,7 +43,7 @@ public class DataFolderLockTests
                 Assert.Equal(1, code);
                 Assert.Contains("the data folder '" + Path.GetFullPath(dir) + "' is in use by another Brinza game", err);
             }
-            Assert.False(first.HasExited, "the first game ended: " + (first.HasExited ? firstErr.Result : ""));
+            if (first.HasExited) Assert.Fail("the first game ended: " + await firstErr);
 
             first.Kill(); // SIGKILL: the process gets no chance to let the folder go
             first.WaitForExit();

@@ -86,6 +86,66 @@ public sealed class SaveRepair
         return min;
     }
 
+    /// <summary><paramref name="value"/> brought into [<paramref name="min"/>, <paramref name="max"/>], logged when that changes it.</summary>
+    public int Between(string field, int value, int min, int max)
+    {
+        if (max < min || (value >= min && value <= max)) return value;
+        int now = value < min ? min : max;
+        Changed(field, value.ToString(CultureInfo.InvariantCulture), now.ToString(CultureInfo.InvariantCulture));
+        return now;
+    }
+
+    /// <summary>
+    /// The id of the row of <typeparamref name="TSet"/> nearest to <paramref name="id"/> (the smaller on a tie)
+    /// among those <paramref name="usable"/> takes, logged when that is another id. <paramref name="id"/> itself
+    /// while the table is not loaded or no row is usable.
+    /// </summary>
+    public int Nearest<TSet>(string field, int id, Func<ConfigTable, bool>? usable = null) where TSet : AssetConfig
+    {
+        var rows = DataManager.Table<TSet>();
+        if (rows == null || (rows.TryGetTable(id, out var own) && (usable == null || usable(own!)))) return id;
+        long best = long.MaxValue;
+        int nearest = id;
+        foreach (var row in rows.GetValues())
+        {
+            if (usable != null && !usable(row)) continue;
+            long distance = Math.Abs((long)row.Id - id);
+            if (distance < best || (distance == best && row.Id < nearest)) (best, nearest) = (distance, row.Id);
+        }
+        if (best == long.MaxValue) return id;
+        Changed(field, id.ToString(CultureInfo.InvariantCulture), nearest.ToString(CultureInfo.InvariantCulture));
+        return nearest;
+    }
+
+    /// <summary>Drops, each with a warning, the ids in <paramref name="ids"/> that have no row of <typeparamref name="TSet"/>; nothing while the table is not loaded.</summary>
+    public void DropUnknown<TSet>(string field, List<int> ids) where TSet : AssetConfig
+    {
+        if (DataManager.Table<TSet>() is not { } rows) return;
+        for (int i = ids.Count - 1; i >= 0; i--)
+        {
+            if (rows.TryGetTable(ids[i], out _)) continue;
+            Changed(field + "[" + i.ToString(CultureInfo.InvariantCulture) + "]", ids[i].ToString(CultureInfo.InvariantCulture), "no entry (no such id)");
+            ids.RemoveAt(i);
+        }
+    }
+
+    /// <summary>Drops, each with a warning, the entries of <paramref name="map"/> whose key has no row of <typeparamref name="TSet"/>.</summary>
+    public void DropUnknownKeys<TSet, TValue>(string field, IDictionary<int, TValue> map) where TSet : AssetConfig
+    {
+        if (DataManager.Table<TSet>() is not { } rows) return;
+        List<int>? unknown = null;
+        foreach (var key in map.Keys)
+        {
+            if (!rows.TryGetTable(key, out _)) (unknown ??= new()).Add(key);
+        }
+        if (unknown == null) return;
+        foreach (var key in unknown)
+        {
+            map.Remove(key);
+            Changed(field + "[" + key.ToString(CultureInfo.InvariantCulture) + "]", "an entry", "no entry (no such id)");
+        }
+    }
+
     private void Walk(object target, string path, int depth)
     {
         foreach (var member in MembersOf(target.GetType()))

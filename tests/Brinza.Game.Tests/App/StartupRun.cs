@@ -59,6 +59,29 @@ public sealed class StartupRun : IDisposable
         foreach (var (key, text) in saves) p.SetString(key, text);
     }).Boot();
 
+    /// <summary>
+    /// Starts on a folder holding <paramref name="text"/> under <paramref name="key"/> and plays to the first level;
+    /// checks that the start went on, that a line about the module says <paramref name="said"/>, and that the
+    /// text as it was is kept aside.
+    /// </summary>
+    public static StartupRun OnRepairedSave(string key, string text, string said)
+    {
+        var run = OnStoredSaves((key, text));
+        try
+        {
+            run.ReachScreen(nameof(NodeTown));
+            Assert.Empty(run.Fatals);
+            Assert.Contains(run.Log.Lines(), l => l.Contains("'" + key + "': " + said, StringComparison.Ordinal));
+            Assert.Equal(text, PreferenceStore.Current.GetString(key + ".unreadable"));
+            return run;
+        }
+        catch
+        {
+            run.Dispose();
+            throw;
+        }
+    }
+
     public StartupRun Boot()
     {
         Launcher = GameLauncher.Boot(isGM: false);

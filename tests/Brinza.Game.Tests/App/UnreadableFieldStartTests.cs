@@ -1,5 +1,4 @@
 using System.Globalization;
-using Brinza.Engine.Platform;
 using Brinza.Game.App;
 using Brinza.Game.Data;
 using Brinza.Game.Framework;
@@ -45,14 +44,10 @@ public class UnreadableFieldStartTests
     public void One_unreadable_value_takes_its_default_and_the_rest_of_the_module_stays(string key, string text, string named, string kept)
     {
         text = text.Replace(TenMegabytes, new string('7', 10 * 1024 * 1024), StringComparison.Ordinal);
-        using var run = StartupRun.OnStoredSaves((key, text));
-        run.ReachScreen(nameof(NodeTown));
-        Assert.Empty(run.Fatals);
-
-        Assert.Equal(kept, Kept(key));
+        using var run = StartupRun.OnRepairedSave(key, text, named);
         Assert.Contains(run.Log.Lines(), l => l.Contains("'" + key + "': " + named, StringComparison.Ordinal) && l.Contains("cannot be read", StringComparison.Ordinal));
+        Assert.Equal(kept, Kept(key));
         Assert.DoesNotContain(run.Log.Lines(), l => l.Contains("starts fresh", StringComparison.Ordinal));
-        Assert.Equal(text, PreferenceStore.Current.GetString(key + ".unreadable"));
         // a ten-megabyte value is shown cut short
         Assert.All(run.Log.Lines(), l => Assert.True(l.Length < 4096, "a log line of " + l.Length + " characters"));
     }

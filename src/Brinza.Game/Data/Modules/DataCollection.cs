@@ -59,6 +59,19 @@ public sealed class DataCollection : DataBase
 
     public static DataCollection ReadFromLocal() => ReadStored(STORAGE_KEY, static () => new DataCollection());
 
+    /// <summary>A collection level off the ladder reads as its nearest end.</summary>
+    protected internal override void CheckStored(SaveRepair repair)
+    {
+        if (DataManager.Table<CfgCollectlevel>() is not { } ladder) return;
+        int low = int.MaxValue, top = int.MinValue;
+        foreach (var row in ladder.GetValues())
+        {
+            int level = ((CfgCollectlevelTable)row).CollectLevel;
+            (low, top) = (Math.Min(low, level), Math.Max(top, level));
+        }
+        collectionLevel = repair.Between(nameof(collectionLevel), collectionLevel, low, top);
+    }
+
     public override string GetStorageKey() => STORAGE_KEY;
 
     // the pickup hook sits on the bus itself, not the module's group, and goes with the module

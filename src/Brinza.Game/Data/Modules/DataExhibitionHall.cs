@@ -44,6 +44,15 @@ public sealed partial class DataExhibitionHall : DataBase
 
     public override void OnCreate() { }
 
+    /// <summary>Areas, halls and trophies the tables do not know are dropped from the stored lists.</summary>
+    protected internal override void CheckStored(SaveRepair repair)
+    {
+        repair.DropUnknown<CfgExhibition>(nameof(unlockedAreaID), unlockedAreaID);
+        repair.DropUnknown<CfgHall>(nameof(unlockedHallID), unlockedHallID);
+        repair.DropUnknown<CfgExhibition>(nameof(gainedRewardExhibitions), gainedRewardExhibitions);
+        repair.DropUnknown<CfgTrophy>(nameof(showedReward), showedReward);
+    }
+
     public override void OnDestroy() { }
 
     /// <summary>Saves now (the background stamp cannot wait for the next frame).</summary>

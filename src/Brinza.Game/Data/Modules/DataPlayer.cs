@@ -73,6 +73,12 @@ public sealed class DataPlayer : DataBase
 
     public override string GetStorageKey() => STORAGE_KEY;
 
+    /// <summary>A main task without a row reads as the nearest task of the chain (0, not started, stays).</summary>
+    protected internal override void CheckStored(SaveRepair repair)
+    {
+        if (TaskId != 0) TaskId = repair.Nearest<CfgTask>(nameof(TaskId), TaskId);
+    }
+
     public override void OnCreate()
     {
         _eventGroup.AddListener<PlayerEvent.CoinChange>(OnHandleEvent);

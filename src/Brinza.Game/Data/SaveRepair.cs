@@ -120,10 +120,15 @@ public sealed class SaveRepair
     /// <summary>Drops, each with a warning, the ids in <paramref name="ids"/> that have no row of <typeparamref name="TSet"/>; nothing while the table is not loaded.</summary>
     public void DropUnknown<TSet>(string field, List<int> ids) where TSet : AssetConfig
     {
-        if (DataManager.Table<TSet>() is not { } rows) return;
+        if (DataManager.Table<TSet>() is { } rows) DropUnknown(field, ids, id => rows.TryGetTable(id, out _));
+    }
+
+    /// <summary>Drops, each with a warning, the ids in <paramref name="ids"/> that <paramref name="known"/> does not take.</summary>
+    public void DropUnknown(string field, List<int> ids, Predicate<int> known)
+    {
         for (int i = ids.Count - 1; i >= 0; i--)
         {
-            if (rows.TryGetTable(ids[i], out _)) continue;
+            if (known(ids[i])) continue;
             Changed(field + "[" + i.ToString(CultureInfo.InvariantCulture) + "]", ids[i].ToString(CultureInfo.InvariantCulture), "no entry (no such id)");
             ids.RemoveAt(i);
         }

@@ -33,12 +33,14 @@ public sealed class DataLevel : DataBase
 
     /// <summary>
     /// A stored frontier level without a row, or one of the special levels outside the chapters (a test level),
-    /// reads as the nearest level of a chapter; a chapter without a row as the nearest chapter.
+    /// reads as the nearest level of a chapter; a chapter without a row as the nearest chapter; levels without a
+    /// row are dropped from the levels that paid out.
     /// </summary>
     protected internal override void CheckStored(SaveRepair repair)
     {
         LevelId = repair.Nearest<CfgLevel>(nameof(LevelId), LevelId, IsChapterLevel);
         ChapterId = repair.Nearest<CfgChapter>(nameof(ChapterId), ChapterId);
+        repair.DropUnknown<CfgLevel>(nameof(ScanLevelIds), ScanLevelIds);
     }
 
     // a level of the chapters' road: its id is its chapter's number × 1000 + its place, within the chapter's levels

@@ -73,10 +73,11 @@ public sealed class DataPlayer : DataBase
 
     public override string GetStorageKey() => STORAGE_KEY;
 
-    /// <summary>A main task without a row reads as the nearest task of the chain (0, not started, stays).</summary>
+    /// <summary>A main task without a row reads as the nearest task of the chain (0, not started, stays); descriptions without a row are dropped.</summary>
     protected internal override void CheckStored(SaveRepair repair)
     {
         if (TaskId != 0) TaskId = repair.Nearest<CfgTask>(nameof(TaskId), TaskId);
+        repair.DropUnknown<CfgObjectdes>(nameof(ScanObjDesIds), ScanObjDesIds);
     }
 
     public override void OnCreate()

@@ -129,7 +129,7 @@ public sealed class SaveRepair
         for (int i = ids.Count - 1; i >= 0; i--)
         {
             if (known(ids[i])) continue;
-            Changed(field + "[" + i.ToString(CultureInfo.InvariantCulture) + "]", ids[i].ToString(CultureInfo.InvariantCulture), "no entry (no such id)");
+            Changed(field + "[" + i.ToString(CultureInfo.InvariantCulture) + "]", ids[i].ToString(CultureInfo.InvariantCulture), "no entry");
             ids.RemoveAt(i);
         }
     }
@@ -147,7 +147,7 @@ public sealed class SaveRepair
         foreach (var key in unknown)
         {
             map.Remove(key);
-            Changed(field + "[" + key.ToString(CultureInfo.InvariantCulture) + "]", "an entry", "no entry (no such id)");
+            Changed(field + "[" + key.ToString(CultureInfo.InvariantCulture) + "]", "an entry", "no entry");
         }
     }
 

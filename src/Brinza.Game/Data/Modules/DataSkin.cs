@@ -41,7 +41,7 @@ public sealed partial class DataSkin : DataBase
         {
             if (Row(OwnDecorationIds[i].id) != null) continue;
             repair.Changed(nameof(OwnDecorationIds) + "[" + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "].id",
-                OwnDecorationIds[i].id.ToString(System.Globalization.CultureInfo.InvariantCulture), "no entry (no such id)");
+                OwnDecorationIds[i].id.ToString(System.Globalization.CultureInfo.InvariantCulture), "no entry");
             OwnDecorationIds.RemoveAt(i);
         }
         // a skin in use that no row knows gives way to the default, which the start owns

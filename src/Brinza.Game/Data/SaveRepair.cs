@@ -102,7 +102,7 @@ public sealed class SaveRepair
     /// </summary>
     public int Nearest<TSet>(string field, int id, Func<ConfigTable, bool>? usable = null) where TSet : AssetConfig
     {
-        var rows = DataManager.Table<TSet>();
+        var rows = DataManager.LoadedTable<TSet>();
         if (rows == null || (rows.TryGetTable(id, out var own) && (usable == null || usable(own!)))) return id;
         long best = long.MaxValue;
         int nearest = id;
@@ -120,7 +120,7 @@ public sealed class SaveRepair
     /// <summary>Drops, each with a warning, the ids in <paramref name="ids"/> that have no row of <typeparamref name="TSet"/>; nothing while the table is not loaded.</summary>
     public void DropUnknown<TSet>(string field, List<int> ids) where TSet : AssetConfig
     {
-        if (DataManager.Table<TSet>() is { } rows) DropUnknown(field, ids, id => rows.TryGetTable(id, out _));
+        if (DataManager.LoadedTable<TSet>() is { } rows) DropUnknown(field, ids, id => rows.TryGetTable(id, out _));
     }
 
     /// <summary>Drops, each with a warning, the ids in <paramref name="ids"/> that <paramref name="known"/> does not take.</summary>
@@ -137,7 +137,7 @@ public sealed class SaveRepair
     /// <summary>Drops, each with a warning, the entries of <paramref name="map"/> whose key has no row of <typeparamref name="TSet"/>.</summary>
     public void DropUnknownKeys<TSet, TValue>(string field, IDictionary<int, TValue> map) where TSet : AssetConfig
     {
-        if (DataManager.Table<TSet>() is not { } rows) return;
+        if (DataManager.LoadedTable<TSet>() is not { } rows) return;
         List<int>? unknown = null;
         foreach (var key in map.Keys)
         {

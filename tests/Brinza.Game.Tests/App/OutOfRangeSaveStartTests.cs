@@ -21,7 +21,7 @@ public class OutOfRangeSaveStartTests
         { DataPuzzle.STORAGE_KEY, "{\"RewardTrophyIds\":[1,999,2]}", "RewardTrophyIds[1] = 999 is not valid", "1,2" },
         { DataExhibitionHall.STORAGE_KEY, "{\"unlockedAreaID\":[1,77,2],\"showedReward\":[500]}", "unlockedAreaID[1] = 77 is not valid", "1,2 |" },
         { DataSkin.STORAGE_KEY, "{\"OwnCityIds\":[101,555],\"CurrentUseCityId\":555,\"LimitSkinInfos\":{\"556\":9}}", "OwnCityIds[1] = 555 is not valid", "101 101 0" },
-        { DataSeatoolShop.STORAGE_KEY, "{\"dic_seaToolItemInfo\":{\"1001\":{\"objectId\":1001}}}", "dic_seaToolItemInfo[1001] = an entry is not valid", "False" },
+        { DataDIY.STORAGE_KEY, "{\"DIYScenes\":[1003,55555]}", "DIYScenes[1] = 55555 is not valid", "1003" },
         { DataFishMarket.STORAGE_KEY, "{\"UnlockGridIds\":[1,2,99],\"GridInfos\":{\"99\":{\"GridId\":99,\"ObjectId\":10101}}}", "UnlockGridIds[2] = 99 is not valid", "1,2 0" },
     };
 
@@ -34,7 +34,7 @@ public class OutOfRangeSaveStartTests
             DataLevel.STORAGE_KEY => data.GetData<DataLevel>()!.LevelId + " " + string.Join(",", data.GetData<DataLevel>()!.ScanLevelIds),
             DataPlayer.STORAGE_KEY => data.Player.TaskId + " " + string.Join(",", data.Player.ScanObjDesIds),
             DataCollection.STORAGE_KEY => data.GetData<DataCollection>()!.collectionLevel + " " + string.Join(",", data.GetData<DataCollection>()!.collectionItems),
-            DataSeatoolShop.STORAGE_KEY => data.GetData<DataSeatoolShop>()!.dic_seaToolItemInfo.ContainsKey(1001).ToString(),
+            DataDIY.STORAGE_KEY => string.Join(",", data.GetData<DataDIY>()!.PlainScenes),
             DataSignReward.STORAGE_KEY => data.GetData<DataSignReward>()!.signTimes.ToString(),
             DataEnergy.STORAGE_KEY => data.GetData<DataEnergy>()!.Energy.ToString(),
             DataPuzzle.STORAGE_KEY when data.GetData<DataPuzzle>()!.RewardTrophyIds.Count > 0 => string.Join(",", data.GetData<DataPuzzle>()!.RewardTrophyIds),

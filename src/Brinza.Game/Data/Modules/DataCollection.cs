@@ -62,7 +62,7 @@ public sealed class DataCollection : DataBase
     /// <summary>A collection level off the ladder reads as its nearest end; groups the book does not list are dropped.</summary>
     protected internal override void CheckStored(SaveRepair repair)
     {
-        if (DataManager.Table<CfgCollectlevel>() is not { } ladder) return;
+        if (DataManager.LoadedTable<CfgCollectlevel>() is not { } ladder) return;
         int low = int.MaxValue, top = int.MinValue;
         foreach (var row in ladder.GetValues())
         {
@@ -70,7 +70,7 @@ public sealed class DataCollection : DataBase
             (low, top) = (Math.Min(low, level), Math.Max(top, level));
         }
         collectionLevel = repair.Between(nameof(collectionLevel), collectionLevel, low, top);
-        if (DataManager.Table<CfgArchives>() is not { } archives) return;
+        if (DataManager.LoadedTable<CfgArchives>() is not { } archives) return;
         var groups = new HashSet<int>();
         foreach (var row in archives.GetValues()) groups.Add(((CfgArchivesTable)row).ObjectGroup);
         repair.DropUnknown(nameof(collectionItems), collectionItems, groups.Contains);

@@ -58,7 +58,7 @@ public sealed class DataPuzzle : DataBase
         LotteryBaseTimes = repair.Between(nameof(LotteryBaseTimes), LotteryBaseTimes, 0, MaxLotteryTimes);
         if (currentAreaId != FinishedId) currentAreaId = repair.Nearest<CfgArealist>(nameof(currentAreaId), currentAreaId);
         if (currentLegendId != FinishedId) currentLegendId = repair.Nearest<CfgLegendlist>(nameof(currentLegendId), currentLegendId);
-        if (DataManager.Table<CfgArealist>() is not { } areas) return;
+        if (DataManager.LoadedTable<CfgArealist>() is not { } areas) return;
         int areaTop = 1, legendTop = 0;
         foreach (var table in areas.GetValues())
         {

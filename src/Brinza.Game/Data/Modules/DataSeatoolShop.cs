@@ -44,10 +44,6 @@ public sealed partial class DataSeatoolShop : DataBase
 
     public override string GetStorageKey() => STORAGE_KEY;
 
-    /// <summary>Records of items the shop's table does not know are dropped.</summary>
-    protected internal override void CheckStored(SaveRepair repair)
-        => repair.DropUnknownKeys<CfgShopitem, SeaToolItemInfo>(nameof(dic_seaToolItemInfo), dic_seaToolItemInfo);
-
     public override void OnCreate()
     {
         if (DataManager.Table<CfgShopitem>() is { } rows)

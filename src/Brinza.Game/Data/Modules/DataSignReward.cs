@@ -56,7 +56,7 @@ public sealed class DataSignReward : DataBase
     /// <summary>Claimed days read within the calendar's days, and a date's claims within what a date allows.</summary>
     protected internal override void CheckStored(SaveRepair repair)
     {
-        if (DataManager.Table<CfgSignin>() != null) signTimes = repair.Between(nameof(signTimes), signTimes, 0, GetMaxSignTimes());
+        if (DataManager.LoadedTable<CfgSignin>() != null) signTimes = repair.Between(nameof(signTimes), signTimes, 0, GetMaxSignTimes());
         signTimesInToday = repair.Between(nameof(signTimesInToday), signTimesInToday, 0, MaxSignRewardTime);
     }
 

@@ -30,6 +30,7 @@ public sealed class EngineHost : IDisposable
     private double _lastReal;
     private bool _quit;
     private bool _windowOpen;
+    private readonly DataFolderLock _folderLock;
 
     public EngineHost(HostOptions options)
     {
@@ -55,57 +56,67 @@ public sealed class EngineHost : IDisposable
         _fixedDelta = options.FixedDeltaTime ?? 1f / 60f;
 
         DataFolder = DataPaths.Use(options.DataDir);
-        if (options.StreamingAssets != null) DataPaths.StreamingAssets = options.StreamingAssets;
-        var prefsPath = Path.Combine(DataFolder, options.PreferenceFileName);
-        // a window takes long to open: the store opens meanwhile, since both only wait on the system
-        var opening = options.Headless ? Task.FromResult(PreferenceStore.Open(prefsPath)) : Task.Run(() => PreferenceStore.Open(prefsPath));
-        LocalNotifications.Current = new LocalNotifications();
+        // before the store opens, so a second game on the folder never reads or writes a save
+        _folderLock = DataFolderLock.Take(DataFolder);
+        try
+        {
+            if (options.StreamingAssets != null) DataPaths.StreamingAssets = options.StreamingAssets;
+            var prefsPath = Path.Combine(DataFolder, options.PreferenceFileName);
+            // a window takes long to open: the store opens meanwhile, since both only wait on the system
+            var opening = options.Headless ? Task.FromResult(PreferenceStore.Open(prefsPath)) : Task.Run(() => PreferenceStore.Open(prefsPath));
+            LocalNotifications.Current = new LocalNotifications();
 
-        if (options.Headless)
-        {
-            Renderer = new NullRenderer();
-            _input = options.Input;
-        }
-        else
-        {
-            if (DisplayProbe.Problem() is { } problem)
-                throw new InvalidOperationException($"The window could not be opened: {problem}. Use --headless to run without one.");
-            RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-            RL.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.VSyncHint | Raylib_cs.ConfigFlags.Msaa4xHint);
-            RL.InitWindow(options.Width, options.Height, options.Title);
-            if (!RL.IsWindowReady())
+            if (options.Headless)
             {
-                opening.ContinueWith(static t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
-                throw new InvalidOperationException("The window could not be opened (is there a display?). Use --headless to run without one.");
+                Renderer = new NullRenderer();
+                _input = options.Input;
             }
-            _windowOpen = true;
-            Clipboard.UseWindow(true);
-            RL.SetExitKey(Raylib_cs.KeyboardKey.Null);
-            RL.SetTargetFPS(Application.targetFrameRate);
-            Application.TargetFrameRateChanged += OnTargetFrameRate;
-            Renderer = new RaylibRenderer();
-            _input = options.Input ?? new RaylibInputSource();
+            else
+            {
+                if (DisplayProbe.Problem() is { } problem)
+                    throw new InvalidOperationException($"The window could not be opened: {problem}. Use --headless to run without one.");
+                RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+                RL.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.VSyncHint | Raylib_cs.ConfigFlags.Msaa4xHint);
+                RL.InitWindow(options.Width, options.Height, options.Title);
+                if (!RL.IsWindowReady())
+                {
+                    opening.ContinueWith(static t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+                    throw new InvalidOperationException("The window could not be opened (is there a display?). Use --headless to run without one.");
+                }
+                _windowOpen = true;
+                Clipboard.UseWindow(true);
+                RL.SetExitKey(Raylib_cs.KeyboardKey.Null);
+                RL.SetTargetFPS(Application.targetFrameRate);
+                Application.TargetFrameRateChanged += OnTargetFrameRate;
+                Renderer = new RaylibRenderer();
+                _input = options.Input ?? new RaylibInputSource();
+            }
+            try { Preferences = opening.GetAwaiter().GetResult(); }
+            catch when (_windowOpen)
+            {
+                // the store failed as it would have before the window: leave no window behind
+                Application.TargetFrameRateChanged -= OnTargetFrameRate;
+                Clipboard.UseWindow(false);
+                RL.CloseWindow();
+                _windowOpen = false;
+                throw;
+            }
+            PreferenceStore.Current = Preferences;
+            Motion.TweenManager.Shared.Clear();
+            AddSystem(FrameStage.AfterUpdate, static () => Motion.TweenManager.Shared.Update(GameTime.deltaTime, GameTime.unscaledDeltaTime));
+            Audio.AudioSystem.Open(options.Headless);
+            AddSystem(FrameStage.AfterUpdate, Audio.AudioSystem.Update);
+            AddSystem(FrameStage.AfterUpdate, Physics.Physics2D.Step);
+            UI = new UISystem();
+            Renderer.AddOverlay(UI);
+            AddSystem(FrameStage.Input, UI.ProcessInput);
+            AddSystem(FrameStage.BeforeDraw, UI.Layout);
         }
-        try { Preferences = opening.GetAwaiter().GetResult(); }
-        catch when (_windowOpen)
+        catch
         {
-            // the store failed as it would have before the window: leave no window behind
-            Application.TargetFrameRateChanged -= OnTargetFrameRate;
-            Clipboard.UseWindow(false);
-            RL.CloseWindow();
-            _windowOpen = false;
+            _folderLock.Dispose();
             throw;
         }
-        PreferenceStore.Current = Preferences;
-        Motion.TweenManager.Shared.Clear();
-        AddSystem(FrameStage.AfterUpdate, static () => Motion.TweenManager.Shared.Update(GameTime.deltaTime, GameTime.unscaledDeltaTime));
-        Audio.AudioSystem.Open(options.Headless);
-        AddSystem(FrameStage.AfterUpdate, Audio.AudioSystem.Update);
-        AddSystem(FrameStage.AfterUpdate, Physics.Physics2D.Step);
-        UI = new UISystem();
-        Renderer.AddOverlay(UI);
-        AddSystem(FrameStage.Input, UI.ProcessInput);
-        AddSystem(FrameStage.BeforeDraw, UI.Layout);
         _lastReal = Clock.RealSeconds;
     }
 
@@ -297,6 +308,7 @@ public sealed class EngineHost : IDisposable
     {
         try { Scene.UnloadSceneObjects(); } catch (Exception e) { EngineLog.Exception(e, "Unloading scene"); }
         Preferences.Dispose();
+        _folderLock.Dispose();
         Audio.AudioSystem.Close();
         Renderer.Dispose();
         if (_windowOpen)

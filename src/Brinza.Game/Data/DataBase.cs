@@ -89,10 +89,12 @@ public abstract class DataBase
         string problem;
         try
         {
-            if (DataJson.Read<T>(text) is { } stored)
+            var dropped = new List<(string Field, string Value)>();
+            if (ReadKeeping<T>(text, dropped) is { } stored)
             {
                 // a repaired module is saved over its text later, so the text as it was goes aside first
-                if (SaveRepair.Run(stored, key) > 0 | HoldsNoMember(typeof(T), key, text))
+                var names = StoredNames(text);
+                if (SaveRepair.Run(stored, key, dropped, names) > 0 | HoldsNoMember(typeof(T), key, names))
                 {
                     VantorLog.Warning(string.Format("Saved data '{0}' held values the game cannot use; the text as it was is kept under '{1}'.", key, KeepAside(store, key, text)));
                     // the repaired state is stored at once, so the next start does not repair it again
@@ -111,17 +113,34 @@ public abstract class DataBase
         return Fresh();
     }
 
-    // a text with none of the module's members ("{}", or another module's text) holds no progress of this module
-    private static bool HoldsNoMember(Type type, string key, string text)
+    // one value the reader cannot take must not cost the module every other value it stored
+    private static T? ReadKeeping<T>(string text, List<(string Field, string Value)> dropped) where T : DataBase
+    {
+        try
+        {
+            return DataJson.Read<T>(text);
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException or NotSupportedException)
+        {
+            return StoredFieldReader.Read<T>(text, dropped);
+        }
+    }
+
+    private static HashSet<string> StoredNames(string text)
     {
         using var document = System.Text.Json.JsonDocument.Parse(text);
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var stored in document.RootElement.EnumerateObject()) names.Add(stored.Name);
+        return names;
+    }
+
+    // a text with none of the module's members ("{}", or another module's text) holds no progress of this module
+    private static bool HoldsNoMember(Type type, string key, HashSet<string> names)
+    {
         var known = DataJson.Options.GetTypeInfo(type).Properties;
-        foreach (var stored in document.RootElement.EnumerateObject())
+        for (int i = 0; i < known.Count; i++)
         {
-            for (int i = 0; i < known.Count; i++)
-            {
-                if (known[i].Name == stored.Name) return false;
-            }
+            if (names.Contains(known[i].Name)) return false;
         }
         VantorLog.Warning(string.Format("Saved data '{0}' holds none of its members; every member reads at its default.", key));
         return true;

@@ -30,6 +30,10 @@ public sealed class DataManager : ModuleSingleton<DataManager>, IModule
         return ConfigManager.Instance.GetConfig<CfgConstant>()?.GetTable(1) is CfgConstantTable row ? DataConstants.FromRow(row) : null;
     }
 
+    /// <summary>A loaded table's row set, or null, without an error, where it is not loaded: for checks that apply only where it is.</summary>
+    internal static T? LoadedTable<T>() where T : AssetConfig
+        => ConfigManager.HasInstance ? ConfigManager.Instance.FindConfig<T>() : null;
+
     /// <summary>A loaded table's row set, or null before the tables are loaded.</summary>
     internal static T? Table<T>() where T : AssetConfig
         => ConfigManager.HasInstance ? ConfigManager.Instance.GetConfig<T>() : null;

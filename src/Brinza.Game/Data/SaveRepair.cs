@@ -14,9 +14,17 @@ public sealed class AtLeastAttribute(double min) : Attribute
 }
 
 /// <summary>
+/// A member every stored text of its module holds, as it has from the module's first build: a text without it has
+/// lost it, and the member's constructor value is read with a warning.
+/// </summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class AlwaysStoredAttribute : Attribute;
+
+/// <summary>
 /// Brings a module just read from its stored text into a state the game can run on: a stored null where the
 /// module declares a list, dictionary or record reads as empty; null entries of such lists are dropped; a number
-/// below its <see cref="AtLeastAttribute"/> is raised to it; modules add their own checks through
+/// below its <see cref="AtLeastAttribute"/> is raised to it, as is a float that is not a number or infinite (to 0
+/// where no least value is declared); modules add their own checks through
 /// <see cref="DataBase.CheckStored"/>. Every change is logged with module, field and value. Runs once per module
 /// at start-up, never per frame.
 /// </summary>
@@ -34,9 +42,21 @@ public sealed class SaveRepair
     public int Changes { get; private set; }
 
     /// <summary>Checks <paramref name="module"/> (stored under <paramref name="key"/>); answers how many values it changed.</summary>
-    internal static int Run(DataBase module, string key)
+    internal static int Run(DataBase module, string key, List<(string Field, string Value)>? unreadable = null, HashSet<string>? storedNames = null)
     {
         var repair = new SaveRepair(key);
+        if (unreadable != null)
+        {
+            foreach (var (field, value) in unreadable) repair.Unreadable(field, value);
+        }
+        if (storedNames != null)
+        {
+            foreach (var member in MembersOf(module.GetType()))
+            {
+                if (member.AlwaysStored && !storedNames.Contains(member.Name))
+                    repair.Changed(member.Name, "missing", Convert.ToString(member.Get(module), CultureInfo.InvariantCulture) ?? "null");
+            }
+        }
         foreach (var name in DataJson.NullListsOfLastRead) repair.Changed(name, "null", "empty");
         repair.Walk(module, "", 0);
         module.CheckStored(repair);
@@ -50,12 +70,85 @@ public sealed class SaveRepair
         VantorLog.Warning(string.Format(CultureInfo.InvariantCulture, "Saved data '{0}': {1} = {2} is not valid; it reads as {3}.", _key, field, found, now));
     }
 
+    // the reader left the value out, so the member holds what a fresh module holds there
+    private void Unreadable(string field, string found)
+    {
+        Changes++;
+        VantorLog.Warning(string.Format(CultureInfo.InvariantCulture, "Saved data '{0}': {1} = {2} cannot be read; {3}.", _key, field, found,
+            field.EndsWith(']') ? "the entry is dropped" : "it reads as its default"));
+    }
+
     /// <summary><paramref name="value"/> raised to <paramref name="min"/>, logged when that changes it.</summary>
     public int AtLeast(string field, int value, int min)
     {
         if (value >= min) return value;
         Changed(field, value.ToString(CultureInfo.InvariantCulture), min.ToString(CultureInfo.InvariantCulture));
         return min;
+    }
+
+    /// <summary><paramref name="value"/> brought into [<paramref name="min"/>, <paramref name="max"/>], logged when that changes it.</summary>
+    public int Between(string field, int value, int min, int max)
+    {
+        if (max < min || (value >= min && value <= max)) return value;
+        int now = value < min ? min : max;
+        Changed(field, value.ToString(CultureInfo.InvariantCulture), now.ToString(CultureInfo.InvariantCulture));
+        return now;
+    }
+
+    /// <summary>
+    /// The id of the row of <typeparamref name="TSet"/> nearest to <paramref name="id"/> (the smaller on a tie)
+    /// among those <paramref name="usable"/> takes, logged when that is another id. <paramref name="id"/> itself
+    /// while the table is not loaded or no row is usable.
+    /// </summary>
+    public int Nearest<TSet>(string field, int id, Func<ConfigTable, bool>? usable = null) where TSet : AssetConfig
+    {
+        var rows = DataManager.LoadedTable<TSet>();
+        if (rows == null || (rows.TryGetTable(id, out var own) && (usable == null || usable(own!)))) return id;
+        long best = long.MaxValue;
+        int nearest = id;
+        foreach (var row in rows.GetValues())
+        {
+            if (usable != null && !usable(row)) continue;
+            long distance = Math.Abs((long)row.Id - id);
+            if (distance < best || (distance == best && row.Id < nearest)) (best, nearest) = (distance, row.Id);
+        }
+        if (best == long.MaxValue) return id;
+        Changed(field, id.ToString(CultureInfo.InvariantCulture), nearest.ToString(CultureInfo.InvariantCulture));
+        return nearest;
+    }
+
+    /// <summary>Drops, each with a warning, the ids in <paramref name="ids"/> that have no row of <typeparamref name="TSet"/>; nothing while the table is not loaded.</summary>
+    public void DropUnknown<TSet>(string field, List<int> ids) where TSet : AssetConfig
+    {
+        if (DataManager.LoadedTable<TSet>() is { } rows) DropUnknown(field, ids, id => rows.TryGetTable(id, out _));
+    }
+
+    /// <summary>Drops, each with a warning, the ids in <paramref name="ids"/> that <paramref name="known"/> does not take.</summary>
+    public void DropUnknown(string field, List<int> ids, Predicate<int> known)
+    {
+        for (int i = ids.Count - 1; i >= 0; i--)
+        {
+            if (known(ids[i])) continue;
+            Changed(field + "[" + i.ToString(CultureInfo.InvariantCulture) + "]", ids[i].ToString(CultureInfo.InvariantCulture), "no entry");
+            ids.RemoveAt(i);
+        }
+    }
+
+    /// <summary>Drops, each with a warning, the entries of <paramref name="map"/> whose key has no row of <typeparamref name="TSet"/>.</summary>
+    public void DropUnknownKeys<TSet, TValue>(string field, IDictionary<int, TValue> map) where TSet : AssetConfig
+    {
+        if (DataManager.LoadedTable<TSet>() is not { } rows) return;
+        List<int>? unknown = null;
+        foreach (var key in map.Keys)
+        {
+            if (!rows.TryGetTable(key, out _)) (unknown ??= new()).Add(key);
+        }
+        if (unknown == null) return;
+        foreach (var key in unknown)
+        {
+            map.Remove(key);
+            Changed(field + "[" + key.ToString(CultureInfo.InvariantCulture) + "]", "an entry", "no entry");
+        }
     }
 
     private void Walk(object target, string path, int depth)
@@ -73,7 +166,7 @@ public sealed class SaveRepair
                 Changed(name, "null", "empty");
                 value = empty;
             }
-            if (member.Min is { } min && TryRaise(value, min, out var raised))
+            if (TryRaise(value, member.Min, out var raised))
             {
                 member.Set?.Invoke(target, raised);
                 Changed(name, Convert.ToString(value, CultureInfo.InvariantCulture)!, Convert.ToString(raised, CultureInfo.InvariantCulture)!);
@@ -121,15 +214,16 @@ public sealed class SaveRepair
         }
     }
 
-    private static bool TryRaise(object value, double min, out object raised)
+    private static bool TryRaise(object value, double? min, out object raised)
     {
         raised = value;
         switch (value)
         {
-            case int i when i < min: raised = (int)min; return true;
-            case long l when l < min: raised = (long)min; return true;
-            case float f when float.IsNaN(f) || f < min: raised = (float)min; return true;
-            case double d when double.IsNaN(d) || d < min: raised = min; return true;
+            case int i when i < min: raised = (int)min.Value; return true;
+            case long l when l < min: raised = (long)min.Value; return true;
+            // not a number and the infinities tell nothing of the amount: they read as the least one allowed
+            case float f when !float.IsFinite(f) || f < min: raised = (float)(min ?? 0); return true;
+            case double d when !double.IsFinite(d) || d < min: raised = min ?? 0; return true;
             default: return false;
         }
     }
@@ -179,6 +273,7 @@ public sealed class SaveRepair
         public bool MayBeNull { get; init; }
         public bool EntriesMayBeNull { get; init; }
         public double? Min { get; init; }
+        public bool AlwaysStored { get; init; }
 
         public static StoredMember Of(FieldInfo field)
         {
@@ -194,6 +289,7 @@ public sealed class SaveRepair
                 MayBeNull = nullability.ReadState != NullabilityState.NotNull,
                 EntriesMayBeNull = entriesMayBeNull,
                 Min = field.GetCustomAttribute<AtLeastAttribute>()?.Min,
+                AlwaysStored = field.IsDefined(typeof(AlwaysStoredAttribute)),
             };
         }
     }

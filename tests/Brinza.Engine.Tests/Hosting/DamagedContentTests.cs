@@ -10,13 +10,21 @@ public sealed class CopiedBuild : IDisposable
 {
     public CopiedBuild()
     {
-        var testBin = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        string framework = testBin.Name, configuration = testBin.Parent!.Name;
-        var root = testBin;
-        while (root != null && !File.Exists(Path.Combine(root.FullName, "Brinza.slnx"))) root = root.Parent;
-        var built = Path.Combine(root!.FullName, "src", "Brinza", "bin", configuration, framework);
         Folder = Path.Combine(Path.GetTempPath(), "brinza-copied-" + Guid.NewGuid().ToString("N")[..8]);
-        Copy(built, Folder);
+        Copy(Built, Folder);
+    }
+
+    /// <summary>The game's build folder in the repository (same configuration as the tests), with its content.</summary>
+    public static string Built
+    {
+        get
+        {
+            var testBin = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+            string framework = testBin.Name, configuration = testBin.Parent!.Name;
+            var root = testBin;
+            while (root != null && !File.Exists(Path.Combine(root.FullName, "Brinza.slnx"))) root = root.Parent;
+            return Path.Combine(root!.FullName, "src", "Brinza", "bin", configuration, framework);
+        }
     }
 
     public string Folder { get; }

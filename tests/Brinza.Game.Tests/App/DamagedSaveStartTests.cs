@@ -21,12 +21,7 @@ public class DamagedSaveStartTests
     [MemberData(nameof(Damaged))]
     public void The_game_reaches_a_built_level_and_keeps_the_damaged_text(string key, string text, string named)
     {
-        using var run = new StartupRun(prefs: p =>
-        {
-            p.SetInt(UIPatch.ChannelPrivateKey, 1);
-            p.SetInt(UIPatch.MvPirvateKey, 1);
-            p.SetString(key, text);
-        }).Boot();
+        using var run = StartupRun.OnStoredSaves((key, text));
         run.ReachScreen(nameof(NodeTown));
         Assert.True(run.Host.StepUntil(() => FsmManager.Instance.GameWorld.Initialized, 600), "the level world was not built");
         Assert.Empty(run.Fatals);

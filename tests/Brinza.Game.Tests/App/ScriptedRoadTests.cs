@@ -310,6 +310,9 @@ public class ScriptedRoadTests
             child.Kill(entireProcessTree: true); // SIGKILL: no chance to flush or close anything
             child.WaitForExit();
         }
+        // the test host under the child ends a moment after it: the folder is free once the system has ended it
+        var freed = System.Diagnostics.Stopwatch.StartNew();
+        while (!FolderFree(dir) && freed.Elapsed < TimeSpan.FromSeconds(30)) System.Threading.Thread.Sleep(20);
         int committed = File.ReadAllLines(progress).Select(int.Parse).Max();
 
         using (var again = Start(dir))
@@ -323,6 +326,19 @@ public class ScriptedRoadTests
             Assert.NotEmpty(ScriptedPlayer.Saved(DataFishMarket.STORAGE_KEY).GetProperty("LayItems").EnumerateArray());
         }
         try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
+    private static bool FolderFree(string dir)
+    {
+        try
+        {
+            Brinza.Engine.Platform.DataFolderLock.Take(dir).Dispose();
+            return true;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
     }
 
     [Fact]

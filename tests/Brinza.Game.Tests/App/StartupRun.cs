@@ -51,6 +51,37 @@ public sealed class StartupRun : IDisposable
         prefs?.Invoke(PreferenceStore.Current);
     }
 
+    /// <summary>A run booted from the launcher on a folder holding <paramref name="saves"/>, past the agreement and the opening video.</summary>
+    public static StartupRun OnStoredSaves(params (string Key, string Text)[] saves) => new StartupRun(prefs: p =>
+    {
+        p.SetInt(UIPatch.ChannelPrivateKey, 1);
+        p.SetInt(UIPatch.MvPirvateKey, 1);
+        foreach (var (key, text) in saves) p.SetString(key, text);
+    }).Boot();
+
+    /// <summary>
+    /// Starts on a folder holding <paramref name="text"/> under <paramref name="key"/> and plays to the first level;
+    /// checks that the start went on, that a line about the module says <paramref name="said"/>, and that the
+    /// text as it was is kept aside.
+    /// </summary>
+    public static StartupRun OnRepairedSave(string key, string text, string said)
+    {
+        var run = OnStoredSaves((key, text));
+        try
+        {
+            run.ReachScreen(nameof(NodeTown));
+            Assert.Empty(run.Fatals);
+            Assert.Contains(run.Log.Lines(), l => l.Contains("'" + key + "': " + said, StringComparison.Ordinal));
+            Assert.Equal(text, PreferenceStore.Current.GetString(key + ".unreadable"));
+            return run;
+        }
+        catch
+        {
+            run.Dispose();
+            throw;
+        }
+    }
+
     public StartupRun Boot()
     {
         Launcher = GameLauncher.Boot(isGM: false);

@@ -123,7 +123,6 @@ public class DataManagerTests
     [InlineData("not json")]
     [InlineData("null")]
     [InlineData("[1,2]")]
-    [InlineData("{\"LevelId\":\"abc\"}")]
     public void An_unreadable_module_starts_fresh_alone_and_its_text_is_kept(string corrupt)
     {
         using var run = GameRun.Start(seed: store =>

@@ -104,11 +104,12 @@ public class SkinDataTests
     }
 
     [Fact]
-    public void Ids_without_a_row_stay_saved_but_are_not_listed_and_grant_nothing()
+    public void Ids_without_a_row_are_dropped_with_a_warning_and_grant_nothing()
     {
         using var run = Start(seed: store => store.SetString(DataSkin.STORAGE_KEY, """{"OwnCityIds":[101,999],"CurrentUseCityId":999}"""));
         Skin.RewardSkin(998, "", "", "");
-        Assert.Equal(("101;999", "101;102", 101, false), (Join(Skin.OwnCityIds), Join(Skin.GetAllCitySkinIds()), Skin.CurrentUseCityId, Skin.FlagNew));
+        Assert.Equal(("101", "101;102", 101, false), (Join(Skin.OwnCityIds), Join(Skin.GetAllCitySkinIds()), Skin.CurrentUseCityId, Skin.FlagNew));
+        Assert.True(run.Logged(ELogLevel.Warning, "'STORAGE_DATA_Skin': OwnCityIds[1] = 999 is not valid"));
         Assert.False(Skin.ChangeSkinId(998));
     }
 

@@ -59,6 +59,25 @@ public sealed class DataCollection : DataBase
 
     public static DataCollection ReadFromLocal() => ReadStored(STORAGE_KEY, static () => new DataCollection());
 
+    /// <summary>A collection level off the ladder reads as its nearest end; groups the book does not list are dropped.</summary>
+    protected internal override void CheckStored(SaveRepair repair)
+    {
+        if (DataManager.LoadedTable<CfgCollectlevel>() is not { } ladder) return;
+        int low = int.MaxValue, top = int.MinValue;
+        foreach (var row in ladder.GetValues())
+        {
+            int level = ((CfgCollectlevelTable)row).CollectLevel;
+            (low, top) = (Math.Min(low, level), Math.Max(top, level));
+        }
+        collectionLevel = repair.Between(nameof(collectionLevel), collectionLevel, low, top);
+        if (DataManager.LoadedTable<CfgArchives>() is not { } archives) return;
+        var groups = new HashSet<int>();
+        foreach (var row in archives.GetValues()) groups.Add(((CfgArchivesTable)row).ObjectGroup);
+        repair.DropUnknown(nameof(collectionItems), collectionItems, groups.Contains);
+        repair.DropUnknown(nameof(showedCollectionItems), showedCollectionItems, groups.Contains);
+        repair.DropUnknown(nameof(collectionItemsWithoutEp), collectionItemsWithoutEp, groups.Contains);
+    }
+
     public override string GetStorageKey() => STORAGE_KEY;
 
     // the pickup hook sits on the bus itself, not the module's group, and goes with the module

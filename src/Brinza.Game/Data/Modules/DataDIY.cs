@@ -43,6 +43,13 @@ public sealed class DataDIY : DataBase
 
     public override string GetStorageKey() => STORAGE_KEY;
 
+    /// <summary>Levels without a row are dropped from the workshop's bags, so no draw picks a level that cannot start.</summary>
+    protected internal override void CheckStored(SaveRepair repair)
+    {
+        repair.DropUnknown<CfgLevel>(nameof(DIYScenes), DIYScenes);
+        repair.DropUnknown<CfgLevel>(nameof(DIYWOScenes), DIYWOScenes);
+    }
+
     public override void OnCreate()
     {
         RefreshDIYConfig();

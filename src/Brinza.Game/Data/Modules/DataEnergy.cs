@@ -10,6 +10,9 @@ public sealed class DataEnergy : DataBase
     /// <summary>Current energy; grants may take it past the cap.</summary>
     [AtLeast(0)] public int Energy;
 
+    /// <summary>Energy no play gathers, kept far enough from the 32-bit limit that the next grant cannot wrap it.</summary>
+    public const int MaxEnergy = 1_000_000;
+
     /// <summary>Stamp from which the current point regenerates; -1 while not regenerating.</summary>
     [AtLeast(-1)] public int BeginRecoverTime = -1;
 
@@ -31,6 +34,8 @@ public sealed class DataEnergy : DataBase
     }
 
     public override string GetStorageKey() => STORAGE_KEY;
+
+    protected internal override void CheckStored(SaveRepair repair) => Energy = repair.Between(nameof(Energy), Energy, 0, MaxEnergy);
 
     public override void OnCreate()
     {

@@ -30,7 +30,7 @@ public sealed partial class DataExhibitionHall
 
     public List<int> GetUnlockedHallID() => FirstOnRead(ref unlockedHallID, Ids<CfgHall>(), "cfgHall");
 
-    List<int> FirstOnRead(ref List<int>? list, List<int> tableIds, string table)
+    List<int> FirstOnRead(ref List<int> list, List<int> tableIds, string table)
     {
         list ??= new List<int>();
         if (list.Count > 0) return list;

@@ -16,22 +16,22 @@ public sealed partial class DataExhibitionHall : DataBase
     public enum EOnlineIncomeStage { NormalTime = 0, HintTime = 1, FullTime = 2 }
 
     /// <summary>Unlocked exhibition areas in the order unlocked; the first read of an empty list adds the first area.</summary>
-    public List<int>? unlockedAreaID = new();
+    public List<int> unlockedAreaID = new();
 
     /// <summary>Unlocked halls; the first read of an empty list adds the first hall.</summary>
-    public List<int>? unlockedHallID = new();
+    public List<int> unlockedHallID = new();
 
     /// <summary>Seconds of play since the last piggy-bank claim; only its capped value earns.</summary>
-    public float onlineTimeAfterIncome;
+    [AtLeast(0)] public float onlineTimeAfterIncome;
 
     /// <summary>When the game last went to the background, local clock; the minimum value means never.</summary>
     public DateTime lastOfflineIncomeTime = DateTime.MinValue;
 
     /// <summary>Areas whose full-area reward has been taken, in the order taken.</summary>
-    public List<int>? gainedRewardExhibitions = new();
+    public List<int> gainedRewardExhibitions = new();
 
     /// <summary>Trophies whose reveal has played, in the order played.</summary>
-    public List<int>? showedReward = new();
+    public List<int> showedReward = new();
 
     /// <summary>The offline offer has been evaluated since the last background stamp.</summary>
     [JsonIgnore] public bool isGainOffline;
@@ -43,6 +43,15 @@ public sealed partial class DataExhibitionHall : DataBase
     public override string GetStorageKey() => STORAGE_KEY;
 
     public override void OnCreate() { }
+
+    /// <summary>Areas, halls and trophies the tables do not know are dropped from the stored lists.</summary>
+    protected internal override void CheckStored(SaveRepair repair)
+    {
+        repair.DropUnknown<CfgExhibition>(nameof(unlockedAreaID), unlockedAreaID);
+        repair.DropUnknown<CfgHall>(nameof(unlockedHallID), unlockedHallID);
+        repair.DropUnknown<CfgExhibition>(nameof(gainedRewardExhibitions), gainedRewardExhibitions);
+        repair.DropUnknown<CfgTrophy>(nameof(showedReward), showedReward);
+    }
 
     public override void OnDestroy() { }
 
@@ -181,5 +190,5 @@ public sealed partial class DataExhibitionHall : DataBase
         SaveLocal();
     }
 
-    static List<int> GetList(ref List<int>? list) => list ??= new List<int>();
+    static List<int> GetList(ref List<int> list) => list ??= new List<int>();
 }

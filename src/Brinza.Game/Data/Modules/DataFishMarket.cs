@@ -66,6 +66,13 @@ public sealed partial class DataFishMarket : DataBase
 
     public override string GetStorageKey() => STORAGE_KEY;
 
+    /// <summary>Shelf grids the tables do not know are dropped from the unlocked grids and the grids on sale.</summary>
+    protected internal override void CheckStored(SaveRepair repair)
+    {
+        repair.DropUnknown<CfgGoodsbox>(nameof(UnlockGridIds), UnlockGridIds);
+        repair.DropUnknownKeys<CfgGoodsbox, FishGridInfo>(nameof(GridInfos), GridInfos);
+    }
+
     public override void OnCreate()
     {
         if (DataManager.Table<CfgGoodsbox>() is { } boxes)

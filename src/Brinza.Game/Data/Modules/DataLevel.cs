@@ -31,28 +31,22 @@ public sealed class DataLevel : DataBase
 
     public override string GetStorageKey() => STORAGE_KEY;
 
-    /// <summary>A stored frontier level or chapter without a row reads as the nearest one that has a row.</summary>
+    /// <summary>
+    /// A stored frontier level without a row, or one of the special levels outside the chapters (a test level),
+    /// reads as the nearest level of a chapter; a chapter without a row as the nearest chapter; levels without a
+    /// row are dropped from the levels that paid out.
+    /// </summary>
     protected internal override void CheckStored(SaveRepair repair)
     {
-        LevelId = Nearest<CfgLevel>(repair, nameof(LevelId), LevelId);
-        ChapterId = Nearest<CfgChapter>(repair, nameof(ChapterId), ChapterId);
+        LevelId = repair.Nearest<CfgLevel>(nameof(LevelId), LevelId, IsChapterLevel);
+        ChapterId = repair.Nearest<CfgChapter>(nameof(ChapterId), ChapterId);
+        repair.DropUnknown<CfgLevel>(nameof(ScanLevelIds), ScanLevelIds);
     }
 
-    private static int Nearest<TSet>(SaveRepair repair, string field, int id) where TSet : AssetConfig
-    {
-        var rows = DataManager.Table<TSet>();
-        if (rows == null || rows.TryGetTable(id, out _)) return id;
-        long best = long.MaxValue;
-        int nearest = id;
-        foreach (var row in rows.GetValues())
-        {
-            long distance = Math.Abs((long)row.Id - id);
-            if (distance < best || (distance == best && row.Id < nearest)) (best, nearest) = (distance, row.Id);
-        }
-        if (best == long.MaxValue) return id;
-        repair.Changed(field, id.ToString(CultureInfo.InvariantCulture), nearest.ToString(CultureInfo.InvariantCulture));
-        return nearest;
-    }
+    // a level of the chapters' road: its id is its chapter's number × 1000 + its place, within the chapter's levels
+    private static bool IsChapterLevel(ConfigTable row)
+        => row is CfgLevelTable level && level.Id == level.ChapterId * 1000 + level.LevelSerial && level.LevelSerial >= 1
+           && Economy.Row<CfgChapter, CfgChapterTable>(level.ChapterId) is { } chapter && level.LevelSerial <= chapter.NumLevel;
 
     public override void OnCreate() { }
 

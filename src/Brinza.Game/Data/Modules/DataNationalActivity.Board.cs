@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Serialization;
 using Brinza.Game.Framework;
 
@@ -47,6 +48,39 @@ public sealed partial class DataNationalActivity
     static T? WordTable<T>() where T : AssetConfig => ConfigManager.HasInstance ? ConfigManager.Instance.FindConfig<T>() : null;
 
     public static CfgTexttaskTable? LineRow(int id) => WordTable<CfgTexttask>()?.GetTable(id) as CfgTexttaskTable;
+
+    /// <summary>
+    /// A stored board whose line states or reported marks were lost keeps its lit words: each lost state is read
+    /// from them (a fully lit line waits to be claimed), each lost mark as not reported. A board whose words were
+    /// lost is built anew at the start, which is said here, as the states it held go with it.
+    /// </summary>
+    protected internal override void CheckStored(SaveRepair repair)
+    {
+        if (collectedText == null)
+        {
+            if (collectedState != null || collectedPoint != null) repair.Changed(nameof(collectedText), "missing", "a new board");
+            return;
+        }
+        if (collectedState == null) repair.Changed(nameof(collectedState), "missing", "each line's state from its lit words");
+        if (collectedPoint == null) repair.Changed(nameof(collectedPoint), "missing", "each line not reported");
+        bool statesLost = collectedState == null, pointsLost = collectedPoint == null;
+        collectedState ??= new();
+        collectedPoint ??= new();
+        foreach (var (line, words) in collectedText)
+        {
+            if (!collectedState.ContainsKey(line))
+            {
+                int state = words.TrueForAll(static w => w is { isOpen: true }) ? 1 : 0;
+                collectedState[line] = state;
+                if (!statesLost) repair.Changed(nameof(collectedState) + "[" + line.ToString(CultureInfo.InvariantCulture) + "]", "missing", state.ToString(CultureInfo.InvariantCulture));
+            }
+            if (!collectedPoint.ContainsKey(line))
+            {
+                collectedPoint[line] = false;
+                if (!pointsLost) repair.Changed(nameof(collectedPoint) + "[" + line.ToString(CultureInfo.InvariantCulture) + "]", "missing", "false");
+            }
+        }
+    }
 
     /// <summary>The board is built once, from the row's lines in their order; a saved board outlives later table changes.</summary>
     void BuildBoardWhenMissing()

@@ -11,7 +11,7 @@ public sealed class DataPlayer : DataBase
 {
     public const string STORAGE_KEY = "STORAGE_DATA_PLAYER";
 
-    [AtLeast(0)] public long Coins;
+    [AtLeast(0), AlwaysStored] public long Coins;
     public int TaskId;
     [AtLeast(0)] public int TaskProgress;
     public List<int> ScanObjDesIds = new();
@@ -72,6 +72,13 @@ public sealed class DataPlayer : DataBase
         => ReadStored(STORAGE_KEY, static () => new DataPlayer { Coins = DataManager.Constants?.InitialCoin ?? 0 });
 
     public override string GetStorageKey() => STORAGE_KEY;
+
+    /// <summary>A main task without a row reads as the nearest task of the chain (0, not started, stays); descriptions without a row are dropped.</summary>
+    protected internal override void CheckStored(SaveRepair repair)
+    {
+        if (TaskId != 0) TaskId = repair.Nearest<CfgTask>(nameof(TaskId), TaskId);
+        repair.DropUnknown<CfgObjectdes>(nameof(ScanObjDesIds), ScanObjDesIds);
+    }
 
     public override void OnCreate()
     {

@@ -43,6 +43,33 @@ public sealed class DataPuzzle : DataBase
 
     public override string GetStorageKey() => STORAGE_KEY;
 
+    /// <summary>A count of pumps no play reaches, kept far enough from the 32-bit limit that the next pump cannot wrap it.</summary>
+    public const int MaxLotteryTimes = 1_000_000;
+
+    /// <summary>
+    /// Trophies and legends the tables do not know are dropped; the current and highest area and legend read as
+    /// the nearest the map lists (or as finished); pump counts past any play are held at <see cref="MaxLotteryTimes"/>.
+    /// </summary>
+    protected internal override void CheckStored(SaveRepair repair)
+    {
+        repair.DropUnknown<CfgTrophy>(nameof(RewardTrophyIds), RewardTrophyIds);
+        repair.DropUnknown<CfgLegendlist>(nameof(ScanLegendIds), ScanLegendIds);
+        LotteryTimes = repair.Between(nameof(LotteryTimes), LotteryTimes, 0, MaxLotteryTimes);
+        LotteryBaseTimes = repair.Between(nameof(LotteryBaseTimes), LotteryBaseTimes, 0, MaxLotteryTimes);
+        if (currentAreaId != FinishedId) currentAreaId = repair.Nearest<CfgArealist>(nameof(currentAreaId), currentAreaId);
+        if (currentLegendId != FinishedId) currentLegendId = repair.Nearest<CfgLegendlist>(nameof(currentLegendId), currentLegendId);
+        if (DataManager.LoadedTable<CfgArealist>() is not { } areas) return;
+        int areaTop = 1, legendTop = 0;
+        foreach (var table in areas.GetValues())
+        {
+            var area = (CfgArealistTable)table;
+            areaTop = Math.Max(areaTop, area.Id);
+            for (int i = 0; i < area.LegendList.Count; i++) legendTop = Math.Max(legendTop, area.LegendList[i]);
+        }
+        maxAreaId = repair.Between(nameof(maxAreaId), maxAreaId, 1, areaTop);
+        maxLegenId = repair.Between(nameof(maxLegenId), maxLegenId, 0, legendTop);
+    }
+
     /// <summary>The current legend comes from the trophies owned, not from the stored value.</summary>
     public override void OnCreate()
     {

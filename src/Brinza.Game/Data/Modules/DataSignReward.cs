@@ -53,6 +53,13 @@ public sealed class DataSignReward : DataBase
 
     public override void OnCreate() { }
 
+    /// <summary>Claimed days read within the calendar's days, and a date's claims within what a date allows.</summary>
+    protected internal override void CheckStored(SaveRepair repair)
+    {
+        if (DataManager.LoadedTable<CfgSignin>() != null) signTimes = repair.Between(nameof(signTimes), signTimes, 0, GetMaxSignTimes());
+        signTimesInToday = repair.Between(nameof(signTimesInToday), signTimesInToday, 0, MaxSignRewardTime);
+    }
+
     public override void OnDestroy() { }
 
     public int GetSignTimes() => signTimes;

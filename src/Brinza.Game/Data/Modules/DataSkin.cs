@@ -33,6 +33,26 @@ public sealed partial class DataSkin : DataBase
     {
         if (CurrentUseCityId <= 0) CurrentUseCityId = repair.AtLeast(nameof(CurrentUseCityId), CurrentUseCityId, DefaultCityId);
         if (CurrentUsePincerId <= 0) CurrentUsePincerId = repair.AtLeast(nameof(CurrentUsePincerId), CurrentUsePincerId, DefaultPincerId);
+        repair.DropUnknown<CfgDecoration>(nameof(OwnCityIds), OwnCityIds);
+        repair.DropUnknown<CfgDecoration>(nameof(OwnPincerIds), OwnPincerIds);
+        repair.DropUnknownKeys<CfgDecoration, int>(nameof(LimitSkinInfos), LimitSkinInfos);
+        if (!Economy.HasTable<CfgDecoration>()) return;
+        for (int i = OwnDecorationIds.Count - 1; i >= 0; i--)
+        {
+            if (Row(OwnDecorationIds[i].id) != null) continue;
+            repair.Changed(nameof(OwnDecorationIds) + "[" + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "].id",
+                OwnDecorationIds[i].id.ToString(System.Globalization.CultureInfo.InvariantCulture), "no entry");
+            OwnDecorationIds.RemoveAt(i);
+        }
+        // a skin in use that no row knows gives way to the default, which the start owns
+        if (Row(CurrentUseCityId) == null) CurrentUseCityId = Default(repair, nameof(CurrentUseCityId), CurrentUseCityId, DefaultCityId);
+        if (Row(CurrentUsePincerId) == null) CurrentUsePincerId = Default(repair, nameof(CurrentUsePincerId), CurrentUsePincerId, DefaultPincerId);
+    }
+
+    private static int Default(SaveRepair repair, string field, int found, int now)
+    {
+        repair.Changed(field, found.ToString(System.Globalization.CultureInfo.InvariantCulture), now.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return now;
     }
 
     /// <summary>The default city and pincer skins are always owned, and in use while nothing else is.</summary>

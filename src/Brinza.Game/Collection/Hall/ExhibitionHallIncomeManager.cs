@@ -12,8 +12,8 @@ namespace Brinza.Game.Collection.Hall;
 
 /// <summary>
 /// The hall's income clock, made once by the home screen and kept across scenes: each frame's duration fills the
-/// piggy bank while the window has the focus; going to the background (minimise, focus loss, window close) stamps the time and saves; the start
-/// and every return offer the offline income in the overlay's panel.
+/// piggy bank while the window has the focus; going to the background (minimise, focus loss, window close) stamps
+/// the time and saves; the start and every return offer the offline income in the overlay's panel.
 /// </summary>
 public sealed class ExhibitionHallIncomeManager : Behaviour
 {

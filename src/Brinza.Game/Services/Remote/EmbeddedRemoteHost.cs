@@ -11,8 +11,8 @@ public readonly record struct EmbeddedResponse(int Status, string Body)
 
 /// <summary>
 /// The game service inside the game, with no socket: requests to an "embedded://" address are answered here by
-/// path, so the game works offline out of the box. It answers the time endpoint from the game's monotonic clock and the
-/// remote folders "release/" and "debug/" from the files shipped beside the game.
+/// path, so the game works offline out of the box. It answers the time endpoint from the game's monotonic clock
+/// and the remote folders "release/" and "debug/" from the files shipped beside the game.
 /// </summary>
 public sealed class EmbeddedRemoteHost
 {

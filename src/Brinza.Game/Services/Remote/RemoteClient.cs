@@ -24,6 +24,7 @@ public static class RemoteClient
 
     /// <summary>Redirects one request may follow, all within the scheme, host and port it was sent to.</summary>
     public const int MaxRedirects = 3;
+
     private static readonly Dictionary<string, WebRequest> s_inFlight = new(StringComparer.Ordinal);
 
     /// <summary>How many requests are in flight now, over all addresses.</summary>

@@ -165,6 +165,7 @@ public sealed partial class RemoteConfigManager : Behaviour, IEventRemoteSetting
         }
         catch (RemoteFileException e)
         {
+            Release(name);
             VantorLog.Error(string.Format("Remote file {0} cannot be read: {1}", name, e.Message));
         }
     }

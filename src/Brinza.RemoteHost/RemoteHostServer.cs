@@ -79,8 +79,28 @@ public sealed class RemoteHostServer : IAsyncDisposable
         return Path.Combine(root, env, name);
     }
 
+    /// <summary>
+    /// The addresses of a "--urls" list (';'-separated) that listen beyond the loopback interface: any host that
+    /// is not "localhost" or a loopback address, wildcards included.
+    /// </summary>
+    public static List<string> BeyondLoopback(string urls)
+    {
+        var exposed = new List<string>();
+        foreach (var part in urls.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            bool loopback = Uri.TryCreate(part, UriKind.Absolute, out var uri)
+                && (string.Equals(uri.DnsSafeHost, "localhost", StringComparison.OrdinalIgnoreCase)
+                    || (System.Net.IPAddress.TryParse(uri.DnsSafeHost, out var ip) && System.Net.IPAddress.IsLoopback(ip)));
+            if (!loopback) exposed.Add(part);
+        }
+        return exposed;
+    }
+
+    private int _disposed;
+
     public async ValueTask DisposeAsync()
     {
+        if (Interlocked.Exchange(ref _disposed, 1) != 0) return;
         await _app.StopAsync().ConfigureAwait(false);
         await _app.DisposeAsync().ConfigureAwait(false);
     }

@@ -46,7 +46,8 @@ public sealed class QvAccount
                 RealNameVerified = options.RealNameVerified,
                 Adult = options.Adult,
             };
-            QvLog.Info($"login ok: {User}");
+            // the game logs the open id once, with the login mode and the real-name flags
+            QvLog.Info($"login ok: type={User.LoginType}");
             callbacks.LoginSuccess?.Invoke(User, mode);
             if (options.MinorProtectionMessage is { Length: > 0 } message)
                 callbacks.AntiAddiction?.Invoke(0, true, message);

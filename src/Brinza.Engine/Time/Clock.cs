@@ -23,7 +23,7 @@ public sealed class SystemClock : IClock
 /// <summary>A clock that moves only when told to; the date moves with the real seconds.</summary>
 public sealed class ManualClock : IClock
 {
-    private readonly DateTime _startUtc;
+    private DateTime _startUtc;
 
     public ManualClock(DateTime? startLocal = null)
     {
@@ -34,6 +34,9 @@ public sealed class ManualClock : IClock
     public double RealSeconds { get; private set; }
     public DateTime UtcNow => _startUtc.AddSeconds(RealSeconds);
     public DateTime Now => UtcNow.ToLocalTime();
+
+    /// <summary>The device's date and time are set by hand: the wall clock jumps, real time does not.</summary>
+    public void MoveWallClock(TimeSpan by) => _startUtc = _startUtc.Add(by);
 
     public void Advance(double seconds)
     {

@@ -143,6 +143,12 @@ public sealed class GameLauncher : Behaviour, ILoadProgress
         yield return AssetStartup.OpenBundles(_bundleServices, SimulationOnEditor, message => failure = message);
         if (failure != null)
             throw new StartupFailure(failure);
+        // a manifest that lost the tables' entries would otherwise fail table by table, naming neither
+        var pairs = ConfigManager.BuildLoadPairs();
+        var unlisted = pairs.Select(p => AssetPathHelper.CombineAssetPath(GameDefine.AssetRootPath, p.Location)).Where(path => !_bundleServices.HasAsset(path)).ToList();
+        if (unlisted.Count > 0)
+            throw new StartupFailure(string.Format("Fatal error : {0} : the manifest has no entry for {1}{2}, so the tables cannot be read",
+                AssetPathHelper.MakeStreamingLoadPath(PatchManifest.FileName), unlisted[0], unlisted.Count > 1 ? " and " + unlisted.Count + " more" : ""));
 
         VantorEngine.CreateModule<ResourceManager>(new ResourceManager.CreateParameters
         {
@@ -154,7 +160,6 @@ public sealed class GameLauncher : Behaviour, ILoadProgress
         });
         TargetNum = 0.1f;
         VantorEngine.CreateModule<ConfigManager>();
-        var pairs = ConfigManager.BuildLoadPairs();
         _stepLimit = 0.5f;
         yield return ConfigManager.Instance.LoadConfigs(pairs, this, _stepLimit);
         // the game cannot run on a table it never read; naming it beats a later fault about a missing row

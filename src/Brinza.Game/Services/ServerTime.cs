@@ -1,6 +1,8 @@
 using System.Collections;
+using System.Globalization;
 using System.Text.Json;
 using Brinza.Engine;
+using Brinza.Engine.Platform;
 using Brinza.Engine.Scene;
 using Brinza.Game.Data;
 using Brinza.Game.Framework;
@@ -10,7 +12,9 @@ namespace Brinza.Game.Services;
 
 /// <summary>
 /// A clock the player cannot move by changing the device clock: it asks the game service's time endpoint at
-/// creation and every 30 s, and between replies advances the last answer by the real-time clock.
+/// creation and every 30 s, and between replies advances the last answer by the monotonic real-time clock. It
+/// never goes back, neither within a run nor behind the last time this data folder trusted, and refuses answers
+/// from before this build or far after the device clock.
 /// </summary>
 public sealed class ServerTime : Behaviour
 {
@@ -26,7 +30,28 @@ public sealed class ServerTime : Behaviour
 
     private bool _created;
 
-    protected override void Awake() => GameObject.DontDestroyOnLoad(gameObject);
+    private Action<bool>? _onPaused;
+
+    protected override void Awake()
+    {
+        GameObject.DontDestroyOnLoad(gameObject);
+        _onPaused = OnPaused;
+        Application.Paused += _onPaused;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_onPaused != null) Application.Paused -= _onPaused;
+    }
+
+    // the reading when the game leaves (background, quit) is trusted as much as the answer it grew from, so the
+    // next start does not fall back by up to a refresh period
+    private void OnPaused(bool paused)
+    {
+        if (!paused || timestamp <= 0) return;
+        long now = timestamp + (long)(GameTime.realtimeSinceStartup - timeSinceFocus);
+        if (now > TrustedMark) TrustedMark = Math.Min(now, int.MaxValue);
+    }
 
     // the host lets a behaviour start routines only once it is live, from OnEnable on
     protected override void OnEnable()
@@ -60,8 +85,8 @@ public sealed class ServerTime : Behaviour
         foreach (var meta in typeof(ServerTime).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyMetadataAttribute), false))
         {
             if (meta is System.Reflection.AssemblyMetadataAttribute { Key: "BuildDate", Value: { } text }
-                && DateTime.TryParseExact(text, "yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture,
-                    System.Globalization.DateTimeStyles.AdjustToUniversal | System.Globalization.DateTimeStyles.AssumeUniversal, out var date))
+                && DateTime.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture,
+                    DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var date))
                 return new DateTimeOffset(date, TimeSpan.Zero).ToUnixTimeSeconds();
         }
         return 1;
@@ -111,15 +136,47 @@ public sealed class ServerTime : Behaviour
         {
             VantorLog.Warning("Server time reply from " + url + " cannot be read: " + e.Message);
         }
-        if (data is { status: 0 } && (data.server_timestamp < EarliestPlausible || data.server_timestamp > int.MaxValue))
+        if (data is not { status: 0 }) yield break;
+        long answer = data.server_timestamp;
+        long deviceNow = new DateTimeOffset(GameTime.Clock.UtcNow).ToUnixTimeSeconds();
+        if (answer < EarliestPlausible || answer > int.MaxValue)
         {
-            VantorLog.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture,
-                "Server time {0} from {1} is not plausible (before this build or past the clock's range); the last good answer is kept.", data.server_timestamp, url));
+            VantorLog.Warning(string.Format(CultureInfo.InvariantCulture,
+                "Server time {0} from {1} is not plausible (before this build or past the clock's range); the last good answer is kept.", answer, url));
+            yield break;
         }
-        else if (data is { status: 0 })
+        // measured against the device alone: were the last answer or the trusted mark the yardstick, a broken
+        // service could push the clock a little further with every reply
+        if (answer > deviceNow + FutureSlackSeconds)
         {
-            timestamp = (int)data.server_timestamp;
-            timeSinceFocus = GameTime.realtimeSinceStartup;
+            VantorLog.Warning(string.Format(CultureInfo.InvariantCulture,
+                "Server time {0} from {1} is not plausible ({2:0.#} days after the device clock); the last good answer is kept.",
+                answer, url, (answer - deviceNow) / 86400.0));
+            yield break;
         }
+        // the clock never goes back: not behind this run's reading, nor behind the last time an earlier run trusted
+        long floor = Math.Max(TrustedMark, timestamp > 0 ? timestamp + (long)(GameTime.realtimeSinceStartup - timeSinceFocus) : 0);
+        if (answer < floor)
+        {
+            if (answer < floor - 60)
+                VantorLog.Warning(string.Format(CultureInfo.InvariantCulture,
+                    "Server time {0} from {1} lies behind the last trusted time {2}; the clock holds at that time.", answer, url, floor));
+            answer = floor;
+        }
+        timestamp = (int)answer;
+        timeSinceFocus = GameTime.realtimeSinceStartup;
+        TrustedMark = answer;
+    }
+
+    /// <summary>How far a reply may lie ahead of the device clock and still be taken (time-zone mistakes, drift).</summary>
+    public const long FutureSlackSeconds = 2 * 86400;
+
+    /// <summary>Preference key of the latest server time this data folder has trusted, in Unix seconds.</summary>
+    public const string TrustedMarkKey = "ServerTime_TrustedMark";
+
+    private static long TrustedMark
+    {
+        get => PreferenceStore.Current.GetInt(TrustedMarkKey);
+        set => PreferenceStore.Current.SetInt(TrustedMarkKey, (int)value);
     }
 }

@@ -129,6 +129,37 @@ public class DamagedContentTests(CopiedBuild build) : IClassFixture<CopiedBuild>
         }
     }
 
+    [Theory]
+    [InlineData("no bundle list", "BundleList")]
+    [InlineData("no config entry", "Assets/GameRes/Config/")]
+    public void A_manifest_missing_what_the_start_needs_is_named_with_what_it_misses(string damage, string named)
+    {
+        var original = File.ReadAllText(build.ManifestPath);
+        try
+        {
+            var manifest = JsonNode.Parse(original)!.AsObject();
+            if (damage == "no bundle list") manifest.Remove("BundleList");
+            else
+            {
+                foreach (var bundle in manifest["BundleList"]!.AsArray())
+                {
+                    if ((string)bundle!["BundleName"]! == "config.bundle") bundle["CollectAssets"] = new JsonArray();
+                }
+            }
+            File.WriteAllText(build.ManifestPath, manifest.ToJsonString());
+            var (code, output) = build.Run(headless: true);
+            Assert.True(code == 1, $"exit code {code}; output:\n{output}");
+            var fatal = output.Split('\n').First(l => l.Contains("Fatal", StringComparison.Ordinal));
+            Assert.Contains("PatchManifest.bytes", fatal);
+            Assert.Contains(named, fatal);
+            Assert.DoesNotContain("Not found asset in patch manifest", output);
+        }
+        finally
+        {
+            File.WriteAllText(build.ManifestPath, original);
+        }
+    }
+
     [Fact]
     public void The_copied_build_starts_with_its_own_fonts_and_content()
     {

@@ -1,6 +1,10 @@
+using System.Threading;
 using System.Net;
 using System.Net.Sockets;
 using Brinza.Game.Services.Remote;
+using Brinza.RemoteHost;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
 using Brinza.Game.Tests.Data;
 
 namespace Brinza.Game.Tests.Services;
@@ -53,5 +57,42 @@ public class RemoteClientTests
         Assert.Equal(text, request.Text);
         Assert.Equal(error, request.Error);
         await serving.WaitAsync(TimeSpan.FromSeconds(5));
+    }
+    [Theory]
+    [InlineData("/go/here", true, null)]
+    [InlineData("/go/twice", true, null)]
+    [InlineData("/go/away", false, "Redirect from http://127.0.0.1:")]
+    [InlineData("/go/loop", false, "More than 3 redirects")]
+    public async Task Redirects_are_followed_a_few_times_and_only_within_the_host(string path, bool served, string? error)
+    {
+        using var run = GameRun.Start(createData: false);
+        var remote = Path.Combine(AppContext.BaseDirectory, "remote");
+        await using var elsewhere = await RemoteHostServer.StartAsync(remote);
+        int loops = 0;
+        await using var server = await RemoteHostServer.StartAsync(remote, extra: app =>
+        {
+            app.MapGet("/go/here", () => Results.Redirect("/release/GoldEgg"));
+            app.MapGet("/go/twice", () => Results.Redirect("/go/here", permanent: true));
+            app.MapGet("/go/away", () => Results.Redirect(elsewhere.BaseAddress + "release/GoldEgg"));
+            app.MapGet("/go/loop", () =>
+            {
+                Interlocked.Increment(ref loops);
+                return Results.Redirect("/go/loop");
+            });
+        });
+
+        var request = RemoteClient.Get(server.BaseAddress.TrimEnd('/') + path);
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!request.IsDone && DateTime.UtcNow < deadline)
+        {
+            await Task.Delay(10);
+            run.Step();
+        }
+
+        Assert.True(request.IsDone);
+        Assert.Equal(served ? File.ReadAllText(Path.Combine(remote, "release", "GoldEgg")) : null, request.Text);
+        if (error == null) Assert.Null(request.Error);
+        else Assert.StartsWith(error, request.Error);
+        if (path == "/go/loop") Assert.Equal(1 + RemoteClient.MaxRedirects, loops);
     }
 }

@@ -9,7 +9,8 @@ namespace Brinza.Game.Tests.Services;
 public class ServerTimeTests
 {
     private static readonly DateTime Start = new(2026, 12, 10, 8, 0, 0);
-    private const int T = 1_800_000_000;
+    // the service agrees with the device clock at the start, as a sound one does
+    private static readonly int T = (int)new DateTimeOffset(Start).ToUnixTimeSeconds();
 
     private static string Reply(int status, long timestamp)
         => "{\"status\":" + status + ",\"message\":\"m\",\"server_timestamp\":" + timestamp + "}";

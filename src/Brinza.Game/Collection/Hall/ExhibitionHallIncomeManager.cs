@@ -12,8 +12,8 @@ namespace Brinza.Game.Collection.Hall;
 
 /// <summary>
 /// The hall's income clock, made once by the home screen and kept across scenes: each frame's duration fills the
-/// piggy bank; going to the background (minimise, focus loss, window close) stamps the time and saves; the start
-/// and every return offer the offline income in the overlay's panel.
+/// piggy bank while the window has the focus; going to the background (minimise, focus loss, window close) stamps
+/// the time and saves; the start and every return offer the offline income in the overlay's panel.
 /// </summary>
 public sealed class ExhibitionHallIncomeManager : Behaviour
 {
@@ -42,7 +42,12 @@ public sealed class ExhibitionHallIncomeManager : Behaviour
 
     protected override void Start() => StartCoroutine(CalculOfflineIncome());
 
-    protected override void Update() => dataExhibitionHall?.AddOnlineTime(GameTime.deltaTime);
+    // frames go on while the window is unfocused or minimised; that stay is paid as offline income on return,
+    // so it must not fill the piggy bank as well
+    protected override void Update()
+    {
+        if (Application.isFocused) dataExhibitionHall?.AddOnlineTime(GameTime.deltaTime);
+    }
 
     protected override void OnDestroy()
     {

@@ -94,6 +94,14 @@ public sealed class DataSignReward : DataBase
             VantorLog.Error(string.Format("服务器时间错误::{0}", Text(now)));
             return ESignState.None_Error;
         }
+        // a claim stamped by a clock that ran far ahead would refuse every claim until that date: the record is
+        // pulled back to now (the claimed day counts as today's) rather than lock the calendar for months
+        if (lastSignTime > now.AddSeconds(Brinza.Game.Services.ServerTime.FutureSlackSeconds))
+        {
+            VantorLog.Warning(string.Format("DataSignReward.lastSignTime {0} lies after the server time {1}; it is set to the server time.", Text(lastSignTime), Text(now)));
+            lastSignTime = DateTime.SpecifyKind(now, DateTimeKind.Local);
+            SetDirty();
+        }
         if (now < lastSignTime)
         {
             VantorLog.Error(string.Format("当前服务器时间小于最新签到时间，时间错误::{0},{1}", Text(now), Text(lastSignTime)));

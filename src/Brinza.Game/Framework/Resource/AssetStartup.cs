@@ -57,6 +57,12 @@ public static class AssetStartup
             yield return init.Current;
         }
 
+        if (services.Bundles.Count == 0)
+        {
+            fatal($"Fatal error : {AssetPathHelper.MakeStreamingLoadPath(PatchManifest.FileName)} : the manifest lists no bundles (its BundleList is missing or empty)");
+            yield break;
+        }
+
         foreach (var bundle in services.Bundles)
         {
             // the hash becomes a path in the streaming folder: anything but the content build's hex name could

@@ -11,8 +11,8 @@ public readonly record struct EmbeddedResponse(int Status, string Body)
 
 /// <summary>
 /// The game service inside the game, with no socket: requests to an "embedded://" address are answered here by
-/// path, so the game works offline out of the box. It answers the time endpoint from the game clock and the
-/// remote folders "release/" and "debug/" from the files shipped beside the game.
+/// path, so the game works offline out of the box. It answers the time endpoint from the game's monotonic clock
+/// and the remote folders "release/" and "debug/" from the files shipped beside the game.
 /// </summary>
 public sealed class EmbeddedRemoteHost
 {
@@ -79,12 +79,29 @@ public sealed class EmbeddedRemoteHost
         return true;
     }
 
+    private static IClock? s_anchorClock;
+    private static long s_anchorUnix;
+    private static double s_anchorReal;
+
+    // The host has no clock of its own: it reads the device clock once and from then on counts the monotonic real
+    // time, so a device clock moved during play moves nothing.
     private static EmbeddedResponse AnswerTime()
     {
-        long unix = new DateTimeOffset(GameTime.Clock.UtcNow).ToUnixTimeSeconds();
+        var clock = GameTime.Clock;
+        if (!ReferenceEquals(clock, s_anchorClock))
+        {
+            s_anchorClock = clock;
+            s_anchorUnix = new DateTimeOffset(clock.UtcNow).ToUnixTimeSeconds();
+            s_anchorReal = clock.RealSeconds;
+        }
+        long unix = s_anchorUnix + (long)(clock.RealSeconds - s_anchorReal);
         return EmbeddedResponse.Ok(string.Format(CultureInfo.InvariantCulture,
             "{{\"status\":0,\"message\":\"ok\",\"server_timestamp\":{0}}}", unix));
     }
 
-    internal static void ResetForTests() => Default = CreateDefault();
+    internal static void ResetForTests()
+    {
+        Default = CreateDefault();
+        s_anchorClock = null;
+    }
 }

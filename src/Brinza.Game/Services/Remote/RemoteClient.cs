@@ -10,6 +10,7 @@ namespace Brinza.Game.Services.Remote;
 /// a time-out. Either way the request completes on the main thread, on a later frame. A reply is read as a stream
 /// and ends as a network error once it passes <see cref="RemoteSettings.MaxReplyBytes"/>; while a request for an
 /// address is in flight, asking for the same address again answers that request, so one address never has two.
+/// Redirects are followed a few times at most, and only within the scheme, host and port the request went to.
 /// </summary>
 public static class RemoteClient
 {
@@ -18,7 +19,12 @@ public static class RemoteClient
 
     private const int ChunkBytes = 16 * 1024;
 
-    private static readonly HttpClient s_http = new() { Timeout = Timeout.InfiniteTimeSpan };
+    // redirects are followed here, not by the handler, so they cannot lead away from the configured host
+    private static readonly HttpClient s_http = new(new SocketsHttpHandler { AllowAutoRedirect = false }) { Timeout = Timeout.InfiniteTimeSpan };
+
+    /// <summary>Redirects one request may follow, all within the scheme, host and port it was sent to.</summary>
+    public const int MaxRedirects = 3;
+
     private static readonly Dictionary<string, WebRequest> s_inFlight = new(StringComparer.Ordinal);
 
     /// <summary>How many requests are in flight now, over all addresses.</summary>
@@ -108,9 +114,9 @@ public static class RemoteClient
                 break;
             case "http":
             case "https":
-                _ = FetchAsync(request, uri, timeoutSeconds, RemoteSettings.MaxReplyBytes, () =>
+                _ = FetchAsync(request, uri, timeoutSeconds, RemoteSettings.MaxReplyBytes, target =>
                 {
-                    var message = new HttpRequestMessage(HttpMethod.Post, uri) { Content = new ByteArrayContent(body) };
+                    var message = new HttpRequestMessage(HttpMethod.Post, target) { Content = new ByteArrayContent(body) };
                     foreach (var (name, value) in headers)
                     {
                         if (!message.Headers.TryAddWithoutValidation(name, value))
@@ -127,18 +133,35 @@ public static class RemoteClient
     }
 
     private static async Task FetchAsync(WebRequest request, Uri uri, float timeoutSeconds, long maxBytes,
-        Func<HttpRequestMessage>? message = null, bool inFlightTable = true)
+        Func<Uri, HttpRequestMessage>? message = null, bool inFlightTable = true)
     {
         string? text = null;
         string? error = null;
         using var cancel = new CancellationTokenSource(TimeSpan.FromSeconds(timeoutSeconds));
         try
         {
-            using var sent = message?.Invoke() ?? new HttpRequestMessage(HttpMethod.Get, uri);
-            using var response = await s_http.SendAsync(sent, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
-            if (!response.IsSuccessStatusCode) error = StatusText((int)response.StatusCode);
-            else if (response.Content.Headers.ContentLength > maxBytes) error = TooLong(maxBytes);
-            else (text, error) = await ReadCapped(response.Content, maxBytes, cancel.Token).ConfigureAwait(false);
+            var target = uri;
+            for (int redirects = 0; ; redirects++)
+            {
+                using var sent = message?.Invoke(target) ?? new HttpRequestMessage(HttpMethod.Get, target);
+                using var response = await s_http.SendAsync(sent, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
+                int status = (int)response.StatusCode;
+                if (status is 301 or 302 or 303 or 307 or 308 && response.Headers.Location is { } location)
+                {
+                    var next = location.IsAbsoluteUri ? location : new Uri(target, location);
+                    if (!SameHost(uri, next)) error = "Redirect from " + uri.GetLeftPart(UriPartial.Authority) + " to another host refused: " + next.GetLeftPart(UriPartial.Authority);
+                    else if (redirects >= MaxRedirects) error = "More than " + MaxRedirects.ToString(CultureInfo.InvariantCulture) + " redirects";
+                    else
+                    {
+                        target = next;
+                        continue;
+                    }
+                }
+                else if (!response.IsSuccessStatusCode) error = StatusText(status);
+                else if (response.Content.Headers.ContentLength > maxBytes) error = TooLong(maxBytes);
+                else (text, error) = await ReadCapped(response.Content, maxBytes, cancel.Token).ConfigureAwait(false);
+                break;
+            }
         }
         catch (OperationCanceledException)
         {
@@ -170,6 +193,9 @@ public static class RemoteClient
         }
         return (Encoding.UTF8.GetString(body.GetBuffer(), 0, (int)body.Length), null);
     }
+
+    private static bool SameHost(Uri configured, Uri next) =>
+        next.Scheme == configured.Scheme && string.Equals(next.IdnHost, configured.IdnHost, StringComparison.OrdinalIgnoreCase) && next.Port == configured.Port;
 
     private static string TooLong(long maxBytes) => "Reply longer than " + maxBytes.ToString(CultureInfo.InvariantCulture) + " bytes";
 

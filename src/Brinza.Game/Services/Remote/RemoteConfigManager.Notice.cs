@@ -38,10 +38,11 @@ public sealed partial class RemoteConfigManager
         _noticeData.Clear();
         _noticeIndex = new AnnouncementIndexData();
         _noticeContents.Clear();
+        ReleaseNotices();
         var request = RemoteClient.Get(url, requestTimeoutSeconds);
         yield return request;
         if (run != _noticeRun) yield break;
-        if (request.Error != null)
+        if (request.Error != null || !HoldNotice(NoticeIndexFile, request.Text ?? ""))
         {
             VantorLog.Error(string.Format("获取后台公告数据失败::{0}", request.Error));
             SetDefauleNotice();
@@ -80,7 +81,9 @@ public sealed partial class RemoteConfigManager
             var content = RemoteClient.Get(entryUrl, requestTimeoutSeconds);
             yield return content;
             if (run != _noticeRun) yield break;
-            var info = ReadContent(entry.NoticeIndex, content);
+            var info = content.Error == null && !HoldNotice(entry.NoticeIndex + "#" + _noticeData.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), content.Text ?? "")
+                ? DefaultContent()
+                : ReadContent(entry.NoticeIndex, content);
             _noticeContents.Add(info);
             _noticeData.Add(new NoticePair(entry, info));
         }
@@ -91,6 +94,20 @@ public sealed partial class RemoteConfigManager
         _noticeData.AddRange(sorted.Take(Math.Max(0, limit)));
         VantorLog.Log(string.Format("公告信息获取成功::{0}", string.Join(",", _noticeData.Select(static p => p.Index.Id))));
         Send(new PlayerEvent.NewAnnoucementEvent());
+    }
+
+    private readonly List<string> _noticeKeys = new();
+
+    private bool HoldNotice(string key, string text)
+    {
+        _noticeKeys.Add(key);
+        return Hold(key, text);
+    }
+
+    private void ReleaseNotices()
+    {
+        foreach (var key in _noticeKeys) Release(key);
+        _noticeKeys.Clear();
     }
 
     private static AnnoucementInfoData ReadContent(string name, IWebRequest request)

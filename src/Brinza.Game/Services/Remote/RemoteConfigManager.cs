@@ -79,7 +79,11 @@ public sealed partial class RemoteConfigManager : Behaviour, IEventRemoteSetting
         if (Instance == this) Instance = null;
     }
 
-    internal static void ResetForTests() => Instance = null;
+    internal static void ResetForTests()
+    {
+        Instance = null;
+        MaxHeldBytes = DefaultMaxHeldBytes;
+    }
 
     /// <summary>The distribution channel of the running build.</summary>
     public static string Channel => SDKManager.HasInstance ? SDKManager.Instance.channelType : "";
@@ -145,15 +149,23 @@ public sealed partial class RemoteConfigManager : Behaviour, IEventRemoteSetting
         yield return request;
         if (request.Error != null)
         {
+            Release(name);
             fail(request.Error);
+            yield break;
+        }
+        string text = request.Text ?? "";
+        if (!Hold(name, text))
+        {
+            fail("Remote files hold too much to keep " + name);
             yield break;
         }
         try
         {
-            read(request.Text ?? "");
+            read(text);
         }
         catch (RemoteFileException e)
         {
+            Release(name);
             VantorLog.Error(string.Format("Remote file {0} cannot be read: {1}", name, e.Message));
         }
     }

@@ -99,7 +99,8 @@ public sealed class BrinzaSdkUtils : Behaviour
             RealNameSuccess = static (adult, reward) => EngineLog.Info(string.Format("实名认证成功回调::{0},{1}", adult, reward.AwardName)),
             LoginSuccess = static (user, mode) =>
             {
-                EngineLog.Info($"sdk login success: mode={mode}, openId={user.OpenId}");
+                // the open id goes into the log once, in the login module's line
+                EngineLog.Info($"sdk login success: mode={mode}");
                 qvUser = user;
                 GlobalLoginSuccessCallback?.Invoke(user, mode);
             },

@@ -221,6 +221,27 @@ public sealed class HallWindowTests
     }
 
     [Fact]
+    public void The_piggy_bank_stands_still_while_the_window_is_in_the_background()
+    {
+        using var ui = Start(seed: (_, p) => p.RewardTrophyIds.Add(1));
+        Clock(ui);
+        var hall = Hall(ui);
+        ui.Seconds(10);
+        float before = hall.onlineTimeAfterIncome;
+        Assert.InRange(before, 9.9f, 10.5f);
+
+        // frames keep running while the window is unfocused or minimised
+        ui.Test.SetFocus(false);
+        float away = hall.onlineTimeAfterIncome;
+        ui.Seconds(20);
+        Assert.Equal(away, hall.onlineTimeAfterIncome);
+
+        ui.Test.SetFocus(true);
+        ui.Seconds(5);
+        Assert.InRange(hall.onlineTimeAfterIncome, away + 4.9f, away + 5.2f);
+    }
+
+    [Fact]
     public void A_claim_at_start_is_not_paid_again_after_a_kill_and_closing_the_window_stamps()
     {
         var dir = TestHost.NewTempFolder();

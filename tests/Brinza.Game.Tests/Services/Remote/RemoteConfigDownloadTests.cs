@@ -241,6 +241,36 @@ public sealed class RemoteConfigDownloadTests
         Assert.False(m.IsHasNewNotice());
     }
 
+    [Fact]
+    public async Task Many_notices_under_the_reply_cap_hold_no_more_than_the_remote_files_budget()
+    {
+        // sixteen current notices of 200 000 characters each: every one passes the reply cap, all together do not fit
+        var item = "{\"Channel\":\"desktop\",\"Title\":\"t\",\"Context\":\"" + new string('x', 150) + "\"}";
+        var content = "{\"notice_example\":[" + string.Join(",", Enumerable.Repeat(item, 1200)) + "]}";
+        var files = new Dictionary<string, string>
+        {
+            ["notice_index"] = "{\"notice_index\":[" + string.Join(",", Enumerable.Range(1, 16).Select(id =>
+                $"{{\"StartTime\":\"2026-12-01-00:00:00\",\"EndTime\":\"2026-12-31-00:00:00\",\"Id\":{id},\"NoticeIndex\":\"n{id}\"}}")) + "]}",
+        };
+        for (int id = 1; id <= 16; id++) files["n" + id] = content;
+        using var run = await RemoteRun.StartAsync(files: files, noticeLimit: 20);
+        run.Manager.RefreshNotice();
+        run.Settle(30);
+
+        var m = run.Manager;
+        Assert.Equal(16, m.NoticeData.Count);
+        int kept = m.NoticeData.Count(p => p.Info.notice_example.Count == 1200);
+        Assert.InRange(kept, 3, 6);
+        Assert.Equal(16 - kept, m.NoticeData.Count(p => p.Info.notice_example[0].Channel == "default"));
+        Assert.InRange(m.HeldBytes, 1, RemoteConfigManager.MaxHeldBytes);
+        Assert.True(run.Logged("dropped", ELogLevel.Error));
+
+        // a new download starts from what it fetches, not on top of the last one
+        run.Manager.RefreshNotice();
+        run.Settle(30);
+        Assert.Equal(kept, m.NoticeData.Count(p => p.Info.notice_example.Count == 1200));
+    }
+
     [Theory]
     [InlineData("null", 1, 0)]
     [InlineData("{not json", 1, 0)]

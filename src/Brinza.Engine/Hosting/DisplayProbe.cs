@@ -10,6 +10,10 @@ namespace Brinza.Engine.Hosting;
 /// an X server without GL, the window library's failure is a crash, not an error it reports. It speaks just enough
 /// of the X protocol itself (connect, then ask for the GLX extension), without a client library of its own, so
 /// nothing of it is left in the process for the window library to meet.
+/// An X server resets (or ends) when its last client leaves; a window opened just after another closed then
+/// meets a server in the middle of its reset and the window library crashes. So the probe's connection to a
+/// usable display stays open for the life of the process, and this process is never the server's last client
+/// between two of its windows.
 /// </summary>
 internal static class DisplayProbe
 {
@@ -27,6 +31,8 @@ internal static class DisplayProbe
     }
 
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(3);
+    private static readonly Lock s_keptLock = new();
+    private static Socket? s_kept;
 
     /// <summary>Null when a window can open; otherwise why not, naming the display.</summary>
     public static string? Problem()
@@ -71,20 +77,37 @@ internal static class DisplayProbe
         {
             return Answer.Unreachable;
         }
-        using (socket)
+        bool kept = false;
+        try
         {
-            try
-            {
-                socket.ReceiveTimeout = socket.SendTimeout = (int)Patience.TotalMilliseconds;
-                using var stream = new NetworkStream(socket, ownsSocket: false);
-                var cookie = XAuthority.Find(Environment.GetEnvironmentVariable("XAUTHORITY"), local ? Environment.MachineName : host, number);
-                return HasGlx(stream, cookie);
-            }
-            catch (Exception e) when (e is SocketException or IOException or EndOfStreamException)
-            {
-                return Answer.Unknown;
-            }
+            socket.ReceiveTimeout = socket.SendTimeout = (int)Patience.TotalMilliseconds;
+            using var stream = new NetworkStream(socket, ownsSocket: false);
+            var cookie = XAuthority.Find(Environment.GetEnvironmentVariable("XAUTHORITY"), local ? Environment.MachineName : host, number);
+            var answer = HasGlx(stream, cookie);
+            if (answer == Answer.Usable) kept = Keep(socket);
+            return answer;
         }
+        catch (Exception e) when (e is SocketException or IOException or EndOfStreamException)
+        {
+            return Answer.Unknown;
+        }
+        finally
+        {
+            if (!kept) socket.Dispose();
+        }
+    }
+
+    // the new connection is up before the old one goes, so the server never sees this process leave
+    private static bool Keep(Socket socket)
+    {
+        Socket? old;
+        lock (s_keptLock)
+        {
+            old = s_kept;
+            s_kept = socket;
+        }
+        old?.Dispose();
+        return true;
     }
 
     /// <summary>Sets up an X connection on <paramref name="stream"/> and asks for the GLX extension.</summary>

@@ -5,7 +5,7 @@ using Brinza.Testing;
 namespace Brinza.Engine.Tests.Hosting;
 
 /// <summary>The game on X servers of its own: with and without GL, open to all or behind a cookie.</summary>
-public class DisplayWithoutGLTests
+public class PrivateDisplayTests
 {
     [Theory]
     [InlineData(false, false, 1, "has no GL (its X server lacks the GLX extension). Use --headless")]
@@ -19,25 +19,41 @@ public class DisplayWithoutGLTests
         {
             string? authFile = cookie ? WriteCookieFile(dir) : null;
             using var server = PrivateXServer.Start(glx, authFile);
-            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false }.WithoutDiagnostics();
-            psi.Environment["DISPLAY"] = server.Display;
-            if (authFile != null) psi.Environment["XAUTHORITY"] = authFile;
-            else psi.Environment.Remove("XAUTHORITY");
-            foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Brinza.dll"), "--test-scene", "--frames", "3", "--data-dir", Path.Combine(dir, "data") })
-                psi.ArgumentList.Add(a);
-            var (exit, err) = Run(psi);
+            var (exit, err) = Run(server, authFile, "Brinza.dll", "--test-scene", "--frames", "3", "--data-dir", Path.Combine(dir, "data"));
             Assert.True(exit == code, $"exit {exit}; output:\n{err}");
             if (message != null) Assert.Contains($"the display '{server.Display}' {message}", err);
         }
         finally { Directory.Delete(dir, true); }
     }
 
-    private static (int Code, string Output) Run(ProcessStartInfo psi)
+    // a server that ends when its last client leaves shows at once what one that resets meets only now and then:
+    // a window opened just after another closed finds no server
+    [Fact]
+    public void Windows_opened_one_after_another_in_a_process_each_find_their_server()
     {
+        if (!File.Exists("/usr/bin/Xvfb")) return;
+        var dir = TestHost.NewTempFolder();
+        try
+        {
+            using var server = PrivateXServer.Start(glx: true, authFile: null, endWithLastClient: true);
+            var (exit, output) = Run(server, null, "Brinza.KillProbe.dll", "windows", dir, "3");
+            Assert.True(exit == 0 && output.Contains("window 3", StringComparison.Ordinal), $"exit {exit}; output:\n{output}");
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    private static (int Code, string Output) Run(PrivateXServer server, string? authFile, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false }.WithoutDiagnostics();
+        psi.Environment["DISPLAY"] = server.Display;
+        if (authFile != null) psi.Environment["XAUTHORITY"] = authFile;
+        else psi.Environment.Remove("XAUTHORITY");
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, args[0]));
+        foreach (var a in args.Skip(1)) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(60_000)) { p.Kill(); throw new TimeoutException("brinza did not exit"); }
+        if (!p.WaitForExit(60_000)) { p.Kill(); throw new TimeoutException(args[0] + " did not exit"); }
         return (p.ExitCode, stderr.Result + stdout.Result);
     }
 
@@ -65,12 +81,13 @@ public class DisplayWithoutGLTests
 
         public string Display { get; }
 
-        public static PrivateXServer Start(bool glx, string? authFile)
+        public static PrivateXServer Start(bool glx, string? authFile, bool endWithLastClient = false)
         {
             var psi = new ProcessStartInfo("/usr/bin/Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             foreach (var a in new[] { "-displayfd", "1", "-nolisten", "tcp", "-screen", "0", "640x480x24" }) psi.ArgumentList.Add(a);
             if (!glx) { psi.ArgumentList.Add("-extension"); psi.ArgumentList.Add("GLX"); }
             if (authFile != null) { psi.ArgumentList.Add("-auth"); psi.ArgumentList.Add(authFile); }
+            if (endWithLastClient) psi.ArgumentList.Add("-terminate");
             var process = Process.Start(psi)!;
             process.ErrorDataReceived += static (_, _) => { };
             process.BeginErrorReadLine();

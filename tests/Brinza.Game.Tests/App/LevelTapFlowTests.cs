@@ -82,6 +82,28 @@ public class LevelTapFlowTests
         world.player.Destroy();
         Assert.All(parts, p => Assert.Equal(0, pools[p].SpawnCount));
     }
+
+    [Fact]
+    public void With_no_power_left_a_tap_on_an_object_asks_for_power_and_takes_nothing()
+    {
+        using var run = Start();
+        var world = FsmManager.Instance.GameWorld;
+        // a level whose power is spent
+        world.Power = 0;
+        var tips = UITools.GetWindow<UITips>()!;
+        Assert.False(tips.IsPowerDialogShown);
+        var target = world.sceneObjects.First(o => o.IsPrepareAvatar && Visible(world, o));
+        int count = world.sceneObjects.Count;
+
+        var at = OnScreen(world, target);
+        run.Host.Tap(at.X, at.Y);
+        run.Host.Step(2);
+
+        Assert.True(tips.IsPowerDialogShown, "the power dialog did not open");
+        Assert.False(world.director!.IsPerforming);
+        Assert.Equal(count, world.sceneObjects.Count);
+        Assert.Equal(0, world.Power);
+    }
 }
 
 /// <summary>Mud objects of level 1001 with their real models: the tap, and the shell's fade before the success.</summary>

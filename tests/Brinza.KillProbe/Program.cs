@@ -15,7 +15,10 @@ using Brinza.Testing;
 //                         grants 7 coins before every frame and prints "committed COINS" after it, until killed.
 //   spear DIR COUNT:      saves a spear of 30 vertices, then one of 3000, alternately, printing "saved" after each,
 //                         until it is killed.
+//   windows DIR COUNT:    opens COUNT windows one after another, each for a few frames, printing "window N" after
+//                         each has closed.
 if (args.Length >= 2 && args[0] == "spear") return Spear(args[1]);
+if (args.Length >= 3 && args[0] == "windows") return Windows(args[1], int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
 if (args.Length < 3) return 2;
 EngineLog.ConsoleLevel = LogLevel.Error;
 if (args[0] == "play") return Play(args[1], args[2]);
@@ -83,4 +86,18 @@ static int Spear(string dataDir)
         Console.WriteLine("saved");
         Console.Out.Flush();
     }
+}
+
+static int Windows(string dataDir, int count)
+{
+    for (int i = 1; i <= count; i++)
+    {
+        using (var host = new EngineHost(new HostOptions { Headless = false, DataDir = dataDir, FixedDeltaTime = 1f / 60f, Width = 200, Height = 300 }))
+        {
+            for (int frame = 0; frame < 3; frame++) host.Step();
+        }
+        Console.WriteLine("window " + i);
+        Console.Out.Flush();
+    }
+    return 0;
 }

@@ -324,7 +324,10 @@ public sealed partial class UIHome
         if (show) VantorLog.Log("有新公告");
     }
 
-    /// <summary>The online reward's button: shown while a gift waits or can be claimed, with its countdown or its glow.</summary>
+    /// <summary>
+    /// The online reward's button: shown while a gift waits or can be claimed, with its countdown (which then
+    /// runs each frame) or its glow.
+    /// </summary>
     public void RefreshOnlineReward()
     {
         var btn = GetUIElement("BtnOnlineReward");
@@ -332,13 +335,24 @@ public sealed partial class UIHome
         var state = _player.GetCurOnlineRewardState();
         bool shown = state is DataPlayer.EOnlineRewardState.Wait or DataPlayer.EOnlineRewardState.CanClaim;
         btn.SetActive(shown);
-        if (!shown) return;
-        bool ready = state == DataPlayer.EOnlineRewardState.CanClaim;
-        if (_onlineRewardInfo != null)
+        _isOnlineRewardCd = state == DataPlayer.EOnlineRewardState.Wait;
+        if (_isOnlineRewardCd)
         {
-            _onlineRewardInfo.transform.parent?.gameObject.SetActive(!ready);
-            _onlineRewardInfo.text = HomeBadges.Countdown(_player.GetCurOnlineRewardLeftTime());
+            _onlineRewardleftTime = _player.GetCurOnlineRewardLeftTime();
+            if (_onlineRewardInfo != null)
+            {
+                _onlineRewardInfo.transform.parent?.gameObject.SetActive(true);
+                _onlineRewardInfo.text = HomeBadges.Countdown(_onlineRewardleftTime);
+            }
         }
+        else if (state == DataPlayer.EOnlineRewardState.CanClaim)
+            _onlineRewardInfo?.transform.parent?.gameObject.SetActive(false);
+        if (!shown)
+        {
+            _onlineRewardEffect?.SetActive(false);
+            return;
+        }
+        bool ready = state == DataPlayer.EOnlineRewardState.CanClaim;
         SetEffect(btn, ready, _onlineRewardEffect);
         if (GetUIComponent<UISprite>("BtnOnlineReward/Icon") is { } sprite) sprite.SpriteName = ready ? "Online_icon_rk01_2" : "Online_icon_rk01";
     }

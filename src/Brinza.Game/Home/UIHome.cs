@@ -266,7 +266,7 @@ public sealed partial class UIHome : CanvasWindow
     public override void OnUpdate()
     {
         _pumpTip?.SetActive(DataPuzzle.PumpTips());
-        UpdateOnlineReward();
+        OnOnlineRewardCD();
     }
 
     public override void OnDestroy()
@@ -383,7 +383,7 @@ public sealed partial class UIHome : CanvasWindow
         if (_ratingbts == null) return;
         string name = star.gameObject.name;
         VantorLog.Log(name);
-        AppRating(name.Contains('5'));
+        AppRatingManger.DoAppRating(name.Contains('5'));
         int clicked = star.transform.GetSiblingIndex();
         for (int i = 0; i <= clicked && i < _ratingbts.transform.childCount; i++)
             UISpriteNames.Set(_ratingbts.transform.GetChild(i).gameObject.GetComponent<Image>(), "Common_new_icon03");
@@ -396,14 +396,6 @@ public sealed partial class UIHome : CanvasWindow
         _appRating?.SetActive(false);
     }
 
-    // Partial until the rating manager lands: the store's in-app rating only for a five-star tap; the rating is
-    // recorded either way
-    static void AppRating(bool real)
-    {
-        if (real && SDKManager.HasInstance) VantorLog.Log("In-app rating requested");
-        Brinza.Engine.Platform.PreferenceStore.Current.SetInt("AppRatingState", 1);
-    }
-
     // ---- online reward and mystery gift buttons
 
     void OnOnlineRewardClick()
@@ -412,12 +404,23 @@ public sealed partial class UIHome : CanvasWindow
         else UITools.OpenWindow<UIOnLineReward>();
     }
 
-    double _onlineRefreshAt = -1;
+    float _onlineRewardleftTime;
+    bool _isOnlineRewardCd;
+    double _lastRefreshOnlineRewardTime;
 
-    void UpdateOnlineReward()
+    /// <summary>
+    /// Each frame: while a gift waits, rewrites the button's countdown at most once a second, and turns the
+    /// button claimable once the time has run out. In any other state the button changes only on its messages.
+    /// </summary>
+    public void OnOnlineRewardCD()
     {
-        if (_onlineRewardInfo == null || GameTime.time - _onlineRefreshAt < 1) return;
-        _onlineRefreshAt = GameTime.time;
-        RefreshOnlineReward();
+        if (!_isOnlineRewardCd || _player == null || GameTime.time - _lastRefreshOnlineRewardTime <= 1) return;
+        _lastRefreshOnlineRewardTime = GameTime.time;
+        _onlineRewardleftTime = _player.GetCurOnlineRewardLeftTime();
+        if (_onlineRewardleftTime > 0)
+        {
+            if (_onlineRewardInfo != null) _onlineRewardInfo.text = HomeBadges.Countdown(_onlineRewardleftTime);
+        }
+        else Run(nameof(RefreshOnlineReward), RefreshOnlineReward);
     }
 }

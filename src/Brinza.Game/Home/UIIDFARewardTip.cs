@@ -62,13 +62,13 @@ public sealed class UIIDFARewardTip : UICollectionTipBase
     }
 
     /// <summary>
-    /// Grants the constants row's reward, whatever its kind, and marks it taken. A row without a valid reward
-    /// grants nothing but is marked all the same.
+    /// Grants the constants row's reward when it is energy, and marks it taken in every case: a reward of any
+    /// other kind (or none) grants nothing.
     /// </summary>
     public void GetIDFAReward()
     {
         var reward = UITools.GetConstant()?.IdfaReward;
-        if (reward is { ItemId: > 0, Num: > 0 } && RewardManager.HasInstance) RewardManager.Instance.ClaimReward(reward, "idfa", "");
+        if (reward is { ItemId: ItemId.ENERGY, Num: > 0 } && RewardManager.HasInstance) RewardManager.Instance.ClaimReward(reward, "idfa", "");
         Economy.Data?.Player.SetIDFAReward(1);
         UITools.GetWindow<UIHome>()?.RefreshIDFAReward();
         Close();

@@ -21,6 +21,7 @@ public sealed class CheatPanelWindowTests(ITestOutputHelper output)
             return;
         }
         StartupRun.Reset();
+        using var debug = DebugBuild.Set(true);
         var data = TestHost.NewTempFolder();
         string title = "brinza-gm-" + Guid.NewGuid().ToString("N")[..8];
         try

@@ -84,6 +84,7 @@ public class HudTests
     [InlineData(12, "Search_icon_bar01", false, false)]
     [InlineData(6, "Search_icon_bar02", false, false)]
     [InlineData(5, "Search_icon_bar03", false, false)]
+    [InlineData(4, "Search_icon_bar03", false, false)]
     [InlineData(3, "Search_icon_bar03", true, true)]
     [InlineData(-2, "Search_icon_bar03", true, true)]
     public void The_power_bar_shows_its_stage_and_blinks_with_the_refill_button_below_the_last(int power, string sprite, bool blink, bool add)

@@ -63,6 +63,10 @@ public class SignInCalendarTests
     // times asked in state 1 or 2 -> coins granted, rewards listed, the event's times
     [InlineData(false, 2, 200, 2)]
     [InlineData(true, 2, 100, 1)]
+    // more than the day allows is the day's limit of 2, or what is left of it
+    [InlineData(false, 3, 200, 2)]
+    [InlineData(false, int.MaxValue, 200, 2)]
+    [InlineData(true, 5, 100, 1)]
     public void A_doubled_claim_grants_twice_lists_each_reward_once_and_is_clamped_to_the_claim_left(bool claimedOnce, int times, long coins, int granted)
     {
         using var c = new Calendar();

@@ -162,4 +162,20 @@ public sealed class WordBoardWindowTests
         Assert.False(window.FreeEnterShown);
         Assert.True(window.AdEnterShown);
     }
+
+    [Fact]
+    public void A_word_lit_in_an_earlier_level_shows_lit_at_once_and_only_the_newly_caught_word_plays()
+    {
+        using var ui = Start();
+        var data = ui.Data.GetData<DataNationalActivity>()!;
+        data.catchText(5);
+        ui.Data.GetData<DataRuntime>()!.CurrLevelTable = (CfgLevelTable)ui.Config.GetConfig<CfgLevel>()!.GetTable(7002)!;
+        data.getCurrentCatchedText([10101, 10102]);
+
+        var window = ui.Open<UINationalActivity>();
+        // word 9 stands in line 3 and in the final line; word 5 was lit before
+        Assert.Equal(2, window.AnimatedCells.Count);
+        Assert.Equal(["W9", "W5*"], new[] { Cell(window, window.Row(0), 0), Cell(window, window.Row(0), 1) });
+        Assert.DoesNotContain(window.Row(0).Cells[1], window.AnimatedCells);
+    }
 }

@@ -8,6 +8,7 @@ using Brinza.Game.Market;
 using Brinza.Game.Services;
 using Brinza.Game.Tests.App;
 using Brinza.Game.UI;
+using Brinza.Testing;
 
 namespace Brinza.Game.Tests.Home;
 
@@ -22,6 +23,9 @@ public sealed class CheatPanelTests
         public StartupRun Run { get; }
         public UIGM Gm { get; }
         public List<IEventMessage> Sent { get; } = new();
+
+        // the panel's button shows in a build with the developer tools
+        readonly DebugBuild _debug = DebugBuild.Set(true);
 
         public Panel()
         {
@@ -58,7 +62,11 @@ public sealed class CheatPanelTests
 
         public bool SentOf<T>() => Sent.Exists(m => m is T);
 
-        public void Dispose() => Run.Dispose();
+        public void Dispose()
+        {
+            Run.Dispose();
+            _debug.Dispose();
+        }
     }
 
     static T Data<T>() where T : DataBase => Panel.Data<T>();

@@ -1,11 +1,14 @@
+using Brinza.Engine.Platform;
 using Brinza.Engine.UI;
 using Brinza.Game.Data;
 using Brinza.Game.Framework;
 using Brinza.Game.Framework.Window;
 using Brinza.Game.Home;
+using Brinza.Game.Services;
 using Brinza.Game.Tests.Services.Remote;
 using Brinza.Game.Tests.UI;
 using Brinza.Game.UI;
+using Brinza.Testing;
 
 namespace Brinza.Game.Tests.Home;
 
@@ -161,6 +164,28 @@ public sealed class HomeScreenTests
         Assert.Equal("10", home.coin!.transform.Find("txtCoin")!.gameObject.GetComponent<Text>()!.text);
     }
 
+    // the manager answers at once that the player has rated, though it read the stored answer before the tap
+    [Theory]
+    [InlineData("Star5", true)]
+    [InlineData("Star2", false)]
+    public void A_rating_star_is_recorded_by_the_rating_manager_and_only_the_top_star_asks_the_store(string star, bool store)
+    {
+        using var ui = HomeFixture.Start();
+        using var log = new LogCapture();
+        VantorEngine.CreateModule<SDKManager>();
+        var home = HomeFixture.OpenHome(ui);
+        Assert.False(AppRatingManger.HasRated);
+        // no flow of the game shows the panel; a star answers only while it shows
+        home.GetUIElement("appRating")!.SetActive(true);
+        home.RatingEffect(home.GetUIElement("appRating/Frame/ratingbts")!.transform.Find(star)!.GetComponent<Button>()!);
+        Assert.True(AppRatingManger.HasRated);
+        Assert.False(AppRatingManger.HasTrigger);
+        Assert.Equal(1, PreferenceStore.Current.GetInt(AppRatingManger.AppRatingStateKey));
+        Assert.Equal(store, log.Entries.Any(e => e.Text.Contains("sdk InAppRating not implement on android platform", StringComparison.Ordinal)));
+        ui.Seconds(0.6f);
+        Assert.False(home.GetUIElement("appRating")!.activeSelf);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -207,19 +232,25 @@ public sealed class TrackingRewardTests
         }
     }
 
-    [Fact]
-    public void A_coin_reward_for_tracking_is_granted_and_marked_taken()
+    // only energy is granted; any other reward is marked taken all the same
+    [Theory]
+    [InlineData("Res_1002_5", 0, 5)]
+    [InlineData("Res_1001_300", 0, 0)]
+    [InlineData("Object_1002_1", 0, 0)]
+    public void The_tracking_reward_grants_only_energy_and_is_marked_taken_either_way(string reward, long coins, int energy)
     {
         var tables = new Dictionary<Type, string[][]>(HomeFixture.Tables)
         {
-            [typeof(CfgConstant)] = [["Id=1", "MaxChance=30", "RestoreTime=300", "IdfaReward=Res_1001_300", "BuyCoinCD=60", "BuyCoinLimit=5", "DelayTime=3"]],
+            [typeof(CfgConstant)] = [["Id=1", "MaxChance=30", "RestoreTime=300", $"IdfaReward={reward}", "BuyCoinCD=60", "BuyCoinLimit=5", "DelayTime=3"]],
         };
         using var ui = new UiFixture(tables);
+        var energyManager = VantorEngine.CreateModule<EnergyManager>();
         ui.Tips.ShowIDFAReward();
         var tip = ui.Tips.GetUIElement("IDFARewardTips")!.GetComponent<UIIDFARewardTip>()!;
-        long before = ui.Data.Player.Coins;
+        long coinsBefore = ui.Data.Player.Coins;
+        int energyBefore = energyManager.GetEnergy();
         tip.GetIDFAReward();
-        Assert.Equal(before + 300, ui.Data.Player.Coins);
+        Assert.Equal((coinsBefore + coins, energyBefore + energy), (ui.Data.Player.Coins, energyManager.GetEnergy()));
         Assert.True(ui.Data.Player.GetIDFAReward());
         Assert.False(tip.gameObject.activeSelf);
     }

@@ -44,6 +44,27 @@ public sealed class OnlineRewardTests
         Assert.Equal(glow, home.GetUIElement("BtnOnlineReward/OnlineRewardEffect")!.activeSelf);
     }
 
+    // the button refreshes by itself only while a gift waits, once, as its countdown runs out; otherwise it waits
+    // for its messages
+    [Theory]
+    // level, claims, seconds online before the home screen opens -> refreshes of its own over 6 s
+    [InlineData(1002, 0, 0.5f, 1)]
+    [InlineData(1002, 0, 3.5f, 0)]
+    [InlineData(1001, 0, 0.5f, 0)]
+    [InlineData(1002, 4, 0.5f, 0)]
+    public void The_home_button_refreshes_by_itself_only_when_its_countdown_runs_out(int levelId, int claims, float before, int refreshes)
+    {
+        using var gift = Start(levelId, claims);
+        gift.Ui.Seconds(before);
+        var home = HomeFixture.OpenHome(gift.Ui);
+        var ran = new List<string>();
+        home.RefreshRan += ran.Add;
+        gift.Ui.Seconds(6f);
+        Assert.Equal(refreshes, ran.Count(n => n == nameof(UIHome.RefreshOnlineReward)));
+        if (levelId == 1002 && claims == 0)
+            Assert.Equal("Online_icon_rk01_2", home.GetUIComponent<UISprite>("BtnOnlineReward/Icon")!.SpriteName);
+    }
+
     [Theory]
     // claims so far -> first prize preview (gifts to go), second prize preview, last-gift background
     [InlineData(0, "2", "-", false)]

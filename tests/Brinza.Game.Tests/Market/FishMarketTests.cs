@@ -182,6 +182,21 @@ public sealed class FishMarketTests
     }
 
     [Theory]
+    // warehouse level (3 then 5 boxes), objects stored -> full; coins (90) and unknown ids (77) take no box
+    [InlineData(1, new[] { 11, 12 }, false)]
+    [InlineData(1, new[] { 11, 12, 13 }, true)]
+    [InlineData(1, new[] { 11, 12, 90, 77 }, false)]
+    [InlineData(2, new[] { 11, 12, 13, 14 }, false)]
+    [InlineData(2, new[] { 11, 12, 13, 14, 15 }, true)]
+    public void The_warehouse_is_full_from_exactly_its_capacity(int level, int[] objects, bool full)
+    {
+        using var run = Started(out var market);
+        market.HouseLevel = level;
+        market.ReqStoreObjects([.. objects], "", "", "");
+        Assert.Equal(full, market.IsHouseFull());
+    }
+
+    [Theory]
     [InlineData(false, 100, 1, 0, true, 2, 0)]
     [InlineData(false, 99, 1, 0, false, 1, 99)]
     [InlineData(true, 500, 1, 0, true, 2, 500)]

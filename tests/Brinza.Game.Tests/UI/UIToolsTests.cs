@@ -52,6 +52,11 @@ public sealed class UIToolsTests
         { UnlockType.CatchCrabActivity, "2026-12-10 00:00:00", "qv", true },
         { UnlockType.CatchCrabActivity, "2026-12-20 00:00:01", "qv", false },
         { UnlockType.NationalActivity, "2026-12-15 00:00:00", "other", false },
+        // the weekend activity is current from its start second through its end second
+        { UnlockType.UniversalActivity, "2026-12-09 23:59:59", "qv", false },
+        { UnlockType.UniversalActivity, "2026-12-10 00:00:00", "qv", true },
+        { UnlockType.UniversalActivity, "2026-12-20 00:00:00", "qv", true },
+        { UnlockType.UniversalActivity, "2026-12-20 00:00:01", "qv", false },
         // exclusive windows: both ends are outside
         { UnlockType.SpringFestival, "2026-12-20 00:00:00", "qv", false },
         { UnlockType.SpringFestival, "2026-12-10 00:00:00", "qv", false },

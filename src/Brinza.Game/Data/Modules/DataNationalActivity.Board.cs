@@ -142,6 +142,19 @@ public sealed partial class DataNationalActivity
         SetDirty();
     }
 
+    /// <summary>Whether the word is lit in a line that holds it.</summary>
+    public bool isTextCatched(int wordId)
+    {
+        foreach (var words in collectedText?.Values ?? Enumerable.Empty<List<intAndBool>>())
+        {
+            foreach (var word in words)
+            {
+                if (word.id == wordId && word.isOpen) return true;
+            }
+        }
+        return false;
+    }
+
     public void setLineState(int lineId, int state)
     {
         if (collectedState == null) return;

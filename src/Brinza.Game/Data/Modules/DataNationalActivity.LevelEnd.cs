@@ -10,7 +10,8 @@ public sealed partial class DataNationalActivity
 
     /// <summary>
     /// The word event's level end: the packed objects' words are lit and saved at once, so a restart before the
-    /// window opens loses none; only their lighting animation waits for the window. One entry is spent.
+    /// window opens loses none; only the lighting animation of the words lit now waits for the window. One entry
+    /// is spent.
     /// </summary>
     public void getCurrentCatchedText(List<int> objects)
     {
@@ -19,7 +20,8 @@ public sealed partial class DataNationalActivity
         currentCatchedTextID = new List<int>();
         foreach (var id in objects)
         {
-            if (LevelEndHooks.Row(id) is { Word: not 0 } row) currentCatchedTextID.Add(row.Word);
+            // a word lit in an earlier level stays as it is; only the words this level lights play in the window
+            if (LevelEndHooks.Row(id) is { Word: not 0 } row && !isTextCatched(row.Word)) currentCatchedTextID.Add(row.Word);
         }
         foreach (var word in currentCatchedTextID) catchText(word);
         LevelEndHooks.SpendEntry(remainActivityTimes, spendWhileAbove: true, null);

@@ -17,6 +17,21 @@ public class CoinTests
         Assert.Contains("\"addorreduce\":1,\"mchange\":200,\"moneyleft\":700,\"reason\":\"test\",\"subreason\":\"sub\"", Assert.Single(run.EventParams("brinza_game_moneyflow")));
     }
 
+    // a grant that forgot to mark the module dirty would live only until the game ends
+    [Fact]
+    public void A_coin_grant_reaches_the_store_at_the_next_save()
+    {
+        using var run = EconomyRun.Start(managers: false);
+        run.Run.Step();
+        string key = run.Player.GetStorageKey();
+        long? Stored() => DataJson.Read<DataPlayer>(run.Run.Store.GetString(key))?.Coins;
+
+        run.Player.AddCoins(200, "test", "");
+        Assert.NotEqual(run.Player.Coins, Stored());
+        run.Run.Step();
+        Assert.Equal(run.Player.Coins, Stored());
+    }
+
     [Theory]
     [InlineData(500, 500, true, 0)]
     [InlineData(500, 501, false, 500)]

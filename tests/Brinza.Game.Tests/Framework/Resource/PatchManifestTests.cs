@@ -2,6 +2,7 @@ using System.Threading;
 using Brinza.Engine.Routines;
 using Brinza.Game.Framework.Patch;
 using Brinza.Game.Framework.Resource;
+using Brinza.Game.Framework.Resource.Bundles;
 
 namespace Brinza.Game.Tests.Framework.Resource;
 
@@ -106,6 +107,43 @@ public sealed class PatchManifestTests : IDisposable
         {
             WebGetRequest.Realtime = () => Brinza.Engine.GameTime.realtimeSinceStartup;
         }
+    }
+
+    [Theory]
+    // a -> b, c; b -> c, d; d -> a: nearest first, each once, the loop back to a ends there
+    [InlineData("a", new[] { "b", "c", "d" })]
+    [InlineData("d", new[] { "a", "b", "c" })]
+    [InlineData("c", new string[0])]
+    [InlineData("unknown", new string[0])]
+    public void All_dependencies_follow_every_path_once(string bundle, string[] expected)
+    {
+        var manifest = PatchManifest.Deserialize(Manifest(string.Join(",", Bundle("a", depends: "1, 2"), Bundle("b", depends: "2, 3"), Bundle("c"), Bundle("d", depends: "0"))));
+        Assert.Equal(expected, manifest.GetAllDependencies(bundle));
+        Assert.Equal(expected, new LocalBundleServices { Manifest = manifest }.GetAllDependencies(bundle));
+    }
+
+    [Fact]
+    public void Content_integrity_is_the_file_against_its_hash_and_a_protected_bundle_opens_from_its_bytes()
+    {
+        _f.Bundle("ui/plain", "UI", [], ("a.txt", BundleAssetKind.Table, "plain"))
+          .Bundle("config/tables", "Config", [], ("b.txt", BundleAssetKind.Table, "protected"))
+          .Bundle("ui/cut", "UI", [], ("c.txt", BundleAssetKind.Table, "cut short"))
+          .Bundle("ui/gone", "UI", [], ("d.txt", BundleAssetKind.Table, "gone"));
+        _f.Start();
+        var cut = Path.Combine(_f.Dir, _f.HashOf("ui/cut"));
+        File.WriteAllBytes(cut, File.ReadAllBytes(cut)[..^3]);
+        File.Delete(Path.Combine(_f.Dir, _f.HashOf("ui/gone")));
+
+        var services = _f.Services;
+        Assert.Equal([true, true, false, false, false],
+            new[] { "ui/plain", "config/tables", "ui/cut", "ui/gone", "ui/unknown" }.Select(services.CheckContentIntegrity));
+        Assert.True(_f.Logged("Damaged bundle file : "));
+
+        var decrypt = new OffsetDecrypterServices();
+        var info = services.GetAssetBundleInfo("config/tables");
+        var archive = BundleArchive.Parse(decrypt.GetDecryptBinary(info), info.LocalPath, _f.HashOf("config/tables"));
+        Assert.Equal("config/tables", archive.BundleName);
+        Assert.Empty(decrypt.GetDecryptBinary(services.GetAssetBundleInfo("ui/gone")));
     }
 
     // Runs a routine to its end, waiting on what it yields.

@@ -122,6 +122,11 @@ public class RemoteFileParserTests
     [InlineData("2026:1:1:0:0:0;2026:1:2:0:0:0\nold;\n2026:12:1:0:0:0;2026:12:31:0:0:0\n;", true, "")]
     [InlineData("2026:12:1:0:0:0;2026:12:31:0:0:0", false, null)]
     [InlineData("2026:1:1:0:0:0;2026:1:2:0:0:0\nold;", false, null)]
+    // an edition is current from its start second through its end second
+    [InlineData("2026:12:1:0:0:0;2026:12:15:12:0:0\nlast;", true, "last")]
+    [InlineData("2026:12:1:0:0:0;2026:12:15:11:59:59\nover;", false, null)]
+    [InlineData("2026:12:15:12:0:0;2026:12:31:0:0:0\nfirst;", true, "first")]
+    [InlineData("2026:12:15:12:0:1;2026:12:31:0:0:0\nsoon;", false, null)]
     public void The_weekend_index_picks_the_first_pair_around_the_device_clock(string body, bool current, string? detail)
     {
         var index = RemoteFileParsers.UniversalIndex(body, Max, Min, Now);

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Text.Json;
 using Brinza.Game.Framework.Resource;
+using Brinza.Game.Framework.Resource.Bundles;
 
 namespace Brinza.Game.Framework.Patch;
 
@@ -57,9 +58,35 @@ public sealed class LocalBundleServices : IBundleServices
     /// <summary>The bundles the loaded manifest lists.</summary>
     public IReadOnlyList<PatchBundle> Bundles => RequireManifest().BundleList;
 
-    public bool CheckContentIntegrity(string bundleName) => throw new NotImplementedException();
+    /// <summary>
+    /// Whether the named bundle's file is there, whole and the one the manifest lists (its content against its
+    /// hash). False, with the reason logged, for an unknown bundle or a damaged or missing file.
+    /// </summary>
+    public bool CheckContentIntegrity(string bundleName)
+    {
+        if (!RequireManifest().Bundles.TryGetValue(bundleName, out var bundle) || !PatchBundle.IsPlainHash(bundle.Hash))
+        {
+            VantorLog.Warning("Not found element in patch manifest : " + bundleName);
+            return false;
+        }
+        var path = AssetPathHelper.MakeStreamingLoadPath(bundle.Hash);
+        try
+        {
+            BundleArchive.Check(path, bundle.IsEncrypted ? BundleProtection.Offset : 0, bundle.Hash);
+            return true;
+        }
+        catch (BundleFormatException e)
+        {
+            VantorLog.Error("Damaged bundle file : " + path + " (bundle " + bundleName + ") " + e.Problem);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            VantorLog.Error("Unreadable bundle file : " + path + " (bundle " + bundleName + ") : " + e.Message);
+        }
+        return false;
+    }
 
-    public string[] GetAllDependencies(string bundleName) => throw new NotImplementedException();
+    public string[] GetAllDependencies(string bundleName) => RequireManifest().GetAllDependencies(bundleName);
 
     public bool HasAsset(string assetPath) => RequireManifest().GetAssetBundleName(assetPath).Length > 0;
 

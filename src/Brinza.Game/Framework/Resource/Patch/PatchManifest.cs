@@ -102,7 +102,27 @@ public sealed class PatchManifest
     public string[] GetDirectDependencies(string bundleName) =>
         Bundles.TryGetValue(bundleName, out var bundle) ? bundle.Depends : [];
 
-    public string[] GetAllDependencies(string bundleName) => throw new NotImplementedException();
+    /// <summary>
+    /// Every bundle the named one needs, directly or through others, nearest first, each once; a loop in the
+    /// manifest ends where it comes back. An unknown bundle needs nothing.
+    /// </summary>
+    public string[] GetAllDependencies(string bundleName)
+    {
+        var found = new List<string>();
+        var seen = new HashSet<string>(StringComparer.Ordinal) { bundleName };
+        var next = new Queue<string>();
+        next.Enqueue(bundleName);
+        while (next.Count > 0)
+        {
+            foreach (var depend in GetDirectDependencies(next.Dequeue()))
+            {
+                if (!seen.Add(depend)) continue;
+                found.Add(depend);
+                next.Enqueue(depend);
+            }
+        }
+        return [.. found];
+    }
 
     public bool HasVariant(string bundleName) => Variants.ContainsKey(bundleName);
 

@@ -71,6 +71,7 @@ if (Want("road"))
 if (Want("data"))
 {
     SaveBench.ThreeDirtyModules(figures);
+    SaveBench.ThreeDirtyModules(figures, scale: 10);
     TableBench.LoadAll(figures);
 }
 if (Want("build"))
@@ -79,4 +80,5 @@ if (Want("build"))
     ContentBuildBench.Solution(figures);
     AssetLoadBench.Run(figures);
 }
+Goals.Print(figures);
 return 0;

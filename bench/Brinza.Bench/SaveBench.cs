@@ -13,7 +13,7 @@ internal static class SaveBench
 {
     private sealed class KernelDriver : Behaviour
     {
-        protected override void Update() => VantorEngine.Update();
+        protected internal override void Update() => VantorEngine.Update();
     }
 
     /// <summary>

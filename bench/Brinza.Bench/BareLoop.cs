@@ -104,7 +104,8 @@ internal static class BareLoop
     /// Opens a window of the game's size and draws the frame over and over, uncapped; main-thread CPU time and
     /// wall time per frame, after a warm-up.
     /// </summary>
-    public static unsafe (List<double> Cpu, List<double> Wall) Run(Frame frame, int warm, int frames)
+    /// <param name="shot">Where to save the last frame the loop drew as a PNG, or null.</param>
+    public static unsafe (List<double> Cpu, List<double> Wall) Run(Frame frame, int warm, int frames, string? shot = null)
     {
         RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         RL.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.VSyncHint | Raylib_cs.ConfigFlags.Msaa4xHint);
@@ -171,6 +172,13 @@ internal static class BareLoop
                 if (f < warm) continue;
                 cpu.Add(ScreenBench.ThreadCpuMs() - t);
                 wall.Add(clock.Elapsed.TotalMilliseconds);
+            }
+            if (shot != null)
+            {
+                var image = RL.LoadImageFromTexture(screen.Texture);
+                RL.ImageFlipVertical(ref image);
+                RL.ExportImage(image, shot);
+                RL.UnloadImage(image);
             }
             return (cpu, wall);
         }

@@ -52,7 +52,6 @@ if (Want("screens"))
     StartupBench.ToHome(figures, headless: true);
     StartupBench.ToHome(figures, headless: true, loopback: true);
     PerformanceBench.Pickups(figures);
-    PerformanceBench.Reflection(figures, headless: true);
     MarketBench.ReadySale(figures);
     HallBench.Walking(figures);
     PondBench.Pump(figures);

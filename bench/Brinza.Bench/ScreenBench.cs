@@ -84,7 +84,7 @@ internal static class ScreenBench
             figures.Print($"{n}.reflection_passes", drawn.Reflections.Count, "passes");
             figures.Print($"{n}.vertices", drawn.Vertices, "vertices");
             figures.Print($"{n}.ui_quads", drawn.Quads, "quads");
-            var (cpu, wall) = BareLoop.Run(drawn, Warm, Frames);
+            var (cpu, wall) = BareLoop.Run(drawn, Warm, Frames, m.Shot == null ? null : Path.ChangeExtension(m.Shot, ".bare.png"));
             var bareCpu = Figures.Percentiles(cpu);
             var bareWall = Figures.Percentiles(wall);
             figures.PrintBeside($"{n}.cpu.median", m.Cpu.Median, $"{n}.floor.bare_loop.cpu.median", bareCpu.Median, "ms");
@@ -94,7 +94,7 @@ internal static class ScreenBench
     }
 
     sealed record Result((double Median, double P99) Cpu, (double Median, double P99) Wall, double AllocMean, int AllocatingFrames,
-        int SavingFrames, long QuietAlloc, int Picks, int Objects, double EnterMs, BareLoop.Frame? Drawn);
+        int SavingFrames, long QuietAlloc, int Picks, int Objects, double EnterMs, BareLoop.Frame? Drawn, string? Shot);
 
     static int s_picks;
 
@@ -262,8 +262,15 @@ internal static class ScreenBench
             if (host.Preferences.CommitCount != commits) saving++;
             else quietAllocated += d;
         }
+        // with a screenshot folder, the game's last frame beside the bare loop's, to see that both draw the same
+        string? shot = null;
+        if (!headless && Environment.GetEnvironmentVariable("BRINZA_SCREENSHOT_DIR") is { Length: > 0 } shots)
+        {
+            shot = Path.Combine(shots, $"bench-{screen}-{objects}.png".ToLowerInvariant());
+            host.Renderer.SaveScreenshot(shot);
+        }
         return new Result(Figures.Percentiles(cpu), Figures.Percentiles(wall), allocated / (double)Frames, allocating, saving, quietAllocated,
-            s_picks, count, enterMs, headless ? null : BareLoop.Take(host));
+            s_picks, count, enterMs, headless ? null : BareLoop.Take(host), shot);
     }
 
     /// <summary>
@@ -301,11 +308,11 @@ internal static class ScreenBench
     }
 
     static RectTransform? Shown(UIBag bag) =>
-        bag.Go?.GetComponentsInChildren<UISeafoodItem>().FirstOrDefault(p => p.gameObject.activeInHierarchy)?.transform as RectTransform;
+        bag.Go?.GetComponentsInChildren<UISeafoodItemContainer>().FirstOrDefault(p => p.gameObject.activeInHierarchy && p.Item != null)?.transform as RectTransform;
 
     /// <summary>
-    /// Presses on the first piece the bag shows and returns a frame that moves the pointer along a loop over the
-    /// grid without letting go: every timed frame is a frame of the drag.
+    /// Presses on the first piece the bag's list shows, pulls it up out of the list and returns a frame that moves the
+    /// pointer along a loop over the grid without letting go: every timed frame is a frame of the drag.
     /// </summary>
     static (Action<int> Before, Action<int> Frame)? BagDrag(Game game)
     {
@@ -316,11 +323,19 @@ internal static class ScreenBench
         game.Host.Step();
         game.Input.Press();
         game.Host.Step();
-        var centre = new Vector2(Brinza.Engine.Screen.width * 0.5f, Brinza.Engine.Screen.height * 0.45f);
+        var grid = UITools.GetWindow<UIBag>()!.Grid!.transform.position;
+        var centre = new Vector2(grid.X, Brinza.Engine.Screen.height - grid.Y);
+        var lifted = from - new Vector2(0, 200);
+        for (int i = 1; i <= 20; i++)
+        {
+            var p = Vector2.Lerp(from, lifted, i / 20f);
+            game.Input.MoveTo(p.X, p.Y);
+            game.Host.Step();
+        }
         return (i =>
         {
             float a = i * 0.05f;
-            var p = Vector2.Lerp(from, centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 120, Math.Min(1f, i / 30f));
+            var p = Vector2.Lerp(lifted, centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 120, Math.Min(1f, i / 30f));
             game.Input.MoveTo(p.X, p.Y);
         }, _ => game.Host.Step());
     }

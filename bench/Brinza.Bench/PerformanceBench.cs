@@ -67,8 +67,8 @@ internal static class PerformanceBench
     }
 
     /// <summary>
-    /// The water's reflection pass: its own cost on the CPU, and, with a window, a frame of a small beach with
-    /// and without the reflection.
+    /// A frame of a small beach with and without the water's reflection, and the reflection pass on its own (main-thread
+    /// CPU time). Windowed only: headless, the pass draws nothing, so it has no cost to time.
     /// </summary>
     public static void Reflection(Figures figures, bool headless)
     {
@@ -99,25 +99,6 @@ internal static class PerformanceBench
             water.SetCamera(camera);
 
             string kind = headless ? "headless" : "windowed";
-            if (headless)
-            {
-                for (int i = 0; i < 100; i++) water.OnWillRenderObject(camera);
-                const int passes = 5000;
-                var samples = new List<double>(passes);
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                var sw = new Stopwatch();
-                for (int i = 0; i < passes; i++)
-                {
-                    sw.Restart();
-                    water.OnWillRenderObject(camera);
-                    samples.Add(sw.Elapsed.TotalMilliseconds * 1000.0);
-                }
-                long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-                var (median, _) = Figures.Percentiles(samples);
-                figures.Print("reflection.pass.cpu.median", median, "us");
-                figures.Print("reflection.pass.alloc", allocated / (double)passes, "bytes/pass");
-                return;
-            }
             foreach (bool on in new[] { false, true })
             {
                 water.enabled = on;
@@ -136,6 +117,19 @@ internal static class PerformanceBench
                 figures.Print($"reflection.frame.{kind}.{with}.median", median, "ms");
                 figures.Print($"reflection.frame.{kind}.{with}.p99", p99, "ms");
             }
+            // the pass on its own, between frames: the reflection camera draws the boxes into its target for real
+            const int passes = 300;
+            var cpu = new List<double>(passes);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < passes; i++)
+            {
+                double t = ScreenBench.ThreadCpuMs();
+                water.OnWillRenderObject(camera);
+                cpu.Add(ScreenBench.ThreadCpuMs() - t);
+            }
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            figures.Print($"reflection.pass.{kind}.cpu.median", Figures.Median(cpu), "ms");
+            figures.Print($"reflection.pass.{kind}.alloc", allocated / (double)passes, "bytes/pass");
         }
         finally
         {

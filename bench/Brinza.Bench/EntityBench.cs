@@ -26,7 +26,7 @@ internal static class EntityBench
         {
             var streaming = StartupBench.BuildContent(work);
             foreach (var mode in windowed ? new[] { "headless", "windowed" } : new[] { "headless" })
-                Console.Write(StartupBench.RunChild(ChildFlag, mode, streaming, Path.Combine(work, "data-" + mode)));
+                figures.Absorb(StartupBench.RunChild(ChildFlag, mode, streaming, Path.Combine(work, "data-" + mode)));
         }
         finally
         {

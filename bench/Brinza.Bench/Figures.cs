@@ -4,8 +4,33 @@ namespace Brinza.Bench;
 
 internal sealed class Figures
 {
+    readonly Dictionary<string, double> _values = new(StringComparer.Ordinal);
+
+    /// <summary>Every figure printed so far by this process or by the children it read back, by name.</summary>
+    public IReadOnlyDictionary<string, double> Values => _values;
+
     public void Print(string name, double value, string unit)
-        => Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: {value:0.###} {unit}"));
+    {
+        _values[name] = value;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: {value:0.###} {unit}"));
+    }
+
+    /// <summary>Prints what a child of this program printed and keeps its figures, so the goals can read them.</summary>
+    public void Absorb(string output)
+    {
+        Console.Write(output);
+        foreach (var line in output.Split('\n'))
+        {
+            int colon = line.IndexOf(": ", StringComparison.Ordinal);
+            if (colon <= 0) continue;
+            var rest = line[(colon + 2)..].Trim();
+            int space = rest.IndexOf(' ');
+            var number = space < 0 ? rest : rest[..space];
+            if (number.EndsWith('x')) number = number[..^1];
+            if (double.TryParse(number, NumberStyles.Float, CultureInfo.InvariantCulture, out var value))
+                _values[line[..colon]] = value;
+        }
+    }
 
     /// <summary>Steps a host <paramref name="frames"/> times; prints the median and 99th percentile frame time and the bytes per frame.</summary>
     public void PrintFrames(string name, Brinza.Engine.Hosting.EngineHost host, int frames)
@@ -36,9 +61,15 @@ internal sealed class Figures
     }
 
     public void Ratio(string name, double value, double floor)
-        => Console.WriteLine(floor > 0
-            ? string.Create(CultureInfo.InvariantCulture, $"{name}.ratio: {value / floor:0.00}x")
-            : $"{name}.ratio: n/a (floor 0)");
+    {
+        if (floor <= 0)
+        {
+            Console.WriteLine($"{name}.ratio: n/a (floor 0)");
+            return;
+        }
+        _values[name + ".ratio"] = value / floor;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}.ratio: {value / floor:0.00}x"));
+    }
 
     public void Note(string name, string text) => Console.WriteLine($"{name}: {text}");
 

@@ -25,7 +25,7 @@ internal static class HallBench
         var work = TestHost.NewTempFolder();
         try
         {
-            Console.Write(StartupBench.RunChild(ChildFlag, StartupBench.BuildContent(work), Path.Combine(work, "data")));
+            figures.Absorb(StartupBench.RunChild(ChildFlag, StartupBench.BuildContent(work), Path.Combine(work, "data")));
         }
         finally
         {

@@ -19,7 +19,7 @@ internal static class MarketBench
 {
     public const string ChildFlag = "--market-child";
 
-    public static void ReadySale(Figures figures) => StartupBench.PrintChild(ChildFlag);
+    public static void ReadySale(Figures figures) => StartupBench.PrintChild(ChildFlag, figures);
 
     public static int Child(string streaming, string dataDir, Figures figures)
     {

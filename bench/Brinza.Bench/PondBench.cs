@@ -17,7 +17,7 @@ internal static class PondBench
 {
     public const string ChildFlag = "--pond-child";
 
-    public static void Pump(Figures figures) => StartupBench.PrintChild(ChildFlag);
+    public static void Pump(Figures figures) => StartupBench.PrintChild(ChildFlag, figures);
 
     public static int Child(string streaming, string dataDir, Figures figures)
     {

@@ -2,7 +2,8 @@ using Brinza.Bench;
 
 // Prints figures as "name: value unit" lines, each beside its floor where one exists ("name.ratio: x").
 // Build the solution in Release first: start-up runs the built game as a whole process.
-// One group alone: startup, frames, screens, hall, road, data, build, bag or workshop.
+// One group alone: startup, frames, screens, hall, road, data, build, bag or workshop; "frames NAME" times one screen
+// of the frames group (home_idle, level_idle, level_picking, hall_walking, pond_idle, bag_drag, level_50 ... level_3200).
 var figures = new Figures();
 if (args.Length == 4 && args[0] == StartupBench.ChildFlag)
     return StartupBench.Child(args[1], args[2], args[3], figures);
@@ -15,6 +16,8 @@ if (args.Length == 3 && args[0] == HallBench.ChildFlag)
 if (args.Length == 3 && args[0] == PondBench.ChildFlag)
     return PondBench.Child(args[1], args[2], figures);
 var only = args.Length > 0 ? args[0] : null;
+if (only == "frames" && args.Length > 1) ScreenBench.Only = args[1];
+Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
 bool Want(string group) => only == null || only == group;
 bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
@@ -34,11 +37,13 @@ if (Want("startup"))
 if (Want("frames"))
 {
     ScreenBench.Run(figures, headless: true);
+    ScreenBench.Openings(figures, headless: true);
     UiBench.Window500(figures, headless: true);
     BeachBench.WorldStep(figures, objects: 200);
     if (display)
     {
         ScreenBench.Run(figures, headless: false);
+        ScreenBench.Openings(figures, headless: false);
         UiBench.Window500(figures, headless: false);
     }
 }
@@ -71,6 +76,7 @@ if (Want("road"))
 if (Want("data"))
 {
     SaveBench.ThreeDirtyModules(figures);
+    SaveBench.ThreeDirtyModules(figures, scale: 10);
     TableBench.LoadAll(figures);
 }
 if (Want("build"))
@@ -79,4 +85,5 @@ if (Want("build"))
     ContentBuildBench.Solution(figures);
     AssetLoadBench.Run(figures);
 }
+Goals.Print(figures);
 return 0;

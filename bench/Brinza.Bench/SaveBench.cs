@@ -13,11 +13,14 @@ internal static class SaveBench
 {
     private sealed class KernelDriver : Behaviour
     {
-        protected override void Update() => VantorEngine.Update();
+        protected internal override void Update() => VantorEngine.Update();
     }
 
-    /// <summary>Median time of one transaction upserting the texts, with prepared commands reused.</summary>
-    static double BareCommits(string path, (string Key, string Text)[] texts, int commits)
+    /// <summary>
+    /// Median time of one transaction per frame upserting that frame's rows, with prepared commands reused. As the
+    /// game's store does, only rows whose text changed since the frame before are written.
+    /// </summary>
+    static double BareCommits(string path, List<(string Key, string Text)[]> frames)
     {
         using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
         connection.Open();
@@ -32,14 +35,18 @@ internal static class SaveBench
         var k = upsert.Parameters.Add("$k", SqliteType.Text);
         var v = upsert.Parameters.Add("$v", SqliteType.Text);
         upsert.Prepare();
-        var samples = new List<double>(commits);
-        for (int i = 0; i < commits; i++)
+        var last = new Dictionary<string, string>(StringComparer.Ordinal);
+        var samples = new List<double>(frames.Count);
+        foreach (var rows in frames)
         {
+            var changed = rows.Where(r => !last.TryGetValue(r.Key, out var before) || before != r.Text).ToArray();
+            foreach (var (key, text) in rows) last[key] = text;
+            if (changed.Length == 0) continue;
             samples.Add(ContentBuildBench.Time(() =>
             {
                 using var tx = connection.BeginTransaction();
                 upsert.Transaction = tx;
-                foreach (var (key, text) in texts)
+                foreach (var (key, text) in changed)
                 {
                     k.Value = key;
                     v.Value = text;
@@ -51,8 +58,11 @@ internal static class SaveBench
         return Figures.Median(samples);
     }
 
-    /// <summary>Time of a headless frame in which three modules are dirty: three JSON texts and one store commit.</summary>
-    public static void ThreeDirtyModules(Figures figures)
+    /// <summary>
+    /// Time of a headless frame in which three modules are dirty: three JSON texts and one store commit. With a
+    /// <paramref name="scale"/> above 1 the market and the level hold that many times as many entries.
+    /// </summary>
+    public static void ThreeDirtyModules(Figures figures, int scale = 1)
     {
         var dir = TestHost.NewTempFolder();
         EngineLog.ConsoleLevel = LogLevel.Error;
@@ -67,8 +77,9 @@ internal static class SaveBench
             var data = VantorEngine.CreateModule<DataManager>();
             var level = data.GetData<DataLevel>()!;
             var market = data.GetData<DataFishMarket>()!;
-            for (int i = 0; i < 200; i++) market.LayItems.Add(1000 + i % 40);
-            for (int i = 0; i < 50; i++) level.ScanLevelIds.Add(1001 + i % 8);
+            for (int i = 0; i < 200 * scale; i++) market.LayItems.Add(1000 + i % 40);
+            for (int i = 0; i < 50 * scale; i++) level.ScanLevelIds.Add(1001 + i % 8);
+            var modules = new[] { data.Player, (DataBase)level, market };
 
             void Frame()
             {
@@ -81,6 +92,7 @@ internal static class SaveBench
 
             for (int i = 0; i < 100; i++) Frame(); // warm up
             const int frames = 500;
+            long firstCoins = data.Player.Coins;
             var samples = new List<double>(frames);
             var sw = new Stopwatch();
             long allocated = 0;
@@ -93,13 +105,20 @@ internal static class SaveBench
                 allocated += GC.GetAllocatedBytesForCurrentThread() - a;
             }
             var (median, p99) = Figures.Percentiles(samples);
-            // the same three texts under the same keys, committed by bare SQLite with the store's settings
-            var texts = new[] { data.Player, (DataBase)level, market }.Select(m => (m.GetStorageKey(), m.ConvertToJson())).ToArray();
-            var bare = BareCommits(Path.Combine(dir, "bare.db"), texts, frames);
-            figures.PrintBeside("frame.save3dirty.median", median, "frame.save3dirty.floor.bare_sqlite_commit.median", bare, "ms");
-            figures.Print("frame.save3dirty.p99", p99, "ms");
-            figures.Print("frame.save3dirty.alloc", allocated / (double)frames, "bytes/frame");
-            figures.Print("frame.save3dirty.bytes_saved", texts.Sum(t => t.Item2.Length), "chars/frame");
+            // each timed frame's texts under the same keys, committed by bare SQLite with the store's settings:
+            // the coins differ from frame to frame, so the player's row changes in every commit
+            var texts = new List<(string Key, string Text)[]>(frames);
+            for (int i = 0; i < frames; i++)
+            {
+                data.Player.Coins = firstCoins + i + 1;
+                texts.Add(modules.Select(m => (m.GetStorageKey(), m.ConvertToJson())).ToArray());
+            }
+            var bare = BareCommits(Path.Combine(dir, "bare.db"), texts);
+            string name = scale == 1 ? "frame.save3dirty" : $"frame.save3dirty.x{scale}";
+            figures.PrintBeside($"{name}.median", median, $"{name}.floor.bare_sqlite_commit.median", bare, "ms");
+            figures.Print($"{name}.p99", p99, "ms");
+            figures.Print($"{name}.alloc", allocated / (double)frames, "bytes/frame");
+            figures.Print($"{name}.chars_serialized", texts[0].Sum(t => t.Text.Length), "chars/frame");
         }
         finally
         {

@@ -14,26 +14,31 @@ using Brinza.Game.Data;
 using Brinza.Game.Framework;
 using Brinza.Game.Framework.Window;
 using Brinza.Game.Home;
+using Brinza.Game.Market;
 using Brinza.Game.UI;
+using Brinza.Engine.UI;
 using Brinza.Testing;
-using RL = Raylib_cs.Raylib;
 
 namespace Brinza.Bench;
 
 /// <summary>
-/// Frames of the game's real screens, booted from its launcher over the built content: main-thread CPU time per
-/// frame and bytes allocated per frame, beside a bare Raylib-cs loop drawing the same meshes (windowed) and the
-/// empty host. The screens: home at rest, a level at rest and while picking, the exhibition hall with its visitor
-/// walking, and a legend's pond at rest.
+/// Frames of the game's real screens, booted from its launcher over the built content: main-thread CPU time and
+/// wall time per frame and bytes allocated per frame. Headless, a frame is the game's own work, printed as it is;
+/// windowed, it stands beside a bare Raylib-cs loop drawing what the frame drew (see <see cref="BareLoop"/>). The
+/// screens: home at rest, a level at rest (as shipped, and holding 50 to 3200 objects) and while picking up one
+/// object after another, the exhibition hall with its visitor walking, a legend's pond at rest, and the bag while a
+/// piece is dragged.
 /// </summary>
 internal static class ScreenBench
 {
     const int Warm = 120, Frames = 600, WarmPicks = 2;
 
-    /// <summary>What a screen's cameras drew: each mesh with its matrix and colour, and the main camera.</summary>
-    enum Screen { Home, Level, Picking, Hall, Pond }
+    enum Screen { Home, Level, Picking, Hall, Pond, BagDrag }
 
-    sealed record Drawn(List<(Mesh Mesh, Matrix4x4 World, Color Color)> Meshes, Vector3 CamPos, Vector3 CamForward, Vector3 CamUp, float Fov, float Near, float Far, Color Background);
+    public static readonly int[] ObjectCounts = [50, 200, 800, 3200];
+
+    /// <summary>When set, the one screen the frames group times ("level_picking"), for work on a single figure.</summary>
+    public static string? Only { get; set; }
 
     public static void Run(Figures figures, bool headless)
     {
@@ -42,44 +47,70 @@ internal static class ScreenBench
         figures.Print($"frame.empty.{kind}.cpu.median", empty.Median, "ms");
         figures.Print($"frame.empty.{kind}.cpu.p99", empty.P99, "ms");
 
-        var screens = new[]
+        var screens = new List<(string Name, Screen Screen, int Objects)>
         {
-            ("home_idle", Screen.Home), ("level_idle", Screen.Level), ("level_picking", Screen.Picking),
-            ("hall_walking", Screen.Hall), ("pond_idle", Screen.Pond),
+            ("home_idle", Screen.Home, 0), ("level_idle", Screen.Level, 0), ("level_picking", Screen.Picking, 0),
+            ("hall_walking", Screen.Hall, 0), ("pond_idle", Screen.Pond, 0), ("bag_drag", Screen.BagDrag, 0),
         };
-        foreach (var (name, screen) in screens)
+        screens.AddRange(ObjectCounts.Select(n => ($"level_{n}", Screen.Level, n)));
+        foreach (var (name, screen, objects) in screens)
         {
-            var m = Measure(headless, screen);
+            if (Only != null && Only != name) continue;
+            var m = Measure(headless, screen, objects);
+            string n = $"frame.{name}.{kind}";
             if (m == null)
             {
-                figures.Note($"frame.{name}.{kind}", "failed (the screen was not reached)");
+                figures.Note(n, "failed (the screen was not reached)");
                 continue;
             }
-            string n = $"frame.{name}.{kind}";
-            figures.Print($"{n}.meshes", m.Drawn?.Meshes.Count ?? 0, "meshes");
-            figures.Print($"{n}.vertices", m.Drawn?.Meshes.Sum(d => d.Mesh.vertices.Length) ?? 0, "vertices");
+            if (m.Objects > 0) figures.Print($"{n}.objects", m.Objects, "objects");
+            if (m.EnterMs > 0) figures.Print($"{n}.enter", m.EnterMs, "ms from the request to the level shown");
             figures.Print($"{n}.alloc.mean", m.AllocMean, "bytes/frame");
             figures.Print($"{n}.alloc.frames_allocating", m.AllocatingFrames, "frames of " + Frames);
             figures.Print($"{n}.frames_saving", m.SavingFrames, "frames of " + Frames);
             figures.Print($"{n}.alloc.without_save", m.QuietAlloc, "bytes in frames that commit nothing");
-            if (name == "level_picking") figures.Print($"{n}.picks", m.Picks, "pickups");
+            if (screen == Screen.Picking) figures.Print($"{n}.picks", m.Picks, "pickups");
+            figures.Print($"{n}.wall.median", m.Wall.Median, "ms");
+            figures.Print($"{n}.wall.p99", m.Wall.P99, "ms");
             if (headless)
             {
-                // the game's own work: no drawing happens headless
-                figures.PrintBeside($"{n}.cpu.median", m.Median, $"frame.empty.{kind}.cpu.median", empty.Median, "ms");
-                figures.PrintBeside($"{n}.cpu.p99", m.P99, $"frame.empty.{kind}.cpu.p99", empty.P99, "ms");
+                // the game's own work: nothing is drawn headless, so it answers to the work limit as it is
+                figures.Print($"{n}.cpu.median", m.Cpu.Median, "ms");
+                figures.Print($"{n}.cpu.p99", m.Cpu.P99, "ms");
                 continue;
             }
-            var bare = BareLoop(m.Drawn!);
-            figures.PrintBeside($"{n}.cpu.median", m.Median, $"{n}.floor.bare_loop.cpu.median", bare.Median, "ms");
-            figures.PrintBeside($"{n}.cpu.p99", m.P99, $"{n}.floor.bare_loop.cpu.p99", bare.P99, "ms");
-            figures.Ratio($"{n}.cpu.p99.vs_empty_host", m.P99, empty.P99);
+            var drawn = m.Drawn!;
+            figures.Print($"{n}.meshes", drawn.MeshCount, "meshes drawn (reflections included)");
+            figures.Print($"{n}.reflection_passes", drawn.Reflections.Count, "passes");
+            figures.Print($"{n}.vertices", drawn.Vertices, "vertices");
+            figures.Print($"{n}.ui_quads", drawn.Quads, "quads");
+            var (cpu, wall) = BareLoop.Run(drawn, Warm, Frames);
+            var bareCpu = Figures.Percentiles(cpu);
+            var bareWall = Figures.Percentiles(wall);
+            figures.PrintBeside($"{n}.cpu.median", m.Cpu.Median, $"{n}.floor.bare_loop.cpu.median", bareCpu.Median, "ms");
+            figures.PrintBeside($"{n}.cpu.p99", m.Cpu.P99, $"{n}.floor.bare_loop.cpu.p99", bareCpu.P99, "ms");
+            figures.PrintBeside($"{n}.wall.p99", m.Wall.P99, $"{n}.floor.bare_loop.wall.p99", bareWall.P99, "ms");
         }
     }
 
-    sealed record Result(double Median, double P99, double AllocMean, int AllocatingFrames, int SavingFrames, long QuietAlloc, int Picks, Drawn? Drawn);
+    sealed record Result((double Median, double P99) Cpu, (double Median, double P99) Wall, double AllocMean, int AllocatingFrames,
+        int SavingFrames, long QuietAlloc, int Picks, int Objects, double EnterMs, BareLoop.Frame? Drawn);
 
     static int s_picks;
+
+    /// <summary>
+    /// The room the player stands in gets the level's draw again once nothing in it can be picked up; the frames in
+    /// which the new objects load their models are not timed, as a player meets them already loaded in a new room.
+    /// </summary>
+    static void Restock(Game game)
+    {
+        if (FsmManager.Instance.GameWorld is not { Initialized: true } world || world.director is { IsPerforming: true }) return;
+        if (world.sceneObjects.Any(o => o.Root!.activeSelf && o.StateReward != RewardState.None)) return;
+        world.SpawnObjects(world.RandomSpawnInfos(world.TabScene?.Id ?? 1));
+        world.RefreshObjecsVisible(-1, -1);
+        game.StepUntil(() => world.sceneObjects.All(o => o.IsPrepareAvatar));
+        for (int i = 0; i < 30; i++) game.Host.Step();
+    }
 
     static (double Median, double P99) EmptyHost(bool headless)
     {
@@ -109,93 +140,141 @@ internal static class ScreenBench
         }
     }
 
-    /// <summary>Boots a returning player to the home screen, goes on to the screen asked for, then times frames.</summary>
-    static Result? Measure(bool headless, Screen screen)
+    /// <summary>A booted game on a host of its own, as a returning player whose first guide is done.</summary>
+    internal sealed class Game : IDisposable
     {
-        bool picking = screen == Screen.Picking;
-        var dir = TestHost.NewTempFolder();
-        EngineLog.ConsoleLevel = LogLevel.Error;
-        TestStatics.ResetRun();
-        var host = new EngineHost(new HostOptions
+        public readonly EngineHost Host;
+        public readonly ScriptedInputSource Input = new();
+        readonly string _dir;
+
+        public Game(bool headless, Action<EngineHost>? seed = null)
         {
-            Headless = headless, DataDir = dir, FixedDeltaTime = 1f / 60f, StreamingAssets = BuiltStreaming(),
-        });
-        try
-        {
-            // legend 1's trophies and one of legend 2's are won, so two of the hall's areas hold booths
-            if (screen == Screen.Hall) host.Preferences.SetString(DataPuzzle.STORAGE_KEY, "{\"RewardTrophyIds\":[1,2,3,4,5]}");
-            StartupBench.Boot(host.Options.StreamingAssets!);
-            bool Shown(string node) => FsmManager.HasInstance && FsmManager.Instance.CurrentNodeName == node
-                && !WindowManager.Instance.HasWindow<UILoading>() && WindowManager.Instance.Stack.All(w => w.IsPrepare);
-            if (!StepUntil(host, () => Shown(nameof(NodeMain)))) return null;
-            if (screen is Screen.Level or Screen.Picking)
+            _dir = TestHost.NewTempFolder();
+            EngineLog.ConsoleLevel = LogLevel.Error;
+            TestStatics.ResetRun();
+            Host = new EngineHost(new HostOptions
             {
-                LevelHelper.EnterLevel(DataManager.Instance.GetData<DataLevel>()!.LevelId);
-                if (!StepUntil(host, () => Shown(nameof(NodeTown)) && FsmManager.Instance.GameWorld.Initialized)) return null;
-            }
-            else if (screen == Screen.Hall)
-            {
-                UITools.OpenWindow<UIExhibitionHall>();
-                if (!StepUntil(host, () => UITools.GetWindow<UIExhibitionHall>() is { pages.Count: > 0 } hall && hall.pages[0].npc is { IsWalking: true } && Shown(nameof(NodeMain)))) return null;
-            }
-            else if (screen == Screen.Pond)
-            {
-                var puzzle = DataManager.Instance.GetData<DataPuzzle>()!;
-                puzzle.ReqEnterPuzzle(puzzle.currentLegendId);
-                if (!StepUntil(host, () => Shown(nameof(NodePuzzle)) && UITools.GetWindow<UIPuzzle>() is { IsCreate: true })) return null;
-            }
-            Application.targetFrameRate = 0;
-            // a picking run picks during the warm-up too, until the first pickups have loaded their sounds and windows once
-            s_picks = 0;
-            for (int i = 0; i < Warm || (picking && s_picks < WarmPicks && i < 20 * Warm); i++) Frame(host, picking, i);
-            s_picks = 0;
-            var cpu = new List<double>(Frames);
-            long allocated = 0, quietAllocated = 0;
-            int allocating = 0, saving = 0;
-            for (int i = 0; i < Frames; i++)
-            {
-                int commits = host.Preferences.CommitCount;
-                long a = GC.GetAllocatedBytesForCurrentThread();
-                double t = ThreadCpuMs();
-                Frame(host, picking, i);
-                cpu.Add(ThreadCpuMs() - t);
-                long d = GC.GetAllocatedBytesForCurrentThread() - a;
-                allocated += d;
-                if (d > 0) allocating++;
-                if (host.Preferences.CommitCount != commits) saving++;
-                else quietAllocated += d;
-            }
-            var (median, p99) = Figures.Percentiles(cpu);
-            return new Result(median, p99, allocated / (double)Frames, allocating, saving, quietAllocated, s_picks, Snapshot());
+                Headless = headless, DataDir = _dir, FixedDeltaTime = 1f / 60f, StreamingAssets = BuiltStreaming(), Input = Input,
+            });
+            seed?.Invoke(Host);
+            StartupBench.Boot(Host.Options.StreamingAssets!);
         }
-        finally
+
+        public static bool Shown(string node) => FsmManager.HasInstance && FsmManager.Instance.CurrentNodeName == node
+            && !WindowManager.Instance.HasWindow<UILoading>() && WindowManager.Instance.Stack.All(w => w.IsPrepare);
+
+        public bool StepUntil(Func<bool> done)
         {
-            host.Dispose();
+            for (int i = 0; i < 20000 && !Host.IsQuitRequested; i++)
+            {
+                if (done()) return true;
+                BackgroundWork.WaitIdle(TimeSpan.FromSeconds(10));
+                Host.Step();
+            }
+            return done();
+        }
+
+        public void Dispose()
+        {
+            Host.Dispose();
             Application.targetFrameRate = 60;
             TestStatics.ResetRun();
-            Directory.Delete(dir, true);
+            Directory.Delete(_dir, true);
         }
     }
 
-    static bool StepUntil(EngineHost host, Func<bool> done)
+    /// <summary>Boots a returning player to the home screen, goes on to the screen asked for, then times frames.</summary>
+    static Result? Measure(bool headless, Screen screen, int objects)
     {
-        for (int i = 0; i < 20000 && !host.IsQuitRequested; i++)
+        bool picking = screen == Screen.Picking;
+        // legend 1's trophies and one of legend 2's are won, so two of the hall's areas hold booths
+        using var game = new Game(headless, screen == Screen.Hall ? h => h.Preferences.SetString(DataPuzzle.STORAGE_KEY, "{\"RewardTrophyIds\":[1,2,3,4,5]}") : null);
+        var host = game.Host;
+        if (!game.StepUntil(() => Game.Shown(nameof(NodeMain)))) return null;
+        double enterMs = 0;
+        int count = 0;
+        if (screen is Screen.Level or Screen.Picking)
         {
-            if (done()) return true;
-            BackgroundWork.WaitIdle(TimeSpan.FromSeconds(10));
-            host.Step();
+            var clock = Stopwatch.StartNew();
+            LevelHelper.EnterLevel(DataManager.Instance.GetData<DataLevel>()!.LevelId);
+            if (!game.StepUntil(() => Game.Shown(nameof(NodeTown)) && FsmManager.Instance.GameWorld.Initialized)) return null;
+            enterMs = clock.Elapsed.TotalMilliseconds;
+            var world = FsmManager.Instance.GameWorld;
+            if (objects > 0)
+            {
+                // more objects than one draw lays out: the level's own draw laid out again until the count is reached
+                int scene = world.TabScene?.Id ?? 1;
+                while (world.sceneObjects.Count < objects)
+                    world.SpawnObjects(world.RandomSpawnInfos(scene).Take(objects - world.sceneObjects.Count).ToList());
+                world.RefreshObjecsVisible(-1, -1);
+                game.StepUntil(() => world.sceneObjects.All(o => o.IsPrepareAvatar));
+            }
+            count = world.sceneObjects.Count;
         }
-        return done();
+        else if (screen == Screen.Hall)
+        {
+            UITools.OpenWindow<UIExhibitionHall>();
+            if (!game.StepUntil(() => UITools.GetWindow<UIExhibitionHall>() is { pages.Count: > 0 } hall && hall.pages[0].npc is { IsWalking: true } && Game.Shown(nameof(NodeMain)))) return null;
+        }
+        else if (screen == Screen.Pond)
+        {
+            var puzzle = DataManager.Instance.GetData<DataPuzzle>()!;
+            puzzle.ReqEnterPuzzle(puzzle.currentLegendId);
+            if (!game.StepUntil(() => Game.Shown(nameof(NodePuzzle)) && UITools.GetWindow<UIPuzzle>() is { IsCreate: true })) return null;
+        }
+        // what the bench does before a frame (not timed), then the frame itself, timed
+        Action<int> before = picking ? _ => Restock(game) : _ => { };
+        Action<int> frame = picking ? _ => PickFrame(host) : _ => host.Step();
+        if (screen == Screen.BagDrag)
+        {
+            if (!OpenBag(game)) return null;
+            var drag = BagDrag(game);
+            if (drag == null) return null;
+            (before, frame) = drag.Value;
+        }
+        Application.targetFrameRate = 0;
+        // a picking run picks during the warm-up too, until the first pickups have loaded their sounds and windows once
+        s_picks = 0;
+        for (int i = 0; i < Warm || (picking && s_picks < WarmPicks && i < 20 * Warm); i++)
+        {
+            before(i);
+            frame(i);
+        }
+        s_picks = 0;
+        var cpu = new List<double>(Frames);
+        var wall = new List<double>(Frames);
+        var watch = new Stopwatch();
+        long allocated = 0, quietAllocated = 0;
+        int allocating = 0, saving = 0;
+        for (int i = 0; i < Frames; i++)
+        {
+            before(Warm + i);
+            int commits = host.Preferences.CommitCount;
+            long a = GC.GetAllocatedBytesForCurrentThread();
+            double t = ThreadCpuMs();
+            watch.Restart();
+            frame(Warm + i);
+            wall.Add(watch.Elapsed.TotalMilliseconds);
+            cpu.Add(ThreadCpuMs() - t);
+            long d = GC.GetAllocatedBytesForCurrentThread() - a;
+            allocated += d;
+            if (d > 0) allocating++;
+            if (host.Preferences.CommitCount != commits) saving++;
+            else quietAllocated += d;
+        }
+        return new Result(Figures.Percentiles(cpu), Figures.Percentiles(wall), allocated / (double)Frames, allocating, saving, quietAllocated,
+            s_picks, count, enterMs, headless ? null : BareLoop.Take(host));
     }
 
     /// <summary>
-    /// One frame; while picking, the next collectable object is picked up every half second, as a tap does, and its
-    /// description is tapped away once it can be.
+    /// One frame of picking up, continuously: the shown description is tapped away once it can be, and as soon as the
+    /// last pickup's performance has ended the next collectable object is picked up, as a tap does.
     /// </summary>
-    static void Frame(EngineHost host, bool picking, int i)
+    static void PickFrame(EngineHost host)
     {
-        if (picking && UITools.GetWindow<UIObjectDescription>() is { CanClose: true } description) description.OnBtnClose();
-        if (picking && i % 30 == 0 && FsmManager.Instance.GameWorld is { Initialized: true } world && world.director is { IsPerforming: false })
+        if (UITools.GetWindow<UIObjectDescription>() is { CanClose: true } description) description.OnBtnClose();
+        if (FsmManager.Instance.GameWorld is { Initialized: true } world && world.director is { IsPerforming: false }
+            && !WindowManager.Instance.HasWindow<UIObjectDescription>())
         {
             if (world.Power <= 0) world.Power = 10;
             foreach (var obj in world.sceneObjects)
@@ -211,85 +290,84 @@ internal static class ScreenBench
         host.Step();
     }
 
-    static Drawn? Snapshot()
+    /// <summary>The bag opened over the home screen on a catch of 30 of the objects that go into it.</summary>
+    static bool OpenBag(Game game)
     {
-        var cam = Camera.main;
-        if (cam == null) return null;
-        var meshes = new List<(Mesh, Matrix4x4, Color)>();
-        foreach (var r in SceneGraph.Current.FindObjectsOfType<MeshRenderer>())
-        {
-            if (!r.isActiveAndEnabled || !r.visible || r.mesh == null || (cam.cullingMask & (1 << r.gameObject.layer)) == 0) continue;
-            meshes.Add((r.mesh, r.transform.localToWorldMatrix, r.material.color));
-        }
-        var t = cam.transform;
-        return new Drawn(meshes, t.position, t.forward, t.up, cam.fieldOfView, cam.nearClipPlane, cam.farClipPlane, cam.backgroundColor);
+        var objects = ConfigManager.Instance.GetConfig<CfgObject>()!.GetValues().Cast<CfgObjectTable>().Where(r => r.InBag == 1).Select(r => r.Id).ToList();
+        var level = ConfigManager.Instance.GetConfig<CfgLevel>()!.GetTable(1001);
+        UITools.OpenWindow<UIBag>(new List<object?> { level, Enumerable.Range(0, 30).Select(i => objects[i % objects.Count]).ToList() });
+        return game.StepUntil(() => UITools.GetWindow<UIBag>() is { IsCreate: true } && Game.Shown(nameof(NodeMain)))
+            && game.StepUntil(() => Shown(UITools.GetWindow<UIBag>()!) != null);
     }
 
-    /// <summary>The same meshes drawn by a bare Raylib-cs loop in a window of the game's size, uncapped.</summary>
-    static unsafe (double Median, double P99) BareLoop(Drawn drawn)
+    static RectTransform? Shown(UIBag bag) =>
+        bag.Go?.GetComponentsInChildren<UISeafoodItem>().FirstOrDefault(p => p.gameObject.activeInHierarchy)?.transform as RectTransform;
+
+    /// <summary>
+    /// Presses on the first piece the bag shows and returns a frame that moves the pointer along a loop over the
+    /// grid without letting go: every timed frame is a frame of the drag.
+    /// </summary>
+    static (Action<int> Before, Action<int> Frame)? BagDrag(Game game)
     {
-        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        RL.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.VSyncHint | Raylib_cs.ConfigFlags.Msaa4xHint);
-        RL.InitWindow(540, 960, "bare loop");
-        RL.SetTargetFPS(0);
-        var gpu = new List<(Raylib_cs.Mesh Mesh, Matrix4x4 World, Raylib_cs.Color Color)>();
-        var material = RL.LoadMaterialDefault();
-        try
+        var piece = Shown(UITools.GetWindow<UIBag>()!);
+        if (piece == null) return null;
+        var from = Finger.OnScreen(piece);
+        game.Input.MoveTo(from.X, from.Y);
+        game.Host.Step();
+        game.Input.Press();
+        game.Host.Step();
+        var centre = new Vector2(Brinza.Engine.Screen.width * 0.5f, Brinza.Engine.Screen.height * 0.45f);
+        return (i =>
         {
-            foreach (var (mesh, world, color) in drawn.Meshes)
-            {
-                var m = new Raylib_cs.Mesh(mesh.vertices.Length, mesh.triangles.Length / 3);
-                m.AllocVertices();
-                m.AllocNormals();
-                m.AllocColors();
-                m.AllocIndices();
-                var v = m.VerticesAs<Vector3>();
-                var n = m.NormalsAs<Vector3>();
-                var c = m.ColorsAs<Raylib_cs.Color>();
-                var idx = m.IndicesAs<ushort>();
-                for (int i = 0; i < mesh.vertices.Length; i++)
-                {
-                    v[i] = mesh.vertices[i];
-                    n[i] = i < mesh.normals.Length ? mesh.normals[i] : Vector3.UnitY;
-                    var (r, g, b, a) = i < mesh.colors.Length ? mesh.colors[i].ToBytes() : ((byte)255, (byte)255, (byte)255, (byte)255);
-                    c[i] = new Raylib_cs.Color(r, g, b, a);
-                }
-                for (int i = 0; i < mesh.triangles.Length; i++) idx[i] = (ushort)mesh.triangles[i];
-                RL.UploadMesh(ref m, false);
-                var (cr, cg, cb, ca) = color.ToBytes();
-                gpu.Add((m, Matrix4x4.Transpose(world), new Raylib_cs.Color(cr, cg, cb, ca)));
-            }
-            var camera = new Raylib_cs.Camera3D
-            {
-                Position = drawn.CamPos, Target = drawn.CamPos + drawn.CamForward, Up = drawn.CamUp,
-                FovY = drawn.Fov, Projection = Raylib_cs.CameraProjection.Perspective,
-            };
-            var (br, bg, bb, _) = drawn.Background.ToBytes();
-            var clear = new Raylib_cs.Color(br, bg, bb, (byte)255);
-            var cpu = new List<double>(Frames);
-            for (int f = 0; f < Warm + Frames; f++)
-            {
-                double t = ThreadCpuMs();
-                RL.PollInputEvents();
-                RL.BeginDrawing();
-                RL.ClearBackground(clear);
-                Raylib_cs.Rlgl.SetClipPlanes(drawn.Near, drawn.Far);
-                RL.BeginMode3D(camera);
-                foreach (var (mesh, world, color) in gpu)
-                {
-                    material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = color;
-                    RL.DrawMesh(mesh, material, world);
-                }
-                RL.EndMode3D();
-                RL.EndDrawing();
-                if (f >= Warm) cpu.Add(ThreadCpuMs() - t);
-            }
-            return Figures.Percentiles(cpu);
+            float a = i * 0.05f;
+            var p = Vector2.Lerp(from, centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 120, Math.Min(1f, i / 30f));
+            game.Input.MoveTo(p.X, p.Y);
+        }, _ => game.Host.Step());
+    }
+
+    /// <summary>
+    /// From the tap's request to the window shown and ready, for each main window over the home screen: the first
+    /// opening in the process and the median of the openings after it.
+    /// </summary>
+    public static void Openings(Figures figures, bool headless)
+    {
+        string kind = headless ? "headless" : "windowed";
+        using var game = new Game(headless);
+        if (!game.StepUntil(() => Game.Shown(nameof(NodeMain))))
+        {
+            figures.Note($"open.{kind}", "failed (the home screen was not reached)");
+            return;
         }
-        finally
+        Application.targetFrameRate = 0;
+        var objects = ConfigManager.Instance.GetConfig<CfgObject>()!.GetValues().Cast<CfgObjectTable>().Where(r => r.InBag == 1).Select(r => r.Id).ToList();
+        var level = ConfigManager.Instance.GetConfig<CfgLevel>()!.GetTable(1001);
+        var windows = new (string Figure, string Window, Func<object?> Data)[]
         {
-            foreach (var (mesh, _, _) in gpu) RL.UnloadMesh(mesh);
-            RL.CloseWindow();
+            ("book", "UICollection", () => null), ("market", "UIFishMarket", () => null), ("shop", "UISeatoolShop", () => null),
+            ("hall", "UIExhibitionHall", () => null), ("pond", "UISelectPuzzle", () => null),
+            ("bag", "UIBag", () => new List<object?> { level, Enumerable.Range(0, 30).Select(i => objects[i % objects.Count]).ToList() }),
+        };
+        foreach (var (name, window, data) in windows)
+        {
+            var times = new List<double>();
+            for (int round = 0; round < 4; round++)
+            {
+                var clock = Stopwatch.StartNew();
+                UITools.OpenWindow(window, data());
+                bool ready = game.StepUntil(() => WindowManager.Instance.Stack.FirstOrDefault(w => w.GetType().Name == window) is { IsCreate: true }
+                    && Game.Shown(nameof(NodeMain)));
+                if (!ready)
+                {
+                    figures.Note($"open.{name}.{kind}", "failed (the window did not open)");
+                    break;
+                }
+                times.Add(clock.Elapsed.TotalMilliseconds);
+                UITools.CloseWindow(window);
+                for (int i = 0; i < 30; i++) game.Host.Step();
+            }
+            if (times.Count < 2) continue;
+            figures.Print($"open.{name}.{kind}.first", times[0], "ms");
+            figures.Print($"open.{name}.{kind}.again.median", Figures.Median(times.Skip(1)), "ms");
         }
     }
 

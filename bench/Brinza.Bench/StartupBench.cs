@@ -90,6 +90,8 @@ internal static class StartupBench
             figures.PrintBeside($"startup.{mode}.to_home_shown.vs_sequence", total, $"startup.{mode}.floor.bare_plus_sequence", both, "ms");
             figures.Print($"startup.{mode}.added", total - both, "ms");
             figures.Print($"startup.{mode}.added.share_of_sequence", (total - both) / floorMs * 100, "%");
+            // what the game adds beyond the bare window and its own sequence, as a share of those two together
+            figures.Print($"startup.{mode}.added.share", (total - both) / both * 100, "%");
         }
         finally
         {
@@ -108,12 +110,12 @@ internal static class StartupBench
     }
 
     /// <summary>Builds the content into a fresh work folder, runs the child of <paramref name="flag"/> over it and prints its figures.</summary>
-    internal static void PrintChild(string flag)
+    internal static void PrintChild(string flag, Figures figures)
     {
         var work = TestHost.NewTempFolder();
         try
         {
-            Console.Write(RunChild(flag, BuildContent(work), Path.Combine(work, "data")));
+            figures.Absorb(RunChild(flag, BuildContent(work), Path.Combine(work, "data")));
         }
         finally
         {
@@ -146,7 +148,7 @@ internal static class StartupBench
         try
         {
             var streaming = BuildContent(work);
-            Console.Write(RunChild(ChildFlag, (headless ? "headless" : "windowed") + (loopback ? "-loopback" : ""), streaming, Path.Combine(work, "data")));
+            figures.Absorb(RunChild(ChildFlag, (headless ? "headless" : "windowed") + (loopback ? "-loopback" : ""), streaming, Path.Combine(work, "data")));
         }
         finally
         {

@@ -10,7 +10,10 @@ using UIText = Brinza.Engine.UI.Text;
 
 namespace Brinza.Bench;
 
-/// <summary>Layout-plus-draw cost of a window of 500 UI elements that does not change.</summary>
+/// <summary>
+/// Layout-plus-draw cost of a window of 500 UI elements in which one text changes every frame, so every timed frame
+/// lays the list out again and rebuilds what it draws, as a counter ticking in a long list does.
+/// </summary>
 internal static class UiBench
 {
     /// <summary>Times the UI's draw inside the renderer's frame (windowed) or into a sink (headless).</summary>
@@ -50,7 +53,7 @@ internal static class UiBench
         Application.targetFrameRate = 0;
         try
         {
-            int elements = Build();
+            var (elements, ticking) = Build();
             var timed = new TimedPass(host.UI);
             host.Renderer.RemoveOverlay(host.UI);
             host.Renderer.AddOverlay(timed);
@@ -64,11 +67,13 @@ internal static class UiBench
             long allocBefore = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < frames; i++)
             {
+                // a longer or shorter title changes its row's preferred size: the host's layout stage redoes the list
+                ticking.text = i % 2 == 0 ? "第 1 件收藏 Item 1 (new)" : "第 1 件收藏 Item 1";
                 timed.Watch.Reset();
-                host.Step();
                 layoutWatch.Restart();
-                host.UI.Layout(); // what the host's layout stage does each frame
+                host.UI.Layout(); // what the host's layout stage does first in the frame; the frame's own then finds it done
                 layoutWatch.Stop();
+                host.Step(); // windowed, the timed draw runs inside the renderer's frame
                 if (headless) timed.Draw(sink);
                 samples.Add(layoutWatch.Elapsed.TotalMilliseconds + timed.Watch.Elapsed.TotalMilliseconds);
             }
@@ -79,7 +84,8 @@ internal static class UiBench
             figures.Print($"ui500.{kind}.layoutDraw.median", median, "ms");
             figures.Print($"ui500.{kind}.layoutDraw.p99", p99, "ms");
             figures.Print($"ui500.{kind}.alloc", allocated / (double)frames, "bytes/frame");
-            figures.Print($"ui500.{kind}.layoutPasses", LayoutSystem.Passes - passesBefore + host.UI.LayoutPasses - rebuildsBefore, "passes");
+            figures.Print($"ui500.{kind}.layoutPasses", LayoutSystem.Passes - passesBefore, "layout passes in " + frames + " frames");
+            figures.Print($"ui500.{kind}.drawListRebuilds", host.UI.LayoutPasses - rebuildsBefore, "rebuilds in " + frames + " frames");
         }
         finally
         {
@@ -96,9 +102,10 @@ internal static class UiBench
         if (headless) timed.Draw(sink);
     }
 
-    /// <summary>A scroll list of 100 rows (panel, icon, badge, two texts); 500 elements with the frame around them.</summary>
-    private static int Build()
+    /// <summary>A scroll list of 100 rows (panel, icon, badge, two texts); 500 elements with the frame around them, and the first title.</summary>
+    private static (int Count, UIText FirstTitle) Build()
     {
+        UIText? first = null;
         var canvasGo = new GameObject("Canvas", new RectTransform());
         canvasGo.AddComponent<Canvas>();
         canvasGo.AddComponent<CanvasScaler>();
@@ -136,11 +143,12 @@ internal static class UiBench
             var title = Box("Title", row, 130, 10, 600, 56).gameObject.AddComponent<UIText>();
             title.text = $"第 {i + 1} 件收藏 Item {i + 1}";
             title.fontSize = 40;
+            first ??= title;
             if (count >= 500) break;
             var note = Box("Note", row, 130, 66, 800, 44).gameObject.AddComponent<UIText>();
             note.text = "Found on the beach at low tide 退潮时发现";
             note.fontSize = 30;
         }
-        return count;
+        return (count, first!);
     }
 }

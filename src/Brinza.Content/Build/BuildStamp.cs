@@ -10,6 +10,8 @@ public sealed class BuildStamp
     public Dictionary<string, string> Steps { get; set; } = [];
     public string Pack { get; set; } = string.Empty;
     public string Manifest { get; set; } = string.Empty;
+    /// <summary>The hash of the build's code, which made the pieces the steps keep between runs.</summary>
+    public string Code { get; set; } = string.Empty;
 
     /// <summary>The stamp at the path, or an empty one when it is missing or unreadable (which only costs a rebuild).</summary>
     public static BuildStamp Load(string path)

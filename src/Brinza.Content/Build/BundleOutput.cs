@@ -12,23 +12,33 @@ public static class BundleOutput
     public const string LocationRoot = "Assets/GameRes";
     const int BundleVersion = 1;
 
-    /// <summary>Everything is built in memory first; files are written only once the whole set is sound.</summary>
-    public static (PatchManifest Manifest, string ManifestHash) Write(IReadOnlyList<PlannedBundle> plan, string outputDir, TextWriter log)
+    /// <summary>
+    /// Everything is built in memory first; files are written only once the whole set is sound. With a cache, a
+    /// bundle whose assets are those of a file the last run made, still in the folder and intact, is not made again.
+    /// </summary>
+    public static (PatchManifest Manifest, string ManifestHash) Write(IReadOnlyList<PlannedBundle> plan, string outputDir, TextWriter log, PackCache? cache = null)
     {
-        var files = new List<(string Hash, byte[] File)>();
+        var files = new List<(string Hash, byte[]? File)>();
         var manifest = new PatchManifest { ResourceVersion = 1 };
         foreach (var planned in plan)
         {
-            var assets = planned.Assets.Select(a => (a.FileName, a.Kind, File.ReadAllBytes(a.FilePath))).ToList();
-            var bytes = BundleArchive.Write(planned.Name, assets, out var hash);
-            var file = planned.IsProtected ? [.. BundleProtection.Filler(hash), .. bytes] : bytes;
-            files.Add((hash, file));
+            string? key = cache?.KeyOf(planned, BundleVersion);
+            byte[]? file = null;
+            if (key == null || !cache!.TryGetBundle(key, out var made) || !IsIntactBundle(outputDir, made, planned.IsProtected))
+            {
+                var assets = planned.Assets.Select(a => (a.FileName, a.Kind, cache?.Staged(a).Bytes ?? File.ReadAllBytes(a.FilePath))).ToList();
+                var bytes = BundleArchive.Write(planned.Name, assets, out var hash);
+                file = planned.IsProtected ? [.. BundleProtection.Filler(hash), .. bytes] : bytes;
+                made = new PackCache.Bundle(hash, Crc32.Compute(file).ToString("x8", System.Globalization.CultureInfo.InvariantCulture), file.LongLength);
+                if (key != null) cache!.Keep(key, made);
+            }
+            files.Add((made.Hash, file));
             manifest.BundleList.Add(new PatchBundle
             {
                 BundleName = planned.Name,
-                Hash = hash,
-                CRC = Crc32.Compute(file).ToString("x8", System.Globalization.CultureInfo.InvariantCulture),
-                SizeBytes = file.LongLength,
+                Hash = made.Hash,
+                CRC = made.Crc,
+                SizeBytes = made.Size,
                 Version = BundleVersion,
                 Flags = planned.IsProtected ? 1 : 0,
                 CollectAssets = [.. planned.Assets.Select(a => LocationRoot + "/" + a.Location)],
@@ -43,6 +53,7 @@ public static class BundleOutput
         var written = 0;
         foreach (var (hash, file) in files)
         {
+            if (file == null) continue; // kept from the last run, checked above
             var path = Path.Combine(outputDir, hash);
             if (File.Exists(path) && new FileInfo(path).Length == file.LongLength && File.ReadAllBytes(path).AsSpan().SequenceEqual(file))
                 continue;
@@ -79,6 +90,23 @@ public static class BundleOutput
             return true;
         }
         catch (Exception e) when (e is BundleFormatException or JsonException)
+        {
+            return false;
+        }
+    }
+
+    // A bundle file the last run wrote: still there at its size and with the content its name promises.
+    static bool IsIntactBundle(string outputDir, PackCache.Bundle made, bool isProtected)
+    {
+        var path = Path.Combine(outputDir, made.Hash);
+        if (!File.Exists(path) || new FileInfo(path).Length != made.Size)
+            return false;
+        try
+        {
+            BundleArchive.Check(path, isProtected ? BundleProtection.Offset : 0, made.Hash);
+            return true;
+        }
+        catch (BundleFormatException)
         {
             return false;
         }

@@ -39,7 +39,7 @@ public static class BundlePlan
     }
 
     /// <summary>Groups the assets, finds dependencies from the locations their JSON names, and refuses cycles.</summary>
-    public static List<PlannedBundle> Plan(IReadOnlyList<ContentAsset> assets)
+    public static List<PlannedBundle> Plan(IReadOnlyList<ContentAsset> assets, PackCache? cache = null)
     {
         var bundles = new SortedDictionary<string, PlannedBundle>(StringComparer.Ordinal);
         var bundleOf = new Dictionary<string, PlannedBundle>(StringComparer.Ordinal);
@@ -60,7 +60,7 @@ public static class BundlePlan
             {
                 if (!BundleAssetKinds.MayReferenceAssets(asset.Kind))
                     continue;
-                foreach (var text in JsonStrings(asset))
+                foreach (var text in cache == null ? JsonStrings(asset, File.ReadAllBytes(asset.FilePath)) : cache.StringsOf(asset, bytes => JsonStrings(asset, bytes)))
                 {
                     if (bundleOf.TryGetValue(text, out var target) && target != bundle)
                         bundle.Depends.TryAdd(target.Name, asset);
@@ -72,12 +72,12 @@ public static class BundlePlan
         return list;
     }
 
-    static List<string> JsonStrings(ContentAsset asset)
+    static List<string> JsonStrings(ContentAsset asset, byte[] bytes)
     {
         var strings = new List<string>();
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(asset.FilePath));
+            using var doc = JsonDocument.Parse(bytes);
             Walk(doc.RootElement, strings);
         }
         catch (JsonException e)

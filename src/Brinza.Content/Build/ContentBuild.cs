@@ -16,7 +16,14 @@ public sealed class ContentBuild(string contentDir, string outputDir, string obj
 {
     public string StampPath => Path.Combine(objDir, "stamp.json");
 
+    // under the cache folder: a bundle's bytes depend on the code that packs it
+    string PackCachePath => Path.Combine(CacheRoot, "packing.json");
+
     public string StagingDir(IContentStep step) => Path.Combine(objDir, "staging", step.Name);
+
+    string CacheRoot => Path.Combine(objDir, "cache");
+
+    public string CacheDir(IContentStep step) => Path.Combine(CacheRoot, step.Name);
 
     public ContentBuildResult Run(TextWriter log)
     {
@@ -27,6 +34,10 @@ public sealed class ContentBuild(string contentDir, string outputDir, string obj
 
         var stamp = BuildStamp.Load(StampPath);
         var codeHash = CodeHash();
+        // pieces kept by earlier runs were made by the code of those runs
+        if (stamp.Code != codeHash && Directory.Exists(CacheRoot))
+            Directory.Delete(CacheRoot, recursive: true);
+        stamp.Code = codeHash;
         var ran = new List<string>();
         var stepStamps = new Dictionary<string, string>();
         foreach (var step in steps)
@@ -34,6 +45,8 @@ public sealed class ContentBuild(string contentDir, string outputDir, string obj
             var hasher = new StampHasher().Add(codeHash).Add(step.Name);
             foreach (var input in step.GetInputs(contentDir))
                 hasher.AddFile(input, contentDir);
+            if (step is IFingerprintedStep fingerprinted)
+                fingerprinted.AddFingerprint(hasher, contentDir);
             var current = hasher.Finish();
             var staging = StagingDir(step);
             stepStamps[step.Name] = current;
@@ -46,7 +59,13 @@ public sealed class ContentBuild(string contentDir, string outputDir, string obj
             Directory.CreateDirectory(staging);
             try
             {
-                step.Run(contentDir, staging);
+                if (step is ICachingStep caching)
+                {
+                    Directory.CreateDirectory(CacheDir(step));
+                    caching.Run(contentDir, staging, CacheDir(step));
+                }
+                else
+                    step.Run(contentDir, staging);
             }
             catch (Exception e) when (e is not ContentBuildException)
             {
@@ -72,8 +91,10 @@ public sealed class ContentBuild(string contentDir, string outputDir, string obj
         stamp.Save(StampPath);
 
         var assets = AssetGatherer.Gather(steps.Select(s => (s.Name, StagingDir(s))));
-        var plan = BundlePlan.Plan(assets);
-        var (_, manifestHash) = BundleOutput.Write(plan, outputDir, log);
+        var cache = PackCache.Load(PackCachePath);
+        var plan = BundlePlan.Plan(assets, cache);
+        var (_, manifestHash) = BundleOutput.Write(plan, outputDir, log, cache);
+        cache.Save(PackCachePath);
         stamp.Pack = packStamp;
         stamp.Manifest = manifestHash;
         stamp.Save(StampPath);

@@ -33,3 +33,24 @@ public static class ContentInputs
             ? Directory.EnumerateFiles(directory, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal)
             : [];
 }
+
+/// <summary>
+/// A step that reads only part of some input files (an icon painter needs a model's colours, not its shape): it
+/// adds that part to its stamp itself, so an edit elsewhere in those files does not rerun it.
+/// </summary>
+public interface IFingerprintedStep : IContentStep
+{
+    /// <summary>Adds what the step reads beyond <see cref="IContentStep.GetInputs"/> to <paramref name="hasher"/>.</summary>
+    void AddFingerprint(StampHasher hasher, string contentDir);
+}
+
+/// <summary>
+/// A step whose output is made of pieces that depend on inputs of their own (one mesh per model): it keeps pieces
+/// in a folder that outlives the run, so a rerun remakes only the pieces whose inputs changed. The build empties
+/// the folder whenever its code changes.
+/// </summary>
+public interface ICachingStep : IContentStep
+{
+    /// <summary>As <see cref="IContentStep.Run"/>, with <paramref name="cacheDir"/> holding what earlier runs kept.</summary>
+    void Run(string contentDir, string stagingDir, string cacheDir);
+}

@@ -24,6 +24,9 @@ public sealed class IconColors
     /// <summary>The slots in the order the kind lists them; the first is the body colour.</summary>
     public IReadOnlyList<string> Slots => [.. _slots.Keys];
 
+    /// <summary>Each slot with the text it was given, in order.</summary>
+    public IEnumerable<KeyValuePair<string, string>> Entries => _slots;
+
     public SKColor this[string slot, SKColor fallback] => _slots.ContainsKey(slot) ? Resolve(slot, 0) : fallback;
 
     /// <summary>The n-th slot's colour, or the fallback when the kind has fewer.</summary>

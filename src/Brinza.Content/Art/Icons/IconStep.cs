@@ -9,15 +9,25 @@ namespace Brinza.Content.Art.Icons;
 /// ("UITexture/IconSeafood/Icon_10101"), so a load by location finds its sprite; all the small icons are
 /// also gathered in the "UITexture/GameIcons" atlas for lookups by sprite name.
 /// </summary>
-public sealed class IconStep : IContentStep
+public sealed class IconStep : IFingerprintedStep
 {
     public const string NamedAtlas = "GameIcons";
 
     public string Name => "Icons";
 
     public IEnumerable<string> GetInputs(string contentDir) =>
-        ContentInputs.FilesUnder(Path.Combine(contentDir, "models"))
-            .Concat(TablePictures.Columns.Select(c => Path.Combine(contentDir, "tables", c.File)).Distinct().Where(File.Exists));
+        TablePictures.Columns.Select(c => Path.Combine(contentDir, "tables", c.File)).Distinct().Where(File.Exists);
+
+    /// <summary>Of the models, an icon needs only each one's kind and colours: a change to a shape draws no icon again.</summary>
+    public void AddFingerprint(StampHasher hasher, string contentDir)
+    {
+        foreach (var (name, (kind, colors)) in IconColors.LoadModels(Path.Combine(contentDir, "models")).OrderBy(m => m.Key, StringComparer.Ordinal))
+        {
+            hasher.Add(name).Add(kind);
+            foreach (var (slot, value) in colors.Entries)
+                hasher.Add(slot).Add(value);
+        }
+    }
 
     public void Run(string contentDir, string stagingDir)
     {

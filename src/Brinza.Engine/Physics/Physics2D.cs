@@ -25,6 +25,10 @@ public sealed class BoxCollider2D : Behaviour
     private static long s_made;
     internal readonly long Serial = Interlocked.Increment(ref s_made);
 
+    // the bounds as the physics step last read them, good while its stamp is the step's
+    internal int BoundsStamp;
+    internal Vector2 StepMin, StepMax;
+
     protected internal override void OnEnable() => Physics2D.Add(this);
     protected internal override void OnDisable() => Physics2D.Remove(this);
 
@@ -33,10 +37,11 @@ public sealed class BoxCollider2D : Behaviour
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
+        var world = transform.localToWorldMatrix;
         for (int i = 0; i < 4; i++)
         {
             var local = new Vector3(offset.X + size.X * ((i & 1) == 0 ? -0.5f : 0.5f), offset.Y + size.Y * ((i & 2) == 0 ? -0.5f : 0.5f), 0);
-            var w = transform.TransformPoint(local);
+            var w = Vector3.Transform(local, world);
             min = Vector2.Min(min, new Vector2(w.X, w.Y));
             max = Vector2.Max(max, new Vector2(w.X, w.Y));
         }
@@ -54,6 +59,10 @@ public static class Physics2D
     static readonly List<BoxCollider2D> s_all = new();
     static readonly HashSet<(BoxCollider2D A, BoxCollider2D B)> s_touching = new();
     static readonly List<(BoxCollider2D A, BoxCollider2D B)> s_scratch = new();
+    static readonly List<ITriggerHandler2D> s_handlers = new();
+    static int s_telling;
+    // bounds read in a step hold until a trigger callback runs, which may move anything
+    static int s_boundsStamp;
 
     internal static void Add(BoxCollider2D box) => s_all.Add(box);
 
@@ -68,6 +77,7 @@ public static class Physics2D
     /// <summary>Runs once per frame after the frame's updates.</summary>
     public static void Step()
     {
+        s_boundsStamp++;
         s_scratch.Clear();
         foreach (var pair in s_touching)
         {
@@ -102,16 +112,45 @@ public static class Physics2D
 
     static bool Overlap(BoxCollider2D a, BoxCollider2D b)
     {
-        var (amin, amax) = a.WorldBounds();
-        var (bmin, bmax) = b.WorldBounds();
+        var (amin, amax) = StepBounds(a);
+        var (bmin, bmax) = StepBounds(b);
         return amin.X <= bmax.X && bmin.X <= amax.X && amin.Y <= bmax.Y && bmin.Y <= amax.Y;
+    }
+
+    static (Vector2 Min, Vector2 Max) StepBounds(BoxCollider2D box)
+    {
+        if (box.BoundsStamp != s_boundsStamp)
+        {
+            (box.StepMin, box.StepMax) = box.WorldBounds();
+            box.BoundsStamp = s_boundsStamp;
+        }
+        return (box.StepMin, box.StepMax);
     }
 
     // kind: 0 enter, 1 stay, 2 exit
     static void Tell(BoxCollider2D self, BoxCollider2D other, int kind)
     {
-        var handlers = self.gameObject.GetComponents<ITriggerHandler2D>();
-        for (int i = 0; i < handlers.Length; i++)
+        s_boundsStamp++;
+        // the handlers as they are before the first is called; a callback that steps again gets a list of its own
+        var handlers = s_telling == 0 ? s_handlers : new List<ITriggerHandler2D>();
+        handlers.Clear();
+        var comps = self.gameObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is ITriggerHandler2D h && !comps[i].IsDestroyed) handlers.Add(h);
+        }
+        s_telling++;
+        try { Call(handlers, other, kind); }
+        finally
+        {
+            s_telling--;
+            if (s_telling == 0) s_handlers.Clear();
+        }
+    }
+
+    static void Call(List<ITriggerHandler2D> handlers, BoxCollider2D other, int kind)
+    {
+        for (int i = 0; i < handlers.Count; i++)
         {
             try
             {

@@ -258,13 +258,14 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
         if (Skybox.Of(cam) is { } sky) DrawSky(cam, sky);
         _transparent.Clear();
         float aspect = cam.targetTexture is { } target ? target.width / (float)Math.Max(1, target.height) : _frameW / (float)Math.Max(1, _frameH);
+        // a camera given its own matrices (a reflection) sees what its transform does not say: it culls by them
+        var viewProjection = custom ? cam.viewMatrix * cam.projectionMatrix : default;
         var all = MeshRenderer.All;
         for (int i = 0; i < all.Count; i++)
         {
             var r = all[i];
             if (!r.visible || r.mesh == null || (cam.cullingMask & (1 << r.gameObject.layer)) == 0) continue;
-            // a camera given its own matrices (a reflection) sees what its transform does not say
-            if (!custom && !ViewCulling.InView(cam, aspect, r)) continue;
+            if (custom ? !ViewCulling.InClipVolume(viewProjection, r) : !ViewCulling.InView(cam, aspect, r)) continue;
             if (r.material.IsTransparent) { _transparent.Add(r); continue; }
             DrawRenderer(r);
         }

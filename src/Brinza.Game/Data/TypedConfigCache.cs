@@ -35,30 +35,25 @@ public sealed class TypedConfigCache
     }
 
     /// <summary>All rows of row class <typeparamref name="T"/> in file order, as a new list sharing the cached rows.</summary>
-    public List<T> GetConfigValues<T>() where T : ConfigTable
+    public List<T> GetConfigValues<T>() where T : ConfigTable => new(Rows<T>());
+
+    /// <summary>The cached rows of row class <typeparamref name="T"/> themselves, for readers that keep no copy.</summary>
+    public IReadOnlyList<T> Rows<T>() where T : ConfigTable
     {
-        List<T>? rows = null;
         foreach (var list in cacheTableValues)
         {
-            if (list is List<T> typed)
-            {
-                rows = typed;
-                break;
-            }
+            if (list is List<T> typed) return typed;
         }
-        if (rows == null)
+        var rows = new List<T>();
+        // An unloaded table gives an empty list (after the manager's missing-table error) and is asked again next time.
+        var config = GetConfig(typeof(T).Name.Replace("Table", string.Empty, StringComparison.Ordinal));
+        if (config == null) return rows;
+        foreach (var row in config.GetValues())
         {
-            rows = new List<T>();
-            // An unloaded table gives an empty list (after the manager's missing-table error) and is asked again next time.
-            var config = GetConfig(typeof(T).Name.Replace("Table", string.Empty, StringComparison.Ordinal));
-            if (config == null) return rows;
-            foreach (var row in config.GetValues())
-            {
-                if (row is T typedRow) rows.Add(typedRow);
-            }
-            cacheTableValues.Add(rows);
+            if (row is T typedRow) rows.Add(typedRow);
         }
-        return new List<T>(rows);
+        cacheTableValues.Add(rows);
+        return rows;
     }
 
     private static Type? ResolveType(string typeName)

@@ -56,6 +56,30 @@ public sealed class Trigger2DTests : EngineTestBase
         Assert.Equal(["enter Piece", "exit Piece"], heard);
     }
 
+    sealed class Pusher : Behaviour, ITriggerHandler2D
+    {
+        public Transform? Push;
+        public void OnTriggerEnter2D(BoxCollider2D other) { if (Push != null) Push.position = new Vector3(500, 0, 0); }
+        public void OnTriggerStay2D(BoxCollider2D other) { }
+        public void OnTriggerExit2D(BoxCollider2D other) { }
+    }
+
+    [Fact]
+    public void A_box_moved_by_a_callback_is_tested_where_it_went_in_the_same_step()
+    {
+        // the pushed box is read once (apart) before a callback moves it onto the far area; its later pairs see it there
+        var first = Box("First", 0, 0, 10, 10);
+        var pusher = first.AddComponent<Pusher>();
+        var pushed = Box("Pushed", 200, 0, 10, 10);
+        Box("Second", 0, 0, 10, 10);
+        var far = Box("Far", 500, 0, 10, 10);
+        var heard = far.AddComponent<Listener>().Heard;
+        pusher.Push = pushed.transform;
+        StepFrame();
+        Physics2D.Step();
+        Assert.Equal(["enter Pushed"], heard);
+    }
+
     [Fact]
     public void A_canvas_counts_reference_pixels_per_world_unit_from_its_scale_unless_set()
     {

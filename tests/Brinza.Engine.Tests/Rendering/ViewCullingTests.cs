@@ -50,4 +50,26 @@ public sealed class ViewCullingTests : EngineTestBase
         box.transform.position = new Vector3(10, 3, 0);
         Assert.False(ViewCulling.InView(cam, 0.5f, box));
     }
+
+    /// <summary>A camera given its own matrices culls by them: the sides and an oblique near plane.</summary>
+    [Theory]
+    [InlineData(0, 2, 10, true)]      // ahead, above the water
+    [InlineData(0, 2, -10, false)]    // behind the eye
+    [InlineData(20, 2, 10, false)]    // right of the view
+    [InlineData(0, -3, 10, false)]    // under the water's plane, which replaced the near plane
+    [InlineData(0, -0.4f, 10, true)]  // under it, but its sphere crosses the plane
+    public void Own_matrices_cull_by_their_clip_volume(float x, float y, float z, bool drawn)
+    {
+        var cam = new GameObject("Cam").AddComponent<Camera>();
+        var projection = Camera.Perspective(60, 0.5f, 0.3f, 1000);
+        // keep y >= 0 (the view looks along its -z with y up, so the plane is the same in view space)
+        var plane = new Vector4(0, 1, 0, 0);
+        (projection.M13, projection.M23, projection.M33, projection.M43) =
+            (plane.X - projection.M14, plane.Y - projection.M24, plane.Z - projection.M34, plane.W - projection.M44);
+        var box = new GameObject("Box").AddComponent<MeshRenderer>();
+        box.mesh = Mesh.Box(Vector3.One, Color.white);
+        box.transform.position = new Vector3(x, y, z);
+
+        Assert.Equal(drawn, ViewCulling.InClipVolume(cam.viewMatrix * projection, box));
+    }
 }

@@ -57,6 +57,9 @@ public sealed class DataCollection : DataBase
     /// <summary>The rows of row class <typeparamref name="T"/> in table order, as a new list.</summary>
     public List<T> GetConfigValues<T>() where T : ConfigTable => _tableCache.GetConfigValues<T>();
 
+    /// <summary>The table's rows without a copy (see <see cref="TypedConfigCache.Rows{T}"/>).</summary>
+    public IReadOnlyList<T> ConfigRows<T>() where T : ConfigTable => _tableCache.Rows<T>();
+
     public static DataCollection ReadFromLocal() => ReadStored(STORAGE_KEY, static () => new DataCollection());
 
     /// <summary>A collection level off the ladder reads as its nearest end; groups the book does not list are dropped.</summary>

@@ -257,12 +257,17 @@ public sealed class DataPlayer : DataBase
 
     public CfgOnlinegiftTable? GetOnlineGiftTable(int id)
     {
-        foreach (var row in GetAllOnlineGifts())
+        // read every second while the home screen shows the countdown: no copy of the table
+        var rows = OnlineGiftRows();
+        for (int i = 0; i < rows.Count; i++)
         {
-            if (row.Id == id) return row;
+            if (rows[i].Id == id) return rows[i];
         }
         return null;
     }
+
+    private static IReadOnlyList<CfgOnlinegiftTable> OnlineGiftRows()
+        => Economy.Module<DataCollection>()?.ConfigRows<CfgOnlinegiftTable>() ?? Array.Empty<CfgOnlinegiftTable>();
 
     public CfgOnlinegiftTable? GetCurOnlineReward() => GetOnlineGiftTable(_curClaimNum + 1);
 
@@ -279,7 +284,8 @@ public sealed class DataPlayer : DataBase
         var level = Economy.Module<DataLevel>();
         if (unlock != null && (level?.LevelId ?? 0) < unlock.ShowLevel) return EOnlineRewardState.Lock;
         int maxId = int.MinValue;
-        foreach (var row in GetAllOnlineGifts()) maxId = Math.Max(maxId, row.Id);
+        var rows = OnlineGiftRows();
+        for (int i = 0; i < rows.Count; i++) maxId = Math.Max(maxId, rows[i].Id);
         if (_curClaimNum >= maxId) return EOnlineRewardState.Over;
         var next = GetCurOnlineReward();
         if (next == null) return EOnlineRewardState.Over;

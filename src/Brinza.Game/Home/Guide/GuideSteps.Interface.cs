@@ -122,15 +122,35 @@ public sealed class GuideStep_ClickUI : GuideStep
 
     public override void Update()
     {
-        if (findTarget) return;
+        if (findTarget)
+        {
+            // a window that opens over the target later takes the hand away until it is gone
+            if (target != null && Covered(target) && Window is { } shown) Withdraw(shown);
+            return;
+        }
         target ??= FindTarget(targetKey);
         if (target == null || Window is not { } w) return;
+        if (Covered(target))
+        {
+            // the pop-up over the target takes the taps; the guide waits for the player to close it
+            w.HideBack();
+            return;
+        }
         PointAtUI(w, target, canDrag: false);
         ShowHand(w, drag: false);
         w.OnClickHandAction = () => isFinished = true;
         UpdateUIText();
         if (data.onlyClickObj) w.OnClickBackAction = () => isFinished = true;
         findTarget = true;
+    }
+
+    void Withdraw(UIGuide w)
+    {
+        w.OnClickHandAction = null;
+        w.OnClickBackAction = null;
+        w.HideAll();
+        w.HideBack();
+        findTarget = false;
     }
 
     /// <summary>The first of the names that exists and is active; else what the last lookup found, even inactive.</summary>

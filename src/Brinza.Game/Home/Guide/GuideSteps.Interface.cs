@@ -85,10 +85,12 @@ public sealed class GuideStep_Bag : GuideStep
         {
             w.moveSeafood.gameObject.SetActive(true);
             w.moveSeafood.transform.localPosition = drop;
-            if (ResourceManager.HasInstance && spriteName.Length > 0)
+            // the ghost is the guided piece's own icon; the authored one stands in when the piece has none
+            var icon = itemContainer?.Item?.Row?.GoodsRes is { Length: > 0 } own ? own : spriteName;
+            if (ResourceManager.HasInstance && icon.Length > 0)
             {
                 if (_sprite.IsValid) _sprite.Release();
-                _sprite = ResourceManager.Instance.LoadAssetSync<Sprite>(IconFolder + spriteName);
+                _sprite = ResourceManager.Instance.LoadAssetSync<Sprite>(IconFolder + icon);
                 if (_sprite.AssetObject is Sprite sprite)
                 {
                     w.moveSeafood.sprite = sprite;

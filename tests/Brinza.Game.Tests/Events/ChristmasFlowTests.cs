@@ -156,7 +156,16 @@ public class ChristmasFlowTests
         var at = LevelTapFlowTests.OnScreen(world, envelope);
         run.Host.Tap(at.X, at.Y);
         var question = WaitFor<UIBlessBean>(run, "the question pop-up");
-        WorkshopFlowTests.Tap(run, question, "GroupTap/TapBg");
+        run.Host.StepSeconds(1);
+        // the prompt's hand and tap area lie on the envelope where the pincer shows it, and a tap there opens it
+        var shown = Brinza.Testing.Finger.OnScreen(world.camera!, envelope.Avatar!.GameObj!.transform.position);
+        var tapArea = (Brinza.Engine.UI.RectTransform)question.GetUIElement("GroupTap/TapBg")!.transform;
+        var hand = (Brinza.Engine.UI.RectTransform)question.GetUIElement("GroupTap/Hand")!.transform;
+        Assert.True(question.HandShown, "the first envelope shows no hand");
+        Assert.True(System.Numerics.Vector2.Distance(SeenPress.At(hand), shown) < 80, "the hand is off the envelope: " + SeenPress.At(hand) + " / " + shown);
+        SeenPress.AssertReachable(tapArea, shown, "the envelope's tap area");
+        run.Host.Tap(shown.X, shown.Y);
+        run.Host.Step(3);
         Assert.True(question.QuestionShown);
         WorkshopFlowTests.Tap(run, question, "GroupQuestion/Panel/Answer0");
         Assert.True(question.ResultShown);

@@ -176,19 +176,19 @@ public class ChristmasFlowTests
         Assert.Equal(answer.Rewards.Num, spring.CollectNum);
     }
 
-    /// <summary>Places an object of the event beach's pool at a spawn point of the room the player stands in.</summary>
-    static EntityPickupObject PlaceObject(StartupRun run, GameWorld world, int objectId)
+    /// <summary>Places an object of one of the beach's pools (the event pool by default) at a spawn point of the room the player stands in.</summary>
+    internal static EntityPickupObject PlaceObject(StartupRun run, GameWorld world, int objectId, int pool = 1)
     {
         var config = ConfigManager.Instance;
         int scene = world.sceneObjects.Count > 0 ? world.sceneObjects[0].TabSpawn!.Scene : 0;
-        var pool = config.GetConfig<CfgEventpool>()!.GetValues().Cast<CfgEventpoolTable>()
-            .First(r => r.Objectid == objectId && r.Poolid == scene * 10 + 1);
+        var row = config.GetConfig<CfgEventpool>()!.GetValues().Cast<CfgEventpoolTable>()
+            .First(r => r.Objectid == objectId && r.Poolid == scene * 10 + pool);
         var taken = world.sceneObjects.Select(o => o.TabSpawn!.Id).ToHashSet();
         var spawns = config.GetConfig<CfgSpawn>()!.GetValues().Cast<CfgSpawnTable>().Where(s => s.Scene == scene && s.EventGroup == 0).ToList();
         var candidates = spawns.Where(s => !taken.Contains(s.Id)).Concat(spawns).ToList();
         foreach (var spawn in candidates)
         {
-            world.SpawnObjects([new GameWorld.SpawnInfo(spawn, pool)]);
+            world.SpawnObjects([new GameWorld.SpawnInfo(spawn, row)]);
             world.RefreshObjecsVisible(-1, -1);
             var egg = world.sceneObjects[^1];
             if (run.Host.StepUntil(() => egg.IsPrepareAvatar, 300) && LevelTapFlowTests.Visible(world, egg)) return egg;

@@ -429,16 +429,20 @@ public sealed class ScriptedPlayer(StartupRun run, IHand? hand = null)
         var m = polish.transform.localToWorldMatrix;
         if (Finger.Visible(camera, mesh.vertices.Select(v => Vector3.Transform(v, m))) is not { } r) return;
         Note("mud: rub");
-        // the middle of the object, where the strokes stay on it
-        float x0 = r.X + r.Width * 0.2f, x1 = r.X + r.Width * 0.8f;
+        // strokes to and fro over the whole of it, across and then up and down in turn
+        bool across = _rubs++ % 2 == 0;
         var strokes = new List<Vector2>();
-        for (int row = 0; row < 5; row++)
+        const int rows = 10;
+        for (int row = 0; row <= rows; row++)
         {
-            float y = r.Y + r.Height * (0.2f + 0.15f * row);
-            strokes.Add(new Vector2(row % 2 == 0 ? x1 : x0, y));
+            float along = row / (float)rows, start = row % 2 == 0 ? 0f : 1f;
+            strokes.Add(across ? new Vector2(r.X + r.Width * start, r.Y + r.Height * along) : new Vector2(r.X + r.Width * along, r.Y + r.Height * start));
+            strokes.Add(across ? new Vector2(r.X + r.Width * (1 - start), r.Y + r.Height * along) : new Vector2(r.X + r.Width * along, r.Y + r.Height * (1 - start)));
         }
-        Finger.Drag(new Vector2(x0, r.Y + r.Height * 0.2f), [.. strokes]);
+        Finger.Drag(strokes[0], [.. strokes.Skip(1)]);
     }
+
+    int _rubs;
 
     /// <summary>Where the guide's hand points: its fingertip, in window pixels (origin top-left).</summary>
     static Vector2 Fingertip(RectTransform hand) => new(hand.position.X, Screen.height - hand.position.Y);

@@ -151,23 +151,40 @@ public sealed class Finger(TestHost host, IHand? hand = null)
         Host.Step();
     }
 
+    Vector2 _held;
+
+    /// <summary>Presses at a point and keeps the button down.</summary>
+    public void Hold(Vector2 at)
+    {
+        Hand.MoveTo(at);
+        Hand.Press();
+        _held = at;
+    }
+
+    /// <summary>Moves the held pointer to a point in small steps, a frame each.</summary>
+    public void MoveHeld(Vector2 to, int frames = 6)
+    {
+        var from = _held;
+        for (int i = 1; i <= frames; i++) Hand.MoveTo(Vector2.Lerp(from, to, i / (float)frames));
+        _held = to;
+    }
+
+    /// <summary>Lets the held button go, and lets two frames run.</summary>
+    public void LetGo()
+    {
+        Hand.Release();
+        Host.Step(2);
+    }
+
     /// <summary>
     /// Presses, moves in small steps through each point in turn and releases, as a finger drags; a frame or two at
     /// each end.
     /// </summary>
     public void Drag(Vector2 from, params Vector2[] through)
     {
-        Hand.MoveTo(from);
-        Hand.Press();
-        var at = from;
-        foreach (var to in through)
-        {
-            const int frames = 6;
-            for (int i = 1; i <= frames; i++) Hand.MoveTo(Vector2.Lerp(at, to, i / (float)frames));
-            at = to;
-        }
-        Hand.Release();
-        Host.Step(2);
+        Hold(from);
+        foreach (var to in through) MoveHeld(to);
+        LetGo();
     }
 
     /// <summary>The first element named <paramref name="name"/> below a root that is on screen, depth first.</summary>

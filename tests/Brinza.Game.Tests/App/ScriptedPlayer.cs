@@ -1155,29 +1155,52 @@ public sealed class ScriptedPlayer(StartupRun run, IHand? hand = null)
     }
 
     /// <summary>
-    /// Drags the first card of the catch from its visible middle onto the bag, trying the bag's cells from its
-    /// corner on until the piece stays in.
+    /// Drags the first card of the catch from its visible middle onto the bag: lifted out of the list, carried over
+    /// a cell and moved about it while the piece's cells show red, let go once they show clear; the next cell along
+    /// the bag's diagonal when none fits there.
     /// </summary>
     void PutOnePiece(UIBag bag)
     {
-        var card = bag.List!.Containers.Where(c => c.Item != null).Select(c => c.transform as RectTransform).FirstOrDefault(c => c != null && c.gameObject.activeInHierarchy && Finger.Reach(c) != null);
-        if (card == null)
+        var container = bag.List!.Containers.FirstOrDefault(c => c.Item != null && c.transform is RectTransform rt && Finger.Reach(rt) != null);
+        if (container == null)
         {
             Note("no card to drag");
             return;
         }
-        int before = bag.Grid!.GetInBagItemIds().Count;
-        for (int tries = 0; tries < 6 && bag.Grid.GetInBagItemIds().Count == before; tries++)
+        var card = (RectTransform)container.transform;
+        var c = Finger.Visible(card)!.Value;
+        var from = new Vector2(c.X + c.Width / 2, c.Y + c.Height / 2);
+        if (Finger.Reached(from) is not { } got || !Finger.IsUnder(got.transform, card))
+            Stuck("a press on the middle of the card " + Finger.PathOf(card) + " reaches " + (Finger.Reached(from) is { } g ? Finger.PathOf(g.transform) : "nothing"));
+        var piece = container.Item!;
+        Note("drag a card into the bag");
+        Finger.Hold(from);
+        Finger.MoveHeld(from - new Vector2(0, 80));
+        for (int k = 0; k < 5; k++)
         {
-            if (Finger.Visible(card) is not { } c) break;
-            var from = new Vector2(c.X + c.Width / 2, c.Y + c.Height / 2);
-            if (Finger.Reached(from) is not { } got || !Finger.IsUnder(got.transform, card))
-                Stuck("a press on the middle of the card " + Finger.PathOf(card) + " reaches " + (Finger.Reached(from) is { } g ? Finger.PathOf(g.transform) : "nothing"));
-            if (bag.Grid.GetCellByCoord(new Vector2Int(tries, tries))?.transform is not RectTransform cell || Finger.Visible(cell) is not { } to) break;
-            Note("drag a card to cell " + tries + "," + tries);
-            // lifted out of the list first, then carried to the cell
-            Finger.Drag(from, from - new Vector2(0, 80), new Vector2(to.X + to.Width / 2, to.Y + to.Height / 2));
-            Host.Step(5);
+            if (bag.Grid!.GetCellByCoord(new Vector2Int(k, k))?.transform is not RectTransform cell || Finger.Visible(cell) is not { } to) break;
+            var middle = new Vector2(to.X + to.Width / 2, to.Y + to.Height / 2);
+            Finger.MoveHeld(middle);
+            // a piece lies in the bag only with its cells on the bag's: around the cell in steps under the fit's reach
+            for (int j = -2; j <= 2; j++)
+            for (int i = -2; i <= 2; i++)
+            {
+                Finger.MoveHeld(middle + new Vector2(i * 14, j * 14), 1);
+                if (ShowsFit(piece))
+                {
+                    Finger.LetGo();
+                    Host.Step(3);
+                    return;
+                }
+            }
         }
+        Note("  the piece fits nowhere it was tried");
+        Finger.LetGo();
+        Host.Step(3);
     }
+
+    /// <summary>Whether a held piece shows that it fits where it is: none of its cells tinted red.</summary>
+    static bool ShowsFit(UISeafoodItem piece) =>
+        piece.gameObject.GetComponentsInChildren<SeafoodEditCell>(true).Where(e => e.InUse && e.gameObject.activeInHierarchy)
+            .All(e => e.gameObject.GetComponent<Image>() is not { } image || image.color.a <= 0.01f);
 }

@@ -143,29 +143,47 @@ public sealed class ScriptedPlayer(StartupRun run, IHand? hand = null)
 
     /// <summary>
     /// Waits, up to <see cref="StuckSeconds"/>, until <paramref name="target"/> shows and a press reaches it at one of
-    /// its visible points, and returns that point; otherwise the game is stuck.
+    /// its visible points, and returns that point; null when it went away by itself meanwhile. A target that stays
+    /// out of reach is a stuck game.
     /// </summary>
-    Vector2 ReachOrStuck(Func<RectTransform?> target, string what)
+    Vector2? ReachOrStuck(Func<RectTransform?> target, string what)
     {
         RectTransform? rt = null;
         Vector2? at = null;
-        if (!Host.StepUntil(() => (rt = target()) != null && (at = Finger.Reach(rt)) != null, StuckFrames))
-            Stuck(what + " cannot be pressed: " + (rt == null ? "it does not show" : "a press there reaches " + Finger.Covering(rt)));
-        return at!.Value;
+        bool shown = false, gone = false;
+        bool reached = Host.StepUntil(() =>
+        {
+            rt = target();
+            bool showing = rt is { gameObject.activeInHierarchy: true };
+            gone = shown && !showing;
+            shown |= showing;
+            return gone || showing && (at = Finger.Reach(rt!)) != null;
+        }, StuckFrames);
+        if (gone)
+        {
+            Note("  " + what + " went away before it could be pressed");
+            return null;
+        }
+        if (!reached) Stuck(what + " cannot be pressed: " + (rt == null ? "it does not show" : "a press there reaches " + Finger.Covering(rt)));
+        return at;
     }
 
-    /// <summary>Taps an element where it shows and a press reaches it.</summary>
-    public void Press(RectTransform rt, string? what = null)
+    /// <summary>Taps an element where it shows and a press reaches it; false when it went away by itself first.</summary>
+    public bool Press(RectTransform rt, string? what = null)
     {
         what ??= Finger.PathOf(rt);
-        PressAt(ReachOrStuck(() => rt, what), what);
+        if (ReachOrStuck(() => rt, what) is not { } at) return false;
+        PressAt(at, what);
+        return true;
     }
 
-    /// <summary>Taps a window's element where it shows and a press reaches it.</summary>
-    public void Tap(CanvasWindow window, string path)
+    /// <summary>Taps a window's element where it shows and a press reaches it; false when it went away by itself first.</summary>
+    public bool Tap(CanvasWindow window, string path)
     {
         string what = window.WindowName + "/" + path;
-        PressAt(ReachOrStuck(() => window.GetUIElement(path)?.transform as RectTransform, what), what);
+        if (ReachOrStuck(() => window.GetUIElement(path)?.transform as RectTransform, what) is not { } at) return false;
+        PressAt(at, what);
+        return true;
     }
 
     /// <summary>
@@ -562,6 +580,13 @@ public sealed class ScriptedPlayer(StartupRun run, IHand? hand = null)
             var top = WindowManager.Instance.Stack.LastOrDefault(w => w is CanvasWindow { IsPrepare: true } c && c.Go is { activeInHierarchy: true }
                 && w is not UITips and not UIGuide and not UIHome and not UILoading) as CanvasWindow;
             if (top == null) return;
+            // a reward or a card that asks for a tap anywhere
+            if (Hint(top.Go!.transform) != null)
+            {
+                TapAnywhere(top);
+                Host.Step(10);
+                continue;
+            }
             string[] closers = ["BtnClose", "Frame/BtnClose", "BtnBack", "BtnOK"];
             // some offer their close button only after an opening
             Host.StepUntil(() => closers.Any(p => Finger.Shows(top, p)), 300);

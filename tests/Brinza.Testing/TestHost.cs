@@ -27,9 +27,16 @@ public sealed class TestHost : IDisposable
     public string DataDir { get; }
     public float DeltaTime => Host.Options.FixedDeltaTime ?? 1f / 60f;
 
-    /// <summary>Starts a host. <paramref name="dataDir"/> reuses a folder (a restart); by default a new one is made.</summary>
+    /// <summary>Whether the game shows in a real window.</summary>
+    public bool Windowed => !Host.IsHeadless;
+
+    /// <summary>
+    /// Starts a host. <paramref name="dataDir"/> reuses a folder (a restart); by default a new one is made. With a
+    /// <paramref name="windowTitle"/> the game opens a real window of that title and reads the real mouse; its time
+    /// still moves by the fixed step.
+    /// </summary>
     public static TestHost Start(float deltaTime = 1f / 60f, DateTime? startLocal = null, string? dataDir = null,
-        string? streamingAssets = null, int width = 540, int height = 960)
+        string? streamingAssets = null, int width = 540, int height = 960, string? windowTitle = null)
     {
         TestStatics.ResetAll();
         bool owns = dataDir == null;
@@ -38,11 +45,12 @@ public sealed class TestHost : IDisposable
         var input = new ScriptedInputSource();
         var options = new HostOptions
         {
-            Headless = true,
+            Headless = windowTitle == null,
+            Title = windowTitle ?? "Brinza",
             DataDir = dataDir,
             Clock = clock,
             FixedDeltaTime = deltaTime,
-            Input = input,
+            Input = windowTitle == null ? input : null,
             Width = width,
             Height = height,
             StreamingAssets = streamingAssets,

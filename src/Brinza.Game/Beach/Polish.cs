@@ -31,9 +31,11 @@ public sealed class Polish : Behaviour
     private readonly BattleEvent.ActionCleanDirtNoviceEvent _rubbing = new() { visible = false };
     private float[] _clean = [];
     private Color[] _colors = [];
+    private bool[] _seen = [];
+    private int _seenCount;
     private bool _built;
 
-    /// <summary>The clean share of the vertices, 0 to 1, as of the last rubbing frame.</summary>
+    /// <summary>The clean share of the vertices the camera saw when rubbing began, 0 to 1, as of the last rubbing frame.</summary>
     public float Fraction { get; private set; }
 
     /// <summary>The time source of the rub sound's restarts, in seconds; the game clock unless a test sets it.</summary>
@@ -58,7 +60,26 @@ public sealed class Polish : Behaviour
         completedCallback = callback;
     }
 
-    public void StartPolish() => PolishEnable = true;
+    /// <summary>
+    /// Rubbing begins. Only the side turned to the camera can be rubbed, so the share that finishes the object is
+    /// counted over the vertices facing it now (over all of them when none does, or there is no camera).
+    /// </summary>
+    public void StartPolish()
+    {
+        PolishEnable = true;
+        if (currentMesh is not { } mesh) return;
+        int n = mesh.vertices.Length;
+        if (_seen.Length != n) _seen = new bool[n];
+        _seenCount = 0;
+        for (int i = 0; i < n; i++)
+        {
+            _seen[i] = Camera.main != null && i < mesh.normals.Length && FrontFace(mesh.normals[i]);
+            if (_seen[i]) _seenCount++;
+        }
+        if (_seenCount > 0) return;
+        Array.Fill(_seen, true);
+        _seenCount = n;
+    }
 
     protected override void Start() => BuildMesh();
 
@@ -165,9 +186,10 @@ public sealed class Polish : Behaviour
             else if (d < outer) _clean[i] = MathF.Min(1f, _clean[i] + 2f * (d - inner) / factor);
             if (d < outer) vertices[i] = sourceVectices[i];
             _colors[i] = new Color(_clean[i], 0, 1, 1);
-            if (_clean[i] == 1f) clean++;
+            if (_clean[i] == 1f && (i >= _seen.Length || _seen[i])) clean++;
         }
-        Fraction = vertices.Length > 0 ? clean / (float)vertices.Length : 0f;
+        int counted = _seenCount > 0 ? _seenCount : vertices.Length;
+        Fraction = counted > 0 ? clean / (float)counted : 0f;
         if (Fraction >= targetProcess)
         {
             Reset(vertices, _colors);

@@ -3,6 +3,8 @@ using System.Text.Json;
 using Brinza.Engine;
 using Brinza.Engine.Physics;
 using Brinza.Engine.Platform;
+using Brinza.Engine.Rendering;
+using Brinza.Engine.Scene;
 using Brinza.Engine.UI;
 using Brinza.Game.App;
 using Brinza.Game.Beach;
@@ -17,15 +19,23 @@ using Brinza.Testing;
 namespace Brinza.Game.Tests.App;
 
 /// <summary>
-/// A player who knows nothing but the screen: it taps buttons by their element paths when they show, taps the
-/// objects the beach camera shows, drags bag pieces, and reads counters and texts to decide. Reading saved data is
-/// only for the test's checks.
+/// A player who knows nothing but the screen: it presses only what it sees, at a point where the game's own hit
+/// test finds it, drags bag pieces and rubs mud with the pointer, and reads counters and texts to decide. Reading
+/// saved data is only for the test's checks. A target that stays out of reach, or taps that change nothing on
+/// screen, for <see cref="StuckSeconds"/> of game time fail the road with what covers it and the windows open.
 /// </summary>
-public sealed class ScriptedPlayer(StartupRun run)
+public sealed class ScriptedPlayer(StartupRun run, IHand? hand = null)
 {
     public StartupRun Run { get; } = run;
-    public Finger Finger { get; } = new(run.Host);
+    public Finger Finger { get; } = new(run.Host, hand);
     public TestHost Host => Run.Host;
+
+    /// <summary>How long of game time the player waits for what it wants before it calls the game stuck.</summary>
+    public const float StuckSeconds = 10f;
+
+    int StuckFrames => (int)MathF.Ceiling(StuckSeconds / Host.DeltaTime);
+
+    double GameSeconds => Host.Host.FramesRun * (double)Host.DeltaTime;
 
     public static T? Window<T>() where T : CanvasWindow => UITools.GetWindow<T>();
 
@@ -55,19 +65,157 @@ public sealed class ScriptedPlayer(StartupRun run)
 
     public static string OpenWindows() => string.Join(", ", WindowManager.Instance.Stack.Select(w => w.WindowName + (w is CanvasWindow { Go.activeInHierarchy: true } ? "" : "(hidden)")));
 
-    public string Tail(int lines = 20) => "guide: " + (GuideManager.HasInstance && GuideManager.Instance.currentGuide is { } g ? g.GetType().Name + " step " + g.currentStep + " " + (g.currentStep < g.steps.Count ? g.steps[g.currentStep].GetType().Name + (g.steps[g.currentStep] is GuideStepPickup pk ? $" target {pk.target?.name ?? "none"} found {pk.findTarget} hand {UITools.GetWindow<UIGuide>()?.clickHand?.gameObject.activeInHierarchy}" : "") : "") : "none") + "; windows: " + OpenWindows() + "\ntoasts: " + string.Join(" / ", Toasts().Concat(Run.Tips.TakeLast(3))) + "\ndid:\n" + string.Join("\n", Trace.Take(8).Append("...").Concat(Trace.TakeLast(lines))) + "\nlog:\n" + string.Join("\n", Run.Log.Lines().TakeLast(lines));
+    public string Tail(int lines = 20) => "guide: " + (GuideManager.HasInstance && GuideManager.Instance.currentGuide is { } g ? g.GetType().Name + " step " + g.currentStep + " " + (g.currentStep < g.steps.Count ? g.steps[g.currentStep].GetType().Name : "") : "none") + "; windows: " + OpenWindows() + "\ntoasts: " + string.Join(" / ", Toasts().Concat(Run.Tips.TakeLast(3))) + "\ndid:\n" + string.Join("\n", Trace.Take(8).Append("...").Concat(Trace.TakeLast(lines))) + "\nlog:\n" + string.Join("\n", Run.Log.Lines().TakeLast(lines));
 
-    public void Tap(CanvasWindow window, string path)
+    /// <summary>
+    /// Fails the road: the screen saved when the game shows in a window (into BRINZA_SCREENSHOT_DIR, else the
+    /// temporary folder), the windows open and what the player did last.
+    /// </summary>
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
+    void Stuck(string why)
     {
-        // a tap meant for an element that something else covers is noted, as a player would notice it
-        if (window.GetUIElement(path)?.transform is RectTransform rt)
+        string shot = "";
+        if (Host.Windowed)
         {
-            var at = Finger.OnScreen(rt);
-            var hits = PointerInput.RaycastAll(new Vector2(at.X, Screen.height - at.Y), s_hits);
-            if (hits.Count == 0 || hits[0].gameObject is not { } first || !IsUnder(first.transform, rt))
-                Note("  " + window.WindowName + "/" + path + " is covered by " + (hits.Count > 0 && hits[0].gameObject is { } g ? Finger.PathOf(g.transform) : "nothing"));
+            var folder = Environment.GetEnvironmentVariable("BRINZA_SCREENSHOT_DIR") is { Length: > 0 } d ? d : Path.GetTempPath();
+            Directory.CreateDirectory(folder);
+            var path = Path.Combine(folder, "road-stuck-" + Host.Host.FramesRun.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".png");
+            shot = Host.Host.SaveScreenshot(path) ? "\nscreen: " + path : "\nthe screen could not be saved";
         }
-        Finger.Tap(window, path);
+        Assert.Fail("stuck: " + why + shot + "\n" + Tail());
+        throw new InvalidOperationException(why);
+    }
+
+    // ---- pressing what shows
+
+    string? _lastLook;
+    int _unchanged;
+    double _unchangedSince;
+
+    /// <summary>
+    /// What the screen shows, as one text: the screen node, the windows, every graphic shown with its text or
+    /// picture, and where the beach camera stands. Positions of interface parts are left out, so idle motion does
+    /// not count as a change.
+    /// </summary>
+    string Look()
+    {
+        var look = new System.Text.StringBuilder(4096);
+        look.Append(Run.Node).Append('|').Append(OpenWindows()).Append('|');
+        if (Camera.main is { } camera)
+        {
+            var p = camera.transform.position;
+            look.Append(MathF.Round(p.X, 1)).Append(',').Append(MathF.Round(p.Y, 1)).Append(',').Append(MathF.Round(p.Z, 1)).Append('|');
+        }
+        foreach (var root in SceneGraph.Current.Roots) Describe(root.transform, look);
+        return look.ToString();
+    }
+
+    static void Describe(Brinza.Engine.Scene.Transform t, System.Text.StringBuilder look)
+    {
+        if (!t.gameObject.activeInHierarchy) return;
+        if (t.gameObject.GetComponent<Graphic>() is { isActiveAndEnabled: true } g && g.color.a > 0.01f)
+        {
+            look.Append(t.name).Append(':');
+            if (g is Text text) look.Append(text.text);
+            else if (g is Image { sprite: { } sprite }) look.Append(sprite.name);
+            look.Append(';');
+        }
+        for (int i = 0; i < t.childCount; i++) Describe(t.GetChild(i), look);
+    }
+
+    /// <summary>
+    /// The one way the player presses: at a point chosen from the screen. A run of taps none of which changed what
+    /// the screen shows, over <see cref="StuckSeconds"/> of game time, is a stuck game.
+    /// </summary>
+    void PressAt(Vector2 at, string what)
+    {
+        var look = Look();
+        if (look == _lastLook)
+        {
+            if (_unchanged++ == 0) _unchangedSince = GameSeconds;
+            if (_unchanged >= 4 && GameSeconds - _unchangedSince >= StuckSeconds)
+                Stuck($"{_unchanged} taps over {GameSeconds - _unchangedSince:0} s changed nothing on screen; the last at {at} on {what} reached {(Finger.Reached(at) is { } got ? Finger.PathOf(got.transform) : "nothing")}");
+        }
+        else _unchanged = 0;
+        _lastLook = look;
+        Finger.Tap(at);
+    }
+
+    /// <summary>
+    /// Waits, up to <see cref="StuckSeconds"/>, until <paramref name="target"/> shows and a press reaches it at one of
+    /// its visible points, and returns that point; null when it went away by itself meanwhile. A target that stays
+    /// out of reach is a stuck game.
+    /// </summary>
+    Vector2? ReachOrStuck(Func<RectTransform?> target, string what)
+    {
+        RectTransform? rt = null;
+        Vector2? at = null;
+        bool shown = false, gone = false;
+        bool reached = Host.StepUntil(() =>
+        {
+            rt = target();
+            bool showing = rt is { gameObject.activeInHierarchy: true };
+            gone = shown && !showing;
+            shown |= showing;
+            return gone || showing && (at = Finger.Reach(rt!)) != null;
+        }, StuckFrames);
+        if (gone)
+        {
+            Note("  " + what + " went away before it could be pressed");
+            return null;
+        }
+        if (!reached) Stuck(what + " cannot be pressed: " + (rt == null ? "it does not show" : "a press there reaches " + Finger.Covering(rt)));
+        return at;
+    }
+
+    /// <summary>Taps an element where it shows and a press reaches it; false when it went away by itself first.</summary>
+    public bool Press(RectTransform rt, string? what = null)
+    {
+        what ??= Finger.PathOf(rt);
+        if (ReachOrStuck(() => rt, what) is not { } at) return false;
+        PressAt(at, what);
+        return true;
+    }
+
+    /// <summary>Taps a window's element where it shows and a press reaches it; false when it went away by itself first.</summary>
+    public bool Tap(CanvasWindow window, string path)
+    {
+        string what = window.WindowName + "/" + path;
+        if (ReachOrStuck(() => window.GetUIElement(path)?.transform as RectTransform, what) is not { } at) return false;
+        PressAt(at, what);
+        return true;
+    }
+
+    /// <summary>
+    /// A window whose hint says "点击任意处…" is closed as the hint says: a tap on the middle of the panel the hint
+    /// sits on (the middle of the screen when it sits on the window itself), tried again while the hint shows,
+    /// until the window goes or <see cref="StuckSeconds"/> have passed.
+    /// </summary>
+    public void TapAnywhere(CanvasWindow window)
+    {
+        var hint = Hint(window.Go!.transform) ?? throw new InvalidOperationException(window.WindowName + " shows no hint to tap anywhere");
+        var panel = hint.parent is RectTransform p && p != window.Go.transform && !Finger.IsUnder(window.Go.transform, p) ? p : null;
+        var at = panel != null && Finger.Visible(panel) is { } r ? new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2) : new Vector2(Screen.width / 2f, Screen.height / 2f);
+        string what = window.WindowName + " (\"" + hint.gameObject.GetComponent<Text>()!.text + "\")";
+        double since = GameSeconds;
+        while (window.Go is { activeInHierarchy: true } && Hint(window.Go.transform) != null)
+        {
+            if (GameSeconds - since >= StuckSeconds)
+                Stuck($"{what} stays open: taps at {at} reach {(Finger.Reached(at) is { } got ? Finger.PathOf(got.transform) : "nothing")}");
+            Note("tap anywhere on " + what);
+            PressAt(at, what);
+            Host.StepSeconds(0.5f);
+        }
+    }
+
+    /// <summary>The shown text of a window that asks for a tap anywhere.</summary>
+    static Brinza.Engine.Scene.Transform? Hint(Brinza.Engine.Scene.Transform root)
+    {
+        if (!root.gameObject.activeInHierarchy) return null;
+        if (root.gameObject.GetComponent<Text>() is { isActiveAndEnabled: true } text && text.text.StartsWith("点击任意处", StringComparison.Ordinal)) return root;
+        for (int i = 0; i < root.childCount; i++)
+            if (Hint(root.GetChild(i)) is { } found) return found;
+        return null;
     }
 
     /// <summary>The stored text of a data module, as the next start will read it.</summary>
@@ -84,39 +232,43 @@ public sealed class ScriptedPlayer(StartupRun run)
     public void AcceptAgreement()
     {
         Assert.True(Host.StepUntil(() => Run.Patch.Agreement != null, 3000), "the agreement panel never showed");
-        Finger.Tap((RectTransform)Run.Patch.Agreement!.transform.Find("Panel/Agree")!);
+        Press((RectTransform)Run.Patch.Agreement!.transform.Find("Panel/Agree")!, "the agreement's Agree");
     }
 
     // ---- the beach
 
     static GameWorld World => FsmManager.Instance.GameWorld;
 
-    /// <summary>Where an object's tap target shows, when the camera shows it with nothing in front.</summary>
-    static Vector2? Showing(GameWorld world, EntityPickupObject obj)
+    /// <summary>The corners of an object's tap box in the world.</summary>
+    static IEnumerable<Vector3> Corners(BoxCollider box)
     {
-        if (obj.BoxCollider is not { isActiveAndEnabled: true } box || obj.Root is not { activeInHierarchy: true } || world.camera == null) return null;
-        var at = Finger.OnScreen(world.camera, Vector3.Transform(box.center, box.transform.localToWorldMatrix));
-        if (at.X < 10 || at.X > Screen.width - 10 || at.Y < Screen.height * 0.12f || at.Y > Screen.height * 0.88f) return null;
-        // the first thing under the finger, a window's element or a model, takes the tap
-        var hits = PointerInput.RaycastAll(new Vector2(at.X, Screen.height - at.Y), s_hits);
-        return hits.Count > 0 && hits[0].gameObject is { } first && IsUnder(first.transform, obj.Root.transform) ? at : null;
+        var m = box.transform.localToWorldMatrix;
+        for (int i = 0; i < 8; i++)
+        {
+            var c = box.center + new Vector3((i & 1) == 0 ? -0.5f : 0.5f, (i & 2) == 0 ? -0.5f : 0.5f, (i & 4) == 0 ? -0.5f : 0.5f) * box.size;
+            yield return Vector3.Transform(c, m);
+        }
     }
 
-    static readonly List<RaycastResult> s_hits = new();
-
-    static bool IsUnder(Brinza.Engine.Scene.Transform t, Brinza.Engine.Scene.Transform root)
+    /// <summary>
+    /// A point at which a tap reaches an object the beach camera shows, between the HUD's bands, or null when it is
+    /// hidden, covered or out of view.
+    /// </summary>
+    static Vector2? Showing(GameWorld world, EntityPickupObject obj)
     {
-        for (var at = t; at != null; at = at.parent)
-            if (at == root) return true;
-        return false;
+        if (obj.BoxCollider is not { isActiveAndEnabled: true } box || obj.Root is not { activeInHierarchy: true } root || world.camera == null) return null;
+        if (Finger.Visible(world.camera, Corners(box)) is not { } r) return null;
+        float top = MathF.Max(r.Y, Screen.height * 0.12f), bottom = MathF.Min(r.Bottom, Screen.height * 0.88f);
+        if (bottom - top < 1) return null;
+        var seen = new RectF(r.X, top, r.Width, bottom - top);
+        return Finger.Reach(root.transform, Finger.Points(seen).Take(10));
     }
 
     static string HitName(GameWorld world, EntityPickupObject obj)
     {
         if (obj.BoxCollider is not { } box || world.camera == null) return "-";
         var at = Finger.OnScreen(world.camera, Vector3.Transform(box.center, box.transform.localToWorldMatrix));
-        var hits = PointerInput.RaycastAll(new Vector2(at.X, Screen.height - at.Y), s_hits);
-        return hits.Count > 0 && hits[0].gameObject is { } first ? Finger.PathOf(first.transform) : "nothing";
+        return Finger.Reached(at) is { } got ? Finger.PathOf(got.transform) : "nothing";
     }
 
     /// <summary>The room counter's number on the HUD.</summary>
@@ -167,11 +319,11 @@ public sealed class ScriptedPlayer(StartupRun run)
                 if (target != null)
                 {
                     Note($"tap object {target.TabAvatar!.Id} in {here.x},{here.y} at {at}");
-                    Finger.Tap(at);
+                    PressAt(at, "object " + target.TabAvatar!.Id);
                     Host.Step(2);
                     if (world.director!.IsPerforming)
                     {
-                        Run.FinishPickup(world);
+                        PlayPickup(world);
                         if (world.sceneObjects.Contains(target) && target.StateReward != RewardState.None)
                             Note($"  {target.TabAvatar!.Id} came back: click {target.ClickEnabled} box {target.BoxCollider?.isActiveAndEnabled} in room {world.InRoom(target, -1, -1)}");
                     }
@@ -189,7 +341,7 @@ public sealed class ScriptedPlayer(StartupRun run)
         }
         Assert.True(Host.StepUntil(() => world.LevelEnded, 900), "the level did not end; left: "
             + string.Join(", ", world.sceneObjects.Where(o => o.StateReward != RewardState.None).Select(o =>
-                $"{o.TabAvatar!.Id} in room {world.InRoom(o, -1, -1)} box {o.BoxCollider?.isActiveAndEnabled} root {o.Root?.activeInHierarchy} at {(world.camera == null || o.BoxCollider == null ? "-" : Finger.OnScreen(world.camera, Vector3.Transform(o.BoxCollider.center, o.BoxCollider.transform.localToWorldMatrix)).ToString())} shows {Showing(world, o)} hit {HitName(world, o)} refused {refused.GetValueOrDefault(o)}"))
+                $"{o.TabAvatar!.Id} in room {world.InRoom(o, -1, -1)} box {o.BoxCollider?.isActiveAndEnabled} root {o.Root?.activeInHierarchy} shows {Showing(world, o)} hit {HitName(world, o)} refused {refused.GetValueOrDefault(o)}"))
             + "\nrefusals: " + string.Join("\n", Trace.Where(t => t.Contains("nothing started") || t.Contains("hidden")))
             + "; counter " + RoomCount(Window<UIMain>()!) + " " + Tail());
     }
@@ -215,7 +367,7 @@ public sealed class ScriptedPlayer(StartupRun run)
         }
         Note($"walk from {here.x},{here.y} towards {goal.x},{goal.y}");
         string path = goal.x > here.x ? UIMain.PathBtnRight : goal.x < here.x ? UIMain.PathBtnLeft : goal.y > here.y ? UIMain.PathBtnUp : UIMain.PathBtnDown;
-        Finger.Tap(hud, path);
+        Tap(hud, path);
         Host.StepUntil(() => !World.IsMoving && hud.InputEnabled, 600);
     }
 
@@ -229,39 +381,185 @@ public sealed class ScriptedPlayer(StartupRun run)
         return true;
     }
 
+    /// <summary>
+    /// Plays a pickup's performance to its end from the screen: the tapping bar tapped while its cursor is in an
+    /// area, the egg and the festival's question answered, mud rubbed off with the pointer, the mud offer's video
+    /// taken, and every description closed as its hint says.
+    /// </summary>
+    public void PlayPickup(GameWorld world, int maxFrames = 1800)
+    {
+        var windows = WindowManager.Instance;
+        for (int frame = 0; frame < maxFrames && world.director!.IsPerforming; frame++)
+        {
+            if (windows.GetWindow<UIObjectDescription>() is { CanClose: true } description && Hint(description.Go!.transform) != null)
+            {
+                TapAnywhere(description);
+                continue;
+            }
+            if (windows.GetWindow<UIQTEAreaTap>() is { IsPrepare: true, hitState: 0, TapButton.IsInCD: false } bar && Finger.Reach((RectTransform)bar.GetUIElement("TapGroup/BtnTap")!.transform) is { } barAt)
+            {
+                PressAt(barAt, "the tapping bar");
+                continue;
+            }
+            if (windows.GetWindow<UIGoldenEgg>() is { IsPrepare: true } egg)
+            {
+                string? part = egg.TapShown ? "GroupTap/TapBg" : egg.isOver && egg.RewardShown ? "GroupReward/BgReward" : egg.isOver && egg.EmptyShown ? "GroupEmpty/BgEmpty" : null;
+                if (part != null && Finger.Reach((RectTransform)egg.GetUIElement(part)!.transform) is { } eggAt)
+                {
+                    PressAt(eggAt, "the egg's " + part);
+                    continue;
+                }
+            }
+            // a festival's question: its tap, the first answer, then its result tapped away
+            if (windows.GetWindow<Brinza.Game.Events.Festival.UIBlessBean>() is { IsPrepare: true } bean)
+            {
+                string? part = bean.TapShown ? "GroupTap/TapBg" : bean.QuestionShown && Finger.Shows(bean, "GroupQuestion/Panel/Answer0") ? "GroupQuestion/Panel/Answer0" : bean.ResultShown ? "GroupResult/BgResult" : null;
+                if (part != null && Finger.Reach((RectTransform)bean.GetUIElement(part)!.transform) is { } beanAt)
+                {
+                    PressAt(beanAt, "the question's " + part);
+                    continue;
+                }
+            }
+            if (windows.GetWindow<UICleanDirt>() is { IsPrepare: true } && (world.director as SimpleDirector)?.GetPickup()?.CleanDirtPolish is { PolishEnable: true, currentMesh: not null } polish)
+            {
+                RubMud(polish);
+                continue;
+            }
+            if (windows.GetWindow<UITips>() is { IsCleanDirtShown: true } tips && Finger.Shows(tips, "CleanDirtDialog/Frame/cleanDirtAD"))
+            {
+                Note("mud: the video's wash");
+                Tap(tips, "CleanDirtDialog/Frame/cleanDirtAD");
+                continue;
+            }
+            Host.Step();
+        }
+        if (world.director!.IsPerforming)
+            Stuck("the pickup of " + ((world.director as SimpleDirector)?.GetPickup()?.TabAvatar?.Id ?? 0) + " did not end");
+    }
+
+    /// <summary>
+    /// Rubs the mud off an object the way a finger does: strokes to and fro across where the object shows, while
+    /// its wash lasts.
+    /// </summary>
+    void RubMud(Polish polish)
+    {
+        if (Camera.main is not { } camera || polish.currentMesh is not { } mesh) return;
+        var m = polish.transform.localToWorldMatrix;
+        if (Finger.Visible(camera, mesh.vertices.Select(v => Vector3.Transform(v, m))) is not { } r) return;
+        Note("mud: rub");
+        // strokes to and fro over the whole of it, across and then up and down in turn
+        bool across = _rubs++ % 2 == 0;
+        var strokes = new List<Vector2>();
+        const int rows = 10;
+        for (int row = 0; row <= rows; row++)
+        {
+            float along = row / (float)rows, start = row % 2 == 0 ? 0f : 1f;
+            strokes.Add(across ? new Vector2(r.X + r.Width * start, r.Y + r.Height * along) : new Vector2(r.X + r.Width * along, r.Y + r.Height * start));
+            strokes.Add(across ? new Vector2(r.X + r.Width * (1 - start), r.Y + r.Height * along) : new Vector2(r.X + r.Width * along, r.Y + r.Height * (1 - start)));
+        }
+        Finger.Drag(strokes[0], [.. strokes.Skip(1)]);
+    }
+
+    int _rubs;
+
+    /// <summary>Where the guide's hand points: its fingertip, in window pixels (origin top-left).</summary>
+    static Vector2 Fingertip(RectTransform hand) => new(hand.position.X, Screen.height - hand.position.Y);
+
+    /// <summary>What the guide's hand visibly points at: the first element or world object under its fingertip that is not the guide's own.</summary>
+    static GameObject? Pointed(UIGuide guide, Vector2 at)
+    {
+        var hits = PointerInput.RaycastAll(new Vector2(at.X, Screen.height - at.Y), s_hits);
+        foreach (var h in hits)
+            if (h.gameObject is { } go && !Finger.IsUnder(go.transform, guide.Go!.transform)) return go;
+        return null;
+    }
+
+    static readonly List<RaycastResult> s_hits = new();
+
     /// <summary>While a guide shows its hand or its dialog, does what it shows; returns whether it did anything.</summary>
     public bool FollowGuide()
     {
         if (Window<UIGuide>() is not { IsPrepare: true } guide || GuideManager.Instance.currentGuide is not { } running) return false;
-        if (guide.dialogObj is { activeInHierarchy: true })
+        if (guide.dialogObj is { activeInHierarchy: true } dialog)
         {
             Note("guide dialog " + running.currentStep);
+            // read first, then tapped on
             Host.StepSeconds(2);
-            Finger.Tap(new Vector2(Screen.width * 0.5f, Screen.height * 0.12f));
+            // the dialog itself lets the tap through to the guide's background, which reads it as "go on"
+            var box = (RectTransform)dialog.transform;
+            Vector2? onDialog = null;
+            if (!Host.StepUntil(() => Finger.Visible(box) is { } r && (onDialog = Finger.Reach(guide.Go!.transform, Finger.Points(r))) != null, StuckFrames))
+                Stuck("the guide's dialog cannot be tapped: a press there reaches " + Finger.Covering(box));
+            PressAt(onDialog!.Value, "the guide's dialog");
             return true;
         }
-        var step = running.currentStep < running.steps.Count ? running.steps[running.currentStep] : null;
         if (guide.clickHand is not { gameObject.activeInHierarchy: true } hand) return false;
-        // the hand has settled once its target is found
-        if (step is GuideStep_Bag { findTarget: true, itemContainer.Item: { } piece } bag && Window<UIBag>() is { Grid: { } grid })
+        // the hand has settled on its target when it stays put
+        var tip = Fingertip(hand);
+        Host.Step(10);
+        if (!hand.gameObject.activeInHierarchy || Vector2.Distance(tip, Fingertip(hand)) > 2) return true;
+        // a drag shows the moving hand and the ghost of the piece where it goes
+        if (guide.movehand is { gameObject.activeInHierarchy: true } && guide.moveSeafood is { gameObject.activeInHierarchy: true } ghost)
         {
+            // the card is held at its middle, as the hint says
+            RectTransform? card = null;
+            Vector2 from = default;
+            if (!Host.StepUntil(() => (card = Card(Pointed(guide, Fingertip(hand)))) != null && Finger.Visible(card) is { } c
+                    && Finger.Reached(from = new Vector2(c.X + c.Width / 2, c.Y + c.Height / 2)) is { } got && Finger.IsUnder(got.transform, card), StuckFrames))
+                Stuck(card == null ? "the guide's drag hand points at no card" : "the guide asks to drag the card " + Finger.PathOf(card) + " but a press on its middle reaches " + (Finger.Reached(from) is { } g ? Finger.PathOf(g.transform) : "nothing"));
+            var to = Finger.Visible(ghost.rectTransform)!.Value;
             Note("guide drag");
-            var offset = piece.GetBaseWorldPos() - piece.transform.position;
-            var cell = grid.GetCellByCoord(bag.coord)!.transform.position - offset;
-            var from = Finger.OnScreen(hand);
-            Finger.Drag(from, from - new Vector2(0, 80), new Vector2(cell.X, Screen.height - cell.Y));
+            Finger.Drag(from, from - new Vector2(0, 80), new Vector2(to.X + to.Width / 2, to.Y + to.Height / 2));
             return true;
         }
-        if (step is GuideStepPickup { findTarget: true } or GuideStep_ClickUI { findTarget: true })
+        var pointed = Pointed(guide, Fingertip(hand));
+        if (pointed == null)
         {
-            Note("guide hand " + running.currentStep);
-            Host.Step(30);
-            Finger.Tap(Finger.OnScreen(hand));
-            Host.Step(2);
-            if (World is { Initialized: true, director.IsPerforming: true } w) Run.FinishPickup(w);
-            return true;
+            Note("the guide's hand points at nothing");
+            return WaitForGuide();
         }
-        return false;
+        // what takes a tap there: the clickable parent of an interface part, or the beach object itself
+        var target = ExecuteEvents.GetEventHandler<IPointerClickHandler>(pointed)?.transform ?? pointed.transform;
+        var points = new List<Vector2> { Fingertip(hand) };
+        if (target is RectTransform rt && Finger.Visible(rt) is { } area) points.AddRange(Finger.Points(area));
+        else points.AddRange(Finger.Points(new RectF(Fingertip(hand).X - 40, Fingertip(hand).Y - 40, 80, 80)).Take(10));
+        if (Finger.Reach(target, points) is not { } at)
+        {
+            Note("the guide's target " + Finger.PathOf(target) + " cannot be reached");
+            return WaitForGuide();
+        }
+        Note("guide hand " + running.currentStep + " on " + Finger.PathOf(target));
+        PressAt(at, "the guide's target " + Finger.PathOf(target));
+        Host.Step(2);
+        if (World is { Initialized: true, director.IsPerforming: true } w) PlayPickup(w);
+        return true;
+    }
+
+    double _guideWaitSince = -1;
+    int _guideWaitStep = -1;
+
+    /// <summary>A guide whose target cannot be reached is waited for, up to <see cref="StuckSeconds"/>.</summary>
+    bool WaitForGuide()
+    {
+        var running = GuideManager.Instance.currentGuide!;
+        int key = running.GetHashCode() * 31 + running.currentStep;
+        if (_guideWaitStep != key)
+        {
+            _guideWaitStep = key;
+            _guideWaitSince = GameSeconds;
+        }
+        else if (GameSeconds - _guideWaitSince >= StuckSeconds)
+            Stuck("the guide " + running.GetType().Name + " step " + running.currentStep + " points where no tap reaches its target");
+        Host.Step();
+        return true;
+    }
+
+    /// <summary>The bag card an element belongs to.</summary>
+    static RectTransform? Card(GameObject? part)
+    {
+        for (var t = part?.transform; t != null; t = t.parent)
+            if (t.name == GuideStep_Bag.SlotName && t is RectTransform card) return card;
+        return null;
     }
 
     /// <summary>The road's videos last a second; the player watches each to its end.</summary>
@@ -282,6 +580,13 @@ public sealed class ScriptedPlayer(StartupRun run)
             var top = WindowManager.Instance.Stack.LastOrDefault(w => w is CanvasWindow { IsPrepare: true } c && c.Go is { activeInHierarchy: true }
                 && w is not UITips and not UIGuide and not UIHome and not UILoading) as CanvasWindow;
             if (top == null) return;
+            // a reward or a card that asks for a tap anywhere
+            if (Hint(top.Go!.transform) != null)
+            {
+                TapAnywhere(top);
+                Host.Step(10);
+                continue;
+            }
             string[] closers = ["BtnClose", "Frame/BtnClose", "BtnBack", "BtnOK"];
             // some offer their close button only after an opening
             Host.StepUntil(() => closers.Any(p => Finger.Shows(top, p)), 300);
@@ -301,10 +606,8 @@ public sealed class ScriptedPlayer(StartupRun run)
     {
         for (int attempt = 0; attempt < 6; attempt++)
         {
-            var at = Finger.OnScreen((RectTransform)home.GetUIElement("BtnQuickBegin")!.transform);
-            var hits = PointerInput.RaycastAll(new Vector2(at.X, Screen.height - at.Y), s_hits);
             DismissPopups();
-            Note("play; under the finger: " + (hits.Count > 0 && hits[0].gameObject is { } first ? Finger.PathOf(first.transform) : "nothing"));
+            Note("play");
             Tap(home, "BtnQuickBegin");
             if (Host.StepUntil(() => Run.Node == nameof(NodeTown) || Window<UIGainEnergy>() is { IsPrepare: true } || Finger.Shows(Window<UITips>(), "UIDialog/DlgContent/BtnDlgOK"), 600)
                 && Run.Node == nameof(NodeTown)) return;
@@ -383,7 +686,7 @@ public sealed class ScriptedPlayer(StartupRun run)
                 if (box.go.transform.Find("CanBuy/BtnBuy") is RectTransform buy && buy.gameObject.activeInHierarchy)
                 {
                     Note("market: buy a box");
-                    Finger.Tap(buy);
+                    Press(buy, "market: buy a box");
                     Host.StepSeconds(1.5f);
                     // short of coins the box is offered for a video, which the player takes
                     if (Window<UITips>() is { IsAdDialogShown: true } tips)
@@ -410,7 +713,7 @@ public sealed class ScriptedPlayer(StartupRun run)
             {
                 if (box.go.transform.Find("CanReward/IconReward") is RectTransform reward && reward.gameObject.activeInHierarchy)
                 {
-                    Finger.Tap(reward);
+                    Press(reward, "market: a box's coins");
                     Host.Step(5);
                 }
             }
@@ -444,7 +747,7 @@ public sealed class ScriptedPlayer(StartupRun run)
                     && long.TryParse(new string(cost.text.Where(char.IsDigit).ToArray()), out long p) && p <= coins ? p : -1;
                 if (price < 0) continue;
                 Note("shop: pick " + box.objectId + " for " + price);
-                Finger.Tap(cell);
+                Press(cell, "shop: tool " + box.objectId);
                 Host.Step(5);
                 if (!Finger.Shows(shop, "BtnBuy")) continue;
                 Tap(shop, "BtnBuy");
@@ -494,7 +797,7 @@ public sealed class ScriptedPlayer(StartupRun run)
             // the congratulation over the calendar has its own close button
             if (Finger.FindShown(sign.Go!.transform, "CollectCongratulation")?.Find("content/BtnClose") is RectTransform done && done.gameObject.activeInHierarchy)
             {
-                Finger.Tap(done);
+                Press(done, "sign-in: close the congratulation");
                 Host.StepSeconds(1);
             }
         }
@@ -503,7 +806,7 @@ public sealed class ScriptedPlayer(StartupRun run)
         {
             // its close button, or a tap on the dim beside the calendar
             if (Finger.Shows(still, "Content/TodayRewardContent/BtnClose1")) Tap(still, "Content/TodayRewardContent/BtnClose1");
-            else Finger.Tap((RectTransform)still.GetUIElement("bgCloseButton")!.transform, 0.03f);
+            else Press((RectTransform)still.GetUIElement("bgCloseButton")!.transform, "sign-in: the dim beside the calendar");
         }
         Host.Step(10);
         return took;
@@ -558,12 +861,12 @@ public sealed class ScriptedPlayer(StartupRun run)
         Tap(home, "CollectButton");
         var book = Await<Brinza.Game.Collection.UICollection>();
         Host.StepSeconds(1);
-        Finger.Tap((RectTransform)book.topBar!.collectionButton!.transform);
+        Press((RectTransform)book.topBar!.collectionButton!.transform, "collection: its tab");
         Host.StepSeconds(1);
         if (Finger.FindShown(book.Go!.transform, "collectButton") is { } collect)
         {
             Note("collection: collect points");
-            Finger.Tap(collect);
+            Press(collect);
             Host.StepSeconds(3);
         }
         for (int i = 0; i < 6; i++)
@@ -571,7 +874,7 @@ public sealed class ScriptedPlayer(StartupRun run)
             var close = Finger.FindShown(book.Go!.transform, "closeButton");
             if (close == null) break;
             Note("collection: close " + Finger.PathOf(close, book.Go.transform));
-            Finger.Tap(close);
+            Press(close);
             Host.StepSeconds(1);
         }
         Tap(book, "Content/CloseButton");
@@ -605,7 +908,7 @@ public sealed class ScriptedPlayer(StartupRun run)
                 if (Finger.FindShown(map.Go!.transform, "CurrentFlag")?.parent?.Find("BtnItem") is RectTransform legend && legend.gameObject.activeInHierarchy)
                 {
                     Note("map: the current legend");
-                    Finger.Tap(legend);
+                    Press(legend, "map: the current legend");
                     Host.StepSeconds(1);
                     continue;
                 }
@@ -641,9 +944,8 @@ public sealed class ScriptedPlayer(StartupRun run)
             }
             if (Window<Brinza.Game.Collection.UIClue>() is { IsPrepare: true, MaskArmed: true } clue)
             {
-                // the card covers the middle of its mask: a tap on the mask's edge closes it
                 Note("clue card: close");
-                Finger.Tap((RectTransform)clue.GetUIElement("Mask")!.transform, 0.03f);
+                TapAnywhere(clue);
                 Host.StepSeconds(1);
                 continue;
             }
@@ -723,7 +1025,7 @@ public sealed class ScriptedPlayer(StartupRun run)
             Host.Step(40);
             string mask = tips.IsExhibitionUnlockShown ? "ExhibitionUnlockNewArea/ExhibitionUnlockMask" : "ExhibitionReward/ExhibitionMask";
             Note("hall: close " + mask);
-            Finger.Tap((RectTransform)tips.Go!.transform.Find(mask)!, 0.05f);
+            Press((RectTransform)tips.Go!.transform.Find(mask)!, "hall: the dim of " + mask);
             Host.Step(5);
         }
     }
@@ -747,9 +1049,9 @@ public sealed class ScriptedPlayer(StartupRun run)
                 {
                     var area = page.areaList[i];
                     if (area.lockButton is not { activeInHierarchy: true }) continue;
-                    // the hall scrolls to the area before its lock button is tapped
-                    page.scrollViewStep!.targetIndex = i;
-                    Host.StepSeconds(2);
+                    // the hall is swiped to the area before its lock button is tapped
+                    var lockButton = (RectTransform)area.lockButton.transform;
+                    if (page.scrollViewStep?.transform is RectTransform view) SwipeTo(lockButton, view);
                     if (area.lockButton is not { activeInHierarchy: true }) continue;
                     long price = Digits(area.unlockMoney?.text);
                     long coins = Digits(hall.CoinText?.text);
@@ -760,7 +1062,7 @@ public sealed class ScriptedPlayer(StartupRun run)
                         continue;
                     }
                     Note("hall: buy area " + area.exhibitionID + " for " + price);
-                    Finger.Tap((RectTransform)area.lockButton.transform);
+                    Press((RectTransform)area.lockButton.transform, "hall: buy area " + area.exhibitionID);
                     Host.StepSeconds(1);
                     CloseHallPanels();
                 }
@@ -788,6 +1090,25 @@ public sealed class ScriptedPlayer(StartupRun run)
             Tap(hall, "ButtonContent/BtnBack");
             Host.Step(10);
             return shown;
+        }
+    }
+
+    /// <summary>
+    /// Swipes a scrolling view until a press reaches <paramref name="target"/>: a swipe towards it, and the other
+    /// way when that took it further off.
+    /// </summary>
+    void SwipeTo(RectTransform target, RectTransform view)
+    {
+        float way = 1;
+        for (int swipe = 0; swipe < 8 && Finger.Reach(target) == null; swipe++)
+        {
+            if (Finger.Visible(view) is not { } v) return;
+            var middle = new Vector2(v.X + v.Width / 2, v.Y + v.Height / 2);
+            float before = Vector2.Distance(Finger.OnScreen(target), middle);
+            Note("swipe " + (way > 0 ? "down" : "up") + " towards " + Finger.PathOf(target));
+            Finger.Drag(middle - new Vector2(0, 150 * way), middle + new Vector2(0, 150 * way));
+            Host.StepSeconds(1.5f);
+            if (Vector2.Distance(Finger.OnScreen(target), middle) > before) way = -way;
         }
     }
 
@@ -827,7 +1148,7 @@ public sealed class ScriptedPlayer(StartupRun run)
         {
             if (festival.GetUIElement("Reward" + i)?.transform is not RectTransform slot || slot.Find("ClickGet") is not { gameObject.activeInHierarchy: true }) continue;
             Note("festival: claim task " + i);
-            Finger.Tap(slot);
+            Press(slot, "festival: claim task " + i);
             Host.StepSeconds(2);
             claims++;
         }
@@ -862,18 +1183,59 @@ public sealed class ScriptedPlayer(StartupRun run)
             if (Host.StepUntil(() => bag.Packed, 300)) return;
             Note("  no video: by hand");
         }
-        if (bag.List!.Containers.FirstOrDefault(c => c.Item != null)?.Item is { } piece)
-        {
-            var grip = piece.gameObject.GetComponentsInChildren<SeafoodEditCell>(true).First(c => c.InUse).transform.position;
-            var at = new Vector2(grip.X, Screen.height - grip.Y);
-            Note("guide drag");
-            var offset = piece.GetBaseWorldPos() - piece.transform.position;
-            var target = bag.Grid!.GetCellByCoord(new Vector2Int(0, 0))!.transform.position;
-            // lifted out of the list first, then carried to the cell
-            Finger.Drag(at, at - new Vector2(0, 80), new Vector2(target.X - offset.X, Screen.height - (target.Y - offset.Y)));
-        }
+        PutOnePiece(bag);
         Note("pack " + bag.Grid!.GetInBagItemIds().Count + " pieces");
         Tap(bag, "BtnPack");
         Assert.True(bag.Packed, "Pack did nothing; " + Tail());
     }
+
+    /// <summary>
+    /// Drags the first card of the catch from its visible middle onto the bag: lifted out of the list, carried over
+    /// a cell and moved about it while the piece's cells show red, let go once they show clear; the next cell along
+    /// the bag's diagonal when none fits there.
+    /// </summary>
+    void PutOnePiece(UIBag bag)
+    {
+        var container = bag.List!.Containers.FirstOrDefault(c => c.Item != null && c.transform is RectTransform rt && Finger.Reach(rt) != null);
+        if (container == null)
+        {
+            Note("no card to drag");
+            return;
+        }
+        var card = (RectTransform)container.transform;
+        var c = Finger.Visible(card)!.Value;
+        var from = new Vector2(c.X + c.Width / 2, c.Y + c.Height / 2);
+        if (Finger.Reached(from) is not { } got || !Finger.IsUnder(got.transform, card))
+            Stuck("a press on the middle of the card " + Finger.PathOf(card) + " reaches " + (Finger.Reached(from) is { } g ? Finger.PathOf(g.transform) : "nothing"));
+        var piece = container.Item!;
+        Note("drag a card into the bag");
+        Finger.Hold(from);
+        Finger.MoveHeld(from - new Vector2(0, 80));
+        for (int k = 0; k < 5; k++)
+        {
+            if (bag.Grid!.GetCellByCoord(new Vector2Int(k, k))?.transform is not RectTransform cell || Finger.Visible(cell) is not { } to) break;
+            var middle = new Vector2(to.X + to.Width / 2, to.Y + to.Height / 2);
+            Finger.MoveHeld(middle);
+            // a piece lies in the bag only with its cells on the bag's: around the cell in steps under the fit's reach
+            for (int j = -2; j <= 2; j++)
+            for (int i = -2; i <= 2; i++)
+            {
+                Finger.MoveHeld(middle + new Vector2(i * 14, j * 14), 1);
+                if (ShowsFit(piece))
+                {
+                    Finger.LetGo();
+                    Host.Step(3);
+                    return;
+                }
+            }
+        }
+        Note("  the piece fits nowhere it was tried");
+        Finger.LetGo();
+        Host.Step(3);
+    }
+
+    /// <summary>Whether a held piece shows that it fits where it is: none of its cells tinted red.</summary>
+    static bool ShowsFit(UISeafoodItem piece) =>
+        piece.gameObject.GetComponentsInChildren<SeafoodEditCell>(true).Where(e => e.InUse && e.gameObject.activeInHierarchy)
+            .All(e => e.gameObject.GetComponent<Image>() is not { } image || image.color.a <= 0.01f);
 }

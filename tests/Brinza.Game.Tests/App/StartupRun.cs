@@ -34,11 +34,11 @@ public sealed class StartupRun : IDisposable
 
     /// <param name="production">Replace no hook: the toasts and quits go where the launched game sends them.</param>
     public StartupRun(QuorvaneOptions? sdk = null, Action<PreferenceStore>? prefs = null, string? dataDir = null, float deltaTime = 1f / 30f, string? streamingAssets = null,
-        DateTime? startLocal = null, bool production = false)
+        DateTime? startLocal = null, bool production = false, string? windowTitle = null)
     {
         Reset();
         var streaming = streamingAssets ?? s_streaming.Value;
-        Host = TestHost.Start(deltaTime: deltaTime, startLocal: startLocal, dataDir: dataDir, streamingAssets: streaming);
+        Host = TestHost.Start(deltaTime: deltaTime, startLocal: startLocal, dataDir: dataDir, streamingAssets: streaming, windowTitle: windowTitle);
         DataPaths.StreamingAssets = streaming;
         Sdk = sdk ?? new QuorvaneOptions();
         Sdk.DataFolder = Host.DataDir;

@@ -66,6 +66,24 @@ public sealed class PolishTests
     }
 
     [Fact]
+    public void An_object_that_turns_less_than_55_percent_of_its_vertices_to_the_camera_is_finished_by_rubbing_what_shows()
+    {
+        using var h = new BeachHarness();
+        // a camera looking along +z: the 8 vertices under the brush face it, the 12 far ones face away
+        new GameObject("Camera").AddComponent<Camera>();
+        int calls = 0;
+        var xs = Enumerable.Range(0, 20).Select(i => i < 8 ? 0f : 1f).ToArray();
+        var polish = Surface(h, xs, () => calls++);
+        polish.currentMesh!.normals = xs.Select(x => new Vector3(0, 0, x == 0f ? -1 : 1)).ToArray();
+        polish.StartPolish();
+
+        polish.Rub(Vector3.Zero);
+
+        Assert.Equal(1, calls);
+        Assert.False(polish.PolishEnable);
+    }
+
+    [Fact]
     public void Nothing_is_rubbed_before_the_wash_ends_and_the_rub_sound_restarts_at_most_every_two_seconds()
     {
         using var h = new BeachHarness();

@@ -108,6 +108,27 @@ public sealed class LegendCardTests
         Assert.Null(UITools.GetWindow<UIClue>());
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_tap_on_the_armed_card_closes_it_as_its_hint_says_unless_it_hides_a_clue_description(bool descriptionShown, bool stays)
+    {
+        using var pond = Pond(1, 2);
+        var card = pond.Ui.Open<UIClue>(new object[] { 1, false, false, -1, false });
+        pond.Ui.Seconds(0.5f);
+        Assert.True(card.MaskArmed);
+        Assert.Equal("点击任意处关闭", card.GetUIComponent<Brinza.Engine.UI.Text>("continueText")!.text);
+        if (descriptionShown) card.OnBtnClueBubble(0);
+        var finger = new Brinza.Testing.Finger(pond.Ui.Test);
+        var face = (Brinza.Engine.UI.RectTransform)card.GetUIElement(UIClue.Face + "/ClueContent")!.transform;
+
+        finger.Tap(Brinza.Testing.Finger.OnScreen(face));
+        pond.Ui.Seconds(0.2f);
+
+        Assert.Equal(stays, UITools.GetWindow<UIClue>() != null);
+        Assert.False(Shown(card, "Bubble1/Description1"));
+    }
+
     [Fact]
     public void A_slot_description_lasts_three_point_two_seconds_and_a_second_tap_hides_it()
     {

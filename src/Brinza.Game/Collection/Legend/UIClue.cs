@@ -321,10 +321,21 @@ public sealed class UIClue : CanvasWindow
             .Append(desc.transform.TweenScale(0.3f, BubbleGrow).SetEase(Ease.OutSine)).AppendCallback(() => desc.SetActive(false));
     }
 
+    /// <summary>
+    /// A tap on the card hides the clue descriptions it shows; with none shown it is a tap anywhere, which closes the
+    /// card once its hint asks for one.
+    /// </summary>
     public void OnCloseClue()
     {
         lastSeq?.Kill();
-        foreach (var desc in goClueDesc) desc?.SetActive(false);
+        bool hid = false;
+        foreach (var desc in goClueDesc)
+        {
+            if (desc is not { activeSelf: true }) continue;
+            desc.SetActive(false);
+            hid = true;
+        }
+        if (!hid) OnMask();
     }
 
     public void OnbtnStoryReview() => ScreenWindows.Open("UIStoryReview", storyID);

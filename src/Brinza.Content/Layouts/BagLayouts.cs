@@ -77,7 +77,7 @@ public static class BagLayouts
     static UiNode AdButton() =>
         Ui.Image("BtnADPack", "button_green", sliced: true, raycast: true).Size(360, 110).At(0, -880).With("Button")
             .With("UIUnlockEntry", new JsonObject { ["UnlockType"] = 113 }).Element().Add(
-                Text("Label", "全部带走", 44, ShellWhite, bold: true).Stretch(16, 6, 16, 6));
+                Text("Label", "全部带走", 44, ShellWhite, bold: true).Stretch(16, 6, 16, 6).Outlined("#2E6F2E"));
 
     /// <summary>The catch list with its slot backs scrolling behind it.</summary>
     static UiNode[] List() =>
@@ -149,7 +149,8 @@ public static class BagLayouts
 
     public static WindowLayout UIBagFinish() => new("UIBagFinish",
         Dim("Mask", button: true).Element(),
-        Ui.Panel("Panel").Size(760, 480).Add(
+        // the card lets taps through to the mask: "tap anywhere" includes the card
+        Ui.Image("Panel", "panel", sliced: true).Size(760, 480).Add(
             Ui.Image("Header", "panel_header", sliced: true).Anchor(0.5f, 1).Size(520, 120).At(0, -10).Add(
                 Text("Title", "收获", 54, ShellWhite, bold: true).Stretch(20, 8, 20, 8)),
             Ui.Image("Icon", "icon_coin").Size(130, 130).At(-150, -20),
@@ -167,9 +168,9 @@ public static class BagLayouts
                     Ui.Image("Coin", "icon_coin").Size(44, 44).At(-60, 0),
                     Text("Text", "0", 38, Brown, "MiddleLeft", bold: true).Size(130, 50).At(30, 0)),
                 Bag("SizeFlag", "Booth_bg16", sliced: true).Anchor(0, 1).Size(150, 50).At(84, -28).With("UISprite", Atlas()).With("UISeafoodItemSizeFlag").Add(
-                    Text("Text", "", 26, ShellWhite, bold: true, overflow: true).Stretch(6, 2, 6, 2)),
+                    Text("Text", "", 26, ShellWhite, bold: true, overflow: true).Stretch(6, 2, 6, 2).Outlined(Brown)),
                 Ui.Image("TextImageBubble", "panel_bubble", sliced: true).Anchor(1, 1).Size(90, 80).At(-30, -20).Active(false).Add(
-                    Text("text", "", 44, Coral, bold: true).Stretch(6, 6, 6, 14)));
+                    Text("text", "", 44, CoralInk, bold: true).Stretch(6, 6, 6, 14)));
 
     /// <summary>
     /// A piece: a tile under each cell of its shape, its 49 frame cells (in use where the mask says), its object's

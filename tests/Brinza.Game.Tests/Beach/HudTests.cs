@@ -4,6 +4,8 @@ using Brinza.Game.Data;
 using Brinza.Game.Framework;
 using Brinza.Game.Tests.UI;
 using Brinza.Game.UI;
+using Brinza.Testing;
+using Brinza.Engine.UI;
 
 namespace Brinza.Game.Tests.Beach;
 
@@ -187,6 +189,31 @@ public class HudTests
         Assert.False(hud.SearchEnabled);
         Assert.True(hud.GetUIElement("Center/BtnUp/F_UI_Hint_Up")!.activeSelf);
         Assert.False(hud.GetUIElement("Center/BtnUp/ArrowUp")!.activeSelf);
+    }
+
+    [Fact]
+    public void The_empty_room_banner_folds_away_in_the_next_room_and_the_counter_keeps_its_label()
+    {
+        using var ui = Fixture();
+        var hud = OpenHud(ui, Task("a", 1));
+        var banner = (RectTransform)hud.GetUIElement("MaskEmpty")!.transform;
+        EventManager.Instance.SendMessage(new BattleEvent.Battle2UIMoveState { IsMoving = false, HasItem = 0 });
+        ui.Seconds(0.6f);
+        Assert.Equal(600, banner.sizeDelta.X, 1);
+        // the fixture has no language table: the label shows its key
+        Assert.Equal(("UISearchMap_RestGoods", "0"), (Finger.Text(hud, "NumBg/TextRest"), Finger.Text(hud, "NumBg/TextNum")));
+
+        // walking into a room with finds, before and after the widening tween has run out
+        foreach (float after in new[] { 0.6f, 0.2f })
+        {
+            EventManager.Instance.SendMessage(new BattleEvent.Battle2UIMoveState { IsMoving = false, HasItem = 0 });
+            ui.Seconds(after);
+            EventManager.Instance.SendMessage(new BattleEvent.Battle2UIMoveState { IsMoving = true, HasItem = 0 });
+            EventManager.Instance.SendMessage(new BattleEvent.Battle2UIMoveState { IsMoving = false, HasItem = 2 });
+            ui.Seconds(0.6f);
+            Assert.Equal(0, banner.sizeDelta.X, 1);
+            Assert.Null(Finger.Text(hud, "MaskEmpty/TextEmpty"));
+        }
     }
 
     [Fact]

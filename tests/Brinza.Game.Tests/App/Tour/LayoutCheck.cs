@@ -114,7 +114,7 @@ internal static partial class LayoutCheck
     static readonly Brinza.Engine.Text.TextLayoutResult s_full = new();
 
     /// <summary>The end of a text that its box drops: the lines that do not fit whole are not drawn.</summary>
-    static string Cut(Text text)
+    internal static string Cut(Text text)
     {
         if (text.verticalOverflow != VerticalWrapMode.Truncate) return "";
         var drawn = text.layout.Glyphs;

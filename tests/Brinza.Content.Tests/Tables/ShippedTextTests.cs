@@ -38,4 +38,14 @@ public sealed class ShippedTextTests
         }
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
     }
+
+    [Fact]
+    public void Every_lock_toast_is_a_language_key_with_its_text()
+    {
+        // the entry's toast looks its tip up as a key: a tip written as the text itself logs a missing row on every tap
+        var keys = Rows("Language").Select(r => r["Id"]).ToHashSet();
+        var missing = Rows("Unlock").Where(r => r["UnlockTip"].Length > 0 && !keys.Contains(r["UnlockTip"]))
+            .Select(r => r["Id"] + " " + r["UnlockTip"]).ToList();
+        Assert.True(missing.Count == 0, "lock tips with no language row: " + string.Join(", ", missing));
+    }
 }

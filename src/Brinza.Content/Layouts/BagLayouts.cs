@@ -120,9 +120,11 @@ public static class BagLayouts
 
     public static WindowLayout UISortTrash() => new("UISortTrash", [
         Dim("Dim", color: "#1C6E9ACC"),
+        // the bins stand on the bag's sand panel, as the bag grid does, not on the beach
+        Bag("BinBack", "bag_back", sliced: true).Size(1080, 1160).At(0, 250),
         Ui.Image("Header", "panel_header", sliced: true).Size(560, 120).At(0, 860).Add(
             Text("Title", "垃圾分类", 56, ShellWhite, bold: true).Stretch(20, 8, 20, 8)),
-        Text("Hint", "把垃圾拖进对应的垃圾桶", 40, ShellWhite, bold: true).Size(900, 60).At(0, 760),
+        Text("Hint", "把垃圾拖进对应的垃圾桶", 40, Brown, bold: true).Size(900, 60).At(0, 760),
         .. Bins(),
         new UiNode("BinArea").Size(1080, 520).At(0, 250)
             .With("BoxCollider2D", new JsonObject { ["Size"] = new JsonArray(1080, 520) })
@@ -143,7 +145,7 @@ public static class BagLayouts
             yield return Ui.Node("box" + (i + 1)).Size(300, 340).At(-360 + i * 360, 250).With("TrashBoxHighlight").Element().Add(
                 Bag("Highlight", "trash_glow").Size(340, 380),
                 Bag("Bin", "trash_bin_" + i).Stretch(),
-                Text("Label", labels[i], 40, ShellWhite, bold: true).Anchor(0.5f, 0).Size(300, 60).At(0, -40));
+                Text("Label", labels[i], 40, Brown, bold: true).Anchor(0.5f, 0).Size(300, 60).At(0, -40));
         }
     }
 

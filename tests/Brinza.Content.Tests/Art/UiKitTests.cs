@@ -71,6 +71,16 @@ public sealed class UiKitTests : IDisposable
     }
 
     [Fact]
+    public void The_question_result_badges_are_no_copies_of_the_marks_over_the_pincer()
+    {
+        // the result panel shows its badge while the tick or the cross stands over the pincer: two ticks read as a fault
+        var hud = BeachHudSprites.All().ToDictionary(s => s.Name);
+        static byte[] Pixels(SpriteArt art) { using var b = art.Render(); return b.Bytes; }
+        foreach (var badge in new[] { "Newyear_icon05", "Newyear_icon04" })
+            Assert.False(Pixels(hud[badge]).AsSpan().SequenceEqual(Pixels(hud["hud_done"])), badge + " draws the tick");
+    }
+
+    [Fact]
     public void Duplicate_names_and_oversized_borders_are_refused()
     {
         var a = new SpriteArt("a", 10, 10, _ => { });

@@ -14,4 +14,10 @@ public static class SeasidePalette
     public const string Seaweed = "#5BAA5B";
     public const string Gold = "#FFC83D";
     public const string TextBrown = "#5A3A1E";
+
+    // Gold and coral are fills; a figure or a word in their hue on a shell-white or sand panel takes the deeper ink,
+    // and hints and placeholders a muted brown, so each reads at 3:1 or better against the panel.
+    public const string GoldInk = "#9A6400";
+    public const string CoralInk = "#C0432A";
+    public const string HintInk = "#8C7158";
 }

@@ -31,9 +31,10 @@ public static class BeachHudSprites
         new("hud_card", 200, 200, c => ArtBrush.Panel(c, Full(200, 200), Palette.ShellWhite, Palette.Darker(Palette.Sand, 2))) { Border = SliceBorder.All(56) },
         new("hud_card_dark", 160, 160, c => ArtBrush.Panel(c, Full(160, 160), Palette.DeepSea.WithAlpha(200), Palette.Darker(Palette.DeepSea))) { Border = SliceBorder.All(48) },
         new("hud_done", 80, 80, Done),
-        // the question pop-up's result flags: right and wrong
-        new("Newyear_icon05", 80, 80, Done),
-        new("Newyear_icon04", 80, 80, Wrong),
+        // the question pop-up's result badges: a lucky seal and a plain one; the tick and the cross over the pincer
+        // are marks of their own, so the panel never shows a second tick
+        new("Newyear_icon05", 80, 80, LuckySeal),
+        new("Newyear_icon04", 80, 80, PlainSeal),
         new("hud_exit", 150, 150, Exit),
         new("hud_clear", 760, 420, Clear),
         new("hud_rays", 400, 400, Rays),
@@ -198,6 +199,26 @@ public static class BeachHudSprites
         path.LineTo(35, 54);
         path.LineTo(58, 28);
         c.DrawPath(path, tick);
+    }
+
+    private static void LuckySeal(SKCanvas c)
+    {
+        using var disc = ArtBrush.Circle(40, 40, 34);
+        ArtBrush.FilledOutlined(c, disc, Palette.Alert, Palette.Gold, 4f);
+        using var star = Star(40, 42, 22, 9, 5);
+        ArtBrush.FilledOutlined(c, star, Palette.Gold, Palette.Darker(Palette.Gold), 2f);
+    }
+
+    private static void PlainSeal(SKCanvas c)
+    {
+        using var disc = ArtBrush.Circle(40, 40, 34);
+        ArtBrush.FilledOutlined(c, disc, Palette.Pebble, Palette.Darker(Palette.Pebble, 2), 3f);
+        using var wave = ArtBrush.Stroke(SKColors.White, 7f);
+        using var path = new SKPath();
+        path.MoveTo(20, 42);
+        path.CubicTo(28, 30, 34, 30, 40, 42);
+        path.CubicTo(46, 54, 52, 54, 60, 42);
+        c.DrawPath(path, wave);
     }
 
     private static void Wrong(SKCanvas c)

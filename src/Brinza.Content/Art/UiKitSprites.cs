@@ -62,10 +62,11 @@ public static class UiKitSprites
         var body = ArtBrush.Inset(Full(240, 110));
         using var shape = ArtBrush.RoundRect(body);
         ArtBrush.Shadow(c, shape);
-        ArtBrush.FilledOutlined(c, shape, Palette.Sea, Palette.DeepSea);
-        ArtBrush.Gloss(c, new SKRect(body.Left + 10f, body.Top + 6f, body.Right - 10f, body.MidY), 14f, 120);
+        // deep sea, not sea: the shell-white titles on it must read at a glance
+        ArtBrush.FilledOutlined(c, shape, Palette.DeepSea, Palette.Darker(Palette.DeepSea));
+        ArtBrush.Gloss(c, new SKRect(body.Left + 10f, body.Top + 6f, body.Right - 10f, body.MidY), 14f, 70);
         // A darker band along the bottom edge, where the header meets the panel.
-        using var band = ArtBrush.Fill(Palette.DeepSea.WithAlpha(70));
+        using var band = ArtBrush.Fill(Palette.Darker(Palette.DeepSea).WithAlpha(90));
         c.Save();
         c.ClipPath(shape, antialias: true);
         c.DrawRect(new SKRect(body.Left, body.Bottom - 14f, body.Right, body.Bottom), band);

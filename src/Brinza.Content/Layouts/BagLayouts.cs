@@ -77,7 +77,7 @@ public static class BagLayouts
     static UiNode AdButton() =>
         Ui.Image("BtnADPack", "button_green", sliced: true, raycast: true).Size(360, 110).At(0, -880).With("Button")
             .With("UIUnlockEntry", new JsonObject { ["UnlockType"] = 113 }).Element().Add(
-                Text("Label", "全部带走", 44, ShellWhite, bold: true).Stretch(16, 6, 16, 6));
+                Text("Label", "全部带走", 44, ShellWhite, bold: true).Stretch(16, 6, 16, 6).Outlined("#2E6F2E"));
 
     /// <summary>The catch list with its slot backs scrolling behind it.</summary>
     static UiNode[] List() =>
@@ -120,9 +120,11 @@ public static class BagLayouts
 
     public static WindowLayout UISortTrash() => new("UISortTrash", [
         Dim("Dim", color: "#1C6E9ACC"),
+        // the bins stand on the bag's sand panel, as the bag grid does, not on the beach
+        Bag("BinBack", "bag_back", sliced: true).Size(1080, 1160).At(0, 250),
         Ui.Image("Header", "panel_header", sliced: true).Size(560, 120).At(0, 860).Add(
             Text("Title", "垃圾分类", 56, ShellWhite, bold: true).Stretch(20, 8, 20, 8)),
-        Text("Hint", "把垃圾拖进对应的垃圾桶", 40, ShellWhite, bold: true).Size(900, 60).At(0, 760),
+        Text("Hint", "把垃圾拖进对应的垃圾桶", 40, Brown, bold: true).Size(900, 60).At(0, 760),
         .. Bins(),
         new UiNode("BinArea").Size(1080, 520).At(0, 250)
             .With("BoxCollider2D", new JsonObject { ["Size"] = new JsonArray(1080, 520) })
@@ -143,13 +145,14 @@ public static class BagLayouts
             yield return Ui.Node("box" + (i + 1)).Size(300, 340).At(-360 + i * 360, 250).With("TrashBoxHighlight").Element().Add(
                 Bag("Highlight", "trash_glow").Size(340, 380),
                 Bag("Bin", "trash_bin_" + i).Stretch(),
-                Text("Label", labels[i], 40, ShellWhite, bold: true).Anchor(0.5f, 0).Size(300, 60).At(0, -40));
+                Text("Label", labels[i], 40, Brown, bold: true).Anchor(0.5f, 0).Size(300, 60).At(0, -40));
         }
     }
 
     public static WindowLayout UIBagFinish() => new("UIBagFinish",
         Dim("Mask", button: true).Element(),
-        Ui.Panel("Panel").Size(760, 480).Add(
+        // the card lets taps through to the mask: "tap anywhere" includes the card
+        Ui.Image("Panel", "panel", sliced: true).Size(760, 480).Add(
             Ui.Image("Header", "panel_header", sliced: true).Anchor(0.5f, 1).Size(520, 120).At(0, -10).Add(
                 Text("Title", "收获", 54, ShellWhite, bold: true).Stretch(20, 8, 20, 8)),
             Ui.Image("Icon", "icon_coin").Size(130, 130).At(-150, -20),
@@ -167,9 +170,9 @@ public static class BagLayouts
                     Ui.Image("Coin", "icon_coin").Size(44, 44).At(-60, 0),
                     Text("Text", "0", 38, Brown, "MiddleLeft", bold: true).Size(130, 50).At(30, 0)),
                 Bag("SizeFlag", "Booth_bg16", sliced: true).Anchor(0, 1).Size(150, 50).At(84, -28).With("UISprite", Atlas()).With("UISeafoodItemSizeFlag").Add(
-                    Text("Text", "", 26, ShellWhite, bold: true, overflow: true).Stretch(6, 2, 6, 2)),
+                    Text("Text", "", 26, ShellWhite, bold: true, overflow: true).Stretch(6, 2, 6, 2).Outlined(Brown)),
                 Ui.Image("TextImageBubble", "panel_bubble", sliced: true).Anchor(1, 1).Size(90, 80).At(-30, -20).Active(false).Add(
-                    Text("text", "", 44, Coral, bold: true).Stretch(6, 6, 6, 14)));
+                    Text("text", "", 44, CoralInk, bold: true).Stretch(6, 6, 6, 14)));
 
     /// <summary>
     /// A piece: a tile under each cell of its shape, its 49 frame cells (in use where the mask says), its object's

@@ -193,7 +193,7 @@ public static class BeachLayouts
 
     public static WindowLayout UITagsWith3DModel() => new("UITagsWith3DModel",
         Ui.Image("TextImage", "panel_bubble", sliced: true).Anchor(0, 0).Size(120, 110).Active(false).Element().Add(
-            Text("text", "", 60, Coral, bold: true).Stretch(8, 8, 8, 26)));
+            Text("text", "", 60, CoralInk, bold: true).Stretch(8, 8, 8, 26)));
 
     // ---- tapping bar
 

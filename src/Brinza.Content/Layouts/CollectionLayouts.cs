@@ -47,7 +47,7 @@ public static class CollectionLayouts
                 .Add(Text("levelNum", "1", 72, ShellWhite, bold: true).Stretch()),
             Text("levelTitle", "", 50, ShellWhite, "MiddleLeft", bold: true).Anchor(0, 0.5f).Pivot(0, 0.5f).Size(420, 70).At(220, 45),
             Bar("levelProgress", 420).Anchor(0, 0.5f).Pivot(0, 0.5f).At(220, -40).Add(
-                Text("epNum", "0/0", 34, ShellWhite, bold: true).Stretch()),
+                Text("epNum", "0/0", 34, ShellWhite, bold: true).Stretch().Outlined(DeepSea)),
             SharedUiKit.Button("collectionButton", "Label", "领取", "button_yellow", 220, 120).Anchor(1, 0.5f).At(-130, 0).Add(
                 Ui.Image("collectionRed", "red_dot").Size(44, 44).Anchor(1, 1).At(-10, -10)));
 
@@ -68,7 +68,7 @@ public static class CollectionLayouts
         new UiNode(name).Size(400, 110).At(x, 0)
             .With("Image", Sprite(on ? "button_blue" : "button_grey", sliced: true, raycast: true))
             .With("ToggleEx", new JsonObject { ["OnPanel"] = panel, ["Group"] = "togglesGroup", ["IsOn"] = on, ["Fade"] = false }).Element()
-            .Add(Text("Label", label, 46, ShellWhite, bold: true).Stretch(16, 8, 16, 8),
+            .Add(Text("Label", label, 46, ShellWhite, bold: true).Stretch(16, 8, 16, 8).Outlined(DeepSea),
                 Ui.Image(red, "red_dot").Size(44, 44).Anchor(1, 1).At(-14, -14).Element());
 
     static UiNode PageButton(string name, string mark, float x) =>
@@ -89,7 +89,7 @@ public static class CollectionLayouts
             .With("Image", Sprite("panel", sliced: true, raycast: true)).With("Button", new JsonObject { ["PressedScale"] = 0.97f })
             .Add(
                 Ui.Image("chapterIcon", "panel").Size(240, 240).Anchor(0, 0.5f).At(160, 0),
-                Text("titleNum", "", 36, Coral, "MiddleLeft", bold: true).Anchor(0, 0.5f).Pivot(0, 0.5f).Size(420, 60).At(310, 90),
+                Text("titleNum", "", 36, CoralInk, "MiddleLeft", bold: true).Anchor(0, 0.5f).Pivot(0, 0.5f).Size(420, 60).At(310, 90),
                 Text("title", "", 50, Brown, "MiddleLeft", bold: true).Anchor(0, 0.5f).Pivot(0, 0.5f).Size(420, 80).At(310, 20),
                 Text("progress", "", 42, DeepSea, "MiddleLeft").Anchor(0, 0.5f).Pivot(0, 0.5f).Size(420, 60).At(310, -70),
                 Ui.Image("newTip", "red_dot").Size(56, 56).Anchor(1, 1).At(-24, -24));
@@ -139,7 +139,7 @@ public static class CollectionLayouts
         Text("itemName", "", 56, Brown, bold: true).Size(760, 80).At(0, 50),
         Text("itemInfo", "", 38, Brown, "UpperCenter").Size(740, 200).At(0, -100),
         Text("sketchInfo", "", 38, DeepSea, "UpperCenter").Size(740, 120).At(0, -60),
-        Text("rareTip", "稀有物品，海滩搜索加成可提高出现概率", 32, Coral).Size(760, 60).At(0, -170),
+        Text("rareTip", "稀有物品，海滩搜索加成可提高出现概率", 32, CoralInk).Size(760, 60).At(0, -170),
         Ui.Node("randomRareObj").Size(700, 110).At(0, -270).Add(
             Ui.Image("randomRareNormal", "icon_buff").Size(90, 90).Anchor(0, 0.5f).At(60, 0),
             Ui.Image("randomRareGrey", "icon_buff", color: "#9A9A9A").Size(90, 90).Anchor(0, 0.5f).At(60, 0),

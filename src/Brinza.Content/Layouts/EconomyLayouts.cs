@@ -16,7 +16,7 @@ public static class EconomyLayouts
         Ui.Label("TxtVideoLeftCount", "今日剩余次数：3/3", 40).Size(700, 70).At(0, -110).Element(),
         Ui.Button("BtnVideo", "看视频", "button_green", 440, 140).At(0, -260).Element(),
         Ui.Button("BtnVideoDisable", "", "button_grey", 440, 140).At(0, -260).Element().Add(
-            Ui.Label("TxtVideoLeftTime", "10:00", 52, "#FFF6EA", bold: true).Stretch(16, 12, 16, 8).Element()),
+            Ui.Label("TxtVideoLeftTime", "10:00", 52, "#5A3A1E", bold: true).Stretch(16, 12, 16, 8).Element()),
         Ui.Button("BtnVideoDisableUseUp", "今日已用完", "button_grey", 440, 140).At(0, -260).Element());
 
     public static WindowLayout Task() => new("UITask",

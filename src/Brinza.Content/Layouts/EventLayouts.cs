@@ -33,7 +33,7 @@ public static class EventLayouts
                     Text("HasGot", "已领取", 26, Brown, bold: true).Size(112, 34).At(0, -34).Element(),
                     Text("ClickGet", "领取", 28, Brown, bold: true).Size(112, 34).At(0, -34).Element(),
                     Text("RewardDesc", "", 28, Brown, bold: true).Size(112, 34).At(0, -34).Element()),
-            Text("Tag", final ? "终极大奖" : "", 28, Gold, bold: true).Anchor(0, 1).Size(200, 40).At(110, 6));
+            Text("Tag", final ? "终极大奖" : "", 28, GoldInk, bold: true).Anchor(0, 1).Size(200, 40).At(110, 6));
 
     static WindowLayout UINationalActivity() => new("UINationalActivity",
         Dim("Dim"),

@@ -151,7 +151,7 @@ public static class FestivalLayouts
                     .With("Image", new JsonObject { ["RaycastTarget"] = false, ["PreserveAspect"] = true }).Element(),
                 Text("TextEvent", "", 34, DeepSea).Anchor(0.5f, 1).Size(800, 56).At(0, -600).Element(),
                 Text("TextDes", "", 40, Brown, bold: true).Anchor(0.5f, 1).Size(800, 150).At(0, -690).Element(),
-                Text("TextReward", "", 46, Gold, bold: true).Anchor(0.5f, 0).Size(800, 70).At(0, 110).Element(),
+                Text("TextReward", "", 46, GoldInk, bold: true).Anchor(0.5f, 0).Size(800, 70).At(0, 110).Element(),
                 Text("Close", "点击任意处继续", 32, "#5A3A1E99").Anchor(0.5f, 0).Size(600, 56).At(0, 40))),
         Hud("true", "hud_done").Anchor(0.5f, 0.5f).Size(160, 160).At(0, -600).Active(false).Element(),
         Ui.Image("false", "button_close").Anchor(0.5f, 0.5f).Size(160, 160).At(0, -600).Active(false).Element());

@@ -60,9 +60,9 @@ public static class GiftLayouts
                 RewardRow("TDCTodayRewards", 300).At(0, 220).Element(),
                 Button("TDCDirectReceive", "Label", "领取", "button_green", 360, 136).At(-200, -60).Element(),
                 Button("TDCDoubleReceive", "Label", "双倍领取", "button_yellow", 360, 136).At(200, -60).Element()
-                    .Add(Ui.Image("Video", "red_dot").Size(64, 64).Anchor(1, 1).At(-10, -10).Add(Text("Mark", "▶", 30, ShellWhite, bold: true).Stretch())),
+                    .Add(Ui.Image("Video", "red_dot").Size(64, 64).Anchor(1, 1).At(-10, -10).Add(Text("Mark", "▶", 30, ShellWhite, bold: true).Stretch().Outlined("#8A2A1C"))),
                 Button("TDCDoubleAgain", "Label", "再来一份", "button_yellow", 420, 136).At(0, -60).Element()
-                    .Add(Ui.Image("Video", "red_dot").Size(64, 64).Anchor(1, 1).At(-10, -10).Add(Text("Mark", "▶", 30, ShellWhite, bold: true).Stretch())),
+                    .Add(Ui.Image("Video", "red_dot").Size(64, 64).Anchor(1, 1).At(-10, -10).Add(Text("Mark", "▶", 30, ShellWhite, bold: true).Stretch().Outlined("#8A2A1C"))),
                 Claimed("TDCAlreadyReceive", -60),
                 Ui.Panel("TDCTomorrowReward", "panel_bubble").Size(820, 430).At(0, -420).Element().Add(
                     Text("Caption", "明日奖励", 40, Brown, bold: true).Anchor(0.5f, 1).Size(400, 60).At(0, -40),
@@ -77,19 +77,19 @@ public static class GiftLayouts
                     Text("Caption", "今日奖励", 40, Brown, bold: true).Anchor(0.5f, 1).Size(400, 60).At(0, -40),
                     RewardRow("TMCTodayRewards", 200).At(0, 50).Element(),
                     Button("TMCTodayRewardAgain", "Label", "再来一份", "button_yellow", 420, 120).At(0, -170).Element()
-                        .Add(Ui.Image("Video", "red_dot").Size(60, 60).Anchor(1, 1).At(-10, -10).Add(Text("Mark", "▶", 28, ShellWhite, bold: true).Stretch())),
+                        .Add(Ui.Image("Video", "red_dot").Size(60, 60).Anchor(1, 1).At(-10, -10).Add(Text("Mark", "▶", 28, ShellWhite, bold: true).Stretch().Outlined("#8A2A1C"))),
                     Claimed("TMCAlreadyReceive", -170)))),
         RewardTip("CollectCongratulation"));
 
     // a final prize's preview: its picture, and the gifts still to go
     static UiNode FinalPrize(string name, string image, string count, float x) =>
         Ui.Panel(name, "panel_bubble").Size(400, 420).At(x, -400).With("Button", new JsonObject { ["PressedScale"] = 0.96f }).Element().Add(
-            Text("Caption", "终极大奖", 38, Coral, bold: true).Anchor(0.5f, 1).Size(360, 56).At(0, -36),
+            Text("Caption", "终极大奖", 38, CoralInk, bold: true).Anchor(0.5f, 1).Size(360, 56).At(0, -36),
             new UiNode(image).Size(200, 200).At(0, 20)
                 .With("Image", new JsonObject { ["Atlas"] = "UITexture/GameIcons", ["RaycastTarget"] = false, ["PreserveAspect"] = true })
                 .With("UISprite", new JsonObject { ["Atlas"] = "UITexture/GameIcons" }).Element(),
             Text("Before", "还需领取", 32, Brown).Size(180, 50).At(-50, -140),
-            Text(count, "0", 44, Coral, bold: true).Size(90, 56).At(70, -140).Element(),
+            Text(count, "0", 44, CoralInk, bold: true).Size(90, 56).At(70, -140).Element(),
             Text("After", "次", 32, Brown).Size(60, 50).At(140, -140));
 
     public static WindowLayout OnLineReward() => new("UIOnLineReward",
@@ -107,7 +107,7 @@ public static class GiftLayouts
                     .With("Button", new JsonObject { ["PressedScale"] = 0.96f }).Element().Add(RewardCell("reward0", 300)),
                 Text("CountDownTime", "", 46, "#1C6E9A", bold: true).Size(800, 80).At(0, -180).Element(),
                 Button("ClaimButton", "Label", "看视频领取", "button_green", 440, 140).At(0, -180).Element()
-                    .Add(Ui.Image("Video", "red_dot").Size(64, 64).Anchor(1, 1).At(-10, -10).Add(Text("Mark", "▶", 30, ShellWhite, bold: true).Stretch()))),
+                    .Add(Ui.Image("Video", "red_dot").Size(64, 64).Anchor(1, 1).At(-10, -10).Add(Text("Mark", "▶", 30, ShellWhite, bold: true).Stretch().Outlined("#8A2A1C")))),
             FinalPrize("FinalReward", "FinalRewardImg1", "FinalRewardLeftTimes", -220),
             FinalPrize("FinalReward2", "FinalRewardImg2", "FinalRewardLeftTimes2", 220)),
         RewardTip("Congratulation"),
@@ -125,10 +125,10 @@ public static class GiftLayouts
             Frame("content", 820, 860, "神秘礼物").Add(
                 Ui.Image("Gift", "panel", sliced: true, color: Sand).Size(320, 320).At(0, 130),
                 Ui.Image("icon", "icon_coin").Size(220, 220).At(0, 130).With("UISprite", new JsonObject { ["Atlas"] = Ui.KitAtlas }),
-                Text("coinNum", "+0", 64, Coral, bold: true).Size(500, 90).At(0, -90),
+                Text("coinNum", "+0", 64, CoralInk, bold: true).Size(500, 90).At(0, -90),
                 Text("Hint", "观看视频即可领取", 36, Brown).Size(600, 56).At(0, -160),
                 Button("BtnGain", "Label", "领取", "button_green", 380, 136).At(0, -290)
-                    .Add(Ui.Image("Video", "red_dot").Size(64, 64).Anchor(1, 1).At(-10, -10).Add(Text("Mark", "▶", 30, ShellWhite, bold: true).Stretch())),
+                    .Add(Ui.Image("Video", "red_dot").Size(64, 64).Anchor(1, 1).At(-10, -10).Add(Text("Mark", "▶", 30, ShellWhite, bold: true).Stretch().Outlined("#8A2A1C"))),
                 Ui.CloseButton("BtnClose").Anchor(1, 1).At(-50, -50)));
 
     /// <summary>The persistent timer of the mystery gift, made by the first home screen of a run.</summary>

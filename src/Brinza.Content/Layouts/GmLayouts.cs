@@ -29,7 +29,7 @@ public static class GmLayouts
                 .With("Image", new JsonObject { ["Atlas"] = Ui.KitAtlas, ["Sprite"] = "panel", ["ImageType"] = "Sliced", ["Color"] = "#FFFFFF", ["RaycastTarget"] = true })
                 .With("InputField", new JsonObject { ["TextComponent"] = "Text", ["Placeholder"] = "Placeholder", ["CharacterLimit"] = 12 })
                 .Add(
-                    Text("Placeholder", "输入整数（如 250 或 -50）", 44, "#5A3A1E80", "MiddleLeft").Stretch(36, 0, 36, 0),
+                    Text("Placeholder", "输入整数（如 250 或 -50）", 44, HintInk, "MiddleLeft").Stretch(36, 0, 36, 0),
                     Text("Text", "", 48, Brown, "MiddleLeft").Stretch(36, 0, 36, 0)),
             new UiNode("Scroll").Size(GridWidth + 40, 1460).At(0, -130)
                 .With("Image", new JsonObject { ["Atlas"] = Ui.KitAtlas, ["Sprite"] = "panel", ["ImageType"] = "Sliced", ["Color"] = "#F3D9A4", ["RaycastTarget"] = true })

@@ -24,9 +24,10 @@ public static class GuideLayouts
     // the hand picture hangs from its fingertip, so the tip sits on the target and turns about it
     static UiNode HandPicture(string name) => Picture(name, "guide_hand").Pivot(0.5f, 1).Size(128, 160).At(12, 0);
 
+    // two lines tall: the longer hints wrap instead of losing their end
     static UiNode Hint(string panel, string text, float x, float y) =>
-        Picture(panel, "guide_hint", sliced: true).Size(440, 120).At(x, y).Add(
-            Text(text, "", 40, Brown, bold: true).Stretch(24, 10, 24, 10).Element());
+        Picture(panel, "guide_hint", sliced: true).Size(480, 150).At(x, y).Add(
+            Text(text, "", 40, Brown, bold: true).Stretch(24, 12, 24, 12).Element());
 
     public static WindowLayout UIGuide() => new("UIGuide",
         new UiNode("Background").Stretch().With("RawImage", new JsonObject { ["Color"] = "#FFFFFF00", ["RaycastTarget"] = true })

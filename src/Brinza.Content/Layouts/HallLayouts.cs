@@ -162,7 +162,7 @@ public static class HallLayouts
             Layer(Ui.Image("NextArrow", "shape_pill", color: "#FFC83D")).Size(120, 80).Anchor(0.5f, 1).At(0, 0).Active(false).Add(
                 Text("Label", "▲", 44, Brown, bold: true).Stretch()),
             Ui.Image("IdBadge", "shape_pill", color: Sea).Size(90, 70).Anchor(0, 1).At(90, -70).Add(
-                Text("ShowID", "", 38, ShellWhite, bold: true).Stretch()));
+                Text("ShowID", "", 38, ShellWhite, bold: true).Stretch().Outlined(DeepSea)));
     }
 
     /// <summary>A booth: its pedestal, the trophy, the floating income, the glow after the reveal and its slot number.</summary>

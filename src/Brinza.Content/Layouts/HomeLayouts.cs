@@ -89,7 +89,7 @@ public static class HomeLayouts
             Event("BtnChristmas", 119, "entry_event", "金蛋", 0, swap: true),
             Event("BtnSpringFestival", 120, "entry_event", "春节", 1),
             Event("BtnAprilFool", 122, "entry_event", "愚人节", 2),
-            Event("BtnOceanGuardian", 124, "entry_event", "海洋卫士", 3, above: [Dot("imgOceanGuardianRedPoint")]),
+            Event("BtnOceanGuardian", 124, "entry_event", "海洋守护者", 3, above: [Dot("imgOceanGuardianRedPoint")]),
             Event("BtnCatchFishGame", 123, "entry_fishing", "钓鱼", 4, [Glow("CatchFishEffect")], [Dot("imgCatchFishRedPoint")]),
             Event("BtnCrab", 111, "entry_crab", "捉螃蟹", 5, [Glow("CrabEffect")], [Dot("imgCrabRedPoint")]),
             Event("BtnNational", 114, "entry_event", "集字", 6, [Glow("NationalEffect")], [Dot("imgNationalRedPoint")]),

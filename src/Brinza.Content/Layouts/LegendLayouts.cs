@@ -80,7 +80,7 @@ public static class LegendLayouts
 
     static UiNode NonClue(int n) =>
         Ui.Image("NonClue" + n, "panel_bubble", sliced: true, color: "#D9CBB0FF").Size(220, 220).At(SlotX[n - 1], SlotY).Active(false).Element().Add(
-            Text("Mark", "?", 120, "#A08A66", bold: true).Stretch());
+            Text("Mark", "?", 120, "#6E5A3E", bold: true).Stretch());
 
     static UiNode ClueBubble(int n) =>
         Ui.Node("Bubble" + n).Size(10, 10).At(SlotX[n - 1], SlotY + 210).Element().Add(
@@ -121,7 +121,7 @@ public static class LegendLayouts
         Ui.Node("ConvTemplate").Anchor(0, 1, 1, 1).Pivot(0.5f, 1).Size(0, 240).Element().Add(
             Ui.Node("Player").Stretch().Add(
                 Bubble("PlayerBubble", "legend_bubble_player", 620, 190).Anchor(1, 0.5f).At(-340, 0).Add(
-                    Text("PlayerText", "", 36, ShellWhite, "MiddleLeft").Stretch(36, 24, 36, 24))),
+                    Text("PlayerText", "", 36, Brown, "MiddleLeft").Stretch(36, 24, 36, 24))),
             Ui.Node("Assigner").Stretch().Add(
                 Market("Face", "legend_portrait").Size(150, 186).Anchor(0, 0.5f).At(95, 0),
                 Bubble("AssignerBubble", "legend_bubble_assigner", 620, 190).Anchor(0, 0.5f).At(500, 0).Add(

@@ -19,7 +19,7 @@ public static class LotteryLayouts
             .With("Image", new JsonObject { ["Atlas"] = Ui.KitAtlas, ["Sprite"] = "panel", ["ImageType"] = "Sliced", ["Color"] = "#FFFFFF", ["RaycastTarget"] = true })
             .With("InputField", new JsonObject { ["TextComponent"] = "Text", ["Placeholder"] = "Placeholder", ["CharacterLimit"] = 11 })
             .Add(
-                Text("Placeholder", "请输入11位手机号码", 44, "#5A3A1E80", "MiddleLeft").Stretch(36, 0, 36, 0),
+                Text("Placeholder", "请输入11位手机号码", 44, HintInk, "MiddleLeft").Stretch(36, 0, 36, 0),
                 Text("Text", "", 48, Brown, "MiddleLeft").Stretch(36, 0, 36, 0)),
         Ui.CloseButton("btnClose").At(410, 410).Element(),
         SharedUiKit.Button("btnConfirm", "Label", "确定", "button_green", 380, 130).At(0, -260).Element());

@@ -59,8 +59,8 @@ public static class MarketLayouts
         SharedUiKit.Button("BtnAdd", "Label", "一键上架", "button_yellow", 300, 130).At(0, -760).Element(),
         Sprite(Image("BtnSell", "Pack_btn_red", sliced: true, raycast: true)).Size(320, 130).At(350, -760).With("Button").Element().Add(
             Sprite(Image("AutoClock", "Common_icon_play")).Size(64, 64).Anchor(0, 0.5f).At(52, 4).Element(),
-            Text("TextAutoSell", "一键出售", 46, ShellWhite, bold: true).Stretch(84, 10, 12, 6).Element(),
-            Text("TextAutoCD", "", 46, ShellWhite, bold: true).Stretch(12, 10, 12, 6).Element()),
+            Text("TextAutoSell", "一键出售", 46, ShellWhite, bold: true).Stretch(84, 10, 12, 6).Outlined("#9F3C00").Element(),
+            Text("TextAutoCD", "", 46, ShellWhite, bold: true).Stretch(12, 10, 12, 6).Outlined("#9F3C00").Element()),
         Text("TextAutoRest", "", 36, Brown).Size(360, 60).At(350, -860).Element(),
         MarketPageTemplate(),
         BoxTemplate(1), BoxTemplate(2), BoxTemplate(3), BoxTemplate(4));
@@ -134,8 +134,8 @@ public static class MarketLayouts
             Text("TextGridNum", "0/0", 44, ShellWhite, bold: true, rich: true).Stretch(10, 4, 10, 4).Element()),
         SharedUiKit.Button("BtnExpan", "Label", "", "button_green", 400, 140).At(250, -730).Element().Add(
             Ui.Image("Coin", "icon_coin").Size(60, 60).At(-110, 20),
-            Text("TextCost", "0", 40, ShellWhite, "MiddleLeft", bold: true, overflow: true, rich: true).Size(180, 50).At(10, 20).Element(),
-            Text("TextAdd", "", 34, ShellWhite, bold: true, overflow: true).Size(360, 44).At(0, -30).Element()),
+            Text("TextCost", "0", 40, ShellWhite, "MiddleLeft", bold: true, overflow: true, rich: true).Size(180, 50).At(10, 20).Outlined("#2E6F2E").Element(),
+            Text("TextAdd", "", 34, ShellWhite, bold: true, overflow: true).Size(360, 44).At(0, -30).Outlined("#2E6F2E").Element()),
         Text("TextMax", "仓库已达最高等级", 44, Brown, bold: true).Size(500, 80).At(250, -730).Element(),
         WareRowTemplate());
 

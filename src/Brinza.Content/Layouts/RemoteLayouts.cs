@@ -43,7 +43,7 @@ public static class RemoteLayouts
             .With("Image", new JsonObject { ["Atlas"] = Ui.KitAtlas, ["Sprite"] = "button_blue", ["ImageType"] = "Sliced", ["RaycastTarget"] = true })
             .Add(
                 Ui.Image("Selected", "button_yellow", sliced: true).Stretch(),
-                Text("Title", "", 40, ShellWhite, bold: true).Stretch(16, 10, 16, 10),
+                Text("Title", "", 40, Brown, bold: true).Stretch(16, 10, 16, 10),
                 Ui.Image("NewTips", "red_dot").Anchor(1, 1).Size(48, 48).At(-16, -16));
 
     /// <summary>One notice text; it grows downwards with its content.</summary>

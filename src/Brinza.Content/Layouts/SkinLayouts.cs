@@ -25,8 +25,10 @@ public static class SkinLayouts
     static UiNode Tab(string name, string label, string text, float x, bool on) =>
         new UiNode(name).Size(280, 110).At(x, 0)
             .With("Image", new JsonObject { ["Atlas"] = Ui.KitAtlas, ["Sprite"] = "button_blue", ["ImageType"] = "Sliced", ["RaycastTarget"] = true })
-            .With("ToggleEx", new JsonObject { ["Group"] = "ToggleGroup", ["IsOn"] = on, ["Fade"] = false }).Element()
-            .Add(SharedUiKit.Text(label, text, 48, Cream, bold: true).Stretch(12, 8, 12, 8)
+            // the chosen tab turns gold: the labels' colours alone hardly tell the tabs apart on blue
+            .With("ToggleEx", new JsonObject { ["Group"] = "ToggleGroup", ["IsOn"] = on, ["Fade"] = false, ["Graphic"] = "ToggleGroup/" + name + "/Selected" }).Element()
+            .Add(Ui.Image("Selected", "button_yellow", sliced: true).Stretch().Element(),
+                SharedUiKit.Text(label, text, 48, Cream, bold: true).Stretch(12, 8, 12, 8)
                 .With("Shadow", new JsonObject { ["Color"] = "#297A7A", ["Distance"] = new JsonArray(3f, -3f) }).Element());
 
     // one cell of the list; the content group jumps when its skin is equipped

@@ -49,20 +49,20 @@ public static class UISettingLayout
                 .With("Image", new JsonObject { ["Atlas"] = Ui.KitAtlas, ["Sprite"] = "panel", ["ImageType"] = "Sliced", ["Color"] = "#FFFFFF", ["RaycastTarget"] = true })
                 .With("InputField", new JsonObject { ["TextComponent"] = "Text", ["Placeholder"] = "Placeholder", ["CharacterLimit"] = 32 })
                 .Add(
-                    Text("Placeholder", "请输入兑换码", 44, "#5A3A1E80", "MiddleLeft").Stretch(36, 0, 36, 0),
+                    Text("Placeholder", "请输入兑换码", 44, HintInk, "MiddleLeft").Stretch(36, 0, 36, 0),
                     Text("Text", "", 44, Brown, "MiddleLeft").Stretch(36, 0, 36, 0)),
             SharedUiKit.Button("exButton", "Label", "兑换", "button_green", 360).Anchor(0.5f, 0).At(0, 110).Element());
 
     static UiNode Gains() =>
         Ui.Node("ExGainWindow").Stretch().Active(false).Element().Add(
             Dim("exMask", button: true).Element(),
-            Frame("Frame", 900, 900, "恭喜获得").Add(
+            Frame("Frame", 900, 900, "恭喜获得", passTaps: true).Add(
                 Ui.Node("exGaincontent").Stretch(60, 140, 60, 170).Element(),
-                Text("Hint", "点击任意处关闭", 36, ShellWhite).Anchor(0.5f, 0).Size(600, 60).At(0, 60)),
+                Text("Hint", "点击任意处关闭", 36, HintInk).Anchor(0.5f, 0).Size(600, 60).At(0, 60)),
             GainRow());
 
     static UiNode GainRow() =>
-        Ui.Panel("itemPrefab", "progress_back").Size(780, 130).Active(false).Element().Add(
+        Ui.Image("itemPrefab", "progress_back", sliced: true).Size(780, 130).Active(false).Element().Add(
             Ui.Image("icon", "icon_coin").Size(104, 104).Anchor(0, 0.5f).At(80, 0),
             Text("name", "", 46, ShellWhite, "MiddleLeft", bold: true).Stretch(150, 0, 200, 0),
             Text("num", "", 46, Gold, "MiddleRight", bold: true).Stretch(400, 0, 40, 0));

@@ -98,7 +98,7 @@ public static class UITipsLayout
             Dim("Dim"),
             Frame("Frame", 880, 940, "金币不足").Add(
                 Ui.Image("UnlockCoinImage", "icon_coin").Size(240, 240).At(0, 170).Element(),
-                Text("UnlockChapterCostCoin", "+0", 64, Gold, bold: true).Size(500, 90).At(0, 0).Element(),
+                Text("UnlockChapterCostCoin", "+0", 64, GoldInk, bold: true).Size(500, 90).At(0, 0).Element(),
                 Text("LeftTimes", "", 40, DeepSea).Size(780, 70).At(0, -100).Element(),
                 Ui.Button("UnlockChapterGetCoin", "看视频领金币", "button_green", 520).Anchor(0.5f, 0).At(0, 120).Element(),
                 Ui.Node("UnlockChapterCD").Anchor(0.5f, 0).Size(600, 100).At(0, 120).Element().Add(
@@ -114,7 +114,7 @@ public static class UITipsLayout
             Frame("Frame", 880, 760, "再冲一次").Add(
                 Text("Desc", "免费冲泥的次数用完了，\n看一段视频就能再冲一次泥。", 42, Brown).Anchor(0.5f, 1).Size(780, 140).At(0, -195),
                 Ui.Image("Coin", "icon_coin").Size(110, 110).At(-120, -5),
-                Text("cleanDirtPrice", "0", 60, Gold, bold: true).Size(300, 100).At(60, -5).Element(),
+                Text("cleanDirtPrice", "0", 60, GoldInk, bold: true).Size(300, 100).At(60, -5).Element(),
                 Ui.Node("coinpanel").Size(400, 80).At(0, 20).Element(),
                 Text("coinNotEnough", "金币不足", 40, "#B60505").Size(400, 70).At(0, -40).Element(),
                 Ui.Button("cleanDirtCancel", "放弃", "button_grey", 300).Anchor(0.5f, 0).At(-200, 110).Element(),
@@ -158,7 +158,7 @@ public static class UITipsLayout
                     Text("Title", "离线收益", 56, ShellWhite, bold: true).Stretch(20, 8, 20, 8)),
                 Ui.Node("rewardPanel").Size(700, 420).At(0, 100).Element().Add(
                     Ui.Image("Coin", "icon_coin").Size(240, 240).At(0, 80),
-                    Text("OffLineIncomeNum", "0", 72, Gold, bold: true).Size(680, 110).At(0, -120).Element()),
+                    Text("OffLineIncomeNum", "0", 72, GoldInk, bold: true).Size(680, 110).At(0, -120).Element()),
                 Ui.Button("OfflineIncomeAddButton", "双倍领取", "button_green", 460).Anchor(0.5f, 0).At(0, 280).Element(),
                 Ui.Button("OfflineIncomeButton", "直接领取", "button_yellow", 360).Anchor(0.5f, 0).At(0, 120).Element()));
 

@@ -45,7 +45,7 @@ public static class WorkshopLayouts
             .With("Image", new JsonObject { ["Atlas"] = Ui.KitAtlas, ["Sprite"] = sprite, ["ImageType"] = "Sliced", ["RaycastTarget"] = true })
             .With("Shadow", new JsonObject { ["Color"] = shadow, ["Distance"] = new JsonArray(0, -8) })
             .With("Button")
-            .Add(SharedUiKit.Text(text, label, 52, "#FFF6EA", bold: true).Stretch(16, 12, 16, 8).Element());
+            .Add(SharedUiKit.Text(text, label, 52, "#FFF6EA", bold: true).Stretch(16, 12, 16, 8).Outlined(shadow).Element());
 
     public static IEnumerable<WindowLayout> All() => [DIY(), DIYDraw()];
 }

@@ -19,7 +19,7 @@ public partial class GameWorld
         director?.SetActor(player, pickItem);
         director?.Action();
         if (uiTag != null && _services.CurrLevelTable != null && _services.IsWordEventLevel(_services.CurrLevelTable.Id))
-            uiTag.getPickUpObjects(pickItem.TabAvatar?.Id ?? 0);
+            uiTag.getPickUpObjects(pickItem);
     }
 
     private void OnPickupOver(EntityPickupObject? pickItem)

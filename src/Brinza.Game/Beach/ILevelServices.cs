@@ -88,4 +88,7 @@ public interface IWordBubbleWindow
     void setSceneObjects(List<EntityPickupObject> objects);
 
     void getPickUpObjects(int objectId);
+
+    /// <summary>Removes the picked object's own bubble.</summary>
+    void getPickUpObjects(EntityPickupObject picked);
 }

@@ -3,6 +3,7 @@ using Brinza.Engine;
 using Brinza.Engine.Physics;
 using Brinza.Engine.Rendering;
 using Brinza.Engine.Scene;
+using Brinza.Game.App;
 using Brinza.Game.Framework;
 using Brinza.Game.Framework.Audio;
 
@@ -30,6 +31,7 @@ public sealed class Polish : Behaviour
     // the bus delivers at once, so one message serves every rubbing frame without allocating
     private readonly BattleEvent.ActionCleanDirtNoviceEvent _rubbing = new() { visible = false };
     private float[] _clean = [];
+    private int _loggedPercent = -1;
     private Color[] _colors = [];
     private bool[] _seen = [];
     private int _seenCount;
@@ -190,6 +192,13 @@ public sealed class Polish : Behaviour
         }
         int counted = _seenCount > 0 ? _seenCount : vertices.Length;
         Fraction = counted > 0 ? clean / (float)counted : 0f;
+        // a line per whole percent: a held finger rubs many frames without cleaning anything new
+        int percent = (int)(Fraction * 100);
+        if (percent != _loggedPercent)
+        {
+            _loggedPercent = percent;
+            GameLog.Log("完成进度:" + (Fraction * 100).ToString("0.##", System.Globalization.CultureInfo.InvariantCulture) + "%");
+        }
         if (Fraction >= targetProcess)
         {
             Reset(vertices, _colors);

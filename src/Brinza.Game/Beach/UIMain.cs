@@ -224,7 +224,8 @@ public sealed partial class UIMain : CanvasWindow
         {
             if (hasItemNum <= 0)
             {
-                txtRest?.gameObject.SetActive(false);
+                // the counter keeps its label: a bare "0" in the panel reads as a fault
+                ShowRestLabel();
                 if (rectMaskEmpty != null)
                 {
                     TweenManager.Shared.Kill(rectMaskEmpty);
@@ -239,12 +240,14 @@ public sealed partial class UIMain : CanvasWindow
             }
             else
             {
-                if (txtRest != null)
-                {
-                    txtRest.gameObject.SetActive(true);
-                    txtRest.text = UITools.GetLanguage("UISearchMap_RestGoods");
-                }
+                ShowRestLabel();
                 txtEmpty?.gameObject.SetActive(false);
+                // the banner widened for an empty room folds away again, or it stays over the next room's finds
+                if (rectMaskEmpty != null && rectMaskEmpty.sizeDelta.X > 0)
+                {
+                    TweenManager.Shared.Kill(rectMaskEmpty);
+                    rectMaskEmpty.sizeDelta = new Vector2(0, rectMaskEmpty.sizeDelta.Y);
+                }
                 if (txtNum != null && txtNum.text != CountText(hasItemNum))
                 {
                     var t = txtNum.transform;
@@ -267,6 +270,13 @@ public sealed partial class UIMain : CanvasWindow
             goArrows[i]?.SetActive(!empty);
             goParticles[i]?.SetActive(empty);
         }
+    }
+
+    void ShowRestLabel()
+    {
+        if (txtRest == null) return;
+        txtRest.gameObject.SetActive(true);
+        txtRest.text = UITools.GetLanguage("UISearchMap_RestGoods");
     }
 
     static readonly string[] s_counts = Enumerable.Range(0, 64).Select(i => i.ToString(CultureInfo.InvariantCulture)).ToArray();

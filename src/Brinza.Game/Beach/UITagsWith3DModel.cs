@@ -36,7 +36,9 @@ public sealed class UITagsWith3DModel : CanvasWindow, IWordBubbleWindow
     public CfgTextlist? cfgText;
     public CfgObject? cfgObject;
     RectTransform? _root;
-    float _templateHeight;
+    float _templateHeight, _templateWidth;
+    // where this frame's bubbles went, so a later one steps above an earlier one instead of covering it
+    readonly List<Vector2> _placed = new();
 
     public override void OnCreate()
     {
@@ -46,10 +48,20 @@ public sealed class UITagsWith3DModel : CanvasWindow, IWordBubbleWindow
         imgText = GetUIElement("TextImage");
         if (imgText != null)
         {
-            _templateHeight = ((RectTransform)imgText.transform).rect.height;
+            var size = ((RectTransform)imgText.transform).rect;
+            (_templateWidth, _templateHeight) = (size.width, size.height);
             imgText.SetActive(false);
         }
+        SortUnderPanels();
         refreshState();
+    }
+
+    public override void OnSortDepth(int depth) => SortUnderPanels();
+
+    // the bubbles belong to the beach: the HUD and every window of the level, with its dim, lie over them
+    void SortUnderPanels()
+    {
+        if (Go?.GetComponent<Canvas>() is { } canvas) canvas.sortingOrder = WindowLayer - 1;
     }
 
     public override void OnRefresh() { }
@@ -91,14 +103,40 @@ public sealed class UITagsWith3DModel : CanvasWindow, IWordBubbleWindow
     {
         if (sceneObjects == null || _root == null) return;
         int count = Math.Min(sceneObjects.Count, imgTextsBubble.Count);
+        _placed.Clear();
         for (int i = 0; i < count; i++)
         {
             var bubble = imgTextsBubble[i].tranImage;
-            var anchor = sceneObjects[i].Root?.transform;
-            if (bubble == null || anchor == null || !EngineObject.IsAlive(anchor)) continue;
-            var local = WorldPos2UIPos(_root, anchor.position);
-            bubble.localPosition = new Vector3(local.X, local.Y + _templateHeight, 0f);
+            if (bubble == null) continue;
+            var anchor = sceneObjects[i].CatchedTran;
+            Vector2 at;
+            if (anchor == null || !EngineObject.IsAlive(anchor))
+                at = new Vector2(bubble.localPosition.X, bubble.localPosition.Y);
+            else
+            {
+                var local = WorldPos2UIPos(_root, anchor.position);
+                at = Clear(new Vector2(local.X, local.Y + _templateHeight));
+                bubble.localPosition = new Vector3(at.X, at.Y, 0f);
+            }
+            _placed.Add(at);
         }
+    }
+
+    /// <summary>The point itself, or as far above it as the bubbles already placed this frame need.</summary>
+    Vector2 Clear(Vector2 at)
+    {
+        for (int pass = 0; pass <= _placed.Count; pass++)
+        {
+            bool moved = false;
+            foreach (var other in _placed)
+            {
+                if (Math.Abs(at.X - other.X) >= _templateWidth || Math.Abs(at.Y - other.Y) >= _templateHeight) continue;
+                at.Y = other.Y + _templateHeight;
+                moved = true;
+            }
+            if (!moved) break;
+        }
+        return at;
     }
 
     /// <summary>Removes the bubble of the first slot showing that object; the slot stays so the order holds.</summary>
@@ -112,6 +150,27 @@ public sealed class UITagsWith3DModel : CanvasWindow, IWordBubbleWindow
             slot.tranImage = null;
             return;
         }
+    }
+
+    /// <summary>
+    /// Removes the bubble of the object that was picked: its own slot when it is in the room list, else the first
+    /// slot of its row. Two objects of one row in a room each keep their bubble until they themselves are picked.
+    /// </summary>
+    public void getPickUpObjects(EntityPickupObject picked)
+    {
+        if (sceneObjects != null)
+        {
+            int count = Math.Min(sceneObjects.Count, imgTextsBubble.Count);
+            for (int i = 0; i < count; i++)
+            {
+                var slot = imgTextsBubble[i];
+                if (sceneObjects[i] != picked || slot.tranImage == null) continue;
+                GameObject.Destroy(slot.tranImage.gameObject);
+                slot.tranImage = null;
+                return;
+            }
+        }
+        getPickUpObjects(picked.TabAvatar?.Id ?? 0);
     }
 
     /// <summary>A world position through the main camera into the rectangle's local space; (0, 0) without a camera.</summary>

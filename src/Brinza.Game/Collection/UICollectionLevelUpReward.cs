@@ -12,6 +12,7 @@ namespace Brinza.Game.Collection;
 public sealed class UICollectionLevelUpReward : UICollectionTipBase
 {
     public List<LevelUpRewardType> uiRewards = new();
+    RewardCellPlaces? _places;
     public List<Reward> rewards = new();
     public int coinChange;
     readonly List<AssetOperationHandle> handleObject = new();
@@ -23,6 +24,7 @@ public sealed class UICollectionLevelUpReward : UICollectionTipBase
         uiRewards.Clear();
         for (int i = 0; CollectionUi.Child(c, "rewards/reward" + i) is { } cell; i++)
             uiRewards.Add(LevelUpRewardType.From(cell));
+        _places = new RewardCellPlaces(uiRewards.ConvertAll(r => r.obj));
         CollectionUi.Part<Button>(c, "closeButton")?.onClick.AddListener(Close);
         CollectionUi.Part<Button>(gameObject, "bg")?.onClick.AddListener(Close);
     }
@@ -48,6 +50,8 @@ public sealed class UICollectionLevelUpReward : UICollectionTipBase
             if (cell.info != null) cell.info.text = CollectionRewardIcons.Count("{0}+{1}", name, reward.Num);
             if (reward.ItemType == ItemType.Res && reward.ItemId == ItemId.COIN) coinChange += reward.Num;
         }
+        // a single reward sits in the middle, not in the left cell
+        _places?.Centre(uiRewards.ConvertAll(r => r.obj));
         OpenAnim();
     }
 

@@ -24,6 +24,8 @@ public sealed class UIFishMarket : CanvasWindow
     private const string SellAllAd = "激励视频|一键出售|立即获得|0|一键出售";
     private static readonly Color CaptionWhite = new(1f, 1f, 1f);
     private static readonly Color GreyCaption = Color.FromBytes(146, 160, 173);
+    private static readonly Color CaptionShadowRed = Color.FromBytes(159, 60, 0);
+    private static readonly Color CaptionShadowGrey = Color.FromBytes(63, 77, 88);
 
     public int currentPage;
     public int maxUnlockIndex;
@@ -337,8 +339,17 @@ public sealed class UIFishMarket : CanvasWindow
     {
         SetSpriteName(autoClock, red ? "Common_icon_play" : "Common_icon_play2");
         var colour = red ? CaptionWhite : GreyCaption;
-        if (textAutoSell != null) textAutoSell.color = colour;
-        if (textAutoCD != null) textAutoCD.color = colour;
+        var rim = red ? CaptionShadowRed : CaptionShadowGrey;
+        Paint(textAutoSell, colour, rim);
+        Paint(textAutoCD, colour, rim);
+    }
+
+    // the rim carries the caption on the grey button, whose fill is as light as the grey text
+    private static void Paint(Text? text, Color colour, Color rim)
+    {
+        if (text == null) return;
+        text.color = colour;
+        foreach (var shadow in text.gameObject.GetComponents<Shadow>()) shadow.effectColor = rim;
     }
 
     private static void SetSpriteName(UISprite? sprite, string name)

@@ -174,6 +174,8 @@ public sealed class UISetting : CanvasWindow
             if (row.transform.Find("name")?.gameObject.GetComponent<Text>() is { } name)
                 name.text = UITools.GetItemName(type, id);
         }
+        // a code is good once: back at the entry view the field is ready for the next one
+        if (exInputField != null) exInputField.text = "";
         Switch(exWindow, exGainWindow);
     }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Brinza.Content.Art;
+using Brinza.Content.Art.Icons;
 using SkiaSharp;
 
 namespace Brinza.Content.Tests.Art;
@@ -68,6 +69,42 @@ public sealed class UiKitTests : IDisposable
             for (int y = 0; y < sprite.Height; y++)
                 Assert.True(bitmap.GetPixel(left, y) == bitmap.GetPixel(right - 1, y), $"{sprite.Name} row {y}");
         }
+    }
+
+    [Fact]
+    public void The_question_result_badges_are_no_copies_of_the_marks_over_the_pincer()
+    {
+        // the result panel shows its badge while the tick or the cross stands over the pincer: two ticks read as a fault
+        var hud = BeachHudSprites.All().ToDictionary(s => s.Name);
+        static byte[] Pixels(SpriteArt art) { using var b = art.Render(); return b.Bytes; }
+        foreach (var badge in new[] { "Newyear_icon05", "Newyear_icon04" })
+            Assert.False(Pixels(hud[badge]).AsSpan().SequenceEqual(Pixels(hud["hud_done"])), badge + " draws the tick");
+    }
+
+    [Fact]
+    public void Relics_of_different_things_have_different_outlines()
+    {
+        // two relics may share an outline only when their names end in the same thing ("珊瑚王冠", "珊瑚宝冠")
+        var rows = File.ReadAllLines(Path.Combine(Tests.Tables.ContentTablesTests.ContentTablesDir(), "Trophy.csv")).Skip(1)
+            .Select(l => l.Split(',')).Select(c => (Name: c[1], Res: c[3])).ToList();
+        static bool[] Outline(string res)
+        {
+            var (w, h, draw) = PicturePainter.For(res)!.Value;
+            using var bitmap = new SKBitmap(w, h);
+            using (var canvas = new SKCanvas(bitmap)) { canvas.Clear(SKColors.Transparent); draw(canvas); }
+            return [.. bitmap.Pixels.Select(p => p.Alpha > 128)];
+        }
+        var outlines = rows.ToDictionary(r => r.Res, r => Outline(r.Res));
+        var same = new List<string>();
+        for (int i = 0; i < rows.Count; i++)
+        {
+            for (int j = i + 1; j < rows.Count; j++)
+            {
+                if (rows[i].Name[^1] == rows[j].Name[^1]) continue;
+                if (outlines[rows[i].Res].AsSpan().SequenceEqual(outlines[rows[j].Res])) same.Add(rows[i].Name + " and " + rows[j].Name);
+            }
+        }
+        Assert.True(same.Count == 0, "drawn alike: " + string.Join(", ", same));
     }
 
     [Fact]

@@ -114,6 +114,19 @@ public class BagFlowTests
     }
 
     [Fact]
+    public void The_sorting_window_s_texts_stand_on_its_own_panel_not_on_the_beach()
+    {
+        using var run = Start();
+        var sort = Open<UISortTrash>(run, 1001, [11401, 11501]);
+        foreach (var path in new[] { "box1/Label", "box2/Label", "box3/Label", "Hint" })
+        {
+            var text = sort.Go!.transform.Find(path)!.gameObject.GetComponent<Text>()!;
+            // null: nothing solid lies behind it, the beach shows through
+            Assert.True(Tour.LayoutCheck.Contrast(text) is >= Tour.LayoutCheck.MinContrast, path + " reads at " + (Tour.LayoutCheck.Contrast(text)?.ToString("0.0") ?? "the beach"));
+        }
+    }
+
+    [Fact]
     public void A_trash_level_ends_in_sorting()
     {
         using var run = Start();

@@ -4,6 +4,10 @@ using Brinza.Game.Data;
 using Brinza.Game.Framework;
 using Brinza.Game.Tests.UI;
 using Brinza.Game.UI;
+using Brinza.Testing;
+using Brinza.Engine.Rendering;
+using Brinza.Engine.Scene;
+using Brinza.Engine.UI;
 
 namespace Brinza.Game.Tests.Beach;
 
@@ -191,6 +195,31 @@ public class HudTests
     }
 
     [Fact]
+    public void The_empty_room_banner_folds_away_in_the_next_room_and_the_counter_keeps_its_label()
+    {
+        using var ui = Fixture();
+        var hud = OpenHud(ui, Task("a", 1));
+        var banner = (RectTransform)hud.GetUIElement("MaskEmpty")!.transform;
+        EventManager.Instance.SendMessage(new BattleEvent.Battle2UIMoveState { IsMoving = false, HasItem = 0 });
+        ui.Seconds(0.6f);
+        Assert.Equal(600, banner.sizeDelta.X, 1);
+        // the fixture has no language table: the label shows its key
+        Assert.Equal(("UISearchMap_RestGoods", "0"), (Finger.Text(hud, "NumBg/TextRest"), Finger.Text(hud, "NumBg/TextNum")));
+
+        // walking into a room with finds, before and after the widening tween has run out
+        foreach (float after in new[] { 0.6f, 0.2f })
+        {
+            EventManager.Instance.SendMessage(new BattleEvent.Battle2UIMoveState { IsMoving = false, HasItem = 0 });
+            ui.Seconds(after);
+            EventManager.Instance.SendMessage(new BattleEvent.Battle2UIMoveState { IsMoving = true, HasItem = 0 });
+            EventManager.Instance.SendMessage(new BattleEvent.Battle2UIMoveState { IsMoving = false, HasItem = 2 });
+            ui.Seconds(0.6f);
+            Assert.Equal(0, banner.sizeDelta.X, 1);
+            Assert.Null(Finger.Text(hud, "MaskEmpty/TextEmpty"));
+        }
+    }
+
+    [Fact]
     public void Input_is_off_while_walking_or_picking_and_the_centre_stays_hidden_once_clear()
     {
         using var ui = Fixture();
@@ -297,5 +326,50 @@ public class HudTests
         // a room change rebuilds every bubble
         window.setSceneObjects([Obj(10301), Obj(10201)]);
         Assert.Equal([10301, 0], window.imgTextsBubble.Select(b => b.tranImage != null ? b.id : 0));
+    }
+
+    [Fact]
+    public void Word_bubbles_ride_the_catch_anchor_under_the_hud_apart_from_each_other_and_go_with_their_own_object()
+    {
+        using var ui = Fixture(more: new()
+        {
+            [typeof(CfgObject)] = [["Id=10101", "Word=1"], ["Id=10301", "Word=2"]],
+            [typeof(CfgTextlist)] = [["Id=1", "Word=海"], ["Id=2", "Word=风"]],
+        });
+        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
+        cameraObject.AddComponent<Camera>();
+        cameraObject.transform.position = new System.Numerics.Vector3(0, 0, -10);
+        var rootOf = typeof(EntityObject).GetProperty(nameof(EntityObject.Root))!;
+        var anchorOf = typeof(EntityPickupObject).GetField("_catchedTran", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
+        EntityPickupObject Obj(int id, float x, float anchorY)
+        {
+            var obj = new EntityPickupObject(id, null, ui.Config.GetConfig<CfgObject>()!.GetTable(id) as CfgObjectTable);
+            var root = new GameObject("Entity" + id);
+            root.transform.position = new System.Numerics.Vector3(x, 0, 0);
+            var anchor = new GameObject("Catch");
+            anchor.transform.SetParent(root.transform, false);
+            anchor.transform.localPosition = new System.Numerics.Vector3(0, anchorY, 0);
+            rootOf.SetValue(obj, root);
+            anchorOf.SetValue(obj, anchor.transform);
+            return obj;
+        }
+        var hud = OpenHud(ui, Task("a", 1));
+        var window = ui.Open<UITagsWith3DModel>();
+        // two of one row side by side, and a third far off whose anchor stands above its root
+        var room = new List<EntityPickupObject> { Obj(10101, 0, 0), Obj(10101, 0.05f, 0), Obj(10301, 3, 1.5f) };
+        window.setSceneObjects(room);
+        ui.Test.Step(2);
+
+        Assert.True(window.Go!.GetComponent<Canvas>()!.sortingOrder < hud.Go!.GetComponent<Canvas>()!.sortingOrder, "the bubbles lie over the HUD");
+        var bubbles = window.imgTextsBubble.Select(b => (RectTransform)b.tranImage!).ToList();
+        var height = bubbles[0].rect.height;
+        var far = UITagsWith3DModel.WorldPos2UIPos((RectTransform)window.Go.transform, room[2].CatchedTran!.position);
+        Assert.Equal(far.Y + height, bubbles[2].localPosition.Y, 1);
+        Assert.True(Math.Abs(bubbles[0].localPosition.Y - bubbles[1].localPosition.Y) >= height - 0.5f, "the two near bubbles cover each other");
+
+        // the second of the pair is picked: its own bubble goes, the first keeps its one
+        window.getPickUpObjects(room[1]);
+        Assert.Equal([true, false, true], window.imgTextsBubble.Select(b => b.tranImage != null));
+        EngineObject.Destroy(cameraObject);
     }
 }

@@ -57,11 +57,14 @@ public sealed class PolishTests
         var polish = Surface(h, xs, () => calls++);
         polish.StartPolish();
 
+        using var log = new Brinza.Testing.LogCapture();
         polish.Rub(Vector3.Zero);
         polish.Rub(Vector3.Zero);
 
         Assert.Equal(done ? 1 : 0, calls);
         Assert.Equal(!done, polish.PolishEnable);
+        // the progress is logged once for the share first reached, not again for the second rub that adds nothing
+        Assert.Equal([$"完成进度:{underBrush * 5}%"], log.Lines().Where(l => l.Contains("完成进度:")).Select(l => l[l.IndexOf("完成进度:", StringComparison.Ordinal)..]));
         if (done) Assert.All(Enumerable.Range(0, 20), i => Assert.Equal(1f, polish.Cleanliness(i)));
     }
 

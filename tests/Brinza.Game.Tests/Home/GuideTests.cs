@@ -321,6 +321,42 @@ public sealed class GuideTests : IDisposable
     }
 
     [Fact]
+    public void Every_shipped_hint_shows_whole_in_the_hand_s_bubbles()
+    {
+        var guide = _ui.Open<UIGuide>();
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Brinza.slnx"))) dir = dir.Parent;
+        var config = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(dir!.FullName, "content", "guides", "guideConfig.json")))!;
+        var hints = new List<string>();
+        void Collect(System.Text.Json.Nodes.JsonNode? node)
+        {
+            if (node is System.Text.Json.Nodes.JsonObject o)
+            {
+                foreach (var (key, value) in o)
+                {
+                    if (key is "clickTxt" or "moveTxt" && value?.GetValue<string>() is { Length: > 0 } hint) hints.Add(hint);
+                    else Collect(value);
+                }
+            }
+            else if (node is System.Text.Json.Nodes.JsonArray a)
+                foreach (var item in a) Collect(item);
+        }
+        Collect(config);
+        Assert.Contains("先往左边的沙滩走走看", hints);
+        var cut = new List<string>();
+        foreach (var text in new[] { guide.clickTxt!, guide.moveTxt! })
+        {
+            text.transform.parent!.gameObject.SetActive(true);
+            foreach (var hint in hints)
+            {
+                text.text = hint;
+                if (App.Tour.LayoutCheck.Cut(text) is { Length: > 0 } lost) cut.Add($"{text.name} \"{hint}\" loses \"{lost}\"");
+            }
+        }
+        Assert.True(cut.Count == 0, string.Join("\n", cut));
+    }
+
+    [Fact]
     public void Thirty_characters_take_about_two_real_seconds_at_a_third_of_the_speed_and_hiding_shows_them_all()
     {
         var guide = _ui.Open<UIGuide>();

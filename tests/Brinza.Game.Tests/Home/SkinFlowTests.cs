@@ -19,6 +19,11 @@ public class SkinFlowTests
         run.Host.Step();
     }
 
+    /// <summary>The one tab that looks chosen: its gold face shown, the others' hidden.</summary>
+    static string ChosenTab(UISelectSkin window) => Assert.Single(
+        new[] { "ToggleMain", "TogglePincer", "ToggleDecoration" },
+        tab => window.Go!.transform.Find("ToggleGroup/" + tab + "/Selected")?.gameObject.GetComponent<Image>() is { color.a: > 0.9f, isActiveAndEnabled: true });
+
     [Fact]
     public void A_rewarded_pincer_equipped_in_the_window_is_the_next_levels_pincer_and_a_restart_keeps_it_and_the_trash_bin()
     {
@@ -35,9 +40,11 @@ public class SkinFlowTests
             Assert.True(run.Host.StepUntil(() => UITools.GetWindow<UISelectSkin>() is { IsCreate: true }, 300), "the skin window did not open");
             var window = UITools.GetWindow<UISelectSkin>()!;
             run.Host.Step(2);
+            Assert.Equal("ToggleMain", ChosenTab(window));
             Tap(run, window, "ToggleGroup/TogglePincer");
             run.Host.Step(2);
             Assert.Equal(UISelectSkin.TabType.Pincer, window.GetTabType());
+            Assert.Equal("TogglePincer", ChosenTab(window));
             TapCell(run, window, 202);
             Assert.Equal(202, skin.CurrentUsePincerId);
             Tap(run, window, "ToggleGroup/ToggleDecoration");

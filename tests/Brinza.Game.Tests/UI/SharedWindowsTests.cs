@@ -1,3 +1,4 @@
+using Brinza.Testing;
 using System.Diagnostics;
 using Brinza.Engine;
 using Brinza.Engine.Scene;
@@ -37,6 +38,23 @@ public sealed class SharedWindowsTests
         ui.Test.Step();
         Assert.Equal(["Energy x7"], Rows(setting));
         Assert.Equal("icon_energy", setting.GainRoot!.transform.GetChild(0).Find("icon")!.gameObject.GetComponent<Image>()!.sprite?.name);
+    }
+
+    [Fact]
+    public void A_redeemed_code_leaves_the_field_empty_and_the_result_closes_on_a_tap_on_its_card()
+    {
+        using var ui = new UiFixture(new(ItemTables));
+        UIHooks.Redeem = (_, done) => done([100001001, 500]);
+        var setting = ui.Open<UISetting>();
+        setting.OnClickBtnExchage();
+        var field = setting.GetUIComponent<InputField>("ExWindow/exInputField")!;
+        field.text = "BRINZA2024";
+        ui.Test.Step();
+        new Finger(ui.Test).Tap(setting, "ExWindow/exButton");
+        Assert.True(setting.GetUIElement("ExGainWindow")!.activeSelf);
+        new Finger(ui.Test).Tap((RectTransform)setting.Go!.transform.Find("ExGainWindow/Frame")!);
+        Assert.Equal((false, true), (setting.GetUIElement("ExGainWindow")!.activeSelf, setting.GetUIElement("ExWindow")!.activeSelf));
+        Assert.Equal("", field.text);
     }
 
     [Fact]

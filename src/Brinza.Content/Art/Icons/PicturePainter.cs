@@ -393,43 +393,134 @@ public static class PicturePainter
         Mark(c, n.ToString(CultureInfo.InvariantCulture), w - 32, 44, 30);
     }
 
-    // A legend's relic: four shapes in turn, each pair of legends with its own gem.
+    enum Relic { Trident, Tear, Compass, Pearl, Scale, Horn, Crown, Heart, Lantern, Sceptre, Star, Scope, Book, Harp }
+
+    // each shipped relic drawn as what its name says, by trophy number; numbers past the list take turns
+    static readonly Relic[] s_relics =
+    [
+        Relic.Trident, Relic.Tear, Relic.Compass, Relic.Pearl, Relic.Scale, Relic.Horn, Relic.Crown, Relic.Heart,
+        Relic.Crown, Relic.Sceptre, Relic.Star, Relic.Lantern, Relic.Scope, Relic.Book, Relic.Harp, Relic.Horn,
+    ];
+
+    // A legend's relic, with the legend's own gem.
     static void Trophy(SKCanvas c, int n)
     {
         var gem = Tint(n);
-        switch ((n - 1) % 4)
+        var gold = Palette.Gold;
+        var relic = s_relics[Math.Abs(n - 1) % s_relics.Length];
+        switch (relic)
         {
-            case 0:
-                using (var shaft = ArtBrush.RoundRect(new SKRect(58, 40, 70, 122), 5)) IconPainter.Shape(c, shaft, Palette.Gold);
+            case Relic.Trident:
+                using (var shaft = ArtBrush.RoundRect(new SKRect(58, 40, 70, 122), 5)) IconPainter.Shape(c, shaft, gold);
                 using (var fork = new SKPath())
                 {
                     fork.MoveTo(30, 14); fork.LineTo(38, 14); fork.LineTo(40, 44); fork.LineTo(58, 44); fork.LineTo(58, 8); fork.LineTo(70, 8); fork.LineTo(70, 44);
                     fork.LineTo(88, 44); fork.LineTo(90, 14); fork.LineTo(98, 14); fork.LineTo(96, 56); fork.LineTo(32, 56); fork.Close();
-                    IconPainter.Shape(c, fork, Palette.Gold);
+                    IconPainter.Shape(c, fork, gold);
                 }
                 IconPainter.Orb(c, 64, 78, 9, gem);
                 break;
-            case 1:
+            case Relic.Tear:
+            case Relic.Scale:
                 using (var tear = new SKPath())
                 {
+                    bool scale = relic == Relic.Scale;
+                    // a scale is the tear turned over: round at the top, pointed below
+                    if (scale) { c.Save(); c.RotateDegrees(180, 64, 65); }
                     tear.MoveTo(64, 10); tear.CubicTo(80, 40, 104, 62, 104, 84); tear.CubicTo(104, 108, 84, 120, 64, 120);
                     tear.CubicTo(44, 120, 24, 108, 24, 84); tear.CubicTo(24, 62, 48, 40, 64, 10); tear.Close();
                     IconPainter.Shape(c, tear, gem);
+                    if (scale) c.Restore();
                 }
                 break;
-            case 2:
+            case Relic.Compass:
+                IconPainter.Orb(c, 64, 66, 48, gold);
+                IconPainter.Orb(c, 64, 66, 36, Palette.ShellWhite);
+                using (var needle = new SKPath())
+                {
+                    needle.MoveTo(64, 34); needle.LineTo(74, 66); needle.LineTo(64, 98); needle.LineTo(54, 66); needle.Close();
+                    IconPainter.Shape(c, needle, gem);
+                }
+                break;
+            case Relic.Pearl:
+                using (var shell = new SKPath())
+                {
+                    shell.MoveTo(14, 86); shell.CubicTo(20, 118, 108, 118, 114, 86); shell.Close();
+                    IconPainter.Shape(c, shell, Palette.Lighter(gem, 0.4f));
+                }
+                IconPainter.Orb(c, 64, 64, 30, Palette.ShellWhite);
+                IconPainter.Orb(c, 54, 54, 8, SKColors.White);
+                break;
+            case Relic.Horn:
+                using (var horn = new SKPath())
+                {
+                    horn.MoveTo(16, 40); horn.CubicTo(50, 44, 80, 70, 96, 110); horn.LineTo(116, 96); horn.CubicTo(94, 58, 60, 26, 20, 22); horn.Close();
+                    IconPainter.Shape(c, horn, gold);
+                }
+                IconPainter.Orb(c, 104, 104, 12, gem);
+                break;
+            case Relic.Crown:
                 using (var crown = new SKPath())
                 {
                     crown.MoveTo(16, 100); crown.LineTo(14, 36); crown.LineTo(40, 64); crown.LineTo(64, 22); crown.LineTo(88, 64); crown.LineTo(114, 36); crown.LineTo(112, 100); crown.Close();
-                    IconPainter.Shape(c, crown, Palette.Gold);
+                    IconPainter.Shape(c, crown, gold);
                 }
                 foreach (var x in new[] { 38f, 64f, 90f }) IconPainter.Orb(c, x, 84, 8, gem);
                 break;
-            default:
-                using (var ring = ArtBrush.Stroke(Palette.Darker(Palette.Gold), 10)) c.DrawArc(new SKRect(22, 40, 106, 118), 20, 140, false, ring);
-                using (var shank = ArtBrush.RoundRect(new SKRect(58, 24, 70, 116), 5)) IconPainter.Shape(c, shank, Palette.Gold);
-                using (var bar = ArtBrush.RoundRect(new SKRect(36, 38, 92, 50), 5)) IconPainter.Shape(c, bar, Palette.Gold);
-                IconPainter.Orb(c, 64, 20, 10, gem);
+            case Relic.Heart:
+                using (var heart = new SKPath())
+                {
+                    heart.MoveTo(64, 114); heart.CubicTo(10, 76, 14, 22, 44, 22); heart.CubicTo(56, 22, 62, 30, 64, 40);
+                    heart.CubicTo(66, 30, 72, 22, 84, 22); heart.CubicTo(114, 22, 118, 76, 64, 114); heart.Close();
+                    IconPainter.Shape(c, heart, gem);
+                }
+                IconPainter.Orb(c, 64, 60, 10, gold);
+                break;
+            case Relic.Lantern:
+                using (var cage = ArtBrush.RoundRect(new SKRect(36, 30, 92, 112), 12)) IconPainter.Shape(c, cage, gold);
+                IconPainter.Orb(c, 64, 72, 22, gem);
+                using (var handle = ArtBrush.Stroke(Palette.Darker(gold), 8)) c.DrawArc(new SKRect(46, 8, 82, 44), 180, 180, false, handle);
+                break;
+            case Relic.Sceptre:
+                using (var rod = ArtBrush.RoundRect(new SKRect(58, 36, 70, 120), 5)) IconPainter.Shape(c, rod, gold);
+                IconPainter.Orb(c, 64, 26, 16, gem);
+                break;
+            case Relic.Star:
+                using (var star = new SKPath())
+                {
+                    for (int i = 0; i < 10; i++)
+                    {
+                        float r = i % 2 == 0 ? 54 : 22, a = -MathF.PI / 2 + i * MathF.PI / 5;
+                        var p = new SKPoint(64 + r * MathF.Cos(a), 68 + r * MathF.Sin(a));
+                        if (i == 0) star.MoveTo(p); else star.LineTo(p);
+                    }
+                    star.Close();
+                    IconPainter.Shape(c, star, Palette.Coral);
+                }
+                IconPainter.Orb(c, 64, 68, 10, gem);
+                break;
+            case Relic.Scope:
+                c.Save();
+                c.RotateDegrees(-35, 64, 64);
+                using (var tube = ArtBrush.RoundRect(new SKRect(14, 48, 114, 80), 10)) IconPainter.Shape(c, tube, gold);
+                using (var lens = ArtBrush.RoundRect(new SKRect(92, 42, 118, 86), 8)) IconPainter.Shape(c, lens, gem);
+                c.Restore();
+                break;
+            case Relic.Book:
+                using (var cover = ArtBrush.RoundRect(new SKRect(24, 18, 104, 112), 8)) IconPainter.Shape(c, cover, gem);
+                using (var spine = ArtBrush.RoundRect(new SKRect(24, 18, 40, 112), 6)) IconPainter.Shape(c, spine, Palette.Darker(gem));
+                IconPainter.Orb(c, 72, 62, 14, gold);
+                break;
+            case Relic.Harp:
+                using (var frame = new SKPath())
+                {
+                    frame.MoveTo(30, 112); frame.LineTo(30, 20); frame.CubicTo(70, 20, 104, 50, 104, 112); frame.Close();
+                    using var rim = ArtBrush.Stroke(gold, 10);
+                    c.DrawPath(frame, rim);
+                }
+                using (var strings = ArtBrush.Stroke(Palette.ShellWhite, 3))
+                    foreach (var x in new[] { 46f, 60f, 74f, 88f }) c.DrawLine(x, 112, x, 30 + (x - 30) * 0.55f, strings);
+                IconPainter.Orb(c, 30, 20, 9, gem);
                 break;
         }
     }

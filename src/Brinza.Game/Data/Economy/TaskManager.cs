@@ -54,14 +54,13 @@ public sealed class TaskManager : ModuleSingleton<TaskManager>, IModule
     public CfgTaskTable? GetConfig() => _cfgTable;
 
     /// <summary>The task text with "{0}" replaced by the target.</summary>
-    public string GetContent()
-    {
-        if (_cfgTable == null) return "";
-        string content = _cfgTable.Content;
-        return content.Contains("{0}", StringComparison.Ordinal)
-            ? string.Format(CultureInfo.InvariantCulture, content, _cfgTable.Target)
-            : content;
-    }
+    public string GetContent() => _cfgTable == null ? "" : ContentOf(_cfgTable);
+
+    // the reports carry the text as the task window shows it, not its template
+    static string ContentOf(CfgTaskTable row) =>
+        row.Content.Contains("{0}", StringComparison.Ordinal)
+            ? string.Format(CultureInfo.InvariantCulture, row.Content, row.Target)
+            : row.Content;
 
     public int GetTarget() => _cfgTable?.Target ?? 0;
 
@@ -93,7 +92,7 @@ public sealed class TaskManager : ModuleSingleton<TaskManager>, IModule
         if (!TaskFinished() || AllTasksFinished()) return false;
         var row = _cfgTable!;
         if (RewardManager.HasInstance) RewardManager.Instance.ClaimRewards(row.Rewards, ClaimReason, "");
-        Economy.Sdk?.brinza_game_task(row.Id.ToString(CultureInfo.InvariantCulture), "", 1, TaskType, row.Content);
+        Economy.Sdk?.brinza_game_task(row.Id.ToString(CultureInfo.InvariantCulture), "", 1, TaskType, ContentOf(row));
         GoToNextTask();
         return true;
     }
@@ -119,7 +118,7 @@ public sealed class TaskManager : ModuleSingleton<TaskManager>, IModule
         _cfgTable = LoadRow(next);
         _storage.SetDirty();
         Economy.Send(new TaskEvent.OnTaskProgressUpdate());
-        Economy.Sdk?.brinza_game_task(_storage.TaskId.ToString(CultureInfo.InvariantCulture), "", 0, TaskType, _cfgTable?.Content ?? "");
+        Economy.Sdk?.brinza_game_task(_storage.TaskId.ToString(CultureInfo.InvariantCulture), "", 0, TaskType, GetContent());
         if (_cfgTable != null) CheckNewTaskState(_cfgTable);
     }
 

@@ -13,6 +13,7 @@ namespace Brinza.Game.Events.SignIn;
 public sealed class UISignRewardTip : UICollectionTipBase
 {
     public List<UISignSingleReward> uiRewards = new();
+    RewardCellPlaces? _places;
 
     /// <summary>Coins this opening granted: each coin reward times the grants of its claim.</summary>
     public int coinChange;
@@ -34,6 +35,7 @@ public sealed class UISignRewardTip : UICollectionTipBase
         var root = content?.gameObject ?? gameObject;
         for (int i = 0; root.transform.Find("rewards/reward" + i) is { } cell; i++)
             uiRewards.Add(UISignSingleReward.Attach<UISignSingleReward>(cell.gameObject));
+        _places = new RewardCellPlaces(uiRewards.ConvertAll(r => (GameObject?)r.gameObject));
         root.transform.Find("BtnClose")?.gameObject.GetComponent<Button>()?.onClick.AddListener(Close);
     }
 
@@ -52,6 +54,8 @@ public sealed class UISignRewardTip : UICollectionTipBase
             uiRewards[i].SetContent(rewards[i], isDouble);
             if (rewards[i].ItemType == ItemType.Res && rewards[i].ItemId == ItemId.COIN) coinChange += rewards[i].Num * (isDouble ? 2 : 1);
         }
+        // a single reward sits in the middle, not in the left cell
+        _places?.Centre(uiRewards.ConvertAll(r => (GameObject?)r.gameObject));
         CloseAction = closeAction;
         OpenAnim();
     }

@@ -20,28 +20,19 @@ public sealed class UISignRewardsInfo : Behaviour
         return row;
     }
 
-    // the cells' places as laid out, so fewer rewards can sit centred on the same pitch
-    float[]? _placesX;
+    RewardCellPlaces? _places;
 
     /// <summary>Shows the rewards in the first cells and hides the rest; the shown cells sit centred in the row.</summary>
     public void SetContent(List<Reward> rewards)
     {
-        _placesX ??= [.. uiRewards.Select(r => r.transform.localPosition.X)];
-        int count = 0;
+        var cells = uiRewards.ConvertAll(r => (GameObject?)r.gameObject);
+        _places ??= new RewardCellPlaces(cells);
         for (int i = 0; i < uiRewards.Count; i++)
         {
             bool shown = i < rewards.Count && rewards[i].ItemId > 0;
             uiRewards[i].gameObject.SetActive(shown);
             if (shown) uiRewards[i].SetContent(rewards[i]);
-            if (shown) count++;
         }
-        if (_placesX.Length < 2) return;
-        float pitch = _placesX[1] - _placesX[0], middle = (_placesX[0] + _placesX[^1]) / 2;
-        for (int i = 0, j = 0; i < uiRewards.Count; i++)
-        {
-            var t = uiRewards[i].transform;
-            float x = uiRewards[i].gameObject.activeSelf ? middle + (j++ - (count - 1) / 2f) * pitch : _placesX[i];
-            t.localPosition = t.localPosition with { X = x };
-        }
+        _places.Centre(cells);
     }
 }

@@ -53,9 +53,12 @@ internal static partial class LayoutCheck
                 if (!Shown(text)) continue;
                 if (Problem(text, s_overWorld.Contains(window.WindowName)) is { } problem)
                     problems.Add($"{window.WindowName} {PathOf(text.transform, go.transform)} \"{Short(text.text)}\": {problem}");
+                else if (Contrast(text) is < MinContrast and var ratio)
+                    problems.Add($"{window.WindowName} {PathOf(text.transform, go.transform)} \"{Short(text.text)}\": reads at {ratio:0.0}:1 against what lies behind it");
                 if (!Held(text.transform) && Ink(text) is { } ink) inks.Add((text, ink));
             }
             if (s_overWorld.Contains(window.WindowName)) continue;
+            problems.AddRange(Swallowed(window).Select(o => window.WindowName + " " + o));
             problems.AddRange(Overlaps(inks).Select(o => window.WindowName + ": " + o));
             foreach (var image in go.GetComponentsInChildren<Image>())
             {
@@ -93,6 +96,7 @@ internal static partial class LayoutCheck
             Wrap = text.horizontalOverflow == HorizontalWrapMode.Wrap, RichText = text.supportRichText,
         };
         float line = text.font.LineHeight * text.drawnFontSize * text.lineSpacing;
+        if (Cut(text) is { Length: > 0 } cut) return $"its last characters \"{cut}\" are not drawn";
         if (text.verticalOverflow == VerticalWrapMode.Truncate && box.height + 1 >= line)
         {
             float needed = s_layout.GetPreferredHeight(text.text, settings);
@@ -105,6 +109,26 @@ internal static partial class LayoutCheck
         }
         if (!overWorld && OffScreen(text) is { } off) return off;
         return null;
+    }
+
+    static readonly Brinza.Engine.Text.TextLayoutResult s_full = new();
+
+    /// <summary>The end of a text that its box drops: the lines that do not fit whole are not drawn.</summary>
+    internal static string Cut(Text text)
+    {
+        if (text.verticalOverflow != VerticalWrapMode.Truncate) return "";
+        var drawn = text.layout.Glyphs;
+        var box = text.rectTransform.rect;
+        var settings = new TextSettings(text.font, text.drawnFontSize)
+        {
+            Width = box.width, Height = box.height, Alignment = text.alignment, LineSpacing = text.lineSpacing,
+            Wrap = text.horizontalOverflow == HorizontalWrapMode.Wrap, RichText = text.supportRichText, Truncate = false,
+        };
+        s_layout.Layout(text.text, settings, s_full);
+        if (drawn.Count >= s_full.Glyphs.Count) return "";
+        var tail = new System.Text.StringBuilder();
+        for (int i = drawn.Count; i < s_full.Glyphs.Count; i++) tail.Append(char.ConvertFromUtf32(s_full.Glyphs[i].Codepoint));
+        return tail.ToString();
     }
 
     /// <summary>The part of its box a text's lines cover, in the screen's (the root canvas's) units; null with no lines.</summary>

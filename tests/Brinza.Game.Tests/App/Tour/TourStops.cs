@@ -183,6 +183,11 @@ internal static class TourStops
         });
         yield return S("UISeatoolShop", "page-one", t => t.Open<UISeatoolShop>());
         yield return S("UIFishMarket", "shelf", t => t.Open<UIFishMarket>(settle: 1.0f), keep: true);
+        yield return S("UIFishMarket", "sell-cooling", t =>
+        {
+            DataManager.Instance.GetData<DataFishMarket>()!.LastAutoTime = TimeUtil.GetNowUnixTimeSeconds();
+            t.Wait(1.2f);
+        }, keep: true);
         yield return S("UIWareHouse", "rows", t => t.Open<UIWareHouse>(settle: 1.0f));
         yield return S("UIFishMarket", "closed", t => { t.Close("UIWareHouse"); t.Close("UIFishMarket"); t.Open("UIFishMarket"); });
         yield return S("UISelectChapter", "chapters", t => t.Open<UISelectChapter>(), keep: true);
@@ -257,7 +262,14 @@ internal static class TourStops
         yield return S("UIDIY", "entry", t => t.Open<UIDIY>(), keep: true);
         yield return S("UIDIYDraw", "forge", t => t.Open<UIDIYDraw>(settle: 0.3f));
         yield return S("UIUniversalReward", "coins", t => { t.Close("UIDIY"); t.Open<UIUniversalReward>(new Reward(ItemType.Res, 1001, 200)); });
-        yield return S("UISetting", "switches", t => t.Open<UISetting>());
+        yield return S("UISetting", "switches", t => t.Open<UISetting>(), keep: true);
+        yield return S("UISetting", "gift-code-result", t =>
+        {
+            var setting = t.Window<UISetting>();
+            setting.OnClickBtnExchage();
+            setting.OnGetExGains([100001001, 1000, 100001002, 10]);
+            t.Wait(0.3f);
+        });
         yield return S("UIPIPL", "privacy-centre", t => t.Open<UIPIPL>());
         yield return S("UIAnnouncement", "notices", t => t.Open<UIAnnouncement>(settle: 1.0f));
         yield return S("UINewVersion", "offer", t => t.Open<UINewVersion>());

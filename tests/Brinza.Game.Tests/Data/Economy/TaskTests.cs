@@ -96,12 +96,12 @@ public class TaskTests
     }
 
     [Fact]
-    public void A_new_player_starts_on_the_first_task_with_a_start_report()
+    public void A_new_player_starts_on_the_first_task_with_a_start_report_of_the_text_the_player_reads()
     {
         using var run = StartChain(FirstTask(104, "1001", 10, "Earn {0} coins"));
         Assert.Equal((1, 0), (run.Player.TaskId, run.Player.TaskProgress));
         Assert.Equal("Earn 10 coins", run.Tasks.GetContent());
-        Assert.Contains("{\"taskid\":\"1\",\"taskname\":\"\",\"taskresult\":0,\"tasktype\":\"主线任务\",\"taskdesc\":\"Earn {0} coins\"", Assert.Single(run.EventParams("brinza_game_task")));
+        Assert.Contains("{\"taskid\":\"1\",\"taskname\":\"\",\"taskresult\":0,\"tasktype\":\"主线任务\",\"taskdesc\":\"Earn 10 coins\"", Assert.Single(run.EventParams("brinza_game_task")));
     }
 
     [Fact]

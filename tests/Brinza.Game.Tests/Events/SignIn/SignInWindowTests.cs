@@ -106,6 +106,22 @@ public sealed class SignInWindowTests
     }
 
     [Fact]
+    public void A_single_reward_sits_in_the_middle_of_the_panel_and_two_sit_either_side_of_it()
+    {
+        using var run = new Run();
+        var w = run.Open();
+        var panel = Panel(w);
+        float X(int i) => panel.uiRewards[i].transform.localPosition.X;
+        var coins = new Reward(ItemType.Res, ItemId.COIN, 100);
+        panel.Open([coins], false, null);
+        Assert.Equal((true, false), (panel.uiRewards[0].gameObject.activeSelf, panel.uiRewards[1].gameObject.activeSelf));
+        Assert.Equal(0, X(0), 1);
+        panel.Open([coins, new Reward(ItemType.Res, ItemId.ENERGY, 5)], false, null);
+        Assert.Equal(0, X(0) + X(1), 1);
+        Assert.True(X(0) < 0);
+    }
+
+    [Fact]
     public void A_doubled_claim_shows_badges_counts_doubled_coins_and_leaves_nothing_to_claim()
     {
         using var run = new Run();

@@ -52,7 +52,8 @@ public sealed class SharedWindowsTests
         ui.Test.Step();
         new Finger(ui.Test).Tap(setting, "ExWindow/exButton");
         Assert.True(setting.GetUIElement("ExGainWindow")!.activeSelf);
-        new Finger(ui.Test).Tap((RectTransform)setting.Go!.transform.Find("ExGainWindow/Frame")!);
+        // where the card is drawn: the press reaches the window's full-screen close, as its hint promises
+        new Finger(ui.Test).Tap(Finger.OnScreen((RectTransform)setting.Go!.transform.Find("ExGainWindow/Frame")!));
         Assert.Equal((false, true), (setting.GetUIElement("ExGainWindow")!.activeSelf, setting.GetUIElement("ExWindow")!.activeSelf));
         Assert.Equal("", field.text);
     }

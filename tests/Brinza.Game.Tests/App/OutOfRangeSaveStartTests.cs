@@ -18,6 +18,7 @@ public class OutOfRangeSaveStartTests
         { DataSignReward.STORAGE_KEY, "{\"signTimes\":999,\"signTimesInToday\":2}", "signTimes = 999 is not valid; it reads as 7", "7" },
         { DataEnergy.STORAGE_KEY, "{\"Energy\":2147483647}", "Energy = 2147483647 is not valid; it reads as 1000000", "1000000" },
         { DataPuzzle.STORAGE_KEY, "{\"LotteryTimes\":2147483647,\"maxAreaId\":999}", "LotteryTimes = 2147483647 is not valid; it reads as 1000000", "1000000 3" },
+        { DataPuzzle.STORAGE_KEY, "{\"currentAreaId\":999,\"currentLegendId\":999,\"RewardTrophyIds\":[1]}", "currentAreaId = 999 is not valid; it reads as 3", "1 1" },
         { DataPuzzle.STORAGE_KEY, "{\"RewardTrophyIds\":[1,999,2]}", "RewardTrophyIds[1] = 999 is not valid", "1,2" },
         { DataExhibitionHall.STORAGE_KEY, "{\"unlockedAreaID\":[1,77,2],\"showedReward\":[500]}", "unlockedAreaID[1] = 77 is not valid", "1,2 |" },
         { DataSkin.STORAGE_KEY, "{\"OwnCityIds\":[101,555],\"CurrentUseCityId\":555,\"LimitSkinInfos\":{\"556\":9}}", "OwnCityIds[1] = 555 is not valid", "101 101 0" },
@@ -26,7 +27,7 @@ public class OutOfRangeSaveStartTests
     };
 
     // what the module holds where the damage was
-    private static string Held(string key)
+    private static string Held(string key, string text)
     {
         var data = DataManager.Instance;
         return key switch
@@ -37,6 +38,7 @@ public class OutOfRangeSaveStartTests
             DataDIY.STORAGE_KEY => string.Join(",", data.GetData<DataDIY>()!.PlainScenes),
             DataSignReward.STORAGE_KEY => data.GetData<DataSignReward>()!.signTimes.ToString(),
             DataEnergy.STORAGE_KEY => data.GetData<DataEnergy>()!.Energy.ToString(),
+            DataPuzzle.STORAGE_KEY when text.Contains("currentAreaId", StringComparison.Ordinal) => data.GetData<DataPuzzle>()!.currentAreaId + " " + data.GetData<DataPuzzle>()!.currentLegendId,
             DataPuzzle.STORAGE_KEY when data.GetData<DataPuzzle>()!.RewardTrophyIds.Count > 0 => string.Join(",", data.GetData<DataPuzzle>()!.RewardTrophyIds),
             DataPuzzle.STORAGE_KEY => data.GetData<DataPuzzle>()!.LotteryTimes + " " + data.GetData<DataPuzzle>()!.maxAreaId,
             DataExhibitionHall.STORAGE_KEY => string.Join(",", data.GetData<DataExhibitionHall>()!.unlockedAreaID) + " |" + string.Join(",", data.GetData<DataExhibitionHall>()!.showedReward),
@@ -50,6 +52,6 @@ public class OutOfRangeSaveStartTests
     public void A_value_past_the_tables_reads_in_range_with_a_warning(string key, string text, string said, string held)
     {
         using var run = StartupRun.OnRepairedSave(key, text, said);
-        Assert.Equal(held, Held(key));
+        Assert.Equal(held, Held(key, text));
     }
 }

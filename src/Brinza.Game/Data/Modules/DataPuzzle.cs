@@ -48,7 +48,8 @@ public sealed class DataPuzzle : DataBase
 
     /// <summary>
     /// Trophies and legends the tables do not know are dropped; the current and highest area and legend read as
-    /// the nearest the map lists (or as finished); pump counts past any play are held at <see cref="MaxLotteryTimes"/>.
+    /// the nearest the map lists (finished only once every legend is); pump counts past any play are held at
+    /// <see cref="MaxLotteryTimes"/>.
     /// </summary>
     protected internal override void CheckStored(SaveRepair repair)
     {
@@ -56,8 +57,10 @@ public sealed class DataPuzzle : DataBase
         repair.DropUnknown<CfgLegendlist>(nameof(ScanLegendIds), ScanLegendIds);
         LotteryTimes = repair.Between(nameof(LotteryTimes), LotteryTimes, 0, MaxLotteryTimes);
         LotteryBaseTimes = repair.Between(nameof(LotteryBaseTimes), LotteryBaseTimes, 0, MaxLotteryTimes);
-        if (currentAreaId != FinishedId) currentAreaId = repair.Nearest<CfgArealist>(nameof(currentAreaId), currentAreaId);
-        if (currentLegendId != FinishedId) currentLegendId = repair.Nearest<CfgLegendlist>(nameof(currentLegendId), currentLegendId);
+        // "finished" stands only once every legend's trophies are owned
+        bool finished = EveryLegendComplete();
+        if (currentAreaId != FinishedId || !finished) currentAreaId = repair.Nearest<CfgArealist>(nameof(currentAreaId), currentAreaId);
+        if (currentLegendId != FinishedId || !finished) currentLegendId = repair.Nearest<CfgLegendlist>(nameof(currentLegendId), currentLegendId);
         if (DataManager.LoadedTable<CfgArealist>() is not { } areas) return;
         int areaTop = 1, legendTop = 0;
         foreach (var table in areas.GetValues())
@@ -68,6 +71,16 @@ public sealed class DataPuzzle : DataBase
         }
         maxAreaId = repair.Between(nameof(maxAreaId), maxAreaId, 1, areaTop);
         maxLegenId = repair.Between(nameof(maxLegenId), maxLegenId, 0, legendTop);
+    }
+
+    private bool EveryLegendComplete()
+    {
+        if (DataManager.LoadedTable<CfgLegendlist>() is not { } legends) return true;
+        foreach (var legend in legends.GetValues())
+        {
+            if (!IsComplete((CfgLegendlistTable)legend)) return false;
+        }
+        return true;
     }
 
     /// <summary>The current legend comes from the trophies owned, not from the stored value.</summary>

@@ -120,7 +120,8 @@ public class ServerClockFlowTests
         Assert.Empty(Toasts());
         Assert.True(run.Host.StepUntil(() => UITools.GetWindow<UISignReward>() is { IsCreate: true }, 120), "the sign-in window did not open");
         var sign = DataManager.Instance.GetData<DataSignReward>()!;
-        Assert.True(sign.lastSignTime <= DateTime.Now, sign.lastSignTime.ToString("O"));
+        // pulled back to the server clock, which the fast-stepped frames carry a little past the wall clock
+        Assert.InRange(sign.lastSignTime, DateTime.Now.AddMinutes(-5), DateTime.Now.AddMinutes(5));
         Assert.True(run.Log.Contains("lastSignTime"));
     }
 }

@@ -147,6 +147,27 @@ public class LevelMudFlowTests
     }
 
     [Fact]
+    public void The_mud_offer_s_video_opens_the_wash_straight_away()
+    {
+        using var run = Start();
+        var world = FsmManager.Instance.GameWorld;
+        var mud = PlaceMud(run, world, 46);
+        var finger = new Brinza.Testing.Finger(run.Host);
+        finger.Tap(LevelTapFlowTests.OnScreen(world, mud));
+        Assert.True(world.director!.IsPerforming, "the tap did not start the mud pickup");
+        var tips = UITools.GetWindow<UITips>()!;
+        Assert.True(run.Host.StepUntil(() => tips.IsCleanDirtShown, 600), "the mud offer did not show");
+
+        finger.Tap(tips, "CleanDirtDialog/Frame/cleanDirtAD");
+        Assert.True(run.Host.StepUntil(() => UITools.GetWindow<UICleanDirt>() is { IsPrepare: true }, 600), "the wash did not open after the video");
+        Assert.False(tips.IsCleanDirtShown);
+        // straight to the wash: no bucket first, the lump gone and the water running within a second
+        Assert.True(run.Host.StepUntil(() => mud.Avatar!.WashWater is { activeSelf: true }, 30), "the wash water is not running");
+        Assert.False(mud.Avatar!.Nikuai!.activeSelf);
+        Assert.Contains(run.AnalyticsText().Split('\n'), l => l.Contains("再次冲泥", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_rubbed_shell_object_fades_into_its_pearl_before_the_success_is_sent()
     {
         using var run = Start();

@@ -84,7 +84,11 @@ internal static class DisplayProbe
             using var stream = new NetworkStream(socket, ownsSocket: false);
             var cookie = XAuthority.Find(Environment.GetEnvironmentVariable("XAUTHORITY"), local ? Environment.MachineName : host, number);
             var answer = HasGlx(stream, cookie);
-            if (answer == Answer.Usable) kept = Keep(socket);
+            if (answer == Answer.Usable)
+            {
+                Keep(socket);
+                kept = true;
+            }
             return answer;
         }
         catch (Exception e) when (e is SocketException or IOException or EndOfStreamException)
@@ -98,7 +102,7 @@ internal static class DisplayProbe
     }
 
     // the new connection is up before the old one goes, so the server never sees this process leave
-    private static bool Keep(Socket socket)
+    private static void Keep(Socket socket)
     {
         Socket? old;
         lock (s_keptLock)
@@ -107,7 +111,6 @@ internal static class DisplayProbe
             s_kept = socket;
         }
         old?.Dispose();
-        return true;
     }
 
     /// <summary>Sets up an X connection on <paramref name="stream"/> and asks for the GLX extension.</summary>

@@ -11,7 +11,7 @@ namespace Brinza.Engine.Hosting;
 internal static class XAuthority
 {
     public const string CookieName = "MIT-MAGIC-COOKIE-1";
-    private const ushort FamilyLocal = 256, FamilyWild = 65535;
+    private const ushort FamilyInternet = 0, FamilyInternet6 = 6, FamilyLocal = 256, FamilyWild = 65535;
 
     /// <summary>The cookie for display <paramref name="number"/> on <paramref name="host"/>; null when there is none.</summary>
     public static byte[]? Find(string? path, string host, int number)
@@ -26,6 +26,8 @@ internal static class XAuthority
     internal static byte[]? Find(byte[] file, string host, int number)
     {
         var wanted = number.ToString(CultureInfo.InvariantCulture);
+        // a remote display named by its address is listed by the address's bytes
+        var hostAddress = System.Net.IPAddress.TryParse(host, out var ip) ? ip.GetAddressBytes() : null;
         byte[]? fallback = null;
         int at = 0;
         while (at < file.Length)
@@ -37,7 +39,9 @@ internal static class XAuthority
             if (Encoding.ASCII.GetString(name) != CookieName) continue;
             var entryDisplay = Encoding.ASCII.GetString(display);
             if (entryDisplay.Length > 0 && entryDisplay != wanted) continue;
-            if (family == FamilyWild || (family == FamilyLocal && Encoding.ASCII.GetString(address) == host)) return data;
+            if (family == FamilyWild || (family == FamilyLocal && Encoding.ASCII.GetString(address) == host)
+                || (family is FamilyInternet or FamilyInternet6 && hostAddress != null && address.AsSpan().SequenceEqual(hostAddress)))
+                return data;
             fallback ??= data;
         }
         return fallback;

@@ -43,7 +43,7 @@ public sealed class GiftScreenshotTests(ITestOutputHelper output)
         prefs.SetInt(UIPatch.ChannelPrivateKey, 1);
         prefs.SetInt(UIPatch.MvPirvateKey, 1);
         prefs.SetString(DataLevel.STORAGE_KEY, "{\"ChapterId\":1,\"LevelId\":1006,\"NeedUnlockNextChapter\":false,\"ScanLevelIds\":[]}");
-        prefs.SetString(DataPlayer.STORAGE_KEY, "{\"Coins\":1200,\"_addUpTime\":100}");
+        prefs.SetString(DataPlayer.STORAGE_KEY, "{\"Coins\":1200,\"_addUpTime\":0}");
         GameLauncher.Boot(isGM: false);
         UIHooks.PlayAd = (callback, _, _) => callback?.Invoke(true);
 
@@ -68,9 +68,11 @@ public sealed class GiftScreenshotTests(ITestOutputHelper output)
         Until(() => UITools.GetWindow<UIHome>() is { IsCreate: true }, "the home screen");
         var home = UITools.GetWindow<UIHome>()!;
         Wait(1);
-        // the weekend activity pops up at home for this player; the gifts are shown on the bare home screen
+        // the weekend activity and then Christmas pop up at home for this player; the gifts are shown on the bare
+        // home screen
         UITools.CloseWindow<Brinza.Game.Events.UIUniversalActivity>();
-        DataManager.Instance.Player.ClearOnlineRewardTime();
+        Wait(1);
+        UITools.CloseWindow<Brinza.Game.Events.Festival.UIChristmas>();
         // the first gift of a run comes a chapter's interval after the home screen
         clock.Advance(1800);
         Wait(7.5f);

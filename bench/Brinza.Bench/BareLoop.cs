@@ -105,11 +105,13 @@ internal static class BareLoop
     /// wall time per frame, after a warm-up.
     /// </summary>
     /// <param name="shot">Where to save the last frame the loop drew as a PNG, or null.</param>
-    public static unsafe (List<double> Cpu, List<double> Wall) Run(Frame frame, int warm, int frames, string? shot = null)
+    /// <returns>Null when no window could be opened.</returns>
+    public static unsafe (List<double> Cpu, List<double> Wall)? Run(Frame frame, int warm, int frames, string? shot = null)
     {
         RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         RL.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.VSyncHint | Raylib_cs.ConfigFlags.Msaa4xHint);
         RL.InitWindow(540, 960, "bare loop");
+        if (!RL.IsWindowReady()) return null;
         RL.SetTargetFPS(0);
         var meshes = new Dictionary<Mesh, Raylib_cs.Mesh>();
         var textures = new Dictionary<Texture2D, Raylib_cs.Texture2D>();

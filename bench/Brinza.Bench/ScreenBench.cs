@@ -84,7 +84,12 @@ internal static class ScreenBench
             figures.Print($"{n}.reflection_passes", drawn.Reflections.Count, "passes");
             figures.Print($"{n}.vertices", drawn.Vertices, "vertices");
             figures.Print($"{n}.ui_quads", drawn.Quads, "quads");
-            var (cpu, wall) = BareLoop.Run(drawn, Warm, Frames, m.Shot == null ? null : Path.ChangeExtension(m.Shot, ".bare.png"));
+            if (BareLoop.Run(drawn, Warm, Frames, m.Shot == null ? null : Path.ChangeExtension(m.Shot, ".bare.png")) is not { } bare)
+            {
+                figures.Note($"{n}.floor.bare_loop", "failed (no window could be opened)");
+                continue;
+            }
+            var (cpu, wall) = bare;
             var bareCpu = Figures.Percentiles(cpu);
             var bareWall = Figures.Percentiles(wall);
             figures.PrintBeside($"{n}.cpu.median", m.Cpu.Median, $"{n}.floor.bare_loop.cpu.median", bareCpu.Median, "ms");

@@ -22,6 +22,7 @@ internal static class TableBench
         var bundle = TableBundle();
         var pairs = ConfigManager.BuildLoadPairs();
         var samples = new List<double>();
+        var opening = new List<double>();
         long allocated = 0, bytes = 0;
         double cold = 0;
         int tables = 0;
@@ -34,6 +35,7 @@ internal static class TableBench
             long a = GC.GetAllocatedBytesForCurrentThread();
             var sw = Stopwatch.StartNew();
             var archive = BundleArchive.Open(bundle.Path, bundle.Entry.IsEncrypted ? BundleProtection.Offset : 0, bundle.Entry.Hash);
+            if (round >= 0) opening.Add(sw.Elapsed.TotalMilliseconds);
             bytes = tables = 0;
             foreach (var pair in pairs)
             {
@@ -59,6 +61,8 @@ internal static class TableBench
         double rawMedian = Figures.Median(raw);
         figures.PrintBeside("tables.load_all.median", median, "tables.floor.raw_bundle_read.median", rawMedian, "ms");
         figures.Print("tables.load_all.p99", p99, "ms");
+        // of which opening the bundle: the read, the check of its content hash and its index
+        figures.Print("tables.load_all.open_bundle.median", Figures.Median(opening), "ms");
         figures.Print("tables.load_all.first_in_process", cold, "ms");
         figures.Print("tables.load_all.alloc", allocated / (double)rounds, "bytes");
         figures.Print("tables.bytes", bytes, "bytes");

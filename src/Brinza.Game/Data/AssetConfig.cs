@@ -102,6 +102,10 @@ public abstract class AssetConfig : IEnumerator
     private void Parse(byte[] bytes)
     {
         var buffer = new ByteBuffer(bytes);
+        // the records' sizes give their count up front, so the row collections are made once at their size
+        int records = CountRecords(bytes);
+        _tables.EnsureCapacity(_tables.Count + records);
+        _ordered.EnsureCapacity(_ordered.Count + records);
         int line = 1;
         while (buffer.IsReadable(RecordHeaderSize))
         {
@@ -134,6 +138,20 @@ public abstract class AssetConfig : IEnumerator
             _ordered.Add(table);
             line++;
         }
+    }
+
+    // Hops from record header to record header; stops at the first that is not sound (the parse reports it).
+    private static int CountRecords(byte[] bytes)
+    {
+        int count = 0, at = 0;
+        while (bytes.Length - at >= RecordHeaderSize && System.Buffers.Binary.BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(at)) == HeadMark)
+        {
+            int size = System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(at + 2));
+            if (size < 0 || size > bytes.Length - at - RecordHeaderSize) break;
+            at += RecordHeaderSize + size;
+            count++;
+        }
+        return count;
     }
 
     /// <summary>Adds a row built in code; only the object table uses this.</summary>

@@ -25,6 +25,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
     {
         public Raylib_cs.Mesh Mesh;
         public int Version;
+        // what the GPU buffers were made to hold; a changed mesh that fits is written into them
+        public int VertexCapacity, TriangleCapacity;
+        public bool HasSecondColours, Growable;
     }
 
     private sealed class GpuTarget
@@ -369,24 +372,63 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
     private GpuMesh Upload(Mesh mesh)
     {
         if (mesh.GpuHandle is GpuMesh g && g.Version == mesh.Version) return g;
-        // a changed mesh (particles change every frame) replaces its GPU copy; it is listed once, when first seen
-        bool listed = mesh.GpuHandle is GpuMesh;
-        if (mesh.GpuHandle is GpuMesh old) RL.UnloadMesh(old.Mesh);
         int vc = mesh.vertices.Length;
         if (vc > ushort.MaxValue) throw new InvalidOperationException($"Mesh '{mesh.name}' has {vc} vertices; at most 65535 can be drawn.");
-        var m = new Raylib_cs.Mesh(vc, mesh.triangles.Length / 3);
+        int tc = mesh.triangles.Length / 3;
+        bool second = mesh.secondaryColors.Length == vc && vc > 0;
+        // a changed mesh (particles change every frame) is written into its GPU buffers when it fits them
+        // (an emptied one draws nothing from them; one with vertices and no triangles is drawn as raylib draws it, made anew)
+        if (mesh.GpuHandle is GpuMesh { Growable: true } fits && vc <= fits.VertexCapacity && tc <= fits.TriangleCapacity
+            && second == fits.HasSecondColours && (tc > 0 || vc == 0))
+        {
+            Fill(ref fits.Mesh, mesh, vc, second);
+            fits.Mesh.VertexCount = vc;
+            fits.Mesh.TriangleCount = tc;
+            if (tc > 0) UpdateBuffers(fits.Mesh, vc, tc, second);
+            fits.Version = mesh.Version;
+            return fits;
+        }
+        // listed once, when first seen; a mesh that changes is given room to grow, so that it is rarely made anew
+        bool listed = mesh.GpuHandle is GpuMesh;
+        if (mesh.GpuHandle is GpuMesh old) RL.UnloadMesh(old.Mesh);
+        bool growable = listed && vc > 0 && tc > 0;
+        int vcap = growable ? Math.Min(ushort.MaxValue, vc + vc / 2 + 4) : vc;
+        int tcap = growable ? tc + tc / 2 + 2 : tc;
+        var m = new Raylib_cs.Mesh(vcap, tcap);
         m.AllocVertices();
         m.AllocNormals();
         m.AllocTexCoords();
         m.AllocColors();
-        bool second = mesh.secondaryColors.Length == vc && vc > 0;
         if (second) m.AllocTangents();
         m.AllocIndices();
-        var v = m.VerticesAs<Vector3>();
-        var n = m.NormalsAs<Vector3>();
-        var uv = m.TexCoordsAs<Vector2>();
-        var c = m.ColorsAs<RlColor>();
-        var idx = m.IndicesAs<ushort>();
+        Fill(ref m, mesh, vc, second);
+        RL.UploadMesh(ref m, listed);
+        m.VertexCount = vc;
+        m.TriangleCount = tc;
+        // the handle of a changed mesh is kept: particles change every frame and would leave one behind each time
+        var gpu = listed ? (GpuMesh)mesh.GpuHandle! : new GpuMesh();
+        gpu.Mesh = m;
+        gpu.Version = mesh.Version;
+        gpu.VertexCapacity = vcap;
+        gpu.TriangleCapacity = tcap;
+        gpu.HasSecondColours = second;
+        gpu.Growable = growable;
+        mesh.GpuHandle = gpu;
+        if (!listed)
+        {
+            _uploadedMeshes.Add(mesh);
+            mesh.OnRelease = ReleaseMesh;
+        }
+        return gpu;
+    }
+
+    /// <summary>The first <paramref name="vc"/> vertices and all triangles of the mesh, as drawn, into the raylib mesh's arrays.</summary>
+    private static void Fill(ref Raylib_cs.Mesh m, Mesh mesh, int vc, bool second)
+    {
+        var v = new Span<Vector3>(m.Vertices, vc);
+        var n = new Span<Vector3>(m.Normals, vc);
+        var uv = new Span<Vector2>(m.TexCoords, vc);
+        var c = new Span<RlColor>(m.Colors, vc);
         for (int i = 0; i < vc; i++)
         {
             v[i] = Mirror(mesh.vertices[i]);
@@ -397,7 +439,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
         // a second colour per vertex rides in the tangent slot, which nothing else here uses
         if (second)
         {
-            var tan = m.TangentsAs<Vector4>();
+            var tan = new Span<Vector4>(m.Tangents, vc);
             for (int i = 0; i < vc; i++)
             {
                 var sc = mesh.secondaryColors[i];
@@ -406,24 +448,23 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
         }
         // the mirrored world shows the same picture, so the game's clockwise front faces stay clockwise on screen;
         // OpenGL wants counter-clockwise fronts, so each triangle is wound the other way
+        var idx = new Span<ushort>(m.Indices, mesh.triangles.Length / 3 * 3);
         for (int i = 0; i + 2 < mesh.triangles.Length; i += 3)
         {
             idx[i] = (ushort)mesh.triangles[i];
             idx[i + 1] = (ushort)mesh.triangles[i + 2];
             idx[i + 2] = (ushort)mesh.triangles[i + 1];
         }
-        RL.UploadMesh(ref m, false);
-        // the handle of a changed mesh is kept: particles re-upload every frame and would leave one behind each time
-        var gpu = listed ? (GpuMesh)mesh.GpuHandle! : new GpuMesh();
-        gpu.Mesh = m;
-        gpu.Version = mesh.Version;
-        mesh.GpuHandle = gpu;
-        if (!listed)
-        {
-            _uploadedMeshes.Add(mesh);
-            mesh.OnRelease = ReleaseMesh;
-        }
-        return gpu;
+    }
+
+    private static void UpdateBuffers(Raylib_cs.Mesh m, int vc, int tc, bool second)
+    {
+        RL.UpdateMeshBuffer(m, Raylib_cs.Mesh.VboIdIndexVertices, m.Vertices, vc * sizeof(Vector3), 0);
+        RL.UpdateMeshBuffer(m, Raylib_cs.Mesh.VboIdIndexTexCoords, m.TexCoords, vc * sizeof(Vector2), 0);
+        RL.UpdateMeshBuffer(m, Raylib_cs.Mesh.VboIdIndexNormals, m.Normals, vc * sizeof(Vector3), 0);
+        RL.UpdateMeshBuffer(m, Raylib_cs.Mesh.VboIdIndexColors, m.Colors, vc * sizeof(RlColor), 0);
+        if (second) RL.UpdateMeshBuffer(m, Raylib_cs.Mesh.VboIdIndexTangents, m.Tangents, vc * sizeof(Vector4), 0);
+        RL.UpdateMeshBuffer(m, Raylib_cs.Mesh.VboIdIndexIndices, m.Indices, tc * 3 * sizeof(ushort), 0);
     }
 
     private void ReleaseMesh(Mesh mesh)

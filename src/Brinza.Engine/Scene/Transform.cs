@@ -15,6 +15,8 @@ public class Transform : Component
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _world = Matrix4x4.Identity;
     private bool _worldDirty = true;
+    private Matrix4x4 _inverse;
+    private bool _inverseValid;
 
     public Transform? parent
     {
@@ -110,17 +112,24 @@ public class Transform : Component
                             * Matrix4x4.CreateTranslation(_localPosition);
                 _world = _parent == null ? local : local * _parent.localToWorldMatrix;
                 _worldDirty = false;
+                _inverseValid = false;
             }
             return _world;
         }
     }
 
+    /// <summary>The inverse of <see cref="localToWorldMatrix"/>, cached with it (the pointer asks it of every element).</summary>
     public Matrix4x4 worldToLocalMatrix
     {
         get
         {
-            Matrix4x4.Invert(localToWorldMatrix, out var inv);
-            return inv;
+            var world = localToWorldMatrix;
+            if (!_inverseValid)
+            {
+                Matrix4x4.Invert(world, out _inverse);
+                _inverseValid = true;
+            }
+            return _inverse;
         }
     }
 
@@ -150,6 +159,9 @@ public class Transform : Component
         rotation = LookRotation(dir, worldUp);
     }
 
+    /// <summary>Counts changes of any parent or sibling order, so that what walks the tree knows when to walk it again.</summary>
+    internal static int HierarchyVersion { get; private set; }
+
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
         if (newParent == _parent) return;
@@ -168,6 +180,7 @@ public class Transform : Component
         _parent = newParent;
         if (_parent != null) _parent._children.Add(this);
         else SceneGraph.Current.AddRoot(gameObject);
+        HierarchyVersion++;
         MarkDirty();
 
         if (worldPositionStays)
@@ -201,6 +214,7 @@ public class Transform : Component
         var list = _parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        HierarchyVersion++;
         OnSiblingOrderChanged();
     }
 
@@ -276,6 +290,7 @@ public class Transform : Component
 
     internal void MoveHierarchyTo(Transform replacement)
     {
+        HierarchyVersion++;
         replacement._parent = _parent;
         if (_parent != null)
         {
@@ -294,12 +309,14 @@ public class Transform : Component
 
     internal void DetachFromParentOnDestroy()
     {
+        HierarchyVersion++;
         _parent?._children.Remove(this);
         _parent = null;
     }
 
     internal void AddChildDirect(Transform child)
     {
+        HierarchyVersion++;
         child._parent = this;
         _children.Add(child);
         child.MarkDirty();

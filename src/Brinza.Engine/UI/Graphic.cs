@@ -73,10 +73,11 @@ public abstract class Graphic : Behaviour
         if (gameObject.transform is not RectTransform) gameObject.AddComponent(new RectTransform());
     }
 
-    protected internal override void OnEnable() => SetDirty();
-    protected internal override void OnDisable() => SetDirty();
+    protected internal override void OnEnable() => UIChangeTracker.MarkChanged();
+    protected internal override void OnDisable() => UIChangeTracker.MarkChanged();
 
-    public void SetDirty() => UIChangeTracker.MarkChanged();
+    /// <summary>The graphic looks different (its mesh is made anew when drawn); what is drawn, and in which order, stays.</summary>
+    public void SetDirty() => UIChangeTracker.MarkLooks();
     public void SetAllDirty() => SetDirty();
     public void SetVerticesDirty() => SetDirty();
 

@@ -211,7 +211,8 @@ public class RectTransform : Transform
         UIChangeTracker.MarkChanged();
     }
 
-    protected override void OnTransformChanged() => UIChangeTracker.MarkChanged();
+    // a move changes where things are drawn and clipped, not what is drawn
+    protected override void OnTransformChanged() => UIChangeTracker.MarkMoved();
 
     protected override void OnSiblingOrderChanged() => UIChangeTracker.MarkChanged();
 
@@ -282,6 +283,13 @@ public class RectTransform : Transform
 /// <summary>A process-wide dirty flag: any change to a UI element since the last layout pass.</summary>
 public static class UIChangeTracker
 {
+    /// <summary>Counts changes of what the UI draws (elements, looks, sizes, order).</summary>
     public static int Version { get; private set; }
+    /// <summary>Counts moves of rect transforms, which change only where things are drawn.</summary>
+    public static int MovedVersion { get; private set; }
+    /// <summary>Counts changes of how graphics look (colour, text, sprite), which may resize them but draw the same list.</summary>
+    public static int LooksVersion { get; private set; }
     public static void MarkChanged() => Version++;
+    public static void MarkMoved() => MovedVersion++;
+    public static void MarkLooks() => LooksVersion++;
 }

@@ -21,6 +21,15 @@ public sealed class UISystem : IOverlayPass
         public RectF Clip; // screen pixels, origin top-left
         public bool BlocksRaycasts;
         public GraphicRaycaster? Caster; // casters mark the UI changed when they come or go, so this holds until a rebuild
+        public int ClipNode; // the innermost mask around the item, or -1
+    }
+
+    /// <summary>A mask's screen rectangle, within its enclosing mask's.</summary>
+    private struct ClipNode
+    {
+        public RectTransform Rect;
+        public int Parent;
+        public RectF Clip;
     }
 
     private struct Batch
@@ -31,11 +40,12 @@ public sealed class UISystem : IOverlayPass
 
     private readonly List<DrawItem> _items = new();
     private readonly List<Batch> _batches = new();
+    private readonly List<ClipNode> _clipNodes = new();
     private readonly UIMeshBuilder _mesh = new();
     private readonly List<RaycastResult> _hits = new();
     private readonly Vector2[] _corners = new Vector2[4];
     private readonly Vector2[] _uvs = new Vector2[4];
-    private int _builtVersion = -1;
+    private int _builtVersion = -1, _builtHierarchy = -1, _builtMoved = -1, _builtLooks = -1;
     private int _screenW, _screenH;
 
     public static UISystem? Current { get; private set; }
@@ -63,11 +73,32 @@ public sealed class UISystem : IOverlayPass
         {
             if (all[i].isRootCanvas) all[i].FitToScreen(_screenW, _screenH);
         }
-        if (_builtVersion == UIChangeTracker.Version) return;
+        if (_builtVersion == UIChangeTracker.Version && _builtHierarchy == Transform.HierarchyVersion && _builtMoved == UIChangeTracker.MovedVersion
+            && _builtLooks == UIChangeTracker.LooksVersion) return;
         // layout may move rectangles (a change of its own); the draw list is built from the settled result
         LayoutSystem.Run();
-        Rebuild();
+        // when things only moved or changed their looks, the list holds: only the masks' rectangles are measured again
+        if (_builtVersion != UIChangeTracker.Version || _builtHierarchy != Transform.HierarchyVersion) Rebuild();
+        else RefreshClips();
         _builtVersion = UIChangeTracker.Version;
+        _builtHierarchy = Transform.HierarchyVersion;
+        _builtMoved = UIChangeTracker.MovedVersion;
+        _builtLooks = UIChangeTracker.LooksVersion;
+    }
+
+    private void RefreshClips()
+    {
+        var nodes = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_clipNodes);
+        for (int i = 0; i < nodes.Length; i++)
+        {
+            var bounds = ScreenBounds(nodes[i].Rect);
+            nodes[i].Clip = nodes[i].Parent >= 0 ? nodes[nodes[i].Parent].Clip.Intersect(bounds) : bounds;
+        }
+        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_items);
+        for (int i = 0; i < items.Length; i++)
+        {
+            if (items[i].ClipNode >= 0) items[i].Clip = nodes[items[i].ClipNode].Clip;
+        }
     }
 
     private void Rebuild()
@@ -75,6 +106,7 @@ public sealed class UISystem : IOverlayPass
         LayoutPasses++;
         _items.Clear();
         _batches.Clear();
+        _clipNodes.Clear();
         var all = Canvas.All;
         for (int i = 0; i < all.Count; i++)
         {
@@ -90,7 +122,7 @@ public sealed class UISystem : IOverlayPass
         foreach (var batch in _batches)
         {
             if (!IsCanvasShown(batch.Canvas)) continue;
-            Collect(batch.Canvas.transform, batch.Canvas, batch.SortingOrder, 1f, true, false, default, ref depth, true);
+            Collect(batch.Canvas.transform, batch.Canvas, batch.SortingOrder, 1f, true, false, default, -1, ref depth, true);
         }
     }
 
@@ -127,7 +159,7 @@ public sealed class UISystem : IOverlayPass
         return d;
     }
 
-    private void Collect(Transform t, Canvas sortingCanvas, int order, float alpha, bool blocks, bool clipped, RectF clip, ref int depth,
+    private void Collect(Transform t, Canvas sortingCanvas, int order, float alpha, bool blocks, bool clipped, RectF clip, int clipNode, ref int depth,
         bool isBatchRoot, GraphicRaycaster? caster = null)
     {
         var go = t.gameObject;
@@ -172,7 +204,7 @@ public sealed class UISystem : IOverlayPass
             _items.Add(new DrawItem
             {
                 Graphic = graphic, SortingOrder = order, Depth = depth++, Alpha = shown ? alpha : 0, Clipped = clipped && graphic.maskable,
-                Clip = clip, BlocksRaycasts = blocks, Caster = caster,
+                Clip = clip, BlocksRaycasts = blocks, Caster = caster, ClipNode = clipNode,
             });
         }
 
@@ -180,10 +212,12 @@ public sealed class UISystem : IOverlayPass
         {
             var bounds = ScreenBounds(rt);
             clip = clipped ? clip.Intersect(bounds) : bounds;
+            _clipNodes.Add(new ClipNode { Rect = rt, Parent = clipped ? clipNode : -1, Clip = clip });
+            clipNode = _clipNodes.Count - 1;
             clipped = true;
         }
         for (int i = 0; i < t.childCount; i++)
-            Collect(t.GetChild(i), sortingCanvas, order, alpha, blocks, clipped, clip, ref depth, false, caster);
+            Collect(t.GetChild(i), sortingCanvas, order, alpha, blocks, clipped, clip, clipNode, ref depth, false, caster);
     }
 
     /// <summary>The axis-aligned screen rectangle (origin top-left) covering a rect transform.</summary>

@@ -57,6 +57,7 @@ public sealed class GameLauncher : Behaviour, ILoadProgress
         // instead of failing inside the native font loader
         _ = Fonts.Default;
         _ = Fonts.DefaultBold;
+        _ = DataJson.Prepare();
         var go = new GameObject(nameof(GameLauncher));
         var launcher = go.AddComponent<GameLauncher>();
         launcher.IsGM = isGM;

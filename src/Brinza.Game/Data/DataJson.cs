@@ -22,6 +22,21 @@ internal static class DataJson
 
     public static string Write(DataBase module) => JsonSerializer.Serialize(module, module.GetType(), Options);
 
+    /// <summary>
+    /// Builds the contract of every module type on a background thread, so that the first read or save of each does
+    /// not build it by reflection in the middle of a frame. A type that fails here fails again where it is used, and is
+    /// reported there.
+    /// </summary>
+    public static Task Prepare() => Brinza.Engine.Hosting.BackgroundWork.Run(static () =>
+    {
+        foreach (var type in typeof(DataBase).Assembly.GetTypes())
+        {
+            if (type.IsAbstract || type.IsGenericTypeDefinition || !type.IsSubclassOf(typeof(DataBase))) continue;
+            try { Options.GetTypeInfo(type); }
+            catch (Exception) { }
+        }
+    });
+
     public static T? Read<T>(string text) where T : DataBase
     {
         NullListsOfLastRead.Clear();

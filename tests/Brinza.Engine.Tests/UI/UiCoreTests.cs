@@ -161,6 +161,37 @@ public class UiCoreTests
         Assert.Equal(passes, host.Host.UI.LayoutPasses);
     }
 
+    [Fact]
+    public void A_moved_mask_clips_where_it_went_and_moves_or_new_colours_keep_the_draw_list()
+    {
+        using var host = TestHost.Start();
+        var (root, _) = RootCanvas();
+        var view = NewUi("View", root.transform);
+        var viewRt = (RectTransform)view.transform;
+        viewRt.sizeDelta = new Vector2(200, 200);
+        view.AddComponent<RectMask2D>();
+        var inside = NewUi("Inside", view.transform);
+        var image = inside.AddComponent<Image>();
+        ((RectTransform)inside.transform).sizeDelta = new Vector2(1000, 1000);
+        int clicks = 0;
+        inside.AddComponent<Button>().onClick.AddListener(() => clicks++);
+        host.Step();
+
+        host.Tap(270, 480);
+        host.Tap(270 + 120, 480); // 240 reference units right: outside the mask, so clipped
+        Assert.Equal(1, clicks);
+
+        host.Step(2);
+        int passes = host.Host.UI.LayoutPasses;
+        viewRt.anchoredPosition = new Vector2(240, 0);
+        image.color = Color.Hex("#80C0FF");
+        host.Step();
+        Assert.Equal(passes, host.Host.UI.LayoutPasses);
+        host.Tap(270 + 120, 480);
+        host.Tap(270, 480); // the old place of the mask now clips
+        Assert.Equal(2, clicks);
+    }
+
     // the nearest ray caster above a graphic decides whether the pointer reaches it, and switching it counts at once
     [Theory]
     [InlineData(true, null, true)]

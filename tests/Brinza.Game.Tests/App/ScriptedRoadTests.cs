@@ -373,6 +373,13 @@ public class ScriptedRoadTests
             Assert.Empty(book.GetProperty("collectionItemsWithoutEp").EnumerateArray());
             Assert.True(book.GetProperty("collectionLevel").GetInt32() > 1 || book.GetProperty("currentCollectionEP").GetInt32() > 0);
 
+            // the workshop: a drawing finds a level, which is played and packed
+            int drawnLevel = me.DrawInWorkshop(home);
+            me.PlayLevel();
+            me.PackBag(byVideo: true);
+            home = Home(me);
+            Assert.Contains(drawnLevel.ToString(System.Globalization.CultureInfo.InvariantCulture), run.AnalyticsText());
+
             // a task of the running Spring Festival: its levels played for its points, then claimed
             var festival = me.OpenFestival(home);
             for (int round = 0; round < 3 && me.ClaimFestivalTasks(festival) == 0; round++)

@@ -389,7 +389,8 @@ public sealed class ScriptedPlayer(StartupRun run, IHand? hand = null)
     public void PlayPickup(GameWorld world, int maxFrames = 1800)
     {
         var windows = WindowManager.Instance;
-        for (int frame = 0; frame < maxFrames && world.director!.IsPerforming; frame++)
+        long start = Host.Host.FramesRun;
+        while (Host.Host.FramesRun - start < maxFrames && world.director!.IsPerforming)
         {
             if (windows.GetWindow<UIObjectDescription>() is { CanClose: true } description && Hint(description.Go!.transform) != null)
             {

@@ -389,7 +389,8 @@ public sealed class ScriptedPlayer(StartupRun run, IHand? hand = null)
     public void PlayPickup(GameWorld world, int maxFrames = 1800)
     {
         var windows = WindowManager.Instance;
-        for (int frame = 0; frame < maxFrames && world.director!.IsPerforming; frame++)
+        long start = Host.Host.FramesRun;
+        while (Host.Host.FramesRun - start < maxFrames && world.director!.IsPerforming)
         {
             if (windows.GetWindow<UIObjectDescription>() is { CanClose: true } description && Hint(description.Go!.transform) != null)
             {
@@ -1153,6 +1154,43 @@ public sealed class ScriptedPlayer(StartupRun run, IHand? hand = null)
             claims++;
         }
         return claims;
+    }
+
+    // ---- the workshop
+
+    /// <summary>
+    /// Into the workshop from home: its start, a spear drawn from the red dot straight down as the title asks, the
+    /// drawing finished, and the level it finds started. Returns the level's id.
+    /// </summary>
+    public int DrawInWorkshop(UIHome home)
+    {
+        DismissPopups();
+        Tap(home, Finger.Shows(home, "BtnDIY") ? "BtnDIY" : "BtnDIYWO");
+        var diy = Await<Brinza.Game.Events.UIDIY>();
+        Host.Step(10);
+        string start = new[] { "GroupOpen/BtnOpen", "GroupOpenWO/BtnOpenWO", "GroupAd/BtnAd", "GroupAdWO/BtnAdWO" }.FirstOrDefault(b => Finger.Shows(diy, b))
+            ?? throw new InvalidOperationException("the workshop offers no start; " + Tail());
+        Note("workshop: " + start);
+        Tap(diy, start);
+        if (start.Contains("Ad", StringComparison.Ordinal)) WatchVideo();
+        var draw = Await<Brinza.Game.Events.UIDIYDraw>();
+        Host.StepSeconds(1);
+        // down the length of the table the stage shows, slowly, as a hand draws: the spear grows a piece at a time
+        var from = Brinza.Game.Tests.Events.WorkshopFlowTests.OnScreen(draw.makeController!, new Vector3(0, 0.05f, 3.5f));
+        var to = Brinza.Game.Tests.Events.WorkshopFlowTests.OnScreen(draw.makeController!, new Vector3(0, 0.05f, -2.4f));
+        Note("workshop: draw from " + from + " to " + to);
+        Finger.Hold(from);
+        Finger.MoveHeld(to, (int)(7 / Host.DeltaTime));
+        Finger.LetGo();
+        Host.StepSeconds(0.5f);
+        Assert.True(Host.StepUntil(() => draw.GetUIComponent<Button>("GroupDraw/BtnOK") is { interactable: true }, StuckFrames), "the drawing was not taken; " + Tail());
+        Tap(draw, "GroupDraw/BtnOK");
+        Host.StepSeconds(1.5f);
+        Assert.True(Host.StepUntil(() => Finger.Shows(draw, "GroupGo/BtnGo") && draw.GetUIComponent<Button>("GroupGo/BtnGo") is { interactable: true }, StuckFrames), "no level was found; " + Tail());
+        Note("workshop: " + Finger.Text(draw, "GroupGo/TextGo"));
+        Tap(draw, "GroupGo/BtnGo");
+        Run.ReachScreen(nameof(NodeTown));
+        return DataManager.Instance.Runtime.CurrLevelTable!.Id;
     }
 
     // ---- the bag

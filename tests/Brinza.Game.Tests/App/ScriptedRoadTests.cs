@@ -13,7 +13,7 @@ namespace Brinza.Game.Tests.App;
 /// A new player's road through the game, played only through taps and drags on what the screen shows, on one data
 /// folder, with the saved state checked after each step and a restart part-way.
 /// </summary>
-public class ScriptedRoadTests
+public class ScriptedRoadTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     static StartupRun Start(string dataDir, DateTime? startLocal = null) =>
         new StartupRun(new QuorvaneOptions { DefaultAdOutcome = AdOutcome.Earned, AdCountdownSeconds = ScriptedPlayer.VideoSeconds }, dataDir: dataDir, startLocal: startLocal).Boot();
@@ -125,6 +125,14 @@ public class ScriptedRoadTests
     /// </summary>
     static UIHome PlayFirstChapter(ScriptedPlayer me, Action<int>? committed)
     {
+        var home = PlayFirstLevel(me);
+        committed?.Invoke(1001);
+        return PlayRestOfFirstChapter(me, home, committed);
+    }
+
+    /// <summary>The agreement and level 1001 under its guide, its bag packed; home after it.</summary>
+    static UIHome PlayFirstLevel(ScriptedPlayer me)
+    {
         var run = me.Run;
         me.AcceptAgreement();
         run.ReachScreen(nameof(NodeTown));
@@ -135,7 +143,12 @@ public class ScriptedRoadTests
         Assert.Equal(1, Brinza.Engine.Platform.PreferenceStore.Current.GetInt(GuideManager.GuideFirstBlood));
         Assert.Equal(1002, ScriptedPlayer.Saved(DataLevel.STORAGE_KEY).GetProperty("LevelId").GetInt32());
         Assert.NotEmpty(ScriptedPlayer.Saved(DataFishMarket.STORAGE_KEY).GetProperty("LayItems").EnumerateArray());
-        committed?.Invoke(1001);
+        return home;
+    }
+
+    /// <summary>Levels 1002 to 1008 from the home screen's play button, each bag packed.</summary>
+    static UIHome PlayRestOfFirstChapter(ScriptedPlayer me, UIHome home, Action<int>? committed)
+    {
 
         for (int level = 1002; level <= 1008; level++)
         {
@@ -156,10 +169,12 @@ public class ScriptedRoadTests
     /// From a fresh install to the pond's first trophy: chapter 1, the catch sold, sea tools bought, tasks claimed,
     /// chapter 2 unlocked and its first level won.
     /// </summary>
-    static UIHome PlayToThePond(ScriptedPlayer me)
+    static UIHome PlayToThePond(ScriptedPlayer me) => VisitPond(me, PlayToChapterTwo(me, PlayFirstChapter(me, committed: null)));
+
+    /// <summary>After chapter 1: the catch sold, sea tools bought, tasks claimed, chapter 2 unlocked and its first level won.</summary>
+    static UIHome PlayToChapterTwo(ScriptedPlayer me, UIHome home)
     {
         var run = me.Run;
-        var home = PlayFirstChapter(me, committed: null);
 
         // the catch sold at the fish market, the coins collected
         long coins = ScriptedPlayer.Saved(DataPlayer.STORAGE_KEY).GetProperty("Coins").GetInt64();
@@ -190,8 +205,12 @@ public class ScriptedRoadTests
         run.Host.Step(2);
         var chapter = ScriptedPlayer.Saved(DataLevel.STORAGE_KEY);
         Assert.Equal((2, 2001, false), (chapter.GetProperty("ChapterId").GetInt32(), chapter.GetProperty("LevelId").GetInt32(), chapter.GetProperty("NeedUnlockNextChapter").GetBoolean()));
-        home = PlayFromHome(me, home, 2001);
-        // the pump opens here, and its guide leads into the first legend's pond: draws until a trophy
+        return PlayFromHome(me, home, 2001);
+    }
+
+    /// <summary>The pump opens now, and its guide leads into the first legend's pond: draws until a trophy, then home.</summary>
+    static UIHome VisitPond(ScriptedPlayer me, UIHome home)
+    {
         me.EnterPond(home);
         me.PumpUntilTrophy();
         home = me.LeavePond();
@@ -289,6 +308,50 @@ public class ScriptedRoadTests
         AssertSameLines("logs", first.Log, second.Log);
         AssertSameLines("analytics", first.Analytics, second.Analytics);
         AssertSameLines("stores", first.Store, second.Store);
+    }
+
+    /// <summary>
+    /// With a display, the road's first level, its bag and the first pond visit are played in a real window with the
+    /// mouse moved and pressed through xdotool; the part between runs headless on the same data folder.
+    /// </summary>
+    [Fact]
+    public void The_first_level_its_bag_and_the_first_pond_visit_play_with_the_mouse_in_a_real_window()
+    {
+        if (!Brinza.Testing.XdotoolHand.Available)
+        {
+            output.WriteLine("skipped: needs a display and xdotool (run under Xvfb)");
+            return;
+        }
+        var dir = Brinza.Testing.TestHost.NewTempFolder();
+        string title = "brinza-road-" + Guid.NewGuid().ToString("N")[..8];
+        DateTime clock;
+        using (var run = StartWindowed(dir, title, null))
+        {
+            var me = new ScriptedPlayer(run, Brinza.Testing.XdotoolHand.For(run.Host, title));
+            PlayFirstLevel(me);
+            clock = run.Host.Clock.Now;
+        }
+        using (var run = Start(dir, clock))
+        {
+            var me = new ScriptedPlayer(run);
+            PlayToChapterTwo(me, PlayRestOfFirstChapter(me, Home(me), committed: null));
+            clock = run.Host.Clock.Now;
+        }
+        using (var run = StartWindowed(dir, title, clock))
+        {
+            var me = new ScriptedPlayer(run, Brinza.Testing.XdotoolHand.For(run.Host, title));
+            VisitPond(me, Home(me));
+            Assert.Contains(me.Trace, t => t.Contains("conversation: next", StringComparison.Ordinal));
+        }
+        Brinza.Testing.TempFolder.Delete(dir);
+    }
+
+    /// <summary>The game in a real window that draws as fast as it can; its time still moves by the fixed step.</summary>
+    static StartupRun StartWindowed(string dataDir, string title, DateTime? startLocal)
+    {
+        var run = new StartupRun(new QuorvaneOptions { DefaultAdOutcome = AdOutcome.Earned, AdCountdownSeconds = ScriptedPlayer.VideoSeconds }, dataDir: dataDir, startLocal: startLocal, windowTitle: title).Boot();
+        Brinza.Engine.Application.targetFrameRate = 0;
+        return run;
     }
 
     const string ChildDirVariable = "BRINZA_ROAD_CHILD_DIR";
@@ -420,6 +483,13 @@ public class ScriptedRoadTests
             book = ScriptedPlayer.Saved(DataCollection.STORAGE_KEY);
             Assert.Empty(book.GetProperty("collectionItemsWithoutEp").EnumerateArray());
             Assert.True(book.GetProperty("collectionLevel").GetInt32() > 1 || book.GetProperty("currentCollectionEP").GetInt32() > 0);
+
+            // the workshop: a drawing finds a level, which is played and packed
+            int drawnLevel = me.DrawInWorkshop(home);
+            me.PlayLevel();
+            me.PackBag(byVideo: true);
+            home = Home(me);
+            Assert.Contains(drawnLevel.ToString(System.Globalization.CultureInfo.InvariantCulture), run.AnalyticsText());
 
             // a task of the running Spring Festival: its levels played for its points, then claimed
             var festival = me.OpenFestival(home);

@@ -173,7 +173,8 @@ public static class BeachLayouts
         Dim("Mask", button: true, color: "#000000AA").Element(),
         Ui.Node("StartTip").Anchor(0.5f, 0.5f).Size(10, 10).At(0, -260).Element(),
         Ui.Node("EndTip").Anchor(1, 1).Size(10, 10).At(-140, -300).Element(),
-        Ui.Panel("DlgBg").Anchor(0.5f, 0.5f).Size(900, 620).At(0, 120).With("CanvasGroup").Element().Add(
+        // the card lets every tap through to the mask: its hint says a tap anywhere goes on
+        Ui.Panel("DlgBg").Anchor(0.5f, 0.5f).Size(900, 620).At(0, 120).With("CanvasGroup", new JsonObject { ["BlocksRaycasts"] = false }).Element().Add(
             Hud("RareBg", "hud_rays").Anchor(0.5f, 1).Size(700, 700).At(0, 40).Active(false).Element(),
             Ui.Image("Header", "panel_header", sliced: true).Anchor(0.5f, 1).Size(560, 120).At(0, -10).Add(
                 Text("Title", "发现", 54, ShellWhite, bold: true).Stretch(20, 8, 20, 8)),
@@ -182,7 +183,7 @@ public static class BeachLayouts
             Ui.Image("imgTextBubble", "panel_bubble", sliced: true).Anchor(1, 1).Size(200, 170).At(-40, 30)
                 .With("CanvasGroup").With("Animator", new JsonObject { ["Enabled"] = false }).Active(false).Element().Add(
                     Text("text", "", 84, Coral, bold: true).Stretch(10, 10, 10, 30).Element())),
-        Ui.Panel("CollectTips", "panel_capsule").Anchor(0.5f, 0.5f).Size(460, 110).Active(false).Element().Add(
+        Ui.Panel("CollectTips", "panel_capsule").Anchor(0.5f, 0.5f).Size(460, 110).With("CanvasGroup", new JsonObject { ["BlocksRaycasts"] = false }).Active(false).Element().Add(
             Hud("Icon", "hud_book").Anchor(0, 0.5f).Size(110, 110).At(60, 0),
             Text("Text", "新图鉴收录！", 40, ShellWhite, bold: true).Stretch(120, 6, 20, 6)));
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using Brinza.Engine;
 using Brinza.Engine.Motion;
+using Brinza.Engine.Rendering;
 using Brinza.Engine.Platform;
 using Brinza.Engine.Routines;
 using Brinza.Engine.Scene;
@@ -120,6 +121,28 @@ public sealed class UICleanDirt : CanvasWindow
         _routine = null;
     }
 
+    /// <summary>
+    /// Anchors the hand on the mud where the beach camera shows it, fingertip on the middle of the muddy model; its
+    /// swipe then rubs to and fro across the object rather than beside it.
+    /// </summary>
+    void PlaceHand()
+    {
+        if (noviceGuide?.transform is not RectTransform hand || hand.parent is not RectTransform parent) return;
+        if (_entityObj?.CleanDirtPolish is not { } polish || polish.currentMesh is not { } mesh || Camera.main is not { } camera) return;
+        var (min, max) = mesh.Bounds();
+        var screen = camera.WorldToScreenPoint(System.Numerics.Vector3.Transform((min + max) / 2, polish.transform.localToWorldMatrix));
+        if (screen.Z <= 0 || !RectTransformUtility.ScreenPointToLocalPointInRectangle(parent, new System.Numerics.Vector2(screen.X, screen.Y), null, out var at)) return;
+        var r = parent.rect;
+        var anchor = new System.Numerics.Vector2((at.X - r.x) / r.width, (at.Y - r.y) / r.height);
+        hand.anchorMin = hand.anchorMax = anchor;
+        // the picture's fingertip lies this far from its rectangle's middle
+        var tip = hand.rect.size * (HandTip - hand.pivot);
+        hand.anchoredPosition = new System.Numerics.Vector2(hand.anchoredPosition.X, -tip.Y);
+    }
+
+    /// <summary>Where the hand picture's fingertip lies in its rectangle, as shares of its size from the lower left.</summary>
+    public static readonly System.Numerics.Vector2 HandTip = new(0.35f, 0.9f);
+
     public void ShowNoviceTips()
     {
         if (noviceTips == null) return;
@@ -135,6 +158,7 @@ public sealed class UICleanDirt : CanvasWindow
         var prefs = PreferenceStore.Current;
         if (visible && !string.IsNullOrEmpty(prefs.GetString(PrefsKeyNovice))) return;
         noviceGuide?.SetActive(visible);
+        if (visible) PlaceHand();
         prefs.SetString(PrefsKeyNovice, "true");
         prefs.Save();
         if (!visible) StopListening();

@@ -26,6 +26,8 @@ public class LaunchedGameTests
         var world = FsmManager.Instance.GameWorld;
         var tasks = TaskManager.Instance;
         Assert.Equal((1, 0), (DataManager.Instance.Player.TaskId, tasks.GetProgress()));
+        // this flow plays the level by itself: the first guide's dialog would lie over the pickups' windows
+        run.FinishRunningGuide();
 
         // the first pickup is reported as an item gain of the level being played
         var first = world.sceneObjects.First(o => o.Root!.activeSelf && o.StateReward == Brinza.Game.Beach.RewardState.InBag);

@@ -42,7 +42,8 @@ public class LevelTapFlowTests
         if (at.X < 20 || at.X > Screen.width - 20 || at.Y < Screen.height * 0.2f || at.Y > Screen.height * 0.8f) return false;
         // nothing else in front of it
         var ray = world.camera!.ScreenPointToRay(new Vector2(at.X, Screen.height - at.Y));
-        return Physics.Raycast(ray, out var hit) && hit.collider == obj.BoxCollider;
+        // a mud object's rubbing surface is a collider of its own, on the same object
+        return Physics.Raycast(ray, out var hit) && SeenPress.IsUnder(hit.collider.transform, obj.Root.transform);
     }
 
     [Fact]

@@ -351,6 +351,11 @@ public sealed class ScriptedPlayer(StartupRun run)
     /// player comes back when the boxes' sales have run (the clock moves on) and taps each ready box for its coins.
     /// Returns the coins the counter grew by.
     /// </summary>
+    /// <summary>Seconds of the clock the player has waited at the fish market for sales to end, in steps of <see cref="MarketWait"/>.</summary>
+    public int MarketSeconds { get; private set; }
+
+    public const int MarketWait = 10;
+
     public long SellAtMarket(int rounds = 8, bool sellAll = false)
     {
         var market = Await<UIFishMarket>();
@@ -393,8 +398,13 @@ public sealed class ScriptedPlayer(StartupRun run)
             Tap(market, "BtnAdd");
             Host.Step(30);
             if (!market.CurrentPageItem.gridItems.Any(g => g.Look == UIFishMarketGridItem.BoxLook.Selling)) break;
-            // the boxes show their time left; the player comes back after the longest
-            Host.Clock.Advance(3 * 3600);
+            // the boxes count their time down; the player watches until the last sale is done
+            for (int waited = 0; waited < 3 * 3600 && market.CurrentPageItem.gridItems.Any(g => g.Look == UIFishMarketGridItem.BoxLook.Selling); waited += MarketWait)
+            {
+                Host.Clock.Advance(MarketWait);
+                MarketSeconds += MarketWait;
+                Host.StepSeconds(0.5f);
+            }
             Host.StepSeconds(1.5f);
             foreach (var box in market.CurrentPageItem.gridItems)
             {

@@ -248,6 +248,38 @@ public class ScriptedRoadTests
             + "\n--- the second run:\n" + string.Join("\n", second.Skip(Math.Max(0, at - 3)).Take(6)));
     }
 
+    /// <summary>
+    /// The pace of the first chapters: a player who sells at the fish market whenever the game sends it there, and
+    /// waits there only while the boxes count down, is playing chapter 2 after a few minutes at the market.
+    /// </summary>
+    [Fact]
+    public void After_chapter_one_the_prompts_lead_through_a_few_minutes_at_the_market_into_chapter_two()
+    {
+        var dir = Brinza.Testing.TestHost.NewTempFolder();
+        try
+        {
+            using var run = Start(dir);
+            var me = new ScriptedPlayer(run);
+            var home = PlayFirstChapter(me, committed: null);
+            int inChapterOne = me.MarketSeconds;
+            var market = DataManager.Instance.GetData<DataFishMarket>()!;
+            string after = $"after chapter 1: {market.LayItems.Count} stored of {market.GetStoreMaxNum()}, {DataManager.Instance.Player.Coins} coins";
+            me.UnlockNextChapter(home);
+            run.Host.Step(2);
+            if (run.Node != nameof(NodeTown)) me.PlayNext(Home(me));
+            run.ReachScreen(nameof(NodeTown));
+            Assert.Equal(2001, DataManager.Instance.Runtime.CurrLevelTable!.Id);
+            int toChapterTwo = me.MarketSeconds - inChapterOne;
+            Console.WriteLine($"pacing: {after}; waited at the market {inChapterOne} s in chapter 1, {toChapterTwo} s from its end into chapter 2");
+            Assert.True(toChapterTwo <= 5 * 60, $"{toChapterTwo} s at the market between chapter 1 and chapter 2; {after}");
+            Assert.True(inChapterOne <= 10 * 60, $"{inChapterOne} s at the market within chapter 1; {after}");
+        }
+        finally
+        {
+            Brinza.Testing.TempFolder.Delete(dir);
+        }
+    }
+
     [Fact]
     public void The_road_to_the_pond_played_twice_takes_every_step_at_the_same_frame_and_leaves_the_same_store()
     {

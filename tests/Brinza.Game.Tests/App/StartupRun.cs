@@ -83,11 +83,14 @@ public sealed class StartupRun : IDisposable
         var windows = Brinza.Game.Framework.Window.WindowManager.Instance;
         Assert.True(Host.StepUntil(() =>
         {
-            // the mask's lower edge, below the description's panel
+            // the description's card says a tap anywhere goes on: the player taps the card, and the mask takes it
             if (windows.GetWindow<Brinza.Game.Beach.UIObjectDescription>() is { CanClose: true, Go: { } go })
             {
                 described++;
-                TapElement(go.transform, "Mask", 0.06f);
+                var card = (Brinza.Engine.UI.RectTransform)go.transform.Find("DlgBg")!;
+                var at = SeenPress.At(card);
+                SeenPress.AssertReachable((Brinza.Engine.UI.RectTransform)go.transform.Find("Mask")!, at, "the description's mask, under its card");
+                Host.Tap(at.X, at.Y);
             }
             if (windows.GetWindow<Brinza.Game.Beach.UIQTEAreaTap>() is { IsPrepare: true, hitState: 0, TapButton.IsInCD: false, Go: { } bar })
                 TapElement(bar.transform, "TapGroup/BtnTap");

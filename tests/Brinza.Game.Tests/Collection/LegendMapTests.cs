@@ -170,12 +170,14 @@ public sealed class LegendMapTests
         FsmManager.Instance.Transition(nameof(NodeMain));
         run.ReachScreen(nameof(NodeMain));
         Assert.True(run.Host.StepUntil(() => GuideManager.Instance.CurrentGuideId == UISelectPuzzle.GuidePuzzle, 300), "the legend guide did not start");
-        run.Host.Step(10);
+        // the start's pop-ups go first: the guide points at the entry once nothing lies over it
+        Brinza.Game.Tests.Home.PondGuideFlowTests.CloseStartPopUps(run.Host);
         var home = UITools.GetWindow<UIHome>()!;
         var entry = (Brinza.Engine.UI.RectTransform)home.GetUIElement("EntryPumpWater")!.transform;
         Assert.True(entry.gameObject.activeInHierarchy, "the pump entry is hidden");
-        var at = entry.TransformPoint(new System.Numerics.Vector3(entry.rect.center, 0));
-        run.Host.Tap(at.X, Brinza.Engine.Screen.height - at.Y);
+        var hand = UITools.GetWindow<UIGuide>()!.clickHand!;
+        Assert.True(run.Host.StepUntil(() => hand.gameObject.activeInHierarchy, 120), "the hand did not show");
+        SeenPress.Tap(run.Host, hand, "the guide's hand on the pump entry");
         Assert.True(run.Host.StepUntil(() => UITools.GetWindow<UISelectPuzzle>() is { IsCreate: true }, 300), "the tap did not open the map");
         var map = UITools.GetWindow<UISelectPuzzle>()!;
         Assert.True(run.Host.StepUntil(() => GuideManager.Instance.currentGuide is { currentStep: 2 }, 300), "the map's guide step did not end");

@@ -156,7 +156,16 @@ public class ChristmasFlowTests
         var at = LevelTapFlowTests.OnScreen(world, envelope);
         run.Host.Tap(at.X, at.Y);
         var question = WaitFor<UIBlessBean>(run, "the question pop-up");
-        WorkshopFlowTests.Tap(run, question, "GroupTap/TapBg");
+        run.Host.StepSeconds(1);
+        // the prompt's hand and tap area lie on the envelope where the pincer shows it, and a tap there opens it
+        var shown = Brinza.Testing.Finger.OnScreen(world.camera!, envelope.Avatar!.GameObj!.transform.position);
+        var tapArea = (Brinza.Engine.UI.RectTransform)question.GetUIElement("GroupTap/TapBg")!.transform;
+        var hand = (Brinza.Engine.UI.RectTransform)question.GetUIElement("GroupTap/Hand")!.transform;
+        Assert.True(question.HandShown, "the first envelope shows no hand");
+        Assert.True(System.Numerics.Vector2.Distance(SeenPress.At(hand), shown) < 80, "the hand is off the envelope: " + SeenPress.At(hand) + " / " + shown);
+        SeenPress.AssertReachable(tapArea, shown, "the envelope's tap area");
+        run.Host.Tap(shown.X, shown.Y);
+        run.Host.Step(3);
         Assert.True(question.QuestionShown);
         WorkshopFlowTests.Tap(run, question, "GroupQuestion/Panel/Answer0");
         Assert.True(question.ResultShown);
@@ -167,19 +176,19 @@ public class ChristmasFlowTests
         Assert.Equal(answer.Rewards.Num, spring.CollectNum);
     }
 
-    /// <summary>Places an object of the event beach's pool at a spawn point of the room the player stands in.</summary>
-    static EntityPickupObject PlaceObject(StartupRun run, GameWorld world, int objectId)
+    /// <summary>Places an object of one of the beach's pools (the event pool by default) at a spawn point of the room the player stands in.</summary>
+    internal static EntityPickupObject PlaceObject(StartupRun run, GameWorld world, int objectId, int pool = 1)
     {
         var config = ConfigManager.Instance;
         int scene = world.sceneObjects.Count > 0 ? world.sceneObjects[0].TabSpawn!.Scene : 0;
-        var pool = config.GetConfig<CfgEventpool>()!.GetValues().Cast<CfgEventpoolTable>()
-            .First(r => r.Objectid == objectId && r.Poolid == scene * 10 + 1);
+        var row = config.GetConfig<CfgEventpool>()!.GetValues().Cast<CfgEventpoolTable>()
+            .First(r => r.Objectid == objectId && r.Poolid == scene * 10 + pool);
         var taken = world.sceneObjects.Select(o => o.TabSpawn!.Id).ToHashSet();
         var spawns = config.GetConfig<CfgSpawn>()!.GetValues().Cast<CfgSpawnTable>().Where(s => s.Scene == scene && s.EventGroup == 0).ToList();
         var candidates = spawns.Where(s => !taken.Contains(s.Id)).Concat(spawns).ToList();
         foreach (var spawn in candidates)
         {
-            world.SpawnObjects([new GameWorld.SpawnInfo(spawn, pool)]);
+            world.SpawnObjects([new GameWorld.SpawnInfo(spawn, row)]);
             world.RefreshObjecsVisible(-1, -1);
             var egg = world.sceneObjects[^1];
             if (run.Host.StepUntil(() => egg.IsPrepareAvatar, 300) && LevelTapFlowTests.Visible(world, egg)) return egg;

@@ -100,14 +100,19 @@ public class GuideFlowTests
             Assert.True(guide.backobj.gameObject.activeInHierarchy);
             Assert.True(guide.MaskMaterial!.IsKeywordEnabled(Brinza.Engine.Rendering.HoleMaskShader.EllipseKeyword));
 
-            // a drag from the hand onto another cell leaves the piece out; onto the guided cell puts it in
-            var from = PointerAt(guide.clickHand!.position);
+            // the ghost at the guided cell is the guided piece's own icon
+            Assert.Equal(piece.Row!.GoodsRes, guide.moveSeafood!.sprite?.name);
+
+            // a drag that starts on the piece where its card shows it: onto another cell it leaves the piece out,
+            // onto the guided cell it puts it in
+            var pieceRect = (RectTransform)piece.transform;
+            var from = PieceOnCard(guide, pieceRect);
             var offset = piece.GetBaseWorldPos() - piece.transform.position;
             run.Host.Drag(from, PointerAt(bag.Grid!.GetCellByCoord(new Vector2Int(0, 0))!.transform.position - offset), 12);
             run.Host.Step(30);
             Assert.False(piece.IsInBag, "the guided piece went into another cell");
             Assert.Equal(6, Current.currentStep);
-            from = PointerAt(guide.clickHand!.position);
+            from = PieceOnCard(guide, pieceRect);
             offset = piece.GetBaseWorldPos() - piece.transform.position;
             run.Host.Drag(from, PointerAt(bag.Grid.GetCellByCoord(new Vector2Int(2, 2))!.transform.position - offset), 12);
             Assert.True(piece.IsInBag, "the guided drag did not put the piece into the bag");
@@ -137,6 +142,19 @@ public class GuideFlowTests
             Assert.False(GuideManager.Instance.IsInGuiding);
         }
         Directory.Delete(dataDir, true);
+    }
+
+    /// <summary>
+    /// The middle of a bag piece where its card shows it; the game's hit test finds the piece there, or the guide's
+    /// hand laid over it.
+    /// </summary>
+    static Vector2 PieceOnCard(UIGuide guide, RectTransform piece)
+    {
+        var at = SeenPress.At(piece);
+        var top = SeenPress.Top(at);
+        Assert.True(top != null && (SeenPress.IsUnder(top.transform, piece) || top.transform == guide.clickHand),
+            "the piece on its card is covered by " + (top == null ? "nothing" : Brinza.Testing.Finger.PathOf(top.transform)));
+        return at;
     }
 
     /// <summary>Where the beach camera shows an object's tap target, as a finger would aim at it.</summary>

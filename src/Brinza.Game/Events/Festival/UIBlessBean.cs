@@ -1,5 +1,7 @@
+using System.Numerics;
 using Brinza.Engine.Animation;
 using Brinza.Engine.Motion;
+using Brinza.Engine.Rendering;
 using Brinza.Engine.Scene;
 using Brinza.Engine.UI;
 using Brinza.Game.Beach;
@@ -32,6 +34,8 @@ public abstract class UIBlessBeanBase<TData> : CanvasWindow where TData : PointF
     public bool showEffect;
 
     GameObject? groupTap, goHand, groupQuestion, groupResult, goTrue, goFalse;
+    RectTransform? tapArea, hintPanel;
+    Vector3 handOffset, hintOffset;
     Animator? animQuestion, animResult;
     Text? txtQuestion, txtEvent, txtReward, txtDes;
     Image? iconResult, imgEvent;
@@ -61,6 +65,13 @@ public abstract class UIBlessBeanBase<TData> : CanvasWindow where TData : PointF
     {
         groupTap = GetUIElement("GroupTap");
         goHand = GetUIElement("GroupTap/Hand");
+        tapArea = GetUIElement("GroupTap/TapBg")?.transform as RectTransform;
+        hintPanel = GetUIElement("GroupTap/HintBg")?.transform as RectTransform;
+        if (tapArea != null)
+        {
+            if (goHand != null) handOffset = goHand.transform.localPosition - tapArea.localPosition;
+            if (hintPanel != null) hintOffset = hintPanel.localPosition - tapArea.localPosition;
+        }
         groupQuestion = GetUIElement("GroupQuestion");
         animQuestion = groupQuestion?.GetComponent<Animator>();
         txtQuestion = GetUIComponent<Text>("GroupQuestion/Panel/TextQuestion");
@@ -109,6 +120,7 @@ public abstract class UIBlessBeanBase<TData> : CanvasWindow where TData : PointF
         }
         groupTap?.SetActive(true);
         goHand?.SetActive(data?.IsFirstEnvelope ?? false);
+        PlacePrompt();
         data?.FirstBlood();
         groupResult?.SetActive(false);
         groupQuestion?.SetActive(false);
@@ -116,9 +128,26 @@ public abstract class UIBlessBeanBase<TData> : CanvasWindow where TData : PointF
 
     public override void OnUpdate()
     {
+        if (TapShown) PlacePrompt();
         if (!_reportPending) return;
         _reportPending = false;
         ExitUI();
+    }
+
+    /// <summary>
+    /// Lays the tap area and its hand over the object where the beach camera shows it in the pincer, and the hint
+    /// on the side of the screen's middle, so the prompt points at the envelope it speaks of.
+    /// </summary>
+    void PlacePrompt()
+    {
+        if (tapArea?.parent is not RectTransform parent || pickItem?.Avatar?.GameObj is not { } model || Camera.main is not { } camera) return;
+        var screen = camera.WorldToScreenPoint(model.transform.position);
+        if (screen.Z <= 0 || !RectTransformUtility.ScreenPointToLocalPointInRectangle(parent, new Vector2(screen.X, screen.Y), null, out var at)) return;
+        var centre = new Vector3(at.X, at.Y, 0);
+        tapArea.localPosition = centre;
+        if (goHand != null) goHand.transform.localPosition = centre + handOffset;
+        // the hint stands above the area in the template; over the top half of the screen it goes below instead
+        if (hintPanel != null) hintPanel.localPosition = centre + (centre.Y > 0 ? new Vector3(hintOffset.X, -hintOffset.Y, 0) : hintOffset);
     }
 
     public override void OnDestroy()

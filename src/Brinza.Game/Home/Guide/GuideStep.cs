@@ -159,16 +159,61 @@ public abstract class GuideStep
         Aim(w, target, canDrag: false);
     }
 
-    /// <summary>The hand over an interface object, in the hand's parent space.</summary>
+    /// <summary>
+    /// The hand over an interface object, in the hand's parent space: on the middle of what the object shows (its
+    /// pivot may be an edge), and at least as large as the object, so a press anywhere a player sees it reaches it.
+    /// </summary>
     protected static void PointAtUI(UIGuide w, GameObject target, bool canDrag)
     {
         var hand = w.clickHand!;
         if (hand.parent is { } parent)
         {
-            var p = parent.InverseTransformPoint(target.transform.position);
-            hand.localPosition = new Vector3(p.X, p.Y, 0);
+            if (target.transform is RectTransform rt)
+            {
+                var r = rt.rect;
+                var min = parent.InverseTransformPoint(rt.TransformPoint(new Vector3(r.x, r.y, 0)));
+                var max = parent.InverseTransformPoint(rt.TransformPoint(new Vector3(r.x + r.width, r.y + r.height, 0)));
+                hand.localPosition = new Vector3((min.X + max.X) / 2, (min.Y + max.Y) / 2, 0);
+                var size = new Vector2(MathF.Abs(max.X - min.X), MathF.Abs(max.Y - min.Y));
+                hand.sizeDelta = Vector2.Max(w.HandSize, size);
+            }
+            else
+            {
+                var p = parent.InverseTransformPoint(target.transform.position);
+                hand.localPosition = new Vector3(p.X, p.Y, 0);
+                hand.sizeDelta = w.HandSize;
+            }
         }
         Aim(w, target, canDrag);
+    }
+
+    static readonly List<RaycastResult> s_hits = new();
+
+    /// <summary>
+    /// Whether another window, or another part of the target's own window, lies over the middle of an interface
+    /// target: the guide's own overlay does not count. A guide must not point through a pop-up it cannot see past.
+    /// </summary>
+    protected static bool Covered(GameObject target)
+    {
+        if (target.transform is not RectTransform rt || UISystem.Current is not { } ui) return false;
+        if (!target.activeInHierarchy) return true;
+        var r = rt.rect;
+        var mid = rt.TransformPoint(new Vector3(r.center.X, r.center.Y, 0));
+        ui.RaycastAll(new Vector2(mid.X, mid.Y), s_hits);
+        var overlay = UITools.GetWindow<UIGuide>()?.Go?.transform;
+        for (int i = 0; i < s_hits.Count; i++)
+        {
+            if (s_hits[i].gameObject is not { } go || (overlay != null && IsUnder(go.transform, overlay))) continue;
+            return !IsUnder(go.transform, rt);
+        }
+        return false;
+    }
+
+    static bool IsUnder(Transform t, Transform root)
+    {
+        for (var p = t; p != null; p = p.parent)
+            if (p == root) return true;
+        return false;
     }
 
     // the drag pass-through finds the target by the hand's name

@@ -12,8 +12,8 @@ public interface IPuzzlePager
 }
 
 /// <summary>
-/// Scrolls the legend selection window, open when the step starts, to its second page 0.7 s after the window
-/// shows; the scroll's end ends the step. Without that window the step waits for the player to skip.
+/// Scrolls the legend selection window to its second page 0.7 s after the window shows; the scroll's end ends the
+/// step.
 /// </summary>
 public sealed class GuideStepSelectPuzzleMove : GuideStep
 {
@@ -30,6 +30,8 @@ public sealed class GuideStepSelectPuzzleMove : GuideStep
 
     public override void Update()
     {
+        // a map that opens after the step has started is taken too: waiting for nothing would hold the overlay up for good
+        uiSP ??= UITools.GetWindow(WindowName);
         if (_wait != null || uiSP is not { Visible: true } window || window is not IPuzzlePager pager) return;
         _wait = TweenManager.Shared.Sequence().AppendInterval(0.7f).AppendCallback(() => pager.movePage(1, 0.6f, () => isFinished = true));
     }

@@ -21,8 +21,14 @@ public abstract class GuideStepPickup : GuideStep
 
     public override void Update()
     {
-        if (findTarget) return;
         var world = ReadyWorld();
+        if (findTarget)
+        {
+            // the pickup the hand started shows its own windows (a description, a mini-game): they take the taps
+            // until its end ends this step, not the guide's invisible background
+            if (world is { director.IsPerforming: true } && Window is { } shown) shown.HideBack();
+            return;
+        }
         // a pickup the player started before this step asked for it is the pickup it waits for; covering its
         // windows with the guide's background would leave it without an end
         if (world is { director.IsPerforming: true })

@@ -85,10 +85,12 @@ public sealed class GuideStep_Bag : GuideStep
         {
             w.moveSeafood.gameObject.SetActive(true);
             w.moveSeafood.transform.localPosition = drop;
-            if (ResourceManager.HasInstance && spriteName.Length > 0)
+            // the ghost is the guided piece's own icon; the authored one stands in when the piece has none
+            var icon = itemContainer?.Item?.Row?.GoodsRes is { Length: > 0 } own ? own : spriteName;
+            if (ResourceManager.HasInstance && icon.Length > 0)
             {
                 if (_sprite.IsValid) _sprite.Release();
-                _sprite = ResourceManager.Instance.LoadAssetSync<Sprite>(IconFolder + spriteName);
+                _sprite = ResourceManager.Instance.LoadAssetSync<Sprite>(IconFolder + icon);
                 if (_sprite.AssetObject is Sprite sprite)
                 {
                     w.moveSeafood.sprite = sprite;
@@ -122,15 +124,35 @@ public sealed class GuideStep_ClickUI : GuideStep
 
     public override void Update()
     {
-        if (findTarget) return;
+        if (findTarget)
+        {
+            // a window that opens over the target later takes the hand away until it is gone
+            if (target != null && Covered(target) && Window is { } shown) Withdraw(shown);
+            return;
+        }
         target ??= FindTarget(targetKey);
         if (target == null || Window is not { } w) return;
+        if (Covered(target))
+        {
+            // the pop-up over the target takes the taps; the guide waits for the player to close it
+            w.HideBack();
+            return;
+        }
         PointAtUI(w, target, canDrag: false);
         ShowHand(w, drag: false);
         w.OnClickHandAction = () => isFinished = true;
         UpdateUIText();
         if (data.onlyClickObj) w.OnClickBackAction = () => isFinished = true;
         findTarget = true;
+    }
+
+    void Withdraw(UIGuide w)
+    {
+        w.OnClickHandAction = null;
+        w.OnClickBackAction = null;
+        w.HideAll();
+        w.HideBack();
+        findTarget = false;
     }
 
     /// <summary>The first of the names that exists and is active; else what the last lookup found, even inactive.</summary>

@@ -56,6 +56,9 @@ public sealed class UIGuide : CanvasWindow
     public float minRadius;
     public int clickBackgroundCount;
 
+    /// <summary>The hand's size in its template; a step grows it over a larger target.</summary>
+    public Vector2 HandSize { get; private set; }
+
     Material? _mask;
 
     /// <summary>The background's hole material; its parameters are kept headless too.</summary>
@@ -88,6 +91,7 @@ public sealed class UIGuide : CanvasWindow
         }
         AddButtonListener("Background", BackBtnClicked);
         minRadius = clickHand?.rect.width ?? 0;
+        HandSize = clickHand?.sizeDelta ?? Vector2.Zero;
         alphadesspeed = 5;
         circledesspeed = 10;
         if (handler != null) handler.onClick = OnClickHand;

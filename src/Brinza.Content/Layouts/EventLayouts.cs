@@ -22,7 +22,7 @@ public static class EventLayouts
                 Text("text", "", 50, Brown, bold: true).Stretch().Element(),
                 Ui.Block("mask", "#5A3A1E55").Stretch(6, 6, 6, 6).Element());
 
-    static UiNode Line(string name, float y, bool final) =>
+    static UiNode Line(string name, float y) =>
         Ui.Panel(name, "panel_capsule").Size(960, 140).At(0, y).Element().Add(
             Ui.Node("GridLayout").Size(780, 110).At(-80, 0).Add(Enumerable.Range(0, LineCells).Select(WordCell)),
             // the gift and its caption stay inside the capsule; the caption sits on a gold tag over the gift's foot
@@ -32,8 +32,7 @@ public static class EventLayouts
                     Ui.Image("CaptionBack", "shape_pill", color: Gold).Size(116, 36).At(0, -34).Element(),
                     Text("HasGot", "已领取", 26, Brown, bold: true).Size(112, 34).At(0, -34).Element(),
                     Text("ClickGet", "领取", 28, Brown, bold: true).Size(112, 34).At(0, -34).Element(),
-                    Text("RewardDesc", "", 28, Brown, bold: true).Size(112, 34).At(0, -34).Element()),
-            Text("Tag", final ? "终极大奖" : "", 28, GoldInk, bold: true).Anchor(0, 1).Size(200, 40).At(110, 6));
+                    Text("RewardDesc", "", 28, Brown, bold: true).Size(112, 34).At(0, -34).Element()));
 
     static WindowLayout UINationalActivity() => new("UINationalActivity",
         Dim("Dim"),
@@ -41,8 +40,10 @@ public static class EventLayouts
             Text("Hint", "打包带字的海产，点亮整行即可领奖", 36, Brown).Anchor(0.5f, 1).Size(900, 60).At(0, -140)),
         Text("TextTimeInfo", "", 34, DeepSea, bold: true).Size(900, 50).At(0, 545).Element(),
         Ui.Node("VerticalLayout").Size(960, 820).At(0, 110).Element()
-            .Add(Enumerable.Range(0, BoardLines).Select(k => Line("Line" + k, 330 - k * 165, false))),
-        Line("FinalLine", -410, true).Element(),
+            .Add(Enumerable.Range(0, BoardLines).Select(k => Line("Line" + k, 330 - k * 165))),
+        Line("FinalLine", -410).Element(),
+        // the final line's tag stands on the cream panel just above its capsule, in the deep gold that reads there
+        Text("FinalTag", "终极大奖", 28, GoldInk, bold: true).Size(200, 40).At(-370, -316).Element(),
         Ui.CloseButton("btnClose").At(470, 710).Element(),
         SharedUiKit.Button("btnFreeEnter", "Text", "前往关卡", "button_green", 420, 130).At(0, -560).Element(),
         SharedUiKit.Button("btnADEnter", "Label", "看视频再次前往", "button_blue", 480, 130).At(0, -560).Element(),

@@ -71,8 +71,9 @@ public static class HallLayouts
                     Ui.Node("Content").Anchor(0, 0, 1, 0).Pivot(0.5f, 0).Size(0, 1920).At(0, 0).Add(
                         Ui.Node("NpcPath").Anchor(0.5f, 0).Pivot(0.5f, 0).Size(10, 10).At(0, 0)))),
             Visitor(),
-            Layer(Ui.Image("NameRibbon", "panel_header", sliced: true)).Anchor(0.5f, 1).Size(560, 120).At(0, -250).Add(
-                Text("HallName", "", 54, ShellWhite, bold: true).Stretch(20, 8, 20, 8)));
+            // the name sits in the top bar between the back button and the coins, clear of the areas scrolling below
+            Layer(Ui.Image("NameRibbon", "panel_header", sliced: true)).Anchor(0.5f, 1).Size(420, 100).At(-60, -110).Add(
+                Text("HallName", "", 46, ShellWhite, bold: true).Stretch(20, 8, 20, 8)));
 
     /// <summary>
     /// The visitor: a figure of rounded parts whose front, back and side faces the walk and idle animations switch,

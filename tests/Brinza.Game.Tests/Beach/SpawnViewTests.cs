@@ -26,7 +26,7 @@ public sealed class SpawnViewTests
         return new Vector3(p[0], p[1], p[2]);
     }
 
-    // The HUD's move buttons and room counter on a 540 x 960 screen (top-left origin), each grown by the half of a
+    // The HUD's move buttons, room counter and goal chip on a 540 x 960 screen (top-left origin), each grown by the half of a
     // small object, so a tap on an object there would reach the button instead.
     static readonly (float X0, float Y0, float X1, float Y1)[] s_huds =
     [
@@ -35,6 +35,7 @@ public sealed class SpawnViewTests
         (10, 405, 100, 495), // left
         (440, 405, 530, 495), // right
         (0, 125, 190, 185), // room counter
+        (410, 125, 528, 215), // the level's goals
     ];
 
     static readonly List<Box> s_hudButtons = s_huds.Select(b => new Box(b.X0 - 30, b.Y0 - 30, b.X1 + 30, b.Y1 + 30)).ToList();

@@ -20,7 +20,7 @@ public static class PicturePainter
             "Icon_Coin" => (S, S, c => Coin(c, 64, 66, 40)),
             "Icon_CoinPile" => (S, S, c => { Coin(c, 44, 80, 28); Coin(c, 84, 80, 28); Coin(c, 64, 50, 30); }),
             "Icon_Energy" => (S, S, Bolt),
-            "Icon_Fool" => (S, S, c => Emblem(c, Palette.Seaweed, "?")),
+            "Icon_Fool" => (S, S, SmileShell),
             "Icon_Guard" => (S, S, Shield),
             // the spring festival's answers carry its red packet
             "Icon_Spring" => (S, S, c => { c.Scale(S / 240f); Envelope(c); }),
@@ -85,6 +85,24 @@ public static class PicturePainter
         using var path = new SKPath();
         path.MoveTo(74, 8); path.LineTo(30, 72); path.LineTo(60, 72); path.LineTo(50, 120); path.LineTo(98, 52); path.LineTo(68, 52); path.Close();
         IconPainter.Shape(c, path, Palette.Seaweed);
+    }
+
+    // the April Fool points, the "笑脸贝": a scallop with a grin
+    static void SmileShell(SKCanvas c)
+    {
+        using (var fan = new SKPath())
+        {
+            fan.MoveTo(64, 112); fan.LineTo(18, 58); fan.CubicTo(22, 20, 106, 20, 110, 58); fan.Close();
+            IconPainter.Shape(c, fan, Palette.Gold);
+        }
+        using (var ribs = ArtBrush.Stroke(Palette.Darker(Palette.Gold), 3))
+            foreach (var x in new[] { 34f, 50f, 78f, 94f }) c.DrawLine(64, 108, x, 34, ribs);
+        using (var hinge = ArtBrush.RoundRect(new SKRect(50, 104, 78, 120), 5)) IconPainter.Shape(c, hinge, Palette.Coral);
+        using var ink = ArtBrush.Fill(Palette.TextBrown);
+        c.DrawCircle(50, 56, 6, ink);
+        c.DrawCircle(78, 56, 6, ink);
+        using var smile = ArtBrush.Stroke(Palette.TextBrown, 6);
+        c.DrawArc(new SKRect(44, 54, 84, 88), 20, 140, false, smile);
     }
 
     static void Emblem(SKCanvas c, SKColor fill, string mark)

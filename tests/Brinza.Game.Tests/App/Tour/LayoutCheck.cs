@@ -59,6 +59,7 @@ internal static partial class LayoutCheck
             }
             if (s_overWorld.Contains(window.WindowName)) continue;
             problems.AddRange(Swallowed(window).Select(o => window.WindowName + " " + o));
+            problems.AddRange(Covered(window).Select(o => window.WindowName + " " + o));
             problems.AddRange(Overlaps(inks).Select(o => window.WindowName + ": " + o));
             foreach (var image in go.GetComponentsInChildren<Image>())
             {

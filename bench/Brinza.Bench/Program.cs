@@ -46,6 +46,7 @@ if (Want("screens"))
 {
     StartupBench.ToHome(figures, headless: true);
     StartupBench.ToHome(figures, headless: true, loopback: true);
+    StartupBench.ToHome(figures, headless: true, loopback: true, noticeFlood: true);
     PerformanceBench.Pickups(figures);
     PerformanceBench.Reflection(figures, headless: true);
     MarketBench.ReadySale(figures);

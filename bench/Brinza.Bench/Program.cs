@@ -51,6 +51,7 @@ if (Want("screens"))
 {
     StartupBench.ToHome(figures, headless: true);
     StartupBench.ToHome(figures, headless: true, loopback: true);
+    StartupBench.ToHome(figures, headless: true, loopback: true, noticeFlood: true);
     PerformanceBench.Pickups(figures);
     MarketBench.ReadySale(figures);
     HallBench.Walking(figures);

@@ -142,13 +142,13 @@ internal static class StartupBench
 
     /// <summary>The game booted inside a child of this program (start-up's own parts, then the home screen at rest).
     /// With <paramref name="loopback"/> the remote files and the clock come over HTTP from a loopback host instead of the embedded one.</summary>
-    public static void ToHome(Figures figures, bool headless, bool loopback = false)
+    public static void ToHome(Figures figures, bool headless, bool loopback = false, bool noticeFlood = false)
     {
         var work = TestHost.NewTempFolder();
         try
         {
             var streaming = BuildContent(work);
-            figures.Absorb(RunChild(ChildFlag, (headless ? "headless" : "windowed") + (loopback ? "-loopback" : ""), streaming, Path.Combine(work, "data")));
+            figures.Absorb(RunChild(ChildFlag, (headless ? "headless" : "windowed") + (noticeFlood ? "-notices" : loopback ? "-loopback" : ""), streaming, Path.Combine(work, "data")));
         }
         finally
         {
@@ -159,13 +159,21 @@ internal static class StartupBench
     /// <summary>The child's side: boots the game and prints the two figures.</summary>
     public static int Child(string mode, string streaming, string dataDir, Figures figures)
     {
+        bool notices = false;
         var start = Process.GetCurrentProcess().StartTime.ToUniversalTime();
         bool headless = mode.StartsWith("headless", StringComparison.Ordinal);
         Directory.CreateDirectory(dataDir);
         RemoteHostServer? server = null;
+        string remote = Path.Combine(AppContext.BaseDirectory, "remote");
+        if (mode.EndsWith("-notices", StringComparison.Ordinal))
+        {
+            remote = NoticeFlood(Path.Combine(dataDir, "..", "remote"), remote);
+            mode = mode[..^"-notices".Length] + "-loopback";
+            notices = true;
+        }
         if (mode.EndsWith("-loopback", StringComparison.Ordinal))
         {
-            server = RemoteHostServer.StartAsync(Path.Combine(AppContext.BaseDirectory, "remote")).GetAwaiter().GetResult();
+            server = RemoteHostServer.StartAsync(remote).GetAwaiter().GetResult();
             RemoteSettings.RemoteBaseAddress = server.BaseAddress;
             RemoteSettings.ServiceBaseAddress = server.BaseAddress;
         }
@@ -204,6 +212,12 @@ internal static class StartupBench
             }
         }
         server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        if (server != null)
+        {
+            // what the remote files leave held once handled: the flood shows what many replies under the cap cost
+            figures.Print($"startup.inprocess.{mode}{(notices ? ".notice_flood" : "")}.managed_after_remote", GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0), "MB");
+            if (notices) return 0;
+        }
         figures.Print($"startup.inprocess.{mode}.to_home_node", entered!.Value, "ms");
         figures.Print($"startup.inprocess.{mode}.to_home_shown", shown.Value, "ms");
         if (handled == null) Console.WriteLine($"startup.inprocess.{mode}.to_remote_handled: failed (downloads did not end)");
@@ -211,6 +225,30 @@ internal static class StartupBench
         // the home screen's figures once, over the embedded host
         if (server == null) HomeBench.AtRest(figures, mode, host);
         return 0;
+    }
+
+    /// <summary>
+    /// A copy of the remote folder whose notice index lists sixteen current notices of 3.8 MB each: every reply
+    /// passes the reply cap, together they do not.
+    /// </summary>
+    static string NoticeFlood(string folder, string shipped)
+    {
+        foreach (var file in Directory.GetFiles(shipped, "*", SearchOption.AllDirectories))
+        {
+            var to = Path.Combine(folder, Path.GetRelativePath(shipped, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to, true);
+        }
+        var item = "{\"Channel\":\"desktop\",\"Title\":\"t\",\"Context\":\"x\"},";
+        var content = "{\"notice_example\":[" + string.Concat(Enumerable.Repeat(item, 3_800_000 / item.Length)) + item.TrimEnd(',') + "]}";
+        var entries = new List<string>();
+        for (int id = 1; id <= 16; id++)
+        {
+            File.WriteAllText(Path.Combine(folder, "release", "flood_" + id), content);
+            entries.Add($"{{\"StartTime\":\"2025-01-01-00:00:00\",\"EndTime\":\"2030-12-31-23:59:59\",\"Id\":{200 + id},\"NoticeIndex\":\"flood_{id}\"}}");
+        }
+        File.WriteAllText(Path.Combine(folder, "release", "notice_index"), "{\"notice_index\":[" + string.Join(",", entries) + "]}");
+        return folder;
     }
 
     /// <summary>Boots the game on the host just made, as a returning player whose agreements and first guide are done.</summary>

@@ -72,7 +72,7 @@ public static class BagLayouts
     static UiNode PackButton() =>
         Bag("BtnPack", "Pack_btn_red", sliced: true, raycast: true).Size(320, 130).At(250, -420).With("Button").With("UISprite", Atlas()).Element().Add(
             Text("Text", "打包", 56, ShellWhite, bold: true).Stretch(10, 10, 10, 10),
-            Text("TextGrey", "打包", 56, "#FFF6EA99", bold: true).Stretch(10, 10, 10, 10).Active(false));
+            Text("TextGrey", "打包", 56, "#FFF6EA", bold: true).Stretch(10, 10, 10, 10).Outlined("#6E655B").Active(false));
 
     static UiNode AdButton() =>
         Ui.Image("BtnADPack", "button_green", sliced: true, raycast: true).Size(360, 110).At(0, -880).With("Button")

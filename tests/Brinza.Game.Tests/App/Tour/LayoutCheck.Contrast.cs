@@ -69,8 +69,9 @@ internal static partial class LayoutCheck
             for (int i = t.GetSiblingIndex() - 1; !done && i >= 0; i--) done = Under(parent.GetChild(i));
             if (!done) done = Add(parent);
         }
-        if (!done || unknown) return null;
-        var colour = layers[^1] with { a = 1 };
+        // through layers that hide nine tenths of it, the world behind counts as a mid grey
+        if (unknown || !done && covered < 0.9f) return null;
+        var colour = done ? layers[^1] with { a = 1 } : Over(layers[^1], Color.gray);
         for (int i = layers.Count - 2; i >= 0; i--) colour = Over(layers[i], colour);
         return colour;
     }

@@ -13,6 +13,7 @@ internal sealed class CommandLine
           --data-dir DIR      keep saved data in DIR instead of the user data folder
           --screenshot FILE   save the last frame as a PNG when the run ends
           --scene NAME        show the home scene, then the scene NAME (e.g. Beach_GoldenSands), without the game
+                              (releasing A shakes the camera)
           --preview ID|NAME   replay one pickup: an object id or a performance name (Space plays, Left Ctrl resets,
                               Y/N answer a mini-game)
           --test-scene        show the built-in test scene instead of the game's content

@@ -9,7 +9,8 @@ namespace Brinza;
 
 /// <summary>
 /// The scene viewer behind --scene: drives the framework's modules each frame, brings the asset system up and shows
-/// the home scene, then, when asked, changes to another scene through the scene module.
+/// the home scene, then, when asked, changes to another scene through the scene module. Releasing A shakes the
+/// scene's camera, to judge a shake's feel.
 /// </summary>
 internal sealed class GameStart : Behaviour
 {
@@ -24,6 +25,7 @@ internal sealed class GameStart : Behaviour
         var start = go.AddComponent<GameStart>();
         start._host = host;
         start._nextScene = nextScene;
+        go.AddComponent<Brinza.Game.Beach.TestBag>();
         VantorEngine.Initialize(start, Forward);
         start.StartCoroutine(AssetStartup.Run(host.Fatal, start.ShowHome));
     }

@@ -135,7 +135,7 @@ public static class FestivalLayouts
     static WindowLayout BlessBean(string name) => new(name,
         Ui.Node("GroupTap").Stretch().Element().Add(
             Clickable("TapBg").Anchor(0.5f, 0.5f).Size(620, 620).At(0, -60).With("UIEmptyClicker").Element(),
-            Ui.Panel("HintBg", "panel_capsule").Anchor(0.5f, 0.5f).Size(560, 110).At(0, 360).Add(
+            Ui.Panel("HintBg", "panel_capsule").Anchor(0.5f, 0.5f).Size(560, 110).At(0, 360).Element().Add(
                 Text("Hint", "点一下，看看里面的问题", 40, ShellWhite, bold: true).Stretch(24, 6, 24, 6)),
             Hud("Hand", "hud_hand").Anchor(0.5f, 0.5f).Size(150, 170).At(60, -160).Active(false).Element()),
         Ui.Node("GroupQuestion").Stretch().Active(false).With("Animator").Element().Add(

@@ -9,7 +9,7 @@ namespace Brinza.Content.Scenes;
 
 /// <summary>
 /// Generates "Scene/&lt;name&gt;" from content/scenes/&lt;name&gt;.json:
-/// <c>{ "SceneId", "Camera": { "Position", "Rotation", "FieldOfView", "Background" }, "Props": [prop], "RoomProps": [prop] }</c>,
+/// <c>{ "SceneId", "Camera": { "Position", "Rotation", "FieldOfView", "Background", "SkyZenith", "SkyHorizon" }, "Props": [prop], "RoomProps": [prop] }</c>,
 /// a prop being <c>{ "Model", "Name", "Position", "Rotation", "Scale" }</c>. A beach scene names its row of the
 /// scene table; its spawn points (the spawn table's rows of that scene) become children of "SpawnPoints", and its
 /// room props repeat in every room of the row's grid, turned a little more in each so rooms differ.
@@ -84,6 +84,22 @@ public sealed class SceneStep : IContentStep
         // a beach's camera carries the full-screen pass of the ink wipe
         if (row != null)
             ((JsonArray)objects[0]!["Components"]!).Add(new JsonObject { ["Type"] = "PostProcessExample", ["Shader"] = "Ink" });
+        // a beach's sky: seldom in its own view, which looks down at the sand, but always in the sea's reflection
+        if (row != null)
+        {
+            var cameraObject = (JsonObject)objects[0]!;
+            ((JsonObject)((JsonArray)cameraObject["Components"]!)[0]!)["ClearFlags"] = "Skybox";
+            ((JsonArray)cameraObject["Components"]!).Add(new JsonObject
+            {
+                ["Type"] = "Skybox",
+                ["Colors"] = new JsonObject
+                {
+                    ["_SkyTint"] = camera.String("SkyZenith", "#4FA9DE"),
+                    ["_HorizonColor"] = camera.String("SkyHorizon", "#EAF7FB"),
+                    ["_GroundColor"] = camera.String("Background", "#3FB6D9"),
+                },
+            });
+        }
         // taps reach the beach's objects through the camera, which rides above the player
         if (row != null)
         {

@@ -43,8 +43,15 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
     /// <summary>Opens the device; with none, answers a silent back end instead.</summary>
     public static IAudioBackend Open()
     {
+        // the sound libraries print dozens of lines when they look for a device that is not there: do not ask them
+        if (!SoundOutput.MayExist()) return Silent();
         RL.InitAudioDevice();
         if (RL.IsAudioDeviceReady()) return new RaylibAudioBackend();
+        return Silent();
+    }
+
+    private static IAudioBackend Silent()
+    {
         EngineLog.Warning("No sound device: the game runs silent.");
         return new NullAudioBackend();
     }

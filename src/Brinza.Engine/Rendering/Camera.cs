@@ -8,6 +8,8 @@ public enum CameraClearFlags
     SolidColor,
     Depth,
     Nothing,
+    /// <summary>The background colour, then the sky of the camera's <see cref="Skybox"/> (just the colour without one).</summary>
+    Skybox,
 }
 
 /// <summary>A ray in world space.</summary>

@@ -8,7 +8,29 @@ public sealed class MeshRenderer : Behaviour
     private static readonly List<MeshRenderer> s_all = new();
 
     public Mesh? mesh { get; set; }
-    public Material material { get; set; } = new();
+    private Material[] _materials = { new() };
+
+    /// <summary>The first of <see cref="sharedMaterials"/>: the one most renderers have.</summary>
+    public Material material
+    {
+        get => _materials[0];
+        set
+        {
+            if (_materials.Length == 1) _materials[0] = value;
+            else _materials = [value, .. _materials.AsSpan(1)];
+        }
+    }
+
+    /// <summary>Every material the mesh is drawn with, one pass each in this order; never empty. The array is the renderer's own: set a new one to change it.</summary>
+    public Material[] sharedMaterials
+    {
+        get => _materials;
+        set
+        {
+            if (value.Length == 0) throw new ArgumentException("a renderer needs a material", nameof(value));
+            _materials = (Material[])value.Clone();
+        }
+    }
     /// <summary>Drawn by cameras only when false is not set; tests and the picker read it.</summary>
     public bool visible { get; set; } = true;
 
@@ -29,7 +51,9 @@ public sealed class MeshRenderer : Behaviour
 
     protected internal override void OnCloned(Component source)
     {
-        material = new Material(((MeshRenderer)source).material);
+        var from = ((MeshRenderer)source)._materials;
+        _materials = new Material[from.Length];
+        for (int i = 0; i < from.Length; i++) _materials[i] = new Material(from[i]);
     }
 
     internal static void ResetAll() => s_all.Clear();

@@ -255,6 +255,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
             Rlgl.DrawRenderBatchActive();
             Rlgl.SetCullFace(0);
         }
+        if (Skybox.Of(cam) is { } sky) DrawSky(cam, sky);
         _transparent.Clear();
         float aspect = cam.targetTexture is { } target ? target.width / (float)Math.Max(1, target.height) : _frameW / (float)Math.Max(1, _frameH);
         var all = MeshRenderer.All;
@@ -310,13 +311,35 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
         Rlgl.DisableDepthTest();
     }
 
+    // The sky goes behind everything the camera draws: a dome around it, inside its far plane, writing no depth.
+    private void DrawSky(Camera cam, Skybox sky)
+    {
+        var gpu = Upload(sky.Dome());
+        _material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture = DefaultTexture;
+        _material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = RlColor.White;
+        float radius = cam.farClipPlane * 0.9f;
+        var model = MirrorZ * Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(cam.transform.position) * MirrorZ;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        RL.DrawMesh(gpu.Mesh, _material, Matrix4x4.Transpose(model));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
     private static Raylib_cs.Texture2D DefaultTexture =>
         new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
 
     private void DrawRenderer(MeshRenderer r)
     {
+        var materials = r.sharedMaterials;
+        for (int i = 0; i < materials.Length; i++) DrawRenderer(r, materials[i]);
+    }
+
+    private void DrawRenderer(MeshRenderer r, Material mat)
+    {
         var gpu = Upload(r.mesh!);
-        var mat = r.material;
         bool dirt = mat.shader == DirtShader.Name;
         var material = mat.shader == "Water" ? _waterMaterial : dirt ? _dirtMaterial : _material;
         var tex = mat.mainTexture != null ? UploadTexture(mat.mainTexture) : DefaultTexture;

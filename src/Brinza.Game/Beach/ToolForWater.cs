@@ -85,12 +85,19 @@ public sealed class ToolForWater : Behaviour
         {
             var go = new GameObject("Reflection Camera id" + GetInstanceID() + " for " + main.GetInstanceID());
             _reflCamera = go.AddComponent<Camera>();
+            go.AddComponent<Skybox>();
             _reflCamera.enabled = false;
             go.transform.SetPositionAndRotation(transform.position, transform.rotation);
         }
         var refl = _reflCamera;
         refl.clearFlags = main.clearFlags;
         refl.backgroundColor = main.backgroundColor;
+        if (main.clearFlags == CameraClearFlags.Skybox && refl.gameObject.GetComponent<Skybox>() is { } reflSky)
+        {
+            var mainSky = main.gameObject.GetComponent<Skybox>()?.material;
+            reflSky.material = mainSky;
+            reflSky.enabled = mainSky != null;
+        }
         refl.depth = main.depth;
         refl.farClipPlane = main.farClipPlane;
         refl.nearClipPlane = main.nearClipPlane;
@@ -117,8 +124,11 @@ public sealed class ToolForWater : Behaviour
         refl.transform.position = main.transform.position;
         GL.invertCulling = false;
 
-        var material = renderer.material;
-        if (material.HasProperty("_ReflectionTexture")) material.SetTexture("_ReflectionTexture", _reflectionTexture);
+        var materials = renderer.sharedMaterials;
+        for (int i = 0; i < materials.Length; i++)
+        {
+            if (materials[i].HasProperty("_ReflectionTexture")) materials[i].SetTexture("_ReflectionTexture", _reflectionTexture);
+        }
     }
 
     /// <summary>The mirror in the plane (n, w) as a row-vector matrix: I - 2nnᵀ with the translation -2wn.</summary>

@@ -24,6 +24,13 @@ public static class TimeUtil
     /// <summary>A stamp back as a local date-time.</summary>
     public static DateTime ToDateTime(int stamp) => UnixTimeBase.AddSeconds(stamp);
 
+    /// <summary>Hours (uncapped), minutes and seconds, "hh:mm:ss", each at least two digits (90000 s read 25:00:00).</summary>
+    public static string GetFormattedHms(long seconds)
+    {
+        long hours = seconds / 3600, minutes = seconds % 3600 / 60, rest = seconds % 60;
+        return string.Create(CultureInfo.InvariantCulture, $"{hours:00}:{minutes:00}:{rest:00}");
+    }
+
     /// <summary>Minutes and seconds, "mm:ss", the minutes uncapped (7500 s read 125:00).</summary>
     public static string GetFormattedLeftTime(int seconds)
         => string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", seconds / 60, seconds % 60);

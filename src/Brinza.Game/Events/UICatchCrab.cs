@@ -170,5 +170,14 @@ public sealed class UICatchCrab : CanvasWindow
     }
 
     /// <summary>The module has kept the submission already; the window only shows it.</summary>
-    void OnHandleEvent() => RefreshState();
+    // the window may hear the success before the module does: it marks the entry itself before showing it
+    void OnHandleEvent()
+    {
+        if (dataCatchCrab is { } data)
+        {
+            data.isFinishedCatchedCrab = true;
+            data.SetDirty();
+        }
+        RefreshState();
+    }
 }

@@ -409,19 +409,6 @@ public sealed class UIFishMarket : CanvasWindow
     public void OnDisplayBuffBubble()
     {
         if (coinBuff is not { activeSelf: true } || buffBubble == null) return;
-        if (buffBubble.activeSelf)
-        {
-            Show(buffBubble, false);
-            return;
-        }
-        Show(buffBubble, true);
-        buffSeq?.Kill();
-        var t = buffBubble.transform;
-        t.localScale = new Vector3(0.3f);
-        buffSeq = TweenManager.Shared.Sequence();
-        buffSeq.Append(t.TweenScale(1f, 0.2f).SetEase(Ease.OutSine));
-        buffSeq.AppendInterval(1.6f);
-        buffSeq.Append(t.TweenScale(0.3f, 0.2f).SetEase(Ease.OutSine));
-        buffSeq.AppendCallback(() => Show(buffBubble, false));
+        BuffBubblePop.Toggle(buffBubble, ref buffSeq, this, popFrom: 0.3f);
     }
 }

@@ -30,11 +30,7 @@ public sealed class UISeatoolShop : CanvasWindow
     /// Hours (not capped), minutes and seconds, each at least two digits, joined by ":"; a countdown read after its
     /// end shows 00:00:00.
     /// </summary>
-    public static string getTimeString(int time)
-    {
-        int t = Math.Max(0, time);
-        return string.Create(CultureInfo.InvariantCulture, $"{t / 3600:00}:{t % 3600 / 60:00}:{t % 60:00}");
-    }
+    public static string getTimeString(int time) => TimeUtil.GetFormattedHms(Math.Max(0, time));
 
     public DataSeatoolShop? dataSeatoolShop;
     public DataCollection? dataCollection;

@@ -2,14 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using Brinza.Engine;
 using Brinza.Engine.Motion;
-using Brinza.Engine.Scene;
 using Brinza.Engine.UI;
 using Brinza.Game.Data;
 using Brinza.Game.Framework;
 using Brinza.Game.Framework.Window;
-using Brinza.Game.Home;
-using Brinza.Game.UI;
-using Timer = Brinza.Game.Framework.Timer;
 
 namespace Brinza.Game.Market;
 
@@ -18,43 +14,22 @@ namespace Brinza.Game.Market;
 /// its trash points at once, a wrong one uses the object up. Pack stores nothing and returns home.
 /// </summary>
 [Window((int)EWindowLayer.Panel, false)]
-public sealed class UISortTrash : CanvasWindow
+public sealed class UISortTrash : LevelEndWindow
 {
-    UIBagPickedUpSeafoodsController? _seafoodsController;
-    Button? _btnPack;
-    Text? _txtRewardCoins;
-    Tween? _rewardCoinsTweener;
-    GameObject? _goAllClearAnim;
-    long _currRewardCoins;
-    Timer? _packTimer;
-    int levelId, chapterId;
-    float startTime;
     readonly List<TrashBoxHighlight> trashBoxes = new();
-    List<int> catchedItemIds = new();
     RectTransform? gridHolder;
     public float shakeDuration = 1f;
     public float shakeAngle = 5f;
     Text? _txtFlyPrice;
     Vector3 _txtFlyPricePosition;
     Sequence? _flyPriceSeq;
-    UIUnlockEntry? catchedAllBtn;
 
-    public long CurrRewardCoins => _currRewardCoins;
-    public bool PackEnabled => _btnPack?.interactable ?? false;
-    public bool Packed => _packTimer != null;
     public IReadOnlyList<TrashBoxHighlight> TrashBoxes => trashBoxes;
-    public UIBagPickedUpSeafoodsController? List => _seafoodsController;
 
     public override void OnCreate()
     {
-        if (UserData is not List<object?> { Count: >= 2 } data || data[0] is not CfgLevelTable row || data[1] is not List<int> ids)
-        {
-            VantorLog.Error("UISortTrash opened without a level row and picked ids");
-            return;
-        }
-        levelId = row.Id;
-        chapterId = row.ChapterId;
-        Init(levelId, ids);
+        base.OnCreate();
+        if (!HasLevel) return;
         HideAllTranshBox();
         EventGrouper.AddListener<PlayerEvent.UpdateTrashBox>(HandleMessage);
         EventGrouper.AddListener<PlayerEvent.HideAllTrashBox>(HandleMessage);
@@ -63,13 +38,10 @@ public sealed class UISortTrash : CanvasWindow
         EventGrouper.AddListener<PlayerEvent.TrashShowPackBtn>(HandleMessage);
     }
 
-    void Init(int level, List<int> ids)
+    protected override void Init(CfgLevelTable row, List<int> ids)
     {
-        _btnPack = AddButtonListener("BtnPack", OnClickPack);
+        BindCommon(ids);
         SetPackBtn(false);
-        _goAllClearAnim = GetUIElement("GoAllClearAnim");
-        _txtRewardCoins = GetUIComponent<Text>("TxtRewardCoins");
-        ShowCoins(0);
         _txtFlyPrice = GetUIComponent<Text>("FlyingPriceText2");
         if (_txtFlyPrice != null)
         {
@@ -81,31 +53,17 @@ public sealed class UISortTrash : CanvasWindow
             if (GetUIElement(name) is { } box) trashBoxes.Add(box.GetComponent<TrashBoxHighlight>() ?? box.AddComponent<TrashBoxHighlight>());
         }
         gridHolder = GetUIElement("GridHolder")?.transform as RectTransform;
-        _seafoodsController = GetUIComponent<UIBagPickedUpSeafoodsController>("PickedUpSeafoods");
         if (_seafoodsController != null)
         {
             _seafoodsController.dragParent = gridHolder;
             _seafoodsController.Init(ids, null, true);
         }
-        startTime = (float)GameTime.realtimeSinceStartup;
-        catchedItemIds = new List<int>(ids);
-        catchedAllBtn = GetUIComponent<UIUnlockEntry>("BtnADPack");
         if (catchedAllBtn != null) catchedAllBtn.OnClicked += OnClickADPackAll;
-    }
-
-    public override void OnRefresh() { }
-
-    public override void OnUpdate()
-    {
-        if (_packTimer != null && _packTimer.Update(GameTime.deltaTime) && FsmManager.HasInstance)
-            FsmManager.Instance.Transition("NodeMain");
     }
 
     public override void OnDestroy()
     {
-        _btnPack?.onClick.RemoveListener(OnClickPack);
-        if (catchedAllBtn != null) catchedAllBtn.OnClicked -= OnClickADPackAll;
-        _rewardCoinsTweener?.Kill();
+        base.OnDestroy();
         _flyPriceSeq?.Kill();
     }
 
@@ -144,13 +102,7 @@ public sealed class UISortTrash : CanvasWindow
     public void OnSortTrashChanged(long points, UISeafoodItem? item)
     {
         if (DataManager.HasInstance) DataManager.Instance.GetData<DataOceanGuardian>()?.CollectBlessBean((int)points);
-        long old = _currRewardCoins, now = old + points;
-        _rewardCoinsTweener?.Kill(true);
-        long shown = old;
-        _rewardCoinsTweener = TweenManager.Shared.To(() => shown, v => { shown = v; ShowCoins(v); }, now, 0.5f)
-            .OnComplete(() => ShowCoins(now));
-        _currRewardCoins = now;
-        VantorLog.Log("CurrRewardCoins=" + _currRewardCoins.ToString(CultureInfo.InvariantCulture));
+        AddRewardCoins(points);
         SetPackBtn(_currRewardCoins > 0);
         FlyPriceOnItem(points);
     }
@@ -173,47 +125,15 @@ public sealed class UISortTrash : CanvasWindow
             .OnComplete(() => text.gameObject.SetActive(false));
     }
 
-    void ShowCoins(long value)
-    {
-        if (_txtRewardCoins != null) _txtRewardCoins.text = value.ToString(CultureInfo.InvariantCulture);
-    }
+    public void SetPackBtn(bool enabled) => PaintPackBtn(enabled);
 
-    public void SetPackBtn(bool enabled)
-    {
-        if (_btnPack == null) return;
-        _btnPack.interactable = enabled;
-        if (_btnPack.gameObject.GetComponent<UISprite>() is { } sprite) sprite.SpriteName = enabled ? "Pack_btn_red" : "Pack_btn_grey";
-        _btnPack.transform.Find("Text")?.gameObject.SetActive(enabled);
-        _btnPack.transform.Find("TextGrey")?.gameObject.SetActive(!enabled);
-    }
-
-    public void OnClickPack()
+    public override void OnClickPack()
     {
         if (_packTimer != null) return;
         long total = _currRewardCoins;
         BagPacking.FadeMusic();
         BagPacking.StopMusicAndCheer();
         BagPacking.ReportBattleMap(chapterId, levelId, "垃圾分类阶段", startTime, (int)total);
-        StartPackTimer();
-    }
-
-    void StartPackTimer()
-    {
-        float length = BagPacking.Show(_goAllClearAnim);
-        _packTimer = Timer.CreateOnceTimer(length + 0.1f);
-        _packTimer.Reset();
-    }
-
-    public void OnClickADPackAll()
-    {
-        Economy.Sdk?.brinza_game_button_click("激励视频", "全部带走", "立即获得", -1);
-        Economy.Sdk?.PlayAd(OnPackAllRewarded, BagPacking.AdDescription, -1);
-    }
-
-    public void OnPackAllRewarded(bool rewarded)
-    {
-        if (!rewarded || _packTimer != null) return;
-        BagPacking.PackAll(chapterId, levelId, catchedItemIds, startTime);
-        StartPackTimer();
+        StartPackTimer(_goAllClearAnim);
     }
 }

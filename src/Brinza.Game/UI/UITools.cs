@@ -98,11 +98,7 @@ public static class UITools
     public static string GetNotEnoughtStr(string str) => "<color=#ff0000>" + str + "</color>";
 
     /// <summary>Hours (not capped), minutes and seconds, each at least two digits.</summary>
-    public static string getTimeString(long time)
-    {
-        long hours = time / 3600, minutes = time % 3600 / 60, seconds = time % 60;
-        return string.Create(CultureInfo.InvariantCulture, $"{hours:00}:{minutes:00}:{seconds:00}");
-    }
+    public static string getTimeString(long time) => TimeUtil.GetFormattedHms(time);
 
     // ---- feature unlocks
 

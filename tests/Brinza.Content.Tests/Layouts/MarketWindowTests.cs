@@ -125,8 +125,8 @@ public sealed class MarketWindowTests(InterfaceContent content, ITestOutputHelpe
     public void The_market_fills_a_shelf_by_size_sells_over_time_and_pays_the_bonus_raised_coins_after_their_flight()
     {
         using var game = new Game(content, windowed: false);
-        // two size-1 objects and one size-2 object for the two open boxes of shelf 1 (sizes 1 and 2)
-        game.Market.ReqStoreObjects([10101, 10102, 10401], "", "", "");
+        // two size-1 objects and one size-2 object for the two open boxes of shelf 1 (both size 1)
+        game.Market.ReqStoreObjects([10701, 10102, 10401], "", "", "");
         game.Player.Coins = 2000;
         var market = game.Open<UIFishMarket>();
         var boxes = market.CurrentPageItem!.gridItems;
@@ -135,12 +135,12 @@ public sealed class MarketWindowTests(InterfaceContent content, ITestOutputHelpe
 
         game.Click(market, "BtnAdd");
         Assert.Equal(10102, game.Market.GetGridInfo(1)!.ObjectId);
-        Assert.Equal(10401, game.Market.GetGridInfo(2)!.ObjectId);
-        Assert.Equal([10101], game.Market.LayItems);
+        Assert.Equal(10701, game.Market.GetGridInfo(2)!.ObjectId);
+        Assert.Equal([10401], game.Market.LayItems);
         Assert.Equal(UIFishMarketGridItem.BoxLook.Selling, boxes[0].Look);
         // every open box is busy now: nothing more goes on sale
         game.Click(market, "BtnAdd");
-        Assert.Equal([10101], game.Market.LayItems);
+        Assert.Equal([10401], game.Market.LayItems);
 
         // the market tool from the shop: +25% while it runs
         var shop = game.Open<UISeatoolShop>();
@@ -152,7 +152,8 @@ public sealed class MarketWindowTests(InterfaceContent content, ITestOutputHelpe
         game.Click(shop, "BtnBack");
         game.Step(2);
 
-        game.Skip(61);
+        // the scallop sells in 15 s, the clownfish in 25 s
+        game.Skip(16);
         Assert.Equal(UIFishMarketGridItem.BoxLook.Ready, boxes[0].Look);
         Assert.Equal(UIFishMarketGridItem.BoxLook.Selling, boxes[1].Look);
         Assert.True(market.GetUIElement("CoinBuff")!.activeSelf);
@@ -192,12 +193,13 @@ public sealed class MarketWindowTests(InterfaceContent content, ITestOutputHelpe
         // the shelf pages, canvases of their own, go out of sight with the market they belong to
         Assert.False(market.Visible);
         Assert.All(market.pageItems, p => Assert.Equal(CanvasWindow.WINDOW_HIDE_LAYER, p.canvasPage!.gameObject.layer));
-        Assert.Equal(20, game.Market.GetStoreMaxNum());
+        Assert.Equal(50, game.Market.GetStoreMaxNum());
         game.Click(house, "BtnExpan");
         game.Click(game.Tips, "UIAdDialog/AdContent/BtnAdDlgOK");
         game.StepSeconds(3);
         Assert.Equal(2, game.Market.HouseLevel);
-        Assert.Equal(10, house.houseItems.Count);
+        // 70 places at level 2, in rows of three
+        Assert.Equal(24, house.houseItems.Count);
         game.Click(house, "BtnSwitch");
         game.Step(2);
         Assert.False(game.Ui.Windows.HasWindow<UIWareHouse>());

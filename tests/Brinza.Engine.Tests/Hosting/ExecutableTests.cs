@@ -63,6 +63,24 @@ public class ExecutableTests
     }
 
     [Fact]
+    public void A_machine_without_sound_says_so_in_one_line()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return; // the window opens the sound device
+        if (Directory.Exists("/dev/snd") || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))) return; // this machine may have sound
+        var dir = TestHost.NewTempFolder();
+        try
+        {
+            var (code, stdout, err) = Run("--test-scene", "--frames", "5", "--data-dir", dir);
+            Assert.True(code == 0, err);
+            var all = stdout + err;
+            Assert.DoesNotContain("ALSA", all);
+            Assert.DoesNotContain("AUDIO:", all);
+            Assert.Single(all.Split('\n'), line => line.Contains("No sound device", StringComparison.Ordinal));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
     public void A_screenshot_is_opaque_as_the_window_shows_it()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return; // a screenshot needs a window

@@ -83,6 +83,28 @@ public class LevelTapFlowTests
         world.player.Destroy();
         Assert.All(parts, p => Assert.Equal(0, pools[p].SpawnCount));
     }
+
+    [Fact]
+    public void With_no_power_left_a_tap_on_an_object_asks_for_power_and_takes_nothing()
+    {
+        using var run = Start();
+        var world = FsmManager.Instance.GameWorld;
+        // a level whose power is spent
+        world.Power = 0;
+        var tips = UITools.GetWindow<UITips>()!;
+        Assert.False(tips.IsPowerDialogShown);
+        var target = world.sceneObjects.First(o => o.IsPrepareAvatar && Visible(world, o));
+        int count = world.sceneObjects.Count;
+
+        var at = OnScreen(world, target);
+        run.Host.Tap(at.X, at.Y);
+        run.Host.Step(2);
+
+        Assert.True(tips.IsPowerDialogShown, "the power dialog did not open");
+        Assert.False(world.director!.IsPerforming);
+        Assert.Equal(count, world.sceneObjects.Count);
+        Assert.Equal(0, world.Power);
+    }
 }
 
 /// <summary>Mud objects of level 1001 with their real models: the tap, and the shell's fade before the success.</summary>
@@ -123,6 +145,27 @@ public class LevelMudFlowTests
         Assert.True(world.director!.IsPerforming);
         Assert.False(mud.BoxCollider.enabled);
         Assert.Contains(false, shine);
+    }
+
+    [Fact]
+    public void The_mud_offer_s_video_opens_the_wash_straight_away()
+    {
+        using var run = Start();
+        var world = FsmManager.Instance.GameWorld;
+        var mud = PlaceMud(run, world, 46);
+        var finger = new Brinza.Testing.Finger(run.Host);
+        finger.Tap(LevelTapFlowTests.OnScreen(world, mud));
+        Assert.True(world.director!.IsPerforming, "the tap did not start the mud pickup");
+        var tips = UITools.GetWindow<UITips>()!;
+        Assert.True(run.Host.StepUntil(() => tips.IsCleanDirtShown, 600), "the mud offer did not show");
+
+        finger.Tap(tips, "CleanDirtDialog/Frame/cleanDirtAD");
+        Assert.True(run.Host.StepUntil(() => UITools.GetWindow<UICleanDirt>() is { IsPrepare: true }, 600), "the wash did not open after the video");
+        Assert.False(tips.IsCleanDirtShown);
+        // straight to the wash: no bucket first, the lump gone and the water running within a second
+        Assert.True(run.Host.StepUntil(() => mud.Avatar!.WashWater is { activeSelf: true }, 30), "the wash water is not running");
+        Assert.False(mud.Avatar!.Nikuai!.activeSelf);
+        Assert.Contains(run.AnalyticsText().Split('\n'), l => l.Contains("再次冲泥", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -113,6 +113,55 @@ public sealed class WaterReflectionTests : IDisposable
     }
 
     [Fact]
+    public void Every_material_of_the_surface_that_reads_the_reflection_gets_it_and_no_other()
+    {
+        var main = MainCamera();
+        var (water, first) = Sea();
+        var foam = new Material("Standard");
+        var second = new Material("Water");
+        second.SetTexture("_ReflectionTexture", null);
+        var renderer = water.gameObject.GetComponent<MeshRenderer>()!;
+        renderer.sharedMaterials = [first, foam, second];
+        water.SetCamera(main);
+        water.OnWillRenderObject(main);
+        Assert.Same(water.ReflectionTexture, first.GetTexture("_ReflectionTexture"));
+        Assert.Same(water.ReflectionTexture, second.GetTexture("_ReflectionTexture"));
+        Assert.False(foam.HasProperty("_ReflectionTexture"));
+    }
+
+    public static TheoryData<CameraClearFlags, bool, bool> SkyCases => new()
+    {
+        // the main camera's clear, whether it has a sky material, whether the reflection then draws a sky
+        { CameraClearFlags.Skybox, true, true },
+        { CameraClearFlags.Skybox, false, false },
+        { CameraClearFlags.SolidColor, true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(SkyCases))]
+    public void The_reflection_shows_the_main_camera_s_sky_when_it_clears_to_one(CameraClearFlags clear, bool hasMaterial, bool drawsSky)
+    {
+        var main = MainCamera();
+        main.clearFlags = clear;
+        var sky = main.gameObject.AddComponent<Skybox>();
+        if (hasMaterial) sky.material = new Material(Skybox.GradientShader);
+        var (water, _) = Sea();
+        water.SetCamera(main);
+        water.OnWillRenderObject(main);
+        var refl = water.ReflectionCamera!;
+        Assert.Equal(clear, refl.clearFlags);
+        Assert.Equal(main.backgroundColor, refl.backgroundColor);
+        var reflected = Skybox.Of(refl);
+        Assert.Equal(drawsSky, reflected != null);
+        if (drawsSky) Assert.Same(sky.material, reflected!.material);
+
+        // a main camera that loses its sky takes it from the reflection too
+        sky.material = null;
+        water.OnWillRenderObject(main);
+        Assert.Null(Skybox.Of(refl));
+    }
+
+    [Fact]
     public void Without_a_main_camera_nothing_is_rendered_and_disabling_frees_the_pass()
     {
         var (water, material) = Sea();

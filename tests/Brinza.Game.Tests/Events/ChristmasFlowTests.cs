@@ -164,6 +164,9 @@ public class ChristmasFlowTests
         Assert.True(question.HandShown, "the first envelope shows no hand");
         Assert.True(System.Numerics.Vector2.Distance(SeenPress.At(hand), shown) < 80, "the hand is off the envelope: " + SeenPress.At(hand) + " / " + shown);
         SeenPress.AssertReachable(tapArea, shown, "the envelope's tap area");
+        // the hint stands beside the envelope, not over it
+        var hint = (Brinza.Engine.UI.RectTransform)question.GetUIElement("GroupTap/HintBg")!.transform;
+        Assert.True(MathF.Abs(SeenPress.At(hint).Y - shown.Y) > 60, "the hint covers the envelope: " + SeenPress.At(hint) + " / " + shown);
         run.Host.Tap(shown.X, shown.Y);
         run.Host.Step(3);
         Assert.True(question.QuestionShown);

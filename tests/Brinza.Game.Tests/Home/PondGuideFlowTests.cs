@@ -20,7 +20,7 @@ public sealed class PondGuideFlowTests
         (RectTransform)(window.GetUIElement(path)?.transform ?? throw new InvalidOperationException(window.WindowName + " has no " + path));
 
     // the start's pop-ups and the button each is closed with, as its picture shows
-    static readonly (string Window, string Close)[] PopUps =
+    internal static readonly (string Window, string Close)[] PopUps =
     [
         ("UIChristmas", "BtnClose"), ("UIOceanGuardian", "BtnClose"), ("UICorvaleGuide", "BtnClose"), ("UICorvale", "BtnClose"), ("UIUniversalActivity", "btnClose"), ("UIVerifiedReward", "BtnOK"),
     ];

@@ -47,6 +47,28 @@ public sealed class TestBeach : Behaviour
     /// <summary>Set once the world and the test object exist.</summary>
     public bool IsReady { get; private set; }
 
+    /// <summary>
+    /// Starts the preview in place of the game: <paramref name="what"/> is an object id (its row's model and
+    /// performance) or a performance name (played on the default model).
+    /// </summary>
+    public static TestBeach Begin(string what, Action<string>? fatal, Action<ELogLevel, string> log)
+    {
+        var preview = new GameObject("TestBeach").AddComponent<TestBeach>();
+        if (int.TryParse(what, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var id))
+        {
+            preview.testType = TestType.Config;
+            preview.ObjectId = id;
+        }
+        else
+        {
+            preview.testType = TestType.Manual;
+            preview.Performance = what;
+        }
+        preview.Fatal = fatal;
+        VantorEngine.Initialize(preview, log);
+        return preview;
+    }
+
     protected override void Start() => StartCoroutine(Setup());
 
     IEnumerator Setup()

@@ -221,18 +221,6 @@ public sealed class UIExhibitionHall : CanvasWindow
     public void OnDisplayBuffBubble()
     {
         if (goCoinBuff is not { activeSelf: true } || buffBubble == null) return;
-        if (buffBubble.activeSelf)
-        {
-            buffBubble.SetActive(false);
-            return;
-        }
-        buffBubble.SetActive(true);
-        buffSeq?.Kill();
-        var t = buffBubble.transform;
-        buffSeq = TweenManager.Shared.Sequence();
-        buffSeq.Append(t.TweenScale(1f, 0.2f).SetEase(Ease.OutSine));
-        buffSeq.AppendInterval(1.6f);
-        buffSeq.Append(t.TweenScale(0.3f, 0.2f).SetEase(Ease.OutSine));
-        buffSeq.AppendCallback(() => buffBubble.SetActive(false));
+        BuffBubblePop.Toggle(buffBubble, ref buffSeq, this);
     }
 }

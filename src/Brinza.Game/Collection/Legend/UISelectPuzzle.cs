@@ -284,17 +284,7 @@ public sealed class UISelectPuzzle : CanvasWindow, IRecyclingListSource, IPuzzle
     public void OnDisplayBuffBubble()
     {
         if (goPuzzleBuff is not { activeSelf: true } || buffBubble == null) return;
-        if (buffBubble.activeSelf)
-        {
-            buffBubble.SetActive(false);
-            return;
-        }
-        buffBubble.SetActive(true);
-        buffSeq?.Kill();
-        var t = buffBubble.transform;
-        buffSeq = TweenManager.Shared.Sequence().SetTarget(this)
-            .Append(t.TweenScale(1, 0.2f).SetEase(Ease.OutSine)).AppendInterval(1.6f)
-            .Append(t.TweenScale(0.3f, 0.2f).SetEase(Ease.OutSine)).AppendCallback(() => buffBubble.SetActive(false));
+        BuffBubblePop.Toggle(buffBubble, ref buffSeq, this);
     }
 }
 

@@ -45,6 +45,5 @@ public static class CurrencyBarState
     }
 
     /// <summary>Hours (uncapped), minutes and seconds, each at least two digits, joined by ":".</summary>
-    public static string TimeString(int seconds)
-        => string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", seconds / 3600, seconds % 3600 / 60, seconds % 60);
+    public static string TimeString(int seconds) => TimeUtil.GetFormattedHms(seconds);
 }

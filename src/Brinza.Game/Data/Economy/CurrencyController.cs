@@ -159,18 +159,6 @@ public sealed class CurrencyController : Behaviour
     public void OnDisplayBuffBubble()
     {
         if (_recoverBuff == null || !_recoverBuff.gameObject.activeSelf || buffBubble == null) return;
-        if (buffBubble.activeSelf)
-        {
-            buffBubble.SetActive(false);
-            return;
-        }
-        buffBubble.SetActive(true);
-        buffSeq?.Kill();
-        var bubble = buffBubble.transform;
-        buffSeq = TweenManager.Shared.Sequence()
-            .Append(bubble.TweenScale(1f, 0.2f).SetEase(Ease.OutSine))
-            .AppendInterval(1.6f)
-            .Append(bubble.TweenScale(0.3f, 0.2f).SetEase(Ease.OutSine))
-            .AppendCallback(() => buffBubble.SetActive(false));
+        UI.BuffBubblePop.Toggle(buffBubble, ref buffSeq, this);
     }
 }

@@ -147,7 +147,13 @@ public abstract class UIBlessBeanBase<TData> : CanvasWindow where TData : PointF
         tapArea.localPosition = centre;
         if (goHand != null) goHand.transform.localPosition = centre + handOffset;
         // the hint stands above the area in the template; over the top half of the screen it goes below instead
-        if (hintPanel != null) hintPanel.localPosition = centre + (centre.Y > 0 ? new Vector3(hintOffset.X, -hintOffset.Y, 0) : hintOffset);
+        if (hintPanel == null) return;
+        var hint = centre + (centre.Y > 0 ? new Vector3(hintOffset.X, -hintOffset.Y, 0) : hintOffset);
+        // and stays whole on the screen beside an envelope near its edge
+        var r = parent.rect;
+        float half = hintPanel.rect.width / 2;
+        hint.X = r.width > 2 * half ? Math.Clamp(hint.X, r.x + half, r.x + r.width - half) : hint.X;
+        hintPanel.localPosition = hint;
     }
 
     public override void OnDestroy()

@@ -14,7 +14,7 @@ namespace Brinza.Game.Framework.Resource.Host;
 /// <c>{ "Type": "MeshRenderer", "Mesh": model location, "Color": "#RRGGBBAA" }</c> (the model's bundle must be open: a dependency),
 /// <c>{ "Type": "Material", "Shader", "Textures": [property...] }</c> on an object with a mesh renderer,
 /// <c>{ "Type": "ParticleEmitter", ... }</c>, <c>{ "Type": "ToolForWater", "TextureSize", "PlaneOffset" }</c>,
-/// <c>{ "Type": "PostProcessExample", "Shader" }</c>.
+/// <c>{ "Type": "PostProcessExample", "Shader" }</c>, <c>{ "Type": "Skybox", "Shader", "Colors": { property: "#RRGGBB" } }</c>.
 /// </summary>
 public static class WorldComponentReaders
 {
@@ -49,6 +49,20 @@ public static class WorldComponentReaders
             if (data.TryGetProperty("TextureSize", out var size)) water.TextureSize = (Beach.ToolForWater.TexSize)size.GetInt32();
             if (data.TryGetProperty("PlaneOffset", out var offset)) water.PlaneOffset = offset.GetInt32();
             return water;
+        },
+        ["Skybox"] = (go, data) =>
+        {
+            var sky = go.AddComponent<Skybox>();
+            sky.material = new Material(data.TryGetProperty("Shader", out var shader) ? shader.GetString() ?? Skybox.GradientShader : Skybox.GradientShader);
+            if (data.TryGetProperty("Colors", out var colors))
+            {
+                foreach (var c in colors.EnumerateObject())
+                {
+                    if (Color.TryParseHtml(c.Value.GetString(), out var color)) sky.material.SetColor(c.Name, color);
+                    else VantorLog.Warning($"Skybox on {go.name}: '{c.Value}' is not a colour for {c.Name}");
+                }
+            }
+            return sky;
         },
         ["PostProcessExample"] = (go, data) =>
         {

@@ -138,6 +138,13 @@ public sealed class Finger(TestHost host, IHand? hand = null)
         return false;
     }
 
+    /// <summary>Taps a window's element where a press reaches it; fails naming what covers it when none does.</summary>
+    public void Tap(CanvasWindow window, string path)
+    {
+        var go = window.GetUIElement(path) ?? throw new InvalidOperationException(window.GetType().Name + " has no " + path);
+        Tap((RectTransform)go.transform);
+    }
+
     /// <summary>Taps an element where a press reaches it; fails naming what covers it when none does.</summary>
     public void Tap(RectTransform rt) =>
         Tap(Reach(rt) ?? throw new InvalidOperationException(PathOf(rt) + " cannot be pressed: a press there reaches " + Covering(rt)));

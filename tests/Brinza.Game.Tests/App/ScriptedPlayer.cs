@@ -386,10 +386,12 @@ public sealed class ScriptedPlayer(StartupRun run, IHand? hand = null)
     /// area, the egg and the festival's question answered, mud rubbed off with the pointer, the mud offer's video
     /// taken, and every description closed as its hint says.
     /// </summary>
-    public void PlayPickup(GameWorld world, int maxFrames = 1800)
+    public void PlayPickup(GameWorld world, int maxFrames = 18000)
     {
         var windows = WindowManager.Instance;
         long start = Host.Host.FramesRun;
+        float rubbed = -1;
+        double rubbedAt = GameSeconds;
         while (Host.Host.FramesRun - start < maxFrames && world.director!.IsPerforming)
         {
             if (windows.GetWindow<UIObjectDescription>() is { CanClose: true } description && Hint(description.Go!.transform) != null)
@@ -423,6 +425,9 @@ public sealed class ScriptedPlayer(StartupRun run, IHand? hand = null)
             }
             if (windows.GetWindow<UICleanDirt>() is { IsPrepare: true } && (world.director as SimpleDirector)?.GetPickup()?.CleanDirtPolish is { PolishEnable: true, currentMesh: not null } polish)
             {
+                // the mud shows how much of it is gone; strokes that wash nothing more for a while are a stuck game
+                if (polish.Fraction > rubbed) (rubbed, rubbedAt) = (polish.Fraction, GameSeconds);
+                else if (GameSeconds - rubbedAt >= StuckSeconds) Stuck($"rubbing the mud cleans nothing more: {polish.Fraction:P0} clean of the {polish.targetProcess:P0} it needs");
                 RubMud(polish);
                 continue;
             }
@@ -448,16 +453,20 @@ public sealed class ScriptedPlayer(StartupRun run, IHand? hand = null)
         var m = polish.transform.localToWorldMatrix;
         if (Finger.Visible(camera, mesh.vertices.Select(v => Vector3.Transform(v, m))) is not { } r) return;
         Note("mud: rub");
-        // strokes to and fro over the whole of it, across and then up and down in turn
-        bool across = _rubs++ % 2 == 0;
+        // strokes to and fro over the whole of it and a little past its edges, across and then up and down in turn,
+        // each time a little shifted so the strokes pass between the last ones
+        bool across = _rubs % 2 == 0;
+        float shift = (_rubs++ / 2 % 3) / 3f;
+        r = new RectF(r.X - r.Width * 0.05f, r.Y - r.Height * 0.05f, r.Width * 1.1f, r.Height * 1.1f);
         var strokes = new List<Vector2>();
-        const int rows = 10;
+        const int rows = 14;
         for (int row = 0; row <= rows; row++)
         {
-            float along = row / (float)rows, start = row % 2 == 0 ? 0f : 1f;
+            float along = Math.Clamp((row + shift) / rows, 0, 1), start = row % 2 == 0 ? 0f : 1f;
             strokes.Add(across ? new Vector2(r.X + r.Width * start, r.Y + r.Height * along) : new Vector2(r.X + r.Width * along, r.Y + r.Height * start));
             strokes.Add(across ? new Vector2(r.X + r.Width * (1 - start), r.Y + r.Height * along) : new Vector2(r.X + r.Width * along, r.Y + r.Height * (1 - start)));
         }
+        for (int i = 0; i < strokes.Count; i++) strokes[i] = Vector2.Clamp(strokes[i], Vector2.One, new Vector2(Screen.width - 1, Screen.height - 1));
         Finger.Drag(strokes[0], [.. strokes.Skip(1)]);
     }
 

@@ -149,10 +149,6 @@ public sealed class Finger(TestHost host, IHand? hand = null)
     public void Tap(RectTransform rt) =>
         Tap(Reach(rt) ?? throw new InvalidOperationException(PathOf(rt) + " cannot be pressed: a press there reaches " + Covering(rt)));
 
-    /// <summary>Taps a window's element where a press reaches it; fails when the window lacks it or it cannot be pressed.</summary>
-    public void Tap(CanvasWindow window, string path) =>
-        Tap(window.GetUIElement(path)?.transform as RectTransform ?? throw new InvalidOperationException(window.GetType().Name + " has no " + path));
-
     /// <summary>Presses and releases at window pixels (origin top-left), as a hand does, then lets a frame run.</summary>
     public void Tap(Vector2 at)
     {

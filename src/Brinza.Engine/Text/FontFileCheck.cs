@@ -58,15 +58,19 @@ public static class FontFileCheck
         return null;
     }
 
-    // big-endian 32-bit words, the last one padded with zeros; the head table's own adjustment word counts as 0
+    // big-endian 32-bit words, the last one padded with zeros; the head table's own adjustment word counts as 0.
+    // Run once per start over megabytes: compiled optimised at once, not first as quick unoptimised code
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static uint Checksum(ReadOnlySpan<byte> table, bool isHead)
     {
         uint sum = 0;
         int whole = table.Length & ~3;
-        for (int i = 0; i < whole; i += 4)
+        var words = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(table[..whole]);
+        for (int w = 0; w < words.Length; w++)
         {
-            if (isHead && i == 8) continue;
-            sum = unchecked(sum + BinaryPrimitives.ReadUInt32BigEndian(table[i..]));
+            if (isHead && w == 2) continue;
+            uint word = BitConverter.IsLittleEndian ? BinaryPrimitives.ReverseEndianness(words[w]) : words[w];
+            sum = unchecked(sum + word);
         }
         if (whole < table.Length)
         {

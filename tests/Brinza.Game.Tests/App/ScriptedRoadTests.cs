@@ -342,7 +342,7 @@ public class ScriptedRoadTests(Xunit.Abstractions.ITestOutputHelper output)
         {
             var me = new ScriptedPlayer(run, Brinza.Testing.XdotoolHand.For(run.Host, title));
             VisitPond(me, Home(me));
-            Assert.Contains(me.Trace, t => t.Contains("conversation: next", StringComparison.Ordinal));
+            Assert.True(me.StoryRead, "the legend's story was not read; " + me.Tail());
         }
         Brinza.Testing.TempFolder.Delete(dir);
     }

@@ -152,17 +152,21 @@ public sealed class Finger(TestHost host, IHand? hand = null)
     /// <summary>Presses and releases at window pixels (origin top-left), as a hand does, then lets a frame run.</summary>
     public void Tap(Vector2 at)
     {
-        Hand.MoveTo(at);
+        // a finger already over the point presses at once, as a hand waiting over a button does
+        if (at != _over) Hand.MoveTo(at);
+        _over = at;
         Hand.Press();
         Hand.Release();
         Host.Step();
     }
 
     Vector2 _held;
+    Vector2 _over = new(-1, -1);
 
     /// <summary>Presses at a point and keeps the button down.</summary>
     public void Hold(Vector2 at)
     {
+        _over = new Vector2(-1, -1);
         Hand.MoveTo(at);
         Hand.Press();
         _held = at;

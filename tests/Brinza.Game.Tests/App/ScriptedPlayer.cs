@@ -597,7 +597,7 @@ public sealed class ScriptedPlayer(StartupRun run, IHand? hand = null)
                 Host.Step(10);
                 continue;
             }
-            string[] closers = ["BtnClose", "Frame/BtnClose", "BtnBack", "BtnOK"];
+            string[] closers = ["BtnClose", "btnClose", "Frame/BtnClose", "BtnBack", "BtnOK"];
             // some offer their close button only after an opening
             Host.StepUntil(() => closers.Any(p => Finger.Shows(top, p)), 300);
             var close = closers.FirstOrDefault(p => Finger.Shows(top, p));
@@ -954,6 +954,19 @@ public sealed class ScriptedPlayer(StartupRun run, IHand? hand = null)
             }
             if (Window<Brinza.Game.Collection.UIClue>() is { IsPrepare: true, MaskArmed: true } clue)
             {
+                // the legend's story, once, from the card's own button
+                if (!StoryRead && Finger.Shows(clue, Brinza.Game.Collection.UIClue.Face + "/btnStory"))
+                {
+                    Note("clue card: the story");
+                    Tap(clue, Brinza.Game.Collection.UIClue.Face + "/btnStory");
+                    var story = Await<Brinza.Game.Collection.UIStoryReview>();
+                    Host.StepSeconds(2);
+                    Note("story: read " + story.WindowName);
+                    Tap(story, "btnClose");
+                    Host.StepSeconds(1);
+                    StoryRead = true;
+                    continue;
+                }
                 Note("clue card: close");
                 TapAnywhere(clue);
                 Host.StepSeconds(1);
@@ -1007,6 +1020,9 @@ public sealed class ScriptedPlayer(StartupRun run, IHand? hand = null)
         Assert.True(trophy, "no trophy in " + draws + " draws; " + Tail());
         return draws;
     }
+
+    /// <summary>Whether the player has read a legend's story from its clue card.</summary>
+    public bool StoryRead { get; private set; }
 
     /// <summary>Leaves the pond by its back button, and the legend map it returns to by its own.</summary>
     public UIHome LeavePond()

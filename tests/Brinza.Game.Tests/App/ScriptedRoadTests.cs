@@ -317,9 +317,10 @@ public class ScriptedRoadTests(Xunit.Abstractions.ITestOutputHelper output)
     [Fact]
     public void The_first_level_its_bag_and_the_first_pond_visit_play_with_the_mouse_in_a_real_window()
     {
-        if (!Brinza.Testing.XdotoolHand.Available)
+        // a quarter of an hour in a window: asked for by name
+        if (!Brinza.Testing.XdotoolHand.Available || Environment.GetEnvironmentVariable("BRINZA_ROAD_WINDOW") != "1")
         {
-            output.WriteLine("skipped: needs a display and xdotool (run under Xvfb)");
+            output.WriteLine("skipped: set BRINZA_ROAD_WINDOW=1 and run with a display and xdotool (under Xvfb)");
             return;
         }
         var dir = Brinza.Testing.TestHost.NewTempFolder();
@@ -341,7 +342,7 @@ public class ScriptedRoadTests(Xunit.Abstractions.ITestOutputHelper output)
         {
             var me = new ScriptedPlayer(run, Brinza.Testing.XdotoolHand.For(run.Host, title));
             VisitPond(me, Home(me));
-            Assert.Contains(me.Trace, t => t.Contains("conversation: next", StringComparison.Ordinal));
+            Assert.True(me.StoryRead, "the legend's story was not read; " + me.Tail());
         }
         Brinza.Testing.TempFolder.Delete(dir);
     }

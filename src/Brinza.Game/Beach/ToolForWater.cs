@@ -32,6 +32,7 @@ public sealed class ToolForWater : Behaviour
     private RenderTexture? _reflectionTexture;
     private Camera? _mainCamera;
     private Camera? _reflCamera;
+    private Skybox? _reflSky;
     private MeshRenderer? _renderer;
     private static bool s_InsideRendering;
 
@@ -55,6 +56,7 @@ public sealed class ToolForWater : Behaviour
         _reflectionTexture = null;
         if (_reflCamera != null) EngineObject.DestroyImmediate(_reflCamera.gameObject);
         _reflCamera = null;
+        _reflSky = null;
     }
 
     /// <summary>The reflection pass, run when the surface is about to be drawn.</summary>
@@ -85,14 +87,14 @@ public sealed class ToolForWater : Behaviour
         {
             var go = new GameObject("Reflection Camera id" + GetInstanceID() + " for " + main.GetInstanceID());
             _reflCamera = go.AddComponent<Camera>();
-            go.AddComponent<Skybox>();
+            _reflSky = go.AddComponent<Skybox>();
             _reflCamera.enabled = false;
             go.transform.SetPositionAndRotation(transform.position, transform.rotation);
         }
         var refl = _reflCamera;
         refl.clearFlags = main.clearFlags;
         refl.backgroundColor = main.backgroundColor;
-        if (main.clearFlags == CameraClearFlags.Skybox && refl.gameObject.GetComponent<Skybox>() is { } reflSky)
+        if (main.clearFlags == CameraClearFlags.Skybox && _reflSky is { } reflSky)
         {
             var mainSky = main.gameObject.GetComponent<Skybox>()?.material;
             reflSky.material = mainSky;

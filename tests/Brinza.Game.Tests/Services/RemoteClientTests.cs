@@ -11,7 +11,7 @@ namespace Brinza.Game.Tests.Services;
 
 public class RemoteClientTests
 {
-    private static int FreePort()
+    internal static int FreePort()
     {
         var probe = new TcpListener(IPAddress.Loopback, 0);
         probe.Start();

@@ -9,14 +9,7 @@ namespace Brinza.Game.Tests.Services;
 /// <summary>The remote host as an operator runs it: its own process, stopped the way services are stopped.</summary>
 public class RemoteHostProcessTests
 {
-    static int FreePort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
-    }
+    static int FreePort() => RemoteClientTests.FreePort();
 
     [Theory]
     [InlineData("127.0.0.1", false)]

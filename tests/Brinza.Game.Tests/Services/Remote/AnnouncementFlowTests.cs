@@ -18,7 +18,7 @@ public class AnnouncementFlowTests
 
     static UIAnnouncement Open(StartupRun run, UIHome home)
     {
-        HomeFlowTests.Tap(run, home, "BtnNotice");
+        new Finger(run.Host).Tap(home, "BtnNotice");
         Assert.True(run.Host.StepUntil(() => UITools.GetWindow<UIAnnouncement>() is { IsInited: true }, 300), "the notices did not open");
         return UITools.GetWindow<UIAnnouncement>()!;
     }

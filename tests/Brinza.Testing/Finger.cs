@@ -108,7 +108,7 @@ public sealed class Finger(TestHost host, IHand? hand = null)
         if (top.GetComponent<GuideEventHandler>() is { eventTarget: { } target } pass)
         {
             for (int i = 1; i < hits.Count; i++)
-                if (hits[i].gameObject is { } below && (below == target || pass.includeChild && IsUnder(below.transform, target.transform))) return below;
+                if (hits[i].gameObject is { } below && (below == target || pass.includeChild && below.transform.IsChildOf(target.transform))) return below;
         }
         return top;
     }
@@ -117,7 +117,7 @@ public sealed class Finger(TestHost host, IHand? hand = null)
     public static Vector2? Reach(Transform target, IEnumerable<Vector2> points)
     {
         foreach (var p in points)
-            if (Reached(p) is { } got && IsUnder(got.transform, target)) return p;
+            if (Reached(p) is { } got && got.transform.IsChildOf(target)) return p;
         return null;
     }
 
@@ -131,12 +131,6 @@ public sealed class Finger(TestHost host, IHand? hand = null)
         : Visible(rt) is not { } r ? "nothing (it is off screen)"
         : Reached(Points(r).First()) is { } got ? PathOf(got.transform) : "nothing";
 
-    public static bool IsUnder(Transform t, Transform root)
-    {
-        for (var at = t; at != null; at = at.parent)
-            if (at == root) return true;
-        return false;
-    }
 
     /// <summary>Taps a window's element where a press reaches it; fails naming what covers it when none does.</summary>
     public void Tap(CanvasWindow window, string path)

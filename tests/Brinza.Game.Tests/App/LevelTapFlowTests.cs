@@ -43,7 +43,7 @@ public class LevelTapFlowTests
         // nothing else in front of it
         var ray = world.camera!.ScreenPointToRay(new Vector2(at.X, Screen.height - at.Y));
         // a mud object's rubbing surface is a collider of its own, on the same object
-        return Physics.Raycast(ray, out var hit) && SeenPress.IsUnder(hit.collider.transform, obj.Root.transform);
+        return Physics.Raycast(ray, out var hit) && hit.collider.transform.IsChildOf(obj.Root.transform);
     }
 
     [Fact]

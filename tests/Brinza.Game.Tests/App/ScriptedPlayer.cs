@@ -194,7 +194,7 @@ public sealed class ScriptedPlayer(StartupRun run, IHand? hand = null)
     public void TapAnywhere(CanvasWindow window)
     {
         var hint = Hint(window.Go!.transform) ?? throw new InvalidOperationException(window.WindowName + " shows no hint to tap anywhere");
-        var panel = hint.parent is RectTransform p && p != window.Go.transform && !Finger.IsUnder(window.Go.transform, p) ? p : null;
+        var panel = hint.parent is RectTransform p && p != window.Go.transform && !window.Go.transform.IsChildOf(p) ? p : null;
         var at = panel != null && Finger.Visible(panel) is { } r ? new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2) : new Vector2(Screen.width / 2f, Screen.height / 2f);
         string what = window.WindowName + " (\"" + hint.gameObject.GetComponent<Text>()!.text + "\")";
         double since = GameSeconds;
@@ -480,7 +480,7 @@ public sealed class ScriptedPlayer(StartupRun run, IHand? hand = null)
     {
         var hits = PointerInput.RaycastAll(new Vector2(at.X, Screen.height - at.Y), s_hits);
         foreach (var h in hits)
-            if (h.gameObject is { } go && !Finger.IsUnder(go.transform, guide.Go!.transform)) return go;
+            if (h.gameObject is { } go && !go.transform.IsChildOf(guide.Go!.transform)) return go;
         return null;
     }
 
@@ -515,7 +515,7 @@ public sealed class ScriptedPlayer(StartupRun run, IHand? hand = null)
             RectTransform? card = null;
             Vector2 from = default;
             if (!Host.StepUntil(() => (card = Card(Pointed(guide, Fingertip(hand)))) != null && Finger.Visible(card) is { } c
-                    && Finger.Reached(from = new Vector2(c.X + c.Width / 2, c.Y + c.Height / 2)) is { } got && Finger.IsUnder(got.transform, card), StuckFrames))
+                    && Finger.Reached(from = new Vector2(c.X + c.Width / 2, c.Y + c.Height / 2)) is { } got && got.transform.IsChildOf(card), StuckFrames))
                 Stuck(card == null ? "the guide's drag hand points at no card" : "the guide asks to drag the card " + Finger.PathOf(card) + " but a press on its middle reaches " + (Finger.Reached(from) is { } g ? Finger.PathOf(g.transform) : "nothing"));
             var to = Finger.Visible(ghost.rectTransform)!.Value;
             Note("guide drag");
@@ -1268,7 +1268,7 @@ public sealed class ScriptedPlayer(StartupRun run, IHand? hand = null)
         var card = (RectTransform)container.transform;
         var c = Finger.Visible(card)!.Value;
         var from = new Vector2(c.X + c.Width / 2, c.Y + c.Height / 2);
-        if (Finger.Reached(from) is not { } got || !Finger.IsUnder(got.transform, card))
+        if (Finger.Reached(from) is not { } got || !got.transform.IsChildOf(card))
             Stuck("a press on the middle of the card " + Finger.PathOf(card) + " reaches " + (Finger.Reached(from) is { } g ? Finger.PathOf(g.transform) : "nothing"));
         var piece = container.Item!;
         Note("drag a card into the bag");

@@ -34,7 +34,7 @@ public static class SeenPress
     {
         Assert.True(rt.gameObject.activeInHierarchy, what + " is not on screen");
         var top = Top(at);
-        Assert.True(top != null && IsUnder(top.transform, rt), what + " is covered by " + (top == null ? "nothing" : Finger.PathOf(top.transform)));
+        Assert.True(top != null && top.transform.IsChildOf(rt), what + " is covered by " + (top == null ? "nothing" : Finger.PathOf(top.transform)));
     }
 
     /// <summary>Taps an element where it shows, after checking that the tap reaches it.</summary>
@@ -45,10 +45,4 @@ public static class SeenPress
         host.Tap(at.X, at.Y);
     }
 
-    public static bool IsUnder(Transform t, Transform root)
-    {
-        for (var p = t; p != null; p = p.parent)
-            if (p == root) return true;
-        return false;
-    }
 }

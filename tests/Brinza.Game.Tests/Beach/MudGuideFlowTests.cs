@@ -38,7 +38,7 @@ public sealed class MudGuideFlowTests
         // a mud coin of the beach's mud pool, tapped where the camera shows it; the offer's video washes it
         var mud = ChristmasFlowTests.PlaceObject(run, world, 11201, pool: 4);
         var at = LevelTapFlowTests.OnScreen(world, mud);
-        Assert.True(SeenPress.Top(at) is { } top && SeenPress.IsUnder(top.transform, mud.Root!.transform), "the mud coin is covered");
+        Assert.True(SeenPress.Top(at) is { } top && top.transform.IsChildOf(mud.Root!.transform), "the mud coin is covered");
         run.Host.Tap(at.X, at.Y);
         Assert.True(run.Host.StepUntil(() => UITools.GetWindow<UITips>() is { IsCleanDirtShown: true }, 900), "the mud offer did not show");
         run.Host.Step(10);

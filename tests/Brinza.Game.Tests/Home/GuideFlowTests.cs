@@ -152,7 +152,7 @@ public class GuideFlowTests
     {
         var at = SeenPress.At(piece);
         var top = SeenPress.Top(at);
-        Assert.True(top != null && (SeenPress.IsUnder(top.transform, piece) || top.transform == guide.clickHand),
+        Assert.True(top != null && (top.transform.IsChildOf(piece) || top.transform == guide.clickHand),
             "the piece on its card is covered by " + (top == null ? "nothing" : Brinza.Testing.Finger.PathOf(top.transform)));
         return at;
     }

@@ -61,7 +61,7 @@ public sealed class PondGuideFlowTests
             Assert.True(host.StepUntil(() => guide.tips!.activeInHierarchy && guide.clickHand.gameObject.activeInHierarchy, 120), "the hand did not come back");
             var entry = Element(UITools.GetWindow<UIHome>()!, "EntryPumpWater");
             var hand = SeenPress.At(guide.clickHand);
-            Assert.True(SeenPress.IsUnder(SeenPress.Top(hand)!.transform, guide.clickHand), "the hand is covered");
+            Assert.True(SeenPress.Top(hand)!.transform.IsChildOf(guide.clickHand), "the hand is covered");
             Assert.Same(entry.gameObject, guide.handler!.eventTarget);
             host.Tap(hand.X, hand.Y);
             Assert.True(host.StepUntil(() => UITools.GetWindow<UISelectPuzzle>() is { IsPrepare: true }, 300), "the tap did not open the map");

@@ -203,18 +203,12 @@ public abstract class GuideStep
         var overlay = UITools.GetWindow<UIGuide>()?.Go?.transform;
         for (int i = 0; i < s_hits.Count; i++)
         {
-            if (s_hits[i].gameObject is not { } go || (overlay != null && IsUnder(go.transform, overlay))) continue;
-            return !IsUnder(go.transform, rt);
+            if (s_hits[i].gameObject is not { } go || (overlay != null && go.transform.IsChildOf(overlay))) continue;
+            return !go.transform.IsChildOf(rt);
         }
         return false;
     }
 
-    static bool IsUnder(Transform t, Transform root)
-    {
-        for (var p = t; p != null; p = p.parent)
-            if (p == root) return true;
-        return false;
-    }
 
     // the drag pass-through finds the target by the hand's name
     static void Aim(UIGuide w, GameObject target, bool canDrag)

@@ -222,10 +222,14 @@ public sealed partial class UIMain : CanvasWindow
 
         if (!isMoving)
         {
+            // the counter keeps its label, at 0 too: a bare "0" in the panel reads as a fault
+            if (txtRest != null)
+            {
+                txtRest.gameObject.SetActive(true);
+                txtRest.text = UITools.GetLanguage("UISearchMap_RestGoods");
+            }
             if (hasItemNum <= 0)
             {
-                // the counter keeps its label: a bare "0" in the panel reads as a fault
-                ShowRestLabel();
                 if (rectMaskEmpty != null)
                 {
                     TweenManager.Shared.Kill(rectMaskEmpty);
@@ -240,7 +244,6 @@ public sealed partial class UIMain : CanvasWindow
             }
             else
             {
-                ShowRestLabel();
                 txtEmpty?.gameObject.SetActive(false);
                 // the banner widened for an empty room folds away again, or it stays over the next room's finds
                 if (rectMaskEmpty != null && rectMaskEmpty.sizeDelta.X > 0)
@@ -270,13 +273,6 @@ public sealed partial class UIMain : CanvasWindow
             goArrows[i]?.SetActive(!empty);
             goParticles[i]?.SetActive(empty);
         }
-    }
-
-    void ShowRestLabel()
-    {
-        if (txtRest == null) return;
-        txtRest.gameObject.SetActive(true);
-        txtRest.text = UITools.GetLanguage("UISearchMap_RestGoods");
     }
 
     static readonly string[] s_counts = Enumerable.Range(0, 64).Select(i => i.ToString(CultureInfo.InvariantCulture)).ToArray();

@@ -169,15 +169,10 @@ public sealed class UICatchCrab : CanvasWindow
         UITools.ShowTips("UI_CopySuccess");
     }
 
-    /// <summary>The module has kept the submission already; the window only shows it.</summary>
     // the window may hear the success before the module does: it marks the entry itself before showing it
     void OnHandleEvent()
     {
-        if (dataCatchCrab is { } data)
-        {
-            data.isFinishedCatchedCrab = true;
-            data.SetDirty();
-        }
+        dataCatchCrab?.MarkSubmitted();
         RefreshState();
     }
 }

@@ -49,7 +49,7 @@ public sealed class ServerTime : Behaviour
     private void OnPaused(bool paused)
     {
         if (!paused || timestamp <= 0) return;
-        long now = timestamp + (long)(GameTime.realtimeSinceStartup - timeSinceFocus);
+        long now = Reading();
         if (now > TrustedMark) TrustedMark = Math.Min(now, int.MaxValue);
     }
 
@@ -96,6 +96,9 @@ public sealed class ServerTime : Behaviour
     /// The server time now in the device's zone; the earliest date-time while no good answer was ever received or
     /// the last good answer carried no time.
     /// </summary>
+    // the last good answer moved on by the real time since it came
+    private long Reading() => timestamp + (long)(GameTime.realtimeSinceStartup - timeSinceFocus);
+
     public DateTime GetServerTimeNow()
     {
         if (timestamp <= 0) return DateTime.MinValue;
@@ -155,7 +158,7 @@ public sealed class ServerTime : Behaviour
             yield break;
         }
         // the clock never goes back: not behind this run's reading, nor behind the last time an earlier run trusted
-        long floor = Math.Max(TrustedMark, timestamp > 0 ? timestamp + (long)(GameTime.realtimeSinceStartup - timeSinceFocus) : 0);
+        long floor = Math.Max(TrustedMark, timestamp > 0 ? Reading() : 0);
         if (answer < floor)
         {
             if (answer < floor - 60)

@@ -127,18 +127,6 @@ public sealed partial class UIPuzzle
     private void OnBtnBuff()
     {
         if (puzzleBuff == null || !puzzleBuff.activeSelf || buffBubble == null) return;
-        if (buffBubble.activeSelf)
-        {
-            buffBubble.SetActive(false);
-            return;
-        }
-        buffSeq?.Kill();
-        buffBubble.SetActive(true);
-        var t = buffBubble.transform;
-        buffSeq = TweenManager.Shared.Sequence().SetTarget(this)
-            .Append(t.TweenScale(1f, 0.2f).SetEase(Ease.OutSine))
-            .AppendInterval(1.6f)
-            .Append(t.TweenScale(0.3f, 0.2f).SetEase(Ease.OutSine))
-            .AppendCallback(() => buffBubble.SetActive(false));
+        BuffBubblePop.Toggle(buffBubble, ref buffSeq, this);
     }
 }

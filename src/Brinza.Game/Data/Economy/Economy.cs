@@ -19,13 +19,13 @@ internal static class Economy
     /// <summary>A row by id without the missing-row log; null when the table or row is missing.</summary>
     public static TRow? Row<TSet, TRow>(int id) where TSet : AssetConfig where TRow : ConfigTable
     {
-        var set = ConfigManager.HasInstance ? ConfigManager.Instance.FindConfig<TSet>() : null;
+        var set = DataManager.LoadedTable<TSet>();
         return set != null && set.TryGetTable(id, out var row) ? row as TRow : null;
     }
 
     /// <summary>Whether a table is loaded (a missing row then means a data fault).</summary>
     public static bool HasTable<TSet>() where TSet : AssetConfig
-        => ConfigManager.HasInstance && ConfigManager.Instance.FindConfig<TSet>() != null;
+        => DataManager.LoadedTable<TSet>() != null;
 
     public static void Send(IEventMessage message)
     {

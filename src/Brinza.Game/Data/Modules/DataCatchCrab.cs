@@ -49,10 +49,11 @@ public sealed partial class DataCatchCrab : DataBase
         InitTimes();
         Listen<PlayerEvent.NewDay>(InitTimes);
         // the module keeps the submission itself, so a number sent with the crab window closed still counts
-        Listen<CatchCrabEvent.SuccessSendPhoneNumber>(OnSuccessSendPhoneNumber);
+        Listen<CatchCrabEvent.SuccessSendPhoneNumber>(MarkSubmitted);
     }
 
-    void OnSuccessSendPhoneNumber()
+    /// <summary>The prize-draw entry went through.</summary>
+    public void MarkSubmitted()
     {
         isFinishedCatchedCrab = true;
         SetDirty();

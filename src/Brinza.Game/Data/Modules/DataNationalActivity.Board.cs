@@ -45,7 +45,7 @@ public sealed partial class DataNationalActivity
     [JsonIgnore] public CfgTextlist? cfgText;
 
     // the module starts in every build; the word tables are looked up without the missing-table error
-    static T? WordTable<T>() where T : AssetConfig => ConfigManager.HasInstance ? ConfigManager.Instance.FindConfig<T>() : null;
+    static T? WordTable<T>() where T : AssetConfig => DataManager.LoadedTable<T>();
 
     public static CfgTexttaskTable? LineRow(int id) => WordTable<CfgTexttask>()?.GetTable(id) as CfgTexttaskTable;
 

@@ -274,8 +274,8 @@ public sealed class DataPlayer : DataBase
     /// <summary>The last gift row, or null when the table is empty.</summary>
     public CfgOnlinegiftTable? GetMaxOnlineReward()
     {
-        var gifts = GetAllOnlineGifts();
-        return gifts.Count > 0 ? gifts[^1] : null;
+        var gifts = OnlineGiftRows();
+        return gifts.Count > 0 ? gifts[gifts.Count - 1] : null;
     }
 
     public EOnlineRewardState GetCurOnlineRewardState()

@@ -193,14 +193,14 @@ public abstract class GuideStep
     /// Whether another window, or another part of the target's own window, lies over the middle of an interface
     /// target: the guide's own overlay does not count. A guide must not point through a pop-up it cannot see past.
     /// </summary>
-    protected static bool Covered(GameObject target)
+    protected static bool Covered(GameObject target, UIGuide guide)
     {
         if (target.transform is not RectTransform rt || UISystem.Current is not { } ui) return false;
         if (!target.activeInHierarchy) return true;
         var r = rt.rect;
         var mid = rt.TransformPoint(new Vector3(r.center.X, r.center.Y, 0));
         ui.RaycastAll(new Vector2(mid.X, mid.Y), s_hits);
-        var overlay = UITools.GetWindow<UIGuide>()?.Go?.transform;
+        var overlay = guide.Go?.transform;
         for (int i = 0; i < s_hits.Count; i++)
         {
             if (s_hits[i].gameObject is not { } go || (overlay != null && go.transform.IsChildOf(overlay))) continue;

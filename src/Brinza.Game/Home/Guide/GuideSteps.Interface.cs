@@ -127,12 +127,12 @@ public sealed class GuideStep_ClickUI : GuideStep
         if (findTarget)
         {
             // a window that opens over the target later takes the hand away until it is gone
-            if (target != null && Covered(target) && Window is { } shown) Withdraw(shown);
+            if (target != null && Window is { } shown && Covered(target, shown)) Withdraw(shown);
             return;
         }
         target ??= FindTarget(targetKey);
         if (target == null || Window is not { } w) return;
-        if (Covered(target))
+        if (Covered(target, w))
         {
             // the pop-up over the target takes the taps; the guide waits for the player to close it
             w.HideBack();

@@ -77,11 +77,8 @@ public sealed class LocalBundleServices : IBundleServices
         }
         catch (BundleFormatException e)
         {
+            // an unreadable or missing file arrives here too
             VantorLog.Error("Damaged bundle file : " + path + " (bundle " + bundleName + ") " + e.Problem);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            VantorLog.Error("Unreadable bundle file : " + path + " (bundle " + bundleName + ") : " + e.Message);
         }
         return false;
     }

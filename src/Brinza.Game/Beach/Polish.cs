@@ -73,9 +73,11 @@ public sealed class Polish : Behaviour
         int n = mesh.vertices.Length;
         if (_seen.Length != n) _seen = new bool[n];
         _seenCount = 0;
+        var camera = Camera.main;
+        var toWorld = transform.localToWorldMatrix;
         for (int i = 0; i < n; i++)
         {
-            _seen[i] = Camera.main != null && i < mesh.normals.Length && FrontFace(mesh.normals[i]);
+            _seen[i] = camera != null && i < mesh.normals.Length && Faces(mesh.normals[i], toWorld, camera);
             if (_seen[i]) _seenCount++;
         }
         if (_seenCount > 0) return;
@@ -145,10 +147,11 @@ public sealed class Polish : Behaviour
     public bool FrontFace(Vector3 normal)
     {
         var camera = Camera.main;
-        if (camera == null) return false;
-        var world = Vector3.TransformNormal(normal, transform.localToWorldMatrix);
-        return Vector3.Dot(world, camera.transform.forward) <= 0;
+        return camera != null && Faces(normal, transform.localToWorldMatrix, camera);
     }
+
+    static bool Faces(Vector3 normal, Matrix4x4 toWorld, Camera camera) =>
+        Vector3.Dot(Vector3.TransformNormal(normal, toWorld), camera.transform.forward) <= 0;
 
     protected override void Update()
     {

@@ -149,7 +149,7 @@ public sealed class GameLauncher : Behaviour, ILoadProgress
         var unlisted = pairs.Select(p => AssetPathHelper.CombineAssetPath(GameDefine.AssetRootPath, p.Location)).Where(path => !_bundleServices.HasAsset(path)).ToList();
         if (unlisted.Count > 0)
             throw new StartupFailure(string.Format("Fatal error : {0} : the manifest has no entry for {1}{2}, so the tables cannot be read",
-                AssetPathHelper.MakeStreamingLoadPath(PatchManifest.FileName), unlisted[0], unlisted.Count > 1 ? " and " + unlisted.Count + " more" : ""));
+                AssetPathHelper.MakeStreamingLoadPath(PatchManifest.FileName), unlisted[0], unlisted.Count > 1 ? " and " + (unlisted.Count - 1) + " more" : ""));
 
         VantorEngine.CreateModule<ResourceManager>(new ResourceManager.CreateParameters
         {

@@ -64,11 +64,11 @@ public sealed class XdotoolHand : IHand
         var deadline = DateTime.UtcNow.AddSeconds(10);
         while (window.Length == 0 && DateTime.UtcNow < deadline)
         {
-            window = Run("search", "--name", title).Trim().Split('\n')[0];
+            window = Xdotool("search", "--name", title).Trim().Split('\n')[0];
             if (window.Length == 0) host.Step();
         }
         if (window.Length == 0) throw new InvalidOperationException("no window titled " + title);
-        Run("windowraise", window);
+        Xdotool("windowraise", window);
         return new XdotoolHand(host, window);
     }
 
@@ -76,19 +76,19 @@ public sealed class XdotoolHand : IHand
     {
         int x = (int)MathF.Round(at.X), y = (int)MathF.Round(at.Y);
         // windows of tests running beside this one may lie over it on a shared display
-        Run("windowraise", _window, "mousemove", "--window", _window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Xdotool("windowraise", _window, "mousemove", "--window", _window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Settle(() => MathF.Abs(Input.mousePosition.X - x) <= 1.5f && MathF.Abs(Screen.height - Input.mousePosition.Y - y) <= 1.5f, "the pointer at " + x + "," + y);
     }
 
     public void Press()
     {
-        Run("mousedown", "1");
+        Xdotool("mousedown", "1");
         Settle(() => Input.GetMouseButton(0), "the button down");
     }
 
     public void Release()
     {
-        Run("mouseup", "1");
+        Xdotool("mouseup", "1");
         Settle(() => !Input.GetMouseButton(0), "the button up");
     }
 
@@ -104,7 +104,8 @@ public sealed class XdotoolHand : IHand
         throw new InvalidOperationException("the window never reported " + what);
     }
 
-    static string Run(params string[] args)
+    /// <summary>Runs xdotool with the arguments and returns what it printed.</summary>
+    public static string Xdotool(params string[] args)
     {
         var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);

@@ -659,16 +659,16 @@ public sealed class ScriptedPlayer(StartupRun run, IHand? hand = null)
 
     // ---- the fish market
 
-    /// <summary>
-    /// At the fish market: the warehouse is looked at and left, every empty box is filled with the Add button, the
-    /// player comes back when the boxes' sales have run (the clock moves on) and taps each ready box for its coins.
-    /// Returns the coins the counter grew by.
-    /// </summary>
     /// <summary>Seconds of the clock the player has waited at the fish market for sales to end, in steps of <see cref="MarketWait"/>.</summary>
     public int MarketSeconds { get; private set; }
 
     public const int MarketWait = 10;
 
+    /// <summary>
+    /// At the fish market: the warehouse is looked at and left, every empty box is filled with the Add button, the
+    /// player comes back when the boxes' sales have run (the clock moves on) and taps each ready box for its coins.
+    /// Returns the coins the counter grew by.
+    /// </summary>
     public long SellAtMarket(int rounds = 8, bool sellAll = false)
     {
         var market = Await<UIFishMarket>();

@@ -119,7 +119,7 @@ public sealed class StartupRun : IDisposable
             {
                 described++;
                 var card = (Brinza.Engine.UI.RectTransform)go.transform.Find("DlgBg")!;
-                var at = SeenPress.At(card);
+                var at = Finger.OnScreen(card);
                 SeenPress.AssertReachable((Brinza.Engine.UI.RectTransform)go.transform.Find("Mask")!, at, "the description's mask, under its card");
                 Host.Tap(at.X, at.Y);
             }

@@ -66,13 +66,5 @@ public sealed class WindowClickTests(ITestOutputHelper output)
         }
     }
 
-    internal static string Xdotool(params string[] args)
-    {
-        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        string text = p.StandardOutput.ReadToEnd();
-        p.WaitForExit(10_000);
-        return text;
-    }
+    internal static string Xdotool(params string[] args) => XdotoolHand.Xdotool(args);
 }

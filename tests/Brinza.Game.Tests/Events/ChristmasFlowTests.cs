@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brinza.Testing;
 using Brinza.Engine;
 using Brinza.Engine.Platform;
 using Brinza.Game.App;
@@ -162,11 +163,11 @@ public class ChristmasFlowTests
         var tapArea = (Brinza.Engine.UI.RectTransform)question.GetUIElement("GroupTap/TapBg")!.transform;
         var hand = (Brinza.Engine.UI.RectTransform)question.GetUIElement("GroupTap/Hand")!.transform;
         Assert.True(question.HandShown, "the first envelope shows no hand");
-        Assert.True(System.Numerics.Vector2.Distance(SeenPress.At(hand), shown) < 80, "the hand is off the envelope: " + SeenPress.At(hand) + " / " + shown);
+        Assert.True(System.Numerics.Vector2.Distance(Finger.OnScreen(hand), shown) < 80, "the hand is off the envelope: " + Finger.OnScreen(hand) + " / " + shown);
         SeenPress.AssertReachable(tapArea, shown, "the envelope's tap area");
         // the hint stands beside the envelope, not over it
         var hint = (Brinza.Engine.UI.RectTransform)question.GetUIElement("GroupTap/HintBg")!.transform;
-        Assert.True(MathF.Abs(SeenPress.At(hint).Y - shown.Y) > 60, "the hint covers the envelope: " + SeenPress.At(hint) + " / " + shown);
+        Assert.True(MathF.Abs(Finger.OnScreen(hint).Y - shown.Y) > 60, "the hint covers the envelope: " + Finger.OnScreen(hint) + " / " + shown);
         run.Host.Tap(shown.X, shown.Y);
         run.Host.Step(3);
         Assert.True(question.QuestionShown);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brinza.Testing;
 using Brinza.Engine;
 using Brinza.Engine.Platform;
 using Brinza.Engine.UI;
@@ -150,7 +151,7 @@ public class GuideFlowTests
     /// </summary>
     static Vector2 PieceOnCard(UIGuide guide, RectTransform piece)
     {
-        var at = SeenPress.At(piece);
+        var at = Finger.OnScreen(piece);
         var top = SeenPress.Top(at);
         Assert.True(top != null && (top.transform.IsChildOf(piece) || top.transform == guide.clickHand),
             "the piece on its card is covered by " + (top == null ? "nothing" : Brinza.Testing.Finger.PathOf(top.transform)));

@@ -1,3 +1,4 @@
+using Brinza.Testing;
 using Brinza.Engine.UI;
 using Brinza.Game.App;
 using Brinza.Game.Collection;
@@ -60,7 +61,7 @@ public sealed class PondGuideFlowTests
             // with home clear the hand lies on the pump entry, and a tap on it opens the map
             Assert.True(host.StepUntil(() => guide.tips!.activeInHierarchy && guide.clickHand.gameObject.activeInHierarchy, 120), "the hand did not come back");
             var entry = Element(UITools.GetWindow<UIHome>()!, "EntryPumpWater");
-            var hand = SeenPress.At(guide.clickHand);
+            var hand = Finger.OnScreen(guide.clickHand);
             Assert.True(SeenPress.Top(hand)!.transform.IsChildOf(guide.clickHand), "the hand is covered");
             Assert.Same(entry.gameObject, guide.handler!.eventTarget);
             host.Tap(hand.X, hand.Y);

@@ -39,10 +39,7 @@ public class ServerClockFlowTests
 
     static void TapSign(StartupRun run, UIHome home)
     {
-        var button = home.GetUIElement("SignButton")!.transform;
-        var path = button.name;
-        for (var t = button.parent; t != null && t != home.Go!.transform; t = t.parent) path = t.name + "/" + path;
-        run.TapElement(home.Go!.transform, path);
+        run.TapElement(home.Go!.transform, Finger.PathOf(home.GetUIElement("SignButton")!.transform, home.Go.transform));
     }
 
     [Fact]

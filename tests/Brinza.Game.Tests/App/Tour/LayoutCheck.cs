@@ -91,11 +91,7 @@ internal static partial class LayoutCheck
         if (KeyLike().IsMatch(text.text.Trim())) return "shows a name or key, not a text";
         if (Missing(text) is { Length: > 0 } missing) return "no glyph in the font for " + missing;
         var box = text.rectTransform.rect;
-        var settings = new TextSettings(text.font, text.drawnFontSize)
-        {
-            Width = box.width, Height = box.height, Alignment = text.alignment, LineSpacing = text.lineSpacing,
-            Wrap = text.horizontalOverflow == HorizontalWrapMode.Wrap, RichText = text.supportRichText,
-        };
+        var settings = Settings(text);
         float line = text.font.LineHeight * text.drawnFontSize * text.lineSpacing;
         if (Cut(text) is { Length: > 0 } cut) return $"its last characters \"{cut}\" are not drawn";
         if (text.verticalOverflow == VerticalWrapMode.Truncate && box.height + 1 >= line)
@@ -114,18 +110,23 @@ internal static partial class LayoutCheck
 
     static readonly Brinza.Engine.Text.TextLayoutResult s_full = new();
 
+    // a text as its element lays it out
+    static TextSettings Settings(Text text)
+    {
+        var box = text.rectTransform.rect;
+        return new TextSettings(text.font, text.drawnFontSize)
+        {
+            Width = box.width, Height = box.height, Alignment = text.alignment, LineSpacing = text.lineSpacing,
+            Wrap = text.horizontalOverflow == HorizontalWrapMode.Wrap, RichText = text.supportRichText,
+        };
+    }
+
     /// <summary>The end of a text that its box drops: the lines that do not fit whole are not drawn.</summary>
     internal static string Cut(Text text)
     {
         if (text.verticalOverflow != VerticalWrapMode.Truncate) return "";
         var drawn = text.layout.Glyphs;
-        var box = text.rectTransform.rect;
-        var settings = new TextSettings(text.font, text.drawnFontSize)
-        {
-            Width = box.width, Height = box.height, Alignment = text.alignment, LineSpacing = text.lineSpacing,
-            Wrap = text.horizontalOverflow == HorizontalWrapMode.Wrap, RichText = text.supportRichText, Truncate = false,
-        };
-        s_layout.Layout(text.text, settings, s_full);
+        s_layout.Layout(text.text, Settings(text) with { Truncate = false }, s_full);
         if (drawn.Count >= s_full.Glyphs.Count) return "";
         var tail = new System.Text.StringBuilder();
         for (int i = drawn.Count; i < s_full.Glyphs.Count; i++) tail.Append(char.ConvertFromUtf32(s_full.Glyphs[i].Codepoint));

@@ -54,7 +54,7 @@ public sealed class HallBackgroundWindowTests(ITestOutputHelper output)
     public void A_stay_behind_another_window_adds_nothing_to_the_piggy_bank()
     {
         string game = BuiltGame();
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !File.Exists("/usr/bin/xdotool") || !File.Exists("/usr/bin/xmessage") || !File.Exists(game))
+        if (!XdotoolHand.Available || !File.Exists("/usr/bin/xmessage") || !File.Exists(game))
         {
             output.WriteLine("skipped: needs a display, xdotool, xmessage and the built game (run under Xvfb after a build)");
             return;

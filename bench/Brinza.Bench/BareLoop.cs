@@ -144,6 +144,7 @@ internal static class BareLoop
             var cpu = new List<double>(frames);
             var wall = new List<double>(frames);
             var clock = new System.Diagnostics.Stopwatch();
+            var clips = new Stack<RectF>();
             for (int f = 0; f < warm + frames; f++)
             {
                 double t = ScreenBench.ThreadCpuMs();
@@ -165,7 +166,7 @@ internal static class BareLoop
                     if (i > 0 && view.Clear == CameraClearFlags.SolidColor) RL.ClearBackground(Rl(view.Background));
                     DrawView(view, meshes, material, reflection, drawingReflection: false);
                 }
-                DrawUi(frame.Ui, textures, h);
+                DrawUi(frame.Ui, textures, h, clips);
                 RL.EndTextureMode();
                 RL.BeginDrawing();
                 RL.ClearBackground(RlColor.Beige);
@@ -256,8 +257,9 @@ internal static class BareLoop
             Rlgl.SetCullFace(0);
         }
         var white = new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1 };
-        foreach (bool transparent in new[] { false, true })
+        for (int pass = 0; pass < 2; pass++)
         {
+            bool transparent = pass == 1;
             if (transparent) Rlgl.DisableDepthMask();
             foreach (var (mesh, world, color, isTransparent, water) in view.Meshes)
             {
@@ -288,9 +290,10 @@ internal static class BareLoop
     static readonly int[] QuadOrder = { 0, 3, 2, 1 };
     static readonly int[] MirroredQuadOrder = { 0, 1, 2, 3 };
 
-    static unsafe void DrawUi(List<UiCall> calls, Dictionary<Texture2D, Raylib_cs.Texture2D> textures, int height)
+    // the clip stack is the caller's, emptied here: the floor's frames make nothing new either
+    static unsafe void DrawUi(List<UiCall> calls, Dictionary<Texture2D, Raylib_cs.Texture2D> textures, int height, Stack<RectF> clips)
     {
-        var clips = new Stack<RectF>();
+        clips.Clear();
         foreach (var call in calls)
         {
             switch (call.Kind)

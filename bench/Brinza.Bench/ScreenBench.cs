@@ -302,12 +302,18 @@ internal static class ScreenBench
         host.Step();
     }
 
-    /// <summary>The bag opened over the home screen on a catch of 30 of the objects that go into it.</summary>
-    static bool OpenBag(Game game)
+    /// <summary>The bag's opening data: level 1001 and a catch of 30 of the objects that go into the bag.</summary>
+    static List<object?> BagOf30()
     {
         var objects = ConfigManager.Instance.GetConfig<CfgObject>()!.GetValues().Cast<CfgObjectTable>().Where(r => r.InBag == 1).Select(r => r.Id).ToList();
         var level = ConfigManager.Instance.GetConfig<CfgLevel>()!.GetTable(1001);
-        UITools.OpenWindow<UIBag>(new List<object?> { level, Enumerable.Range(0, 30).Select(i => objects[i % objects.Count]).ToList() });
+        return new List<object?> { level, Enumerable.Range(0, 30).Select(i => objects[i % objects.Count]).ToList() };
+    }
+
+    /// <summary>The bag opened over the home screen on a catch of 30 of the objects that go into it.</summary>
+    static bool OpenBag(Game game)
+    {
+        UITools.OpenWindow<UIBag>(BagOf30());
         return game.StepUntil(() => UITools.GetWindow<UIBag>() is { IsCreate: true } && Game.Shown(nameof(NodeMain)))
             && game.StepUntil(() => Shown(UITools.GetWindow<UIBag>()!) != null);
     }
@@ -359,13 +365,11 @@ internal static class ScreenBench
             return;
         }
         Application.targetFrameRate = 0;
-        var objects = ConfigManager.Instance.GetConfig<CfgObject>()!.GetValues().Cast<CfgObjectTable>().Where(r => r.InBag == 1).Select(r => r.Id).ToList();
-        var level = ConfigManager.Instance.GetConfig<CfgLevel>()!.GetTable(1001);
         var windows = new (string Figure, string Window, Func<object?> Data)[]
         {
             ("book", "UICollection", () => null), ("market", "UIFishMarket", () => null), ("shop", "UISeatoolShop", () => null),
             ("hall", "UIExhibitionHall", () => null), ("pond", "UISelectPuzzle", () => null),
-            ("bag", "UIBag", () => new List<object?> { level, Enumerable.Range(0, 30).Select(i => objects[i % objects.Count]).ToList() }),
+            ("bag", "UIBag", () => BagOf30()),
         };
         foreach (var (name, window, data) in windows)
         {

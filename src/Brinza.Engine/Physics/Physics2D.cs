@@ -130,7 +130,6 @@ public static class Physics2D
     // kind: 0 enter, 1 stay, 2 exit
     static void Tell(BoxCollider2D self, BoxCollider2D other, int kind)
     {
-        s_boundsStamp++;
         // the handlers as they are before the first is called; a callback that steps again gets a list of its own
         var handlers = s_telling == 0 ? s_handlers : new List<ITriggerHandler2D>();
         handlers.Clear();
@@ -139,6 +138,9 @@ public static class Physics2D
         {
             if (comps[i] is ITriggerHandler2D h && !comps[i].IsDestroyed) handlers.Add(h);
         }
+        // nothing to call, nothing moved: the bounds read this step still hold
+        if (handlers.Count == 0) return;
+        s_boundsStamp++;
         s_telling++;
         try { Call(handlers, other, kind); }
         finally

@@ -33,14 +33,14 @@ public sealed class ModelStep : ICachingStep
     {
         var root = Root(contentDir);
         var kinds = new Dictionary<string, JsonDocument>(StringComparer.Ordinal);
-        var recipeBytes = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+        var recipeHashes = new Dictionary<string, string>(StringComparer.Ordinal);
         var used = new HashSet<string>(StringComparer.Ordinal);
         try
         {
             foreach (var file in ContentInputs.FilesUnder(Path.Combine(root, "kinds")).Where(f => f.EndsWith(".json", StringComparison.Ordinal)))
             {
                 kinds[Path.GetFileNameWithoutExtension(file)] = RecipeJson.Load(file);
-                recipeBytes[Path.GetFileNameWithoutExtension(file)] = File.ReadAllBytes(file);
+                recipeHashes[Path.GetFileNameWithoutExtension(file)] = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(file)));
             }
             var mapPath = Path.Combine(root, MapFile);
             using var map = RecipeJson.Load(mapPath);
@@ -56,7 +56,7 @@ public sealed class ModelStep : ICachingStep
                 string? kept = null;
                 if (cacheDir != null)
                 {
-                    kept = Path.Combine(cacheDir, PieceKey(name, entry.Element.GetRawText(), recipeBytes[kind]) + ".mesh");
+                    kept = Path.Combine(cacheDir, PieceKey(name, entry.Element.GetRawText(), recipeHashes[kind]) + ".mesh");
                     used.Add(kept);
                     if (File.Exists(kept))
                     {
@@ -92,12 +92,7 @@ public sealed class ModelStep : ICachingStep
     }
 
     // A mesh depends on its model's name (which names it in errors), its entry in the map and its kind's recipe.
-    static string PieceKey(string name, string entry, byte[] recipe)
-    {
-        var hasher = new StampHasher().Add(name).Add(entry);
-        hasher.Add(Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(recipe)));
-        return hasher.Finish();
-    }
+    static string PieceKey(string name, string entry, string recipeHash) => new StampHasher().Add(name).Add(entry).Add(recipeHash).Finish();
 
     static void RequireEveryTableModel(string contentDir, string mapPath, HashSet<string> mapped)
     {

@@ -51,7 +51,7 @@ public sealed class UICollectionLevelUpReward : UICollectionTipBase
             if (reward.ItemType == ItemType.Res && reward.ItemId == ItemId.COIN) coinChange += reward.Num;
         }
         // a single reward sits in the middle, not in the left cell
-        _places?.Centre(uiRewards.ConvertAll(r => r.obj));
+        _places?.Centre();
         OpenAnim();
     }
 

@@ -8,19 +8,22 @@ namespace Brinza.Game.UI;
 /// </summary>
 public sealed class RewardCellPlaces
 {
+    readonly IReadOnlyList<GameObject?> _cells;
     readonly float[] _x;
 
-    /// <param name="cells">The row's cells in order, at their laid-out places.</param>
+    /// <param name="cells">The row's cells in order, at their laid-out places; the row keeps them.</param>
     public RewardCellPlaces(IReadOnlyList<GameObject?> cells)
     {
+        _cells = cells;
         _x = new float[cells.Count];
         for (int i = 0; i < cells.Count; i++) _x[i] = cells[i]?.transform.localPosition.X ?? 0;
     }
 
     /// <summary>Moves the active cells to their centred places; call after showing and hiding them.</summary>
-    public void Centre(IReadOnlyList<GameObject?> cells)
+    public void Centre()
     {
-        if (_x.Length < 2 || cells.Count != _x.Length) return;
+        var cells = _cells;
+        if (_x.Length < 2) return;
         int count = 0;
         for (int i = 0; i < cells.Count; i++)
         {

@@ -55,7 +55,7 @@ public sealed class UISignRewardTip : UICollectionTipBase
             if (rewards[i].ItemType == ItemType.Res && rewards[i].ItemId == ItemId.COIN) coinChange += rewards[i].Num * (isDouble ? 2 : 1);
         }
         // a single reward sits in the middle, not in the left cell
-        _places?.Centre(uiRewards.ConvertAll(r => (GameObject?)r.gameObject));
+        _places?.Centre();
         CloseAction = closeAction;
         OpenAnim();
     }

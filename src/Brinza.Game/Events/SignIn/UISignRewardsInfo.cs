@@ -25,14 +25,13 @@ public sealed class UISignRewardsInfo : Behaviour
     /// <summary>Shows the rewards in the first cells and hides the rest; the shown cells sit centred in the row.</summary>
     public void SetContent(List<Reward> rewards)
     {
-        var cells = uiRewards.ConvertAll(r => (GameObject?)r.gameObject);
-        _places ??= new RewardCellPlaces(cells);
+        _places ??= new RewardCellPlaces(uiRewards.ConvertAll(r => (GameObject?)r.gameObject));
         for (int i = 0; i < uiRewards.Count; i++)
         {
             bool shown = i < rewards.Count && rewards[i].ItemId > 0;
             uiRewards[i].gameObject.SetActive(shown);
             if (shown) uiRewards[i].SetContent(rewards[i]);
         }
-        _places.Centre(cells);
+        _places.Centre();
     }
 }

@@ -75,9 +75,14 @@ if (Want("road"))
     RoadBench.Run(figures);
 if (Want("data"))
 {
-    SaveBench.ThreeDirtyModules(figures);
-    SaveBench.ThreeDirtyModules(figures, scale: 10);
+    bool tablesOnly = args.Length > 1 && args[1] == "tables";
+    if (!tablesOnly)
+    {
+        SaveBench.ThreeDirtyModules(figures);
+        SaveBench.ThreeDirtyModules(figures, scale: 10);
+    }
     TableBench.LoadAll(figures);
+    TableBench.Breakdown(figures);
 }
 if (Want("build"))
 {

@@ -69,6 +69,84 @@ internal static class TableBench
         figures.Print("tables.count", tables, "tables of " + pairs.Count);
     }
 
+    /// <summary>
+    /// Where the load's time goes: the bundle's read, content hash and index apart, and each table's take and parse
+    /// with its rows, texts and bytes allocated (medians over the timed rounds); the tables costing most come first.
+    /// </summary>
+    public static void Breakdown(Figures figures)
+    {
+        EngineLog.ConsoleLevel = LogLevel.Error;
+        var bundle = TableBundle();
+        var pairs = ConfigManager.BuildLoadPairs();
+        ulong offset = bundle.Entry.IsEncrypted ? BundleProtection.Offset : 0;
+        const int rounds = 60, warm = 300;
+        var read = new List<double>();
+        var hash = new List<double>();
+        var open = new List<double>();
+        var perTable = pairs.Select(_ => new List<double>()).ToArray();
+        var allocPerTable = new long[pairs.Count];
+        var rows = new int[pairs.Count];
+        for (int round = -warm; round < rounds; round++)
+        {
+            var sw = Stopwatch.StartNew();
+            var file = File.ReadAllBytes(bundle.Path);
+            double tRead = sw.Elapsed.TotalMilliseconds;
+            sw.Restart();
+            System.Security.Cryptography.SHA256.HashData(file.AsSpan((int)offset + 40));
+            double tHash = sw.Elapsed.TotalMilliseconds;
+            using var host = TestHost.Start();
+            var config = VantorEngine.CreateModule<ConfigManager>();
+            sw.Restart();
+            var archive = BundleArchive.Open(bundle.Path, offset, bundle.Entry.Hash);
+            double tOpen = sw.Elapsed.TotalMilliseconds;
+            if (round >= 0)
+            {
+                read.Add(tRead);
+                hash.Add(tHash);
+                open.Add(tOpen);
+            }
+            for (int i = 0; i < pairs.Count; i++)
+            {
+                var pair = pairs[i];
+                if (!archive.TryGetEntry(pair.Location[ConfigManager.LocationPrefix.Length..] + ConfigManager.FileExtension, out var entry)) continue;
+                long a = GC.GetAllocatedBytesForCurrentThread();
+                sw.Restart();
+                var table = archive.GetBytes(entry).ToArray();
+                var set = config.LoadConfigFromBytes(pair.ClassType, pair.Location, table);
+                double t = sw.Elapsed.TotalMilliseconds;
+                if (round >= 0)
+                {
+                    perTable[i].Add(t);
+                    allocPerTable[i] += GC.GetAllocatedBytesForCurrentThread() - a;
+                }
+                rows[i] = set?.Count ?? 0;
+            }
+            TestStatics.ResetAll();
+        }
+        figures.Print("tables.breakdown.read.median", Figures.Median(read), "ms");
+        figures.Print("tables.breakdown.hash.median", Figures.Median(hash), "ms");
+        figures.Print("tables.breakdown.open.median", Figures.Median(open), "ms");
+        figures.Print("tables.breakdown.index.median", Math.Max(0, Figures.Median(open) - Figures.Median(read) - Figures.Median(hash)), "ms");
+        var order = Enumerable.Range(0, pairs.Count).OrderByDescending(i => Figures.Median(perTable[i])).ToList();
+        double parseSum = 0;
+        long rowSum = 0, textSum = 0;
+        foreach (int i in order)
+        {
+            var columns = ConfigSchema.ColumnsOf(pairs[i].ClassType).Columns;
+            int texts = columns.Count(c => c.Kind is ConfigColumnKind.Text or ConfigColumnKind.TextList);
+            double median = Figures.Median(perTable[i]);
+            parseSum += median;
+            rowSum += rows[i];
+            textSum += (long)texts * rows[i];
+            string name = pairs[i].Location[ConfigManager.LocationPrefix.Length..];
+            figures.Note("tables.breakdown." + name, string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"{median:0.0000} ms, {rows[i]} rows x {columns.Count} columns ({texts} text), {allocPerTable[i] / rounds} bytes"));
+        }
+        figures.Print("tables.breakdown.parse_sum", parseSum, "ms");
+        figures.Print("tables.breakdown.rows", rowSum, "rows");
+        figures.Print("tables.breakdown.text_cells", textSum, "text columns x rows");
+    }
+
     /// <summary>The bundle holding the tables in the game's built content, and its manifest entry.</summary>
     static (string Path, PatchBundle Entry) TableBundle()
     {

@@ -13,8 +13,10 @@ internal static class TableBench
     /// <summary>
     /// Every table read from the shipped table bundle into the configuration module: the bundle file opened and
     /// checked, each table's bytes taken out as the asset system's table decoder does, and parsed into its row set.
-    /// Beside it, one raw read of the same bundle file. The timed rounds follow enough untimed ones for the runtime
-    /// to have compiled the loading code fully; the first round, as start-up meets it, is printed on its own.
+    /// Beside it, one raw read of the same bundle file. The bundle is opened as the game opens it after start-up has
+    /// checked every bundle against its hash (so the open does not hash it again); that check is timed apart and
+    /// printed on its own. The timed rounds follow enough untimed ones for the runtime to have compiled the loading
+    /// code fully; the first round, as start-up meets it, is printed on its own.
     /// </summary>
     public static void LoadAll(Figures figures)
     {
@@ -23,6 +25,7 @@ internal static class TableBench
         var pairs = ConfigManager.BuildLoadPairs();
         var samples = new List<double>();
         var opening = new List<double>();
+        var checking = new List<double>();
         long allocated = 0, bytes = 0;
         double cold = 0;
         int tables = 0;
@@ -32,9 +35,13 @@ internal static class TableBench
             if (round == 0) Thread.Sleep(500); // the runtime's second compilation of the hot code lands
             using var host = TestHost.Start();
             var config = VantorEngine.CreateModule<ConfigManager>();
+            ulong offset = bundle.Entry.IsEncrypted ? BundleProtection.Offset : 0;
+            BundleArchive.ForgetChecks();
+            double check = ContentBuildBench.Time(() => BundleArchive.Check(bundle.Path, offset, bundle.Entry.Hash));
+            if (round >= 0) checking.Add(check);
             long a = GC.GetAllocatedBytesForCurrentThread();
             var sw = Stopwatch.StartNew();
-            var archive = BundleArchive.Open(bundle.Path, bundle.Entry.IsEncrypted ? BundleProtection.Offset : 0, bundle.Entry.Hash);
+            var archive = BundleArchive.Open(bundle.Path, offset, bundle.Entry.Hash);
             if (round >= 0) opening.Add(sw.Elapsed.TotalMilliseconds);
             bytes = tables = 0;
             foreach (var pair in pairs)
@@ -61,8 +68,10 @@ internal static class TableBench
         double rawMedian = Figures.Median(raw);
         figures.PrintBeside("tables.load_all.median", median, "tables.floor.raw_bundle_read.median", rawMedian, "ms");
         figures.Print("tables.load_all.p99", p99, "ms");
-        // of which opening the bundle: the read, the check of its content hash and its index
+        // of which opening the bundle: the read and its index (its content hash checked at start-up, below)
         figures.Print("tables.load_all.open_bundle.median", Figures.Median(opening), "ms");
+        // start-up's check of the same bundle, once per run: the read and the content hash, before anything loads
+        figures.Print("tables.startup_check.median", Figures.Median(checking), "ms");
         figures.Print("tables.load_all.first_in_process", cold, "ms");
         figures.Print("tables.load_all.alloc", allocated / (double)rounds, "bytes");
         figures.Print("tables.bytes", bytes, "bytes");
@@ -79,13 +88,14 @@ internal static class TableBench
         var bundle = TableBundle();
         var pairs = ConfigManager.BuildLoadPairs();
         ulong offset = bundle.Entry.IsEncrypted ? BundleProtection.Offset : 0;
-        const int rounds = 60, warm = 300;
+        const int rounds = 200, warm = 300;
         var read = new List<double>();
         var hash = new List<double>();
         var open = new List<double>();
         var perTable = pairs.Select(_ => new List<double>()).ToArray();
         var allocPerTable = new long[pairs.Count];
         var rows = new int[pairs.Count];
+        var totals = new List<double>();
         for (int round = -warm; round < rounds; round++)
         {
             var sw = Stopwatch.StartNew();
@@ -96,6 +106,8 @@ internal static class TableBench
             double tHash = sw.Elapsed.TotalMilliseconds;
             using var host = TestHost.Start();
             var config = VantorEngine.CreateModule<ConfigManager>();
+            BundleArchive.ForgetChecks();
+            BundleArchive.Check(bundle.Path, offset, bundle.Entry.Hash);
             sw.Restart();
             var archive = BundleArchive.Open(bundle.Path, offset, bundle.Entry.Hash);
             double tOpen = sw.Elapsed.TotalMilliseconds;
@@ -105,6 +117,7 @@ internal static class TableBench
                 hash.Add(tHash);
                 open.Add(tOpen);
             }
+            double total = tOpen;
             for (int i = 0; i < pairs.Count; i++)
             {
                 var pair = pairs[i];
@@ -114,6 +127,7 @@ internal static class TableBench
                 var table = archive.GetBytes(entry).ToArray();
                 var set = config.LoadConfigFromBytes(pair.ClassType, pair.Location, table);
                 double t = sw.Elapsed.TotalMilliseconds;
+                total += t;
                 if (round >= 0)
                 {
                     perTable[i].Add(t);
@@ -121,12 +135,14 @@ internal static class TableBench
                 }
                 rows[i] = set?.Count ?? 0;
             }
+            if (round >= 0) totals.Add(total);
             TestStatics.ResetAll();
         }
         figures.Print("tables.breakdown.read.median", Figures.Median(read), "ms");
         figures.Print("tables.breakdown.hash.median", Figures.Median(hash), "ms");
-        figures.Print("tables.breakdown.open.median", Figures.Median(open), "ms");
-        figures.Print("tables.breakdown.index.median", Math.Max(0, Figures.Median(open) - Figures.Median(read) - Figures.Median(hash)), "ms");
+        // the open after start-up's check: the read and the index, no hash
+        figures.Print("tables.breakdown.open_after_check.median", Figures.Median(open), "ms");
+        figures.Print("tables.breakdown.index.median", Math.Max(0, Figures.Median(open) - Figures.Median(read)), "ms");
         var order = Enumerable.Range(0, pairs.Count).OrderByDescending(i => Figures.Median(perTable[i])).ToList();
         double parseSum = 0;
         long rowSum = 0, textSum = 0;
@@ -143,6 +159,8 @@ internal static class TableBench
                 $"{median:0.0000} ms, {rows[i]} rows x {columns.Count} columns ({texts} text), {allocPerTable[i] / rounds} bytes"));
         }
         figures.Print("tables.breakdown.parse_sum", parseSum, "ms");
+        figures.Print("tables.breakdown.total.median", Figures.Median(totals), "ms");
+        figures.Print("tables.breakdown.total.best", totals.Min(), "ms");
         figures.Print("tables.breakdown.rows", rowSum, "rows");
         figures.Print("tables.breakdown.text_cells", textSum, "text columns x rows");
     }

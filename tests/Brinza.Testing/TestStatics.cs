@@ -29,6 +29,7 @@ public static class TestStatics
         ResetAll();
         Brinza.Game.Framework.Resource.AssetSystem.ResetForTests();
         Brinza.Game.Framework.Resource.Host.AssetBundleHost.ResetForTests();
+        Brinza.Game.Framework.Resource.Bundles.BundleArchive.ForgetChecks();
         Brinza.Engine.Scene.SceneGraph.Reset();
         Quorvane.QuorvaneSdk.Reset();
     }

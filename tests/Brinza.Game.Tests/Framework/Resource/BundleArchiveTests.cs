@@ -63,4 +63,46 @@ public sealed class BundleArchiveTests : IDisposable
         Assert.Contains("bad magic", Assert.Throws<BundleFormatException>(() => BundleArchive.Open(Save(new byte[100]))).Message);
         Assert.Contains(hash, BundleArchive.Open(Save(bytes), 0, hash.ToUpperInvariant()).Hash);
     }
+
+    // A byte changed in place, the length kept; the file's write time put back to what it was when given.
+    static void ChangeByteInPlace(string path, DateTime? writeTime)
+    {
+        var bytes = File.ReadAllBytes(path);
+        bytes[^1] ^= 0xFF;
+        File.WriteAllBytes(path, bytes);
+        if (writeTime is { } time) File.SetLastWriteTimeUtc(path, time);
+    }
+
+    [Fact]
+    public void A_bundle_changed_after_its_check_is_refused_at_its_next_open()
+    {
+        var bytes = Sample(out var hash);
+        var path = Save(bytes);
+        // a file settled long before the check
+        File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddHours(-1));
+        BundleArchive.Check(path, 0, hash);
+        Assert.Equal(hash, BundleArchive.Open(path, 0, hash).Hash);
+
+        ChangeByteInPlace(path, writeTime: null);
+
+        var error = Assert.Throws<BundleFormatException>(() => BundleArchive.Open(path, 0, hash));
+        Assert.Contains(path, error.Message);
+        Assert.Contains("content hash", error.Message);
+        // and the check itself always reads the file whole
+        Assert.Throws<BundleFormatException>(() => BundleArchive.Check(path, 0, hash));
+    }
+
+    [Fact]
+    public void A_bundle_written_just_before_its_check_is_hashed_again_at_each_open()
+    {
+        var bytes = Sample(out var hash);
+        var path = Save(bytes);
+        var written = File.GetLastWriteTimeUtc(path);
+        BundleArchive.Check(path, 0, hash);
+
+        // a second write within the same tick of the file system's clock would leave the same stamp
+        ChangeByteInPlace(path, written);
+
+        Assert.Contains("content hash", Assert.Throws<BundleFormatException>(() => BundleArchive.Open(path, 0, hash)).Message);
+    }
 }

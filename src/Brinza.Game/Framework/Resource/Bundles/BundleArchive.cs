@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -44,15 +45,32 @@ public sealed class BundleArchive
 
     public ReadOnlyMemory<byte> GetBytes(BundleEntry entry) => _data.Slice((int)entry.Offset, (int)entry.Length);
 
-    /// <summary>Reads and checks a bundle file, skipping <paramref name="offset"/> leading bytes of a protected one.</summary>
+    /// <summary>
+    /// Reads and checks a bundle file, skipping <paramref name="offset"/> leading bytes of a protected one. A file
+    /// this process has already checked against its hash is not hashed again while its length and write time are
+    /// those it had then; any other file is hashed whole.
+    /// </summary>
     /// <param name="expectedHash">The hash the manifest names the file by, or null to accept any valid file.</param>
     /// <exception cref="BundleFormatException">The file is missing, truncated, not a bundle, or its hash does not match.</exception>
     public static BundleArchive Open(string path, ulong offset = 0, string? expectedHash = null)
+        => Read(path, offset, expectedHash, trustChecked: true);
+
+    /// <summary>Checks a bundle file whole (header, content hash, the manifest's hash); a later open of it, unchanged, need not hash it again.</summary>
+    /// <exception cref="BundleFormatException">The file is missing, truncated, changed, or not the one the manifest names.</exception>
+    public static void Check(string path, ulong offset, string expectedHash) => Read(path, offset, expectedHash, trustChecked: false);
+
+    static BundleArchive Read(string path, ulong offset, string? expectedHash, bool trustChecked)
     {
         byte[] bytes;
+        FileStamp before, after;
+        DateTime readAt = DateTime.UtcNow;
+        string fullPath = Path.GetFullPath(path);
         try
         {
-            bytes = File.ReadAllBytes(path);
+            using var handle = File.OpenHandle(fullPath);
+            before = FileStamp.Of(handle);
+            bytes = ReadAll(handle, before.Length);
+            after = FileStamp.Of(handle);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -60,15 +78,56 @@ public sealed class BundleArchive
         }
         if ((ulong)bytes.LongLength < offset)
             throw new BundleFormatException(path, $"is truncated: {bytes.LongLength} bytes, shorter than its protection offset {offset}");
-        return Parse(bytes.AsMemory((int)offset), path, expectedHash);
+
+        // the stamp taken before the read and the one after must both be the checked one: a change during the read shows in the second
+        bool unchanged = before == after;
+        string? checkedHash = trustChecked && unchanged && s_checked.TryGetValue(fullPath, out var known) && known.Stamp == before && known.Offset == offset ? known.Hash : null;
+        var archive = Parse(bytes.AsMemory((int)offset), path, expectedHash, checkedHash);
+        // A file written just now may still be written to within the same tick of the file system's clock, so a
+        // later change could leave its stamp as it is: only a settled file is spared the hash at its next open.
+        if (checkedHash == null && unchanged && before.WriteTimeUtc < readAt - SettledAge)
+            s_checked[fullPath] = new CheckedFile(before, offset, archive.Hash);
+        return archive;
     }
 
-    /// <summary>Checks a bundle file whole (header, content hash, the manifest's hash) without indexing it.</summary>
-    /// <exception cref="BundleFormatException">The file is missing, truncated, changed, or not the one the manifest names.</exception>
-    public static void Check(string path, ulong offset, string expectedHash) => Open(path, offset, expectedHash);
+    // Files this process has read and found whole, by full path: their stamp then, the offset and the hash they held.
+    static readonly ConcurrentDictionary<string, CheckedFile> s_checked = new(StringComparer.Ordinal);
+
+    static readonly TimeSpan SettledAge = TimeSpan.FromSeconds(2);
+
+    readonly record struct CheckedFile(FileStamp Stamp, ulong Offset, string Hash);
+
+    readonly record struct FileStamp(long Length, DateTime WriteTimeUtc)
+    {
+        public static FileStamp Of(Microsoft.Win32.SafeHandles.SafeFileHandle handle) => new(RandomAccess.GetLength(handle), File.GetLastWriteTimeUtc(handle));
+    }
+
+    static byte[] ReadAll(Microsoft.Win32.SafeHandles.SafeFileHandle handle, long length)
+    {
+        if (length > Array.MaxLength)
+            throw new IOException($"the file is {length} bytes, more than one read can hold");
+        var bytes = new byte[length];
+        int read = 0;
+        while (read < bytes.Length)
+        {
+            int got = RandomAccess.Read(handle, bytes.AsSpan(read), read);
+            if (got == 0)
+                break;
+            read += got;
+        }
+        // a file cut short while it was read; its stamp after the read tells the caller it changed
+        return read == bytes.Length ? bytes : bytes[..read];
+    }
+
+    /// <summary>Forgets which files were checked, so that each is hashed again at its next open.</summary>
+    internal static void ForgetChecks() => s_checked.Clear();
 
     /// <summary>Checks and indexes bundle bytes; <paramref name="path"/> only names the source in errors.</summary>
     public static BundleArchive Parse(ReadOnlyMemory<byte> bytes, string path, string? expectedHash = null)
+        => Parse(bytes, path, expectedHash, checkedHash: null);
+
+    // checkedHash: the hash these very bytes were found to have by an earlier check; their header must still say it
+    static BundleArchive Parse(ReadOnlyMemory<byte> bytes, string path, string? expectedHash, string? checkedHash)
     {
         var span = bytes.Span;
         if (span.Length < BodyStart + 6)
@@ -80,7 +139,7 @@ public sealed class BundleArchive
             throw new BundleFormatException(path, $"has format version {version}, expected {FormatVersion}");
 
         var stored = Convert.ToHexStringLower(span.Slice(HashStart, 32));
-        var actual = Convert.ToHexStringLower(SHA256.HashData(span[BodyStart..]));
+        var actual = checkedHash != null && stored == checkedHash ? stored : Convert.ToHexStringLower(SHA256.HashData(span[BodyStart..]));
         if (stored != actual)
             throw new BundleFormatException(path, $"is damaged or truncated: its content hash is {actual}, the header says {stored}");
         if (expectedHash != null && !string.Equals(expectedHash, stored, StringComparison.OrdinalIgnoreCase))

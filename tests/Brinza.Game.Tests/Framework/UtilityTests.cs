@@ -17,6 +17,46 @@ public class UtilityTests
         Assert.Equal((x, y, z), (v.x, v.y, v.z));
     }
 
+    [Theory]
+    [InlineData("-8.35")]
+    [InlineData("0.1")]
+    [InlineData("-0")]
+    [InlineData("+2.5")]
+    [InlineData("5.")]
+    [InlineData(".5")]
+    [InlineData("16777216")]
+    [InlineData("16777217")]
+    [InlineData("0.0000000001")]
+    [InlineData("1.00000000001")]
+    [InlineData("3.4028235e38")]
+    [InlineData(" 1.5")]
+    [InlineData("1,5")]
+    [InlineData("1.2.3")]
+    [InlineData(".")]
+    [InlineData("-")]
+    public void Float_parts_read_as_the_number_parser_reads_them(string part)
+    {
+        var expected = float.TryParse(part, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) ? value : 0f;
+        Assert.Equal(BitConverter.SingleToInt32Bits(expected), BitConverter.SingleToInt32Bits(VectorF3.ParseStr(part + "_0_0").x));
+    }
+
+    [Fact]
+    public void Plain_decimals_round_exactly_as_the_number_parser_rounds_them()
+    {
+        var random = new Random(7);
+        for (int i = 0; i < 200_000; i++)
+        {
+            int decimals = random.Next(0, 11);
+            long digits = random.NextInt64(0, 1L << random.Next(1, 26));
+            var text = digits.ToString(CultureInfo.InvariantCulture).PadLeft(decimals + 1, '0');
+            text = (random.Next(2) == 0 ? "-" : "") + (decimals == 0 ? text : text[..^decimals] + "." + text[^decimals..]);
+            float expected = float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
+            bool plain = VectorF3.TryParsePlain(text, out float value);
+            Assert.Equal(digits <= 1 << 24, plain);
+            if (plain) Assert.True(BitConverter.SingleToInt32Bits(value) == BitConverter.SingleToInt32Bits(expected), text);
+        }
+    }
+
     [Fact]
     public void Float_triples_ignore_the_machine_locale()
     {

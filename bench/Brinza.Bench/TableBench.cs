@@ -163,6 +163,64 @@ internal static class TableBench
         figures.Print("tables.breakdown.total.best", totals.Min(), "ms");
         figures.Print("tables.breakdown.rows", rowSum, "rows");
         figures.Print("tables.breakdown.text_cells", textSum, "text columns x rows");
+        MakingFloor(figures, pairs, archive: BundleArchive.Open(bundle.Path, offset, bundle.Entry.Hash));
+    }
+
+    /// <summary>
+    /// What making the load's objects costs with no reading at all: each row of every table made new (its
+    /// constructor, defaults included), each of its texts copied into a new string and each of its other objects
+    /// (triples, rewards, empty lists) made new, as many as rows loaded once before hold. Below this an eager parse
+    /// cannot go.
+    /// </summary>
+    static void MakingFloor(Figures figures, List<ConfigManager.LoadPair> pairs, BundleArchive archive)
+    {
+        using var host = TestHost.Start();
+        var config = VantorEngine.CreateModule<ConfigManager>();
+        var makers = new Dictionary<Type, Func<object>>();
+        Func<object> Maker(Type type) => makers.TryGetValue(type, out var make) ? make
+            : makers[type] = System.Linq.Expressions.Expression.Lambda<Func<object>>(System.Linq.Expressions.Expression.New(type)).Compile();
+        var rows = new List<Func<object>>();
+        var texts = new List<string>();
+        var others = new List<Func<object>>();
+        foreach (var pair in pairs)
+        {
+            if (!archive.TryGetEntry(pair.Location[ConfigManager.LocationPrefix.Length..] + ConfigManager.FileExtension, out var entry)) continue;
+            var set = config.LoadConfigFromBytes(pair.ClassType, pair.Location, archive.GetBytes(entry).ToArray())!;
+            foreach (var row in set.GetValues())
+            {
+                rows.Add(Maker(row.GetType()));
+                foreach (var property in row.GetType().GetProperties())
+                {
+                    var value = property.GetValue(row);
+                    if (value is string { Length: > 0 } text) texts.Add(text);
+                    else if (value is not null and not string && !value.GetType().IsValueType) others.Add(Maker(value.GetType()));
+                }
+            }
+        }
+        TestStatics.ResetAll();
+        var samples = new List<double>();
+        var textSamples = new List<double>();
+        var keep = new object[rows.Count + texts.Count + others.Count];
+        long allocated = 0;
+        for (int round = -300; round < 200; round++)
+        {
+            if (round == 0) Thread.Sleep(500);
+            long a = GC.GetAllocatedBytesForCurrentThread();
+            var sw = Stopwatch.StartNew();
+            int k = 0;
+            foreach (var text in texts) keep[k++] = new string(text.AsSpan());
+            double textTime = sw.Elapsed.TotalMilliseconds;
+            foreach (var row in rows) keep[k++] = row();
+            foreach (var other in others) keep[k++] = other();
+            if (round < 0) continue;
+            samples.Add(sw.Elapsed.TotalMilliseconds);
+            textSamples.Add(textTime);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - a;
+        }
+        figures.Print("tables.breakdown.floor.make_objects.median", Figures.Median(samples), "ms");
+        figures.Print("tables.breakdown.floor.make_texts.median", Figures.Median(textSamples), "ms");
+        figures.Print("tables.breakdown.floor.alloc", allocated / (double)samples.Count, "bytes");
+        figures.Note("tables.breakdown.floor.objects", $"{rows.Count} rows, {texts.Count} texts, {others.Count} other objects");
     }
 
     /// <summary>The bundle holding the tables in the game's built content, and its manifest entry.</summary>

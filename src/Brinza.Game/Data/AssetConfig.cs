@@ -132,9 +132,9 @@ public abstract class AssetConfig : IEnumerator
             if (consumed != size)
                 throw new InvalidDataException(string.Format("Table record size mismatch. File is {0}, tab line {1}, size is {2}, read {3}", Location, line, size, consumed));
 
-            if (_tables.ContainsKey(table.Id))
+            // the first row of a key stays
+            if (!_tables.TryAdd(table.Id, table))
                 throw new InvalidDataException(string.Format("The tab key is already exist. Type is {0}, file is {1}, key is {2}", ConfigManager.ConfigName(GetType()), Location, table.Id));
-            _tables.Add(table.Id, table);
             _ordered.Add(table);
             line++;
         }

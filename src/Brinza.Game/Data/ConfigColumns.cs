@@ -11,11 +11,24 @@ namespace Brinza.Game.Data;
 public sealed class ConfigColumns<TRow> : IConfigColumns where TRow : ConfigTable
 {
     private readonly List<ConfigColumn> _columns = new();
-    // The setter of each column, typed by its kind; the read switches on the kind and calls the setter once,
-    // so a column costs one delegate call, not a reader wrapped around a setter.
+    // The setter of each column in the field of its value's type; the read switches on the kind and calls the
+    // setter once, so a column costs one delegate call (no reader wrapped around a setter, no cast).
     private readonly List<Setter> _setters = new();
 
-    private readonly record struct Setter(ConfigColumnKind Kind, Delegate Set);
+    private readonly record struct Setter(ConfigColumnKind Kind)
+    {
+        public Action<TRow, int>? Int { get; init; }
+        public Action<TRow, float>? Float { get; init; }
+        public Action<TRow, bool>? Bool { get; init; }
+        public Action<TRow, string>? Text { get; init; }
+        public Action<TRow, List<int>>? IntList { get; init; }
+        public Action<TRow, List<string>>? TextList { get; init; }
+        public Action<TRow, Reward>? Reward { get; init; }
+        public Action<TRow, List<Reward>>? RewardList { get; init; }
+        public Action<TRow, VectorF3>? FloatTriple { get; init; }
+        public Action<TRow, List<VectorF3>>? FloatTripleList { get; init; }
+        public Action<TRow, VectorI3>? IntTriple { get; init; }
+    }
 
     public IReadOnlyList<ConfigColumn> Columns => _columns;
 
@@ -26,43 +39,43 @@ public sealed class ConfigColumns<TRow> : IConfigColumns where TRow : ConfigTabl
             switch (column.Kind)
             {
                 case ConfigColumnKind.Int:
-                    ((Action<TRow, int>)column.Set)(row, byteBuf.ReadInt());
+                    column.Int!(row, byteBuf.ReadInt());
                     break;
                 case ConfigColumnKind.Float:
-                    ((Action<TRow, float>)column.Set)(row, byteBuf.ReadFloat());
+                    column.Float!(row, byteBuf.ReadFloat());
                     break;
                 case ConfigColumnKind.Bool:
-                    ((Action<TRow, bool>)column.Set)(row, byteBuf.ReadBool());
+                    column.Bool!(row, byteBuf.ReadBool());
                     break;
                 case ConfigColumnKind.Text:
-                    ((Action<TRow, string>)column.Set)(row, byteBuf.ReadUTF());
+                    column.Text!(row, byteBuf.ReadUTF());
                     break;
                 case ConfigColumnKind.IntList:
-                    ((Action<TRow, List<int>>)column.Set)(row, byteBuf.ReadListInt());
+                    column.IntList!(row, byteBuf.ReadListInt());
                     break;
                 case ConfigColumnKind.TextList:
-                    ((Action<TRow, List<string>>)column.Set)(row, byteBuf.ReadListUTF());
+                    column.TextList!(row, byteBuf.ReadListUTF());
                     break;
                 case ConfigColumnKind.Reward:
-                    ((Action<TRow, Reward>)column.Set)(row, ReadReward(byteBuf));
+                    column.Reward!(row, ReadReward(byteBuf));
                     break;
                 case ConfigColumnKind.RewardList:
-                    ((Action<TRow, List<Reward>>)column.Set)(row, ReadRewardList(byteBuf));
+                    column.RewardList!(row, ReadRewardList(byteBuf));
                     break;
                 case ConfigColumnKind.FloatTriple:
-                    ((Action<TRow, VectorF3>)column.Set)(row, VectorF3.Parse(byteBuf));
+                    column.FloatTriple!(row, VectorF3.Parse(byteBuf));
                     break;
                 case ConfigColumnKind.FloatTripleList:
-                    ((Action<TRow, List<VectorF3>>)column.Set)(row, VectorF3.ParseList(byteBuf));
+                    column.FloatTripleList!(row, VectorF3.ParseList(byteBuf));
                     break;
                 case ConfigColumnKind.IntTriple:
-                    ((Action<TRow, VectorI3>)column.Set)(row, VectorI3.Parse(byteBuf));
+                    column.IntTriple!(row, VectorI3.Parse(byteBuf));
                     break;
                 case ConfigColumnKind.TextId:
-                    ((Action<TRow, string>)column.Set)(row, LANG.Convert(byteBuf.ReadInt()));
+                    column.Text!(row, LANG.Convert(byteBuf.ReadInt()));
                     break;
                 case ConfigColumnKind.KeyText:
-                    ((Action<TRow, int>)column.Set)(row, ReadKeyText(byteBuf));
+                    column.Int!(row, ReadKeyText(byteBuf));
                     break;
                 default:
                     throw new InvalidOperationException("Unknown column kind " + column.Kind);
@@ -80,36 +93,36 @@ public sealed class ConfigColumns<TRow> : IConfigColumns where TRow : ConfigTabl
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static int ReadKeyText(ByteBuffer byteBuf) => KeyTextHash.Compute(byteBuf.ReadUTFChars(stackalloc char[256]));
 
-    private ConfigColumns<TRow> Add(string name, ConfigColumnKind kind, Delegate set)
+    private ConfigColumns<TRow> Add(string name, Setter setter)
     {
-        _columns.Add(new ConfigColumn(name, kind));
-        _setters.Add(new Setter(kind, set));
+        _columns.Add(new ConfigColumn(name, setter.Kind));
+        _setters.Add(setter);
         return this;
     }
 
-    public ConfigColumns<TRow> Int(string name, Action<TRow, int> set) => Add(name, ConfigColumnKind.Int, set);
+    public ConfigColumns<TRow> Int(string name, Action<TRow, int> set) => Add(name, new Setter(ConfigColumnKind.Int) { Int = set });
 
-    public ConfigColumns<TRow> Float(string name, Action<TRow, float> set) => Add(name, ConfigColumnKind.Float, set);
+    public ConfigColumns<TRow> Float(string name, Action<TRow, float> set) => Add(name, new Setter(ConfigColumnKind.Float) { Float = set });
 
-    public ConfigColumns<TRow> Bool(string name, Action<TRow, bool> set) => Add(name, ConfigColumnKind.Bool, set);
+    public ConfigColumns<TRow> Bool(string name, Action<TRow, bool> set) => Add(name, new Setter(ConfigColumnKind.Bool) { Bool = set });
 
-    public ConfigColumns<TRow> Text(string name, Action<TRow, string> set) => Add(name, ConfigColumnKind.Text, set);
+    public ConfigColumns<TRow> Text(string name, Action<TRow, string> set) => Add(name, new Setter(ConfigColumnKind.Text) { Text = set });
 
-    public ConfigColumns<TRow> IntList(string name, Action<TRow, List<int>> set) => Add(name, ConfigColumnKind.IntList, set);
+    public ConfigColumns<TRow> IntList(string name, Action<TRow, List<int>> set) => Add(name, new Setter(ConfigColumnKind.IntList) { IntList = set });
 
-    public ConfigColumns<TRow> TextList(string name, Action<TRow, List<string>> set) => Add(name, ConfigColumnKind.TextList, set);
+    public ConfigColumns<TRow> TextList(string name, Action<TRow, List<string>> set) => Add(name, new Setter(ConfigColumnKind.TextList) { TextList = set });
 
-    public ConfigColumns<TRow> Reward(string name, Action<TRow, Reward> set) => Add(name, ConfigColumnKind.Reward, set);
+    public ConfigColumns<TRow> Reward(string name, Action<TRow, Reward> set) => Add(name, new Setter(ConfigColumnKind.Reward) { Reward = set });
 
-    public ConfigColumns<TRow> RewardList(string name, Action<TRow, List<Reward>> set) => Add(name, ConfigColumnKind.RewardList, set);
+    public ConfigColumns<TRow> RewardList(string name, Action<TRow, List<Reward>> set) => Add(name, new Setter(ConfigColumnKind.RewardList) { RewardList = set });
 
-    public ConfigColumns<TRow> FloatTriple(string name, Action<TRow, VectorF3> set) => Add(name, ConfigColumnKind.FloatTriple, set);
+    public ConfigColumns<TRow> FloatTriple(string name, Action<TRow, VectorF3> set) => Add(name, new Setter(ConfigColumnKind.FloatTriple) { FloatTriple = set });
 
-    public ConfigColumns<TRow> FloatTripleList(string name, Action<TRow, List<VectorF3>> set) => Add(name, ConfigColumnKind.FloatTripleList, set);
+    public ConfigColumns<TRow> FloatTripleList(string name, Action<TRow, List<VectorF3>> set) => Add(name, new Setter(ConfigColumnKind.FloatTripleList) { FloatTripleList = set });
 
-    public ConfigColumns<TRow> IntTriple(string name, Action<TRow, VectorI3> set) => Add(name, ConfigColumnKind.IntTriple, set);
+    public ConfigColumns<TRow> IntTriple(string name, Action<TRow, VectorI3> set) => Add(name, new Setter(ConfigColumnKind.IntTriple) { IntTriple = set });
 
-    public ConfigColumns<TRow> TextId(string name, Action<TRow, string> set) => Add(name, ConfigColumnKind.TextId, set);
+    public ConfigColumns<TRow> TextId(string name, Action<TRow, string> set) => Add(name, new Setter(ConfigColumnKind.TextId) { Text = set });
 
-    public ConfigColumns<TRow> KeyText(string name, Action<TRow, int> set) => Add(name, ConfigColumnKind.KeyText, set);
+    public ConfigColumns<TRow> KeyText(string name, Action<TRow, int> set) => Add(name, new Setter(ConfigColumnKind.KeyText) { Int = set });
 }

@@ -12,7 +12,7 @@ public sealed class RichTextParser
     private readonly List<float> _sizes = [];
 
     /// <summary>Appends the characters of <paramref name="text"/> to <paramref name="output"/> (cleared first).</summary>
-    public void Parse(string text, float size, Color color, bool richText, List<StyledChar> output)
+    public void Parse(ReadOnlySpan<char> text, float size, Color color, bool richText, List<StyledChar> output)
     {
         output.Clear();
         _colors.Clear();
@@ -50,12 +50,13 @@ public sealed class RichTextParser
         }
     }
 
-    private bool TryTag(string text, int start, ref Color color, ref float size, out int end)
+    private bool TryTag(ReadOnlySpan<char> text, int start, ref Color color, ref float size, out int end)
     {
         end = start;
-        int close = text.IndexOf('>', start + 1);
+        int close = text[(start + 1)..].IndexOf('>');
         if (close < 0) return false;
-        var tag = text.AsSpan(start + 1, close - start - 1);
+        close += start + 1;
+        var tag = text.Slice(start + 1, close - start - 1);
         end = close + 1;
         if (tag.SequenceEqual("/color"))
         {

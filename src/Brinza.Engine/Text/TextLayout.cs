@@ -16,7 +16,7 @@ public sealed class TextLayout
     private readonly TextLayoutResult _scratch = new();
 
     /// <summary>Width of the text's widest line with no wrapping (lines break only at newlines).</summary>
-    public float GetPreferredWidth(string text, TextSettings settings)
+    public float GetPreferredWidth(ReadOnlySpan<char> text, TextSettings settings)
     {
         settings.Wrap = false;
         settings.Truncate = false;
@@ -25,7 +25,7 @@ public sealed class TextLayout
     }
 
     /// <summary>Height of the text wrapped at the settings' width (when wrapping), with nothing truncated.</summary>
-    public float GetPreferredHeight(string text, TextSettings settings)
+    public float GetPreferredHeight(ReadOnlySpan<char> text, TextSettings settings)
     {
         settings.Truncate = false;
         Layout(text, settings, _scratch);
@@ -33,12 +33,12 @@ public sealed class TextLayout
     }
 
     /// <summary>Lays <paramref name="text"/> out in the settings' rectangle into <paramref name="result"/>.</summary>
-    public void Layout(string text, TextSettings settings, TextLayoutResult result)
+    public void Layout(ReadOnlySpan<char> text, TextSettings settings, TextLayoutResult result)
     {
         ArgumentNullException.ThrowIfNull(settings.Font);
         result.Clear();
         var font = settings.Font;
-        _parser.Parse(text ?? "", settings.FontSize, settings.Color, settings.RichText, _chars);
+        _parser.Parse(text, settings.FontSize, settings.Color, settings.RichText, _chars);
         Measure(font);
         result.FontVersion = font.Version;
         if (_chars.Count == 0) return;

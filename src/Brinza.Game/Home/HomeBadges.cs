@@ -1,4 +1,3 @@
-using System.Globalization;
 using Brinza.Game.Data;
 using Brinza.Game.UI;
 
@@ -58,7 +57,13 @@ public static class HomeBadges
     /// <summary>Minutes and seconds, two digits each; whole minutes past an hour keep counting ("60:05").</summary>
     public static string Countdown(double seconds)
     {
-        long s = Math.Max(0, (long)Math.Ceiling(seconds));
-        return string.Create(CultureInfo.InvariantCulture, $"{s / 60:00}:{s % 60:00}");
+        Span<char> chars = stackalloc char[TimeUtil.MaxTimeChars];
+        return new string(chars[..FormatCountdown(seconds, chars)]);
+    }
+
+    /// <summary>As <see cref="Countdown"/>, into <paramref name="destination"/> (<see cref="TimeUtil.MaxTimeChars"/> long); answers the count written.</summary>
+    public static int FormatCountdown(double seconds, Span<char> destination)
+    {
+        return TimeUtil.FormatLeftTime(Math.Max(0, (long)Math.Ceiling(seconds)), destination);
     }
 }

@@ -342,7 +342,7 @@ public sealed partial class UIHome
             if (_onlineRewardInfo != null)
             {
                 _onlineRewardInfo.transform.parent?.gameObject.SetActive(true);
-                _onlineRewardInfo.text = HomeBadges.Countdown(_onlineRewardleftTime);
+                _onlineRewardInfo.SetCountdown(_onlineRewardleftTime);
             }
         }
         else if (state == DataPlayer.EOnlineRewardState.CanClaim)

@@ -5,6 +5,7 @@ using Brinza.Engine.Motion;
 using Brinza.Engine.Scene;
 using Brinza.Engine.UI;
 using Brinza.Game.Framework;
+using Brinza.Game.UI;
 
 namespace Brinza.Game.Home;
 
@@ -118,6 +119,6 @@ public sealed partial class UIHome
     /// <summary>Writes the gift's countdown, minutes (all of them) and seconds.</summary>
     public void SetRandomTreasureLeftTime(double seconds)
     {
-        if (_randomTreasureLeftTimeText != null) _randomTreasureLeftTimeText.text = HomeBadges.Countdown(seconds);
+        _randomTreasureLeftTimeText?.SetCountdown(seconds);
     }
 }

@@ -419,7 +419,7 @@ public sealed partial class UIHome : CanvasWindow
         _onlineRewardleftTime = _player.GetCurOnlineRewardLeftTime();
         if (_onlineRewardleftTime > 0)
         {
-            if (_onlineRewardInfo != null) _onlineRewardInfo.text = HomeBadges.Countdown(_onlineRewardleftTime);
+            _onlineRewardInfo?.SetCountdown(_onlineRewardleftTime);
         }
         else Run(nameof(RefreshOnlineReward), RefreshOnlineReward);
     }

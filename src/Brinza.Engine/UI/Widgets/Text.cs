@@ -18,7 +18,11 @@ public sealed class Text : Graphic, ILayoutElement
 
     private TextLayoutResult _result = new();
     private List<int> _scratch = new();
-    private string _text = "";
+    // the shown characters: a string's, or this text's own buffer once set from characters
+    private ReadOnlyMemory<char> _shown = "".AsMemory();
+    // the string form of _shown; null until asked for after a setting from characters
+    private string? _text = "";
+    private char[] _buffer = [];
     private FontFace? _font;
     private float _fontSize = 40;
     private TextAnchor _alignment = TextAnchor.UpperLeft;
@@ -40,9 +44,37 @@ public sealed class Text : Graphic, ILayoutElement
 
     public string text
     {
-        get => _text;
-        set { value ??= ""; if (_text == value) return; _text = value; Changed(); }
+        get => _text ??= new string(_shown.Span);
+        set
+        {
+            value ??= "";
+            if (_shown.Span.SequenceEqual(value))
+            {
+                _text ??= value;
+                return;
+            }
+            _shown = value.AsMemory();
+            _text = value;
+            Changed();
+        }
     }
+
+    /// <summary>
+    /// Shows these characters, as setting <see cref="text"/> to them would, without a string: for texts that change
+    /// while shown (countdowns). The same characters again change nothing; the string form is built only when read.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> characters)
+    {
+        if (_shown.Span.SequenceEqual(characters)) return;
+        if (_buffer.Length < characters.Length) _buffer = new char[Math.Max(16, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)characters.Length))];
+        characters.CopyTo(_buffer);
+        _shown = _buffer.AsMemory(0, characters.Length);
+        _text = null;
+        Changed();
+    }
+
+    /// <summary>How many times this text has been laid out; tests read it to see that a setting re-laid it out or not.</summary>
+    internal int LayoutCount { get; private set; }
 
     /// <summary>The font face; the process-wide default when none is set.</summary>
     public FontFace font
@@ -111,10 +143,10 @@ public sealed class Text : Graphic, ILayoutElement
     public float drawnFontSize { get { EnsureLayout(); return _fittedSize; } }
 
     /// <summary>Width of the widest line with no wrapping.</summary>
-    public float preferredWidth => s_layout.GetPreferredWidth(_text, Settings(_fontSize, rectTransform.rect));
+    public float preferredWidth => s_layout.GetPreferredWidth(_shown.Span, Settings(_fontSize, rectTransform.rect));
 
     /// <summary>Height of the text wrapped at the current width (when wrapping).</summary>
-    public float preferredHeight => s_layout.GetPreferredHeight(_text, Settings(_fontSize, rectTransform.rect));
+    public float preferredHeight => s_layout.GetPreferredHeight(_shown.Span, Settings(_fontSize, rectTransform.rect));
 
     /// <summary>The current layout: lines and glyphs in the rectangle (x from its left, baselines down from its top).</summary>
     public TextLayoutResult layout { get { EnsureLayout(); return _result; } }
@@ -140,6 +172,9 @@ public sealed class Text : Graphic, ILayoutElement
         _scratch = new List<int>();
         _layoutDirty = true;
         _rasterScale = _drawnScale = float.NaN;
+        // the source's buffer is its own: the copy shows the same characters from a string of its own
+        _shown = text.AsMemory();
+        _buffer = [];
     }
 
     private void Changed()
@@ -173,14 +208,16 @@ public sealed class Text : Graphic, ILayoutElement
         LastColor = color;
         _fittedSize = _bestFit ? BestFitSize(r) : _fontSize;
         var settings = Settings(_fittedSize, r);
-        s_layout.Layout(_text, settings, _result);
+        var shown = _shown.Span;
+        LayoutCount++;
+        s_layout.Layout(shown, settings, _result);
         _yShift = 0;
-        if (_result.Lines.Count == 0 && _text.Length > 0 && settings.Truncate)
+        if (_result.Lines.Count == 0 && shown.Length > 0 && settings.Truncate)
         {
             // a box shorter than one line would show nothing at all; show the first line, aligned in the real box
             float oneLine = font.LineHeight * _fittedSize;
             settings.Height = Math.Max(r.height, oneLine) + 0.01f;
-            s_layout.Layout(_text, settings, _result);
+            s_layout.Layout(shown, settings, _result);
             _yShift = (settings.Height - r.height) * ((int)_alignment / 3) * 0.5f;
         }
     }
@@ -202,8 +239,8 @@ public sealed class Text : Graphic, ILayoutElement
         {
             int mid = (lo + hi + 1) / 2;
             var s = Settings(mid, r);
-            bool fits = s_layout.GetPreferredHeight(_text, s) <= r.height + 0.01f
-                        && (wrap || s_layout.GetPreferredWidth(_text, s) <= r.width + 0.01f);
+            bool fits = s_layout.GetPreferredHeight(_shown.Span, s) <= r.height + 0.01f
+                        && (wrap || s_layout.GetPreferredWidth(_shown.Span, s) <= r.width + 0.01f);
             if (fits) lo = mid; else hi = mid - 1;
         }
         return lo;
@@ -224,7 +261,7 @@ public sealed class Text : Graphic, ILayoutElement
 
     protected internal override void PopulateMesh(UIMeshBuilder builder)
     {
-        if (_text.Length == 0) return;
+        if (_shown.Length == 0) return;
         EnsureLayout();
         var glyphs = _result.Glyphs;
         if (glyphs.Count == 0) return;

@@ -27,6 +27,8 @@ public sealed class UIExhibitionNPC : Behaviour
     public SkeletonGraphic? animation;
     public float speed = 0.4f;
     public float NpcIdleCD = 5;
+    // each of an idle's two poses holds a second; one wait serves both, as a wait is timed from its yield
+    readonly WaitForSeconds _idleStep = new(1);
     public float showDuration = 0.3f;
     public float m_normalizedT;
     public bool npcIdle;
@@ -180,9 +182,9 @@ public sealed class UIExhibitionNPC : Behaviour
                     float kept = speed;
                     speed = 0;
                     PlayDirection(NPCDirection.Idle_Left);
-                    yield return new WaitForSeconds(1);
+                    yield return _idleStep;
                     PlayDirection(NPCDirection.Idle_Right);
-                    yield return new WaitForSeconds(1);
+                    yield return _idleStep;
                     lastNpcIdleTime = (float)GameTime.time;
                     npcIdle = false;
                     speed = kept;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Brinza.Engine;
 using Brinza.Engine.Scene;
 using Brinza.Engine.UI;
@@ -36,8 +35,9 @@ public sealed class UIExhibitionPiggyBank : Behaviour
         if (dataExhibition == null) return;
         bool full = dataExhibition.OnlineIncomeStage() == DataExhibitionHall.EOnlineIncomeStage.FullTime;
         fullEffect?.SetActive(full);
-        if (progressText != null)
-            progressText.text = full ? "已满" : ((int)dataExhibition.GetOnlineIncome()).ToString(CultureInfo.InvariantCulture);
+        if (progressText == null) return;
+        if (full) progressText.text = "已满";
+        else progressText.SetNumber((int)dataExhibition.GetOnlineIncome());
     }
 
     protected override void Update()

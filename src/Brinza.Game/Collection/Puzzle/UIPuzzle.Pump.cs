@@ -144,7 +144,7 @@ public sealed partial class UIPuzzle
             LabelColours(false);
             int left = freeCd - (now - data.LastFreeTime);
             if (cdClock != null) cdClock.fillAmount = freeCd > 0 ? (float)left / freeCd : 0;
-            SetText(textAutoCD, Clock(left));
+            SetClock(textAutoCD, left);
         }
         if ((long)now - data.LastCostTime > pumpCd)
         {
@@ -169,7 +169,7 @@ public sealed partial class UIPuzzle
             }
             int left = pumpCd - (now - data.LastCostTime);
             if (cdPumpClock != null) cdPumpClock.fillAmount = pumpCd > 0 ? (float)left / pumpCd : 0;
-            SetText(textPumpCD, Clock(left));
+            SetClock(textPumpCD, left);
         }
     }
 
@@ -177,7 +177,11 @@ public sealed partial class UIPuzzle
     {
         if (textAutoSell == null) return;
         textAutoSell.color = clickable ? ActiveLabel : InactiveLabel;
-        foreach (var shadow in textAutoSell.gameObject.GetComponents<Shadow>()) shadow.effectColor = clickable ? ActiveShadow : InactiveShadow;
+        var components = textAutoSell.gameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Shadow { IsDestroyed: false } shadow) shadow.effectColor = clickable ? ActiveShadow : InactiveShadow;
+        }
     }
 
     /// <summary>Pays a pump with what is owned and, when something is missing, with coins; then sends the pump.</summary>

@@ -208,10 +208,11 @@ public sealed partial class UIPuzzle : CanvasWindow
 
     internal static string Number(long value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    internal static string Clock(int seconds)
+    // hours, minutes and seconds of a cooldown through the language's clock text, which pads each to two digits
+    internal static void SetClock(Text? text, int seconds)
     {
         seconds = Math.Max(0, seconds);
-        return UITools.GetLanguage("UIFishMarket_ObjectCD", (seconds / 3600).ToString("00"), (seconds % 3600 / 60).ToString("00"), (seconds % 60).ToString("00"));
+        text?.SetLanguage("UIFishMarket_ObjectCD", seconds / 3600, seconds % 3600 / 60, seconds % 60);
     }
 
     internal static void SetSprite(Image? image, string name)

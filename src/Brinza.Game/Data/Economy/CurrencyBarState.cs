@@ -14,9 +14,12 @@ public static class CurrencyBarState
     /// <summary>The countdown to the next point, or null when energy is full (countdown and bar hidden).</summary>
     public static string? CountdownText(EnergyManager energy)
     {
-        int seconds = energy.GetNextRecoverEnergySeconds();
-        return seconds <= 0 ? null : TimeUtil.GetFormattedLeftTime(seconds);
+        int seconds = CountdownSeconds(energy);
+        return seconds == 0 ? null : TimeUtil.GetFormattedLeftTime(seconds);
     }
+
+    /// <summary>Seconds to the next point, 0 when energy is full (countdown and bar hidden).</summary>
+    public static int CountdownSeconds(EnergyManager energy) => Math.Max(0, energy.GetNextRecoverEnergySeconds());
 
     /// <summary>The regenerated fraction of the current point, 0..1.</summary>
     public static float RecoverFraction(EnergyManager energy)

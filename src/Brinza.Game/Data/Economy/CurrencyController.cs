@@ -4,6 +4,7 @@ using Brinza.Engine.Motion;
 using Brinza.Engine.Scene;
 using Brinza.Engine.UI;
 using Brinza.Game.Framework;
+using Brinza.Game.UI;
 
 namespace Brinza.Game.Data;
 
@@ -110,18 +111,18 @@ public sealed class CurrencyController : Behaviour
     {
         if (!EnergyManager.HasInstance) return;
         var energy = EnergyManager.Instance;
-        if (_txtEnergy != null) _txtEnergy.text = energy.GetEnergy().ToString(System.Globalization.CultureInfo.InvariantCulture);
-        string? countdown = CurrencyBarState.CountdownText(energy);
+        _txtEnergy?.SetNumber(energy.GetEnergy());
+        int countdown = CurrencyBarState.CountdownSeconds(energy);
         if (_txtEnergyRecoverTime != null)
         {
-            if (countdown != null) _txtEnergyRecoverTime.text = countdown;
-            _txtEnergyRecoverTime.enabled = countdown != null;
+            if (countdown > 0) _txtEnergyRecoverTime.SetLeftTime(countdown);
+            _txtEnergyRecoverTime.enabled = countdown > 0;
         }
         if (_imgEnergyRecoverBar != null)
         {
             // the bar fills with the regenerated part of the current point
             _imgEnergyRecoverBar.fillAmount = CurrencyBarState.RecoverFraction(energy);
-            _imgEnergyRecoverBar.enabled = countdown != null;
+            _imgEnergyRecoverBar.enabled = countdown > 0;
         }
     }
 

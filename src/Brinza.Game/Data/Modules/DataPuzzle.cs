@@ -241,11 +241,9 @@ public sealed class DataPuzzle : DataBase
         if (LegendRow(data.currentLegendId) is not { } legend) return false;
         int cd = Economy.Constant?.PumpwaterCD ?? 0;
         if ((long)TimeUtil.GetNowUnixTimeSeconds() - data.LastCostTime <= cd) return false;
-        foreach (var cost in new[] { legend.Item1, legend.Item2, legend.Item3 })
-        {
-            if ((int)cost.ItemType > 0 && UITools.GetItemNum(cost.ItemType, cost.ItemId) < cost.Num) return false;
-        }
-        return true;
+        return Afford(legend.Item1) && Afford(legend.Item2) && Afford(legend.Item3);
+
+        static bool Afford(Reward cost) => (int)cost.ItemType <= 0 || UITools.GetItemNum(cost.ItemType, cost.ItemId) >= cost.Num;
     }
 
     public static bool IsCoin(Reward cost) => cost.ItemType == ItemType.Res && cost.ItemId == ItemId.COIN;

@@ -8,6 +8,7 @@ using Brinza.Game.Beach;
 using Brinza.Game.Data;
 using Brinza.Game.Framework;
 using Brinza.Game.Framework.Audio;
+using Brinza.Game.Framework.Pool;
 using Brinza.Game.Services;
 using Brinza.Game.UI;
 
@@ -71,6 +72,7 @@ public sealed partial class PuzzleWorld
         cfgObject = Config<CfgObject>();
         dataPuzzle = DataManager.HasInstance ? DataManager.Instance.GetData<DataPuzzle>() : null;
         RandomPuzzleInfos();
+        PreloadDraw();
         hasPump = false;
         if (tabLegend != null) UITools.OpenWindow<UIPuzzle>(tabLegend);
         else GameLog.Error("Legend row " + legendId + " is missing; the pond has no pump window");
@@ -157,9 +159,24 @@ public sealed partial class PuzzleWorld
         sink?.RevertWater(0);
         SetCamera(PuzzleDefine.DefaultCameraPosition, PuzzleDefine.DefaultCameraRotation);
         RandomPuzzleInfos();
+        PreloadDraw();
         ClearSceneObjects();
         hasPump = false;
     }
+
+    // the draw is known from its roll on, so its models load while the pond waits and the pump lays them down at once
+    private void PreloadDraw()
+    {
+        if (!GameObjectPoolManager.HasInstance) return;
+        var pools = GameObjectPoolManager.Instance.GetAllCollectors();
+        for (int i = 0; i < puzzleInfos.Count; i++)
+        {
+            string location = ModelLocation(puzzleInfos[i]);
+            if (!pools.ContainsKey(location)) GameObjectPoolManager.Instance.CreatePool(location, 0, false);
+        }
+    }
+
+    internal static string ModelLocation(SpawnPuzzleInfo info) => "Entity/" + (info.IsTrophy ? info.TabTrophy?.TrophyModel ?? "" : info.TabObject?.Res ?? "");
 
     /// <summary>Lays the draw on the pond floor at free spawn points and stores it.</summary>
     public void SpawnObjects(int dumpType)
@@ -173,13 +190,11 @@ public sealed partial class PuzzleWorld
         spwanPositions.AddRange(sink.GetSpwanPositions());
         for (int i = 0; i < puzzleInfos.Count && spwanPositions.Count > 0; i++)
         {
-            var info = puzzleInfos[i];
-            string model = info.IsTrophy ? info.TabTrophy?.TrophyModel ?? "" : info.TabObject?.Res ?? "";
             int at = Random.Next(spwanPositions.Count);
             var position = spwanPositions[at];
             spwanPositions.RemoveAt(at);
             var entity = new PuzzleObjectEntity(ObjId++);
-            entity.Create(this, "Entity/" + model, position, Vector3.Zero);
+            entity.Create(this, ModelLocation(puzzleInfos[i]), position, Vector3.Zero);
             sceneObjects.Add(entity);
         }
         StoreDraw();

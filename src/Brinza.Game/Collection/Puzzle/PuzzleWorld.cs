@@ -80,6 +80,15 @@ public sealed partial class PuzzleWorld
         _events.AddListener<BattleEvent.UI2PuzzleRevertWorld>(OnHandleBattleEvent);
     }
 
+    /// <summary>
+    /// Compiles, while the pond's loading shows, the generic code over value types that a pump runs for the first
+    /// time: the spawn points, the pump window's moving controls and the camera's turn.
+    /// </summary>
+    public static Task PrepareCode() => CodeWarmup.Prepare(
+        [typeof(List<Vector3>), typeof(List<(Transform, Vector3)>), typeof(List<(Transform, Vector3)>.Enumerator),
+            typeof(Tweener<Quaternion>), typeof(TweenOps<Quaternion>)],
+        [typeof(TweenManager).GetMethod(nameof(TweenManager.To))!.MakeGenericMethod(typeof(Quaternion))]);
+
     /// <summary>Nothing runs per frame; the pump's timeline drives the pond.</summary>
     public void Update() { }
 
@@ -164,7 +173,8 @@ public sealed partial class PuzzleWorld
         hasPump = false;
     }
 
-    // the draw is known from its roll on, so its models load while the pond waits and the pump lays them down at once
+    // the draw is known from its roll on, so its models load, with a copy for each time they are drawn, while the
+    // pond waits: the pump then lays them down at once without building them in its frame
     private void PreloadDraw()
     {
         if (!GameObjectPoolManager.HasInstance) return;
@@ -172,7 +182,13 @@ public sealed partial class PuzzleWorld
         for (int i = 0; i < puzzleInfos.Count; i++)
         {
             string location = ModelLocation(puzzleInfos[i]);
-            if (!pools.ContainsKey(location)) GameObjectPoolManager.Instance.CreatePool(location, 0, false);
+            if (pools.ContainsKey(location)) continue;
+            int copies = 0;
+            for (int j = i; j < puzzleInfos.Count; j++)
+            {
+                if (ModelLocation(puzzleInfos[j]) == location) copies++;
+            }
+            GameObjectPoolManager.Instance.CreatePool(location, copies, false);
         }
     }
 

@@ -7,15 +7,15 @@ using Brinza.Engine.Hosting;
 namespace Brinza.Bench;
 
 /// <summary>
-/// Steps a host and keeps, per frame, its time, the main thread's JIT time and methods compiled and the collections
-/// run; prints the worst frames with that breakdown. With <see cref="NamesVariable"/> set it also lists the methods
+/// Steps a host and keeps, per frame, its time, the main thread's JIT time and methods compiled, the collections run
+/// and the commits of the preference store (each a synchronous write to disk); prints the worst frames with that breakdown. With <see cref="NamesVariable"/> set it also lists the methods
 /// each of those frames compiled (the runtime's JIT events; they cost time, so the figures of such a run are not kept).
 /// </summary>
 internal sealed class FrameTrace
 {
     public const string NamesVariable = "BRINZA_TRACE_JIT_NAMES";
 
-    readonly record struct Frame(int Index, double Ms, double JitMs, int Methods, int Collections);
+    readonly record struct Frame(int Index, double Ms, double JitMs, int Methods, int Collections, int Commits);
 
     readonly List<Frame> _frames = new();
     readonly JitNames? _names = string.IsNullOrEmpty(Environment.GetEnvironmentVariable(NamesVariable)) ? null : new JitNames();
@@ -23,20 +23,24 @@ internal sealed class FrameTrace
     public List<double> Step(EngineHost host, int frames)
     {
         var samples = new List<double>(frames);
+        _frames.Capacity = frames;
         var watch = new Stopwatch();
         for (int i = 0; i < frames; i++)
         {
             _names?.BeginFrame(i);
+            int gcs = GC.CollectionCount(0), commits = host.Preferences.CommitCount;
             var jit = JitInfo.GetCompilationTime(currentThread: true);
             long methods = JitInfo.GetCompiledMethodCount(currentThread: true);
-            int gcs = GC.CollectionCount(0);
             watch.Restart();
             host.Step();
             watch.Stop();
+            // read before this loop's own bookkeeping runs, which compiles code of its own in the first frames
+            var jitAfter = JitInfo.GetCompilationTime(currentThread: true);
+            long methodsAfter = JitInfo.GetCompiledMethodCount(currentThread: true);
             var ms = watch.Elapsed.TotalMilliseconds;
             samples.Add(ms);
-            _frames.Add(new Frame(i, ms, (JitInfo.GetCompilationTime(currentThread: true) - jit).TotalMilliseconds,
-                (int)(JitInfo.GetCompiledMethodCount(currentThread: true) - methods), GC.CollectionCount(0) - gcs));
+            _frames.Add(new Frame(i, ms, (jitAfter - jit).TotalMilliseconds, (int)(methodsAfter - methods), GC.CollectionCount(0) - gcs,
+                host.Preferences.CommitCount - commits));
         }
         return samples;
     }
@@ -55,12 +59,26 @@ internal sealed class FrameTrace
         foreach (var f in _frames.OrderByDescending(f => f.Ms).Take(count))
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{name}.trace.frame {f.Index}: {f.Ms:0.000} ms, jit {f.JitMs:0.000} ms ({Share(f.JitMs, f.Ms)}) in {f.Methods} methods, other {f.Ms - f.JitMs:0.000} ms, gc {f.Collections}"));
+                $"{name}.trace.frame {f.Index}: {f.Ms:0.000} ms, jit {f.JitMs:0.000} ms ({Share(f.JitMs, f.Ms)}) in {f.Methods} methods, other {f.Ms - f.JitMs:0.000} ms, gc {f.Collections}, store commits {f.Commits}"));
             if (_names == null) continue;
             foreach (var method in _names.Of(f.Index))
                 Console.WriteLine($"{name}.trace.frame {f.Index}.jit: {method}");
         }
         _names?.Dispose();
+    }
+
+    /// <summary>The median of a few commits of one small key by the host's own store: what any frame that saves pays at least.</summary>
+    public static void PrintCommitFloor(string name, EngineHost host)
+    {
+        var times = new List<double>();
+        for (int i = 0; i < 9; i++)
+        {
+            host.Preferences.SetString("bench.commit_floor", i.ToString(CultureInfo.InvariantCulture));
+            long start = Stopwatch.GetTimestamp();
+            host.Preferences.Save();
+            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}.trace.commit_floor.median: {Figures.Median(times):0.000} ms"));
     }
 
     static string Share(double part, double whole) => whole > 0 ? (part / whole).ToString("0%", CultureInfo.InvariantCulture) : "n/a";

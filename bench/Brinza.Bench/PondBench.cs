@@ -50,7 +50,8 @@ internal static class PondBench
         var samples = trace.Step(host, 250);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
         figures.PrintSamples("pond.pump", samples, allocated);
-        trace.PrintWorst("pond.pump", 10);
+        trace.PrintWorst("pond.pump", 8);
+        FrameTrace.PrintCommitFloor("pond.pump", host);
         if (UITools.GetWindow<UIPuzzleReward>() != null) return 0;
         Console.WriteLine("pond.pump: failed (the pump did not end in its overlay)");
         return 1;

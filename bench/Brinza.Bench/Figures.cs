@@ -45,7 +45,13 @@ internal sealed class Figures
             watch.Stop();
             samples.Add(watch.Elapsed.TotalMilliseconds);
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
+        PrintSamples(name, samples, GC.GetAllocatedBytesForCurrentThread() - allocBefore);
+    }
+
+    /// <summary>The median and 99th percentile of frame times, and the bytes they allocated per frame.</summary>
+    public void PrintSamples(string name, List<double> samples, long allocated)
+    {
+        int frames = samples.Count;
         var (median, p99) = Percentiles(samples);
         Print(name + ".frame.median", median, "ms");
         Print(name + ".frame.p99", p99, "ms");

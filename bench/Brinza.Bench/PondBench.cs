@@ -45,7 +45,13 @@ internal static class PondBench
         window.OnBtnPump();
 
         // the pump's timeline runs 3.9 s; a few frames more take in the overlay's opening
-        figures.PrintFrames("pond.pump", host, 250);
+        long allocBefore = GC.GetAllocatedBytesForCurrentThread();
+        var trace = new FrameTrace();
+        var samples = trace.Step(host, 250);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
+        figures.PrintSamples("pond.pump", samples, allocated);
+        trace.PrintWorst("pond.pump", 8);
+        FrameTrace.PrintCommitFloor("pond.pump", host);
         if (UITools.GetWindow<UIPuzzleReward>() != null) return 0;
         Console.WriteLine("pond.pump: failed (the pump did not end in its overlay)");
         return 1;

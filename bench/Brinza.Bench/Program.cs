@@ -2,7 +2,7 @@ using Brinza.Bench;
 
 // Prints figures as "name: value unit" lines, each beside its floor where one exists ("name.ratio: x").
 // Build the solution in Release first: start-up runs the built game as a whole process.
-// One group alone: startup, frames, screens, hall, road, data, build, bag or workshop; "frames NAME" times one screen
+// One group alone: startup, frames, screens, hall, pond, road, data, build, bag or workshop; "frames NAME" times one screen
 // of the frames group (home_idle, level_idle, level_picking, hall_walking, pond_idle, bag_drag, level_50 ... level_3200).
 var figures = new Figures();
 if (args.Length == 4 && args[0] == StartupBench.ChildFlag)
@@ -64,6 +64,7 @@ if (Want("screens"))
     }
 }
 if (only == "hall") HallBench.Walking(figures);
+if (only == "pond") PondBench.Pump(figures);
 if (Want("bag"))
 {
     BagBench.FitTest(figures);

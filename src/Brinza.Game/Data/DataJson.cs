@@ -24,18 +24,48 @@ internal static class DataJson
 
     /// <summary>
     /// Builds the contract of every module type on a background thread, so that the first read or save of each does
-    /// not build it by reflection in the middle of a frame. A type that fails here fails again where it is used, and is
-    /// reported there.
+    /// not build it by reflection in the middle of a frame, and compiles the contract's member readers there too.
+    /// A type that fails here fails again where it is used, and is reported there.
     /// </summary>
     public static Task Prepare() => Brinza.Engine.Hosting.BackgroundWork.Run(static () =>
     {
+        var seen = new HashSet<Type>();
         foreach (var type in typeof(DataBase).Assembly.GetTypes())
         {
             if (type.IsAbstract || type.IsGenericTypeDefinition || !type.IsSubclassOf(typeof(DataBase))) continue;
-            try { Options.GetTypeInfo(type); }
+            try { PrepareReaders(type, seen); }
             catch (Exception) { }
         }
     });
+
+    // A member reader is code emitted with the contract and compiled on its first call, which would be the module's
+    // first save, in a frame. Each is called once here on a blank object of its type: only readers of fields and
+    // auto-properties, which run none of the type's own code. Element and value types of collections come along.
+    private static void PrepareReaders(Type type, HashSet<Type> seen)
+    {
+        if (!seen.Add(type)) return;
+        var info = Options.GetTypeInfo(type);
+        if (info.ElementType is { } element) PrepareReaders(element, seen);
+        if (info.KeyType is { } key) PrepareReaders(key, seen);
+        if (info.Kind != JsonTypeInfoKind.Object || type.IsAbstract || type.IsInterface || type.ContainsGenericParameters
+            || type.Assembly != typeof(DataJson).Assembly)
+            return;
+        object? blank = null;
+        foreach (var property in info.Properties)
+        {
+            PrepareReaders(property.PropertyType, seen);
+            if (property.Get == null || !ReadsStoredValue(property.AttributeProvider)) continue;
+            blank ??= System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(type);
+            property.Get(blank);
+        }
+    }
+
+    private static bool ReadsStoredValue(System.Reflection.ICustomAttributeProvider? member) => member switch
+    {
+        System.Reflection.FieldInfo => true,
+        System.Reflection.PropertyInfo { GetMethod: { } get } => get.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), false),
+        _ => false,
+    };
 
     public static T? Read<T>(string text) where T : DataBase
     {

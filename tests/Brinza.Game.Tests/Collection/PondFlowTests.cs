@@ -46,6 +46,9 @@ public sealed class PondFlowTests
             Assert.True(world.puzzleInfos[1].IsTrophy);
             drawn = world.puzzleInfos.Where(i => !i.IsTrophy).Select(i => i.TabObject!.Id).ToList();
             long coins = DataManager.Instance.Player.Coins;
+            // the draw's models load while the pond waits, so the pump lays them down ready from their first frame
+            var pools = Brinza.Game.Framework.Pool.GameObjectPoolManager.Instance.GetAllCollectors();
+            Assert.All(world.puzzleInfos, info => Assert.True(pools[PuzzleWorld.ModelLocation(info)].IsDone));
 
             var window = UITools.GetWindow<UIPuzzle>()!;
             long need = window.coinNeed;
@@ -54,7 +57,9 @@ public sealed class PondFlowTests
             Assert.Equal(coins - need, DataManager.Instance.Player.Coins);
             Assert.False(window.Interactable);
             Assert.True(world.hasPump);
-            run.Host.StepSeconds(2.6f);
+            Assert.True(run.Host.StepUntil(() => world.sceneObjects.Count > 0, 200), "nothing was laid down");
+            Assert.All(world.sceneObjects, o => Assert.True(o.IsPrepare));
+            run.Host.StepSeconds(0.1f);
             var cam = world.mainCamera!.transform;
             Console.WriteLine($"DIAG cam {cam.position} {cam.eulerAngles} fov {world.mainCamera.fieldOfView} parent {cam.parent?.name}");
             foreach (var o in world.sceneObjects) Console.WriteLine($"DIAG obj {o.Root!.transform.position} {o.AvatarGo!.transform.lossyScale} {o.AvatarGo.name}");

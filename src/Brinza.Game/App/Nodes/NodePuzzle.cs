@@ -26,6 +26,7 @@ public class NodePuzzle : IFsmNode
         }
         _gameWorld = new PuzzleWorld();
         UILoading.Open("Scene/" + legend.SiteRes, legend.Music.Length > 0 ? "Audio/Music/" + legend.Music : "");
+        _ = PuzzleWorld.PrepareCode();
     }
 
     public void OnUpdate()

@@ -8,6 +8,7 @@ using Brinza.Game.Beach;
 using Brinza.Game.Data;
 using Brinza.Game.Framework;
 using Brinza.Game.Framework.Audio;
+using Brinza.Game.Framework.Pool;
 using Brinza.Game.Services;
 using Brinza.Game.UI;
 
@@ -71,12 +72,22 @@ public sealed partial class PuzzleWorld
         cfgObject = Config<CfgObject>();
         dataPuzzle = DataManager.HasInstance ? DataManager.Instance.GetData<DataPuzzle>() : null;
         RandomPuzzleInfos();
+        PreloadDraw();
         hasPump = false;
         if (tabLegend != null) UITools.OpenWindow<UIPuzzle>(tabLegend);
         else GameLog.Error("Legend row " + legendId + " is missing; the pond has no pump window");
         _events.AddListener<BattleEvent.UI2PuzzleDumpWater>(OnHandleBattleEvent);
         _events.AddListener<BattleEvent.UI2PuzzleRevertWorld>(OnHandleBattleEvent);
     }
+
+    /// <summary>
+    /// Compiles, while the pond's loading shows, the generic code over value types that a pump runs for the first
+    /// time: the spawn points, the pump window's moving controls and the camera's turn.
+    /// </summary>
+    public static Task PrepareCode() => CodeWarmup.Prepare(
+        [typeof(List<Vector3>), typeof(List<(Transform, Vector3)>), typeof(List<(Transform, Vector3)>.Enumerator),
+            typeof(Tweener<Quaternion>), typeof(TweenOps<Quaternion>)],
+        [typeof(TweenManager).GetMethod(nameof(TweenManager.To))!.MakeGenericMethod(typeof(Quaternion))]);
 
     /// <summary>Nothing runs per frame; the pump's timeline drives the pond.</summary>
     public void Update() { }
@@ -157,9 +168,31 @@ public sealed partial class PuzzleWorld
         sink?.RevertWater(0);
         SetCamera(PuzzleDefine.DefaultCameraPosition, PuzzleDefine.DefaultCameraRotation);
         RandomPuzzleInfos();
+        PreloadDraw();
         ClearSceneObjects();
         hasPump = false;
     }
+
+    // the draw is known from its roll on, so its models load, with a copy for each time they are drawn, while the
+    // pond waits: the pump then lays them down at once without building them in its frame
+    private void PreloadDraw()
+    {
+        if (!GameObjectPoolManager.HasInstance) return;
+        var pools = GameObjectPoolManager.Instance.GetAllCollectors();
+        for (int i = 0; i < puzzleInfos.Count; i++)
+        {
+            string location = ModelLocation(puzzleInfos[i]);
+            if (pools.ContainsKey(location)) continue;
+            int copies = 0;
+            for (int j = i; j < puzzleInfos.Count; j++)
+            {
+                if (ModelLocation(puzzleInfos[j]) == location) copies++;
+            }
+            GameObjectPoolManager.Instance.CreatePool(location, copies, false);
+        }
+    }
+
+    internal static string ModelLocation(SpawnPuzzleInfo info) => "Entity/" + (info.IsTrophy ? info.TabTrophy?.TrophyModel ?? "" : info.TabObject?.Res ?? "");
 
     /// <summary>Lays the draw on the pond floor at free spawn points and stores it.</summary>
     public void SpawnObjects(int dumpType)
@@ -173,13 +206,11 @@ public sealed partial class PuzzleWorld
         spwanPositions.AddRange(sink.GetSpwanPositions());
         for (int i = 0; i < puzzleInfos.Count && spwanPositions.Count > 0; i++)
         {
-            var info = puzzleInfos[i];
-            string model = info.IsTrophy ? info.TabTrophy?.TrophyModel ?? "" : info.TabObject?.Res ?? "";
             int at = Random.Next(spwanPositions.Count);
             var position = spwanPositions[at];
             spwanPositions.RemoveAt(at);
             var entity = new PuzzleObjectEntity(ObjId++);
-            entity.Create(this, "Entity/" + model, position, Vector3.Zero);
+            entity.Create(this, ModelLocation(puzzleInfos[i]), position, Vector3.Zero);
             sceneObjects.Add(entity);
         }
         StoreDraw();

@@ -31,10 +31,18 @@ public sealed class QuorvaneSdk
     public static QuorvaneSdk Current => s_current ??= new QuorvaneSdk(new QuorvaneOptions());
 
     /// <summary>Replaces the SDK with a fresh one on the given settings (tests, or the executable's settings).</summary>
-    public static QuorvaneSdk Install(QuorvaneOptions options) => s_current = new QuorvaneSdk(options);
+    public static QuorvaneSdk Install(QuorvaneOptions options)
+    {
+        s_current?.Analytics.Close();
+        return s_current = new QuorvaneSdk(options);
+    }
 
     /// <summary>Forgets the SDK; the next use makes a default one.</summary>
-    public static void Reset() => s_current = null;
+    public static void Reset()
+    {
+        s_current?.Analytics.Close();
+        s_current = null;
+    }
 
     public QuorvaneOptions Options { get; }
     public QvAnalytics Analytics { get; }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
@@ -31,47 +32,106 @@ public sealed class QvAnalytics
         paramsJson = string.IsNullOrEmpty(paramsJson) ? "{}" : paramsJson;
         try
         {
-            File.AppendAllText(FilePath, FormatLine(label, paramsJson, GameTime.Now) + "\n", new UTF8Encoding(false));
+            Append(label, paramsJson, GameTime.Now);
         }
         catch (IOException e)
         {
+            Close();
             QvLog.Warning($"analytics event '{label}' could not be written: {e.Message}");
         }
         catch (UnauthorizedAccessException e)
         {
+            Close();
             QvLog.Warning($"analytics event '{label}' could not be written: {e.Message}");
         }
         EventSent?.Invoke(label, paramsJson);
     }
 
-    internal static string FormatLine(string label, string paramsJson, DateTime time)
+    // Events come during play (every pickup sends some), so the line is built in buffers kept from the last event
+    // and written through a file kept open; each line is written whole, unbuffered, so a reader sees it at once.
+    private readonly ArrayBufferWriter<byte> _line = new(512);
+    private Utf8JsonWriter? _writer;
+    private byte[] _params = new byte[256];
+    private FileStream? _file;
+    private string? _filePath, _fileFolder, _fileName;
+
+    private void Append(string label, string paramsJson, DateTime time)
     {
-        var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, s_writerOptions))
-        {
-            writer.WriteStartObject();
-            writer.WriteString("time", time.ToString("yyyy-MM-ddTHH:mm:ss.fff", CultureInfo.InvariantCulture));
-            writer.WriteString("event", label);
-            if (IsJsonObject(paramsJson))
-            {
-                writer.WritePropertyName("params");
-                writer.WriteRawValue(paramsJson, skipInputValidation: true);
-            }
-            else
-            {
-                writer.WriteString("params_raw", paramsJson);
-            }
-            writer.WriteEndObject();
-        }
-        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+        int most = Encoding.UTF8.GetMaxByteCount(paramsJson.Length);
+        if (_params.Length < most) _params = new byte[Math.Max(most, _params.Length * 2)];
+        int length = Encoding.UTF8.GetBytes(paramsJson, _params);
+        _line.ResetWrittenCount();
+        if (_writer == null) _writer = new Utf8JsonWriter(_line, s_writerOptions);
+        else _writer.Reset(_line);
+        Format(_writer, label, paramsJson, _params.AsSpan(0, length), time);
+        _line.GetSpan(1)[0] = (byte)'\n';
+        _line.Advance(1);
+        Open().Write(_line.WrittenSpan);
     }
 
-    private static bool IsJsonObject(string text)
+    private FileStream Open()
+    {
+        string folder = _sdk.DataFolder, name = _sdk.Options.AnalyticsFileName;
+        // a file removed under the open stream would swallow the events that follow
+        if (_file != null && (!ReferenceEquals(folder, _fileFolder) || !ReferenceEquals(name, _fileName) || !File.Exists(_filePath)))
+            Close();
+        if (_file == null)
+        {
+            _filePath = Path.Combine(folder, name);
+            _file = new FileStream(_filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+            (_fileFolder, _fileName) = (folder, name);
+        }
+        return _file;
+    }
+
+    /// <summary>Lets the analytics file go; the next event opens it again.</summary>
+    internal void Close()
+    {
+        try { _file?.Dispose(); }
+        catch (IOException) { }
+        _file = null;
+        _filePath = _fileFolder = _fileName = null;
+    }
+
+    internal static string FormatLine(string label, string paramsJson, DateTime time)
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, s_writerOptions))
+            Format(writer, label, paramsJson, Encoding.UTF8.GetBytes(paramsJson), time);
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    private static readonly JsonEncodedText s_time = JsonEncodedText.Encode("time"), s_event = JsonEncodedText.Encode("event"),
+        s_paramsKey = JsonEncodedText.Encode("params"), s_rawKey = JsonEncodedText.Encode("params_raw");
+
+    private static void Format(Utf8JsonWriter writer, string label, string paramsJson, ReadOnlySpan<byte> paramsUtf8, DateTime time)
+    {
+        Span<char> stamp = stackalloc char[32];
+        time.TryFormat(stamp, out int stampLength, "yyyy-MM-ddTHH:mm:ss.fff", CultureInfo.InvariantCulture);
+        writer.WriteStartObject();
+        writer.WriteString(s_time, stamp[..stampLength]);
+        writer.WriteString(s_event, label);
+        if (IsJsonObject(paramsUtf8))
+        {
+            writer.WritePropertyName(s_paramsKey);
+            writer.WriteRawValue(paramsUtf8, skipInputValidation: true);
+        }
+        else
+        {
+            writer.WriteString(s_rawKey, paramsJson);
+        }
+        writer.WriteEndObject();
+        writer.Flush();
+    }
+
+    private static bool IsJsonObject(ReadOnlySpan<byte> utf8)
     {
         try
         {
-            using var doc = JsonDocument.Parse(text);
-            return doc.RootElement.ValueKind == JsonValueKind.Object;
+            var reader = new Utf8JsonReader(utf8);
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return false;
+            reader.Skip();
+            return !reader.Read();
         }
         catch (JsonException)
         {
@@ -89,7 +149,7 @@ public sealed class QvAnalytics
     public string GetClientUdid() => GetOpenUdid();
     public string GetUserUniqueID() => Field("user_unique_id");
 
-    /// <summary>Events are written at once, so there is nothing to flush.</summary>
+    /// <summary>Each event's line is written whole at once, so there is nothing to flush.</summary>
     public void Flush() { }
 
     public void SetUserUniqueID(string value) => _fields["user_unique_id"] = value;

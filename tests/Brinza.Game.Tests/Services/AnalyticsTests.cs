@@ -143,4 +143,30 @@ public sealed class AnalyticsTests : SdkTestBase
         Assert.Contains("\"params\":{\"initid\":0,\"initname\":\"初始化\",\"initresult\":1,\"initerror\":\"0\",\"network\":\"1\"}", lines[1]);
         Assert.Equal("not json", docs[2].GetProperty("params_raw").GetString());
     }
+    [Theory]
+    [InlineData("{\"a\":1} x", false)]
+    [InlineData("{\"a\":1}{}", false)]
+    [InlineData("[1]", false)]
+    [InlineData("{\"a\":{\"b\":[1,2]}}  ", true)]
+    [InlineData("{\"a\":", false)]
+    public void Only_a_whole_json_object_goes_in_as_params(string json, bool asObject)
+    {
+        BrinzaSdkUtils.Report("brinza_game_raw", json);
+        var line = JsonDocument.Parse(File.ReadAllLines(QuorvaneSdk.Current.Analytics.FilePath).Single()).RootElement;
+        Assert.Equal(asObject, line.TryGetProperty("params", out _));
+        if (!asObject) Assert.Equal(json, line.GetProperty("params_raw").GetString());
+    }
+
+    [Fact]
+    public void Events_after_the_file_was_removed_start_a_new_file()
+    {
+        BrinzaSdkUtils.Report("brinza_game_raw", "{\"n\":1}");
+        var path = QuorvaneSdk.Current.Analytics.FilePath;
+        File.Delete(path);
+        BrinzaSdkUtils.Report("brinza_game_raw", "{\"n\":2}");
+        BrinzaSdkUtils.Report("brinza_game_raw", "{\"n\":3}");
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(new[] { 2, 3 }, lines.Select(l => JsonDocument.Parse(l).RootElement.GetProperty("params").GetProperty("n").GetInt32()));
+    }
 }

@@ -62,9 +62,17 @@ internal static class TableBench
         }
         var (median, p99) = Figures.Percentiles(samples);
 
+        // The floor at its lowest: the last reads are kept alive, as the load keeps its bundle's bytes while it
+        // runs. With each read dropped at once the runtime hands its large-object memory back and every read pays
+        // for fresh pages, which made this floor read three times slower in some runs and the ratio look better.
         var raw = new List<double>();
-        for (int i = 0; i < rounds; i++)
-            raw.Add(ContentBuildBench.Time(() => File.ReadAllBytes(bundle.Path)));
+        var kept = new byte[4][];
+        for (int i = -warm; i < rounds; i++)
+        {
+            int slot = (i + warm) % kept.Length;
+            double read = ContentBuildBench.Time(() => kept[slot] = File.ReadAllBytes(bundle.Path));
+            if (i >= 0) raw.Add(read);
+        }
         double rawMedian = Figures.Median(raw);
         figures.PrintBeside("tables.load_all.median", median, "tables.floor.raw_bundle_read.median", rawMedian, "ms");
         figures.Print("tables.load_all.p99", p99, "ms");

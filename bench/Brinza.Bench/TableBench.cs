@@ -27,7 +27,7 @@ internal static class TableBench
         var opening = new List<double>();
         var checking = new List<double>();
         long allocated = 0, bytes = 0;
-        double cold = 0;
+        double cold = 0, coldCheck = 0;
         int tables = 0;
         const int rounds = 30, warm = 300;
         for (int round = -warm; round < rounds; round++)
@@ -39,6 +39,7 @@ internal static class TableBench
             BundleArchive.ForgetChecks();
             double check = ContentBuildBench.Time(() => BundleArchive.Check(bundle.Path, offset, bundle.Entry.Hash));
             if (round >= 0) checking.Add(check);
+            if (round == -warm) coldCheck = check;
             long a = GC.GetAllocatedBytesForCurrentThread();
             var sw = Stopwatch.StartNew();
             var archive = BundleArchive.Open(bundle.Path, offset, bundle.Entry.Hash);
@@ -62,9 +63,17 @@ internal static class TableBench
         }
         var (median, p99) = Figures.Percentiles(samples);
 
+        // The floor at its lowest: the last reads are kept alive, as the load keeps its bundle's bytes while it
+        // runs. With each read dropped at once the runtime hands its large-object memory back and every read pays
+        // for fresh pages, which made this floor read three times slower in some runs and the ratio look better.
         var raw = new List<double>();
-        for (int i = 0; i < rounds; i++)
-            raw.Add(ContentBuildBench.Time(() => File.ReadAllBytes(bundle.Path)));
+        var kept = new byte[4][];
+        for (int i = -warm; i < rounds; i++)
+        {
+            int slot = (i + warm) % kept.Length;
+            double read = ContentBuildBench.Time(() => kept[slot] = File.ReadAllBytes(bundle.Path));
+            if (i >= 0) raw.Add(read);
+        }
         double rawMedian = Figures.Median(raw);
         figures.PrintBeside("tables.load_all.median", median, "tables.floor.raw_bundle_read.median", rawMedian, "ms");
         figures.Print("tables.load_all.p99", p99, "ms");
@@ -72,6 +81,7 @@ internal static class TableBench
         figures.Print("tables.load_all.open_bundle.median", Figures.Median(opening), "ms");
         // start-up's check of the same bundle, once per run: the read and the content hash, before anything loads
         figures.Print("tables.startup_check.median", Figures.Median(checking), "ms");
+        figures.Print("tables.startup_check.first_in_process", coldCheck, "ms");
         figures.Print("tables.load_all.first_in_process", cold, "ms");
         figures.Print("tables.load_all.alloc", allocated / (double)rounds, "bytes");
         figures.Print("tables.bytes", bytes, "bytes");
@@ -142,7 +152,6 @@ internal static class TableBench
         figures.Print("tables.breakdown.hash.median", Figures.Median(hash), "ms");
         // the open after start-up's check: the read and the index, no hash
         figures.Print("tables.breakdown.open_after_check.median", Figures.Median(open), "ms");
-        figures.Print("tables.breakdown.index.median", Math.Max(0, Figures.Median(open) - Figures.Median(read)), "ms");
         var order = Enumerable.Range(0, pairs.Count).OrderByDescending(i => Figures.Median(perTable[i])).ToList();
         double parseSum = 0;
         long rowSum = 0, textSum = 0;

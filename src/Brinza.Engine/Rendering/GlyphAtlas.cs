@@ -29,6 +29,8 @@ public sealed class GlyphAtlas
     private readonly Dictionary<int, AtlasGlyph> _glyphs = new();
     private readonly List<Texture2D> _pages = new();
     private readonly List<int> _missing = new();
+    // the pages one rasterising wrote to, kept so that a text's first new glyph costs no set of its own
+    private readonly HashSet<Texture2D> _touched = new();
     private int _shelfX, _shelfY, _shelfHeight;
 
     private GlyphAtlas(FontFace font, int pixelSize)
@@ -81,7 +83,7 @@ public sealed class GlyphAtlas
     private unsafe void Rasterise()
     {
         int count = _missing.Count;
-        int[] request = _missing.ToArray();
+        var request = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_missing);
         int raylibSize = Math.Max(1, (int)MathF.Round(_font.RaylibSizeForEm(PixelSize)));
         GlyphInfo* infos;
         fixed (byte* data = _font.Data)
@@ -90,7 +92,7 @@ public sealed class GlyphAtlas
             infos = Raylib.LoadFontData(data, _font.Data.Length, raylibSize, cps, count, FontType.Default);
         }
         if (infos == null) throw new InvalidDataException($"Font {_font.Name} could not be rasterised at {PixelSize} px.");
-        var touched = new HashSet<Texture2D>();
+        _touched.Clear();
         try
         {
             for (int i = 0; i < count; i++)
@@ -111,7 +113,7 @@ public sealed class GlyphAtlas
                     int o = ((y + row) * side + x) * 4;
                     for (int col = 0; col < w; col++, o += 4) px[o + 3] = src[row * w + col];
                 }
-                touched.Add(page);
+                _touched.Add(page);
                 _glyphs[request[i]] = new AtlasGlyph(page, x, y, w, h, info.OffsetX, info.OffsetY);
             }
         }
@@ -119,7 +121,8 @@ public sealed class GlyphAtlas
         {
             Raylib.UnloadFontData(infos, count);
         }
-        foreach (var page in touched) page.MarkChanged();
+        foreach (var page in _touched) page.MarkChanged();
+        _touched.Clear();
     }
 
     private bool Reserve(int w, int h, out Texture2D page, out int x, out int y)

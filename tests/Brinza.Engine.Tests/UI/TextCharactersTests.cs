@@ -125,5 +125,14 @@ public class TextCharactersTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int s = 80; s > 10; s--) Tick(s);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // a text set up from a string showing the first value already keeps its first change free too
+        var label = NewText(ui);
+        label.text = "3";
+        label.SetText("3");
+        before = GC.GetAllocatedBytesForCurrentThread();
+        label.SetText("4");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("4", label.text);
     }
 }

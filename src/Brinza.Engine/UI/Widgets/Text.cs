@@ -65,8 +65,11 @@ public sealed class Text : Graphic, ILayoutElement
     /// </summary>
     public void SetText(ReadOnlySpan<char> characters)
     {
+        // made on the first call, even one that changes nothing: a text set up showing its first value then
+        // allocates nothing on its first tick
+        if (_buffer.Length == 0 || _buffer.Length < characters.Length)
+            _buffer = new char[Math.Max(16, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)characters.Length))];
         if (_shown.Span.SequenceEqual(characters)) return;
-        if (_buffer.Length < characters.Length) _buffer = new char[Math.Max(16, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)characters.Length))];
         characters.CopyTo(_buffer);
         _shown = _buffer.AsMemory(0, characters.Length);
         _text = null;

@@ -29,6 +29,7 @@ public sealed class GlyphAtlas
     private readonly Dictionary<int, AtlasGlyph> _glyphs = new();
     private readonly List<Texture2D> _pages = new();
     private readonly List<int> _missing = new();
+    private readonly HashSet<Texture2D> _touched = new();
     private int _shelfX, _shelfY, _shelfHeight;
 
     private GlyphAtlas(FontFace font, int pixelSize)
@@ -81,7 +82,8 @@ public sealed class GlyphAtlas
     private unsafe void Rasterise()
     {
         int count = _missing.Count;
-        int[] request = _missing.ToArray();
+        // new glyphs come while texts change in play: the request and the touched pages use lists kept for it
+        var request = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_missing);
         int raylibSize = Math.Max(1, (int)MathF.Round(_font.RaylibSizeForEm(PixelSize)));
         GlyphInfo* infos;
         fixed (byte* data = _font.Data)
@@ -90,7 +92,8 @@ public sealed class GlyphAtlas
             infos = Raylib.LoadFontData(data, _font.Data.Length, raylibSize, cps, count, FontType.Default);
         }
         if (infos == null) throw new InvalidDataException($"Font {_font.Name} could not be rasterised at {PixelSize} px.");
-        var touched = new HashSet<Texture2D>();
+        var touched = _touched;
+        touched.Clear();
         try
         {
             for (int i = 0; i < count; i++)
@@ -120,6 +123,7 @@ public sealed class GlyphAtlas
             Raylib.UnloadFontData(infos, count);
         }
         foreach (var page in touched) page.MarkChanged();
+        touched.Clear();
     }
 
     private bool Reserve(int w, int h, out Texture2D page, out int x, out int y)

@@ -40,6 +40,14 @@ public sealed class UIObjectDescription : CanvasWindow
 
     public bool WordBubbleShown => imgTextBubble is { activeSelf: true };
 
+    // shown for every pickup that has a description: built once and shown again
+    public override bool KeepsInstance => true;
+
+    // what the showing and the closing move, as the template built it
+    Vector3 _cardScale = Vector3.One, _tipPosition, _bubbleScale = Vector3.One;
+    float _cardAlpha = 1f, _bubbleAlpha = 1f;
+    CanvasGroup? _bubbleGroup;
+
     public override void OnCreate()
     {
         btnClose = AddButtonListener("Mask", OnBtnClose);
@@ -52,9 +60,38 @@ public sealed class UIObjectDescription : CanvasWindow
         imgTextBubble = GetUIElement("DlgBg/imgTextBubble");
         txtBubble = GetUIComponent<Text>("DlgBg/imgTextBubble/text");
         animTextBubble = imgTextBubble?.GetComponent<Animator>();
+        _bubbleGroup = imgTextBubble?.GetComponent<CanvasGroup>();
+        if (canvasGroup != null) (_cardScale, _cardAlpha) = (canvasGroup.transform.localScale, canvasGroup.alpha);
+        if (collecitonTip != null) _tipPosition = collecitonTip.transform.localPosition;
+        if (imgTextBubble != null) _bubbleScale = imgTextBubble.transform.localScale;
+        if (_bubbleGroup != null) _bubbleAlpha = _bubbleGroup.alpha;
+        HideExtras();
+    }
+
+    // the rare backdrop and the word bubble wait hidden until a description asks for them
+    void HideExtras()
+    {
         goRare?.SetActive(false);
         imgTextBubble?.SetActive(false);
         if (animTextBubble != null) animTextBubble.enabled = false;
+    }
+
+    public override void OnShowAgain()
+    {
+        if (canvasGroup != null)
+        {
+            canvasGroup.transform.localScale = _cardScale;
+            canvasGroup.alpha = _cardAlpha;
+        }
+        if (collecitonTip != null)
+        {
+            collecitonTip.transform.localPosition = _tipPosition;
+            collecitonTip.SetActive(false);
+        }
+        if (imgTextBubble != null) imgTextBubble.transform.localScale = _bubbleScale;
+        if (_bubbleGroup != null) _bubbleGroup.alpha = _bubbleAlpha;
+        HideExtras();
+        if (txtDesc != null) txtDesc.text = "";
     }
 
     public override void OnRefresh()

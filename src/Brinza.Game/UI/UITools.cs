@@ -28,14 +28,21 @@ public static class UITools
 
     public static void OpenWindow<T>(object? userData = null) where T : UIWindow
     {
-        var name = typeof(T).Name;
-        var location = PanelPrefix + name;
+        var location = WindowLocation<T>.Plain;
         foreach (var pad in UsePadPrefabs)
         {
-            if (pad == name && DeviceHelper.IsPad)
-                location += "_Pad";
+            if (pad == WindowLocation<T>.Name && DeviceHelper.IsPad)
+                location = WindowLocation<T>.Pad;
         }
         WindowManager.Instance.OpenWindow<T>(location, userData);
+    }
+
+    // a window opened once per pickup names its template without building the text each time
+    static class WindowLocation<T> where T : UIWindow
+    {
+        public static readonly string Name = typeof(T).Name;
+        public static readonly string Plain = PanelPrefix + Name;
+        public static readonly string Pad = Plain + "_Pad";
     }
 
     /// <summary>Opens a window named by data; only the game's window classes can be named.</summary>

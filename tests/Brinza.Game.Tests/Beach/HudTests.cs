@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brinza.Engine.Animation;
 using Brinza.Game.Beach;
 using Brinza.Game.Data;
@@ -289,6 +290,57 @@ public class HudTests
         Assert.Equal(("again", false), (window.Description, window.RareShown));
         ui.Seconds(0.25f);
         Assert.True(window.CanClose);
+    }
+
+    [Fact]
+    public void A_description_shown_again_is_the_same_instance_and_starts_as_built()
+    {
+        using var ui = Fixture(more: DescriptionTables());
+        ui.Data.Runtime.ObjectDesDic[10101] = (CfgObjectdesTable)ui.Config.GetConfig<CfgObjectdes>()!.GetTable(1)!;
+        ui.Data.Runtime.ObjectDesDic[10102] = ui.Data.Runtime.ObjectDesDic[10101];
+        int over = 0;
+        EventManager.Instance.AddListener<BattleEvent.UIObjectDesOver>(_ => over++);
+
+        var window = ui.Open<UIObjectDescription>(10101);
+        var go = window.Go!;
+        var card = go.transform.Find("DlgBg")!;
+        (Vector3 Scale, float Alpha, bool Tip, bool Bubble) Look() =>
+            (card.localScale, card.GetComponent<CanvasGroup>()!.alpha, window.CollectionTipShown, window.WordBubbleShown);
+        var built = Look();
+        ui.Seconds(1.1f);
+        window.OnBtnClose();
+        ui.Seconds(0.3f);
+        Assert.Equal(1, over);
+        Assert.False(ui.Windows.HasWindow<UIObjectDescription>());
+        Assert.False(go.activeSelf);
+        // the close animation left the card grown and faded
+        Assert.NotEqual(built, Look());
+
+        window = ui.Open<UIObjectDescription>(10102);
+        Assert.Same(go, window.Go);
+        Assert.True(go.activeSelf);
+        Assert.Equal(built, Look());
+        Assert.Equal(("again", false, false), (window.Description, window.CanClose, window.RareShown));
+        ui.Seconds(0.25f);
+        Assert.True(window.CanClose);
+        window.OnBtnClose();
+        ui.Seconds(0.3f);
+        Assert.Equal(2, over);
+    }
+
+    [Fact]
+    public void A_kept_description_whose_instance_was_torn_down_is_built_anew()
+    {
+        using var ui = Fixture(more: DescriptionTables());
+        ui.Data.Runtime.ObjectDesDic[10102] = (CfgObjectdesTable)ui.Config.GetConfig<CfgObjectdes>()!.GetTable(1)!;
+        var first = ui.Open<UIObjectDescription>(10102).Go!;
+        UITools.CloseWindow("UIObjectDescription");
+        EngineObject.DestroyImmediate(first);
+
+        var window = ui.Open<UIObjectDescription>(10102);
+        Assert.NotSame(first, window.Go);
+        Assert.True(window.Go!.activeInHierarchy);
+        Assert.Equal("again", window.Description);
     }
 
     [Fact]

@@ -58,8 +58,17 @@ public sealed class ActionAudio(SimpleDirector director, ActionDataNode data) : 
     public override void OnEnter()
     {
         isAction = true;
-        if (AudioManager.HasInstance && !string.IsNullOrEmpty(data.ResName)) AudioManager.Instance.PlaySound("Audio/UI/" + data.ResName);
+        if (AudioManager.HasInstance && !string.IsNullOrEmpty(data.ResName)) AudioManager.Instance.PlaySound(Location(data.ResName));
         OnExit();
+    }
+
+    // the same few sounds play in every pickup: each location is built once
+    private static readonly Dictionary<string, string> s_locations = new(StringComparer.Ordinal);
+
+    private static string Location(string name)
+    {
+        if (!s_locations.TryGetValue(name, out var location)) s_locations[name] = location = "Audio/UI/" + name;
+        return location;
     }
 }
 

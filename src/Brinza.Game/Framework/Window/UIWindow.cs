@@ -53,6 +53,18 @@ public abstract class UIWindow : IEnumerator, IYieldAwaitable
     public abstract void OnDestroy();
     public abstract void OnAssetLoad(GameObject go);
 
+    /// <summary>
+    /// A window opened again and again (one per pickup) keeps its built instance, hidden, when it closes, and shows
+    /// it again on the next open instead of building a new one. <see cref="OnCreate"/> runs once for the instance,
+    /// <see cref="OnDestroy"/> at each close, and <see cref="OnShowAgain"/> before each later open's refresh.
+    /// </summary>
+    public virtual bool KeepsInstance => false;
+
+    /// <summary>A kept instance shown again: put back what the last showing changed, so it starts as built.</summary>
+    public virtual void OnShowAgain() { }
+
+    bool _shownAgain;
+
     /// <summary>Takes the latest user data; prepares at once when the instance exists, else when it arrives.</summary>
     internal void TryInvoke(Action<UIWindow> prepareCallback, object? userData)
     {
@@ -77,7 +89,14 @@ public abstract class UIWindow : IEnumerator, IYieldAwaitable
     internal void InternalCreate()
     {
         if (IsCreate)
+        {
+            if (!_shownAgain)
+                return;
+            _shownAgain = false;
+            OnShowAgain();
+            WindowGuideHook.CheckGuide(WindowName, true);
             return;
+        }
         IsCreate = true;
         OnCreate();
         WindowGuideHook.CheckGuide(WindowName, true);
@@ -100,6 +119,23 @@ public abstract class UIWindow : IEnumerator, IYieldAwaitable
         }
         _handle.Release();
         EventGrouper.RemoveAllListener();
+    }
+
+    /// <summary>Closes a kept window: its instance stays built, hidden, and its template stays loaded.</summary>
+    internal void InternalHide()
+    {
+        _prepareCallback = null;
+        OnDestroy();
+        Go!.SetActive(false);
+        EventGrouper.RemoveAllListener();
+    }
+
+    /// <summary>Opens a kept window again on its built instance; the prepare callback refreshes it.</summary>
+    internal void InternalShowAgain(Action<UIWindow> prepareCallback, object? userData)
+    {
+        _shownAgain = true;
+        Go!.SetActive(true);
+        TryInvoke(prepareCallback, userData);
     }
 
     void Handle_Completed(AssetOperationHandle _)

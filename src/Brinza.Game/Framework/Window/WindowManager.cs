@@ -1,4 +1,5 @@
 using System.Reflection;
+using Brinza.Engine.Scene;
 
 namespace Brinza.Game.Framework.Window;
 
@@ -9,6 +10,8 @@ namespace Brinza.Game.Framework.Window;
 public sealed class WindowManager : ModuleSingleton<WindowManager>, IModule
 {
     readonly List<UIWindow> _stack = new(100);
+    // closed windows that keep their built instance for the next open, by name
+    readonly Dictionary<string, UIWindow> _kept = new(StringComparer.Ordinal);
     readonly Action<UIWindow> _onWindowPrepare;
 
     /// <summary>Where the developer console's status line goes.</summary>
@@ -69,6 +72,16 @@ public sealed class WindowManager : ModuleSingleton<WindowManager>, IModule
             open.TryInvoke(_onWindowPrepare, userData);
             return open;
         }
+        if (_kept.Remove(name, out var kept))
+        {
+            if (kept.Go is { } go && EngineObject.IsAlive(go))
+            {
+                Push(kept);
+                kept.InternalShowAgain(_onWindowPrepare, userData);
+                return kept;
+            }
+            kept.InternalDestroy();
+        }
         var window = CreateInstance(type);
         Push(window);
         window.InternalLoad(location, _onWindowPrepare, userData);
@@ -84,7 +97,15 @@ public sealed class WindowManager : ModuleSingleton<WindowManager>, IModule
         var window = GetWindow(windowName);
         if (window == null)
             return;
-        window.InternalDestroy();
+        if (window.KeepsInstance && window.IsPrepare && window.IsCreate)
+        {
+            window.InternalHide();
+            _kept[windowName] = window;
+        }
+        else
+        {
+            window.InternalDestroy();
+        }
         Pop(window);
         OnSortWindowDepth(window.WindowLayer);
         OnSetWindowVisible();
@@ -95,6 +116,9 @@ public sealed class WindowManager : ModuleSingleton<WindowManager>, IModule
         for (int i = 0; i < _stack.Count; i++)
             _stack[i].InternalDestroy();
         _stack.Clear();
+        foreach (var kept in _kept.Values)
+            kept.InternalDestroy();
+        _kept.Clear();
     }
 
     public T? GetWindow<T>() where T : UIWindow => GetWindow(typeof(T)) as T;

@@ -10,7 +10,8 @@ namespace Brinza.Game.Services;
 /// </summary>
 public sealed class EventParams
 {
-    private readonly StringBuilder _sb = new("{");
+    // room for an ordinary event's fields, so the text is not regrown field by field
+    private readonly StringBuilder _sb = new("{", 256);
     private bool _first = true;
 
     public EventParams Text(string key, string? value)
@@ -25,7 +26,7 @@ public sealed class EventParams
     public EventParams Number(string key, long value)
     {
         Key(key);
-        _sb.Append(value.ToString(CultureInfo.InvariantCulture));
+        _sb.Append(CultureInfo.InvariantCulture, $"{value}");
         return this;
     }
 
@@ -36,7 +37,13 @@ public sealed class EventParams
         _sb.Append('"').Append(key).Append("\":");
     }
 
-    public override string ToString() => _sb.ToString() + "}";
+    public override string ToString()
+    {
+        _sb.Append('}');
+        var text = _sb.ToString();
+        _sb.Length--;
+        return text;
+    }
 
     public static void AppendEscaped(StringBuilder sb, string text)
     {

@@ -25,6 +25,7 @@ internal static class DataJson
     /// <summary>
     /// Builds the contract of every module type on a background thread, so that the first read or save of each does
     /// not build it by reflection in the middle of a frame, and compiles the contract's member readers there too.
+    /// A blank module is written once as well; its text is thrown away.
     /// A type that fails here fails again where it is used, and is reported there.
     /// </summary>
     public static Task Prepare() => Brinza.Engine.Hosting.BackgroundWork.Run(static () =>
@@ -33,7 +34,12 @@ internal static class DataJson
         foreach (var type in typeof(DataBase).Assembly.GetTypes())
         {
             if (type.IsAbstract || type.IsGenericTypeDefinition || !type.IsSubclassOf(typeof(DataBase))) continue;
-            try { PrepareReaders(type, seen); }
+            try
+            {
+                PrepareReaders(type, seen);
+                // one save of a blank module walks the writer's own path for the type once, off the frame
+                JsonSerializer.Serialize(System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(type), type, Options);
+            }
             catch (Exception) { }
         }
     });

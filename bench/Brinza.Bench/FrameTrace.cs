@@ -15,7 +15,7 @@ internal sealed class FrameTrace
 {
     public const string NamesVariable = "BRINZA_TRACE_JIT_NAMES";
 
-    readonly record struct Frame(int Index, double Ms, double JitMs, int Methods, int Collections, int Commits);
+    readonly record struct Frame(int Index, double Ms, double JitMs, int Methods, int Collections, double PauseMs, int Commits);
 
     readonly List<Frame> _frames = new();
     readonly JitNames? _names = string.IsNullOrEmpty(Environment.GetEnvironmentVariable(NamesVariable)) ? null : new JitNames();
@@ -29,6 +29,7 @@ internal sealed class FrameTrace
         {
             _names?.BeginFrame(i);
             int gcs = GC.CollectionCount(0), commits = host.Preferences.CommitCount;
+            var paused = GC.GetTotalPauseDuration();
             var jit = JitInfo.GetCompilationTime(currentThread: true);
             long methods = JitInfo.GetCompiledMethodCount(currentThread: true);
             watch.Restart();
@@ -40,7 +41,7 @@ internal sealed class FrameTrace
             var ms = watch.Elapsed.TotalMilliseconds;
             samples.Add(ms);
             _frames.Add(new Frame(i, ms, (jitAfter - jit).TotalMilliseconds, (int)(methodsAfter - methods), GC.CollectionCount(0) - gcs,
-                host.Preferences.CommitCount - commits));
+                (GC.GetTotalPauseDuration() - paused).TotalMilliseconds, host.Preferences.CommitCount - commits));
         }
         return samples;
     }
@@ -59,7 +60,7 @@ internal sealed class FrameTrace
         foreach (var f in _frames.OrderByDescending(f => f.Ms).Take(count))
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{name}.trace.frame {f.Index}: {f.Ms:0.000} ms, jit {f.JitMs:0.000} ms ({Share(f.JitMs, f.Ms)}) in {f.Methods} methods, other {f.Ms - f.JitMs:0.000} ms, gc {f.Collections}, store commits {f.Commits}"));
+                $"{name}.trace.frame {f.Index}: {f.Ms:0.000} ms, jit {f.JitMs:0.000} ms ({Share(f.JitMs, f.Ms)}) in {f.Methods} methods, other {f.Ms - f.JitMs:0.000} ms, gc {f.Collections} ({f.PauseMs:0.000} ms paused), store commits {f.Commits}"));
             if (_names == null) continue;
             foreach (var method in _names.Of(f.Index))
                 Console.WriteLine($"{name}.trace.frame {f.Index}.jit: {method}");

@@ -24,19 +24,41 @@ internal static class DataJson
 
     /// <summary>
     /// Builds the contract of every module type on a background thread, so that the first read or save of each does
-    /// not build it by reflection in the middle of a frame, and compiles the contract's member readers there too.
-    /// A type that fails here fails again where it is used, and is reported there.
+    /// not build it by reflection in the middle of a frame; then starts the warm-up of the writers. A type that fails
+    /// here fails again where it is used, and is reported there.
     /// </summary>
     public static Task Prepare() => Brinza.Engine.Hosting.BackgroundWork.Run(static () =>
     {
-        var seen = new HashSet<Type>();
+        var modules = new List<Type>();
         foreach (var type in typeof(DataBase).Assembly.GetTypes())
         {
             if (type.IsAbstract || type.IsGenericTypeDefinition || !type.IsSubclassOf(typeof(DataBase))) continue;
-            try { PrepareReaders(type, seen); }
+            try
+            {
+                Options.GetTypeInfo(type);
+                modules.Add(type);
+            }
             catch (Exception) { }
         }
+        WarmWriters(modules);
     });
+
+    // A module's first save would compile its contract's member readers and walk the writer's path for its type cold,
+    // in a frame. Each kind is written once here instead, blank, on a low-priority thread: the text is thrown away and
+    // nothing changes, so nothing waits for it and start-up does not share its time with it.
+    private static void WarmWriters(List<Type> modules) => new System.Threading.Thread(() =>
+    {
+        var seen = new HashSet<Type>();
+        foreach (var type in modules)
+        {
+            try
+            {
+                PrepareReaders(type, seen);
+                JsonSerializer.Serialize(System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(type), type, Options);
+            }
+            catch (Exception) { }
+        }
+    }) { IsBackground = true, Priority = System.Threading.ThreadPriority.BelowNormal, Name = "Save writers warm-up" }.Start();
 
     // A member reader is code emitted with the contract and compiled on its first call, which would be the module's
     // first save, in a frame. Each is called once here on a blank object of its type: only readers of fields and

@@ -8,7 +8,7 @@ namespace Brinza.Bench;
 
 /// <summary>
 /// Steps a host and keeps, per frame, its time, the main thread's JIT time and methods compiled, the collections run
-/// and the commits of the preference store (each a synchronous write to disk); prints the worst frames with that breakdown. With <see cref="NamesVariable"/> set it also lists the methods
+/// and the commits of the preference store (each a write to the store's log); prints the worst frames with that breakdown. With <see cref="NamesVariable"/> set it also lists the methods
 /// each of those frames compiled (the runtime's JIT events; they cost time, so the figures of such a run are not kept).
 /// </summary>
 internal sealed class FrameTrace

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Brinza.Engine;
 using Brinza.Engine.Hosting;
+using Brinza.Engine.Platform;
 using Brinza.Engine.Scene;
 using Brinza.Game.Data;
 using Brinza.Game.Framework;
@@ -24,7 +25,8 @@ internal static class SaveBench
     {
         using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
         connection.Open();
-        foreach (var sql in new[] { "PRAGMA journal_mode=WAL;", "PRAGMA synchronous=FULL;", "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value);" })
+        // the game's own connection settings, so the floor writes to the disk as the game's store does
+        foreach (var sql in PreferenceStore.ConnectionPragmas.Append("CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value);"))
         {
             using var c = connection.CreateCommand();
             c.CommandText = sql;

@@ -63,13 +63,19 @@ public sealed class PreferenceStore : IDisposable
         return store;
     }
 
+    /// <summary>
+    /// How the store's connection writes. A commit lands in the write-ahead log at once, so it survives a killed
+    /// process; the log is flushed to the disk at its checkpoints, not at every commit, so a frame's save does not
+    /// wait for the disk. A power cut can lose the last moments of play but never leaves the store unreadable.
+    /// </summary>
+    public static readonly IReadOnlyList<string> ConnectionPragmas = ["PRAGMA journal_mode=WAL;", "PRAGMA synchronous=NORMAL;"];
+
     private void Connect()
     {
         var builder = new SqliteConnectionStringBuilder { DataSource = FilePath, Pooling = false, Mode = SqliteOpenMode.ReadWriteCreate };
         _connection = new SqliteConnection(builder.ToString());
         _connection.Open();
-        Exec("PRAGMA journal_mode=WAL;");
-        Exec("PRAGMA synchronous=FULL;");
+        foreach (var pragma in ConnectionPragmas) Exec(pragma);
         Exec("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value);");
         using var check = _connection.CreateCommand();
         check.CommandText = "PRAGMA quick_check;";

@@ -130,7 +130,7 @@ public abstract partial class WeekendActivityWindow
         if (left != _shownLeft && textSaleCD != null)
         {
             _shownLeft = left;
-            textSaleCD.text = UITools.getTimeString(Math.Max(0, left));
+            textSaleCD.SetHms(Math.Max(0, left));
         }
         if (left <= 0) RefreshSaleState();
     }

@@ -321,7 +321,7 @@ public sealed class UIFishMarket : CanvasWindow
             Show(textAutoSell, false);
             Show(textAutoCD, true);
             int remain = Math.Max(0, (constant?.SellCD ?? 0) + dataFishMarket.LastAutoTime - now);
-            SetText(textAutoCD, UITools.GetLanguage("UIFishMarket_ObjectCD", remain / 3600, remain % 3600 / 60, remain % 60));
+            textAutoCD?.SetLanguage("UIFishMarket_ObjectCD", remain / 3600, remain % 3600 / 60, remain % 60);
             Caption(false);
             return;
         }
@@ -412,7 +412,7 @@ public sealed class UIFishMarket : CanvasWindow
         }
         Show(coinBuff, true);
         SetText(buffDescText, found.BuffIntro);
-        SetText(buffLeftTime, UISeatoolShop.getTimeString(found.Validity + foundInfo.startEffectTime - TimeUtil.GetNowUnixTimeSeconds()));
+        buffLeftTime?.SetHms(Math.Max(0, found.Validity + foundInfo.startEffectTime - TimeUtil.GetNowUnixTimeSeconds()));
         if (buffDescImage != null && buffDescText != null)
             buffDescImage.sizeDelta = new Vector2(buffDescText.preferredWidth + 30, buffDescImage.sizeDelta.Y);
     }

@@ -194,7 +194,7 @@ public sealed class UIFishMarketGridItem
         int elapsed = TimeUtil.GetNowUnixTimeSeconds() - info.SetTime;
         if (cdFill != null) cdFill.fillAmount = info.SellTime <= 0 ? 1f : Math.Clamp((float)elapsed / info.SellTime, 0f, 1f);
         int remain = Math.Max(0, info.SellTime - elapsed);
-        SetText(textCd, UITools.GetLanguage("UIFishMarket_ObjectCD", remain / 3600, remain % 3600 / 60, remain % 60));
+        textCd?.SetLanguage("UIFishMarket_ObjectCD", remain / 3600, remain % 3600 / 60, remain % 60);
     }
 
     private void OnBtnCD()

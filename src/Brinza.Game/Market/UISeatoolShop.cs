@@ -225,7 +225,7 @@ public sealed class UISeatoolShop : CanvasWindow
     public void RefreshTime()
     {
         if (Row(currentObjectID) is not { } row || dataSeatoolShop?.GetItemInfo(currentObjectID) is not { } info) return;
-        SetText(textEffectTime, getTimeString(row.Validity + info.startEffectTime - TimeUtil.GetNowUnixTimeSeconds()));
+        textEffectTime?.SetHms(Math.Max(0, row.Validity + info.startEffectTime - TimeUtil.GetNowUnixTimeSeconds()));
     }
 
     public void RefreshBtnState()

@@ -346,10 +346,7 @@ public sealed partial class UITips
         if (_textUnlockChapterCD != null)
         {
             int shown = Math.Max(remaining, 0);
-            _textUnlockChapterCD.text = UITools.GetLanguage("UIFishMarket_ObjectCD",
-                (shown / 3600).ToString("D2", CultureInfo.InvariantCulture),
-                (shown % 3600 / 60).ToString("D2", CultureInfo.InvariantCulture),
-                (shown % 60).ToString("D2", CultureInfo.InvariantCulture));
+            _textUnlockChapterCD.SetLanguagePadded("UIFishMarket_ObjectCD", shown / 3600, shown % 3600 / 60, shown % 60);
         }
         return remaining;
     }

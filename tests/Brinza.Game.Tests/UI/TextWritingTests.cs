@@ -17,7 +17,7 @@ public sealed class TextWritingTests
         [typeof(CfgLanguage)] =
         [
             ["Id=Clock", "Lang={0:D2}:{1:D2}:{2:D2}"], ["Id=Loose", "Lang={0}h {1}m {2}s"], ["Id=Broken", "Lang=left {3}"],
-            ["Id=Open", "Lang=left {0"],
+            ["Id=Open", "Lang=left {0"], ["Id=Braces", "Lang={{{2}}} {0,3}"], ["Id=Hex", "Lang={1:X4} {0:Q}"], ["Id=Twice", "Lang={2}{2}:{0}"],
         ],
     }, openTips: false);
 
@@ -65,25 +65,32 @@ public sealed class TextWritingTests
     }
 
     [Theory]
-    [InlineData("Clock", "01:02:05")]
-    [InlineData("Loose", "1h 2m 5s")]
-    [InlineData("Broken", "left {3}")] // a text wanting a fourth value is shown as it stands
-    [InlineData("Open", "left {0")]
-    [InlineData("Missing", "Missing")]
-    public void A_language_text_written_as_characters_reads_as_its_string(string key, string shown)
+    // key -> the text filled with 1, 2 and 5; the same with "01", "02" and "05"
+    [InlineData("Clock", "01:02:05", "01:02:05")]
+    [InlineData("Loose", "1h 2m 5s", "01h 02m 05s")]
+    [InlineData("Twice", "55:1", "0505:01")]
+    [InlineData("Braces", "{5}   1", "{05}  01")]
+    [InlineData("Hex", "{1:X4} {0:Q}", "02 01")] // a format numbers do not take leaves the text as it stands; strings ignore it
+    [InlineData("Broken", "left {3}", "left {3}")] // a text wanting a fourth value is shown as it stands
+    [InlineData("Open", "left {0", "left {0")]
+    [InlineData("Missing", "Missing", "Missing")]
+    public void A_language_text_written_as_characters_reads_as_its_string(string key, string shown, string padded)
     {
         using var ui = Tables();
         Assert.Equal(shown, UITools.GetLanguage(key, 1, 2, 5));
+        Assert.Equal(padded, UITools.GetLanguage(key, "01", "02", "05"));
         var text = NewText();
         text.SetLanguage(key, 1, 2, 5);
         Assert.Equal(shown, text.text);
+        text.SetLanguagePadded(key, 1, 2, 5);
+        Assert.Equal(padded, text.text);
     }
 
     [Fact]
     public void Ticking_countdowns_allocate_nothing_once_warm()
     {
         using var ui = Tables();
-        var (hms, minutes, countdown, number, clock) = (NewText(), NewText(), NewText(), NewText(), NewText());
+        var (hms, minutes, countdown, number, clock, padded) = (NewText(), NewText(), NewText(), NewText(), NewText(), NewText());
         void Tick(int s)
         {
             hms.SetHms(s);
@@ -91,11 +98,13 @@ public sealed class TextWritingTests
             countdown.SetCountdown(s - 0.5);
             number.SetNumber(s);
             clock.SetLanguage("Clock", s / 3600, s % 3600 / 60, s % 60);
+            padded.SetLanguagePadded("Loose", s / 3600, s % 3600 / 60, s % 60);
         }
         for (int s = 4000; s > 3990; s--) Tick(s);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int s = 3990; s > 3000; s--) Tick(s);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal("00:50:01", clock.text);
+        Assert.Equal("00h 50m 01s", padded.text);
     }
 }

@@ -209,7 +209,7 @@ public sealed class UIExhibitionHall : CanvasWindow
                 if (row.LogicID != (int)ShopItemLogic.Collection || !dataSeatoolShop.isObjectValid(id) || row.LogicParam.Count == 0 || row.LogicParam[0] != 2) continue;
                 counted = true;
                 if (buffDescText != null) buffDescText.text = row.BuffIntro;
-                if (buffLeftTimeText != null) buffLeftTimeText.text = UISeatoolShop.getTimeString(row.Validity + info.startEffectTime - TimeUtil.GetNowUnixTimeSeconds());
+                buffLeftTimeText?.SetHms(Math.Max(0, row.Validity + info.startEffectTime - TimeUtil.GetNowUnixTimeSeconds()));
                 if (buffDescIMGRect != null && buffDescText != null)
                     buffDescIMGRect.sizeDelta = new(buffDescText.preferredWidth + 30, buffDescIMGRect.sizeDelta.Y);
             }

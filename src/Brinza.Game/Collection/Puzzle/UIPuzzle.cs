@@ -208,11 +208,11 @@ public sealed partial class UIPuzzle : CanvasWindow
 
     internal static string Number(long value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    // hours, minutes and seconds of a cooldown through the language's clock text, which pads each to two digits
+    // hours, minutes and seconds of a cooldown, two digits each, through the language's clock text
     internal static void SetClock(Text? text, int seconds)
     {
         seconds = Math.Max(0, seconds);
-        text?.SetLanguage("UIFishMarket_ObjectCD", seconds / 3600, seconds % 3600 / 60, seconds % 60);
+        text?.SetLanguagePadded("UIFishMarket_ObjectCD", seconds / 3600, seconds % 3600 / 60, seconds % 60);
     }
 
     internal static void SetSprite(Image? image, string name)

@@ -94,10 +94,13 @@ internal static class SaveBench
 
             for (int i = 0; i < 100; i++) Frame(); // warm up
             const int frames = 500;
-            long firstCoins = data.Player.Coins;
             var samples = new List<double>(frames);
             var sw = new Stopwatch();
             long allocated = 0;
+            var store = PreferenceStore.Current;
+            var keys = modules.Select(m => m.GetStorageKey()).ToArray();
+            // each timed frame's rows as the game's store holds them after it: the texts that frame committed
+            var texts = new List<(string Key, string Text)[]>(frames);
             for (int i = 0; i < frames; i++)
             {
                 long a = GC.GetAllocatedBytesForCurrentThread();
@@ -105,16 +108,11 @@ internal static class SaveBench
                 Frame();
                 samples.Add(sw.Elapsed.TotalMilliseconds);
                 allocated += GC.GetAllocatedBytesForCurrentThread() - a;
+                texts.Add(Array.ConvertAll(keys, key => (key, store.GetString(key))));
             }
             var (median, p99) = Figures.Percentiles(samples);
-            // each timed frame's texts under the same keys, committed by bare SQLite with the store's settings:
-            // the coins differ from frame to frame, so the player's row changes in every commit
-            var texts = new List<(string Key, string Text)[]>(frames);
-            for (int i = 0; i < frames; i++)
-            {
-                data.Player.Coins = firstCoins + i + 1;
-                texts.Add(modules.Select(m => (m.GetStorageKey(), m.ConvertToJson())).ToArray());
-            }
+            // the same rows committed by bare SQLite with the store's settings: every save of a module counts up its
+            // archive version, so each of the three rows changes in every commit, as it does in the game's
             var bare = BareCommits(Path.Combine(dir, "bare.db"), texts);
             string name = scale == 1 ? "frame.save3dirty" : $"frame.save3dirty.x{scale}";
             figures.PrintBeside($"{name}.median", median, $"{name}.floor.bare_sqlite_commit.median", bare, "ms");

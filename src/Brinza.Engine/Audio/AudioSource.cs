@@ -11,7 +11,12 @@ public sealed class AudioSource : Behaviour
 {
     private static readonly List<AudioSource> s_live = new();
 
-    private List<(int Voice, float Scale)> _oneShots = new();
+    // The one-shots still sounding, in an array of a struct of our own: a list of tuples is generic code over
+    // value types that ahead-of-time images cannot carry, so a first one-shot would compile it mid-frame.
+    private OneShot[] _oneShots = new OneShot[4];
+    private int _oneShotCount;
+
+    private readonly record struct OneShot(int Voice, float Scale);
     private int _voice;
     private bool _paused;
     private float _volume = 1f;
@@ -92,7 +97,9 @@ public sealed class AudioSource : Behaviour
         ArgumentNullException.ThrowIfNull(oneShot);
         if (!isActiveAndEnabled) return;
         int voice = AudioSystem.Backend.PlayOneShot(oneShot, Audible(volumeScale), _pitch);
-        if (voice != 0) _oneShots.Add((voice, volumeScale));
+        if (voice == 0) return;
+        if (_oneShotCount == _oneShots.Length) Array.Resize(ref _oneShots, _oneShots.Length * 2);
+        _oneShots[_oneShotCount++] = new OneShot(voice, volumeScale);
     }
 
     /// <summary>One-shots still sounding (tests and the console).</summary>
@@ -101,7 +108,7 @@ public sealed class AudioSource : Behaviour
         get
         {
             Prune();
-            return _oneShots.Count;
+            return _oneShotCount;
         }
     }
 
@@ -112,8 +119,8 @@ public sealed class AudioSource : Behaviour
         s_live.Remove(this);
         StopMain();
         var backend = AudioSystem.Backend;
-        for (int i = 0; i < _oneShots.Count; i++) backend.Stop(_oneShots[i].Voice);
-        _oneShots.Clear();
+        for (int i = 0; i < _oneShotCount; i++) backend.Stop(_oneShots[i].Voice);
+        _oneShotCount = 0;
     }
 
     private void StopMain()
@@ -130,16 +137,16 @@ public sealed class AudioSource : Behaviour
         var backend = AudioSystem.Backend;
         if (_voice != 0) backend.SetVolume(_voice, Audible(1f));
         Prune();
-        for (int i = 0; i < _oneShots.Count; i++) backend.SetVolume(_oneShots[i].Voice, Audible(_oneShots[i].Scale));
+        for (int i = 0; i < _oneShotCount; i++) backend.SetVolume(_oneShots[i].Voice, Audible(_oneShots[i].Scale));
     }
 
     private void Prune()
     {
         var backend = AudioSystem.Backend;
         int write = 0;
-        for (int read = 0; read < _oneShots.Count; read++)
+        for (int read = 0; read < _oneShotCount; read++)
             if (backend.IsPlaying(_oneShots[read].Voice)) _oneShots[write++] = _oneShots[read];
-        _oneShots.RemoveRange(write, _oneShots.Count - write);
+        _oneShotCount = write;
     }
 
     /// <summary>Forgets the sources of an earlier host, whose objects never got their disable call.</summary>
@@ -154,13 +161,14 @@ public sealed class AudioSource : Behaviour
         {
             s_live[i]._voice = 0;
             s_live[i]._paused = false;
-            s_live[i]._oneShots.Clear();
+            s_live[i]._oneShotCount = 0;
         }
     }
 
     protected internal override void OnCloned(Component source)
     {
-        _oneShots = new();
+        _oneShots = new OneShot[4];
+        _oneShotCount = 0;
         _voice = 0;
         _paused = false;
     }

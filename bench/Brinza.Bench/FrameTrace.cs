@@ -20,7 +20,8 @@ internal sealed class FrameTrace
     readonly List<Frame> _frames = new();
     readonly JitNames? _names = string.IsNullOrEmpty(Environment.GetEnvironmentVariable(NamesVariable)) ? null : new JitNames();
 
-    public List<double> Step(EngineHost host, int frames)
+    /// <summary>Steps <paramref name="frames"/> frames; <paramref name="inFirstFrame"/> runs inside the first one's time, as a press's handler runs in the frame that reads it.</summary>
+    public List<double> Step(EngineHost host, int frames, Action? inFirstFrame = null)
     {
         var samples = new List<double>(frames);
         _frames.Capacity = frames;
@@ -33,6 +34,7 @@ internal sealed class FrameTrace
             var jit = JitInfo.GetCompilationTime(currentThread: true);
             long methods = JitInfo.GetCompiledMethodCount(currentThread: true);
             watch.Restart();
+            if (i == 0) inFirstFrame?.Invoke();
             host.Step();
             watch.Stop();
             // read before this loop's own bookkeeping runs, which compiles code of its own in the first frames

@@ -42,12 +42,12 @@ internal static class PondBench
             return 1;
         }
         for (int i = 0; i < 120; i++) host.Step(); // warm up: templates, icons, first layouts
-        window.OnBtnPump();
 
-        // the pump's timeline runs 3.9 s; a few frames more take in the overlay's opening
+        // the pump's timeline runs 3.9 s; a few frames more take in the overlay's opening. The press's handler is
+        // timed with the first frame, where a tap's handler runs.
         long allocBefore = GC.GetAllocatedBytesForCurrentThread();
         var trace = new FrameTrace();
-        var samples = trace.Step(host, 250);
+        var samples = trace.Step(host, 250, window.OnBtnPump);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
         figures.PrintSamples("pond.pump", samples, allocated);
         trace.PrintWorst("pond.pump", 8);

@@ -87,7 +87,17 @@ public sealed partial class PuzzleWorld
     public static Task PrepareCode() => CodeWarmup.Prepare(
         [typeof(List<Vector3>), typeof(List<(Transform, Vector3)>), typeof(List<(Transform, Vector3)>.Enumerator),
             typeof(Tweener<Quaternion>), typeof(TweenOps<Quaternion>)],
-        [typeof(TweenManager).GetMethod(nameof(TweenManager.To))!.MakeGenericMethod(typeof(Quaternion))]);
+        [typeof(TweenManager).GetMethod(nameof(TweenManager.To))!.MakeGenericMethod(typeof(Quaternion))], ExerciseSpawnPoints);
+
+    // what the spawn of a draw does with its free points, on a list of its own
+    private static void ExerciseSpawnPoints()
+    {
+        var points = new List<Vector3>(2) { Vector3.One };
+        points.AddRange(points);
+        _ = points[points.Count - 1];
+        points.RemoveAt(0);
+        points.Clear();
+    }
 
     /// <summary>Nothing runs per frame; the pump's timeline drives the pond.</summary>
     public void Update() { }

@@ -12,8 +12,13 @@ public static class CodeWarmup
 {
     private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    /// <summary>Every method and constructor of <paramref name="types"/> (closed generic types), and <paramref name="methods"/> (closed generic methods).</summary>
-    public static Task Prepare(Type[] types, MethodInfo[] methods) => Brinza.Engine.Hosting.BackgroundWork.Run(() =>
+    /// <summary>
+    /// Every method and constructor of <paramref name="types"/> (closed generic types), and <paramref name="methods"/>
+    /// (closed generic methods); then <paramref name="exercise"/>, for code that preparing alone leaves to be compiled
+    /// again at its first call (members of the runtime's own lists whose precompiled code it sets aside): it runs that
+    /// code once on the same thread, over objects of its own.
+    /// </summary>
+    public static Task Prepare(Type[] types, MethodInfo[] methods, Action? exercise = null) => Brinza.Engine.Hosting.BackgroundWork.Run(() =>
     {
         foreach (var type in types)
         {
@@ -26,6 +31,7 @@ public static class CodeWarmup
             var owner = method.DeclaringType?.GetGenericArguments() ?? [];
             Compile(method, Array.ConvertAll([.. owner, .. method.GetGenericArguments()], t => t.TypeHandle));
         }
+        exercise?.Invoke();
     });
 
     // code that cannot be compiled here (abstract, open, or refused by the runtime) compiles where it is used

@@ -40,6 +40,13 @@ public sealed class TweenManager
     public Tweener<T> To<T>(Func<T> getter, Action<T> setter, T end, float duration) =>
         Add(new Tweener<T>(getter, setter, end, duration, TweenOps<T>.Instance));
 
+    /// <summary>
+    /// As <see cref="To{T}(Func{T}, Action{T}, T, float)"/>, reading and writing through delegates handed
+    /// <paramref name="state"/>; with static delegates the tween needs no closure.
+    /// </summary>
+    public Tweener<T> To<T>(object state, Func<object, T> getter, Action<object, T> setter, T end, float duration) =>
+        Add(new Tweener<T>(state, getter, setter, end, duration, TweenOps<T>.Instance));
+
     /// <summary>An empty sequence, playing from the next update once built.</summary>
     public Sequence Sequence() => Add(new Sequence());
 

@@ -7,8 +7,12 @@ namespace Brinza.Engine.Motion;
 /// </summary>
 public sealed class Tweener<T> : Tweener
 {
-    private readonly Func<T> _getter;
-    private readonly Action<T> _setter;
+    // Either plain delegates, or static ones given the state they act on, so a shortcut needs no closure.
+    private readonly Func<T>? _getter;
+    private readonly Action<T>? _setter;
+    private readonly Func<object, T>? _stateGetter;
+    private readonly Action<object, T>? _stateSetter;
+    private readonly object? _state;
     private readonly ITweenOps<T> _ops;
     private readonly T _endInput;
     private T _start = default!;
@@ -27,6 +31,24 @@ public sealed class Tweener<T> : Tweener
         this.duration = Math.Max(0f, duration);
     }
 
+    internal Tweener(object state, Func<object, T> getter, Action<object, T> setter, T end, float duration, ITweenOps<T> ops)
+    {
+        _state = state ?? throw new ArgumentNullException(nameof(state));
+        _stateGetter = getter ?? throw new ArgumentNullException(nameof(getter));
+        _stateSetter = setter ?? throw new ArgumentNullException(nameof(setter));
+        _ops = ops;
+        _endInput = end;
+        this.duration = Math.Max(0f, duration);
+    }
+
+    private T Get() => _getter is { } g ? g() : _stateGetter!(_state!);
+
+    private void Set(T value)
+    {
+        if (_setter is { } s) s(value);
+        else _stateSetter!(_state!, value);
+    }
+
     /// <summary>The value captured when the tween started; default until then.</summary>
     public T StartValue => _start;
 
@@ -42,7 +64,7 @@ public sealed class Tweener<T> : Tweener
             _lastApplied = _ops.Zero;
             return;
         }
-        _start = _getter();
+        _start = Get();
         _end = relative ? _ops.Add(_start, _endInput) : _endInput;
     }
 
@@ -60,11 +82,11 @@ public sealed class Tweener<T> : Tweener
         {
             T change = _ops.Subtract(value, _lastApplied);
             _lastApplied = value;
-            _setter(_ops.Add(_getter(), change));
+            Set(_ops.Add(Get(), change));
         }
         else
         {
-            _setter(value);
+            Set(value);
         }
     }
 }

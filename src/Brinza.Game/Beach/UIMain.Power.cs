@@ -137,7 +137,7 @@ public sealed partial class UIMain
     {
         TweenManager.Shared.Kill(t);
         t.localScale = Vector3.One;
-        t.TweenScale(1.1f, 0.5f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo).SetDelay(0.1f);
+        t.TweenScale(1.1f, 0.5f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo).SetDelay(0.1f).SetRecyclable();
     }
 
     public void OnClickAdd() => UITools.ShowPowerDialog("", null);

@@ -170,7 +170,7 @@ public sealed class UIObjectDescription : CanvasWindow
         collecitonTip.SetActive(true);
         var t = collecitonTip.transform;
         if (startTip != null) t.position = startTip.transform.position;
-        if (endTip != null) t.TweenMove(endTip.transform.position, 0.3f).SetEase(Ease.InCubic);
+        if (endTip != null) t.TweenMove(endTip.transform.position, 0.3f).SetEase(Ease.InCubic).SetRecyclable();
     }
 
     static CfgArchivesTable? FindArchive(IReadOnlyList<CfgArchivesTable> rows, int group)
@@ -217,8 +217,8 @@ public sealed class UIObjectDescription : CanvasWindow
 
     public void playCloseTextBubbleAnim(GameObject element)
     {
-        element.transform.TweenScale(2f, 0.25f).SetEase(Ease.InSine);
-        element.GetComponent<Image>()?.TweenFade(0f, 0.25f);
+        element.transform.TweenScale(2f, 0.25f).SetEase(Ease.InSine).SetRecyclable();
+        element.GetComponent<Image>()?.TweenFade(0f, 0.25f).SetRecyclable();
     }
 
     public void OnBtnClose()
@@ -240,7 +240,7 @@ public sealed class UIObjectDescription : CanvasWindow
         if (collecitonTip is { activeSelf: true } tip && startTip != null && endTip != null)
         {
             tip.transform.position = endTip.transform.position;
-            tip.transform.TweenMove(startTip.transform.position, 0.3f).SetEase(Ease.InOutCubic).OnComplete(_hideTip ??= HideTip);
+            tip.transform.TweenMove(startTip.transform.position, 0.3f).SetEase(Ease.InOutCubic).OnComplete(_hideTip ??= HideTip).SetRecyclable();
         }
 
         var seq = TweenManager.Shared.Sequence();

@@ -87,7 +87,8 @@ public sealed partial class PuzzleWorld
     public static Task PrepareCode() => CodeWarmup.Prepare(
         [typeof(List<Vector3>), typeof(List<(Transform, Vector3)>), typeof(List<(Transform, Vector3)>.Enumerator),
             typeof(Tweener<Quaternion>), typeof(TweenOps<Quaternion>)],
-        [typeof(TweenManager).GetMethod(nameof(TweenManager.To))!.MakeGenericMethod(typeof(Quaternion))]);
+        [typeof(TweenManager).GetMethods().Single(m => m.Name == nameof(TweenManager.To) && m.GetParameters()[0].ParameterType == typeof(object))
+            .MakeGenericMethod(typeof(Quaternion))]);
 
     /// <summary>Nothing runs per frame; the pump's timeline drives the pond.</summary>
     public void Update() { }

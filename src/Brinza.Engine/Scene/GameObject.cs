@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Brinza.Engine.Scene;
 
 /// <summary>A scene object: a transform, components, an active flag, a tag and a layer.</summary>
@@ -62,16 +64,34 @@ public sealed class GameObject : EngineObject
     {
         if (active && !activeInHierarchy) return;
         if (!active && !_activeSelf && activeInHierarchy) return;
-        // snapshot: hooks may add components or children
-        var comps = _components.ToArray();
-        foreach (var c in comps)
+        // snapshot: hooks may add components or children; the copies are rented, as showing a panel happens often
+        int count = _components.Count;
+        var comps = ArrayPool<Component>.Shared.Rent(count);
+        try
         {
-            if (c is Behaviour b && !b.IsDestroyed) RefreshBehaviour(b);
+            _components.CopyTo(comps);
+            for (int i = 0; i < count; i++)
+            {
+                if (comps[i] is Behaviour b && !b.IsDestroyed) RefreshBehaviour(b);
+            }
         }
-        var children = _transform.ChildrenSnapshot();
-        foreach (var child in children)
+        finally
         {
-            if (child.gameObject._activeSelf) child.gameObject.PropagateActive(active);
+            ArrayPool<Component>.Shared.Return(comps, clearArray: true);
+        }
+        count = _transform.childCount;
+        var children = ArrayPool<Transform>.Shared.Rent(count);
+        try
+        {
+            for (int i = 0; i < count; i++) children[i] = _transform.GetChild(i);
+            for (int i = 0; i < count; i++)
+            {
+                if (children[i].gameObject._activeSelf) children[i].gameObject.PropagateActive(active);
+            }
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(children, clearArray: true);
         }
     }
 

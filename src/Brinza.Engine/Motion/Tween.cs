@@ -21,6 +21,9 @@ public abstract partial class Tween
 
     internal Action? onStart, onUpdate, onStepComplete, onComplete, onKill;
 
+    // set by a creator that keeps no reference: once killed and dropped, the manager may hand the object out again
+    internal bool recyclable;
+
     // Play head in seconds after the delay, over all loops; double so endless loops keep precision.
     private double _position;
     private float _delayElapsed;
@@ -150,6 +153,34 @@ public abstract partial class Tween
     {
         _isActive = false;
         _isPlaying = false;
+    }
+
+    /// <summary>Puts every field back as a new tween has it, for an object handed out again.</summary>
+    private protected void ResetTween()
+    {
+        manager = null;
+        parent = null;
+        duration = 0f;
+        loops = 1;
+        loopType = default;
+        delay = 0f;
+        unscaled = false;
+        timeScale = 1f;
+        autoKill = true;
+        onStart = onUpdate = onStepComplete = onComplete = onKill = null;
+        recyclable = false;
+        _position = 0d;
+        _delayElapsed = 0f;
+        _isActive = true;
+        _isPlaying = true;
+        _initialized = _rendered = _startFired = _completeFired = _zeroDone = false;
+        _startCallbacksLoop = -1;
+        Target = null;
+    }
+
+    /// <summary>Offers a killed, dropped tween marked recyclable to the manager's spares; only value tweens take it up.</summary>
+    internal virtual void Recycle(TweenManager owner)
+    {
     }
 
     /// <summary>Called once when killed, before OnKill; sequences kill their children.</summary>

@@ -37,8 +37,35 @@ public sealed class TweenManager
     }
 
     /// <summary>Tweens a value from what <paramref name="getter"/> returns at the start to <paramref name="end"/> over <paramref name="duration"/> seconds.</summary>
-    public Tweener<T> To<T>(Func<T> getter, Action<T> setter, T end, float duration) =>
-        Add(new Tweener<T>(getter, setter, end, duration, TweenOps<T>.Instance));
+    public Tweener<T> To<T>(Func<T> getter, Action<T> setter, T end, float duration)
+    {
+        if (TakeSpare<T>() is not { } spare) return Add(new Tweener<T>(getter, setter, end, duration, TweenOps<T>.Instance));
+        spare.Init(getter, setter, end, duration, TweenOps<T>.Instance);
+        return Add(spare);
+    }
+
+    /// <summary>
+    /// As <see cref="To{T}(Func{T}, Action{T}, T, float)"/>, reading and writing through delegates handed
+    /// <paramref name="state"/>; with static delegates the tween needs no closure.
+    /// </summary>
+    public Tweener<T> To<T>(object state, Func<object, T> getter, Action<object, T> setter, T end, float duration)
+    {
+        if (TakeSpare<T>() is not { } spare) return Add(new Tweener<T>(state, getter, setter, end, duration, TweenOps<T>.Instance));
+        spare.Init(state, getter, setter, end, duration, TweenOps<T>.Instance);
+        return Add(spare);
+    }
+
+    // Killed value tweens whose creators marked them recyclable (holding no reference), by value type.
+    private readonly Dictionary<Type, object> _spares = [];
+
+    private Tweener<T>? TakeSpare<T>() =>
+        _spares.TryGetValue(typeof(T), out var stack) && ((Stack<Tweener<T>>)stack).TryPop(out var spare) ? spare : null;
+
+    internal void AddSpare<T>(Tweener<T> tween)
+    {
+        if (!_spares.TryGetValue(typeof(T), out var stack)) _spares[typeof(T)] = stack = new Stack<Tweener<T>>();
+        ((Stack<Tweener<T>>)stack).Push(tween);
+    }
 
     /// <summary>An empty sequence, playing from the next update once built.</summary>
     public Sequence Sequence() => Add(new Sequence());
@@ -160,6 +187,12 @@ public sealed class TweenManager
 
     private static bool IsTop(Tween tween) => tween.IsActive && !tween.IsNested;
 
+    // Dropped here for good: killed, and not inside a sequence (a nested tween leaves the list while it still plays).
+    private void RecycleIfDone(Tween tween)
+    {
+        if (tween.recyclable && !tween.IsActive && !tween.IsNested) tween.Recycle(this);
+    }
+
     private void Compact()
     {
         int write = 0;
@@ -167,10 +200,14 @@ public sealed class TweenManager
         {
             var tween = _tweens[read];
             if (IsTop(tween)) _tweens[write++] = tween;
+            else RecycleIfDone(tween);
         }
         _tweens.RemoveRange(write, _tweens.Count - write);
         for (int i = 0; i < _added.Count; i++)
+        {
             if (IsTop(_added[i])) _tweens.Add(_added[i]);
+            else RecycleIfDone(_added[i]);
+        }
         _added.Clear();
     }
 }

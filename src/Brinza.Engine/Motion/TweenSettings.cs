@@ -32,6 +32,16 @@ public static class TweenSettings
         return tween;
     }
 
+    /// <summary>
+    /// Promises that the caller keeps no reference to the tween: once it is killed (or completes), the manager
+    /// may hand the same object out again for a later tween. Reach it only through its target afterwards.
+    /// </summary>
+    public static Tweener<T> SetRecyclable<T>(this Tweener<T> tween)
+    {
+        tween.recyclable = true;
+        return tween;
+    }
+
     /// <summary>Plays <paramref name="loops"/> times (-1: for ever).</summary>
     public static T SetLoops<T>(this T tween, int loops, LoopType loopType = LoopType.Restart) where T : Tween
     {

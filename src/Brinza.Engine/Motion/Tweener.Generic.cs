@@ -7,10 +7,14 @@ namespace Brinza.Engine.Motion;
 /// </summary>
 public sealed class Tweener<T> : Tweener
 {
-    private readonly Func<T> _getter;
-    private readonly Action<T> _setter;
-    private readonly ITweenOps<T> _ops;
-    private readonly T _endInput;
+    // Either plain delegates, or static ones given the state they act on, so a shortcut needs no closure.
+    private Func<T>? _getter;
+    private Action<T>? _setter;
+    private Func<object, T>? _stateGetter;
+    private Action<object, T>? _stateSetter;
+    private object? _state;
+    private ITweenOps<T> _ops;
+    private T _endInput;
     private T _start = default!;
     private T _end = default!;
     private T _lastApplied = default!;
@@ -20,11 +24,69 @@ public sealed class Tweener<T> : Tweener
 
     internal Tweener(Func<T> getter, Action<T> setter, T end, float duration, ITweenOps<T> ops)
     {
-        _getter = getter ?? throw new ArgumentNullException(nameof(getter));
-        _setter = setter ?? throw new ArgumentNullException(nameof(setter));
         _ops = ops;
         _endInput = end;
+        Init(getter, setter, end, duration, ops);
+    }
+
+    internal Tweener(object state, Func<object, T> getter, Action<object, T> setter, T end, float duration, ITweenOps<T> ops)
+    {
+        _ops = ops;
+        _endInput = end;
+        Init(state, getter, setter, end, duration, ops);
+    }
+
+    /// <summary>Sets up a new or recycled tween to read and write through plain delegates.</summary>
+    internal void Init(Func<T> getter, Action<T> setter, T end, float duration, ITweenOps<T> ops)
+    {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        InitCommon(end, duration, ops);
+        _getter = getter;
+        _setter = setter;
+    }
+
+    /// <summary>Sets up a new or recycled tween to read and write through delegates handed <paramref name="state"/>.</summary>
+    internal void Init(object state, Func<object, T> getter, Action<object, T> setter, T end, float duration, ITweenOps<T> ops)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        InitCommon(end, duration, ops);
+        _state = state;
+        _stateGetter = getter;
+        _stateSetter = setter;
+    }
+
+    private void InitCommon(T end, float duration, ITweenOps<T> ops)
+    {
+        ResetTweener();
+        _getter = null;
+        _setter = null;
+        _state = null;
+        _stateGetter = null;
+        _stateSetter = null;
+        _ops = ops;
+        _endInput = end;
+        _start = _end = _lastApplied = default!;
+        relative = false;
+        blendable = false;
         this.duration = Math.Max(0f, duration);
+    }
+
+    internal override void Recycle(TweenManager owner)
+    {
+        // let go of what it animated and its delegates, so a spare keeps nothing alive
+        InitCommon(default!, 0f, _ops);
+        owner.AddSpare(this);
+    }
+
+    private T Get() => _getter is { } g ? g() : _stateGetter!(_state!);
+
+    private void Set(T value)
+    {
+        if (_setter is { } s) s(value);
+        else _stateSetter!(_state!, value);
     }
 
     /// <summary>The value captured when the tween started; default until then.</summary>
@@ -42,7 +104,7 @@ public sealed class Tweener<T> : Tweener
             _lastApplied = _ops.Zero;
             return;
         }
-        _start = _getter();
+        _start = Get();
         _end = relative ? _ops.Add(_start, _endInput) : _endInput;
     }
 
@@ -60,11 +122,11 @@ public sealed class Tweener<T> : Tweener
         {
             T change = _ops.Subtract(value, _lastApplied);
             _lastApplied = value;
-            _setter(_ops.Add(_getter(), change));
+            Set(_ops.Add(Get(), change));
         }
         else
         {
-            _setter(value);
+            Set(value);
         }
     }
 }

@@ -10,6 +10,15 @@ public abstract class Tweener : Tween
     internal float easeOvershootOrAmplitude = float.NaN;
     internal float easePeriod;
 
+    private protected void ResetTweener()
+    {
+        ResetTween();
+        ease = DefaultEase;
+        easeCurve = null;
+        easeOvershootOrAmplitude = float.NaN;
+        easePeriod = 0f;
+    }
+
     /// <summary>Eased progress (0 at the start, 1 at the end) at <paramref name="time"/> seconds into a loop.</summary>
     internal float Progress(float time, bool forward)
     {

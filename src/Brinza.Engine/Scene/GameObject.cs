@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Brinza.Engine.Scene;
 
 /// <summary>A scene object: a transform, components, an active flag, a tag and a layer.</summary>
@@ -63,16 +65,47 @@ public sealed class GameObject : EngineObject
         if (active && !activeInHierarchy) return;
         if (!active && !_activeSelf && activeInHierarchy) return;
         // snapshot: hooks may add components or children
-        var comps = _components.ToArray();
-        foreach (var c in comps)
+        var comps = RentComponents(out int count);
+        try
         {
-            if (c is Behaviour b && !b.IsDestroyed) RefreshBehaviour(b);
+            for (int i = 0; i < count; i++)
+            {
+                if (comps[i] is Behaviour b && !b.IsDestroyed) RefreshBehaviour(b);
+            }
         }
-        var children = _transform.ChildrenSnapshot();
-        foreach (var child in children)
+        finally
         {
-            if (child.gameObject._activeSelf) child.gameObject.PropagateActive(active);
+            ArrayPool<Component>.Shared.Return(comps, clearArray: true);
         }
+        var children = RentChildren(out count);
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                if (children[i].gameObject._activeSelf) children[i].gameObject.PropagateActive(active);
+            }
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(children, clearArray: true);
+        }
+    }
+
+    // Copies walked while hooks may change the lists; rented, as showing a panel or removing an object happens often.
+    private Component[] RentComponents(out int count)
+    {
+        count = _components.Count;
+        var copy = ArrayPool<Component>.Shared.Rent(count);
+        _components.CopyTo(copy);
+        return copy;
+    }
+
+    private Transform[] RentChildren(out int count)
+    {
+        count = _transform.childCount;
+        var copy = ArrayPool<Transform>.Shared.Rent(count);
+        for (int i = 0; i < count; i++) copy[i] = _transform.GetChild(i);
+        return copy;
     }
 
     /// <summary>Brings a behaviour's live state in line with its enabled flag and this object's active state.</summary>
@@ -270,10 +303,26 @@ public sealed class GameObject : EngineObject
         if (IsDestroyed || _destroying) return;
         _destroying = true;
         // children first, as leaves are torn down before their parents
-        foreach (var child in _transform.ChildrenSnapshot()) child.gameObject.DestroyNow();
-        foreach (var c in _components.ToArray())
+        var children = RentChildren(out int count);
+        try
         {
-            if (c is Behaviour b) TearDown(b);
+            for (int i = 0; i < count; i++) children[i].gameObject.DestroyNow();
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(children, clearArray: true);
+        }
+        var comps = RentComponents(out count);
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                if (comps[i] is Behaviour b) TearDown(b);
+            }
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(comps, clearArray: true);
         }
         foreach (var c in _components)
         {

@@ -38,8 +38,6 @@ public class Transform : Component
 
     public Transform GetChild(int index) => _children[index];
 
-    internal Transform[] ChildrenSnapshot() => _children.ToArray();
-
     public Vector3 localPosition
     {
         get => _localPosition;

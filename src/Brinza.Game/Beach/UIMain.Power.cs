@@ -98,14 +98,22 @@ public sealed partial class UIMain
             return;
         }
         _sliderTween?.Kill();
-        var target = slider;
-        _sliderTween = TweenManager.Shared.To(() => target.value, v => target.value = v, ratio, 0.5f)
-            .SetTarget(target)
-            .OnComplete(() =>
-            {
-                target.value = ratio;
-                SetPowerBar(shown);
-            });
+        // the running move is killed first, so its end values can be kept here for the one that follows
+        _sliderEnd = (slider, ratio, shown);
+        _onSliderDone ??= OnSliderDone;
+        _sliderTween = TweenManager.Shared.To(slider, static o => ((Slider)o).value, static (o, v) => ((Slider)o).value = v, ratio, 0.5f)
+            .SetTarget(slider)
+            .OnComplete(_onSliderDone);
+    }
+
+    (Slider? Target, float Ratio, int Shown) _sliderEnd;
+    Action? _onSliderDone;
+
+    void OnSliderDone()
+    {
+        var (target, ratio, shown) = _sliderEnd;
+        if (target != null) target.value = ratio;
+        SetPowerBar(shown);
     }
 
     public void SetPowerBar(int p)
@@ -129,7 +137,7 @@ public sealed partial class UIMain
     {
         TweenManager.Shared.Kill(t);
         t.localScale = Vector3.One;
-        t.TweenScale(1.1f, 0.5f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo).SetDelay(0.1f);
+        t.TweenScale(1.1f, 0.5f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo).SetDelay(0.1f).SetRecyclable();
     }
 
     public void OnClickAdd() => UITools.ShowPowerDialog("", null);

@@ -234,7 +234,7 @@ public sealed partial class UIMain : CanvasWindow
                 {
                     TweenManager.Shared.Kill(rectMaskEmpty);
                     rectMaskEmpty.sizeDelta = new Vector2(0, 80);
-                    rectMaskEmpty.TweenSize(new Vector2(600, 80), 0.5f);
+                    rectMaskEmpty.TweenSize(new Vector2(600, 80), 0.5f).SetRecyclable();
                 }
                 if (txtEmpty != null)
                 {
@@ -292,7 +292,7 @@ public sealed partial class UIMain : CanvasWindow
         if (rectNumBg == null) return;
         float x = isMoving ? _numBgStartX - _numBgWidth : _numBgStartX;
         TweenManager.Shared.Kill(rectNumBg);
-        rectNumBg.TweenLocalMoveX(x, 0.5f).SetEase(Ease.OutSine).SetTarget(rectNumBg);
+        rectNumBg.TweenLocalMoveX(x, 0.5f).SetEase(Ease.OutSine).SetTarget(rectNumBg).SetRecyclable();
     }
 
     // ---- input gating

@@ -136,18 +136,26 @@ public sealed class UIObjectDescription : CanvasWindow
             seq.AppendInterval(0.8f);
             text = text + "\n" + des.GeneralShow;
         }
-        string shown = text;
-        seq.AppendCallback(() =>
-        {
-            if (txtDesc != null) txtDesc.text = shown;
-            if (btnClose != null) btnClose.interactable = true;
-        }).SetTarget(this);
+        _shownText = text;
+        seq.AppendCallback(_onShown ??= OnShown).SetTarget(this);
 
         player?.ScanObjDes(des.Id);
         CollectionTips(des);
         goRare?.SetActive(tabObject!.IsRare == 1);
         RefreshWordBubble();
     }
+
+    // the window is kept between pickups: its callbacks are made once and read what the last opening left
+    string _shownText = "";
+    Action? _onShown, _finish, _hideTip;
+
+    void OnShown()
+    {
+        if (txtDesc != null) txtDesc.text = _shownText;
+        if (btnClose != null) btnClose.interactable = true;
+    }
+
+    void HideTip() => collecitonTip?.SetActive(false);
 
     public void CollectionTips(CfgObjectdesTable des)
     {
@@ -156,12 +164,19 @@ public sealed class UIObjectDescription : CanvasWindow
         var collection = DataManager.HasInstance ? DataManager.Instance.GetData<DataCollection>() : null;
         if (collection == null || des.ObjectID.Count == 0) return;
         int group = des.ObjectID[0];
-        var row = collection.GetConfigValues<CfgArchivesTable>().Find(r => r.ObjectGroup == group);
-        if (row == null || collection.GetCollectionItems().Exists(r => r.ObjectGroup == row.ObjectGroup)) return;
+        // read in place: the row of the group, and whether the player's collection already holds that group
+        var row = FindArchive(collection.ConfigRows<CfgArchivesTable>(), group);
+        if (row == null || collection.collectionItems.Contains(row.ObjectGroup)) return;
         collecitonTip.SetActive(true);
         var t = collecitonTip.transform;
         if (startTip != null) t.position = startTip.transform.position;
-        if (endTip != null) t.TweenMove(endTip.transform.position, 0.3f).SetEase(Ease.InCubic);
+        if (endTip != null) t.TweenMove(endTip.transform.position, 0.3f).SetEase(Ease.InCubic).SetRecyclable();
+    }
+
+    static CfgArchivesTable? FindArchive(IReadOnlyList<CfgArchivesTable> rows, int group)
+    {
+        for (int i = 0; i < rows.Count; i++) if (rows[i].ObjectGroup == group) return rows[i];
+        return null;
     }
 
     bool InWordEventLevel()
@@ -202,8 +217,8 @@ public sealed class UIObjectDescription : CanvasWindow
 
     public void playCloseTextBubbleAnim(GameObject element)
     {
-        element.transform.TweenScale(2f, 0.25f).SetEase(Ease.InSine);
-        element.GetComponent<Image>()?.TweenFade(0f, 0.25f);
+        element.transform.TweenScale(2f, 0.25f).SetEase(Ease.InSine).SetRecyclable();
+        element.GetComponent<Image>()?.TweenFade(0f, 0.25f).SetRecyclable();
     }
 
     public void OnBtnClose()
@@ -225,7 +240,7 @@ public sealed class UIObjectDescription : CanvasWindow
         if (collecitonTip is { activeSelf: true } tip && startTip != null && endTip != null)
         {
             tip.transform.position = endTip.transform.position;
-            tip.transform.TweenMove(startTip.transform.position, 0.3f).SetEase(Ease.InOutCubic).OnComplete(() => tip.SetActive(false));
+            tip.transform.TweenMove(startTip.transform.position, 0.3f).SetEase(Ease.InOutCubic).OnComplete(_hideTip ??= HideTip).SetRecyclable();
         }
 
         var seq = TweenManager.Shared.Sequence();
@@ -241,7 +256,7 @@ public sealed class UIObjectDescription : CanvasWindow
                 if (imgTextBubble.GetComponent<CanvasGroup>() is { } group) seq.Insert(0f, group.TweenFade(0f, 0.2f).SetEase(Ease.InCirc));
             }
         }
-        seq.InsertCallback(0.2f, Finish).SetTarget(this);
+        seq.InsertCallback(0.2f, _finish ??= Finish).SetTarget(this);
     }
 
     void Finish()

@@ -5,20 +5,25 @@ public sealed partial class SDKManager
 {
     private static int SavedLevel => ServiceHooks.GameState.SavedLevelId;
 
+    // each event's fields are built and sent in one go, so a thread keeps one builder for all of them
+    [ThreadStatic] private static EventParams? t_params;
+
+    private static EventParams Params() => (t_params ??= new EventParams()).Clear();
+
     private static void Send(string name, EventParams fields) => BrinzaSdkUtils.Report(name, fields.ToString());
 
     /// <summary>Start-up reached the game; note that <paramref name="network"/> comes before <paramref name="initerror"/> here only.</summary>
     public void brinza_game_init(int initid, string initname, int initresult, string network, string initerror)
-        => Send("brinza_game_init", new EventParams()
+        => Send("brinza_game_init", Params()
             .Number("initid", initid).Text("initname", initname).Number("initresult", initresult)
             .Text("initerror", initerror).Text("network", network));
 
     public void brinza_game_guide(int guideid, string guidedesc)
-        => Send("brinza_game_guide", new EventParams().Number("guideid", guideid).Text("guidedesc", guidedesc));
+        => Send("brinza_game_guide", Params().Number("guideid", guideid).Text("guidedesc", guidedesc));
 
     /// <summary>A currency change: <paramref name="addorreduce"/> 1 = gain, 0 = cost; the saved level is added.</summary>
     public void brinza_game_moneyflow(int moneytype, int addorreduce, int mchange, int moneyleft, string reason, int moneyid, string moneyname, string subreason)
-        => Send("brinza_game_moneyflow", new EventParams()
+        => Send("brinza_game_moneyflow", Params()
             .Number("moneytype", moneytype).Number("moneyid", moneyid).Text("moneyname", moneyname)
             .Number("addorreduce", addorreduce).Number("mchange", mchange).Number("moneyleft", moneyleft)
             .Text("reason", reason).Text("subreason", subreason).Number("level", SavedLevel));
@@ -26,7 +31,7 @@ public sealed partial class SDKManager
     /// <summary>An item change; the saved level is added.</summary>
     public void brinza_game_itemflow(int itemtype, int itemid, string itemname, int addorreduce, int ichange, int itemleft,
         string reason, string subreason, string subreason2, int moneytype, int mchange, int isbind)
-        => Send("brinza_game_itemflow", new EventParams()
+        => Send("brinza_game_itemflow", Params()
             .Number("itemtype", itemtype).Number("itemid", itemid).Text("itemname", itemname)
             .Number("addorreduce", addorreduce).Number("ichange", ichange).Number("itemleft", itemleft)
             .Text("reason", reason).Text("subreason", subreason).Text("subreason2", subreason2)
@@ -61,12 +66,12 @@ public sealed partial class SDKManager
 
     /// <summary>Main-task progress: 0 when a task starts, 1 when its reward is claimed; the saved level is added.</summary>
     public void brinza_game_task(string taskid, string taskname, int taskresult, string tasktype, string taskdesc)
-        => Send("brinza_game_task", new EventParams()
+        => Send("brinza_game_task", Params()
             .Text("taskid", taskid).Text("taskname", taskname).Number("taskresult", taskresult)
             .Text("tasktype", tasktype).Text("taskdesc", taskdesc).Number("level", SavedLevel));
 
     public void brinza_game_unlock(string unlockname, string unlockid, string unlocktype)
-        => Send("brinza_game_unlock", new EventParams()
+        => Send("brinza_game_unlock", Params()
             .Text("unlockname", unlockname).Text("unlockid", unlockid).Text("unlocktype", unlocktype));
 
     /// <summary>
@@ -110,7 +115,7 @@ public sealed partial class SDKManager
             battletype = "捞金蛋";
             mapchapter = 0;
         }
-        Send("brinza_game_battlemap", new EventParams()
+        Send("brinza_game_battlemap", Params()
             .Text("battletype", battletype).Number("mapchapter", mapchapter).Number("mapid", mapid)
             .Text("submapid", submapid).Number("battleresult", battleresult).Number("passed", passed)
             .Number("costtime", costtime).Number("bagcapacity", bagcapacity).Number("movetime", movetime)
@@ -118,17 +123,17 @@ public sealed partial class SDKManager
     }
 
     public void brinza_game_bumpwater(string playtype, int legendid, string legendname, int count, int specialitem, int buytype, int finish, int level)
-        => Send("brinza_game_bumpwater", new EventParams()
+        => Send("brinza_game_bumpwater", Params()
             .Text("playtype", playtype).Number("legendid", legendid).Text("legendname", legendname)
             .Number("count", count).Number("specialitem", specialitem).Number("buytype", buytype)
             .Number("finish", finish).Number("level", level));
 
     /// <summary>Feature participation; <paramref name="level"/> is sent as given.</summary>
     public void brinza_game_joinsystem(string systemname, int level, string systemtype)
-        => Send("brinza_game_joinsystem", new EventParams()
+        => Send("brinza_game_joinsystem", Params()
             .Text("systemname", systemname).Number("level", level).Text("systemtype", systemtype));
 
     public void brinza_game_collectlevelup(int aflevel, int beflevel, int level)
-        => Send("brinza_game_collectlevelup", new EventParams()
+        => Send("brinza_game_collectlevelup", Params()
             .Number("aflevel", aflevel).Number("beflevel", beflevel).Number("level", level));
 }

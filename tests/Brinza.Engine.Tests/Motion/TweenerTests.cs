@@ -118,6 +118,27 @@ public class TweenerTests
         Assert.Equal(new Vector3(4f, 2f, 0f), position);
     }
 
+    private sealed class Box { public Vector3 Position; }
+
+    [Fact]
+    public void A_tween_through_a_state_reads_and_writes_that_state_relative_and_blended()
+    {
+        var box = new Box { Position = new Vector3(1f, 1f, 0f) };
+        _tweens.To(box, static o => ((Box)o).Position, static (o, p) => ((Box)o).Position = p, new Vector3(2f, 0f, 0f), 1f)
+            .SetEase(Ease.Linear).SetRelative();
+        _tweens.Update(0.5f, 0.5f);
+        Assert.Equal(new Vector3(2f, 1f, 0f), box.Position);
+
+        _tweens.KillAll();
+        box.Position = Vector3.Zero;
+        _tweens.To(box, static o => ((Box)o).Position, static (o, p) => ((Box)o).Position = p, new Vector3(4f, 0f, 0f), 1f).SetEase(Ease.Linear).SetBlendable();
+        _tweens.To(() => box.Position, p => box.Position = p, new Vector3(0f, 2f, 0f), 2f).SetEase(Ease.Linear).SetBlendable();
+        _tweens.Update(0.5f, 0.5f);
+        Assert.Equal(new Vector3(2f, 0.5f, 0f), box.Position);
+
+        Assert.Throws<ArgumentNullException>(() => _tweens.To<float>(null!, static _ => 0f, static (_, _) => { }, 1f, 1f));
+    }
+
     [Fact]
     public void Kill_with_complete_lands_on_the_end_and_plain_kill_stays()
     {

@@ -76,6 +76,42 @@ public sealed class LifecycleTests : EngineTestBase
         Assert.Equal("c.OnDisable", Take());
     }
 
+    public sealed class Spawner : Behaviour
+    {
+        private bool _spawned;
+
+        protected internal override void OnEnable()
+        {
+            Calls.Add(gameObject.name + ".OnEnable");
+            // a hook that grows the hierarchy while it is being activated, once
+            if (_spawned || transform.parent is not { } parent) return;
+            _spawned = true;
+            new GameObject("late", new Transform(), parent).AddComponent<Probe>();
+        }
+    }
+
+    [Fact]
+    public void Activation_walks_the_hierarchy_as_it_stood_when_it_began_and_toggles_it_again_and_again()
+    {
+        var parent = new GameObject("p");
+        parent.SetActive(false);
+        var nested = new GameObject("c1", new Transform(), parent.transform);
+        nested.AddComponent<Spawner>();
+        new GameObject("g", new Transform(), nested.transform).AddComponent<Probe>();
+        new GameObject("c2", new Transform(), parent.transform).AddComponent<Probe>();
+
+        // the object made by c1's hook is woken by its own making, and not a second time by the walk
+        parent.SetActive(true);
+        Assert.Equal("c1.OnEnable late.Awake late.OnEnable g.Awake g.OnEnable c2.Awake c2.OnEnable", Take());
+        for (int i = 0; i < 3; i++)
+        {
+            parent.SetActive(false);
+            Assert.Equal("g.OnDisable c2.OnDisable late.OnDisable", Take());
+            parent.SetActive(true);
+            Assert.Equal("c1.OnEnable g.OnEnable c2.OnEnable late.OnEnable", Take());
+        }
+    }
+
     [Fact]
     public void Disabling_stops_updates_and_destruction_waits_for_the_end_of_the_frame()
     {

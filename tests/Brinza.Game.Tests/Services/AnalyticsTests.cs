@@ -56,6 +56,19 @@ public sealed class AnalyticsTests : SdkTestBase
     }
 
     [Fact]
+    public void Events_sent_one_after_another_carry_nothing_of_the_one_before()
+    {
+        var m = CreateManager();
+        var expected = new List<(string, string)>();
+        foreach (var row in Golden)
+        {
+            ((Action<SDKManager>)row[1])(m);
+            expected.Add(((string)row[0], (string)row[2]));
+        }
+        Assert.Equal(expected, Events);
+    }
+
+    [Fact]
     public void Levels_follow_each_events_rule_inside_a_beach_level()
     {
         var m = CreateManager();

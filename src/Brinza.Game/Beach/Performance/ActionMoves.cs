@@ -15,7 +15,7 @@ public sealed class ActionRotate(SimpleDirector director, ActionDataNode data) :
         isAction = true;
         tranTarget = MovedTarget(data.IsAttachObj, data.UseRight);
         if (tranTarget == null) { OnExit(); return; }
-        tranTarget.TweenLocalRotate(data.Angle, data.Time).SetEase(data.Curve).OnComplete(OnExit);
+        tranTarget.TweenLocalRotate(data.Angle, data.Time).SetEase(data.Curve).OnComplete(OnExit).SetRecyclable();
     }
 }
 
@@ -29,7 +29,7 @@ public sealed class ActionMoveBy(SimpleDirector director, ActionDataNode data) :
         isAction = true;
         tranTarget = MovedTarget(data.IsAttachObj, data.UseRight);
         if (tranTarget == null) { OnExit(); return; }
-        tranTarget.TweenLocalMoveBy(data.Pos, data.Time).SetEase(data.Curve).OnComplete(OnExit);
+        tranTarget.TweenLocalMoveBy(data.Pos, data.Time).SetEase(data.Curve).OnComplete(OnExit).SetRecyclable();
     }
 }
 
@@ -41,7 +41,7 @@ public sealed class ActionMoveTo(SimpleDirector director, ActionDataNode data) :
         isAction = true;
         var target = MovedTarget(data.IsAttachObj, data.UseRight);
         if (target == null) { OnExit(); return; }
-        target.TweenLocalMove(BattleTools.GetTargetPos(data.MoveTo), data.Time).SetEase(data.Curve).OnComplete(OnExit);
+        target.TweenLocalMove(BattleTools.GetTargetPos(data.MoveTo), data.Time).SetEase(data.Curve).OnComplete(OnExit).SetRecyclable();
     }
 }
 

@@ -163,7 +163,7 @@ public sealed class ActionPickupStep2 : ActionNode
         }
         var p = held.localPosition;
         var clamped = Clamp(p);
-        if (clamped != p) held.TweenLocalMove(clamped, ClampTime).SetEase(data.Curve).OnComplete(OnExit);
+        if (clamped != p) held.TweenLocalMove(clamped, ClampTime).SetEase(data.Curve).OnComplete(OnExit).SetRecyclable();
         else OnExit();
     }
 
@@ -208,7 +208,7 @@ public sealed class ActionPickupStep3 : ActionNode
             OnExit();
             return;
         }
-        tranTarget.TweenLocalMove(BattleTools.GetTargetPos(data.MoveTo), data.Time).SetEase(data.Curve).OnComplete(OnExit);
+        tranTarget.TweenLocalMove(BattleTools.GetTargetPos(data.MoveTo), data.Time).SetEase(data.Curve).OnComplete(OnExit).SetRecyclable();
     }
 }
 
@@ -225,7 +225,7 @@ public sealed class ActionReset(SimpleDirector director, ActionDataNode data) : 
             var t = hand?.Root?.transform;
             if (t == null) return;
             if (root != null) t.SetParent(root, true);
-            t.TweenLocalMove(home + offset, data.Time).SetEase(data.Curve);
+            t.TweenLocalMove(home + offset, data.Time).SetEase(data.Curve).SetRecyclable();
         }
         Home(player?.leftHand, BattleDefine.Player_LeftInitPos);
         Home(player?.rightHand, BattleDefine.Player_RightInitPos);
@@ -239,7 +239,7 @@ public sealed class ActionReset(SimpleDirector director, ActionDataNode data) : 
         obj.SetParent(null, true);
         obj.localRotation = Quaternion.Identity;
         Play(pickItem, data.AnimationName, 0.15f);
-        obj.TweenMove(pickItem!.GetInitPosition(), data.Time).SetEase(data.Curve).OnComplete(() =>
+        obj.TweenMove(pickItem!.GetInitPosition(), data.Time).SetEase(data.Curve).SetRecyclable().OnComplete(() =>
         {
             Play(pickItem, "idle", 0.15f);
             pickItem.RevertModelClick();
@@ -269,7 +269,7 @@ public sealed class ActionEnd(SimpleDirector director) : ActionNode(director)
             return t;
         }
         if (Home(player?.leftHand) is { } left) left.localPosition = BattleDefine.Player_LeftInitPos + offset;
-        Home(player?.rightHand)?.TweenLocalMove(BattleDefine.Player_ReachPos + offset, 0.5f);
+        Home(player?.rightHand)?.TweenLocalMove(BattleDefine.Player_ReachPos + offset, 0.5f).SetRecyclable();
         if (Home(player?.rightHand2) is { } right2) right2.localPosition = BattleDefine.Player_RightInitPos + offset;
         var bus = Framework.EventManager.Instance;
         bus.SendMessage(new BattleEvent.PilersVisible { visible = true });

@@ -87,7 +87,8 @@ public sealed partial class PuzzleWorld
     public static Task PrepareCode() => CodeWarmup.Prepare(
         [typeof(List<Vector3>), typeof(List<(Transform, Vector3)>), typeof(List<(Transform, Vector3)>.Enumerator),
             typeof(Tweener<Quaternion>), typeof(TweenOps<Quaternion>)],
-        [typeof(TweenManager).GetMethod(nameof(TweenManager.To))!.MakeGenericMethod(typeof(Quaternion))], ExerciseSpawnPoints);
+        [typeof(TweenManager).GetMethods().Single(m => m.Name == nameof(TweenManager.To) && m.GetParameters()[0].ParameterType == typeof(object))
+            .MakeGenericMethod(typeof(Quaternion))], ExerciseSpawnPoints);
 
     // what the spawn of a draw does with its free points, on a list of its own
     private static void ExerciseSpawnPoints()

@@ -15,11 +15,28 @@ public static class TemplateAssets
         var services = AssetSystem.BundleServices;
         if (services == null || string.IsNullOrEmpty(location))
             return null;
-        var bundleName = services.GetAssetBundleName(AssetPathHelper.CombineAssetPath(AssetSystem.LocationRoot, location));
+        var (path, name) = Names(location);
+        var bundleName = services.GetAssetBundleName(path);
         if (string.IsNullOrEmpty(bundleName))
             return null;
         var bundle = (AssetSystem.TryGetLoader(bundleName) as AssetBundleLoader)?.CacheBundle;
-        return bundle?.LoadAsset(location[(location.LastIndexOf('/') + 1)..], type);
+        return bundle?.LoadAsset(name, type);
+    }
+
+    // The same few locations are resolved again and again (a sprite set looks through the atlases each time):
+    // their full path under the root and their asset name are built once per root.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, (string Root, string Path, string Name)> s_names =
+        new(StringComparer.Ordinal);
+
+    private static (string Path, string Name) Names(string location)
+    {
+        string root = AssetSystem.LocationRoot;
+        if (!s_names.TryGetValue(location, out var names) || names.Root != root)
+        {
+            names = (root, AssetPathHelper.CombineAssetPath(root, location), location[(location.LastIndexOf('/') + 1)..]);
+            s_names[location] = names;
+        }
+        return (names.Path, names.Name);
     }
 
     public static SpriteAtlas? Atlas(string location) => Resolve(location, typeof(SpriteAtlas)) as SpriteAtlas;

@@ -14,6 +14,14 @@ public sealed class EventParams
     private readonly StringBuilder _sb = new("{", 256);
     private bool _first = true;
 
+    /// <summary>Empties the object for the next event's fields.</summary>
+    internal EventParams Clear()
+    {
+        _sb.Clear().Append('{');
+        _first = true;
+        return this;
+    }
+
     public EventParams Text(string key, string? value)
     {
         Key(key);

@@ -32,22 +32,6 @@ internal sealed class Figures
         }
     }
 
-    /// <summary>Steps a host <paramref name="frames"/> times; prints the median and 99th percentile frame time and the bytes per frame.</summary>
-    public void PrintFrames(string name, Brinza.Engine.Hosting.EngineHost host, int frames)
-    {
-        var samples = new List<double>(frames);
-        var watch = new System.Diagnostics.Stopwatch();
-        long allocBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++)
-        {
-            watch.Restart();
-            host.Step();
-            watch.Stop();
-            samples.Add(watch.Elapsed.TotalMilliseconds);
-        }
-        PrintSamples(name, samples, GC.GetAllocatedBytesForCurrentThread() - allocBefore);
-    }
-
     /// <summary>The median and 99th percentile of frame times, and the bytes they allocated per frame.</summary>
     public void PrintSamples(string name, List<double> samples, long allocated)
     {

@@ -95,6 +95,8 @@ internal static class SaveBench
             for (int i = 0; i < 100; i++) Frame(); // warm up
             const int frames = 500;
             var samples = new List<double>(frames);
+            var commits = new List<double>(frames);
+            var besides = new List<double>(frames);
             var sw = new Stopwatch();
             long allocated = 0;
             var store = PreferenceStore.Current;
@@ -107,6 +109,8 @@ internal static class SaveBench
                 sw.Restart();
                 Frame();
                 samples.Add(sw.Elapsed.TotalMilliseconds);
+                commits.Add(store.LastCommitTime.TotalMilliseconds);
+                besides.Add(samples[^1] - commits[^1]);
                 allocated += GC.GetAllocatedBytesForCurrentThread() - a;
                 texts.Add(Array.ConvertAll(keys, key => (key, store.GetString(key))));
             }
@@ -117,6 +121,10 @@ internal static class SaveBench
             string name = scale == 1 ? "frame.save3dirty" : $"frame.save3dirty.x{scale}";
             figures.PrintBeside($"{name}.median", median, $"{name}.floor.bare_sqlite_commit.median", bare, "ms");
             figures.Print($"{name}.p99", p99, "ms");
+            // where the frame's time goes: its own commit, as timed by the store, and all the rest (the modules' texts,
+            // the store's bookkeeping, the frame's other work)
+            figures.Print($"{name}.commit.median", Figures.Median(commits), "ms");
+            figures.Print($"{name}.besides_commit.median", Figures.Median(besides), "ms");
             figures.Print($"{name}.alloc", allocated / (double)frames, "bytes/frame");
             figures.Print($"{name}.chars_serialized", texts[0].Sum(t => t.Text.Length), "chars/frame");
         }

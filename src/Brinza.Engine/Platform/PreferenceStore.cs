@@ -161,6 +161,12 @@ public sealed class PreferenceStore : IDisposable
         _pending[key] = entry;
     }
 
+    // the kind column's values, boxed once rather than at every row of every commit
+    private static readonly object[] s_kindValues = [(int)Kind.Int, (int)Kind.Float, (int)Kind.String];
+
+    /// <summary>How long the last commit took, from its transaction's start to its end (read by the benchmark).</summary>
+    public TimeSpan LastCommitTime { get; private set; }
+
     /// <summary>Writes every change since the last commit in one transaction. Called by the host after each frame.</summary>
     public void Save()
     {
@@ -170,7 +176,14 @@ public sealed class PreferenceStore : IDisposable
             _pending.Clear();
             return;
         }
-        using var tx = _connection.BeginTransaction();
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        Commit(_connection);
+        LastCommitTime = System.Diagnostics.Stopwatch.GetElapsedTime(started);
+    }
+
+    private void Commit(SqliteConnection connection)
+    {
+        using var tx = connection.BeginTransaction();
         var (upsert, delete) = Commands();
         upsert.Transaction = tx;
         delete.Transaction = tx;
@@ -183,7 +196,7 @@ public sealed class PreferenceStore : IDisposable
                 continue;
             }
             upsert.Parameters[0].Value = key;
-            upsert.Parameters[1].Value = (int)e.Kind;
+            upsert.Parameters[1].Value = s_kindValues[(int)e.Kind];
             upsert.Parameters[2].Value = e.Kind switch { Kind.Int => e.Int, Kind.Float => e.Float, _ => (object)(e.Text ?? "") };
             upsert.ExecuteNonQuery();
         }

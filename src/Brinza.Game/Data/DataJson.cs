@@ -20,7 +20,7 @@ internal static class DataJson
         TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { FillGetOnlyCollections } },
     };
 
-    public static string Write(DataBase module) => JsonSerializer.Serialize(module, module.GetType(), Options);
+    public static string Write(DataBase module) => DataJsonWriter.Write(module);
 
     /// <summary>
     /// Builds the contract of every module type on a background thread, so that the first read or save of each does
@@ -43,8 +43,8 @@ internal static class DataJson
         WarmWriters(modules);
     });
 
-    // A module's first save would compile its contract's member readers and walk the writer's path for its type cold,
-    // in a frame. Each kind is written once here instead, blank, on a low-priority thread: the text is thrown away and
+    // A module's first save would compile its contract's member readers, build its writer's plan and walk the
+    // writer's path for its type cold, in a frame. Each kind is written once here instead, blank, on a low-priority thread: the text is thrown away and
     // nothing changes, so nothing waits for it and start-up does not share its time with it.
     private static void WarmWriters(List<Type> modules) => new System.Threading.Thread(() =>
     {
@@ -54,7 +54,7 @@ internal static class DataJson
             try
             {
                 PrepareReaders(type, seen);
-                JsonSerializer.Serialize(System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(type), type, Options);
+                DataJsonWriter.Write(System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(type));
             }
             catch (Exception) { }
         }

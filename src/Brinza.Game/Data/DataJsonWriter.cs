@@ -4,6 +4,7 @@ using System.Globalization;
 using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
@@ -12,59 +13,109 @@ namespace Brinza.Game.Data;
 
 /// <summary>
 /// Writes a saved module's text as the JSON serializer does with <see cref="DataJson.Options"/>, byte for byte, but
-/// through a plan built once per type from the serializer's own contract: member names encoded once, typed member
-/// readers, and one writer and buffer reused per thread. A save then costs little more than the bytes it writes.
-/// A member of a kind the plan does not know is handed to the serializer itself, at its place in the text, and a
-/// type whose contract asks for anything beyond plain members is written by the serializer whole.
+/// through a plan built once per type from the serializer's own contract. The structure, member names (encoded once,
+/// with their separators), numbers, booleans and nulls go straight into one reused buffer; text, floating-point and
+/// date values are formatted by the JSON writer itself, so their escapes and formats stay the serializer's. A member
+/// of a kind the plan does not know is written by the serializer at its place, and a type whose contract asks for
+/// anything beyond plain members (converters, callbacks, conditions) is written by the serializer whole.
 /// </summary>
 internal static class DataJsonWriter
 {
     private static readonly ConcurrentDictionary<Type, ObjectPlan?> s_plans = new();
 
-    [ThreadStatic] private static Session? t_session;
-
-    private sealed class Session
-    {
-        public readonly ArrayBufferWriter<byte> Buffer = new(4096);
-        public readonly Utf8JsonWriter Writer;
-        public bool Busy;
-
-        public Session() => Writer = new Utf8JsonWriter(Buffer, WriterOptions());
-    }
-
-    private static JsonWriterOptions WriterOptions() => new()
-    {
-        Encoder = DataJson.Options.Encoder,
-        Indented = DataJson.Options.WriteIndented,
-        MaxDepth = DataJson.Options.MaxDepth,
-        SkipValidation = true,
-    };
+    [ThreadStatic] private static Sink? t_sink;
 
     public static string Write(object module)
     {
-        var session = t_session ??= new Session();
-        // a member reader that saves another module on this thread gets a writer of its own
-        if (session.Busy) session = new Session();
-        session.Busy = true;
+        var sink = t_sink ??= new Sink();
+        // a member reader that saves another module on this thread gets a buffer of its own
+        if (sink.Busy) sink = new Sink();
+        sink.Busy = true;
         try
         {
-            // reset first: a write that failed halfway leaves the writer where it stopped
-            session.Buffer.ResetWrittenCount();
-            session.Writer.Reset(session.Buffer);
-            WriteValue(session.Writer, module, module.GetType(), 0);
-            session.Writer.Flush();
-            return Encoding.UTF8.GetString(session.Buffer.WrittenSpan);
+            // a write that failed halfway left its bytes behind
+            sink.Length = 0;
+            WriteValue(sink, module, module.GetType(), 0);
+            return Encoding.UTF8.GetString(sink.Bytes, 0, sink.Length);
         }
         finally
         {
-            session.Busy = false;
+            sink.Busy = false;
         }
     }
 
-    private static void WriteValue(Utf8JsonWriter writer, object value, Type type, int depth)
+    private static void WriteValue(Sink sink, object value, Type type, int depth)
     {
-        if (PlanOf(type) is { } plan) plan.Write(writer, value, depth);
-        else JsonSerializer.Serialize(writer, value, DataJson.Options.GetTypeInfo(type));
+        if (PlanOf(type) is { } plan)
+        {
+            plan.Write(sink, value, depth);
+            return;
+        }
+        JsonSerializer.Serialize(sink.BeginFormatted(), value, DataJson.Options.GetTypeInfo(type));
+        sink.EndFormatted();
+    }
+
+    /// <summary>The growing output and, beside it, a JSON writer for the values it formats itself.</summary>
+    private sealed class Sink
+    {
+        public byte[] Bytes = new byte[4096];
+        public int Length;
+        public bool Busy;
+        private readonly ArrayBufferWriter<byte> _formatted = new(256);
+        private readonly Utf8JsonWriter _formatter;
+
+        public Sink() => _formatter = new Utf8JsonWriter(_formatted, new JsonWriterOptions
+        {
+            Encoder = DataJson.Options.Encoder,
+            Indented = DataJson.Options.WriteIndented,
+            SkipValidation = true,
+        });
+
+        public Span<byte> Free(int size)
+        {
+            if (Bytes.Length - Length < size) Array.Resize(ref Bytes, Math.Max(Bytes.Length * 2, Length + size));
+            return Bytes.AsSpan(Length);
+        }
+
+        public void Add(ReadOnlySpan<byte> bytes)
+        {
+            bytes.CopyTo(Free(bytes.Length));
+            Length += bytes.Length;
+        }
+
+        public void Add(byte value)
+        {
+            if (Length == Bytes.Length) Free(1);
+            Bytes[Length++] = value;
+        }
+
+        public void Add(int value)
+        {
+            value.TryFormat(Free(11), out int written, default, CultureInfo.InvariantCulture);
+            Length += written;
+        }
+
+        public void Add(long value)
+        {
+            value.TryFormat(Free(20), out int written, default, CultureInfo.InvariantCulture);
+            Length += written;
+        }
+
+        public void AddNull() => Add("null"u8);
+
+        // a value standing alone is written as it would be inside its owner, so the writer formats it at the root
+        public Utf8JsonWriter BeginFormatted()
+        {
+            _formatted.ResetWrittenCount();
+            _formatter.Reset(_formatted);
+            return _formatter;
+        }
+
+        public void EndFormatted()
+        {
+            _formatter.Flush();
+            Add(_formatted.WrittenSpan);
+        }
     }
 
     private static ObjectPlan? PlanOf(Type type)
@@ -74,6 +125,12 @@ internal static class DataJsonWriter
     }
 
     private static int MaxDepth => DataJson.Options.MaxDepth > 0 ? DataJson.Options.MaxDepth : 64;
+
+    // the serializer refuses a nesting this deep too; a cycle must end in an error, never in a stack overflow
+    private static void Nest(int depth)
+    {
+        if (depth >= MaxDepth) throw new JsonException($"A possible object cycle was detected, or the object depth is larger than the maximum allowed depth of {MaxDepth}.");
+    }
 
     // plans being built on this thread: a type that holds itself, at any depth, finds its own plan
     private static readonly Dictionary<Type, ObjectPlan> s_building = new();
@@ -101,10 +158,7 @@ internal static class DataJsonWriter
         return plan;
     }
 
-    /// <summary>
-    /// How one class is written: its members in the contract's order, or, where its contract asks for more than plain
-    /// members (converters, callbacks, conditions), by the serializer whole.
-    /// </summary>
+    /// <summary>How one class is written: its members in the contract's order, or by the serializer whole.</summary>
     private sealed class ObjectPlan
     {
         private readonly Type _type;
@@ -135,43 +189,46 @@ internal static class DataJsonWriter
             {
                 // an ignored member stays in the contract without a reader and is never written
                 if (property.Get == null) continue;
+                // every member left is written, so each knows whether a separator goes before it
                 if (property.CustomConverter != null || property.NumberHandling != null || property.ShouldSerialize != null
                     || property.IsExtensionData || property.AttributeProvider is not MemberInfo member)
                 {
                     _whole = info;
                     return;
                 }
-                members.Add(MemberWriter.For(property, member));
+                members.Add(MemberWriter.For(property, member, first: members.Count == 0));
             }
             _members = members.ToArray();
         }
 
-        public void Write(Utf8JsonWriter writer, object value, int depth)
+        public void Write(Sink sink, object value, int depth)
         {
             if (_whole != null)
             {
-                JsonSerializer.Serialize(writer, value, _whole);
+                JsonSerializer.Serialize(sink.BeginFormatted(), value, _whole);
+                sink.EndFormatted();
                 return;
             }
             Nest(depth);
-            writer.WriteStartObject();
+            sink.Add((byte)'{');
             var members = _members;
-            for (int i = 0; i < members.Length; i++) members[i].Write(writer, value, depth + 1);
-            writer.WriteEndObject();
+            for (int i = 0; i < members.Length; i++) members[i].Write(sink, value, depth + 1);
+            sink.Add((byte)'}');
         }
     }
 
-    /// <summary>One member: its encoded name, a typed reader and the writer of its kind of value.</summary>
+    /// <summary>One member: its name as written (with the separator before it), a typed reader and its value's writer.</summary>
     private abstract class MemberWriter
     {
-        public abstract void Write(Utf8JsonWriter writer, object owner, int depth);
+        public abstract void Write(Sink sink, object owner, int depth);
 
-        public static MemberWriter For(JsonPropertyInfo property, MemberInfo member)
+        public static MemberWriter For(JsonPropertyInfo property, MemberInfo member, bool first)
         {
             var type = property.PropertyType;
-            var name = JsonEncodedText.Encode(property.Name, DataJson.Options.Encoder);
+            var name = JsonEncodedText.Encode(property.Name, DataJson.Options.Encoder).EncodedUtf8Bytes;
+            byte[] head = [.. first ? ""u8 : ","u8, (byte)'"', .. name, .. "\":"u8];
             var reader = typeof(MemberWriter).GetMethod(nameof(Reader), BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(type).Invoke(null, [member])!;
-            return (MemberWriter)Activator.CreateInstance(typeof(Member<>).MakeGenericType(type), name, reader, ValueWriter.For(type))!;
+            return (MemberWriter)Activator.CreateInstance(typeof(Member<>).MakeGenericType(type), head, reader, ValueWriter.For(type))!;
         }
 
         // a typed reader of the field or property, so a value-type member is read without boxing
@@ -185,14 +242,14 @@ internal static class DataJsonWriter
         }
     }
 
-    private sealed class Member<T>(JsonEncodedText name, Func<object, T> get, ValueWriter<T> value) : MemberWriter
+    private sealed class Member<T>(byte[] head, Func<object, T> get, ValueWriter<T> value) : MemberWriter
     {
         // made for each member type at run time, so compiled at its first call as the ahead-of-time code is
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        public override void Write(Utf8JsonWriter writer, object owner, int depth)
+        public override void Write(Sink sink, object owner, int depth)
         {
-            writer.WritePropertyName(name);
-            value.Write(writer, get(owner), depth);
+            sink.Add(head);
+            value.Write(sink, get(owner), depth);
         }
     }
 
@@ -226,40 +283,44 @@ internal static class DataJsonWriter
 
     private abstract class ValueWriter<T>
     {
-        public abstract void Write(Utf8JsonWriter writer, T value, int depth);
+        public abstract void Write(Sink sink, T value, int depth);
     }
 
     private sealed class Int32Value : ValueWriter<int>
     {
-        public override void Write(Utf8JsonWriter writer, int value, int depth) => writer.WriteNumberValue(value);
+        public override void Write(Sink sink, int value, int depth) => sink.Add(value);
     }
 
     private sealed class Int64Value : ValueWriter<long>
     {
-        public override void Write(Utf8JsonWriter writer, long value, int depth) => writer.WriteNumberValue(value);
+        public override void Write(Sink sink, long value, int depth) => sink.Add(value);
     }
 
     private sealed class BooleanValue : ValueWriter<bool>
     {
-        public override void Write(Utf8JsonWriter writer, bool value, int depth) => writer.WriteBooleanValue(value);
+        public override void Write(Sink sink, bool value, int depth) => sink.Add(value ? "true"u8 : "false"u8);
     }
 
     // a value that is not finite is written as its name, as the store's options allow
     private sealed class SingleValue : ValueWriter<float>
     {
-        public override void Write(Utf8JsonWriter writer, float value, int depth)
+        public override void Write(Sink sink, float value, int depth)
         {
+            var writer = sink.BeginFormatted();
             if (float.IsFinite(value)) writer.WriteNumberValue(value);
             else writer.WriteStringValue(NonFiniteName(value));
+            sink.EndFormatted();
         }
     }
 
     private sealed class DoubleValue : ValueWriter<double>
     {
-        public override void Write(Utf8JsonWriter writer, double value, int depth)
+        public override void Write(Sink sink, double value, int depth)
         {
+            var writer = sink.BeginFormatted();
             if (double.IsFinite(value)) writer.WriteNumberValue(value);
             else writer.WriteStringValue(NonFiniteName(value));
+            sink.EndFormatted();
         }
     }
 
@@ -271,123 +332,132 @@ internal static class DataJsonWriter
 
     private sealed class StringValue : ValueWriter<string?>
     {
-        public override void Write(Utf8JsonWriter writer, string? value, int depth)
+        public override void Write(Sink sink, string? value, int depth)
         {
-            if (value != null) writer.WriteStringValue(value);
-            else writer.WriteNullValue();
+            if (value == null)
+            {
+                sink.AddNull();
+                return;
+            }
+            sink.BeginFormatted().WriteStringValue(value);
+            sink.EndFormatted();
         }
     }
 
     private sealed class DateTimeValue : ValueWriter<DateTime>
     {
-        public override void Write(Utf8JsonWriter writer, DateTime value, int depth) => writer.WriteStringValue(value);
+        public override void Write(Sink sink, DateTime value, int depth)
+        {
+            sink.BeginFormatted().WriteStringValue(value);
+            sink.EndFormatted();
+        }
     }
 
     private sealed class Int32ListValue : ValueWriter<List<int>?>
     {
-        public override void Write(Utf8JsonWriter writer, List<int>? value, int depth)
+        public override void Write(Sink sink, List<int>? value, int depth)
         {
             if (value == null)
             {
-                writer.WriteNullValue();
+                sink.AddNull();
                 return;
             }
-            // the digits go down in one piece: a number at a time through the writer costs several times as much
-            var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(value);
-            var scratch = t_scratch ??= new ArrayBufferWriter<byte>(1024);
-            scratch.ResetWrittenCount();
-            var span = scratch.GetSpan(2 + items.Length * 12);
-            span[0] = (byte)'[';
-            int at = 1;
+            var items = CollectionsMarshal.AsSpan(value);
+            sink.Add((byte)'[');
             for (int i = 0; i < items.Length; i++)
             {
-                if (i > 0) span[at++] = (byte)',';
-                items[i].TryFormat(span[at..], out int length, default, CultureInfo.InvariantCulture);
-                at += length;
+                if (i > 0) sink.Add((byte)',');
+                sink.Add(items[i]);
             }
-            span[at++] = (byte)']';
-            writer.WriteRawValue(span[..at], skipInputValidation: true);
+            sink.Add((byte)']');
         }
     }
-
-    [ThreadStatic] private static ArrayBufferWriter<byte>? t_scratch;
 
     private sealed class ObjectValue<T>(ObjectPlan plan) : ValueWriter<T?> where T : class
     {
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        public override void Write(Utf8JsonWriter writer, T? value, int depth)
+        public override void Write(Sink sink, T? value, int depth)
         {
-            if (value != null) plan.Write(writer, value, depth);
-            else writer.WriteNullValue();
+            if (value != null) plan.Write(sink, value, depth);
+            else sink.AddNull();
         }
     }
 
     private sealed class ListValue<T>(ValueWriter<T> element) : ValueWriter<List<T>?>
     {
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        public override void Write(Utf8JsonWriter writer, List<T>? value, int depth)
+        public override void Write(Sink sink, List<T>? value, int depth)
         {
             if (value == null)
             {
-                writer.WriteNullValue();
+                sink.AddNull();
                 return;
             }
             Nest(depth);
-            writer.WriteStartArray();
-            foreach (var item in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(value)) element.Write(writer, item, depth + 1);
-            writer.WriteEndArray();
+            var items = CollectionsMarshal.AsSpan(value);
+            sink.Add((byte)'[');
+            for (int i = 0; i < items.Length; i++)
+            {
+                if (i > 0) sink.Add((byte)',');
+                element.Write(sink, items[i], depth + 1);
+            }
+            sink.Add((byte)']');
         }
     }
 
     private sealed class ArrayValue<T>(ValueWriter<T> element) : ValueWriter<T[]?>
     {
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        public override void Write(Utf8JsonWriter writer, T[]? value, int depth)
+        public override void Write(Sink sink, T[]? value, int depth)
         {
             if (value == null)
             {
-                writer.WriteNullValue();
+                sink.AddNull();
                 return;
             }
             Nest(depth);
-            writer.WriteStartArray();
-            foreach (var item in value) element.Write(writer, item, depth + 1);
-            writer.WriteEndArray();
+            sink.Add((byte)'[');
+            for (int i = 0; i < value.Length; i++)
+            {
+                if (i > 0) sink.Add((byte)',');
+                element.Write(sink, value[i], depth + 1);
+            }
+            sink.Add((byte)']');
         }
     }
 
-    // keys are written as the serializer writes an int key: its invariant digits as the property name
+    // an int key is written as the serializer writes it: its invariant digits as the member name
     private sealed class Int32KeyMapValue<T>(ValueWriter<T> element) : ValueWriter<Dictionary<int, T>?>
     {
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        public override void Write(Utf8JsonWriter writer, Dictionary<int, T>? value, int depth)
+        public override void Write(Sink sink, Dictionary<int, T>? value, int depth)
         {
             if (value == null)
             {
-                writer.WriteNullValue();
+                sink.AddNull();
                 return;
             }
             Nest(depth);
-            writer.WriteStartObject();
-            Span<byte> digits = stackalloc byte[11];
+            sink.Add((byte)'{');
+            bool first = true;
             foreach (var (key, item) in value)
             {
-                key.TryFormat(digits, out int length, default, CultureInfo.InvariantCulture);
-                writer.WritePropertyName(digits[..length]);
-                element.Write(writer, item, depth + 1);
+                sink.Add(first ? "\""u8 : ",\""u8);
+                first = false;
+                sink.Add(key);
+                sink.Add("\":"u8);
+                element.Write(sink, item, depth + 1);
             }
-            writer.WriteEndObject();
+            sink.Add((byte)'}');
         }
     }
 
     private sealed class SerializerValue<T>(JsonTypeInfo<T> info) : ValueWriter<T>
     {
-        public override void Write(Utf8JsonWriter writer, T value, int depth) => JsonSerializer.Serialize(writer, value, info);
-    }
-
-    // the serializer refuses a nesting this deep too; a cycle must end in an error, never in a stack overflow
-    private static void Nest(int depth)
-    {
-        if (depth >= MaxDepth) throw new JsonException($"A possible object cycle was detected, or the object depth is larger than the maximum allowed depth of {MaxDepth}.");
+        public override void Write(Sink sink, T value, int depth)
+        {
+            JsonSerializer.Serialize(sink.BeginFormatted(), value, info);
+            sink.EndFormatted();
+        }
     }
 }

@@ -150,6 +150,12 @@ internal static class DataJsonWriter
         {
             plan.Fill();
         }
+        catch (Exception e)
+        {
+            // a plan that took this one while it was being built fails where it reaches it, as the serializer does
+            plan.Fail(e);
+            throw;
+        }
         finally
         {
             s_building.Remove(type);
@@ -201,8 +207,13 @@ internal static class DataJsonWriter
             _members = members.ToArray();
         }
 
+        private System.Runtime.ExceptionServices.ExceptionDispatchInfo? _failure;
+
+        public void Fail(Exception e) => _failure = System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e);
+
         public void Write(Sink sink, object value, int depth)
         {
+            _failure?.Throw();
             if (_whole != null)
             {
                 JsonSerializer.Serialize(sink.BeginFormatted(), value, _whole);
@@ -266,7 +277,7 @@ internal static class DataJsonWriter
             if (type == typeof(string)) return new StringValue();
             if (type == typeof(DateTime)) return new DateTimeValue();
             if (type == typeof(List<int>)) return new Int32ListValue();
-            if (!type.IsValueType && PlanOf(type) is { } plan)
+            if (!type.IsValueType && PlannedOrNone(type) is { } plan)
                 return Activator.CreateInstance(typeof(ObjectValue<>).MakeGenericType(type), plan)!;
             if (type.IsArray && type.GetArrayRank() == 1)
                 return Made(typeof(ArrayValue<>), type.GetElementType()!);
@@ -275,7 +286,21 @@ internal static class DataJsonWriter
             if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>) && type.GetGenericArguments()[0] == typeof(int))
                 return Made(typeof(Int32KeyMapValue<>), type.GetGenericArguments()[1]);
             // any other kind: the serializer writes the value at its place, with the same options
-            return Activator.CreateInstance(typeof(SerializerValue<>).MakeGenericType(type), DataJson.Options.GetTypeInfo(type))!;
+            return Activator.CreateInstance(typeof(SerializerValue<>).MakeGenericType(type))!;
+        }
+
+        // a kind whose contract the serializer refuses is left to it: it fails only where a value of that kind is
+        // written, and writes a null one, so the plan must not refuse its owner for it
+        private static ObjectPlan? PlannedOrNone(Type type)
+        {
+            try
+            {
+                return PlanOf(type);
+            }
+            catch (Exception)
+            {
+                return null;
+            }
         }
 
         private static object Made(Type definition, Type element) => Activator.CreateInstance(definition.MakeGenericType(element), For(element))!;
@@ -452,11 +477,17 @@ internal static class DataJsonWriter
         }
     }
 
-    private sealed class SerializerValue<T>(JsonTypeInfo<T> info) : ValueWriter<T>
+    // the contract is looked up at each write, as the serializer does, so a kind it refuses fails only with a value
+    private sealed class SerializerValue<T> : ValueWriter<T>
     {
         public override void Write(Sink sink, T value, int depth)
         {
-            JsonSerializer.Serialize(sink.BeginFormatted(), value, info);
+            if (value is null)
+            {
+                sink.AddNull();
+                return;
+            }
+            JsonSerializer.Serialize(sink.BeginFormatted(), value, (JsonTypeInfo<T>)DataJson.Options.GetTypeInfo(typeof(T)));
             sink.EndFormatted();
         }
     }

@@ -212,4 +212,49 @@ public class DataJsonWriterTests
         tree.Root.Next = null;
         Assert.Equal(SerializerText(tree), DataJsonWriter.Write(tree));
     }
+
+#pragma warning disable CS0649 // members exist to show what the text holds
+    private sealed class Unwritable
+    {
+        // a get-only list the reader could not fill: the serializer's contract refuses the whole type
+        public IReadOnlyList<int> Items { get; } = new List<int>();
+    }
+
+    private sealed class Outer : DataBase
+    {
+        public Inner In = new();
+        public Unwritable? Broken;
+        public override void OnCreate() { }
+        public override void OnDestroy() { }
+        public override string GetStorageKey() => "STORAGE_TEST_OUTER";
+    }
+
+    private sealed class Inner
+    {
+        public Outer? Back;
+    }
+
+    private sealed class Holder : DataBase
+    {
+        public Inner In = new();
+        public override void OnCreate() { }
+        public override void OnDestroy() { }
+        public override string GetStorageKey() => "STORAGE_TEST_HOLDER";
+    }
+#pragma warning restore CS0649
+
+    [Fact]
+    public void A_kind_the_serializer_refuses_fails_a_text_where_a_value_of_it_is_written_and_nowhere_else()
+    {
+        // the outer kind is asked for first; its inner row is planned on the way and refers back to it
+        var outer = new Outer();
+        Assert.ThrowsAny<Exception>(() => SerializerText(outer));
+        Assert.ThrowsAny<Exception>(() => DataJsonWriter.Write(outer));
+        var holder = new Holder { In = new Inner { Back = new Outer() } };
+        Assert.ThrowsAny<Exception>(() => SerializerText(holder));
+        Assert.ThrowsAny<Exception>(() => DataJsonWriter.Write(holder));
+        // the serializer refuses a kind only where a value of it is written; a null one is written as null
+        holder.In.Back = null;
+        Assert.Equal(SerializerText(holder), DataJsonWriter.Write(holder));
+    }
 }

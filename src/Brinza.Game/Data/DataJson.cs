@@ -44,8 +44,9 @@ internal static class DataJson
     });
 
     // A module's first save would compile its contract's member readers, build its writer's plan and walk the
-    // writer's path for its type cold, in a frame. Each kind is written once here instead, blank, on a low-priority thread: the text is thrown away and
-    // nothing changes, so nothing waits for it and start-up does not share its time with it.
+    // writer's path for its type cold, in a frame. Each kind is written once here instead, blank, on a low-priority
+    // thread: the text is thrown away and nothing changes, so nothing waits for it and start-up does not share its
+    // time with it.
     private static void WarmWriters(List<Type> modules) => new System.Threading.Thread(() =>
     {
         var seen = new HashSet<Type>();

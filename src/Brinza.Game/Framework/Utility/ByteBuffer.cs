@@ -153,15 +153,25 @@ public class ByteBuffer
     }
 
     /// <summary>
-    /// The same text as <see cref="ReadUTF"/>, decoded into <paramref name="scratch"/> (a new array when it is too
-    /// short) for columns that are parsed on the spot, so that no string is made for them.
+    /// The UTF-8 bytes of the same text as <see cref="ReadUTF"/> (the terminating byte left out), undecoded, for
+    /// columns parsed on the spot; they are the storage itself, so they stay valid only while it is not written.
     /// </summary>
-    public ReadOnlySpan<char> ReadUTFChars(Span<char> scratch)
+    public ReadOnlySpan<byte> ReadUTFBytes()
     {
         int length = ReadUShort();
         if (length == 0 || length > _buffer.Length - _readerIndex) throw new IndexOutOfRangeException();
         var bytes = new ReadOnlySpan<byte>(_buffer, _readerIndex, length - 1);
         _readerIndex += length;
+        return bytes;
+    }
+
+    /// <summary>
+    /// The same text as <see cref="ReadUTF"/>, decoded into <paramref name="scratch"/> (a new array when it is too
+    /// short) for columns that are parsed on the spot, so that no string is made for them.
+    /// </summary>
+    public ReadOnlySpan<char> ReadUTFChars(Span<char> scratch)
+    {
+        var bytes = ReadUTFBytes();
         var target = s_utf8.GetMaxCharCount(bytes.Length) <= scratch.Length ? scratch : new char[s_utf8.GetCharCount(bytes)];
         return target[..s_utf8.GetChars(bytes, target)];
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Brinza.Game.Framework;
 
@@ -13,15 +14,23 @@ public class VectorF3
     public static VectorF3 ParseStr(string? str) => ParseStr(str.AsSpan());
 
     /// <inheritdoc cref="ParseStr(string?)"/>
-    public static VectorF3 ParseStr(ReadOnlySpan<char> str)
+    public static VectorF3 ParseStr(ReadOnlySpan<char> str) => Parse(str);
+
+    private static VectorF3 Parse<TChar>(ReadOnlySpan<TChar> text) where TChar : unmanaged, IBinaryInteger<TChar>
     {
-        var (x, y, z) = TripleText.Parse(str, ParsePart);
+        var (x, y, z) = TripleText.Parse(text, ParsePart);
         return new VectorF3 { x = x, y = y, z = z };
     }
 
     // Tables are authored with '.' decimals whatever the machine's locale.
-    private static float ParsePart(ReadOnlySpan<char> part)
-        => TryParsePlain(part, out float value) || float.TryParse(part, NumberStyles.Float, CultureInfo.InvariantCulture, out value) ? value : 0f;
+    private static float ParsePart<TChar>(ReadOnlySpan<TChar> part) where TChar : unmanaged, IBinaryInteger<TChar>
+    {
+        if (TryParsePlain(part, out float value)) return value;
+        bool parsed = typeof(TChar) == typeof(byte)
+            ? float.TryParse(MemoryMarshal.Cast<TChar, byte>(part), NumberStyles.Float, CultureInfo.InvariantCulture, out value)
+            : float.TryParse(MemoryMarshal.Cast<TChar, char>(part), NumberStyles.Float, CultureInfo.InvariantCulture, out value);
+        return parsed ? value : 0f;
+    }
 
     private static readonly float[] s_powersOfTen = [1e0f, 1e1f, 1e2f, 1e3f, 1e4f, 1e5f, 1e6f, 1e7f, 1e8f, 1e9f, 1e10f];
 
@@ -31,27 +40,28 @@ public class VectorF3
     /// most 2^24 as the digits' value and at most 10 decimals both numbers of the division are exact in binary32,
     /// so its one rounding gives the very value the parser gives.
     /// </summary>
-    internal static bool TryParsePlain(ReadOnlySpan<char> text, out float value)
+    internal static bool TryParsePlain<TChar>(ReadOnlySpan<TChar> text, out float value) where TChar : unmanaged, IBinaryInteger<TChar>
     {
         value = 0f;
         int at = 0;
         bool negative = false;
-        if (text.Length > 0 && (text[0] == '-' || text[0] == '+'))
+        uint first = text.Length > 0 ? uint.CreateTruncating(text[0]) : 0;
+        if (first == '-' || first == '+')
         {
-            negative = text[0] == '-';
+            negative = first == '-';
             at = 1;
         }
         int digits = 0, decimals = 0, mantissa = 0;
         bool point = false;
         for (; at < text.Length; at++)
         {
-            char c = text[at];
+            uint c = uint.CreateTruncating(text[at]);
             if (c == '.' && !point)
             {
                 point = true;
                 continue;
             }
-            uint digit = (uint)(c - '0');
+            uint digit = c - '0';
             if (digit > 9) return false;
             mantissa = mantissa * 10 + (int)digit;
             if (mantissa > 1 << 24) return false;
@@ -64,11 +74,12 @@ public class VectorF3
         return true;
     }
 
-    public static VectorF3 Parse(ByteBuffer byteBuf) => ParseStr(byteBuf.ReadUTFChars(stackalloc char[128]));
+    // Read from the record's bytes as they stand: no text is decoded for a triple.
+    public static VectorF3 Parse(ByteBuffer byteBuf) => Parse(byteBuf.ReadUTFBytes());
 
-    public static List<VectorF3> ParseList(ByteBuffer byteBuf) => ParseListStr(byteBuf.ReadUTFChars(stackalloc char[512]));
+    public static List<VectorF3> ParseList(ByteBuffer byteBuf) => TripleText.ParseList(byteBuf.ReadUTFBytes(), Parse);
 
-    internal static List<VectorF3> ParseListStr(ReadOnlySpan<char> text) => TripleText.ParseList(text, static part => ParseStr(part));
+    internal static List<VectorF3> ParseListStr(ReadOnlySpan<char> text) => TripleText.ParseList(text, Parse);
 
     public Vector3 ToVector3() => new(x, y, z);
 

@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Brinza.Game.Framework;
 
@@ -12,20 +14,28 @@ public class VectorI3
     public static VectorI3 ParseStr(string? str) => ParseStr(str.AsSpan());
 
     /// <inheritdoc cref="ParseStr(string?)"/>
-    public static VectorI3 ParseStr(ReadOnlySpan<char> str)
+    public static VectorI3 ParseStr(ReadOnlySpan<char> str) => Parse(str);
+
+    private static VectorI3 Parse<TChar>(ReadOnlySpan<TChar> text) where TChar : unmanaged, IBinaryInteger<TChar>
     {
-        var (x, y, z) = TripleText.Parse(str, ParsePart);
+        var (x, y, z) = TripleText.Parse(text, ParsePart);
         return new VectorI3 { x = x, y = y, z = z };
     }
 
-    private static int ParsePart(ReadOnlySpan<char> part)
-        => int.TryParse(part, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) ? value : 0;
+    private static int ParsePart<TChar>(ReadOnlySpan<TChar> part) where TChar : unmanaged, IBinaryInteger<TChar>
+    {
+        bool parsed = typeof(TChar) == typeof(byte)
+            ? int.TryParse(MemoryMarshal.Cast<TChar, byte>(part), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value)
+            : int.TryParse(MemoryMarshal.Cast<TChar, char>(part), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+        return parsed ? value : 0;
+    }
 
-    public static VectorI3 Parse(ByteBuffer byteBuf) => ParseStr(byteBuf.ReadUTFChars(stackalloc char[128]));
+    // Read from the record's bytes as they stand: no text is decoded for a triple.
+    public static VectorI3 Parse(ByteBuffer byteBuf) => Parse(byteBuf.ReadUTFBytes());
 
-    public static List<VectorI3> ParseList(ByteBuffer byteBuf) => ParseListStr(byteBuf.ReadUTFChars(stackalloc char[512]));
+    public static List<VectorI3> ParseList(ByteBuffer byteBuf) => TripleText.ParseList(byteBuf.ReadUTFBytes(), Parse);
 
-    internal static List<VectorI3> ParseListStr(ReadOnlySpan<char> text) => TripleText.ParseList(text, static part => ParseStr(part));
+    internal static List<VectorI3> ParseListStr(ReadOnlySpan<char> text) => TripleText.ParseList(text, Parse);
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{x}_{y}_{z}");
 }

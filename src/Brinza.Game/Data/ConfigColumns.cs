@@ -38,21 +38,15 @@ public readonly struct ConfigColumnReader(ByteBuffer buffer) : IConfigColumnWalk
     public string Text(string name) => buffer.ReadUTF();
     public List<int> IntList(string name) => buffer.ReadListInt();
     public List<string> TextList(string name) => buffer.ReadListUTF();
-    public Reward Reward(string name) => ReadReward(buffer);
-    public List<Reward> RewardList(string name) => ReadRewardList(buffer);
+    public Reward Reward(string name) => Data.Reward.Parse(buffer);
+    public List<Reward> RewardList(string name) => Data.Reward.ParseList(buffer);
     public VectorF3 FloatTriple(string name) => VectorF3.Parse(buffer);
     public List<VectorF3> FloatTripleList(string name) => VectorF3.ParseList(buffer);
     public VectorI3 IntTriple(string name) => VectorI3.Parse(buffer);
     public string TextId(string name) => LANG.Convert(buffer.ReadInt());
     public int KeyText(string name) => ReadKeyText(buffer);
 
-    // Parsed from a scratch text on their own frames, so the scratch is given back after each column.
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private static Reward ReadReward(ByteBuffer byteBuf) => Data.Reward.Parse(byteBuf.ReadUTFChars(stackalloc char[128]));
-
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private static List<Reward> ReadRewardList(ByteBuffer byteBuf) => Data.Reward.ParseList(byteBuf.ReadUTFChars(stackalloc char[512]));
-
+    // Hashed from a scratch text on its own frame, so the scratch is given back after the column.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static int ReadKeyText(ByteBuffer byteBuf) => KeyTextHash.Compute(byteBuf.ReadUTFChars(stackalloc char[256]));
 }

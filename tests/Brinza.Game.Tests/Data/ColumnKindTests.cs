@@ -125,13 +125,26 @@ public sealed class ColumnKindTests : IDisposable
     [InlineData("res_1001_10", ItemType.None, 1001, 10)]
     [InlineData("Skin_x_3_9", ItemType.Skin, 0, 3)]
     [InlineData("Res, Object_1_1", ItemType.None, 1, 1)]
+    [InlineData("Résumé_-4_+2", ItemType.None, -4, 2)]
+    [InlineData("", ItemType.None, 0, 0)]
     public void Reward_texts_parse_by_exact_name_or_number(string text, ItemType kind, int id, int num)
     {
-        var reward = Reward.Parse(text);
-        Assert.Equal((kind, id, num), (reward.ItemType, reward.ItemId, reward.Num));
+        // a reward column is read from the record's bytes undecoded; both forms read the same
+        foreach (var reward in new[] { Reward.Parse(text), Reward.Parse(Record(text)) })
+            Assert.Equal((kind, id, num), (reward.ItemType, reward.ItemId, reward.Num));
     }
 
     [Fact]
     public void A_trailing_separator_adds_a_none_reward()
-        => Assert.Equal(new[] { ItemType.Skin, ItemType.None }, Reward.ParseList("Skin_7;").Select(r => r.ItemType));
+    {
+        Assert.Equal(new[] { ItemType.Skin, ItemType.None }, Reward.ParseList("Skin_7;").Select(r => r.ItemType));
+        Assert.Equal(new[] { ItemType.Skin, ItemType.None }, Reward.ParseList(Record("Skin_7;")).Select(r => r.ItemType));
+    }
+
+    private static ByteBuffer Record(string text)
+    {
+        var buffer = new ByteBuffer(256);
+        buffer.WriteUTF(text);
+        return buffer;
+    }
 }

@@ -46,16 +46,9 @@ public readonly struct ConfigColumnReader(ByteBuffer buffer) : IConfigColumnWalk
     public string TextId(string name) => LANG.Convert(buffer.ReadInt());
     public int KeyText(string name) => ReadKeyText(buffer);
 
-    // The hash is over UTF-16 code units, which an ASCII key's bytes are already; any other key is decoded first.
-    private static int ReadKeyText(ByteBuffer byteBuf)
-    {
-        var bytes = byteBuf.ReadUTFBytes();
-        return System.Text.Ascii.IsValid(bytes) ? KeyTextHash.Compute(bytes) : HashDecoded(bytes);
-    }
-
-    // Decoded into a scratch text on its own frame, so the scratch is given back after the column.
+    // Hashed from a scratch text on its own frame, so the scratch is given back after the column.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static int HashDecoded(ReadOnlySpan<byte> bytes) => KeyTextHash.Compute(ByteBuffer.DecodeUTF(bytes, stackalloc char[256]));
+    private static int ReadKeyText(ByteBuffer byteBuf) => KeyTextHash.Compute(byteBuf.ReadUTFChars(stackalloc char[256]));
 }
 
 /// <summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Brinza.Game.Data;
 
 /// <summary>The 32-bit hash that keys the language table; keys are matched by it, never by their text.</summary>
@@ -8,10 +6,7 @@ public static class KeyTextHash
     public static int Compute(string? text) => Compute(text.AsSpan());
 
     /// <inheritdoc cref="Compute(string?)"/>
-    public static int Compute(ReadOnlySpan<char> text) => Compute<char>(text);
-
-    /// <summary>The hash of a text given as its UTF-16 code units, or as ASCII bytes, which are those same units.</summary>
-    internal static int Compute<TUnit>(ReadOnlySpan<TUnit> text) where TUnit : unmanaged, IBinaryInteger<TUnit>
+    public static int Compute(ReadOnlySpan<char> text)
     {
         unchecked
         {
@@ -19,7 +14,7 @@ public static class KeyTextHash
             uint h2 = 5381;
             for (int i = 0; i < text.Length; i++)
             {
-                uint unit = uint.CreateTruncating(text[i]);
+                char unit = text[i];
                 if (unit == '\0') break;
                 if ((i & 1) == 0) h1 = (h1 * 33) ^ unit;
                 else h2 = (h2 * 33) ^ unit;

@@ -71,11 +71,9 @@ public class UtilityTests
             var text = digits.ToString(CultureInfo.InvariantCulture).PadLeft(decimals + 1, '0');
             text = (random.Next(2) == 0 ? "-" : "") + (decimals == 0 ? text : text[..^decimals] + "." + text[^decimals..]);
             float expected = float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
-            bool plain = VectorF3.TryParsePlain(text.AsSpan(), out float value);
+            bool plain = VectorF3.TryParsePlain(System.Text.Encoding.UTF8.GetBytes(text), out float value);
             Assert.Equal(digits <= 1 << 24, plain);
             if (plain) Assert.True(BitConverter.SingleToInt32Bits(value) == BitConverter.SingleToInt32Bits(expected), text);
-            Assert.Equal(plain, VectorF3.TryParsePlain(System.Text.Encoding.UTF8.GetBytes(text).AsSpan(), out float fromBytes));
-            Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(fromBytes));
         }
     }
 

@@ -171,12 +171,7 @@ public class ByteBuffer
     /// </summary>
     public ReadOnlySpan<char> ReadUTFChars(Span<char> scratch)
     {
-        return DecodeUTF(ReadUTFBytes(), scratch);
-    }
-
-    /// <summary>UTF-8 <paramref name="bytes"/> decoded as <see cref="ReadUTF"/> decodes them, into <paramref name="scratch"/> or, when it is too short, a new array.</summary>
-    public static ReadOnlySpan<char> DecodeUTF(ReadOnlySpan<byte> bytes, Span<char> scratch)
-    {
+        var bytes = ReadUTFBytes();
         var target = s_utf8.GetMaxCharCount(bytes.Length) <= scratch.Length ? scratch : new char[s_utf8.GetCharCount(bytes)];
         return target[..s_utf8.GetChars(bytes, target)];
     }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Runtime.InteropServices;
 
 namespace Brinza.Game.Framework;
 
@@ -14,23 +13,17 @@ public class VectorF3
     public static VectorF3 ParseStr(string? str) => ParseStr(str.AsSpan());
 
     /// <inheritdoc cref="ParseStr(string?)"/>
-    public static VectorF3 ParseStr(ReadOnlySpan<char> str) => Parse(str);
+    public static VectorF3 ParseStr(ReadOnlySpan<char> str) => Parse(TripleText.Utf8(str, stackalloc byte[128]));
 
-    private static VectorF3 Parse<TChar>(ReadOnlySpan<TChar> text) where TChar : unmanaged, IBinaryInteger<TChar>
+    private static VectorF3 Parse(ReadOnlySpan<byte> text)
     {
         var (x, y, z) = TripleText.Parse(text, ParsePart);
         return new VectorF3 { x = x, y = y, z = z };
     }
 
     // Tables are authored with '.' decimals whatever the machine's locale.
-    private static float ParsePart<TChar>(ReadOnlySpan<TChar> part) where TChar : unmanaged, IBinaryInteger<TChar>
-    {
-        if (TryParsePlain(part, out float value)) return value;
-        bool parsed = typeof(TChar) == typeof(byte)
-            ? float.TryParse(MemoryMarshal.Cast<TChar, byte>(part), NumberStyles.Float, CultureInfo.InvariantCulture, out value)
-            : float.TryParse(MemoryMarshal.Cast<TChar, char>(part), NumberStyles.Float, CultureInfo.InvariantCulture, out value);
-        return parsed ? value : 0f;
-    }
+    private static float ParsePart(ReadOnlySpan<byte> part)
+        => TryParsePlain(part, out float value) || float.TryParse(part, NumberStyles.Float, CultureInfo.InvariantCulture, out value) ? value : 0f;
 
     private static readonly float[] s_powersOfTen = [1e0f, 1e1f, 1e2f, 1e3f, 1e4f, 1e5f, 1e6f, 1e7f, 1e8f, 1e9f, 1e10f];
 
@@ -40,28 +33,27 @@ public class VectorF3
     /// most 2^24 as the digits' value and at most 10 decimals both numbers of the division are exact in binary32,
     /// so its one rounding gives the very value the parser gives.
     /// </summary>
-    internal static bool TryParsePlain<TChar>(ReadOnlySpan<TChar> text, out float value) where TChar : unmanaged, IBinaryInteger<TChar>
+    internal static bool TryParsePlain(ReadOnlySpan<byte> text, out float value)
     {
         value = 0f;
         int at = 0;
         bool negative = false;
-        uint first = text.Length > 0 ? uint.CreateTruncating(text[0]) : 0;
-        if (first == '-' || first == '+')
+        if (text.Length > 0 && (text[0] == '-' || text[0] == '+'))
         {
-            negative = first == '-';
+            negative = text[0] == '-';
             at = 1;
         }
         int digits = 0, decimals = 0, mantissa = 0;
         bool point = false;
         for (; at < text.Length; at++)
         {
-            uint c = uint.CreateTruncating(text[at]);
+            byte c = text[at];
             if (c == '.' && !point)
             {
                 point = true;
                 continue;
             }
-            uint digit = c - '0';
+            uint digit = (uint)(c - '0');
             if (digit > 9) return false;
             mantissa = mantissa * 10 + (int)digit;
             if (mantissa > 1 << 24) return false;
@@ -79,7 +71,7 @@ public class VectorF3
 
     public static List<VectorF3> ParseList(ByteBuffer byteBuf) => TripleText.ParseList(byteBuf.ReadUTFBytes(), Parse);
 
-    internal static List<VectorF3> ParseListStr(ReadOnlySpan<char> text) => TripleText.ParseList(text, Parse);
+    internal static List<VectorF3> ParseListStr(ReadOnlySpan<char> text) => TripleText.ParseList(TripleText.Utf8(text, stackalloc byte[512]), Parse);
 
     public Vector3 ToVector3() => new(x, y, z);
 

@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Numerics;
-using System.Runtime.InteropServices;
 
 namespace Brinza.Game.Framework;
 
@@ -14,28 +12,23 @@ public class VectorI3
     public static VectorI3 ParseStr(string? str) => ParseStr(str.AsSpan());
 
     /// <inheritdoc cref="ParseStr(string?)"/>
-    public static VectorI3 ParseStr(ReadOnlySpan<char> str) => Parse(str);
+    public static VectorI3 ParseStr(ReadOnlySpan<char> str) => Parse(TripleText.Utf8(str, stackalloc byte[128]));
 
-    private static VectorI3 Parse<TChar>(ReadOnlySpan<TChar> text) where TChar : unmanaged, IBinaryInteger<TChar>
+    private static VectorI3 Parse(ReadOnlySpan<byte> text)
     {
         var (x, y, z) = TripleText.Parse(text, ParsePart);
         return new VectorI3 { x = x, y = y, z = z };
     }
 
-    private static int ParsePart<TChar>(ReadOnlySpan<TChar> part) where TChar : unmanaged, IBinaryInteger<TChar>
-    {
-        bool parsed = typeof(TChar) == typeof(byte)
-            ? int.TryParse(MemoryMarshal.Cast<TChar, byte>(part), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value)
-            : int.TryParse(MemoryMarshal.Cast<TChar, char>(part), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
-        return parsed ? value : 0;
-    }
+    private static int ParsePart(ReadOnlySpan<byte> part)
+        => int.TryParse(part, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) ? value : 0;
 
     // Read from the record's bytes as they stand: no text is decoded for a triple.
     public static VectorI3 Parse(ByteBuffer byteBuf) => Parse(byteBuf.ReadUTFBytes());
 
     public static List<VectorI3> ParseList(ByteBuffer byteBuf) => TripleText.ParseList(byteBuf.ReadUTFBytes(), Parse);
 
-    internal static List<VectorI3> ParseListStr(ReadOnlySpan<char> text) => TripleText.ParseList(text, Parse);
+    internal static List<VectorI3> ParseListStr(ReadOnlySpan<char> text) => TripleText.ParseList(TripleText.Utf8(text, stackalloc byte[512]), Parse);
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{x}_{y}_{z}");
 }

@@ -60,7 +60,16 @@ public class Reward
     }
 
     // names made once: formatting every kind for every reward column was most of a table's parse
-    private static readonly (byte[] Name, ItemType Kind)[] s_kinds = Enum.GetValues<ItemType>().Select(k => (Encoding.UTF8.GetBytes(k.ToString()), k)).ToArray();
+    private static readonly (byte[] Name, ItemType Kind)[] s_kinds = KindNames();
+
+    // A plain loop: a query here was compiled at run time, milliseconds at the first table holding a reward.
+    private static (byte[] Name, ItemType Kind)[] KindNames()
+    {
+        var kinds = Enum.GetValues<ItemType>();
+        var names = new (byte[] Name, ItemType Kind)[kinds.Length];
+        for (int i = 0; i < kinds.Length; i++) names[i] = (Encoding.UTF8.GetBytes(kinds[i].ToString()), kinds[i]);
+        return names;
+    }
 
     /// <summary>
     /// The kind by exact enumerator name or by decimal number. The library enum parser is not used:

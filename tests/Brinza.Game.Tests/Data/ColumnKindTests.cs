@@ -19,22 +19,26 @@ internal sealed class AllKindsTable : ConfigTable
     public string Tid { get; private set; } = "";
     public int KeyHash { get; private set; }
 
-    internal static readonly ConfigColumns<AllKindsTable> Columns = new ConfigColumns<AllKindsTable>()
-        .Int("Id", static (r, v) => r.Id = v)
-        .Float("F", static (r, v) => r.F = v)
-        .Bool("B", static (r, v) => r.B = v)
-        .Text("T", static (r, v) => r.T = v)
-        .IntList("IL", static (r, v) => r.IL = v)
-        .TextList("TL", static (r, v) => r.TL = v)
-        .Reward("R", static (r, v) => r.R = v)
-        .RewardList("RL", static (r, v) => r.RL = v)
-        .FloatTriple("F3", static (r, v) => r.F3 = v)
-        .FloatTripleList("F3L", static (r, v) => r.F3L = v)
-        .IntTriple("I3", static (r, v) => r.I3 = v)
-        .TextId("Tid", static (r, v) => r.Tid = v)
-        .KeyText("K", static (r, v) => r.KeyHash = v);
+    private static void Walk<T>(AllKindsTable r, T c) where T : IConfigColumnWalk
+    {
+        r.Id = c.Int("Id");
+        r.F = c.Float("F");
+        r.B = c.Bool("B");
+        r.T = c.Text("T");
+        r.IL = c.IntList("IL");
+        r.TL = c.TextList("TL");
+        r.R = c.Reward("R");
+        r.RL = c.RewardList("RL");
+        r.F3 = c.FloatTriple("F3");
+        r.F3L = c.FloatTripleList("F3L");
+        r.I3 = c.IntTriple("I3");
+        r.Tid = c.TextId("Tid");
+        r.KeyHash = c.KeyText("K");
+    }
 
-    public override void ReadByte(ByteBuffer byteBuf) => Columns.Read(this, byteBuf);
+    internal static readonly ConfigColumns Columns = ConfigColumns.Of<AllKindsTable>(Walk);
+
+    public override void ReadByte(ByteBuffer byteBuf) => Walk(this, new ConfigColumnReader(byteBuf));
 }
 
 internal sealed class AllKinds : AssetConfig
@@ -121,13 +125,26 @@ public sealed class ColumnKindTests : IDisposable
     [InlineData("res_1001_10", ItemType.None, 1001, 10)]
     [InlineData("Skin_x_3_9", ItemType.Skin, 0, 3)]
     [InlineData("Res, Object_1_1", ItemType.None, 1, 1)]
+    [InlineData("Résumé_-4_+2", ItemType.None, -4, 2)]
+    [InlineData("", ItemType.None, 0, 0)]
     public void Reward_texts_parse_by_exact_name_or_number(string text, ItemType kind, int id, int num)
     {
-        var reward = Reward.Parse(text);
-        Assert.Equal((kind, id, num), (reward.ItemType, reward.ItemId, reward.Num));
+        // a reward column is read from the record's bytes undecoded; both forms read the same
+        foreach (var reward in new[] { Reward.Parse(text), Reward.Parse(Record(text)) })
+            Assert.Equal((kind, id, num), (reward.ItemType, reward.ItemId, reward.Num));
     }
 
     [Fact]
     public void A_trailing_separator_adds_a_none_reward()
-        => Assert.Equal(new[] { ItemType.Skin, ItemType.None }, Reward.ParseList("Skin_7;").Select(r => r.ItemType));
+    {
+        Assert.Equal(new[] { ItemType.Skin, ItemType.None }, Reward.ParseList("Skin_7;").Select(r => r.ItemType));
+        Assert.Equal(new[] { ItemType.Skin, ItemType.None }, Reward.ParseList(Record("Skin_7;")).Select(r => r.ItemType));
+    }
+
+    private static ByteBuffer Record(string text)
+    {
+        var buffer = new ByteBuffer(256);
+        buffer.WriteUTF(text);
+        return buffer;
+    }
 }

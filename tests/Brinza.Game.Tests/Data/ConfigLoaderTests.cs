@@ -174,4 +174,15 @@ public sealed class ConfigLoaderTests : IDisposable
     [Fact]
     public void Key_text_hash_stops_at_the_first_zero_unit()
         => Assert.Equal(KeyTextHash.Compute("ab"), KeyTextHash.Compute("ab\0cd"));
+
+    [Fact]
+    public void Language_rows_are_keyed_by_the_hash_of_their_key_text_ascii_or_not()
+    {
+        // ASCII keys are hashed from the record's bytes, others from their decoded text
+        string[] keys = { "UI_Confirm", "潮汐_Tide", "ab\0cd", "", "Ünï" };
+        var bytes = keys.SelectMany(key => ConfigRecordWriter.WriteRecord(CfgLanguageTable.Columns.Columns, new[] { key, "x", "" }, static _ => 0)).ToArray();
+        _h.Manager.LoadConfigFromBytes(typeof(CfgLanguage), "Config/Language", bytes);
+
+        Assert.Equal(keys.Select(KeyTextHash.Compute), _h.Manager.GetConfig<CfgLanguage>()!.GetKeys());
+    }
 }

@@ -10,7 +10,7 @@ public sealed class LanguageAndCacheTests : IDisposable
 
     public void Dispose() => _h.Dispose();
 
-    private static byte[] Rows<TRow>(ConfigColumns<TRow> columns, params string[][] rows) where TRow : ConfigTable
+    private static byte[] Rows(IConfigColumns columns, params string[][] rows)
         => rows.SelectMany(cells => ConfigRecordWriter.WriteRecord(columns.Columns, cells, static _ => 0)).ToArray();
 
     [Fact]

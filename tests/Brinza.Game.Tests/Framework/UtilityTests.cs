@@ -13,8 +13,27 @@ public class UtilityTests
     [InlineData("-0.5_1e2_", -0.5f, 100f, 0f)]
     public void Float_triples_parse_each_part_or_leave_zero(string text, float x, float y, float z)
     {
-        var v = VectorF3.ParseStr(text);
-        Assert.Equal((x, y, z), (v.x, v.y, v.z));
+        foreach (var v in new[] { VectorF3.ParseStr(text), VectorF3.Parse(Record(text)) })
+            Assert.Equal((x, y, z), (v.x, v.y, v.z));
+    }
+
+    // a table column's text, as the row reader meets it: its UTF-8 bytes, parsed without decoding
+    private static ByteBuffer Record(string text)
+    {
+        var buffer = new ByteBuffer(256);
+        buffer.WriteUTF(text);
+        return buffer;
+    }
+
+    [Theory]
+    [InlineData("3_-4_5", 3, -4, 5)]
+    [InlineData("+7_x_", 7, 0, 0)]
+    [InlineData("1.5_2147483648_9", 0, 0, 9)]
+    [InlineData("海_1_2", 0, 1, 2)]
+    public void Int_triples_read_alike_from_text_and_from_a_record(string text, int x, int y, int z)
+    {
+        foreach (var v in new[] { VectorI3.ParseStr(text), VectorI3.Parse(Record(text)) })
+            Assert.Equal((x, y, z), (v.x, v.y, v.z));
     }
 
     [Theory]
@@ -38,6 +57,7 @@ public class UtilityTests
     {
         var expected = float.TryParse(part, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) ? value : 0f;
         Assert.Equal(BitConverter.SingleToInt32Bits(expected), BitConverter.SingleToInt32Bits(VectorF3.ParseStr(part + "_0_0").x));
+        Assert.Equal(BitConverter.SingleToInt32Bits(expected), BitConverter.SingleToInt32Bits(VectorF3.Parse(Record(part + "_0_0")).x));
     }
 
     [Fact]
@@ -51,7 +71,7 @@ public class UtilityTests
             var text = digits.ToString(CultureInfo.InvariantCulture).PadLeft(decimals + 1, '0');
             text = (random.Next(2) == 0 ? "-" : "") + (decimals == 0 ? text : text[..^decimals] + "." + text[^decimals..]);
             float expected = float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
-            bool plain = VectorF3.TryParsePlain(text, out float value);
+            bool plain = VectorF3.TryParsePlain(System.Text.Encoding.UTF8.GetBytes(text), out float value);
             Assert.Equal(digits <= 1 << 24, plain);
             if (plain) Assert.True(BitConverter.SingleToInt32Bits(value) == BitConverter.SingleToInt32Bits(expected), text);
         }

@@ -49,19 +49,23 @@ public class CfgActivityTable : ConfigTable
     /// <summary>level ids of the event's levels (an event that needs one draws it at random from this list)</summary>
     public List<int> ActivityPara { get; private set; } = new();
 
-    internal static readonly ConfigColumns<CfgActivityTable> Columns = new ConfigColumns<CfgActivityTable>()
-        .Int("Id", static (r, v) => r.Id = v)
-        .Text(nameof(Title), static (r, v) => r.Title = v)
-        .Text(nameof(SubTitle), static (r, v) => r.SubTitle = v)
-        .Text(nameof(Tips), static (r, v) => r.Tips = v)
-        .Text(nameof(ActivityIco), static (r, v) => r.ActivityIco = v)
-        .Text(nameof(ActivityPic), static (r, v) => r.ActivityPic = v)
-        .IntList(nameof(ActivityNum), static (r, v) => r.ActivityNum = v)
-        .Int(nameof(ActivityType), static (r, v) => r.ActivityType = v)
-        .Text(nameof(TaskDes), static (r, v) => r.TaskDes = v)
-        .IntList(nameof(Target), static (r, v) => r.Target = v)
-        .Int(nameof(TargetNum), static (r, v) => r.TargetNum = v)
-        .IntList(nameof(ActivityPara), static (r, v) => r.ActivityPara = v);
+    internal static void Walk<T>(CfgActivityTable r, T c) where T : IConfigColumnWalk
+    {
+        r.Id = c.Int("Id");
+        r.Title = c.Text(nameof(Title));
+        r.SubTitle = c.Text(nameof(SubTitle));
+        r.Tips = c.Text(nameof(Tips));
+        r.ActivityIco = c.Text(nameof(ActivityIco));
+        r.ActivityPic = c.Text(nameof(ActivityPic));
+        r.ActivityNum = c.IntList(nameof(ActivityNum));
+        r.ActivityType = c.Int(nameof(ActivityType));
+        r.TaskDes = c.Text(nameof(TaskDes));
+        r.Target = c.IntList(nameof(Target));
+        r.TargetNum = c.Int(nameof(TargetNum));
+        r.ActivityPara = c.IntList(nameof(ActivityPara));
+    }
 
-    public override void ReadByte(ByteBuffer byteBuf) => Columns.Read(this, byteBuf);
+    internal static readonly ConfigColumns Columns = ConfigColumns.Of<CfgActivityTable>(Walk);
+
+    public override void ReadByte(ByteBuffer byteBuf) => Walk(this, new ConfigColumnReader(byteBuf));
 }

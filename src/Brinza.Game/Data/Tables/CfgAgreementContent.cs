@@ -31,13 +31,17 @@ public class CfgAgreementContentTable : ConfigTable
     /// <summary>page of the third link; empty = the third link is hidden</summary>
     public string Lang3 { get; private set; } = string.Empty;
 
-    internal static readonly ConfigColumns<CfgAgreementContentTable> Columns = new ConfigColumns<CfgAgreementContentTable>()
-        .Int("Id", static (r, v) => r.Id = v)
-        .Text(nameof(Channel), static (r, v) => r.Channel = v)
-        .Bool(nameof(Switch), static (r, v) => r.Switch = v)
-        .Text(nameof(Lang1), static (r, v) => r.Lang1 = v)
-        .Text(nameof(Lang2), static (r, v) => r.Lang2 = v)
-        .Text(nameof(Lang3), static (r, v) => r.Lang3 = v);
+    internal static void Walk<T>(CfgAgreementContentTable r, T c) where T : IConfigColumnWalk
+    {
+        r.Id = c.Int("Id");
+        r.Channel = c.Text(nameof(Channel));
+        r.Switch = c.Bool(nameof(Switch));
+        r.Lang1 = c.Text(nameof(Lang1));
+        r.Lang2 = c.Text(nameof(Lang2));
+        r.Lang3 = c.Text(nameof(Lang3));
+    }
 
-    public override void ReadByte(ByteBuffer byteBuf) => Columns.Read(this, byteBuf);
+    internal static readonly ConfigColumns Columns = ConfigColumns.Of<CfgAgreementContentTable>(Walk);
+
+    public override void ReadByte(ByteBuffer byteBuf) => Walk(this, new ConfigColumnReader(byteBuf));
 }

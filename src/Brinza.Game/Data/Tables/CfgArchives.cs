@@ -49,19 +49,23 @@ public class CfgArchivesTable : ConfigTable
     /// <summary>1: entry of a mud-covered object; such entries leave the book while mud cleaning is switched off remotely</summary>
     public int Type { get; private set; }
 
-    internal static readonly ConfigColumns<CfgArchivesTable> Columns = new ConfigColumns<CfgArchivesTable>()
-        .Int("Id", static (r, v) => r.Id = v)
-        .Int(nameof(ObjectGroup), static (r, v) => r.ObjectGroup = v)
-        .Int(nameof(Order), static (r, v) => r.Order = v)
-        .Int(nameof(ObjectChapter), static (r, v) => r.ObjectChapter = v)
-        .Int(nameof(Page), static (r, v) => r.Page = v)
-        .Text(nameof(Description), static (r, v) => r.Description = v)
-        .Text(nameof(ObtainWay), static (r, v) => r.ObtainWay = v)
-        .Int(nameof(Jumpto), static (r, v) => r.Jumpto = v)
-        .Int(nameof(Zone), static (r, v) => r.Zone = v)
-        .Text(nameof(ChapterName), static (r, v) => r.ChapterName = v)
-        .Text(nameof(CollectPic), static (r, v) => r.CollectPic = v)
-        .Int(nameof(Type), static (r, v) => r.Type = v);
+    internal static void Walk<T>(CfgArchivesTable r, T c) where T : IConfigColumnWalk
+    {
+        r.Id = c.Int("Id");
+        r.ObjectGroup = c.Int(nameof(ObjectGroup));
+        r.Order = c.Int(nameof(Order));
+        r.ObjectChapter = c.Int(nameof(ObjectChapter));
+        r.Page = c.Int(nameof(Page));
+        r.Description = c.Text(nameof(Description));
+        r.ObtainWay = c.Text(nameof(ObtainWay));
+        r.Jumpto = c.Int(nameof(Jumpto));
+        r.Zone = c.Int(nameof(Zone));
+        r.ChapterName = c.Text(nameof(ChapterName));
+        r.CollectPic = c.Text(nameof(CollectPic));
+        r.Type = c.Int(nameof(Type));
+    }
 
-    public override void ReadByte(ByteBuffer byteBuf) => Columns.Read(this, byteBuf);
+    internal static readonly ConfigColumns Columns = ConfigColumns.Of<CfgArchivesTable>(Walk);
+
+    public override void ReadByte(ByteBuffer byteBuf) => Walk(this, new ConfigColumnReader(byteBuf));
 }

@@ -31,13 +31,17 @@ public class CfgArealistTable : ConfigTable
     /// <summary>not used</summary>
     public int ChangePage { get; private set; }
 
-    internal static readonly ConfigColumns<CfgArealistTable> Columns = new ConfigColumns<CfgArealistTable>()
-        .Int("Id", static (r, v) => r.Id = v)
-        .Text(nameof(AreaName), static (r, v) => r.AreaName = v)
-        .IntList(nameof(LegendList), static (r, v) => r.LegendList = v)
-        .FloatTripleList(nameof(LegendPoint), static (r, v) => r.LegendPoint = v)
-        .Text(nameof(AreaPic), static (r, v) => r.AreaPic = v)
-        .Int(nameof(ChangePage), static (r, v) => r.ChangePage = v);
+    internal static void Walk<T>(CfgArealistTable r, T c) where T : IConfigColumnWalk
+    {
+        r.Id = c.Int("Id");
+        r.AreaName = c.Text(nameof(AreaName));
+        r.LegendList = c.IntList(nameof(LegendList));
+        r.LegendPoint = c.FloatTripleList(nameof(LegendPoint));
+        r.AreaPic = c.Text(nameof(AreaPic));
+        r.ChangePage = c.Int(nameof(ChangePage));
+    }
 
-    public override void ReadByte(ByteBuffer byteBuf) => Columns.Read(this, byteBuf);
+    internal static readonly ConfigColumns Columns = ConfigColumns.Of<CfgArealistTable>(Walk);
+
+    public override void ReadByte(ByteBuffer byteBuf) => Walk(this, new ConfigColumnReader(byteBuf));
 }

@@ -19,9 +19,13 @@ public class CfgAutoGenerateLanguageTable : ConfigTable
     /// <summary>the text</summary>
     public string Lang { get; private set; } = string.Empty;
 
-    internal static readonly ConfigColumns<CfgAutoGenerateLanguageTable> Columns = new ConfigColumns<CfgAutoGenerateLanguageTable>()
-        .Int("Id", static (r, v) => r.Id = v)
-        .Text(nameof(Lang), static (r, v) => r.Lang = v);
+    internal static void Walk<T>(CfgAutoGenerateLanguageTable r, T c) where T : IConfigColumnWalk
+    {
+        r.Id = c.Int("Id");
+        r.Lang = c.Text(nameof(Lang));
+    }
 
-    public override void ReadByte(ByteBuffer byteBuf) => Columns.Read(this, byteBuf);
+    internal static readonly ConfigColumns Columns = ConfigColumns.Of<CfgAutoGenerateLanguageTable>(Walk);
+
+    public override void ReadByte(ByteBuffer byteBuf) => Walk(this, new ConfigColumnReader(byteBuf));
 }

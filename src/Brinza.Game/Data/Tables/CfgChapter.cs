@@ -67,25 +67,29 @@ public class CfgChapterTable : ConfigTable
     /// <summary>1 = a chapter of the main line (listed for selection; the highest such id is the last chapter); other values are not listed</summary>
     public int ChapterType { get; private set; }
 
-    internal static readonly ConfigColumns<CfgChapterTable> Columns = new ConfigColumns<CfgChapterTable>()
-        .Int("Id", static (r, v) => r.Id = v)
-        .TextId(nameof(Title), static (r, v) => r.Title = v)
-        .Text(nameof(Description), static (r, v) => r.Description = v)
-        .Text(nameof(ChapterIco), static (r, v) => r.ChapterIco = v)
-        .Text(nameof(ChapterRes), static (r, v) => r.ChapterRes = v)
-        .Int(nameof(NumLevel), static (r, v) => r.NumLevel = v)
-        .Int(nameof(UnlockItem), static (r, v) => r.UnlockItem = v)
-        .Text(nameof(ShowSeaFood), static (r, v) => r.ShowSeaFood = v)
-        .FloatTriple(nameof(ShowScale), static (r, v) => r.ShowScale = v)
-        .Text(nameof(CollectPic), static (r, v) => r.CollectPic = v)
-        .Int(nameof(AdBuyCoin), static (r, v) => r.AdBuyCoin = v)
-        .Int(nameof(ForeshowTime), static (r, v) => r.ForeshowTime = v)
-        .Reward(nameof(GiftRewards), static (r, v) => r.GiftRewards = v)
-        .Int(nameof(LifeTime), static (r, v) => r.LifeTime = v)
-        .Int(nameof(IntervalTime), static (r, v) => r.IntervalTime = v)
-        .Text(nameof(GiftPic), static (r, v) => r.GiftPic = v)
-        .Int(nameof(MudPrice), static (r, v) => r.MudPrice = v)
-        .Int(nameof(ChapterType), static (r, v) => r.ChapterType = v);
+    internal static void Walk<T>(CfgChapterTable r, T c) where T : IConfigColumnWalk
+    {
+        r.Id = c.Int("Id");
+        r.Title = c.TextId(nameof(Title));
+        r.Description = c.Text(nameof(Description));
+        r.ChapterIco = c.Text(nameof(ChapterIco));
+        r.ChapterRes = c.Text(nameof(ChapterRes));
+        r.NumLevel = c.Int(nameof(NumLevel));
+        r.UnlockItem = c.Int(nameof(UnlockItem));
+        r.ShowSeaFood = c.Text(nameof(ShowSeaFood));
+        r.ShowScale = c.FloatTriple(nameof(ShowScale));
+        r.CollectPic = c.Text(nameof(CollectPic));
+        r.AdBuyCoin = c.Int(nameof(AdBuyCoin));
+        r.ForeshowTime = c.Int(nameof(ForeshowTime));
+        r.GiftRewards = c.Reward(nameof(GiftRewards));
+        r.LifeTime = c.Int(nameof(LifeTime));
+        r.IntervalTime = c.Int(nameof(IntervalTime));
+        r.GiftPic = c.Text(nameof(GiftPic));
+        r.MudPrice = c.Int(nameof(MudPrice));
+        r.ChapterType = c.Int(nameof(ChapterType));
+    }
 
-    public override void ReadByte(ByteBuffer byteBuf) => Columns.Read(this, byteBuf);
+    internal static readonly ConfigColumns Columns = ConfigColumns.Of<CfgChapterTable>(Walk);
+
+    public override void ReadByte(ByteBuffer byteBuf) => Walk(this, new ConfigColumnReader(byteBuf));
 }

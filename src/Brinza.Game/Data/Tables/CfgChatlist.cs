@@ -40,16 +40,20 @@ public class CfgChatlistTable : ConfigTable
     /// <summary>1: the player's bubble opens with a shake</summary>
     public int IfShake { get; private set; }
 
-    internal static readonly ConfigColumns<CfgChatlistTable> Columns = new ConfigColumns<CfgChatlistTable>()
-        .Int("Id", static (r, v) => r.Id = v)
-        .Int(nameof(Type), static (r, v) => r.Type = v)
-        .Int(nameof(Param), static (r, v) => r.Param = v)
-        .Int(nameof(RoleType), static (r, v) => r.RoleType = v)
-        .Text(nameof(RoleName), static (r, v) => r.RoleName = v)
-        .Text(nameof(ChatContent), static (r, v) => r.ChatContent = v)
-        .Int(nameof(Exhibition_id), static (r, v) => r.Exhibition_id = v)
-        .Int(nameof(ShowTime), static (r, v) => r.ShowTime = v)
-        .Int(nameof(IfShake), static (r, v) => r.IfShake = v);
+    internal static void Walk<T>(CfgChatlistTable r, T c) where T : IConfigColumnWalk
+    {
+        r.Id = c.Int("Id");
+        r.Type = c.Int(nameof(Type));
+        r.Param = c.Int(nameof(Param));
+        r.RoleType = c.Int(nameof(RoleType));
+        r.RoleName = c.Text(nameof(RoleName));
+        r.ChatContent = c.Text(nameof(ChatContent));
+        r.Exhibition_id = c.Int(nameof(Exhibition_id));
+        r.ShowTime = c.Int(nameof(ShowTime));
+        r.IfShake = c.Int(nameof(IfShake));
+    }
 
-    public override void ReadByte(ByteBuffer byteBuf) => Columns.Read(this, byteBuf);
+    internal static readonly ConfigColumns Columns = ConfigColumns.Of<CfgChatlistTable>(Walk);
+
+    public override void ReadByte(ByteBuffer byteBuf) => Walk(this, new ConfigColumnReader(byteBuf));
 }

@@ -31,13 +31,17 @@ public class CfgCollectlevelTable : ConfigTable
     /// <summary>second reward</summary>
     public Reward Reward2 { get; private set; } = new();
 
-    internal static readonly ConfigColumns<CfgCollectlevelTable> Columns = new ConfigColumns<CfgCollectlevelTable>()
-        .Int("Id", static (r, v) => r.Id = v)
-        .Int(nameof(CollectLevel), static (r, v) => r.CollectLevel = v)
-        .Text(nameof(LevelName), static (r, v) => r.LevelName = v)
-        .Int(nameof(LevelExp), static (r, v) => r.LevelExp = v)
-        .Reward(nameof(Reward1), static (r, v) => r.Reward1 = v)
-        .Reward(nameof(Reward2), static (r, v) => r.Reward2 = v);
+    internal static void Walk<T>(CfgCollectlevelTable r, T c) where T : IConfigColumnWalk
+    {
+        r.Id = c.Int("Id");
+        r.CollectLevel = c.Int(nameof(CollectLevel));
+        r.LevelName = c.Text(nameof(LevelName));
+        r.LevelExp = c.Int(nameof(LevelExp));
+        r.Reward1 = c.Reward(nameof(Reward1));
+        r.Reward2 = c.Reward(nameof(Reward2));
+    }
 
-    public override void ReadByte(ByteBuffer byteBuf) => Columns.Read(this, byteBuf);
+    internal static readonly ConfigColumns Columns = ConfigColumns.Of<CfgCollectlevelTable>(Walk);
+
+    public override void ReadByte(ByteBuffer byteBuf) => Walk(this, new ConfigColumnReader(byteBuf));
 }

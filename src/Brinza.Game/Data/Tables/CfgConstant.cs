@@ -219,76 +219,80 @@ public class CfgConstantTable : ConfigTable
     /// <summary>item id of the ocean-guardian event's points</summary>
     public int TrashItem { get; private set; }
 
-    internal static readonly ConfigColumns<CfgConstantTable> Columns = new ConfigColumns<CfgConstantTable>()
-        .Int("Id", static (r, v) => r.Id = v)
-        .Int(nameof(MaxPower), static (r, v) => r.MaxPower = v)
-        .Int(nameof(StagePower1), static (r, v) => r.StagePower1 = v)
-        .Int(nameof(StagePower2), static (r, v) => r.StagePower2 = v)
-        .Int(nameof(StagePower3), static (r, v) => r.StagePower3 = v)
-        .Int(nameof(StagePower4), static (r, v) => r.StagePower4 = v)
-        .Int(nameof(CostStep), static (r, v) => r.CostStep = v)
-        .Float(nameof(High), static (r, v) => r.High = v)
-        .Float(nameof(Width), static (r, v) => r.Width = v)
-        .Int(nameof(Chargescene), static (r, v) => r.Chargescene = v)
-        .Int(nameof(Chargescene1), static (r, v) => r.Chargescene1 = v)
-        .Int(nameof(ButtonCD), static (r, v) => r.ButtonCD = v)
-        .Int(nameof(FailNum), static (r, v) => r.FailNum = v)
-        .Int(nameof(FadeIn), static (r, v) => r.FadeIn = v)
-        .Int(nameof(FadeOut), static (r, v) => r.FadeOut = v)
-        .Int(nameof(FadeVol), static (r, v) => r.FadeVol = v)
-        .Int(nameof(SellLimit), static (r, v) => r.SellLimit = v)
-        .Int(nameof(SellCD), static (r, v) => r.SellCD = v)
-        .Int(nameof(BuyGoodsBox), static (r, v) => r.BuyGoodsBox = v)
-        .Int(nameof(BuyWareHouse), static (r, v) => r.BuyWareHouse = v)
-        .IntList(nameof(RefreshTime), static (r, v) => r.RefreshTime = v)
-        .Int(nameof(OneCoin), static (r, v) => r.OneCoin = v)
-        .Int(nameof(TwoCoin), static (r, v) => r.TwoCoin = v)
-        .Int(nameof(ThreeCoin), static (r, v) => r.ThreeCoin = v)
-        .Int(nameof(FourCoin), static (r, v) => r.FourCoin = v)
-        .Int(nameof(MaxChance), static (r, v) => r.MaxChance = v)
-        .Int(nameof(RestoreChance), static (r, v) => r.RestoreChance = v)
-        .Int(nameof(RestoreTime), static (r, v) => r.RestoreTime = v)
-        .Int(nameof(AdChance), static (r, v) => r.AdChance = v)
-        .Int(nameof(AdChanceCD), static (r, v) => r.AdChanceCD = v)
-        .Int(nameof(AdChanceLimit), static (r, v) => r.AdChanceLimit = v)
-        .IntList(nameof(PopUpTime), static (r, v) => r.PopUpTime = v)
-        .Text(nameof(PrivacyPolicy), static (r, v) => r.PrivacyPolicy = v)
-        .Text(nameof(UserAgreement), static (r, v) => r.UserAgreement = v)
-        .Int(nameof(FingerCD), static (r, v) => r.FingerCD = v)
-        .Int(nameof(TargetShowTime), static (r, v) => r.TargetShowTime = v)
-        .Int(nameof(GuideSwitch), static (r, v) => r.GuideSwitch = v)
-        .Int(nameof(MagnifierIdleTime), static (r, v) => r.MagnifierIdleTime = v)
-        .Int(nameof(InitialCoin), static (r, v) => r.InitialCoin = v)
-        .Int(nameof(ExhibitionBlingTime), static (r, v) => r.ExhibitionBlingTime = v)
-        .Int(nameof(PiggybankFullTime), static (r, v) => r.PiggybankFullTime = v)
-        .Int(nameof(PiggybankHintTime), static (r, v) => r.PiggybankHintTime = v)
-        .Float(nameof(OfflineMoneyDebuff), static (r, v) => r.OfflineMoneyDebuff = v)
-        .Int(nameof(OfflineMoneyFullTime), static (r, v) => r.OfflineMoneyFullTime = v)
-        .Int(nameof(OfflineStartTime), static (r, v) => r.OfflineStartTime = v)
-        .Int(nameof(FreeCaseLimit), static (r, v) => r.FreeCaseLimit = v)
-        .Int(nameof(FreeCaseCD), static (r, v) => r.FreeCaseCD = v)
-        .Int(nameof(PiggybankRollTime), static (r, v) => r.PiggybankRollTime = v)
-        .Int(nameof(PumpwaterCD), static (r, v) => r.PumpwaterCD = v)
-        .Int(nameof(RateTime), static (r, v) => r.RateTime = v)
-        .Int(nameof(BuyCoinLimit), static (r, v) => r.BuyCoinLimit = v)
-        .Int(nameof(BuyCoinCD), static (r, v) => r.BuyCoinCD = v)
-        .Reward(nameof(IdfaReward), static (r, v) => r.IdfaReward = v)
-        .Int(nameof(BonusClick), static (r, v) => r.BonusClick = v)
-        .Int(nameof(BonusObject), static (r, v) => r.BonusObject = v)
-        .Int(nameof(JoinBonus), static (r, v) => r.JoinBonus = v)
-        .Int(nameof(Giftlimit), static (r, v) => r.Giftlimit = v)
-        .Int(nameof(Notice_limit), static (r, v) => r.Notice_limit = v)
-        .Int(nameof(SaleCD), static (r, v) => r.SaleCD = v)
-        .RewardList(nameof(RealnameReward), static (r, v) => r.RealnameReward = v)
-        .Int(nameof(CleanDirtyCount), static (r, v) => r.CleanDirtyCount = v)
-        .Int(nameof(Pumpsale), static (r, v) => r.Pumpsale = v)
-        .Int(nameof(SpringItem), static (r, v) => r.SpringItem = v)
-        .Int(nameof(SpringObject), static (r, v) => r.SpringObject = v)
-        .Int(nameof(DelayTime), static (r, v) => r.DelayTime = v)
-        .Int(nameof(OnlineDelay), static (r, v) => r.OnlineDelay = v)
-        .Int(nameof(FoolItem), static (r, v) => r.FoolItem = v)
-        .Int(nameof(FoolObject), static (r, v) => r.FoolObject = v)
-        .Int(nameof(TrashItem), static (r, v) => r.TrashItem = v);
+    internal static void Walk<T>(CfgConstantTable r, T c) where T : IConfigColumnWalk
+    {
+        r.Id = c.Int("Id");
+        r.MaxPower = c.Int(nameof(MaxPower));
+        r.StagePower1 = c.Int(nameof(StagePower1));
+        r.StagePower2 = c.Int(nameof(StagePower2));
+        r.StagePower3 = c.Int(nameof(StagePower3));
+        r.StagePower4 = c.Int(nameof(StagePower4));
+        r.CostStep = c.Int(nameof(CostStep));
+        r.High = c.Float(nameof(High));
+        r.Width = c.Float(nameof(Width));
+        r.Chargescene = c.Int(nameof(Chargescene));
+        r.Chargescene1 = c.Int(nameof(Chargescene1));
+        r.ButtonCD = c.Int(nameof(ButtonCD));
+        r.FailNum = c.Int(nameof(FailNum));
+        r.FadeIn = c.Int(nameof(FadeIn));
+        r.FadeOut = c.Int(nameof(FadeOut));
+        r.FadeVol = c.Int(nameof(FadeVol));
+        r.SellLimit = c.Int(nameof(SellLimit));
+        r.SellCD = c.Int(nameof(SellCD));
+        r.BuyGoodsBox = c.Int(nameof(BuyGoodsBox));
+        r.BuyWareHouse = c.Int(nameof(BuyWareHouse));
+        r.RefreshTime = c.IntList(nameof(RefreshTime));
+        r.OneCoin = c.Int(nameof(OneCoin));
+        r.TwoCoin = c.Int(nameof(TwoCoin));
+        r.ThreeCoin = c.Int(nameof(ThreeCoin));
+        r.FourCoin = c.Int(nameof(FourCoin));
+        r.MaxChance = c.Int(nameof(MaxChance));
+        r.RestoreChance = c.Int(nameof(RestoreChance));
+        r.RestoreTime = c.Int(nameof(RestoreTime));
+        r.AdChance = c.Int(nameof(AdChance));
+        r.AdChanceCD = c.Int(nameof(AdChanceCD));
+        r.AdChanceLimit = c.Int(nameof(AdChanceLimit));
+        r.PopUpTime = c.IntList(nameof(PopUpTime));
+        r.PrivacyPolicy = c.Text(nameof(PrivacyPolicy));
+        r.UserAgreement = c.Text(nameof(UserAgreement));
+        r.FingerCD = c.Int(nameof(FingerCD));
+        r.TargetShowTime = c.Int(nameof(TargetShowTime));
+        r.GuideSwitch = c.Int(nameof(GuideSwitch));
+        r.MagnifierIdleTime = c.Int(nameof(MagnifierIdleTime));
+        r.InitialCoin = c.Int(nameof(InitialCoin));
+        r.ExhibitionBlingTime = c.Int(nameof(ExhibitionBlingTime));
+        r.PiggybankFullTime = c.Int(nameof(PiggybankFullTime));
+        r.PiggybankHintTime = c.Int(nameof(PiggybankHintTime));
+        r.OfflineMoneyDebuff = c.Float(nameof(OfflineMoneyDebuff));
+        r.OfflineMoneyFullTime = c.Int(nameof(OfflineMoneyFullTime));
+        r.OfflineStartTime = c.Int(nameof(OfflineStartTime));
+        r.FreeCaseLimit = c.Int(nameof(FreeCaseLimit));
+        r.FreeCaseCD = c.Int(nameof(FreeCaseCD));
+        r.PiggybankRollTime = c.Int(nameof(PiggybankRollTime));
+        r.PumpwaterCD = c.Int(nameof(PumpwaterCD));
+        r.RateTime = c.Int(nameof(RateTime));
+        r.BuyCoinLimit = c.Int(nameof(BuyCoinLimit));
+        r.BuyCoinCD = c.Int(nameof(BuyCoinCD));
+        r.IdfaReward = c.Reward(nameof(IdfaReward));
+        r.BonusClick = c.Int(nameof(BonusClick));
+        r.BonusObject = c.Int(nameof(BonusObject));
+        r.JoinBonus = c.Int(nameof(JoinBonus));
+        r.Giftlimit = c.Int(nameof(Giftlimit));
+        r.Notice_limit = c.Int(nameof(Notice_limit));
+        r.SaleCD = c.Int(nameof(SaleCD));
+        r.RealnameReward = c.RewardList(nameof(RealnameReward));
+        r.CleanDirtyCount = c.Int(nameof(CleanDirtyCount));
+        r.Pumpsale = c.Int(nameof(Pumpsale));
+        r.SpringItem = c.Int(nameof(SpringItem));
+        r.SpringObject = c.Int(nameof(SpringObject));
+        r.DelayTime = c.Int(nameof(DelayTime));
+        r.OnlineDelay = c.Int(nameof(OnlineDelay));
+        r.FoolItem = c.Int(nameof(FoolItem));
+        r.FoolObject = c.Int(nameof(FoolObject));
+        r.TrashItem = c.Int(nameof(TrashItem));
+    }
 
-    public override void ReadByte(ByteBuffer byteBuf) => Columns.Read(this, byteBuf);
+    internal static readonly ConfigColumns Columns = ConfigColumns.Of<CfgConstantTable>(Walk);
+
+    public override void ReadByte(ByteBuffer byteBuf) => Walk(this, new ConfigColumnReader(byteBuf));
 }

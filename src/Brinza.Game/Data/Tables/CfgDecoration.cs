@@ -46,18 +46,22 @@ public class CfgDecorationTable : ConfigTable
     /// <summary>icon used by the reward widgets</summary>
     public string ItemIcon { get; private set; } = string.Empty;
 
-    internal static readonly ConfigColumns<CfgDecorationTable> Columns = new ConfigColumns<CfgDecorationTable>()
-        .Int("Id", static (r, v) => r.Id = v)
-        .Text(nameof(DecName), static (r, v) => r.DecName = v)
-        .Int(nameof(DecType), static (r, v) => r.DecType = v)
-        .Text(nameof(DecIcon), static (r, v) => r.DecIcon = v)
-        .Text(nameof(DecDes), static (r, v) => r.DecDes = v)
-        .Text(nameof(BgPic), static (r, v) => r.BgPic = v)
-        .Int(nameof(IdEntity), static (r, v) => r.IdEntity = v)
-        .Int(nameof(IsLimited), static (r, v) => r.IsLimited = v)
-        .Int(nameof(UseTime), static (r, v) => r.UseTime = v)
-        .Text(nameof(ViewPic), static (r, v) => r.ViewPic = v)
-        .Text(nameof(ItemIcon), static (r, v) => r.ItemIcon = v);
+    internal static void Walk<T>(CfgDecorationTable r, T c) where T : IConfigColumnWalk
+    {
+        r.Id = c.Int("Id");
+        r.DecName = c.Text(nameof(DecName));
+        r.DecType = c.Int(nameof(DecType));
+        r.DecIcon = c.Text(nameof(DecIcon));
+        r.DecDes = c.Text(nameof(DecDes));
+        r.BgPic = c.Text(nameof(BgPic));
+        r.IdEntity = c.Int(nameof(IdEntity));
+        r.IsLimited = c.Int(nameof(IsLimited));
+        r.UseTime = c.Int(nameof(UseTime));
+        r.ViewPic = c.Text(nameof(ViewPic));
+        r.ItemIcon = c.Text(nameof(ItemIcon));
+    }
 
-    public override void ReadByte(ByteBuffer byteBuf) => Columns.Read(this, byteBuf);
+    internal static readonly ConfigColumns Columns = ConfigColumns.Of<CfgDecorationTable>(Walk);
+
+    public override void ReadByte(ByteBuffer byteBuf) => Walk(this, new ConfigColumnReader(byteBuf));
 }

@@ -31,13 +31,17 @@ public class CfgEventpoolTable : ConfigTable
     /// <summary>draw weight (raised for rare objects by the search bonus)</summary>
     public int Weight { get; private set; }
 
-    internal static readonly ConfigColumns<CfgEventpoolTable> Columns = new ConfigColumns<CfgEventpoolTable>()
-        .Int("Id", static (r, v) => r.Id = v)
-        .Int(nameof(Poolid), static (r, v) => r.Poolid = v)
-        .Text(nameof(Comment1), static (r, v) => r.Comment1 = v)
-        .Text(nameof(Comment2), static (r, v) => r.Comment2 = v)
-        .Int(nameof(Objectid), static (r, v) => r.Objectid = v)
-        .Int(nameof(Weight), static (r, v) => r.Weight = v);
+    internal static void Walk<T>(CfgEventpoolTable r, T c) where T : IConfigColumnWalk
+    {
+        r.Id = c.Int("Id");
+        r.Poolid = c.Int(nameof(Poolid));
+        r.Comment1 = c.Text(nameof(Comment1));
+        r.Comment2 = c.Text(nameof(Comment2));
+        r.Objectid = c.Int(nameof(Objectid));
+        r.Weight = c.Int(nameof(Weight));
+    }
 
-    public override void ReadByte(ByteBuffer byteBuf) => Columns.Read(this, byteBuf);
+    internal static readonly ConfigColumns Columns = ConfigColumns.Of<CfgEventpoolTable>(Walk);
+
+    public override void ReadByte(ByteBuffer byteBuf) => Walk(this, new ConfigColumnReader(byteBuf));
 }

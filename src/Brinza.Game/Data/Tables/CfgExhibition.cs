@@ -40,16 +40,20 @@ public class CfgExhibitionTable : ConfigTable
     /// <summary>CfgChatlist ids a visitor of the area says, one drawn at random per tap</summary>
     public List<int> ChatPool { get; private set; } = new();
 
-    internal static readonly ConfigColumns<CfgExhibitionTable> Columns = new ConfigColumns<CfgExhibitionTable>()
-        .Int("Id", static (r, v) => r.Id = v)
-        .Int(nameof(Area_id), static (r, v) => r.Area_id = v)
-        .Text(nameof(AreaName), static (r, v) => r.AreaName = v)
-        .Int(nameof(Cost), static (r, v) => r.Cost = v)
-        .Text(nameof(AreaBG), static (r, v) => r.AreaBG = v)
-        .Text(nameof(Exhibition_res), static (r, v) => r.Exhibition_res = v)
-        .IntList(nameof(TrophyPool), static (r, v) => r.TrophyPool = v)
-        .IntList(nameof(ItemPool), static (r, v) => r.ItemPool = v)
-        .IntList(nameof(ChatPool), static (r, v) => r.ChatPool = v);
+    internal static void Walk<T>(CfgExhibitionTable r, T c) where T : IConfigColumnWalk
+    {
+        r.Id = c.Int("Id");
+        r.Area_id = c.Int(nameof(Area_id));
+        r.AreaName = c.Text(nameof(AreaName));
+        r.Cost = c.Int(nameof(Cost));
+        r.AreaBG = c.Text(nameof(AreaBG));
+        r.Exhibition_res = c.Text(nameof(Exhibition_res));
+        r.TrophyPool = c.IntList(nameof(TrophyPool));
+        r.ItemPool = c.IntList(nameof(ItemPool));
+        r.ChatPool = c.IntList(nameof(ChatPool));
+    }
 
-    public override void ReadByte(ByteBuffer byteBuf) => Columns.Read(this, byteBuf);
+    internal static readonly ConfigColumns Columns = ConfigColumns.Of<CfgExhibitionTable>(Walk);
+
+    public override void ReadByte(ByteBuffer byteBuf) => Walk(this, new ConfigColumnReader(byteBuf));
 }

@@ -46,18 +46,22 @@ public class CfgGoodsboxTable : ConfigTable
     /// <summary>level id the grid needs; the lock text "UITips_FishShopLevel" shows the chapter's title (Levelunlock / 1000) and the level number (Levelunlock modulo 1000)</summary>
     public int Levelunlock { get; private set; }
 
-    internal static readonly ConfigColumns<CfgGoodsboxTable> Columns = new ConfigColumns<CfgGoodsboxTable>()
-        .Int("Id", static (r, v) => r.Id = v)
-        .Int(nameof(BoxSize), static (r, v) => r.BoxSize = v)
-        .Int(nameof(Order), static (r, v) => r.Order = v)
-        .Int(nameof(Row), static (r, v) => r.Row = v)
-        .Int(nameof(Shelf), static (r, v) => r.Shelf = v)
-        .Int(nameof(IsLock), static (r, v) => r.IsLock = v)
-        .Int(nameof(BeforeUnlock), static (r, v) => r.BeforeUnlock = v)
-        .Int(nameof(NextUnlock), static (r, v) => r.NextUnlock = v)
-        .Int(nameof(Price), static (r, v) => r.Price = v)
-        .Int(nameof(Shelfunlock), static (r, v) => r.Shelfunlock = v)
-        .Int(nameof(Levelunlock), static (r, v) => r.Levelunlock = v);
+    internal static void Walk<T>(CfgGoodsboxTable r, T c) where T : IConfigColumnWalk
+    {
+        r.Id = c.Int("Id");
+        r.BoxSize = c.Int(nameof(BoxSize));
+        r.Order = c.Int(nameof(Order));
+        r.Row = c.Int(nameof(Row));
+        r.Shelf = c.Int(nameof(Shelf));
+        r.IsLock = c.Int(nameof(IsLock));
+        r.BeforeUnlock = c.Int(nameof(BeforeUnlock));
+        r.NextUnlock = c.Int(nameof(NextUnlock));
+        r.Price = c.Int(nameof(Price));
+        r.Shelfunlock = c.Int(nameof(Shelfunlock));
+        r.Levelunlock = c.Int(nameof(Levelunlock));
+    }
 
-    public override void ReadByte(ByteBuffer byteBuf) => Columns.Read(this, byteBuf);
+    internal static readonly ConfigColumns Columns = ConfigColumns.Of<CfgGoodsboxTable>(Walk);
+
+    public override void ReadByte(ByteBuffer byteBuf) => Walk(this, new ConfigColumnReader(byteBuf));
 }

@@ -31,13 +31,17 @@ public class CfgHallTable : ConfigTable
     /// <summary>area id whose unlocking makes this hall unlockable</summary>
     public int UnlockHall { get; private set; }
 
-    internal static readonly ConfigColumns<CfgHallTable> Columns = new ConfigColumns<CfgHallTable>()
-        .Int("Id", static (r, v) => r.Id = v)
-        .Text(nameof(HallName), static (r, v) => r.HallName = v)
-        .IntList(nameof(ExhibitionPool), static (r, v) => r.ExhibitionPool = v)
-        .Int(nameof(Cost), static (r, v) => r.Cost = v)
-        .Text(nameof(HallBG), static (r, v) => r.HallBG = v)
-        .Int(nameof(UnlockHall), static (r, v) => r.UnlockHall = v);
+    internal static void Walk<T>(CfgHallTable r, T c) where T : IConfigColumnWalk
+    {
+        r.Id = c.Int("Id");
+        r.HallName = c.Text(nameof(HallName));
+        r.ExhibitionPool = c.IntList(nameof(ExhibitionPool));
+        r.Cost = c.Int(nameof(Cost));
+        r.HallBG = c.Text(nameof(HallBG));
+        r.UnlockHall = c.Int(nameof(UnlockHall));
+    }
 
-    public override void ReadByte(ByteBuffer byteBuf) => Columns.Read(this, byteBuf);
+    internal static readonly ConfigColumns Columns = ConfigColumns.Of<CfgHallTable>(Walk);
+
+    public override void ReadByte(ByteBuffer byteBuf) => Walk(this, new ConfigColumnReader(byteBuf));
 }

@@ -40,16 +40,20 @@ public class CfgItemTable : ConfigTable
     /// <summary>icon the reward widgets use instead of Icon when the item is coins (1001)</summary>
     public string Icon2 { get; private set; } = string.Empty;
 
-    internal static readonly ConfigColumns<CfgItemTable> Columns = new ConfigColumns<CfgItemTable>()
-        .Int("Id", static (r, v) => r.Id = v)
-        .Text(nameof(ItemName), static (r, v) => r.ItemName = v)
-        .Text(nameof(ItemDes), static (r, v) => r.ItemDes = v)
-        .Text(nameof(EffectDes), static (r, v) => r.EffectDes = v)
-        .Text(nameof(Icon), static (r, v) => r.Icon = v)
-        .Text(nameof(Prefab), static (r, v) => r.Prefab = v)
-        .Int(nameof(Value), static (r, v) => r.Value = v)
-        .Text(nameof(GainDes), static (r, v) => r.GainDes = v)
-        .Text(nameof(Icon2), static (r, v) => r.Icon2 = v);
+    internal static void Walk<T>(CfgItemTable r, T c) where T : IConfigColumnWalk
+    {
+        r.Id = c.Int("Id");
+        r.ItemName = c.Text(nameof(ItemName));
+        r.ItemDes = c.Text(nameof(ItemDes));
+        r.EffectDes = c.Text(nameof(EffectDes));
+        r.Icon = c.Text(nameof(Icon));
+        r.Prefab = c.Text(nameof(Prefab));
+        r.Value = c.Int(nameof(Value));
+        r.GainDes = c.Text(nameof(GainDes));
+        r.Icon2 = c.Text(nameof(Icon2));
+    }
 
-    public override void ReadByte(ByteBuffer byteBuf) => Columns.Read(this, byteBuf);
+    internal static readonly ConfigColumns Columns = ConfigColumns.Of<CfgItemTable>(Walk);
+
+    public override void ReadByte(ByteBuffer byteBuf) => Walk(this, new ConfigColumnReader(byteBuf));
 }

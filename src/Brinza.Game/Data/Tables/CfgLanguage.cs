@@ -22,10 +22,14 @@ public class CfgLanguageTable : ConfigTable
     /// <summary>not used</summary>
     public string Comment1 { get; private set; } = string.Empty;
 
-    internal static readonly ConfigColumns<CfgLanguageTable> Columns = new ConfigColumns<CfgLanguageTable>()
-        .KeyText("Id", static (r, v) => r.Id = v)
-        .Text(nameof(Lang), static (r, v) => r.Lang = v)
-        .Text(nameof(Comment1), static (r, v) => r.Comment1 = v);
+    internal static void Walk<T>(CfgLanguageTable r, T c) where T : IConfigColumnWalk
+    {
+        r.Id = c.KeyText("Id");
+        r.Lang = c.Text(nameof(Lang));
+        r.Comment1 = c.Text(nameof(Comment1));
+    }
 
-    public override void ReadByte(ByteBuffer byteBuf) => Columns.Read(this, byteBuf);
+    internal static readonly ConfigColumns Columns = ConfigColumns.Of<CfgLanguageTable>(Walk);
+
+    public override void ReadByte(ByteBuffer byteBuf) => Walk(this, new ConfigColumnReader(byteBuf));
 }

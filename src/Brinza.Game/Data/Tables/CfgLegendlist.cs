@@ -58,22 +58,26 @@ public class CfgLegendlistTable : ConfigTable
     /// <summary>story text in the clue window</summary>
     public string Story { get; private set; } = string.Empty;
 
-    internal static readonly ConfigColumns<CfgLegendlistTable> Columns = new ConfigColumns<CfgLegendlistTable>()
-        .Int("Id", static (r, v) => r.Id = v)
-        .Text(nameof(LegendName), static (r, v) => r.LegendName = v)
-        .Text(nameof(SitePic), static (r, v) => r.SitePic = v)
-        .Reward(nameof(Item1), static (r, v) => r.Item1 = v)
-        .Reward(nameof(Item2), static (r, v) => r.Item2 = v)
-        .Reward(nameof(Item3), static (r, v) => r.Item3 = v)
-        .IntList(nameof(TrophyPool), static (r, v) => r.TrophyPool = v)
-        .Int(nameof(NoTrophyWeight), static (r, v) => r.NoTrophyWeight = v)
-        .Int(nameof(Guarantee), static (r, v) => r.Guarantee = v)
-        .IntList(nameof(RandomNum), static (r, v) => r.RandomNum = v)
-        .Int(nameof(OtherPool), static (r, v) => r.OtherPool = v)
-        .Int(nameof(Next), static (r, v) => r.Next = v)
-        .Text(nameof(Music), static (r, v) => r.Music = v)
-        .Text(nameof(SiteRes), static (r, v) => r.SiteRes = v)
-        .Text(nameof(Story), static (r, v) => r.Story = v);
+    internal static void Walk<T>(CfgLegendlistTable r, T c) where T : IConfigColumnWalk
+    {
+        r.Id = c.Int("Id");
+        r.LegendName = c.Text(nameof(LegendName));
+        r.SitePic = c.Text(nameof(SitePic));
+        r.Item1 = c.Reward(nameof(Item1));
+        r.Item2 = c.Reward(nameof(Item2));
+        r.Item3 = c.Reward(nameof(Item3));
+        r.TrophyPool = c.IntList(nameof(TrophyPool));
+        r.NoTrophyWeight = c.Int(nameof(NoTrophyWeight));
+        r.Guarantee = c.Int(nameof(Guarantee));
+        r.RandomNum = c.IntList(nameof(RandomNum));
+        r.OtherPool = c.Int(nameof(OtherPool));
+        r.Next = c.Int(nameof(Next));
+        r.Music = c.Text(nameof(Music));
+        r.SiteRes = c.Text(nameof(SiteRes));
+        r.Story = c.Text(nameof(Story));
+    }
 
-    public override void ReadByte(ByteBuffer byteBuf) => Columns.Read(this, byteBuf);
+    internal static readonly ConfigColumns Columns = ConfigColumns.Of<CfgLegendlistTable>(Walk);
+
+    public override void ReadByte(ByteBuffer byteBuf) => Walk(this, new ConfigColumnReader(byteBuf));
 }

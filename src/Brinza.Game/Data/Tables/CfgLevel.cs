@@ -61,23 +61,27 @@ public class CfgLevelTable : ConfigTable
     /// <summary>bag fill from which the result shows the all-clear animation</summary>
     public int PerfectLine { get; private set; }
 
-    internal static readonly ConfigColumns<CfgLevelTable> Columns = new ConfigColumns<CfgLevelTable>()
-        .Int("Id", static (r, v) => r.Id = v)
-        .Int(nameof(ChapterId), static (r, v) => r.ChapterId = v)
-        .Int(nameof(LevelSerial), static (r, v) => r.LevelSerial = v)
-        .Text(nameof(LevelTitle), static (r, v) => r.LevelTitle = v)
-        .Text(nameof(LevelRes), static (r, v) => r.LevelRes = v)
-        .IntList(nameof(SceneIds), static (r, v) => r.SceneIds = v)
-        .IntTriple(nameof(BagGridDim), static (r, v) => r.BagGridDim = v)
-        .Int(nameof(ChanceTaken), static (r, v) => r.ChanceTaken = v)
-        .IntList(nameof(Target1), static (r, v) => r.Target1 = v)
-        .Text(nameof(TargetName1), static (r, v) => r.TargetName1 = v)
-        .Int(nameof(TargetNum1), static (r, v) => r.TargetNum1 = v)
-        .IntList(nameof(Target2), static (r, v) => r.Target2 = v)
-        .Text(nameof(TargetName2), static (r, v) => r.TargetName2 = v)
-        .Int(nameof(TargetNum2), static (r, v) => r.TargetNum2 = v)
-        .Int(nameof(GoodLine), static (r, v) => r.GoodLine = v)
-        .Int(nameof(PerfectLine), static (r, v) => r.PerfectLine = v);
+    internal static void Walk<T>(CfgLevelTable r, T c) where T : IConfigColumnWalk
+    {
+        r.Id = c.Int("Id");
+        r.ChapterId = c.Int(nameof(ChapterId));
+        r.LevelSerial = c.Int(nameof(LevelSerial));
+        r.LevelTitle = c.Text(nameof(LevelTitle));
+        r.LevelRes = c.Text(nameof(LevelRes));
+        r.SceneIds = c.IntList(nameof(SceneIds));
+        r.BagGridDim = c.IntTriple(nameof(BagGridDim));
+        r.ChanceTaken = c.Int(nameof(ChanceTaken));
+        r.Target1 = c.IntList(nameof(Target1));
+        r.TargetName1 = c.Text(nameof(TargetName1));
+        r.TargetNum1 = c.Int(nameof(TargetNum1));
+        r.Target2 = c.IntList(nameof(Target2));
+        r.TargetName2 = c.Text(nameof(TargetName2));
+        r.TargetNum2 = c.Int(nameof(TargetNum2));
+        r.GoodLine = c.Int(nameof(GoodLine));
+        r.PerfectLine = c.Int(nameof(PerfectLine));
+    }
 
-    public override void ReadByte(ByteBuffer byteBuf) => Columns.Read(this, byteBuf);
+    internal static readonly ConfigColumns Columns = ConfigColumns.Of<CfgLevelTable>(Walk);
+
+    public override void ReadByte(ByteBuffer byteBuf) => Walk(this, new ConfigColumnReader(byteBuf));
 }

@@ -31,13 +31,17 @@ public class CfgNotificationTable : ConfigTable
     /// <summary>bodies separated by "|", as many as titles; the body at the drawn title's position is used</summary>
     public string PushTip { get; private set; } = string.Empty;
 
-    internal static readonly ConfigColumns<CfgNotificationTable> Columns = new ConfigColumns<CfgNotificationTable>()
-        .Int("Id", static (r, v) => r.Id = v)
-        .IntList(nameof(Day), static (r, v) => r.Day = v)
-        .Int(nameof(PushWay), static (r, v) => r.PushWay = v)
-        .Text(nameof(PushPara), static (r, v) => r.PushPara = v)
-        .Text(nameof(PushTitle), static (r, v) => r.PushTitle = v)
-        .Text(nameof(PushTip), static (r, v) => r.PushTip = v);
+    internal static void Walk<T>(CfgNotificationTable r, T c) where T : IConfigColumnWalk
+    {
+        r.Id = c.Int("Id");
+        r.Day = c.IntList(nameof(Day));
+        r.PushWay = c.Int(nameof(PushWay));
+        r.PushPara = c.Text(nameof(PushPara));
+        r.PushTitle = c.Text(nameof(PushTitle));
+        r.PushTip = c.Text(nameof(PushTip));
+    }
 
-    public override void ReadByte(ByteBuffer byteBuf) => Columns.Read(this, byteBuf);
+    internal static readonly ConfigColumns Columns = ConfigColumns.Of<CfgNotificationTable>(Walk);
+
+    public override void ReadByte(ByteBuffer byteBuf) => Walk(this, new ConfigColumnReader(byteBuf));
 }

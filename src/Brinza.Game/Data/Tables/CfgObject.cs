@@ -133,46 +133,50 @@ public class CfgObjectTable : ConfigTable
     /// <summary>id of the right bin</summary>
     public int TrashType { get; private set; }
 
-    internal static readonly ConfigColumns<CfgObjectTable> Columns = new ConfigColumns<CfgObjectTable>()
-        .Int("Id", static (r, v) => r.Id = v)
-        .Int(nameof(Group), static (r, v) => r.Group = v)
-        .TextId(nameof(Name), static (r, v) => r.Name = v)
-        .Text(nameof(Bag_res), static (r, v) => r.Bag_res = v)
-        .Int(nameof(Type), static (r, v) => r.Type = v)
-        .Text(nameof(Res), static (r, v) => r.Res = v)
-        .Text(nameof(Performance), static (r, v) => r.Performance = v)
-        .Text(nameof(QTEconfig), static (r, v) => r.QTEconfig = v)
-        .Text(nameof(BossAnimation), static (r, v) => r.BossAnimation = v)
-        .Text(nameof(BossBGM), static (r, v) => r.BossBGM = v)
-        .Int(nameof(Price), static (r, v) => r.Price = v)
-        .Int(nameof(StaminaA), static (r, v) => r.StaminaA = v)
-        .Int(nameof(StaminaB), static (r, v) => r.StaminaB = v)
-        .Int(nameof(StaminaC), static (r, v) => r.StaminaC = v)
-        .Int(nameof(InBag), static (r, v) => r.InBag = v)
-        .Float(nameof(Weight), static (r, v) => r.Weight = v)
-        .FloatTriple(nameof(Rotate), static (r, v) => r.Rotate = v)
-        .FloatTriple(nameof(Scale), static (r, v) => r.Scale = v)
-        .Int(nameof(Grab_type), static (r, v) => r.Grab_type = v)
-        .Int(nameof(AreaNum), static (r, v) => r.AreaNum = v)
-        .Int(nameof(Bag_priority), static (r, v) => r.Bag_priority = v)
-        .Int(nameof(Size), static (r, v) => r.Size = v)
-        .Text(nameof(GoodsRes), static (r, v) => r.GoodsRes = v)
-        .Int(nameof(SellTime), static (r, v) => r.SellTime = v)
-        .FloatTriple(nameof(GoodsRotate), static (r, v) => r.GoodsRotate = v)
-        .FloatTriple(nameof(GoodsScale), static (r, v) => r.GoodsScale = v)
-        .Int(nameof(PitValue), static (r, v) => r.PitValue = v)
-        .Int(nameof(IsCurrency), static (r, v) => r.IsCurrency = v)
-        .Int(nameof(CollectPoint), static (r, v) => r.CollectPoint = v)
-        .Int(nameof(IsRare), static (r, v) => r.IsRare = v)
-        .Text(nameof(RareEffect), static (r, v) => r.RareEffect = v)
-        .Int(nameof(Word), static (r, v) => r.Word = v)
-        .Text(nameof(MudRes), static (r, v) => r.MudRes = v)
-        .Text(nameof(ShelllRes), static (r, v) => r.ShelllRes = v)
-        .Int(nameof(ReplaceObject), static (r, v) => r.ReplaceObject = v)
-        .Int(nameof(Santa), static (r, v) => r.Santa = v)
-        .Int(nameof(SpecialEvent), static (r, v) => r.SpecialEvent = v)
-        .Int(nameof(TrashPoint), static (r, v) => r.TrashPoint = v)
-        .Int(nameof(TrashType), static (r, v) => r.TrashType = v);
+    internal static void Walk<T>(CfgObjectTable r, T c) where T : IConfigColumnWalk
+    {
+        r.Id = c.Int("Id");
+        r.Group = c.Int(nameof(Group));
+        r.Name = c.TextId(nameof(Name));
+        r.Bag_res = c.Text(nameof(Bag_res));
+        r.Type = c.Int(nameof(Type));
+        r.Res = c.Text(nameof(Res));
+        r.Performance = c.Text(nameof(Performance));
+        r.QTEconfig = c.Text(nameof(QTEconfig));
+        r.BossAnimation = c.Text(nameof(BossAnimation));
+        r.BossBGM = c.Text(nameof(BossBGM));
+        r.Price = c.Int(nameof(Price));
+        r.StaminaA = c.Int(nameof(StaminaA));
+        r.StaminaB = c.Int(nameof(StaminaB));
+        r.StaminaC = c.Int(nameof(StaminaC));
+        r.InBag = c.Int(nameof(InBag));
+        r.Weight = c.Float(nameof(Weight));
+        r.Rotate = c.FloatTriple(nameof(Rotate));
+        r.Scale = c.FloatTriple(nameof(Scale));
+        r.Grab_type = c.Int(nameof(Grab_type));
+        r.AreaNum = c.Int(nameof(AreaNum));
+        r.Bag_priority = c.Int(nameof(Bag_priority));
+        r.Size = c.Int(nameof(Size));
+        r.GoodsRes = c.Text(nameof(GoodsRes));
+        r.SellTime = c.Int(nameof(SellTime));
+        r.GoodsRotate = c.FloatTriple(nameof(GoodsRotate));
+        r.GoodsScale = c.FloatTriple(nameof(GoodsScale));
+        r.PitValue = c.Int(nameof(PitValue));
+        r.IsCurrency = c.Int(nameof(IsCurrency));
+        r.CollectPoint = c.Int(nameof(CollectPoint));
+        r.IsRare = c.Int(nameof(IsRare));
+        r.RareEffect = c.Text(nameof(RareEffect));
+        r.Word = c.Int(nameof(Word));
+        r.MudRes = c.Text(nameof(MudRes));
+        r.ShelllRes = c.Text(nameof(ShelllRes));
+        r.ReplaceObject = c.Int(nameof(ReplaceObject));
+        r.Santa = c.Int(nameof(Santa));
+        r.SpecialEvent = c.Int(nameof(SpecialEvent));
+        r.TrashPoint = c.Int(nameof(TrashPoint));
+        r.TrashType = c.Int(nameof(TrashType));
+    }
 
-    public override void ReadByte(ByteBuffer byteBuf) => Columns.Read(this, byteBuf);
+    internal static readonly ConfigColumns Columns = ConfigColumns.Of<CfgObjectTable>(Walk);
+
+    public override void ReadByte(ByteBuffer byteBuf) => Walk(this, new ConfigColumnReader(byteBuf));
 }

@@ -25,11 +25,15 @@ public class CfgObjectdesTable : ConfigTable
     /// <summary>text on later examinations</summary>
     public string GeneralShow { get; private set; } = string.Empty;
 
-    internal static readonly ConfigColumns<CfgObjectdesTable> Columns = new ConfigColumns<CfgObjectdesTable>()
-        .Int("Id", static (r, v) => r.Id = v)
-        .IntList(nameof(ObjectID), static (r, v) => r.ObjectID = v)
-        .Text(nameof(FirstShow), static (r, v) => r.FirstShow = v)
-        .Text(nameof(GeneralShow), static (r, v) => r.GeneralShow = v);
+    internal static void Walk<T>(CfgObjectdesTable r, T c) where T : IConfigColumnWalk
+    {
+        r.Id = c.Int("Id");
+        r.ObjectID = c.IntList(nameof(ObjectID));
+        r.FirstShow = c.Text(nameof(FirstShow));
+        r.GeneralShow = c.Text(nameof(GeneralShow));
+    }
 
-    public override void ReadByte(ByteBuffer byteBuf) => Columns.Read(this, byteBuf);
+    internal static readonly ConfigColumns Columns = ConfigColumns.Of<CfgObjectdesTable>(Walk);
+
+    public override void ReadByte(ByteBuffer byteBuf) => Walk(this, new ConfigColumnReader(byteBuf));
 }

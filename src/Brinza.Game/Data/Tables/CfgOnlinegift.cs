@@ -40,16 +40,20 @@ public class CfgOnlinegiftTable : ConfigTable
     /// <summary>gift name; the rows named "青龙钳" and "繁花盛景" are the two final gifts shown at the top of the online-gift window</summary>
     public string Rewardname { get; private set; } = string.Empty;
 
-    internal static readonly ConfigColumns<CfgOnlinegiftTable> Columns = new ConfigColumns<CfgOnlinegiftTable>()
-        .Int("Id", static (r, v) => r.Id = v)
-        .Reward(nameof(Reward), static (r, v) => r.Reward = v)
-        .Text(nameof(RewardPic), static (r, v) => r.RewardPic = v)
-        .Int(nameof(OnlineTime), static (r, v) => r.OnlineTime = v)
-        .Int(nameof(GetType), static (r, v) => r.GetType = v)
-        .Int(nameof(Before), static (r, v) => r.Before = v)
-        .Int(nameof(Next), static (r, v) => r.Next = v)
-        .Text(nameof(ViewPic), static (r, v) => r.ViewPic = v)
-        .Text(nameof(Rewardname), static (r, v) => r.Rewardname = v);
+    internal static void Walk<T>(CfgOnlinegiftTable r, T c) where T : IConfigColumnWalk
+    {
+        r.Id = c.Int("Id");
+        r.Reward = c.Reward(nameof(Reward));
+        r.RewardPic = c.Text(nameof(RewardPic));
+        r.OnlineTime = c.Int(nameof(OnlineTime));
+        r.GetType = c.Int(nameof(GetType));
+        r.Before = c.Int(nameof(Before));
+        r.Next = c.Int(nameof(Next));
+        r.ViewPic = c.Text(nameof(ViewPic));
+        r.Rewardname = c.Text(nameof(Rewardname));
+    }
 
-    public override void ReadByte(ByteBuffer byteBuf) => Columns.Read(this, byteBuf);
+    internal static readonly ConfigColumns Columns = ConfigColumns.Of<CfgOnlinegiftTable>(Walk);
+
+    public override void ReadByte(ByteBuffer byteBuf) => Walk(this, new ConfigColumnReader(byteBuf));
 }

@@ -43,17 +43,21 @@ public class CfgOptionlistTable : ConfigTable
     /// <summary>1: the result plays the sound "Audio/UI/eventfinish", otherwise "Audio/UI/levelup"</summary>
     public int FailSwitch { get; private set; }
 
-    internal static readonly ConfigColumns<CfgOptionlistTable> Columns = new ConfigColumns<CfgOptionlistTable>()
-        .Int("Id", static (r, v) => r.Id = v)
-        .Text(nameof(OptionDes), static (r, v) => r.OptionDes = v)
-        .Text(nameof(Option), static (r, v) => r.Option = v)
-        .Reward(nameof(Rewards), static (r, v) => r.Rewards = v)
-        .Int(nameof(OptionType), static (r, v) => r.OptionType = v)
-        .Text(nameof(OptionPic), static (r, v) => r.OptionPic = v)
-        .Text(nameof(PicDes), static (r, v) => r.PicDes = v)
-        .Text(nameof(ResultDes), static (r, v) => r.ResultDes = v)
-        .Int(nameof(EffectPlay), static (r, v) => r.EffectPlay = v)
-        .Int(nameof(FailSwitch), static (r, v) => r.FailSwitch = v);
+    internal static void Walk<T>(CfgOptionlistTable r, T c) where T : IConfigColumnWalk
+    {
+        r.Id = c.Int("Id");
+        r.OptionDes = c.Text(nameof(OptionDes));
+        r.Option = c.Text(nameof(Option));
+        r.Rewards = c.Reward(nameof(Rewards));
+        r.OptionType = c.Int(nameof(OptionType));
+        r.OptionPic = c.Text(nameof(OptionPic));
+        r.PicDes = c.Text(nameof(PicDes));
+        r.ResultDes = c.Text(nameof(ResultDes));
+        r.EffectPlay = c.Int(nameof(EffectPlay));
+        r.FailSwitch = c.Int(nameof(FailSwitch));
+    }
 
-    public override void ReadByte(ByteBuffer byteBuf) => Columns.Read(this, byteBuf);
+    internal static readonly ConfigColumns Columns = ConfigColumns.Of<CfgOptionlistTable>(Walk);
+
+    public override void ReadByte(ByteBuffer byteBuf) => Walk(this, new ConfigColumnReader(byteBuf));
 }

@@ -25,11 +25,15 @@ public class CfgOtherpoolTable : ConfigTable
     /// <summary>draw weight</summary>
     public int Weight { get; private set; }
 
-    internal static readonly ConfigColumns<CfgOtherpoolTable> Columns = new ConfigColumns<CfgOtherpoolTable>()
-        .Int("Id", static (r, v) => r.Id = v)
-        .Int(nameof(Poolid), static (r, v) => r.Poolid = v)
-        .Int(nameof(ObjectID), static (r, v) => r.ObjectID = v)
-        .Int(nameof(Weight), static (r, v) => r.Weight = v);
+    internal static void Walk<T>(CfgOtherpoolTable r, T c) where T : IConfigColumnWalk
+    {
+        r.Id = c.Int("Id");
+        r.Poolid = c.Int(nameof(Poolid));
+        r.ObjectID = c.Int(nameof(ObjectID));
+        r.Weight = c.Int(nameof(Weight));
+    }
 
-    public override void ReadByte(ByteBuffer byteBuf) => Columns.Read(this, byteBuf);
+    internal static readonly ConfigColumns Columns = ConfigColumns.Of<CfgOtherpoolTable>(Walk);
+
+    public override void ReadByte(ByteBuffer byteBuf) => Walk(this, new ConfigColumnReader(byteBuf));
 }

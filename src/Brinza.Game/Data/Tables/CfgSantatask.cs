@@ -28,12 +28,16 @@ public class CfgSantataskTable : ConfigTable
     /// <summary>sort order among the other sets (ascending)</summary>
     public int Order { get; private set; }
 
-    internal static readonly ConfigColumns<CfgSantataskTable> Columns = new ConfigColumns<CfgSantataskTable>()
-        .Int("Id", static (r, v) => r.Id = v)
-        .IntList(nameof(Target), static (r, v) => r.Target = v)
-        .Reward(nameof(Rewards), static (r, v) => r.Rewards = v)
-        .Int(nameof(Isfinal), static (r, v) => r.Isfinal = v)
-        .Int(nameof(Order), static (r, v) => r.Order = v);
+    internal static void Walk<T>(CfgSantataskTable r, T c) where T : IConfigColumnWalk
+    {
+        r.Id = c.Int("Id");
+        r.Target = c.IntList(nameof(Target));
+        r.Rewards = c.Reward(nameof(Rewards));
+        r.Isfinal = c.Int(nameof(Isfinal));
+        r.Order = c.Int(nameof(Order));
+    }
 
-    public override void ReadByte(ByteBuffer byteBuf) => Columns.Read(this, byteBuf);
+    internal static readonly ConfigColumns Columns = ConfigColumns.Of<CfgSantataskTable>(Walk);
+
+    public override void ReadByte(ByteBuffer byteBuf) => Walk(this, new ConfigColumnReader(byteBuf));
 }

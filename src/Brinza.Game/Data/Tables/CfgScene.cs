@@ -34,14 +34,18 @@ public class CfgSceneTable : ConfigTable
     /// <summary>bag capacity in AreaNum units; when the caught objects reach it the level sends the bag-full message BattleEvent.Battle2UIBackClock</summary>
     public int BagNumber { get; private set; }
 
-    internal static readonly ConfigColumns<CfgSceneTable> Columns = new ConfigColumns<CfgSceneTable>()
-        .Int("Id", static (r, v) => r.Id = v)
-        .TextId(nameof(Name), static (r, v) => r.Name = v)
-        .TextList(nameof(Music), static (r, v) => r.Music = v)
-        .Text(nameof(Res), static (r, v) => r.Res = v)
-        .IntTriple(nameof(RoomNum), static (r, v) => r.RoomNum = v)
-        .IntTriple(nameof(StartPoint), static (r, v) => r.StartPoint = v)
-        .Int(nameof(BagNumber), static (r, v) => r.BagNumber = v);
+    internal static void Walk<T>(CfgSceneTable r, T c) where T : IConfigColumnWalk
+    {
+        r.Id = c.Int("Id");
+        r.Name = c.TextId(nameof(Name));
+        r.Music = c.TextList(nameof(Music));
+        r.Res = c.Text(nameof(Res));
+        r.RoomNum = c.IntTriple(nameof(RoomNum));
+        r.StartPoint = c.IntTriple(nameof(StartPoint));
+        r.BagNumber = c.Int(nameof(BagNumber));
+    }
 
-    public override void ReadByte(ByteBuffer byteBuf) => Columns.Read(this, byteBuf);
+    internal static readonly ConfigColumns Columns = ConfigColumns.Of<CfgSceneTable>(Walk);
+
+    public override void ReadByte(ByteBuffer byteBuf) => Walk(this, new ConfigColumnReader(byteBuf));
 }

@@ -61,23 +61,27 @@ public class CfgShopitemTable : ConfigTable
     /// <summary>1: not listed in the shop</summary>
     public int Offsale { get; private set; }
 
-    internal static readonly ConfigColumns<CfgShopitemTable> Columns = new ConfigColumns<CfgShopitemTable>()
-        .Int("Id", static (r, v) => r.Id = v)
-        .Text(nameof(ItemName), static (r, v) => r.ItemName = v)
-        .Text(nameof(ItemPic), static (r, v) => r.ItemPic = v)
-        .Text(nameof(ItemDes), static (r, v) => r.ItemDes = v)
-        .Text(nameof(BuffIntro), static (r, v) => r.BuffIntro = v)
-        .Int(nameof(Buytype), static (r, v) => r.Buytype = v)
-        .Int(nameof(LimitType), static (r, v) => r.LimitType = v)
-        .Int(nameof(LimitNum), static (r, v) => r.LimitNum = v)
-        .Reward(nameof(Currencyprice), static (r, v) => r.Currencyprice = v)
-        .Int(nameof(LogicID), static (r, v) => r.LogicID = v)
-        .IntList(nameof(LogicParam), static (r, v) => r.LogicParam = v)
-        .Int(nameof(Validity), static (r, v) => r.Validity = v)
-        .Text(nameof(ObtainTip), static (r, v) => r.ObtainTip = v)
-        .Int(nameof(Order), static (r, v) => r.Order = v)
-        .Int(nameof(Unlock), static (r, v) => r.Unlock = v)
-        .Int(nameof(Offsale), static (r, v) => r.Offsale = v);
+    internal static void Walk<T>(CfgShopitemTable r, T c) where T : IConfigColumnWalk
+    {
+        r.Id = c.Int("Id");
+        r.ItemName = c.Text(nameof(ItemName));
+        r.ItemPic = c.Text(nameof(ItemPic));
+        r.ItemDes = c.Text(nameof(ItemDes));
+        r.BuffIntro = c.Text(nameof(BuffIntro));
+        r.Buytype = c.Int(nameof(Buytype));
+        r.LimitType = c.Int(nameof(LimitType));
+        r.LimitNum = c.Int(nameof(LimitNum));
+        r.Currencyprice = c.Reward(nameof(Currencyprice));
+        r.LogicID = c.Int(nameof(LogicID));
+        r.LogicParam = c.IntList(nameof(LogicParam));
+        r.Validity = c.Int(nameof(Validity));
+        r.ObtainTip = c.Text(nameof(ObtainTip));
+        r.Order = c.Int(nameof(Order));
+        r.Unlock = c.Int(nameof(Unlock));
+        r.Offsale = c.Int(nameof(Offsale));
+    }
 
-    public override void ReadByte(ByteBuffer byteBuf) => Columns.Read(this, byteBuf);
+    internal static readonly ConfigColumns Columns = ConfigColumns.Of<CfgShopitemTable>(Walk);
+
+    public override void ReadByte(ByteBuffer byteBuf) => Walk(this, new ConfigColumnReader(byteBuf));
 }

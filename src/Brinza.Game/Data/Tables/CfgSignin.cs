@@ -34,14 +34,18 @@ public class CfgSigninTable : ConfigTable
     /// <summary>not used</summary>
     public int Next { get; private set; }
 
-    internal static readonly ConfigColumns<CfgSigninTable> Columns = new ConfigColumns<CfgSigninTable>()
-        .Int("Id", static (r, v) => r.Id = v)
-        .Text(nameof(TodayDes), static (r, v) => r.TodayDes = v)
-        .Reward(nameof(Reward1), static (r, v) => r.Reward1 = v)
-        .Reward(nameof(Reward2), static (r, v) => r.Reward2 = v)
-        .Text(nameof(TomorrowDes), static (r, v) => r.TomorrowDes = v)
-        .Int(nameof(Before), static (r, v) => r.Before = v)
-        .Int(nameof(Next), static (r, v) => r.Next = v);
+    internal static void Walk<T>(CfgSigninTable r, T c) where T : IConfigColumnWalk
+    {
+        r.Id = c.Int("Id");
+        r.TodayDes = c.Text(nameof(TodayDes));
+        r.Reward1 = c.Reward(nameof(Reward1));
+        r.Reward2 = c.Reward(nameof(Reward2));
+        r.TomorrowDes = c.Text(nameof(TomorrowDes));
+        r.Before = c.Int(nameof(Before));
+        r.Next = c.Int(nameof(Next));
+    }
 
-    public override void ReadByte(ByteBuffer byteBuf) => Columns.Read(this, byteBuf);
+    internal static readonly ConfigColumns Columns = ConfigColumns.Of<CfgSigninTable>(Walk);
+
+    public override void ReadByte(ByteBuffer byteBuf) => Walk(this, new ConfigColumnReader(byteBuf));
 }

@@ -37,15 +37,19 @@ public class CfgSpawnTable : ConfigTable
     /// <summary>layer within the mud group</summary>
     public int EventLayer { get; private set; }
 
-    internal static readonly ConfigColumns<CfgSpawnTable> Columns = new ConfigColumns<CfgSpawnTable>()
-        .Int("Id", static (r, v) => r.Id = v)
-        .Int(nameof(Scene), static (r, v) => r.Scene = v)
-        .FloatTriple(nameof(Pos), static (r, v) => r.Pos = v)
-        .Int(nameof(FirstPool), static (r, v) => r.FirstPool = v)
-        .Int(nameof(EventPool), static (r, v) => r.EventPool = v)
-        .Text(nameof(Comment1), static (r, v) => r.Comment1 = v)
-        .Int(nameof(EventGroup), static (r, v) => r.EventGroup = v)
-        .Int(nameof(EventLayer), static (r, v) => r.EventLayer = v);
+    internal static void Walk<T>(CfgSpawnTable r, T c) where T : IConfigColumnWalk
+    {
+        r.Id = c.Int("Id");
+        r.Scene = c.Int(nameof(Scene));
+        r.Pos = c.FloatTriple(nameof(Pos));
+        r.FirstPool = c.Int(nameof(FirstPool));
+        r.EventPool = c.Int(nameof(EventPool));
+        r.Comment1 = c.Text(nameof(Comment1));
+        r.EventGroup = c.Int(nameof(EventGroup));
+        r.EventLayer = c.Int(nameof(EventLayer));
+    }
 
-    public override void ReadByte(ByteBuffer byteBuf) => Columns.Read(this, byteBuf);
+    internal static readonly ConfigColumns Columns = ConfigColumns.Of<CfgSpawnTable>(Walk);
+
+    public override void ReadByte(ByteBuffer byteBuf) => Walk(this, new ConfigColumnReader(byteBuf));
 }

@@ -28,12 +28,16 @@ public class CfgSpecialeventTable : ConfigTable
     /// <summary>third answer</summary>
     public int Option3 { get; private set; }
 
-    internal static readonly ConfigColumns<CfgSpecialeventTable> Columns = new ConfigColumns<CfgSpecialeventTable>()
-        .Int("Id", static (r, v) => r.Id = v)
-        .Text(nameof(Question), static (r, v) => r.Question = v)
-        .Int(nameof(Option1), static (r, v) => r.Option1 = v)
-        .Int(nameof(Option2), static (r, v) => r.Option2 = v)
-        .Int(nameof(Option3), static (r, v) => r.Option3 = v);
+    internal static void Walk<T>(CfgSpecialeventTable r, T c) where T : IConfigColumnWalk
+    {
+        r.Id = c.Int("Id");
+        r.Question = c.Text(nameof(Question));
+        r.Option1 = c.Int(nameof(Option1));
+        r.Option2 = c.Int(nameof(Option2));
+        r.Option3 = c.Int(nameof(Option3));
+    }
 
-    public override void ReadByte(ByteBuffer byteBuf) => Columns.Read(this, byteBuf);
+    internal static readonly ConfigColumns Columns = ConfigColumns.Of<CfgSpecialeventTable>(Walk);
+
+    public override void ReadByte(ByteBuffer byteBuf) => Walk(this, new ConfigColumnReader(byteBuf));
 }

@@ -28,12 +28,16 @@ public class CfgSpringtaskTable : ConfigTable
     /// <summary>event: 1 spring festival, 2 April event, 3 ocean-guardian event</summary>
     public int Type { get; private set; }
 
-    internal static readonly ConfigColumns<CfgSpringtaskTable> Columns = new ConfigColumns<CfgSpringtaskTable>()
-        .Int("Id", static (r, v) => r.Id = v)
-        .Int(nameof(TargetNum), static (r, v) => r.TargetNum = v)
-        .Text(nameof(TaskDes), static (r, v) => r.TaskDes = v)
-        .Reward(nameof(Rewards), static (r, v) => r.Rewards = v)
-        .Int(nameof(Type), static (r, v) => r.Type = v);
+    internal static void Walk<T>(CfgSpringtaskTable r, T c) where T : IConfigColumnWalk
+    {
+        r.Id = c.Int("Id");
+        r.TargetNum = c.Int(nameof(TargetNum));
+        r.TaskDes = c.Text(nameof(TaskDes));
+        r.Rewards = c.Reward(nameof(Rewards));
+        r.Type = c.Int(nameof(Type));
+    }
 
-    public override void ReadByte(ByteBuffer byteBuf) => Columns.Read(this, byteBuf);
+    internal static readonly ConfigColumns Columns = ConfigColumns.Of<CfgSpringtaskTable>(Walk);
+
+    public override void ReadByte(ByteBuffer byteBuf) => Walk(this, new ConfigColumnReader(byteBuf));
 }

@@ -46,18 +46,22 @@ public class CfgTaskTable : ConfigTable
     /// <summary>class name of the window the task window's go-to button opens ("UIPanel/" + value); empty = no go-to button</summary>
     public string Jumpto { get; private set; } = string.Empty;
 
-    internal static readonly ConfigColumns<CfgTaskTable> Columns = new ConfigColumns<CfgTaskTable>()
-        .Int("Id", static (r, v) => r.Id = v)
-        .Text(nameof(Content), static (r, v) => r.Content = v)
-        .Text(nameof(Description), static (r, v) => r.Description = v)
-        .Int(nameof(TaskGroup), static (r, v) => r.TaskGroup = v)
-        .Int(nameof(PreviousTask), static (r, v) => r.PreviousTask = v)
-        .Int(nameof(NextTask), static (r, v) => r.NextTask = v)
-        .Int(nameof(Logic), static (r, v) => r.Logic = v)
-        .IntList(nameof(Param), static (r, v) => r.Param = v)
-        .Int(nameof(Target), static (r, v) => r.Target = v)
-        .RewardList(nameof(Rewards), static (r, v) => r.Rewards = v)
-        .Text(nameof(Jumpto), static (r, v) => r.Jumpto = v);
+    internal static void Walk<T>(CfgTaskTable r, T c) where T : IConfigColumnWalk
+    {
+        r.Id = c.Int("Id");
+        r.Content = c.Text(nameof(Content));
+        r.Description = c.Text(nameof(Description));
+        r.TaskGroup = c.Int(nameof(TaskGroup));
+        r.PreviousTask = c.Int(nameof(PreviousTask));
+        r.NextTask = c.Int(nameof(NextTask));
+        r.Logic = c.Int(nameof(Logic));
+        r.Param = c.IntList(nameof(Param));
+        r.Target = c.Int(nameof(Target));
+        r.Rewards = c.RewardList(nameof(Rewards));
+        r.Jumpto = c.Text(nameof(Jumpto));
+    }
 
-    public override void ReadByte(ByteBuffer byteBuf) => Columns.Read(this, byteBuf);
+    internal static readonly ConfigColumns Columns = ConfigColumns.Of<CfgTaskTable>(Walk);
+
+    public override void ReadByte(ByteBuffer byteBuf) => Walk(this, new ConfigColumnReader(byteBuf));
 }

@@ -31,13 +31,17 @@ public class CfgTeskarcodeTable : ConfigTable
     /// <summary>third reward</summary>
     public Reward Reward3 { get; private set; } = new();
 
-    internal static readonly ConfigColumns<CfgTeskarcodeTable> Columns = new ConfigColumns<CfgTeskarcodeTable>()
-        .Int("Id", static (r, v) => r.Id = v)
-        .Text(nameof(GiftCode), static (r, v) => r.GiftCode = v)
-        .Text(nameof(Channel), static (r, v) => r.Channel = v)
-        .Reward(nameof(Reward1), static (r, v) => r.Reward1 = v)
-        .Reward(nameof(Reward2), static (r, v) => r.Reward2 = v)
-        .Reward(nameof(Reward3), static (r, v) => r.Reward3 = v);
+    internal static void Walk<T>(CfgTeskarcodeTable r, T c) where T : IConfigColumnWalk
+    {
+        r.Id = c.Int("Id");
+        r.GiftCode = c.Text(nameof(GiftCode));
+        r.Channel = c.Text(nameof(Channel));
+        r.Reward1 = c.Reward(nameof(Reward1));
+        r.Reward2 = c.Reward(nameof(Reward2));
+        r.Reward3 = c.Reward(nameof(Reward3));
+    }
 
-    public override void ReadByte(ByteBuffer byteBuf) => Columns.Read(this, byteBuf);
+    internal static readonly ConfigColumns Columns = ConfigColumns.Of<CfgTeskarcodeTable>(Walk);
+
+    public override void ReadByte(ByteBuffer byteBuf) => Walk(this, new ConfigColumnReader(byteBuf));
 }

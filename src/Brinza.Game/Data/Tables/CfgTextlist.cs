@@ -19,9 +19,13 @@ public class CfgTextlistTable : ConfigTable
     /// <summary>the word</summary>
     public string Word { get; private set; } = string.Empty;
 
-    internal static readonly ConfigColumns<CfgTextlistTable> Columns = new ConfigColumns<CfgTextlistTable>()
-        .Int("Id", static (r, v) => r.Id = v)
-        .Text(nameof(Word), static (r, v) => r.Word = v);
+    internal static void Walk<T>(CfgTextlistTable r, T c) where T : IConfigColumnWalk
+    {
+        r.Id = c.Int("Id");
+        r.Word = c.Text(nameof(Word));
+    }
 
-    public override void ReadByte(ByteBuffer byteBuf) => Columns.Read(this, byteBuf);
+    internal static readonly ConfigColumns Columns = ConfigColumns.Of<CfgTextlistTable>(Walk);
+
+    public override void ReadByte(ByteBuffer byteBuf) => Walk(this, new ConfigColumnReader(byteBuf));
 }

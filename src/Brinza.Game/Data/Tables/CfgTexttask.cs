@@ -37,15 +37,19 @@ public class CfgTexttaskTable : ConfigTable
     /// <summary>order of the lines (ascending)</summary>
     public int Order { get; private set; }
 
-    internal static readonly ConfigColumns<CfgTexttaskTable> Columns = new ConfigColumns<CfgTexttaskTable>()
-        .Int("Id", static (r, v) => r.Id = v)
-        .IntList(nameof(Entry), static (r, v) => r.Entry = v)
-        .Reward(nameof(Rewards), static (r, v) => r.Rewards = v)
-        .Text(nameof(RewardsPic), static (r, v) => r.RewardsPic = v)
-        .Text(nameof(BonusDes), static (r, v) => r.BonusDes = v)
-        .Int(nameof(Isfinal), static (r, v) => r.Isfinal = v)
-        .Text(nameof(ViewPic), static (r, v) => r.ViewPic = v)
-        .Int(nameof(Order), static (r, v) => r.Order = v);
+    internal static void Walk<T>(CfgTexttaskTable r, T c) where T : IConfigColumnWalk
+    {
+        r.Id = c.Int("Id");
+        r.Entry = c.IntList(nameof(Entry));
+        r.Rewards = c.Reward(nameof(Rewards));
+        r.RewardsPic = c.Text(nameof(RewardsPic));
+        r.BonusDes = c.Text(nameof(BonusDes));
+        r.Isfinal = c.Int(nameof(Isfinal));
+        r.ViewPic = c.Text(nameof(ViewPic));
+        r.Order = c.Int(nameof(Order));
+    }
 
-    public override void ReadByte(ByteBuffer byteBuf) => Columns.Read(this, byteBuf);
+    internal static readonly ConfigColumns Columns = ConfigColumns.Of<CfgTexttaskTable>(Walk);
+
+    public override void ReadByte(ByteBuffer byteBuf) => Walk(this, new ConfigColumnReader(byteBuf));
 }

@@ -55,21 +55,25 @@ public class CfgTrophyTable : ConfigTable
     /// <summary>booth picture: "UITexture/IconSeafood/" + value</summary>
     public string TrophyShow { get; private set; } = string.Empty;
 
-    internal static readonly ConfigColumns<CfgTrophyTable> Columns = new ConfigColumns<CfgTrophyTable>()
-        .Int("Id", static (r, v) => r.Id = v)
-        .Text(nameof(TrophyName), static (r, v) => r.TrophyName = v)
-        .Text(nameof(LegendDes), static (r, v) => r.LegendDes = v)
-        .Text(nameof(TrophyRes), static (r, v) => r.TrophyRes = v)
-        .Text(nameof(TrophyShadow), static (r, v) => r.TrophyShadow = v)
-        .Text(nameof(TrophyModel), static (r, v) => r.TrophyModel = v)
-        .Int(nameof(BelongLegend), static (r, v) => r.BelongLegend = v)
-        .Int(nameof(Weight), static (r, v) => r.Weight = v)
-        .Int(nameof(GainMoney), static (r, v) => r.GainMoney = v)
-        .Int(nameof(GainShowMoney), static (r, v) => r.GainShowMoney = v)
-        .Int(nameof(GainShowtime), static (r, v) => r.GainShowtime = v)
-        .FloatTriple(nameof(TrophyScale), static (r, v) => r.TrophyScale = v)
-        .Int(nameof(ShowPos), static (r, v) => r.ShowPos = v)
-        .Text(nameof(TrophyShow), static (r, v) => r.TrophyShow = v);
+    internal static void Walk<T>(CfgTrophyTable r, T c) where T : IConfigColumnWalk
+    {
+        r.Id = c.Int("Id");
+        r.TrophyName = c.Text(nameof(TrophyName));
+        r.LegendDes = c.Text(nameof(LegendDes));
+        r.TrophyRes = c.Text(nameof(TrophyRes));
+        r.TrophyShadow = c.Text(nameof(TrophyShadow));
+        r.TrophyModel = c.Text(nameof(TrophyModel));
+        r.BelongLegend = c.Int(nameof(BelongLegend));
+        r.Weight = c.Int(nameof(Weight));
+        r.GainMoney = c.Int(nameof(GainMoney));
+        r.GainShowMoney = c.Int(nameof(GainShowMoney));
+        r.GainShowtime = c.Int(nameof(GainShowtime));
+        r.TrophyScale = c.FloatTriple(nameof(TrophyScale));
+        r.ShowPos = c.Int(nameof(ShowPos));
+        r.TrophyShow = c.Text(nameof(TrophyShow));
+    }
 
-    public override void ReadByte(ByteBuffer byteBuf) => Columns.Read(this, byteBuf);
+    internal static readonly ConfigColumns Columns = ConfigColumns.Of<CfgTrophyTable>(Walk);
+
+    public override void ReadByte(ByteBuffer byteBuf) => Walk(this, new ConfigColumnReader(byteBuf));
 }

@@ -25,11 +25,15 @@ public class CfgUnlockTable : ConfigTable
     /// <summary>text shown for the locked feature</summary>
     public string UnlockTip { get; private set; } = string.Empty;
 
-    internal static readonly ConfigColumns<CfgUnlockTable> Columns = new ConfigColumns<CfgUnlockTable>()
-        .Int("Id", static (r, v) => r.Id = v)
-        .Int(nameof(UnlockLevel), static (r, v) => r.UnlockLevel = v)
-        .Int(nameof(ShowLevel), static (r, v) => r.ShowLevel = v)
-        .Text(nameof(UnlockTip), static (r, v) => r.UnlockTip = v);
+    internal static void Walk<T>(CfgUnlockTable r, T c) where T : IConfigColumnWalk
+    {
+        r.Id = c.Int("Id");
+        r.UnlockLevel = c.Int(nameof(UnlockLevel));
+        r.ShowLevel = c.Int(nameof(ShowLevel));
+        r.UnlockTip = c.Text(nameof(UnlockTip));
+    }
 
-    public override void ReadByte(ByteBuffer byteBuf) => Columns.Read(this, byteBuf);
+    internal static readonly ConfigColumns Columns = ConfigColumns.Of<CfgUnlockTable>(Walk);
+
+    public override void ReadByte(ByteBuffer byteBuf) => Walk(this, new ConfigColumnReader(byteBuf));
 }

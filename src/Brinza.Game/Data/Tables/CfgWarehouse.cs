@@ -22,10 +22,14 @@ public class CfgWarehouseTable : ConfigTable
     /// <summary>coins for the upgrade to this level</summary>
     public int Price { get; private set; }
 
-    internal static readonly ConfigColumns<CfgWarehouseTable> Columns = new ConfigColumns<CfgWarehouseTable>()
-        .Int("Id", static (r, v) => r.Id = v)
-        .Int(nameof(BoxNumber), static (r, v) => r.BoxNumber = v)
-        .Int(nameof(Price), static (r, v) => r.Price = v);
+    internal static void Walk<T>(CfgWarehouseTable r, T c) where T : IConfigColumnWalk
+    {
+        r.Id = c.Int("Id");
+        r.BoxNumber = c.Int(nameof(BoxNumber));
+        r.Price = c.Int(nameof(Price));
+    }
 
-    public override void ReadByte(ByteBuffer byteBuf) => Columns.Read(this, byteBuf);
+    internal static readonly ConfigColumns Columns = ConfigColumns.Of<CfgWarehouseTable>(Walk);
+
+    public override void ReadByte(ByteBuffer byteBuf) => Walk(this, new ConfigColumnReader(byteBuf));
 }

@@ -43,18 +43,22 @@ public class CfgWeekendactivityTable : ConfigTable
     /// <summary>second theme sprite; empty = hidden</summary>
     public string ThemePic2 { get; private set; } = string.Empty;
 
-    internal static readonly ConfigColumns<CfgWeekendactivityTable> Columns = new ConfigColumns<CfgWeekendactivityTable>()
-        .Int("Id", static (r, v) => r.Id = v)
-        .Text(nameof(ObjectName), static (r, v) => r.ObjectName = v)
-        .IntList(nameof(TargetObject), static (r, v) => r.TargetObject = v)
-        .IntList(nameof(ObjectNum), static (r, v) => r.ObjectNum = v)
-        .Int(nameof(SaleTime), static (r, v) => r.SaleTime = v)
-        .Int(nameof(SaleLimit), static (r, v) => r.SaleLimit = v)
-        .Int(nameof(SaleNum), static (r, v) => r.SaleNum = v)
-        .IntList(nameof(Level), static (r, v) => r.Level = v)
-        .Text(nameof(Icon), static (r, v) => r.Icon = v)
-        .Text(nameof(ThemePic1), static (r, v) => r.ThemePic1 = v)
-        .Text(nameof(ThemePic2), static (r, v) => r.ThemePic2 = v);
+    internal static void Walk<T>(CfgWeekendactivityTable r, T c) where T : IConfigColumnWalk
+    {
+        r.Id = c.Int("Id");
+        r.ObjectName = c.Text(nameof(ObjectName));
+        r.TargetObject = c.IntList(nameof(TargetObject));
+        r.ObjectNum = c.IntList(nameof(ObjectNum));
+        r.SaleTime = c.Int(nameof(SaleTime));
+        r.SaleLimit = c.Int(nameof(SaleLimit));
+        r.SaleNum = c.Int(nameof(SaleNum));
+        r.Level = c.IntList(nameof(Level));
+        r.Icon = c.Text(nameof(Icon));
+        r.ThemePic1 = c.Text(nameof(ThemePic1));
+        r.ThemePic2 = c.Text(nameof(ThemePic2));
+    }
 
-    public override void ReadByte(ByteBuffer byteBuf) => Columns.Read(this, byteBuf);
+    internal static readonly ConfigColumns Columns = ConfigColumns.Of<CfgWeekendactivityTable>(Walk);
+
+    public override void ReadByte(ByteBuffer byteBuf) => Walk(this, new ConfigColumnReader(byteBuf));
 }

@@ -1,5 +1,8 @@
 using System.Buffers.Binary;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Brinza.Game.Framework;
@@ -92,6 +95,19 @@ public class ByteBuffer
         return at;
     }
 
+    // The fixed-size reads: one check, the throw kept out of line, so that they are small enough to inline into a
+    // row's column walk. The reader index stays within one past the storage end, so the subtraction cannot wrap.
+    private ReadOnlySpan<byte> TakeFixed(int count)
+    {
+        int at = _readerIndex;
+        if (_buffer.Length - at < count) ThrowPastEnd();
+        _readerIndex = at + count;
+        return MemoryMarshal.CreateReadOnlySpan(ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_buffer), at), count);
+    }
+
+    [DoesNotReturn]
+    private static void ThrowPastEnd() => throw new IndexOutOfRangeException();
+
     public byte[] ReadBytes(int count)
     {
         int at = Take(count);
@@ -110,14 +126,14 @@ public class ByteBuffer
 
     public bool ReadBool() => ReadByte() == 1;
     public sbyte ReadSbyte() => unchecked((sbyte)ReadByte());
-    public short ReadShort() => BinaryPrimitives.ReadInt16LittleEndian(_buffer.AsSpan(Take(2), 2));
-    public ushort ReadUShort() => BinaryPrimitives.ReadUInt16LittleEndian(_buffer.AsSpan(Take(2), 2));
-    public int ReadInt() => BinaryPrimitives.ReadInt32LittleEndian(_buffer.AsSpan(Take(4), 4));
-    public uint ReadUInt() => BinaryPrimitives.ReadUInt32LittleEndian(_buffer.AsSpan(Take(4), 4));
-    public long ReadLong() => BinaryPrimitives.ReadInt64LittleEndian(_buffer.AsSpan(Take(8), 8));
-    public ulong ReadULong() => BinaryPrimitives.ReadUInt64LittleEndian(_buffer.AsSpan(Take(8), 8));
-    public float ReadFloat() => BinaryPrimitives.ReadSingleLittleEndian(_buffer.AsSpan(Take(4), 4));
-    public double ReadDouble() => BinaryPrimitives.ReadDoubleLittleEndian(_buffer.AsSpan(Take(8), 8));
+    public short ReadShort() => BinaryPrimitives.ReadInt16LittleEndian(TakeFixed(2));
+    public ushort ReadUShort() => BinaryPrimitives.ReadUInt16LittleEndian(TakeFixed(2));
+    public int ReadInt() => BinaryPrimitives.ReadInt32LittleEndian(TakeFixed(4));
+    public uint ReadUInt() => BinaryPrimitives.ReadUInt32LittleEndian(TakeFixed(4));
+    public long ReadLong() => BinaryPrimitives.ReadInt64LittleEndian(TakeFixed(8));
+    public ulong ReadULong() => BinaryPrimitives.ReadUInt64LittleEndian(TakeFixed(8));
+    public float ReadFloat() => BinaryPrimitives.ReadSingleLittleEndian(TakeFixed(4));
+    public double ReadDouble() => BinaryPrimitives.ReadDoubleLittleEndian(TakeFixed(8));
 
     /// <summary>A length-prefixed UTF-8 text; the length counts the terminating byte, which is skipped unread.</summary>
     public string ReadUTF()
@@ -125,9 +141,28 @@ public class ByteBuffer
         int length = ReadUShort();
         // A length of 0 would mean a negative byte count.
         if (length == 0 || length > _buffer.Length - _readerIndex) throw new IndexOutOfRangeException();
+        // a third of the tables' texts are empty: no trip through the decoder for them
+        if (length == 1)
+        {
+            _readerIndex++;
+            return string.Empty;
+        }
         string text = s_utf8.GetString(_buffer, _readerIndex, length - 1);
         _readerIndex += length;
         return text;
+    }
+
+    /// <summary>
+    /// The UTF-8 bytes of the same text as <see cref="ReadUTF"/> (the terminating byte left out), undecoded, for
+    /// columns parsed on the spot; they are the storage itself, so they stay valid only while it is not written.
+    /// </summary>
+    public ReadOnlySpan<byte> ReadUTFBytes()
+    {
+        int length = ReadUShort();
+        if (length == 0 || length > _buffer.Length - _readerIndex) throw new IndexOutOfRangeException();
+        var bytes = new ReadOnlySpan<byte>(_buffer, _readerIndex, length - 1);
+        _readerIndex += length;
+        return bytes;
     }
 
     /// <summary>
@@ -136,10 +171,7 @@ public class ByteBuffer
     /// </summary>
     public ReadOnlySpan<char> ReadUTFChars(Span<char> scratch)
     {
-        int length = ReadUShort();
-        if (length == 0 || length > _buffer.Length - _readerIndex) throw new IndexOutOfRangeException();
-        var bytes = new ReadOnlySpan<byte>(_buffer, _readerIndex, length - 1);
-        _readerIndex += length;
+        var bytes = ReadUTFBytes();
         var target = s_utf8.GetMaxCharCount(bytes.Length) <= scratch.Length ? scratch : new char[s_utf8.GetCharCount(bytes)];
         return target[..s_utf8.GetChars(bytes, target)];
     }

@@ -13,14 +13,16 @@ public class VectorF3
     public static VectorF3 ParseStr(string? str) => ParseStr(str.AsSpan());
 
     /// <inheritdoc cref="ParseStr(string?)"/>
-    public static VectorF3 ParseStr(ReadOnlySpan<char> str)
+    public static VectorF3 ParseStr(ReadOnlySpan<char> str) => Parse(TripleText.Utf8(str, stackalloc byte[128]));
+
+    private static VectorF3 Parse(ReadOnlySpan<byte> text)
     {
-        var (x, y, z) = TripleText.Parse(str, ParsePart);
+        var (x, y, z) = TripleText.Parse(text, ParsePart);
         return new VectorF3 { x = x, y = y, z = z };
     }
 
     // Tables are authored with '.' decimals whatever the machine's locale.
-    private static float ParsePart(ReadOnlySpan<char> part)
+    private static float ParsePart(ReadOnlySpan<byte> part)
         => TryParsePlain(part, out float value) || float.TryParse(part, NumberStyles.Float, CultureInfo.InvariantCulture, out value) ? value : 0f;
 
     private static readonly float[] s_powersOfTen = [1e0f, 1e1f, 1e2f, 1e3f, 1e4f, 1e5f, 1e6f, 1e7f, 1e8f, 1e9f, 1e10f];
@@ -31,7 +33,7 @@ public class VectorF3
     /// most 2^24 as the digits' value and at most 10 decimals both numbers of the division are exact in binary32,
     /// so its one rounding gives the very value the parser gives.
     /// </summary>
-    internal static bool TryParsePlain(ReadOnlySpan<char> text, out float value)
+    internal static bool TryParsePlain(ReadOnlySpan<byte> text, out float value)
     {
         value = 0f;
         int at = 0;
@@ -45,7 +47,7 @@ public class VectorF3
         bool point = false;
         for (; at < text.Length; at++)
         {
-            char c = text[at];
+            byte c = text[at];
             if (c == '.' && !point)
             {
                 point = true;
@@ -64,11 +66,12 @@ public class VectorF3
         return true;
     }
 
-    public static VectorF3 Parse(ByteBuffer byteBuf) => ParseStr(byteBuf.ReadUTFChars(stackalloc char[128]));
+    // Read from the record's bytes as they stand: no text is decoded for a triple.
+    public static VectorF3 Parse(ByteBuffer byteBuf) => Parse(byteBuf.ReadUTFBytes());
 
-    public static List<VectorF3> ParseList(ByteBuffer byteBuf) => ParseListStr(byteBuf.ReadUTFChars(stackalloc char[512]));
+    public static List<VectorF3> ParseList(ByteBuffer byteBuf) => TripleText.ParseList(byteBuf.ReadUTFBytes(), Parse);
 
-    internal static List<VectorF3> ParseListStr(ReadOnlySpan<char> text) => TripleText.ParseList(text, static part => ParseStr(part));
+    internal static List<VectorF3> ParseListStr(ReadOnlySpan<char> text) => TripleText.ParseList(TripleText.Utf8(text, stackalloc byte[512]), Parse);
 
     public Vector3 ToVector3() => new(x, y, z);
 

@@ -12,20 +12,23 @@ public class VectorI3
     public static VectorI3 ParseStr(string? str) => ParseStr(str.AsSpan());
 
     /// <inheritdoc cref="ParseStr(string?)"/>
-    public static VectorI3 ParseStr(ReadOnlySpan<char> str)
+    public static VectorI3 ParseStr(ReadOnlySpan<char> str) => Parse(TripleText.Utf8(str, stackalloc byte[128]));
+
+    private static VectorI3 Parse(ReadOnlySpan<byte> text)
     {
-        var (x, y, z) = TripleText.Parse(str, ParsePart);
+        var (x, y, z) = TripleText.Parse(text, ParsePart);
         return new VectorI3 { x = x, y = y, z = z };
     }
 
-    private static int ParsePart(ReadOnlySpan<char> part)
+    private static int ParsePart(ReadOnlySpan<byte> part)
         => int.TryParse(part, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) ? value : 0;
 
-    public static VectorI3 Parse(ByteBuffer byteBuf) => ParseStr(byteBuf.ReadUTFChars(stackalloc char[128]));
+    // Read from the record's bytes as they stand: no text is decoded for a triple.
+    public static VectorI3 Parse(ByteBuffer byteBuf) => Parse(byteBuf.ReadUTFBytes());
 
-    public static List<VectorI3> ParseList(ByteBuffer byteBuf) => ParseListStr(byteBuf.ReadUTFChars(stackalloc char[512]));
+    public static List<VectorI3> ParseList(ByteBuffer byteBuf) => TripleText.ParseList(byteBuf.ReadUTFBytes(), Parse);
 
-    internal static List<VectorI3> ParseListStr(ReadOnlySpan<char> text) => TripleText.ParseList(text, static part => ParseStr(part));
+    internal static List<VectorI3> ParseListStr(ReadOnlySpan<char> text) => TripleText.ParseList(TripleText.Utf8(text, stackalloc byte[512]), Parse);
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{x}_{y}_{z}");
 }

@@ -157,16 +157,18 @@ public sealed class PondRollTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_laid_draw_is_stored_on_the_next_frame_or_at_once_when_the_pond_is_left_before(bool leave)
+    public void A_draw_is_laid_down_over_two_frames_and_stored_on_the_next_or_at_once_when_the_pond_is_left_before(bool leave)
     {
         using var pond = new PondFixture();
-        pond.Enter(3);
+        pond.Enter(2); // two objects a pump
         var world = pond.World!;
         int drawn = world.puzzleInfos.Count(i => !i.IsTrophy);
         world.DoPump(0);
         for (int i = 0; i < 400 && world.sceneObjects.Count == 0; i++) pond.Ui.Test.Step();
-        Assert.NotEmpty(world.sceneObjects);
-        // laying down and storing share no frame
+        // half the draw is laid down, the rest on the next frame, and the storage shares neither frame
+        Assert.InRange(world.sceneObjects.Count, 1, world.puzzleInfos.Count - 1);
+        pond.Ui.Test.Step();
+        Assert.Equal(world.puzzleInfos.Count, world.sceneObjects.Count);
         Assert.True(world.IsDrawPending);
         Assert.Empty(pond.Market.GetLayObjects());
         if (leave) world.Destroy();

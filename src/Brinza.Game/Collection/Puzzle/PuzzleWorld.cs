@@ -45,8 +45,8 @@ public sealed partial class PuzzleWorld
 
     private readonly EventGroup _events = new();
     private Sequence? _pumpSequence;
-    // the storage of a draw just laid down, one frame after it
-    private Sequence? _storeStep;
+    // the rest of the laying down of a draw, or its storage, on the next frame
+    private Sequence? _nextStep;
     private int _pumpType;
     // the draw of the running pump still waits for its storage step
     private bool _drawPending;
@@ -122,8 +122,8 @@ public sealed partial class PuzzleWorld
     {
         _pumpSequence?.Kill();
         _pumpSequence = null;
-        // a draw already laid down is kept, as at a refill
-        if (_storeStep != null) StoreDraw();
+        // a draw already being laid down is kept, as at a refill
+        if (_nextStep != null) StoreDraw();
         _drawPending = false;
         ClearSceneObjects();
         _events.RemoveAllListener();
@@ -223,8 +223,9 @@ public sealed partial class PuzzleWorld
     internal static string ModelLocation(SpawnPuzzleInfo info) => "Entity/" + (info.IsTrophy ? info.TabTrophy?.TrophyModel ?? "" : info.TabObject?.Res ?? "");
 
     /// <summary>
-    /// Lays the draw on the pond floor at free spawn points and stores it on the next frame, so that the laying and
-    /// the storage (with its reports) do not share one frame. A refill, a leave or a quit before then stores it at once.
+    /// Lays the draw on the pond floor at free spawn points, half of it now and the rest on the next frame, and
+    /// stores it on the frame after: a frame's stagger that no one sees, so that no frame lays, stores and reports it
+    /// all. A refill, a leave or a quit before then stores it at once.
     /// </summary>
     public void SpawnObjects(int dumpType)
     {
@@ -235,7 +236,18 @@ public sealed partial class PuzzleWorld
         }
         spwanPositions.Clear();
         spwanPositions.AddRange(sink.GetSpwanPositions());
-        for (int i = 0; i < puzzleInfos.Count && spwanPositions.Count > 0; i++)
+        int first = (puzzleInfos.Count + 1) / 2;
+        LayDown(0, first);
+        NextFrame(() =>
+        {
+            LayDown(first, puzzleInfos.Count);
+            NextFrame(StoreDraw);
+        });
+    }
+
+    private void LayDown(int from, int to)
+    {
+        for (int i = from; i < to && spwanPositions.Count > 0; i++)
         {
             int at = Random.Next(spwanPositions.Count);
             var position = spwanPositions[at];
@@ -244,20 +256,24 @@ public sealed partial class PuzzleWorld
             entity.Create(this, ModelLocation(puzzleInfos[i]), position, Vector3.Zero);
             sceneObjects.Add(entity);
         }
-        _storeStep?.Kill();
-        // a sequence built during the tweens' pass plays from the next one
-        _storeStep = TweenManager.Shared.Sequence().AppendCallback(() =>
+    }
+
+    // a sequence built during the tweens' pass plays from the next one
+    private void NextFrame(Action step)
+    {
+        _nextStep?.Kill();
+        _nextStep = TweenManager.Shared.Sequence().AppendCallback(() =>
         {
-            _storeStep = null;
-            StoreDraw();
+            _nextStep = null;
+            step();
         });
     }
 
     /// <summary>Stores the running pump's draw once: objects into the warehouse, the trophy into the legend data.</summary>
     public void StoreDraw()
     {
-        _storeStep?.Kill();
-        _storeStep = null;
+        _nextStep?.Kill();
+        _nextStep = null;
         if (!_drawPending) return;
         _drawPending = false;
         if (tabLegend == null || dataPuzzle == null) return;

@@ -27,6 +27,13 @@ public static class UITools
     // ---- windows
 
     public static void OpenWindow<T>(object? userData = null) where T : UIWindow
+        => WindowManager.Instance.OpenWindow<T>(Location<T>(), userData);
+
+    /// <summary>Builds a window that will open soon, hidden, so that its open reads and builds nothing; see <see cref="WindowManager.PrepareWindow"/>.</summary>
+    public static void PrepareWindow<T>() where T : UIWindow
+        => WindowManager.Instance.PrepareWindow(typeof(T), Location<T>());
+
+    static string Location<T>() where T : UIWindow
     {
         var location = WindowLocation<T>.Plain;
         foreach (var pad in UsePadPrefabs)
@@ -34,7 +41,7 @@ public static class UITools
             if (pad == WindowLocation<T>.Name && DeviceHelper.IsPad)
                 location = WindowLocation<T>.Pad;
         }
-        WindowManager.Instance.OpenWindow<T>(location, userData);
+        return location;
     }
 
     // a window opened once per pickup names its template without building the text each time

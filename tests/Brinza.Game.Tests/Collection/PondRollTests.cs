@@ -154,6 +154,60 @@ public sealed class PondRollTests
         Assert.Equal(drawn, pond.Market.GetLayObjects().Count);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_draw_is_laid_down_over_two_frames_and_stored_on_the_next_or_at_once_when_the_pond_is_left_before(bool leave)
+    {
+        using var pond = new PondFixture();
+        pond.Enter(2); // two objects a pump
+        var world = pond.World!;
+        int drawn = world.puzzleInfos.Count(i => !i.IsTrophy);
+        world.DoPump(0);
+        for (int i = 0; i < 400 && world.sceneObjects.Count == 0; i++) pond.Ui.Test.Step();
+        // half the draw is laid down, the rest on the next frame, and the storage shares neither frame
+        Assert.InRange(world.sceneObjects.Count, 1, world.puzzleInfos.Count - 1);
+        pond.Ui.Test.Step();
+        Assert.Equal(world.puzzleInfos.Count, world.sceneObjects.Count);
+        Assert.True(world.IsDrawPending);
+        Assert.Empty(pond.Market.GetLayObjects());
+        if (leave) world.Destroy();
+        else pond.Ui.Test.Step();
+        Assert.False(world.IsDrawPending);
+        Assert.Equal(drawn, pond.Market.GetLayObjects().Count);
+        Assert.Single(pond.Analytics("brinza_game_bumpwater"));
+        pond.Ui.Seconds(0.5f);
+        Assert.Single(pond.Analytics("brinza_game_bumpwater"));
+    }
+
+    [Fact]
+    public void The_next_pump_shows_the_same_overlay_again_ready_for_its_tap()
+    {
+        using var pond = new PondFixture();
+        pond.Enter(3);
+        var world = pond.World!;
+        UIPuzzleReward Pump()
+        {
+            world.DoPump(0);
+            pond.Ui.Seconds(PuzzleWorld.RewardTime + 0.1f);
+            var overlay = Brinza.Game.UI.UITools.GetWindow<UIPuzzleReward>()!;
+            Assert.True(overlay.IsCreate);
+            Assert.True(overlay.GetUIElement("BtnTapBg")!.activeSelf);
+            Assert.Same(world.puzzleInfos, overlay.UserData);
+            overlay.OnBtnTap();
+            Assert.False(overlay.GetUIElement("BtnTapBg")!.activeSelf);
+            Assert.NotNull(Brinza.Game.UI.UITools.GetWindow<UIPuzzleSolve>());
+            // what the result window's continue does
+            Brinza.Game.UI.UITools.CloseWindow<UIPuzzleReward>();
+            Brinza.Game.UI.UITools.CloseWindow<UIPuzzleSolve>();
+            EventManager.Instance.SendMessage(new BattleEvent.UI2PuzzleRevertWorld());
+            pond.Ui.Test.Step();
+            return overlay;
+        }
+        var first = Pump();
+        Assert.Same(first, Pump());
+    }
+
     [Fact]
     public void Closing_the_game_mid_pump_stores_the_paid_draw_before_the_last_save()
     {

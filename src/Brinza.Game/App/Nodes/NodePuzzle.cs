@@ -63,6 +63,9 @@ public class NodePuzzle : IFsmNode
         ScreenWindows.Close("UIHome");
         ScreenWindows.Close("UISelectPuzzle");
         ScreenWindows.Close("UINationalActivity");
+        // the screen change leaves its garbage behind; it is collected while the loading still covers the screen,
+        // so that a collection does not fall in the middle of a pump
+        GC.Collect();
     }
 
     public bool IsWorldInitialised => _initWorld;

@@ -24,6 +24,7 @@ public sealed partial class PuzzleWorld
     public const float CameraTime = 2.1f;
     public const float CameraMoveTime = 1.8f;
     public const float RewardTime = 3.9f;
+    public const string PumpSound = "Audio/UI/flood";
 
     /// <summary>Draws the rolls and the spawn points; tests seed it. Drawn from the run's chance, so a headless run repeats.</summary>
     public static Random Random { get => s_random.Value; set => s_random.Value = value; }
@@ -44,6 +45,8 @@ public sealed partial class PuzzleWorld
 
     private readonly EventGroup _events = new();
     private Sequence? _pumpSequence;
+    // the rest of the laying down of a draw, or its storage, on the next frame
+    private Sequence? _nextStep;
     private int _pumpType;
     // the draw of the running pump still waits for its storage step
     private bool _drawPending;
@@ -76,6 +79,9 @@ public sealed partial class PuzzleWorld
         hasPump = false;
         if (tabLegend != null) UITools.OpenWindow<UIPuzzle>(tabLegend);
         else GameLog.Error("Legend row " + legendId + " is missing; the pond has no pump window");
+        // what the first pump plays and opens is loaded and built while the pond's loading still shows
+        if (AudioManager.HasInstance) AudioManager.Instance.Preload(PumpSound, EAudioLayer.Sound);
+        UITools.PrepareWindow<UIPuzzleReward>();
         _events.AddListener<BattleEvent.UI2PuzzleDumpWater>(OnHandleBattleEvent);
         _events.AddListener<BattleEvent.UI2PuzzleRevertWorld>(OnHandleBattleEvent);
     }
@@ -87,8 +93,17 @@ public sealed partial class PuzzleWorld
     public static Task PrepareCode() => CodeWarmup.Prepare(
         [typeof(List<Vector3>), typeof(List<(Transform, Vector3)>), typeof(List<(Transform, Vector3)>.Enumerator),
             typeof(Tweener<Quaternion>), typeof(TweenOps<Quaternion>)],
-        [typeof(TweenManager).GetMethods().Single(m => m.Name == nameof(TweenManager.To) && m.GetParameters()[0].ParameterType == typeof(object))
-            .MakeGenericMethod(typeof(Quaternion))], ExerciseSpawnPoints);
+        [.. TweenMethods(typeof(Quaternion))], ExerciseSpawnPoints);
+
+    // a rotation tween's start, and the recycled-tween lookup it calls first, which compiles apart from it
+    private static IEnumerable<System.Reflection.MethodInfo> TweenMethods(Type value)
+    {
+        const System.Reflection.BindingFlags all = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+        foreach (var method in typeof(TweenManager).GetMethods(all))
+        {
+            if (method.IsGenericMethodDefinition && method.Name is nameof(TweenManager.To) or "TakeSpare") yield return method.MakeGenericMethod(value);
+        }
+    }
 
     // what the spawn of a draw does with its free points, on a list of its own
     private static void ExerciseSpawnPoints()
@@ -107,6 +122,8 @@ public sealed partial class PuzzleWorld
     {
         _pumpSequence?.Kill();
         _pumpSequence = null;
+        // a draw already being laid down is kept, as at a refill
+        if (_nextStep != null) StoreDraw();
         _drawPending = false;
         ClearSceneObjects();
         _events.RemoveAllListener();
@@ -133,7 +150,7 @@ public sealed partial class PuzzleWorld
         _pumpType = dumpType;
         _drawPending = true;
         pump?.PlayPumpWater();
-        if (AudioManager.HasInstance) AudioManager.Instance.PlaySound("Audio/UI/flood");
+        if (AudioManager.HasInstance) AudioManager.Instance.PlaySound(PumpSound);
         var seq = _pumpSequence = TweenManager.Shared.Sequence();
         if (sink?.PumpWater(SpawnTime) is { } water) seq.Insert(0, water);
         seq.InsertCallback(CameraTime, MoveCamera);
@@ -205,7 +222,11 @@ public sealed partial class PuzzleWorld
 
     internal static string ModelLocation(SpawnPuzzleInfo info) => "Entity/" + (info.IsTrophy ? info.TabTrophy?.TrophyModel ?? "" : info.TabObject?.Res ?? "");
 
-    /// <summary>Lays the draw on the pond floor at free spawn points and stores it.</summary>
+    /// <summary>
+    /// Lays the draw on the pond floor at free spawn points, half of it now and the rest on the next frame, and
+    /// stores it on the frame after: a frame's stagger that no one sees, so that no frame lays, stores and reports it
+    /// all. A refill, a leave or a quit before then stores it at once.
+    /// </summary>
     public void SpawnObjects(int dumpType)
     {
         if (sink is not { IsPrepare: true })
@@ -215,7 +236,18 @@ public sealed partial class PuzzleWorld
         }
         spwanPositions.Clear();
         spwanPositions.AddRange(sink.GetSpwanPositions());
-        for (int i = 0; i < puzzleInfos.Count && spwanPositions.Count > 0; i++)
+        int first = (puzzleInfos.Count + 1) / 2;
+        LayDown(0, first);
+        NextFrame(() =>
+        {
+            LayDown(first, puzzleInfos.Count);
+            NextFrame(StoreDraw);
+        });
+    }
+
+    private void LayDown(int from, int to)
+    {
+        for (int i = from; i < to && spwanPositions.Count > 0; i++)
         {
             int at = Random.Next(spwanPositions.Count);
             var position = spwanPositions[at];
@@ -224,12 +256,24 @@ public sealed partial class PuzzleWorld
             entity.Create(this, ModelLocation(puzzleInfos[i]), position, Vector3.Zero);
             sceneObjects.Add(entity);
         }
-        StoreDraw();
+    }
+
+    // a sequence built during the tweens' pass plays from the next one
+    private void NextFrame(Action step)
+    {
+        _nextStep?.Kill();
+        _nextStep = TweenManager.Shared.Sequence().AppendCallback(() =>
+        {
+            _nextStep = null;
+            step();
+        });
     }
 
     /// <summary>Stores the running pump's draw once: objects into the warehouse, the trophy into the legend data.</summary>
     public void StoreDraw()
     {
+        _nextStep?.Kill();
+        _nextStep = null;
         if (!_drawPending) return;
         _drawPending = false;
         if (tabLegend == null || dataPuzzle == null) return;

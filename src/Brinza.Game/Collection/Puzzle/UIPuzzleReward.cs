@@ -10,6 +10,11 @@ public sealed class UIPuzzleReward : CanvasWindow
 {
     private GameObject? btnTapBg;
 
+    // opened once per pump: the pond builds it while it loads, and each close keeps it for the next pump
+    public override bool KeepsInstance => true;
+
+    public override void OnShowAgain() => btnTapBg?.SetActive(true);
+
     public override void OnCreate()
     {
         btnTapBg = GetUIElement("BtnTapBg");

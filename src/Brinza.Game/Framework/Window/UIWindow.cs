@@ -97,6 +97,8 @@ public abstract class UIWindow : IEnumerator, IYieldAwaitable
             WindowGuideHook.CheckGuide(WindowName, true);
             return;
         }
+        // a window built ahead of its open is created at that open, as if it had just loaded
+        _shownAgain = false;
         IsCreate = true;
         OnCreate();
         WindowGuideHook.CheckGuide(WindowName, true);
@@ -110,10 +112,14 @@ public abstract class UIWindow : IEnumerator, IYieldAwaitable
     {
         _isClosed = true;
         _prepareCallback = null;
+        bool created = IsCreate;
         IsCreate = false;
+        _loadHidden = false;
         if (Go != null)
         {
-            OnDestroy();
+            // a window built ahead and never opened has nothing of its hooks to undo
+            if (created)
+                OnDestroy();
             EngineObject.Destroy(Go);
             Go = null;
         }
@@ -128,6 +134,23 @@ public abstract class UIWindow : IEnumerator, IYieldAwaitable
         OnDestroy();
         Go!.SetActive(false);
         EventGrouper.RemoveAllListener();
+    }
+
+    bool _loadHidden;
+
+    /// <summary>Loads the template and builds the instance hidden, with no hook run, for a later open.</summary>
+    internal void InternalLoadHidden(string location)
+    {
+        _loadHidden = true;
+        InternalLoad(location, static _ => { }, null);
+    }
+
+    /// <summary>A window loading hidden is opened before its template arrived: it opens on arrival.</summary>
+    internal void InternalOpenWhenLoaded(Action<UIWindow> prepareCallback, object? userData)
+    {
+        _loadHidden = false;
+        UserData = userData;
+        _prepareCallback = prepareCallback;
     }
 
     /// <summary>Opens a kept window again on its built instance; the prepare callback refreshes it.</summary>
@@ -147,6 +170,8 @@ public abstract class UIWindow : IEnumerator, IYieldAwaitable
         if (go == null)
             return;
         Go = go;
+        if (_loadHidden)
+            go.SetActive(false);
         try
         {
             var root = WindowManager.Instance.Root ?? throw new Exception("UIRoot is not create. Use WindowManager.Instance.CreateUIRoot().");

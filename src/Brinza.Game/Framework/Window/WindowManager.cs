@@ -80,12 +80,34 @@ public sealed class WindowManager : ModuleSingleton<WindowManager>, IModule
                 kept.InternalShowAgain(_onWindowPrepare, userData);
                 return kept;
             }
+            if (!kept.IsDone)
+            {
+                // prepared a moment ago and still loading: it opens as any window does when its template arrives
+                Push(kept);
+                kept.InternalOpenWhenLoaded(_onWindowPrepare, userData);
+                return kept;
+            }
             kept.InternalDestroy();
         }
         var window = CreateInstance(type);
         Push(window);
         window.InternalLoad(location, _onWindowPrepare, userData);
         return window;
+    }
+
+    /// <summary>
+    /// Loads and builds a window that is about to be needed (during a loading screen), hidden and outside the stack,
+    /// so that its open reads no template and builds nothing; its creation hooks still run at that open. Nothing
+    /// happens when the window is open or already built. The window should keep its instance, so that a close keeps it built.
+    /// </summary>
+    public void PrepareWindow(Type type, string location)
+    {
+        var name = NameOf(type);
+        if (GetWindow(name) != null || _kept.ContainsKey(name))
+            return;
+        var window = CreateInstance(type);
+        _kept[name] = window;
+        window.InternalLoadHidden(location);
     }
 
     public void CloseWindow<T>() where T : UIWindow => CloseWindow(typeof(T));

@@ -30,6 +30,13 @@ public abstract class RecordingWindow : CanvasWindow
 [Window((int)EWindowLayer.Panel, false)] public sealed class BrokenWindow : RecordingWindow;
 public sealed class NoAttributeWindow : RecordingWindow;
 
+[Window((int)EWindowLayer.Panel, true)]
+public sealed class KeptPanel : RecordingWindow
+{
+    public override bool KeepsInstance => true;
+    public override void OnShowAgain() => Calls.Add("ShowAgain");
+}
+
 /// <summary>Window templates in bundles, the resource, bus and window modules, and the interface root made.</summary>
 public sealed class WindowFixture : IDisposable
 {
@@ -55,7 +62,7 @@ public sealed class WindowFixture : IDisposable
 
     public WindowFixture(bool createRoot = true)
     {
-        string[] names = ["HomeWindow", "PanelA", "PanelB", "FullPanel", "TipsWindow"];
+        string[] names = ["HomeWindow", "PanelA", "PanelB", "FullPanel", "TipsWindow", "KeptPanel"];
         Assets.Bundle("uipanel.bundle", "UIPanel", [],
             [.. names.Select(n => (n + ".prefab", BundleAssetKind.Template, Panel(n))),
              ("UIRoot.prefab", BundleAssetKind.Template, Root),

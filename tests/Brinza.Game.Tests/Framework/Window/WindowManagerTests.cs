@@ -83,6 +83,40 @@ public sealed class WindowManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_window_built_ahead_stays_out_of_sight_and_runs_its_hooks_from_its_open_on()
+    {
+        var guides = new List<(string, bool)>();
+        WindowGuideHook.CheckGuide = (name, created) => guides.Add((name, created));
+        var home = _f.OpenPrepared<HomeWindow>();
+        guides.Clear();
+        _f.Windows.PrepareWindow(typeof(KeptPanel), "UIPanel/KeptPanel");
+        _f.Assets.Frames(5);
+        // built, full-screen, yet nothing of it shows, covers, loads or hears a hook
+        Assert.Equal(["HomeWindow"], _f.StackNames());
+        Assert.False(_f.Windows.IsLoading());
+        Assert.True(home.Visible);
+        Assert.Empty(guides);
+
+        var kept = _f.Open<KeptPanel>("one");
+        Assert.True(kept.IsPrepare && kept.Go!.activeSelf, "opens on its built instance, in the same frame");
+        Assert.Equal(["Create", "Refresh:one"], kept.Calls.Where(c => c != "Update"));
+        Assert.Equal([("KeptPanel", true)], guides);
+        Assert.False(home.Visible);
+
+        _f.Windows.CloseWindow<KeptPanel>();
+        Assert.Same(kept, _f.Open<KeptPanel>("two"));
+        Assert.Equal(["Create", "Refresh:one", "Destroy", "ShowAgain", "Refresh:two"], kept.Calls.Where(c => c != "Update"));
+
+        // opened before its template arrived, it opens on arrival like any window
+        _f.Windows.PrepareWindow(typeof(PanelB), "UIPanel/PanelB");
+        var early = _f.Open<PanelB>("now");
+        Assert.False(early.IsPrepare);
+        _f.Until(() => early.IsPrepare);
+        Assert.Equal(["Create", "Refresh:now"], early.Calls.Where(c => c != "Update"));
+        Assert.Single(_f.Windows.Stack, w => w == early);
+    }
+
+    [Fact]
     public void Closing_destroys_only_an_instantiated_window_and_drops_its_listeners()
     {
         var loading = _f.Open<PanelB>();

@@ -23,6 +23,7 @@ public sealed class PondFlowTests
         int trophies;
         using (var run = new StartupRun(dataDir: dataDir, prefs: p => p.SetInt(UIPatch.ChannelPrivateKey, 1)).Boot())
         {
+            var me = new ScriptedPlayer(run);
             run.ReachScreen(nameof(NodeTown));
             Assert.True(run.Host.StepUntil(() => FsmManager.Instance.GameWorld.Initialized, 900), "the level was not built");
             run.FinishRunningGuide();
@@ -35,7 +36,7 @@ public sealed class PondFlowTests
             Assert.True(run.Host.StepUntil(() => UITools.GetWindow<UIPuzzle>() is { IsCreate: true }, 600), "the pump window did not open");
             // the first visit shows the legend's clue card over the pond; it closes once ready
             Assert.True(run.Host.StepUntil(() => UITools.GetWindow<UIClue>() is { MaskArmed: true }, 300), "the first-visit card did not open");
-            UITools.GetWindow<UIClue>()!.OnBtnClose();
+            me.TapAnywhere(UITools.GetWindow<UIClue>()!);
             // the card flies into the clue counter with the pump window's input off
             Assert.True(run.Host.StepUntil(() => UITools.GetWindow<UIPuzzle>() is { Interactable: true }, 300), "the pump window stayed blocked");
             var world = FsmManager.Instance.PuzzleWorld;
@@ -53,28 +54,26 @@ public sealed class PondFlowTests
             var window = UITools.GetWindow<UIPuzzle>()!;
             long need = window.coinNeed;
             Assert.True(need > 0);
-            Tap(run, window, "BtnPumpAdd");
+            me.Tap(window, "BtnPumpAdd");
+            run.Host.Step();
             Assert.Equal(coins - need, DataManager.Instance.Player.Coins);
             Assert.False(window.Interactable);
             Assert.True(world.hasPump);
             Assert.True(run.Host.StepUntil(() => world.sceneObjects.Count > 0, 200), "nothing was laid down");
             Assert.All(world.sceneObjects, o => Assert.True(o.IsPrepare));
             run.Host.StepSeconds(0.1f);
-            var cam = world.mainCamera!.transform;
-            Console.WriteLine($"DIAG cam {cam.position} {cam.eulerAngles} fov {world.mainCamera.fieldOfView} parent {cam.parent?.name}");
-            foreach (var o in world.sceneObjects) Console.WriteLine($"DIAG obj {o.Root!.transform.position} {o.AvatarGo!.transform.lossyScale} {o.AvatarGo.name}");
-            Console.WriteLine($"DIAG scence {Brinza.Engine.Scene.GameObject.Find("/scence")!.transform.position} water {world.sink.tranWater!.position}");
             Assert.Single(puzzle.RewardTrophyIds);
             Assert.Equal(world.puzzleInfos.Count, world.sceneObjects.Count);
             Assert.True(run.Host.StepUntil(() => UITools.GetWindow<UIPuzzleReward>() is { IsCreate: true }, 120), "no overlay");
-            UITools.GetWindow<UIPuzzleReward>()!.OnBtnTap();
+            Assert.True(run.Host.StepUntil(() => Finger.Shows(UITools.GetWindow<UIPuzzleReward>()!, "BtnTap"), 120), "the overlay shows no tap target");
+            me.Tap(UITools.GetWindow<UIPuzzleReward>()!, "BtnTap");
             Assert.True(run.Host.StepUntil(() => UITools.GetWindow<UIPuzzleSolve>() is { IsCreate: true }, 120), "no result window");
             var solve = UITools.GetWindow<UIPuzzleSolve>()!;
             // the trophy waits at its large view until "Des" is tapped
             Assert.True(run.Host.StepUntil(() => solve.currentIndex == 2 && DesReady(solve), 600), "the trophy did not wait for its tap");
-            solve.OnBtnDlg();
-            Assert.True(run.Host.StepUntil(() => solve.RevealEnded, 900), "the reveal did not end");
-            solve.OnBtnContinue();
+            me.Tap(solve, "Des");
+            Assert.True(run.Host.StepUntil(() => solve.RevealEnded && Finger.Shows(solve, "BtnContinue"), 900), "the reveal did not end");
+            me.Tap(solve, "BtnContinue");
             run.Host.Step(2);
             Assert.False(world.hasPump);
             Assert.Empty(world.sceneObjects);
@@ -96,13 +95,4 @@ public sealed class PondFlowTests
     }
 
     static bool DesReady(UIPuzzleSolve solve) => solve.GetUIComponent<Button>("Des") is { interactable: true };
-
-    static void Tap(StartupRun run, CanvasWindow window, string path)
-    {
-        var rt = (RectTransform)(window.GetUIElement(path)?.transform ?? throw new InvalidOperationException("no " + path));
-        Assert.True(rt.gameObject.activeInHierarchy, path + " is hidden");
-        var point = rt.TransformPoint(new Vector3(rt.rect.center, 0));
-        run.Host.Tap(point.X, Brinza.Engine.Screen.height - point.Y);
-        run.Host.Step();
-    }
 }

@@ -95,7 +95,10 @@ public partial class GameWorld
             if (taskInfos[i].rewardNum < taskInfos[i].targetNum) isOver = false;
         }
         if (isOver) ClearBoundShow();
-        EventManager.Instance.SendMessage(new BattleEvent.Battle2UITaskInfo { IsOver = isOver, TaskInfos = taskInfos });
+        var message = ReferencePool.Spawn<BattleEvent.Battle2UITaskInfo>();
+        message.IsOver = isOver;
+        message.TaskInfos = taskInfos;
+        EventManager.Instance.SendMessage(message);
     }
 
     /// <summary>Warns the HUD when the bag list fills the scene's bag.</summary>

@@ -26,11 +26,13 @@ public sealed class ActionParticle(SimpleDirector director, ActionDataNode data)
             {
                 // a template still loading is placed when its copy arrives
                 if (handle.Go == null) GameLog.Warning("Particle " + data.ParticleName + " is still loading; it is placed on arrival");
-                handle.Completed += Place;
+                handle.Completed += _place ??= Place;
             }
         }
         OnExit();
     }
+
+    private Action<GameObject>? _place;
 
     private void Place(GameObject go)
     {
@@ -141,6 +143,7 @@ public sealed class ActionDescription(SimpleDirector director) : ActionNode(dire
     public const int UnlockRow = 107;
 
     private Action<IEventMessage>? _onOver;
+    private bool _listening;
 
     public override void OnEnter()
     {
@@ -151,8 +154,8 @@ public sealed class ActionDescription(SimpleDirector director) : ActionNode(dire
             OnExit();
             return;
         }
-        _onOver = OnDescriptionOver;
-        EventManager.Instance.AddListener(typeof(BattleEvent.UIObjectDesOver), _onOver);
+        _listening = true;
+        EventManager.Instance.AddListener(typeof(BattleEvent.UIObjectDesOver), _onOver ??= OnDescriptionOver);
         UITools.OpenWindow<UIObjectDescription>(id);
         if (UITools.GetWindow<UIObjectDescription>() == null) Finish();
     }
@@ -175,8 +178,8 @@ public sealed class ActionDescription(SimpleDirector director) : ActionNode(dire
 
     private void Finish()
     {
-        if (_onOver != null) EventManager.Instance.RemoveListener(typeof(BattleEvent.UIObjectDesOver), _onOver);
-        _onOver = null;
+        if (_listening) EventManager.Instance.RemoveListener(typeof(BattleEvent.UIObjectDesOver), _onOver!);
+        _listening = false;
         OnExit();
     }
 }

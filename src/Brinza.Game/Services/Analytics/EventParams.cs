@@ -34,7 +34,10 @@ public sealed class EventParams
     public EventParams Number(string key, long value)
     {
         Key(key);
-        _sb.Append(CultureInfo.InvariantCulture, $"{value}");
+        // formatted on the stack: the interpolated form boxes the number
+        Span<char> digits = stackalloc char[20];
+        value.TryFormat(digits, out int length, default, CultureInfo.InvariantCulture);
+        _sb.Append(digits[..length]);
         return this;
     }
 

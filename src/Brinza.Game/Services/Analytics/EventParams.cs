@@ -48,6 +48,20 @@ public sealed class EventParams
         _sb.Append('"').Append(key).Append("\":");
     }
 
+    // the closed object copied out for a writer that takes characters, so an event needs no text of its own
+    private char[] _json = new char[256];
+
+    /// <summary>The closed object in a buffer of this object's, valid until its next change.</summary>
+    internal ReadOnlySpan<char> Json()
+    {
+        _sb.Append('}');
+        int length = _sb.Length;
+        if (_json.Length < length) _json = new char[Math.Max(length, _json.Length * 2)];
+        _sb.CopyTo(0, _json, length);
+        _sb.Length--;
+        return _json.AsSpan(0, length);
+    }
+
     public override string ToString()
     {
         _sb.Append('}');

@@ -197,6 +197,11 @@ public sealed partial class UIMain
     static AnimationCurve Curve(int index) =>
         UITools.GetAnimCurveData(index)?.Curve ?? AnimationCurve.Linear(0, 0, 1, 1);
 
+    static readonly string[] s_left = Enumerable.Range(0, 64).Select(i => "x" + i.ToString(CultureInfo.InvariantCulture)).ToArray();
+
+    // "x" and the count still to find; the usual counts are made once
+    static string LeftText(int n) => (uint)n < (uint)s_left.Length ? s_left[n] : "x" + n.ToString(CultureInfo.InvariantCulture);
+
     public void RefreshTaskInfo()
     {
         for (int i = 0; i < 2; i++)
@@ -217,7 +222,7 @@ public sealed partial class UIMain
                 text.text = task.name;
                 text.color = open ? TaskOpenColor : TaskDoneColor;
             }
-            if (num != null) num.text = open ? "x" + (task.targetNum - task.rewardNum).ToString(CultureInfo.InvariantCulture) : "";
+            if (num != null) num.text = open ? LeftText(task.targetNum - task.rewardNum) : "";
             goDones[i]?.SetActive(!open);
         }
         if (taskInfos.Count == 0) goTaskBan?.SetActive(false);

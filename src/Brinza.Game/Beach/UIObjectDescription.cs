@@ -98,7 +98,7 @@ public sealed class UIObjectDescription : CanvasWindow
     {
         _closing = false;
         _finishPending = false;
-        int objectId = UserData is int id ? id : 0;
+        int objectId = UserData switch { int id => id, CfgObjectTable row => row.Id, _ => 0 };
         tabObject = ConfigManager.HasInstance ? ConfigManager.Instance.GetConfig<CfgObject>()?.GetTable(objectId) as CfgObjectTable : null;
         var runtime = DataManager.HasInstance ? DataManager.Instance.GetData<DataRuntime>() : null;
         tabObjectDes = runtime?.GetObjectDes(objectId);

@@ -60,17 +60,8 @@ public sealed class ActionAudio(SimpleDirector director, ActionDataNode data) : 
     public override void OnEnter()
     {
         isAction = true;
-        if (AudioManager.HasInstance && !string.IsNullOrEmpty(data.ResName)) AudioManager.Instance.PlaySound(Location(data.ResName));
+        if (AudioManager.HasInstance && !string.IsNullOrEmpty(data.ResName)) AudioManager.Instance.PlaySound(LocationCache.UiSounds.Of(data.ResName));
         OnExit();
-    }
-
-    // the same few sounds play in every pickup: each location is built once
-    private static readonly Dictionary<string, string> s_locations = new(StringComparer.Ordinal);
-
-    private static string Location(string name)
-    {
-        if (!s_locations.TryGetValue(name, out var location)) s_locations[name] = location = "Audio/UI/" + name;
-        return location;
     }
 }
 
@@ -95,7 +86,7 @@ public sealed class ActionCameraEffect(SimpleDirector director, ActionDataNode d
                 spawnGo?.Restore();
                 spawnGo = null;
                 if (string.IsNullOrEmpty(data.ResName) || camera == null || !GameObjectPoolManager.HasInstance) { OnExit(); return; }
-                spawnGo = GameObjectPoolManager.Instance.Spawn(BattleDefine.ParticleResPath + data.ResName);
+                spawnGo = GameObjectPoolManager.Instance.Spawn(LocationCache.Particles.Of(data.ResName));
                 spawnGo.Completed += go =>
                 {
                     go.transform.SetParent(camera.transform, false);
@@ -156,7 +147,8 @@ public sealed class ActionDescription(SimpleDirector director) : ActionNode(dire
         }
         _listening = true;
         EventManager.Instance.AddListener(typeof(BattleEvent.UIObjectDesOver), _onOver ??= OnDescriptionOver);
-        UITools.OpenWindow<UIObjectDescription>(id);
+        // the object's row rather than its id: an id would be boxed at every pickup
+        UITools.OpenWindow<UIObjectDescription>(pickItem!.TabAvatar);
         if (UITools.GetWindow<UIObjectDescription>() == null) Finish();
     }
 

@@ -21,6 +21,7 @@ public abstract class ActionNode
         this.director = director;
         player = director.GetPlayer();
         pickItem = director.GetPickup();
+        Exit = OnExit;
     }
 
     /// <summary>Takes the director's actors and puts the node back as built, for the performance about to play.</summary>
@@ -54,10 +55,8 @@ public abstract class ActionNode
 
     public virtual void OnExit() => isAction = false;
 
-    /// <summary><see cref="OnExit"/> as a callback for a tween's completion, made once per node.</summary>
-    protected Action Exit => _exit ??= OnExit;
-
-    private Action? _exit;
+    /// <summary><see cref="OnExit"/> as a callback for a tween's completion, made with the node.</summary>
+    protected Action Exit { get; }
 
     public bool CanDoNext => !isAction && !isPause;
 

@@ -73,12 +73,27 @@ public class BattleEvent
     }
 
     /// <summary>The search hint was placed (camera set) or cleared (no camera; PickItem none when nothing is marked).</summary>
-    public class Battle2UIMarkBound : IEventMessage
+    public class Battle2UIMarkBound : IEventMessage, IReference
     {
         public EntityPickupObject? PickItem;
         public Camera? WorldCamera;
         public int HasItem;
         public int HasBound;
+
+        public void OnRelease()
+        {
+            PickItem = null;
+            WorldCamera = null;
+            HasItem = HasBound = 0;
+        }
+
+        /// <summary>A pooled message of the hint's object (none: cleared) and the room's counts.</summary>
+        public static Battle2UIMarkBound Of(EntityPickupObject? pickItem, Camera? worldCamera, int hasItem, int hasBound)
+        {
+            var message = ReferencePool.Spawn<Battle2UIMarkBound>();
+            (message.PickItem, message.WorldCamera, message.HasItem, message.HasBound) = (pickItem, worldCamera, hasItem, hasBound);
+            return message;
+        }
     }
 
     public class Battle2UIObjectClear : IEventMessage { }

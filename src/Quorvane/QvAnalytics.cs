@@ -26,10 +26,22 @@ public sealed class QvAnalytics
     public string FilePath => Path.Combine(_sdk.DataFolder, _sdk.Options.AnalyticsFileName);
 
     /// <summary>Sends one event: a name and a flat JSON object as text.</summary>
-    public void OnEventV3(string label, string paramsJson)
+    public void OnEventV3(string label, string paramsJson) => Send(label, paramsJson, paramsJson);
+
+    /// <summary>
+    /// As <see cref="OnEventV3(string, string)"/>, from the caller's buffer: the event is written without a text of
+    /// its own being made (one is made for <see cref="EventSent"/>'s listeners only).
+    /// </summary>
+    public void OnEventV3(string label, ReadOnlySpan<char> paramsJson) => Send(label, paramsJson, null);
+
+    private void Send(string label, ReadOnlySpan<char> paramsJson, string? asText)
     {
         if (string.IsNullOrEmpty(label)) return;
-        paramsJson = string.IsNullOrEmpty(paramsJson) ? "{}" : paramsJson;
+        if (paramsJson.IsEmpty)
+        {
+            paramsJson = "{}";
+            asText = "{}";
+        }
         try
         {
             Append(label, paramsJson, GameTime.Now);
@@ -44,7 +56,7 @@ public sealed class QvAnalytics
             Close();
             QvLog.Warning($"analytics event '{label}' could not be written: {e.Message}");
         }
-        EventSent?.Invoke(label, paramsJson);
+        EventSent?.Invoke(label, asText ?? paramsJson.ToString());
     }
 
     // Events come during play (every pickup sends some), so the line is built in buffers kept from the last event
@@ -55,7 +67,7 @@ public sealed class QvAnalytics
     private FileStream? _file;
     private string? _filePath, _fileFolder, _fileName;
 
-    private void Append(string label, string paramsJson, DateTime time)
+    private void Append(string label, ReadOnlySpan<char> paramsJson, DateTime time)
     {
         int most = Encoding.UTF8.GetMaxByteCount(paramsJson.Length);
         if (_params.Length < most) _params = new byte[Math.Max(most, _params.Length * 2)];
@@ -104,7 +116,7 @@ public sealed class QvAnalytics
     private static readonly JsonEncodedText s_time = JsonEncodedText.Encode("time"), s_event = JsonEncodedText.Encode("event"),
         s_paramsKey = JsonEncodedText.Encode("params"), s_rawKey = JsonEncodedText.Encode("params_raw");
 
-    private static void Format(Utf8JsonWriter writer, string label, string paramsJson, ReadOnlySpan<byte> paramsUtf8, DateTime time)
+    private static void Format(Utf8JsonWriter writer, string label, ReadOnlySpan<char> paramsJson, ReadOnlySpan<byte> paramsUtf8, DateTime time)
     {
         Span<char> stamp = stackalloc char[32];
         time.TryFormat(stamp, out int stampLength, "yyyy-MM-ddTHH:mm:ss.fff", CultureInfo.InvariantCulture);

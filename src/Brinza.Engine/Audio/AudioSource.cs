@@ -98,6 +98,8 @@ public sealed class AudioSource : Behaviour
         if (!isActiveAndEnabled) return;
         int voice = AudioSystem.Backend.PlayOneShot(oneShot, Audible(volumeScale), _pitch);
         if (voice == 0) return;
+        // the ended ones go first: the list grows only for one-shots that sound together
+        if (_oneShotCount == _oneShots.Length) Prune();
         if (_oneShotCount == _oneShots.Length) Array.Resize(ref _oneShots, _oneShots.Length * 2);
         _oneShots[_oneShotCount++] = new OneShot(voice, volumeScale);
     }

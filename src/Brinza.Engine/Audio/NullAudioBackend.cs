@@ -2,7 +2,9 @@ namespace Brinza.Engine.Audio;
 
 /// <summary>
 /// No device: voices are kept and timed so that playing, pausing and ending behave as with sound, but nothing
-/// is heard. Headless runs use it, and windowed runs when the device cannot open. Tests read <see cref="Voices"/>.
+/// is heard. Headless runs use it, and windowed runs when the device cannot open, for hours at a time: an ended
+/// voice is handed out again and the record of starts keeps only the latest. Tests read <see cref="Voices"/> and
+/// <see cref="Started"/>.
 /// </summary>
 public class NullAudioBackend : IAudioBackend
 {
@@ -19,8 +21,15 @@ public class NullAudioBackend : IAudioBackend
         public bool Ended;
     }
 
+    /// <summary>What a voice was started with.</summary>
+    public readonly record struct VoiceStart(int Id, AudioClip Clip, bool Loop, bool OneShot, float Volume, float Pitch);
+
+    /// <summary>How many of the latest starts <see cref="Started"/> keeps.</summary>
+    public const int StartsKept = 64;
+
     private readonly Dictionary<int, Voice> _voices = new();
     private readonly List<int> _ended = new();
+    private readonly Stack<Voice> _spares = new();
     private int _next = 1;
 
     public virtual bool IsDeviceReady => false;
@@ -28,8 +37,8 @@ public class NullAudioBackend : IAudioBackend
     /// <summary>Voices still playing or paused, by id.</summary>
     public IReadOnlyDictionary<int, Voice> Voices => _voices;
 
-    /// <summary>Every voice ever started, in order (tests).</summary>
-    public List<Voice> Started { get; } = new();
+    /// <summary>The latest starts, at most <see cref="StartsKept"/>, oldest first; ids grow with every start (tests).</summary>
+    public List<VoiceStart> Started { get; } = new(StartsKept);
 
     public int PlayStream(AudioClip clip, bool loop, float volume, float pitch) => Start(clip, loop, false, volume, pitch);
 
@@ -37,15 +46,24 @@ public class NullAudioBackend : IAudioBackend
 
     private int Start(AudioClip clip, bool loop, bool oneShot, float volume, float pitch)
     {
-        var voice = new Voice { Id = _next++, Clip = clip, Loop = loop, OneShot = oneShot, Volume = volume, Pitch = pitch };
-        _voices.Add(voice.Id, voice);
-        Started.Add(voice);
-        return voice.Id;
+        int id = _next++;
+        if (_spares.TryPop(out var voice))
+        {
+            (voice.Id, voice.Clip, voice.Loop, voice.OneShot, voice.Volume, voice.Pitch) = (id, clip, loop, oneShot, volume, pitch);
+            (voice.Paused, voice.Position, voice.Ended) = (false, 0d, false);
+        }
+        else voice = new Voice { Id = id, Clip = clip, Loop = loop, OneShot = oneShot, Volume = volume, Pitch = pitch };
+        _voices.Add(id, voice);
+        if (Started.Count == StartsKept) Started.RemoveAt(0);
+        Started.Add(new VoiceStart(id, clip, loop, oneShot, volume, pitch));
+        return id;
     }
 
     public void Stop(int voice)
     {
-        if (_voices.Remove(voice, out var v)) v.Ended = true;
+        if (!_voices.Remove(voice, out var v)) return;
+        v.Ended = true;
+        _spares.Push(v);
     }
 
     public void SetPaused(int voice, bool paused)

@@ -160,6 +160,21 @@ public sealed class Sequence : Tween
         }
     }
 
+    internal override void Recycle(TweenManager owner)
+    {
+        // the children were killed with the sequence; those marked go back with it, unless the manager still
+        // lists one (killed before it first dropped it), which then recycles it when it does
+        for (int i = 0; i < _items.Count; i++)
+        {
+            if (_items[i].Tween is { recyclable: true, IsActive: false, IsNested: false, listed: false } child) child.Recycle(owner);
+        }
+        _items.Clear();
+        _lastTweenStart = 0f;
+        _timelineEase = null;
+        ResetTween();
+        owner.AddSpare(this);
+    }
+
     private protected override void OnKilled()
     {
         for (int i = 0; i < _items.Count; i++)

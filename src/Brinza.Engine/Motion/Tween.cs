@@ -24,6 +24,12 @@ public abstract partial class Tween
     // set by a creator that keeps no reference: once killed and dropped, the manager may hand the object out again
     internal bool recyclable;
 
+    // in a list of the manager's: it drops and recycles the tween itself then
+    internal bool listed;
+
+    // counts the uses of this object, so a handle taken in one use does nothing to the next
+    internal int use;
+
     // Play head in seconds after the delay, over all loops; double so endless loops keep precision.
     private double _position;
     private float _delayElapsed;
@@ -41,6 +47,9 @@ public abstract partial class Tween
 
     /// <summary>False once killed; a killed tween does nothing more.</summary>
     public bool IsActive => _isActive;
+
+    /// <summary>A reference to this use of the tween, safe to keep after a recyclable tween has been handed out again.</summary>
+    public TweenHandle Handle => new(this);
 
     public bool IsPlaying => _isActive && _isPlaying;
 
@@ -169,6 +178,7 @@ public abstract partial class Tween
         autoKill = true;
         onStart = onUpdate = onStepComplete = onComplete = onKill = null;
         recyclable = false;
+        use++;
         _position = 0d;
         _delayElapsed = 0f;
         _isActive = true;
@@ -178,7 +188,7 @@ public abstract partial class Tween
         Target = null;
     }
 
-    /// <summary>Offers a killed, dropped tween marked recyclable to the manager's spares; only value tweens take it up.</summary>
+    /// <summary>Offers a killed, dropped tween marked recyclable to the manager's spares; value tweens and sequences take it up.</summary>
     internal virtual void Recycle(TweenManager owner)
     {
     }

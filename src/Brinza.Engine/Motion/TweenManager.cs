@@ -68,7 +68,12 @@ public sealed class TweenManager
     }
 
     /// <summary>An empty sequence, playing from the next update once built.</summary>
-    public Sequence Sequence() => Add(new Sequence());
+    public Sequence Sequence() => Add(_spareSequences.TryPop(out var spare) ? spare : new Sequence());
+
+    // Killed sequences whose creators marked them recyclable, emptied.
+    private readonly Stack<Sequence> _spareSequences = new();
+
+    internal void AddSpare(Sequence sequence) => _spareSequences.Push(sequence);
 
     /// <summary>Shakes a position around its start value; see <see cref="ShakeTweener"/>.</summary>
     public ShakeTweener Shake(Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength,
@@ -78,6 +83,7 @@ public sealed class TweenManager
     private TTween Add<TTween>(TTween tween) where TTween : Tween
     {
         tween.manager = this;
+        tween.listed = true;
         (_updating ? _added : _tweens).Add(tween);
         return tween;
     }
@@ -138,6 +144,8 @@ public sealed class TweenManager
     {
         for (int i = 0; i < _tweens.Count; i++) _tweens[i].Abandon();
         for (int i = 0; i < _added.Count; i++) _added[i].Abandon();
+        for (int i = 0; i < _tweens.Count; i++) _tweens[i].listed = false;
+        for (int i = 0; i < _added.Count; i++) _added[i].listed = false;
         _tweens.Clear();
         _added.Clear();
     }
@@ -190,6 +198,7 @@ public sealed class TweenManager
     // Dropped here for good: killed, and not inside a sequence (a nested tween leaves the list while it still plays).
     private void RecycleIfDone(Tween tween)
     {
+        tween.listed = false;
         if (tween.recyclable && !tween.IsActive && !tween.IsNested) tween.Recycle(this);
     }
 

@@ -34,9 +34,11 @@ public static class TweenSettings
 
     /// <summary>
     /// Promises that the caller keeps no reference to the tween: once it is killed (or completes), the manager
-    /// may hand the same object out again for a later tween. Reach it only through its target afterwards.
+    /// may hand the same object out again for a later tween. Reach it only through its target or a
+    /// <see cref="Tween.Handle"/> afterwards. A recyclable sequence hands out again those of its tweens that are
+    /// marked too.
     /// </summary>
-    public static Tweener<T> SetRecyclable<T>(this Tweener<T> tween)
+    public static T SetRecyclable<T>(this T tween) where T : Tween
     {
         tween.recyclable = true;
         return tween;

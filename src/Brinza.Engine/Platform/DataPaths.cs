@@ -12,7 +12,8 @@ public static class DataPaths
         get
         {
             s_dataFolder ??= Resolve(null);
-            Directory.CreateDirectory(s_dataFolder);
+            // read at every analytics event: creating an existing folder would still allocate its info each time
+            if (!Directory.Exists(s_dataFolder)) Directory.CreateDirectory(s_dataFolder);
             return s_dataFolder;
         }
     }

@@ -165,11 +165,11 @@ public partial class EntityPickupObject : EntityObject
         modelBound.IsShow = _boundShow;
 
         string trail = Avatar!.GetTrail();
-        if (trail.Length > 0) _spawnGo = SpawnUnder(BattleDefine.ParticleResPath + trail, TrailPoint);
+        if (trail.Length > 0) _spawnGo = SpawnUnder(LocationCache.Particles.Of(trail), TrailPoint);
         string trail2 = Avatar.GetTrail2();
-        if (trail2.Length > 0) _spawnGo2 = SpawnUnder(BattleDefine.ParticleResPath + trail2, TrailPoint2);
+        if (trail2.Length > 0) _spawnGo2 = SpawnUnder(LocationCache.Particles.Of(trail2), TrailPoint2);
         if (TabAvatar is { IsRare: 1, RareEffect.Length: > 0 } rare)
-            _rareGo = SpawnUnder(BattleDefine.ParticleResPath + rare.RareEffect, TrailPoint);
+            _rareGo = SpawnUnder(LocationCache.Particles.Of(rare.RareEffect), TrailPoint);
 
         meshRenderers.Clear();
         meshRenderers.AddRange(model.GetComponentsInChildren<MeshRenderer>(true));

@@ -82,8 +82,17 @@ public partial class GameWorld
 
     private void ReportItemFlow(CfgObjectTable row, int itemType, string reason)
     {
-        _services.ItemFlow(itemType, row.Id, row.Name, 1, 1, _services.GetObjectNums(row.Id), reason,
-            (TabLevel?.Id ?? 0).ToString(CultureInfo.InvariantCulture), "原因2", 0, 0, 0);
+        _services.ItemFlow(itemType, row.Id, row.Name, 1, 1, _services.GetObjectNums(row.Id), reason, LevelText(), "原因2", 0, 0, 0);
+    }
+
+    (int Id, string Text) _levelText = (0, "0");
+
+    // every pickup's report names the level: its id's text is made once per level
+    private string LevelText()
+    {
+        int id = TabLevel?.Id ?? 0;
+        if (_levelText.Id != id) _levelText = (id, id.ToString(CultureInfo.InvariantCulture));
+        return _levelText.Text;
     }
 
     /// <summary>Tells the HUD the targets' state; once every target is met the search hint goes.</summary>
@@ -95,7 +104,10 @@ public partial class GameWorld
             if (taskInfos[i].rewardNum < taskInfos[i].targetNum) isOver = false;
         }
         if (isOver) ClearBoundShow();
-        EventManager.Instance.SendMessage(new BattleEvent.Battle2UITaskInfo { IsOver = isOver, TaskInfos = taskInfos });
+        var message = ReferencePool.Spawn<BattleEvent.Battle2UITaskInfo>();
+        message.IsOver = isOver;
+        message.TaskInfos = taskInfos;
+        EventManager.Instance.SendMessage(message);
     }
 
     /// <summary>Warns the HUD when the bag list fills the scene's bag.</summary>

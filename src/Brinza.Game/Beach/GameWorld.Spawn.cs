@@ -202,13 +202,7 @@ public partial class GameWorld
         if (chosen == null) return;
         targetObject = chosen;
         chosen.IsBoundShow = true;
-        EventManager.Instance.SendMessage(new BattleEvent.Battle2UIMarkBound
-        {
-            PickItem = chosen,
-            WorldCamera = camera,
-            HasItem = RoomHasItemNum(),
-            HasBound = RoomHasShowNum(),
-        });
+        EventManager.Instance.SendMessage(BattleEvent.Battle2UIMarkBound.Of(chosen, camera, RoomHasItemNum(), RoomHasShowNum()));
     }
 
     // Ties go to the first in spawn order.
@@ -245,11 +239,6 @@ public partial class GameWorld
     public void ClearBoundShow()
     {
         for (int i = 0; i < sceneObjects.Count; i++) sceneObjects[i].IsBoundShow = false;
-        EventManager.Instance.SendMessage(new BattleEvent.Battle2UIMarkBound
-        {
-            PickItem = targetObject,
-            HasItem = RoomHasItemNum(),
-            HasBound = RoomHasShowNum(),
-        });
+        EventManager.Instance.SendMessage(BattleEvent.Battle2UIMarkBound.Of(targetObject, null, RoomHasItemNum(), RoomHasShowNum()));
     }
 }

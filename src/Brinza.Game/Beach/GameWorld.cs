@@ -218,12 +218,11 @@ public partial class GameWorld : GameWorldBase
 
     private void SendPowerChange()
     {
-        EventManager.Instance.SendMessage(new BattleEvent.Battle2UIPowerChange
-        {
-            Power = Power,
-            HasItem = RoomHasItemNum(),
-            HasBound = RoomHasShowNum(),
-        });
+        var message = ReferencePool.Spawn<BattleEvent.Battle2UIPowerChange>();
+        message.Power = Power;
+        message.HasItem = RoomHasItemNum();
+        message.HasBound = RoomHasShowNum();
+        EventManager.Instance.SendMessage(message);
     }
 
     /// <summary>Where the player stands in room <paramref name="cell"/>: columns grow towards -x, rows towards -z.</summary>

@@ -77,7 +77,7 @@ public abstract class GameWorldBase
     public SpawnGameObject? SpawnParticleHandle(string name)
     {
         if (!GameObjectPoolManager.HasInstance) return null;
-        var handle = GameObjectPoolManager.Instance.Spawn(BattleDefine.ParticleResPath + name);
+        var handle = GameObjectPoolManager.Instance.Spawn(LocationCache.Particles.Of(name));
         if (!curParticles.Contains(handle)) curParticles.Add(handle);
         return handle;
     }

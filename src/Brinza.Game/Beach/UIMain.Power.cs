@@ -38,12 +38,13 @@ public sealed partial class UIMain
     readonly GameObject?[] goTargets = new GameObject?[2];
     readonly Text?[] txtDetails = new Text?[2], txtDetailNums = new Text?[2], txtTasks = new Text?[2], txtTaskNums = new Text?[2];
     readonly GameObject?[] goDones = new GameObject?[2];
-    Tween? _barBlink, _sliderTween;
+    // handles, not the tweens: both are recyclable, and a kept tween could be serving another move by now
+    TweenHandle _barBlink, _sliderTween;
 
     /// <summary>The bar's sprite as last set, for reading the stage the bar shows.</summary>
     public string BarSprite { get; private set; } = "";
 
-    public bool BarBlinking => _barBlink is { IsActive: true };
+    public bool BarBlinking => _barBlink.IsActive;
 
     void CreatePowerAndTasks()
     {
@@ -97,13 +98,14 @@ public sealed partial class UIMain
             SetPowerBar(shown);
             return;
         }
-        _sliderTween?.Kill();
+        _sliderTween.Kill();
         // the running move is killed first, so its end values can be kept here for the one that follows
         _sliderEnd = (slider, ratio, shown);
         _onSliderDone ??= OnSliderDone;
         _sliderTween = TweenManager.Shared.To(slider, static o => ((Slider)o).value, static (o, v) => ((Slider)o).value = v, ratio, 0.5f)
             .SetTarget(slider)
-            .OnComplete(_onSliderDone);
+            .OnComplete(_onSliderDone)
+            .SetRecyclable().Handle;
     }
 
     (Slider? Target, float Ratio, int Shown) _sliderEnd;
@@ -125,10 +127,10 @@ public sealed partial class UIMain
         if (imgBarFill == null) return;
         SetHudSprite(imgBarFill, sprite);
         imgBarFill.color = Color.white;
-        _barBlink?.Kill();
-        _barBlink = null;
+        _barBlink.Kill();
+        _barBlink = default;
         if (p < (c?.StagePower4 ?? 0))
-            _barBlink = imgBarFill.TweenFade(0.1f, 1f).SetLoops(-1, LoopType.Yoyo);
+            _barBlink = imgBarFill.TweenFade(0.1f, 1f).SetLoops(-1, LoopType.Yoyo).SetRecyclable().Handle;
     }
 
     static void SetHudSprite(Image image, string sprite) => UISpriteNames.Set(image, sprite);
@@ -195,6 +197,11 @@ public sealed partial class UIMain
     static AnimationCurve Curve(int index) =>
         UITools.GetAnimCurveData(index)?.Curve ?? AnimationCurve.Linear(0, 0, 1, 1);
 
+    static readonly string[] s_left = Enumerable.Range(0, 64).Select(i => "x" + i.ToString(CultureInfo.InvariantCulture)).ToArray();
+
+    // "x" and the count still to find; the usual counts are made once
+    static string LeftText(int n) => (uint)n < (uint)s_left.Length ? s_left[n] : "x" + n.ToString(CultureInfo.InvariantCulture);
+
     public void RefreshTaskInfo()
     {
         for (int i = 0; i < 2; i++)
@@ -215,7 +222,7 @@ public sealed partial class UIMain
                 text.text = task.name;
                 text.color = open ? TaskOpenColor : TaskDoneColor;
             }
-            if (num != null) num.text = open ? "x" + (task.targetNum - task.rewardNum).ToString(CultureInfo.InvariantCulture) : "";
+            if (num != null) num.text = open ? LeftText(task.targetNum - task.rewardNum) : "";
             goDones[i]?.SetActive(!open);
         }
         if (taskInfos.Count == 0) goTaskBan?.SetActive(false);
@@ -407,8 +414,8 @@ public sealed partial class UIMain
     void KillPowerAndTaskTweens()
     {
         var tweens = TweenManager.Shared;
-        _barBlink?.Kill();
-        _sliderTween?.Kill();
+        _barBlink.Kill();
+        _sliderTween.Kill();
         tweens.Kill(this);
         if (goBtnAdd != null) tweens.Kill(goBtnAdd.transform);
         if (goBtnSearch != null) tweens.Kill(goBtnSearch.transform);

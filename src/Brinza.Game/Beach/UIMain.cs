@@ -257,9 +257,9 @@ public sealed partial class UIMain : CanvasWindow
                     TweenManager.Shared.Kill(t);
                     t.localScale = Vector3.One;
                     TweenManager.Shared.Sequence()
-                        .Append(t.TweenScale(1.4f, 0.2f).SetEase(Ease.OutBounce))
-                        .Append(t.TweenScale(1f, 0.1f).SetEase(Ease.OutBounce))
-                        .SetTarget(t);
+                        .Append(t.TweenScale(1.4f, 0.2f).SetEase(Ease.OutBounce).SetRecyclable())
+                        .Append(t.TweenScale(1f, 0.1f).SetEase(Ease.OutBounce).SetRecyclable())
+                        .SetTarget(t).SetRecyclable();
                 }
             }
         }

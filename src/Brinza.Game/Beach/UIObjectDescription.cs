@@ -98,7 +98,7 @@ public sealed class UIObjectDescription : CanvasWindow
     {
         _closing = false;
         _finishPending = false;
-        int objectId = UserData is int id ? id : 0;
+        int objectId = UserData switch { int id => id, CfgObjectTable row => row.Id, _ => 0 };
         tabObject = ConfigManager.HasInstance ? ConfigManager.Instance.GetConfig<CfgObject>()?.GetTable(objectId) as CfgObjectTable : null;
         var runtime = DataManager.HasInstance ? DataManager.Instance.GetData<DataRuntime>() : null;
         tabObjectDes = runtime?.GetObjectDes(objectId);
@@ -130,7 +130,7 @@ public sealed class UIObjectDescription : CanvasWindow
         if (txtDesc != null) txtDesc.text = text;
         if (btnClose != null) btnClose.interactable = false;
 
-        var seq = TweenManager.Shared.Sequence().AppendInterval(0.2f);
+        var seq = TweenManager.Shared.Sequence().SetRecyclable().AppendInterval(0.2f);
         if (first && des.GeneralShow.Length > 0)
         {
             seq.AppendInterval(0.8f);
@@ -243,17 +243,17 @@ public sealed class UIObjectDescription : CanvasWindow
             tip.transform.TweenMove(startTip.transform.position, 0.3f).SetEase(Ease.InOutCubic).OnComplete(_hideTip ??= HideTip).SetRecyclable();
         }
 
-        var seq = TweenManager.Shared.Sequence();
-        if (bg != null) seq.Insert(0f, bg.transform.TweenScale(1.4f, 0.2f).SetEase(Ease.OutQuad));
-        if (canvasGroup != null) seq.Insert(0f, canvasGroup.TweenFade(0f, 0.2f).SetEase(Ease.OutQuad));
+        var seq = TweenManager.Shared.Sequence().SetRecyclable();
+        if (bg != null) seq.Insert(0f, bg.transform.TweenScale(1.4f, 0.2f).SetEase(Ease.OutQuad).SetRecyclable());
+        if (canvasGroup != null) seq.Insert(0f, canvasGroup.TweenFade(0f, 0.2f).SetEase(Ease.OutQuad).SetRecyclable());
         if (imgTextBubble != null)
         {
             if (!InWordEventLevel()) imgTextBubble.SetActive(false);
             else if (imgTextBubble.activeSelf)
             {
                 if (animTextBubble != null) animTextBubble.enabled = false;
-                seq.Insert(0f, imgTextBubble.transform.TweenScale(2f, 0.2f).SetEase(Ease.InCirc));
-                if (imgTextBubble.GetComponent<CanvasGroup>() is { } group) seq.Insert(0f, group.TweenFade(0f, 0.2f).SetEase(Ease.InCirc));
+                seq.Insert(0f, imgTextBubble.transform.TweenScale(2f, 0.2f).SetEase(Ease.InCirc).SetRecyclable());
+                if (imgTextBubble.GetComponent<CanvasGroup>() is { } group) seq.Insert(0f, group.TweenFade(0f, 0.2f).SetEase(Ease.InCirc).SetRecyclable());
             }
         }
         seq.InsertCallback(0.2f, _finish ??= Finish).SetTarget(this);
@@ -262,7 +262,7 @@ public sealed class UIObjectDescription : CanvasWindow
     void Finish()
     {
         if (WindowManager.HasInstance) WindowManager.Instance.CloseWindow<UIObjectDescription>();
-        EventManager.Instance.SendMessage(new BattleEvent.UIObjectDesOver());
+        EventManager.Instance.SendMessage(ReferencePool.Spawn<BattleEvent.UIObjectDesOver>());
     }
 
     void KillTweens()

@@ -10,7 +10,7 @@ public sealed partial class SDKManager
 
     private static EventParams Params() => (t_params ??= new EventParams()).Clear();
 
-    private static void Send(string name, EventParams fields) => BrinzaSdkUtils.Report(name, fields.ToString());
+    private static void Send(string name, EventParams fields) => BrinzaSdkUtils.Report(name, fields.Json());
 
     /// <summary>Start-up reached the game; note that <paramref name="network"/> comes before <paramref name="initerror"/> here only.</summary>
     public void brinza_game_init(int initid, string initname, int initresult, string network, string initerror)

@@ -52,4 +52,86 @@ public class RecyclingTests
         Step(0f);
         Assert.Same(killed, _tweens.To(() => _b, v => _b = v, 2f, 1f));
     }
+
+    [Fact]
+    public void A_finished_recyclable_sequence_comes_back_empty_with_its_marked_tweens_and_plays_as_new()
+    {
+        var log = new List<string>();
+        var markedChild = _tweens.To(() => _a, v => _a = v, 1f, 1f).SetEase(Ease.Linear).SetRecyclable();
+        var plainChild = _tweens.To(() => _b, v => _b = v, 1f, 1f);
+        var first = _tweens.Sequence().SetRecyclable().Append(markedChild).Append(plainChild)
+            .AppendCallback(() => log.Add("first end")).SetEase(Ease.InQuad).SetLoops(2).SetTarget(this);
+        Step(10f);
+        Assert.Equal(["first end", "first end"], log);
+
+        var second = _tweens.Sequence();
+        Assert.Same(first, second);
+        Assert.True(second.IsActive);
+        Assert.Null(second.Target);
+        Assert.Equal(1, second.Loops);
+        Assert.Equal(0f, second.Duration());
+        Assert.Same(markedChild, _tweens.To(() => _b, v => _b = v, 5f, 1f));
+        Assert.NotSame(plainChild, _tweens.To(() => _b, v => _b = v, 5f, 1f));
+
+        // nothing of the last timeline stays: no callback, no ease, only what is placed now
+        _a = 0f;
+        second.Append(_tweens.To(() => _a, v => _a = v, 2f, 1f).SetEase(Ease.Linear));
+        Step(0.5f);
+        Assert.Equal(1f, _a, 4);
+        Step(1f);
+        Assert.Equal(2f, _a, 4);
+        Assert.Equal(["first end", "first end"], log);
+    }
+
+    [Fact]
+    public void A_child_killed_with_its_sequence_before_the_manager_dropped_it_is_handed_out_once()
+    {
+        // built as game code builds it: the sequence first, so the manager meets it before the child
+        var sequence = _tweens.Sequence().SetRecyclable();
+        var child = _tweens.To(() => _a, v => _a = v, 1f, 1f).SetRecyclable();
+        sequence.Append(child).Kill();
+        Step(0f);
+
+        var takers = new[]
+        {
+            _tweens.To(() => _a, v => _a = v, 1f, 1f).SetEase(Ease.Linear), _tweens.To(() => _b, v => _b = v, 1f, 1f),
+        };
+        Assert.Same(child, takers[0]);
+        Assert.NotSame(takers[0], takers[1]);
+        // stepped once a frame, as one tween
+        _a = 0f;
+        Step(0.25f);
+        Assert.Equal(0.25f, _a, 4);
+        Assert.Same(sequence, _tweens.Sequence());
+        Assert.NotSame(sequence, _tweens.Sequence());
+    }
+
+    [Fact]
+    public void A_handle_kept_from_an_earlier_use_never_drives_the_tween_or_sequence_that_reuses_the_object()
+    {
+        var log = new List<string>();
+        var tween = _tweens.To(() => _a, v => _a = v, 1f, 1f).SetRecyclable();
+        var sequence = _tweens.Sequence().SetRecyclable().AppendInterval(1f);
+        TweenHandle staleTween = tween.Handle, staleSequence = sequence.Handle;
+        Assert.True(staleTween.IsActive);
+        Step(2f);
+        Assert.False(staleTween.IsActive);
+
+        var reusedTween = _tweens.To(() => _b, v => _b = v, 1f, 1f).SetEase(Ease.Linear).OnKill(() => log.Add("tween killed"));
+        var reusedSequence = _tweens.Sequence().AppendInterval(1f).OnKill(() => log.Add("sequence killed"));
+        Assert.Same(tween, reusedTween);
+        Assert.Same(sequence, reusedSequence);
+        Assert.False(staleTween.IsActive);
+        Assert.False(staleSequence.IsActive);
+        staleTween.Kill();
+        staleSequence.Kill(complete: true);
+        Assert.Empty(log);
+        Step(0.5f);
+        Assert.Equal(0.5f, _b, 4);
+
+        // a handle of the current use does reach it
+        reusedTween.Handle.Kill();
+        Assert.Equal(["tween killed"], log);
+        Assert.True(reusedSequence.Handle.IsActive);
+    }
 }

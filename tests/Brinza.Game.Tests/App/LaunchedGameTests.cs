@@ -70,10 +70,10 @@ public class LaunchedGameTests
 
         // the coin burst sounds through the audio module
         var backend = (NullAudioBackend)AudioSystem.Backend;
-        int started = backend.Started.Count;
+        int before = backend.Started.Count > 0 ? backend.Started[^1].Id : 0;
         var tips = UITools.GetWindow<UITips>()!;
         tips.ShowCoinAnim(Vector3.Zero, new Vector3(100, 100, 0), null, null);
-        Assert.True(run.Host.StepUntil(() => backend.Started.Skip(started).Any(v => v.Clip.name.EndsWith("getcoin", StringComparison.Ordinal)), 60),
+        Assert.True(run.Host.StepUntil(() => backend.Started.Any(v => v.Id > before && v.Clip.name.EndsWith("getcoin", StringComparison.Ordinal)), 60),
             "the coin burst played no getcoin sound");
 
         // the settings' music switch mutes the music layer at once and keeps the choice

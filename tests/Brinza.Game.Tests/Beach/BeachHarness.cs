@@ -36,7 +36,7 @@ internal sealed class BeachHarness : IDisposable
         (tables ?? Shipped).LoadInto(config);
         var performances = VantorEngine.CreateModule<ScriptObjectManager>();
         foreach (var so in ShippedPerformances.Value) performances.Register(so);
-        foreach (var type in s_recorded) EventManager.Instance.AddListener(type, Messages.Add);
+        foreach (var type in s_recorded) EventManager.Instance.AddListener(type, m => Messages.Add(Kept(m)));
         Services = services ?? new RecordingServices();
         World = new GameWorld(Services, random ?? new Random(7), null);
     }
@@ -115,6 +115,12 @@ internal sealed class BeachHarness : IDisposable
     public EntityPickupObject Object(int objectId) => World.sceneObjects.First(o => o.TabAvatar!.Id == objectId);
 
     public List<T> Sent<T>() where T : IEventMessage => Messages.OfType<T>().ToList();
+
+    static readonly System.Reflection.MethodInfo s_memberwiseClone =
+        typeof(object).GetMethod("MemberwiseClone", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
+
+    // a pooled message is cleared and reused once the send is over: the record keeps a copy of what was sent
+    static IEventMessage Kept(IEventMessage message) => message is IReference ? (IEventMessage)s_memberwiseClone.Invoke(message, null)! : message;
 
     public void Dispose()
     {

@@ -18,8 +18,11 @@ public sealed class DirectorTests
     private sealed class Stage : IDisposable
     {
         public readonly BeachHarness H;
-        public readonly EntityPickupObject Item;
+        public EntityPickupObject Item { get; private set; }
         public readonly List<string> Events = new();
+        public readonly List<EntityPickupObject?> Over = new();
+        readonly CfgObjectTableEx _row;
+        readonly CfgSpawnTable? _spawn;
         public int Steps;
 
         public Stage(string actionsJson, int grabType = 1, bool camera = false, bool muddy = false)
@@ -36,19 +39,30 @@ public sealed class DirectorTests
             H.Start();
             var so = PerformanceJson.Read(Encoding.UTF8.GetBytes("{\"Actions\": " + actionsJson + "}"), "Perf_Test", strict: false);
             ScriptObjectManager.Instance.Register(so);
-            var row = new CfgObjectTableEx();
-            row.SetID(99001);
-            row.SetPerformId("Perf_Test");
-            row.SetUsePincer(grabType != 2);
+            _row = new CfgObjectTableEx();
+            _row.SetID(99001);
+            _row.SetPerformId("Perf_Test");
+            _row.SetUsePincer(grabType != 2);
             // spawn row 907 of the fixture is a muddy stack's place
-            var spawn = muddy ? (CfgSpawnTable)ConfigManager.Instance.GetConfig<CfgSpawn>()!.GetTable(907)! : null;
-            Item = new EntityPickupObject(900, spawn, row);
-            var player = H.World.player!.Root!.transform.position;
-            Item.Create(H.World, row.Id, player + new Vector3(0.2f, 0, -2.5f), Vector3.Zero);
-            EventManager.Instance.AddListener(typeof(BattleEvent.Action2BattlePickupOver), _ => Events.Add("over@" + Steps));
+            _spawn = muddy ? (CfgSpawnTable)ConfigManager.Instance.GetConfig<CfgSpawn>()!.GetTable(907)! : null;
+            Item = NewItem(900);
+            EventManager.Instance.AddListener(typeof(BattleEvent.Action2BattlePickupOver), m =>
+            {
+                Events.Add("over@" + Steps);
+                Over.Add(((BattleEvent.Action2BattlePickupOver)m).PickItem);
+            });
             EventManager.Instance.AddListener(typeof(BattleEvent.PilersVisible), _ => Events.Add("pincers@" + Steps));
             EventManager.Instance.AddListener(typeof(BattleEvent.Battle2UIPerformState),
                 m => Events.Add(((BattleEvent.Battle2UIPerformState)m).IsPerforming ? "start@" + Steps : "end@" + Steps));
+        }
+
+        /// <summary>Another object of the same row and performance in front of the player, the one the next start picks up.</summary>
+        public EntityPickupObject NewItem(int uid)
+        {
+            Item = new EntityPickupObject(uid, _spawn, _row);
+            var player = H.World.player!.Root!.transform.position;
+            Item.Create(H.World, _row.Id, player + new Vector3(0.2f, 0, -2.5f), Vector3.Zero);
+            return Item;
         }
 
         public SimpleDirector Director => (SimpleDirector)H.World.director!;
@@ -266,6 +280,36 @@ public sealed class DirectorTests
         var carried = attach ? s.ItemRoot : s.Player.rightHand!.Root!.transform;
         Assert.Same(s.Player.Root!.transform, carried.parent);
         Assert.True(Vector3.Distance(BattleTools.GetTargetPos(MoveToType.LPut), carried.localPosition) < 1e-4f);
+    }
+
+    [Fact]
+    public void A_second_pickup_of_a_performance_plays_its_steps_again_from_the_start_on_the_new_object()
+    {
+        using var s = new Stage("[{\"Type\": \"Delay\", \"Time\": 0.1, \"Children\": [" + Audio + "," + Audio + "]},"
+            + "{\"Type\": \"Pickup1\", \"UseRight\": true, \"Time\": 0.1}, {\"Type\": \"Pickup2\", \"UseRight\": true, \"IsAttachObj\": true},"
+            + "{\"Type\": \"Pickup3\", \"UseRight\": true, \"MoveTo\": \"LPut\", \"Time\": 0.1}, {\"Type\": \"Delay\", \"Time\": 0.2}]");
+        var runs = new List<string>();
+        var carriedTheirOwn = new List<bool>();
+        var first = s.Item;
+        for (int run = 0; run < 2; run++)
+        {
+            var item = run == 0 ? first : s.NewItem(901);
+            s.Events.Clear();
+            int start = s.Steps;
+            s.Start();
+            while (s.Director.CurrentNode is not ActionPickupStep3 && s.Steps - start < 600) s.Step();
+            carriedTheirOwn.Add(((ActionPickupStep3)s.Director.CurrentNode!).Carried == item.Root!.transform);
+            s.RunToEnd();
+            runs.Add(string.Join(" ", s.Events.Select(e => e.Split('@')[0] + "@" + (int.Parse(e.Split('@')[1]) - start))));
+            Assert.True(Vector3.Distance(BattleTools.GetTargetPos(MoveToType.LPut), item.Root!.transform.localPosition) < 1e-4f);
+            // as a collected object leaves the beach; the end sends the hand home over half a second
+            item.Destroy();
+            s.Step(60);
+        }
+        // the same steps at the same moments, each time on the object picked up then
+        Assert.Equal(runs[0], runs[1]);
+        Assert.Equal([true, true], carriedTheirOwn);
+        Assert.Equal([first, s.Item], s.Over);
     }
 
     [Fact]

@@ -41,6 +41,14 @@ public sealed class ActionCondition : ActionNode
 
     int Kind => pickItem?.TabAvatar?.Type ?? 0;
 
+    protected override void OnBind()
+    {
+        Listen(false);
+        hasStart = false;
+        currentNode = null;
+        BindAll(allAction);
+    }
+
     GameWorld? LevelWorld => player?.World as GameWorld;
 
     public override void OnEnter()
@@ -240,5 +248,5 @@ public sealed class ActionCondition : ActionNode
 
     void SetHands(bool visible) => player?.PliersVisible(visible);
 
-    static void SendHands(bool visible) => EventManager.Instance.SendMessage(new BattleEvent.PilersVisible { visible = visible });
+    static void SendHands(bool visible) => EventManager.Instance.SendMessage(BattleEvent.PilersVisible.Of(visible));
 }

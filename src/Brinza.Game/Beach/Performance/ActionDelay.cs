@@ -8,6 +8,8 @@ public sealed class ActionDelay : ActionNode
     private readonly Timer delayTimer;
     private bool hasStart;
     private readonly List<ActionNode> allAction;
+    // the child running now: the children stay in their list, for the performance's next pickup
+    private int current;
 
     public ActionDelay(SimpleDirector director, float time, List<ActionNode>? children) : base(director)
     {
@@ -16,10 +18,18 @@ public sealed class ActionDelay : ActionNode
         allAction = children ?? new List<ActionNode>();
     }
 
+    protected override void OnBind()
+    {
+        hasStart = false;
+        current = 0;
+        BindAll(allAction);
+    }
+
     public override void OnEnter()
     {
         isAction = true;
         hasStart = false;
+        current = 0;
         delayTimer.Reset();
     }
 
@@ -33,16 +43,16 @@ public sealed class ActionDelay : ActionNode
             if (allAction.Count > 0) allAction[0].OnEnter();
         }
         if (!hasStart) return true;
-        if (allAction.Count == 0)
+        if (current >= allAction.Count)
         {
             OnExit();
             return true;
         }
-        var current = allAction[0];
-        current.OnUpdate(dt);
-        if (current.IsBusy) return true;
-        allAction.RemoveAt(0);
-        if (allAction.Count > 0) allAction[0].OnEnter();
+        var node = allAction[current];
+        node.OnUpdate(dt);
+        if (node.IsBusy) return true;
+        current++;
+        if (current < allAction.Count) allAction[current].OnEnter();
         return true;
     }
 }
@@ -54,6 +64,8 @@ public sealed class ActionParallel : ActionNode
 
     public ActionParallel(SimpleDirector director, List<ActionNode>? children) : base(director)
         => allAction = children ?? new List<ActionNode>();
+
+    protected override void OnBind() => BindAll(allAction);
 
     public override void OnEnter()
     {

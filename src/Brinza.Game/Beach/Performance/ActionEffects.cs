@@ -26,11 +26,13 @@ public sealed class ActionParticle(SimpleDirector director, ActionDataNode data)
             {
                 // a template still loading is placed when its copy arrives
                 if (handle.Go == null) GameLog.Warning("Particle " + data.ParticleName + " is still loading; it is placed on arrival");
-                handle.Completed += Place;
+                handle.Completed += _place ??= Place;
             }
         }
         OnExit();
     }
+
+    private Action<GameObject>? _place;
 
     private void Place(GameObject go)
     {
@@ -58,17 +60,8 @@ public sealed class ActionAudio(SimpleDirector director, ActionDataNode data) : 
     public override void OnEnter()
     {
         isAction = true;
-        if (AudioManager.HasInstance && !string.IsNullOrEmpty(data.ResName)) AudioManager.Instance.PlaySound(Location(data.ResName));
+        if (AudioManager.HasInstance && !string.IsNullOrEmpty(data.ResName)) AudioManager.Instance.PlaySound(LocationCache.UiSounds.Of(data.ResName));
         OnExit();
-    }
-
-    // the same few sounds play in every pickup: each location is built once
-    private static readonly Dictionary<string, string> s_locations = new(StringComparer.Ordinal);
-
-    private static string Location(string name)
-    {
-        if (!s_locations.TryGetValue(name, out var location)) s_locations[name] = location = "Audio/UI/" + name;
-        return location;
     }
 }
 
@@ -93,7 +86,7 @@ public sealed class ActionCameraEffect(SimpleDirector director, ActionDataNode d
                 spawnGo?.Restore();
                 spawnGo = null;
                 if (string.IsNullOrEmpty(data.ResName) || camera == null || !GameObjectPoolManager.HasInstance) { OnExit(); return; }
-                spawnGo = GameObjectPoolManager.Instance.Spawn(BattleDefine.ParticleResPath + data.ResName);
+                spawnGo = GameObjectPoolManager.Instance.Spawn(LocationCache.Particles.Of(data.ResName));
                 spawnGo.Completed += go =>
                 {
                     go.transform.SetParent(camera.transform, false);
@@ -141,6 +134,7 @@ public sealed class ActionDescription(SimpleDirector director) : ActionNode(dire
     public const int UnlockRow = 107;
 
     private Action<IEventMessage>? _onOver;
+    private bool _listening;
 
     public override void OnEnter()
     {
@@ -151,9 +145,10 @@ public sealed class ActionDescription(SimpleDirector director) : ActionNode(dire
             OnExit();
             return;
         }
-        _onOver = OnDescriptionOver;
-        EventManager.Instance.AddListener(typeof(BattleEvent.UIObjectDesOver), _onOver);
-        UITools.OpenWindow<UIObjectDescription>(id);
+        _listening = true;
+        EventManager.Instance.AddListener(typeof(BattleEvent.UIObjectDesOver), _onOver ??= OnDescriptionOver);
+        // the object's row rather than its id: an id would be boxed at every pickup
+        UITools.OpenWindow<UIObjectDescription>(pickItem!.TabAvatar);
         if (UITools.GetWindow<UIObjectDescription>() == null) Finish();
     }
 
@@ -175,8 +170,8 @@ public sealed class ActionDescription(SimpleDirector director) : ActionNode(dire
 
     private void Finish()
     {
-        if (_onOver != null) EventManager.Instance.RemoveListener(typeof(BattleEvent.UIObjectDesOver), _onOver);
-        _onOver = null;
+        if (_listening) EventManager.Instance.RemoveListener(typeof(BattleEvent.UIObjectDesOver), _onOver!);
+        _listening = false;
         OnExit();
     }
 }

@@ -15,7 +15,7 @@ public sealed class ActionRotate(SimpleDirector director, ActionDataNode data) :
         isAction = true;
         tranTarget = MovedTarget(data.IsAttachObj, data.UseRight);
         if (tranTarget == null) { OnExit(); return; }
-        tranTarget.TweenLocalRotate(data.Angle, data.Time).SetEase(data.Curve).OnComplete(OnExit).SetRecyclable();
+        tranTarget.TweenLocalRotate(data.Angle, data.Time).SetEase(data.Curve).OnComplete(Exit).SetRecyclable();
     }
 }
 
@@ -29,7 +29,7 @@ public sealed class ActionMoveBy(SimpleDirector director, ActionDataNode data) :
         isAction = true;
         tranTarget = MovedTarget(data.IsAttachObj, data.UseRight);
         if (tranTarget == null) { OnExit(); return; }
-        tranTarget.TweenLocalMoveBy(data.Pos, data.Time).SetEase(data.Curve).OnComplete(OnExit).SetRecyclable();
+        tranTarget.TweenLocalMoveBy(data.Pos, data.Time).SetEase(data.Curve).OnComplete(Exit).SetRecyclable();
     }
 }
 
@@ -41,7 +41,7 @@ public sealed class ActionMoveTo(SimpleDirector director, ActionDataNode data) :
         isAction = true;
         var target = MovedTarget(data.IsAttachObj, data.UseRight);
         if (target == null) { OnExit(); return; }
-        target.TweenLocalMove(BattleTools.GetTargetPos(data.MoveTo), data.Time).SetEase(data.Curve).OnComplete(OnExit).SetRecyclable();
+        target.TweenLocalMove(BattleTools.GetTargetPos(data.MoveTo), data.Time).SetEase(data.Curve).OnComplete(Exit).SetRecyclable();
     }
 }
 
@@ -49,13 +49,15 @@ public sealed class ActionMoveTo(SimpleDirector director, ActionDataNode data) :
 public sealed class ActionForce : ActionNode
 {
     private readonly Vector3 speed;
-    private readonly Rigidbody? rigidbody;
+    private Rigidbody? rigidbody;
 
     public ActionForce(SimpleDirector director, ActionDataNode data) : base(director)
     {
         speed = data.RigidSpeed;
-        rigidbody = pickItem?.Root?.GetComponentInChildren<Rigidbody>(true);
+        OnBind();
     }
+
+    protected override void OnBind() => rigidbody = pickItem?.Root?.GetComponentInChildren<Rigidbody>(true);
 
     public override void OnEnter()
     {
@@ -69,13 +71,15 @@ public sealed class ActionForce : ActionNode
 public sealed class ActionPlayAnim : ActionNode
 {
     private readonly ActionDataNode data;
-    private readonly EntityObjectPincer? pincer;
+    private EntityObjectPincer? pincer;
 
     public ActionPlayAnim(SimpleDirector director, ActionDataNode data) : base(director)
     {
         this.data = data;
-        pincer = ActingHand(data.UseRight);
+        OnBind();
     }
+
+    protected override void OnBind() => pincer = ActingHand(data.UseRight);
 
     public override void OnEnter()
     {

@@ -5,13 +5,14 @@ namespace Brinza.Game.Beach;
 /// <summary>
 /// A running step of a performance. A node is finished (<see cref="CanDoNext"/>) once it has called its
 /// own <see cref="OnExit"/>: inside <see cref="OnEnter"/> for instant steps, from <see cref="OnUpdate"/>, or
-/// from a tween's or a message's completion.
+/// from a tween's or a message's completion. The director keeps a performance's nodes for its next pickup and
+/// binds them to that pickup's actors with <see cref="Bind"/> before it plays them again.
 /// </summary>
 public abstract class ActionNode
 {
     protected readonly SimpleDirector director;
-    protected readonly EntityPlayer? player;
-    protected readonly EntityPickupObject? pickItem;
+    protected EntityPlayer? player;
+    protected EntityPickupObject? pickItem;
     protected bool isAction;
     protected bool isPause;
 
@@ -20,6 +21,27 @@ public abstract class ActionNode
         this.director = director;
         player = director.GetPlayer();
         pickItem = director.GetPickup();
+        Exit = OnExit;
+    }
+
+    /// <summary>Takes the director's actors and puts the node back as built, for the performance about to play.</summary>
+    public void Bind()
+    {
+        player = director.GetPlayer();
+        pickItem = director.GetPickup();
+        isAction = false;
+        isPause = false;
+        OnBind();
+    }
+
+    /// <summary>Refreshes what a node reads from its actors once per performance, and its own state; children bind here too.</summary>
+    protected virtual void OnBind()
+    {
+    }
+
+    protected static void BindAll(List<ActionNode> nodes)
+    {
+        for (int i = 0; i < nodes.Count; i++) nodes[i].Bind();
     }
 
     public virtual void OnEnter() => isAction = true;
@@ -32,6 +54,9 @@ public abstract class ActionNode
     public virtual void OnResume() => isPause = false;
 
     public virtual void OnExit() => isAction = false;
+
+    /// <summary><see cref="OnExit"/> as a callback for a tween's completion, made with the node.</summary>
+    protected Action Exit { get; }
 
     public bool CanDoNext => !isAction && !isPause;
 

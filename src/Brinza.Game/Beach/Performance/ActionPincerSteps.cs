@@ -58,6 +58,8 @@ public sealed class ActionOperateStep1 : ActionTimedReach
 {
     public ActionOperateStep1(SimpleDirector director, ActionDataNode data) : base(director, data) => pincer = RightHand;
 
+    protected override void OnBind() => pincer = RightHand;
+
     public override void OnEnter() => StartReach(data.PincerAnimationName, 0.15f);
 
     protected override Vector3? Goal() => InPlayerSpace(pickItem?.CatchedTran);
@@ -67,13 +69,15 @@ public sealed class ActionOperateStep1 : ActionTimedReach
 public sealed class ActionOperateStep2 : ActionNode
 {
     private readonly ActionDataNode data;
-    private readonly EntityObjectPincer? pincer;
+    private EntityObjectPincer? pincer;
 
     public ActionOperateStep2(SimpleDirector director, ActionDataNode data) : base(director)
     {
         this.data = data;
         pincer = RightHand;
     }
+
+    protected override void OnBind() => pincer = RightHand;
 
     public override void OnEnter()
     {
@@ -100,6 +104,12 @@ public sealed class ActionPickupStep1 : ActionTimedReach
 
     public ActionPickupStep1(SimpleDirector director, ActionDataNode data) : base(director, data) => pincer = ActingHand(data.UseRight);
 
+    protected override void OnBind()
+    {
+        pincer = ActingHand(data.UseRight);
+        targetTran = null;
+    }
+
     public override void OnEnter()
     {
         if (pickItem?.Root != null && PlayerRoot != null) pickItem.Root.transform.SetParent(PlayerRoot, true);
@@ -120,12 +130,17 @@ public sealed class ActionPickupStep2 : ActionNode
     public const float ClampTime = 0.2f;
 
     private readonly ActionDataNode data;
-    private readonly EntityObjectPincer? pincer;
-    private readonly Transform? tranAttach;
+    private EntityObjectPincer? pincer;
+    private Transform? tranAttach;
 
     public ActionPickupStep2(SimpleDirector director, ActionDataNode data) : base(director)
     {
         this.data = data;
+        OnBind();
+    }
+
+    protected override void OnBind()
+    {
         pincer = ActingHand(data.UseRight);
         tranAttach = data.UseRight ? pickItem?.CatchedTran : pickItem?.LHandTran;
     }
@@ -163,7 +178,7 @@ public sealed class ActionPickupStep2 : ActionNode
         }
         var p = held.localPosition;
         var clamped = Clamp(p);
-        if (clamped != p) held.TweenLocalMove(clamped, ClampTime).SetEase(data.Curve).OnComplete(OnExit).SetRecyclable();
+        if (clamped != p) held.TweenLocalMove(clamped, ClampTime).SetEase(data.Curve).OnComplete(Exit).SetRecyclable();
         else OnExit();
     }
 
@@ -181,13 +196,20 @@ public sealed class ActionPickupStep2 : ActionNode
 public sealed class ActionPickupStep3 : ActionNode
 {
     private readonly ActionDataNode data;
-    private readonly EntityObjectPincer? pincer;
+    private EntityObjectPincer? pincer;
     private Transform? tranTarget;
 
     public ActionPickupStep3(SimpleDirector director, ActionDataNode data) : base(director)
     {
         this.data = data;
         pincer = ActingHand(data.UseRight);
+    }
+
+    protected override void OnBind()
+    {
+        pincer = ActingHand(data.UseRight);
+        // what the last pickup carried is no target of this one
+        tranTarget = null;
     }
 
     public Transform? Carried => tranTarget;
@@ -208,7 +230,7 @@ public sealed class ActionPickupStep3 : ActionNode
             OnExit();
             return;
         }
-        tranTarget.TweenLocalMove(BattleTools.GetTargetPos(data.MoveTo), data.Time).SetEase(data.Curve).OnComplete(OnExit).SetRecyclable();
+        tranTarget.TweenLocalMove(BattleTools.GetTargetPos(data.MoveTo), data.Time).SetEase(data.Curve).OnComplete(Exit).SetRecyclable();
     }
 }
 
@@ -272,13 +294,12 @@ public sealed class ActionEnd(SimpleDirector director) : ActionNode(director)
         Home(player?.rightHand)?.TweenLocalMove(BattleDefine.Player_ReachPos + offset, 0.5f).SetRecyclable();
         if (Home(player?.rightHand2) is { } right2) right2.localPosition = BattleDefine.Player_RightInitPos + offset;
         var bus = Framework.EventManager.Instance;
-        bus.SendMessage(new BattleEvent.PilersVisible { visible = true });
-        bus.SendMessage(new BattleEvent.Action2BattlePickupOver
-        {
-            PickItem = pickItem,
-            BattleResult = player?.World is GameWorld world ? world.BattleResult : BattleResult.Failed,
-            groupID = pickItem?.TabAvatar?.Group ?? 0,
-        });
+        bus.SendMessage(BattleEvent.PilersVisible.Of(true));
+        var over = Framework.ReferencePool.Spawn<BattleEvent.Action2BattlePickupOver>();
+        over.PickItem = pickItem;
+        over.BattleResult = player?.World is GameWorld world ? world.BattleResult : BattleResult.Failed;
+        over.groupID = pickItem?.TabAvatar?.Group ?? 0;
+        bus.SendMessage(over);
         OnExit();
     }
 }

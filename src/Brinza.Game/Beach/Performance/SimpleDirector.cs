@@ -47,7 +47,7 @@ public sealed class SimpleDirector : IPickupDirector
             return;
         }
         if (pickItem.TabAvatar?.Grab_type == 2 && player.rightHand?.Root is { } hand)
-            hand.transform.TweenLocalMove(BattleDefine.Player_RightInitPos + BattleDefine.PlayerCameraOffset, 0.5f);
+            hand.transform.TweenLocalMove(BattleDefine.Player_RightInitPos + BattleDefine.PlayerCameraOffset, 0.5f).SetRecyclable();
         ParseAndDoPerformance();
     }
 
@@ -61,17 +61,38 @@ public sealed class SimpleDirector : IPickupDirector
     public void ParseAndDoPerformance()
     {
         var infos = pickItem != null ? PerformanceOf(pickItem)?.Actions : null;
+        // a performance cut short by a new one may still have tweens that finish its nodes: those are not reused
+        bool reuse = !isPerforming;
         actionNodes.Clear();
         actionNode = null;
         if (infos == null) return;
+        if (!reuse || !parsed.TryGetValue(infos, out var nodes))
+        {
+            nodes = Parse(infos);
+            if (reuse) parsed[infos] = nodes;
+        }
+        else
+        {
+            for (int i = 0; i < nodes.Length; i++) nodes[i].Bind();
+        }
+        actionNodes.AddRange(nodes);
+        DoPerform();
+    }
+
+    // each performance's nodes, parsed at its first pickup and bound again for the next ones
+    private readonly Dictionary<List<ActionDataNode>, ActionNode[]> parsed = new(ReferenceEqualityComparer.Instance);
+
+    private ActionNode[] Parse(List<ActionDataNode> infos)
+    {
         bool hasEnd = false;
+        var nodes = new List<ActionNode>(infos.Count + 1);
         for (int i = 0; i < infos.Count; i++)
         {
             if (infos[i].Type == EActionNode.End) hasEnd = true;
-            actionNodes.Add(ParseAction(this, infos[i]));
+            nodes.Add(ParseAction(this, infos[i]));
         }
-        if (!hasEnd) actionNodes.Add(new ActionEnd(this));
-        DoPerform();
+        if (!hasEnd) nodes.Add(new ActionEnd(this));
+        return nodes.ToArray();
     }
 
     /// <summary>The running node for one record, its children parsed first; kinds without a class become a zero delay.</summary>
@@ -155,11 +176,10 @@ public sealed class SimpleDirector : IPickupDirector
     private void SendPerformState(bool performing)
     {
         var world = player?.World;
-        EventManager.Instance.SendMessage(new BattleEvent.Battle2UIPerformState
-        {
-            IsPerforming = performing,
-            HasItem = world?.RoomHasItemNum() ?? 0,
-            HasBound = world?.RoomHasShowNum() ?? 0,
-        });
+        var message = ReferencePool.Spawn<BattleEvent.Battle2UIPerformState>();
+        message.IsPerforming = performing;
+        message.HasItem = world?.RoomHasItemNum() ?? 0;
+        message.HasBound = world?.RoomHasShowNum() ?? 0;
+        EventManager.Instance.SendMessage(message);
     }
 }

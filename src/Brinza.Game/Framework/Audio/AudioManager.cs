@@ -218,16 +218,22 @@ public sealed class AudioManager : ModuleSingleton<AudioManager>, IModule
     {
         if (!_assets.TryGetValue(location, out var asset))
         {
-            asset = new AssetAudio(location, layer, ClipSource);
-            _assets.Add(location, asset);
-            asset.Load(clip =>
-            {
-                if (clip != null) PlayAudioClipInternal(layer, clip, isLoop);
-            });
+            LoadAndPlay(layer, location, isLoop);
             return;
         }
         // Still loading: only the first request plays on arrival. A failed load stays cached with no clip.
         if (asset.Clip != null) PlayAudioClipInternal(layer, asset.Clip, isLoop);
+    }
+
+    // apart, so that a clip already cached plays without making the arrival callback's closure
+    private void LoadAndPlay(EAudioLayer layer, string location, bool isLoop)
+    {
+        var asset = new AssetAudio(location, layer, ClipSource);
+        _assets.Add(location, asset);
+        asset.Load(clip =>
+        {
+            if (clip != null) PlayAudioClipInternal(layer, clip, isLoop);
+        });
     }
 
     private void PlayAudioClipInternal(EAudioLayer layer, EngineClip? clip, bool isLoop)

@@ -76,6 +76,8 @@ public sealed class GameObjectCollector : IYieldAwaitable
         }
         SpawnCount++;
         spawn.IsSpawning = true;
+        // room at rest for every copy out, made now: the pickup that brings one back must not grow the queue
+        _collector.EnsureCapacity(SpawnCount + _collector.Count);
         return spawn;
     }
 

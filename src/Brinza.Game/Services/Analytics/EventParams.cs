@@ -34,7 +34,10 @@ public sealed class EventParams
     public EventParams Number(string key, long value)
     {
         Key(key);
-        _sb.Append(CultureInfo.InvariantCulture, $"{value}");
+        // formatted on the stack: the interpolated form boxes the number
+        Span<char> digits = stackalloc char[20];
+        value.TryFormat(digits, out int length, default, CultureInfo.InvariantCulture);
+        _sb.Append(digits[..length]);
         return this;
     }
 
@@ -43,6 +46,20 @@ public sealed class EventParams
         if (!_first) _sb.Append(',');
         _first = false;
         _sb.Append('"').Append(key).Append("\":");
+    }
+
+    // the closed object copied out for a writer that takes characters, so an event needs no text of its own
+    private char[] _json = new char[256];
+
+    /// <summary>The closed object in a buffer of this object's, valid until its next change.</summary>
+    internal ReadOnlySpan<char> Json()
+    {
+        _sb.Append('}');
+        int length = _sb.Length;
+        if (_json.Length < length) _json = new char[Math.Max(length, _json.Length * 2)];
+        _sb.CopyTo(0, _json, length);
+        _sb.Length--;
+        return _json.AsSpan(0, length);
     }
 
     public override string ToString()

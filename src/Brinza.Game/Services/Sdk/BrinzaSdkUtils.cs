@@ -206,6 +206,13 @@ public sealed class BrinzaSdkUtils : Behaviour
         OnEventV3(eventName, string.IsNullOrEmpty(paramsJson) ? "{}" : paramsJson);
     }
 
+    /// <summary>As <see cref="Report(string, string)"/>, from the caller's buffer, with no text made for it.</summary>
+    public static void Report(string eventName, ReadOnlySpan<char> paramsJson)
+    {
+        if (string.IsNullOrEmpty(eventName)) return;
+        Sdk.Analytics.OnEventV3(eventName, paramsJson.IsEmpty ? "{}" : paramsJson);
+    }
+
     public static void OnEventV3(string label, string paramsJson) => Sdk.Analytics.OnEventV3(label, paramsJson);
 
     public static string RewardGroupId => _instance?.RewardGroupId_Android ?? "";

@@ -3,7 +3,16 @@ namespace Brinza.Engine.Animation;
 public sealed partial class PlayableGraph
 {
     private readonly Dictionary<(string Path, string Property), int> _bindingIndex = new();
-    private readonly Dictionary<AnimationClip, int[]> _clipMaps = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AnimationClip, ClipMap> _clipMaps = new(ReferenceEqualityComparer.Instance);
+    // tracks of the clips made into nodes: what binding them all could take at most, reserved when they are made
+    private int _reservedTracks;
+
+    /// <summary>A clip's binding index per track, made when the clip becomes a node and filled when it first plays.</summary>
+    private sealed class ClipMap(int tracks)
+    {
+        public int[] Slots = new int[tracks];
+        public bool Bound;
+    }
     private readonly List<PropertyBinding> _bindings = new();
     private readonly List<float> _rest = new();
     private float[] _current = [];
@@ -18,9 +27,32 @@ public sealed partial class PlayableGraph
     private void ClearBindings()
     {
         _bindingIndex.Clear();
-        _clipMaps.Clear();
+        // the maps keep their storage: a clip binds again, to the new root, when it next plays
+        foreach (var map in _clipMaps.Values) map.Bound = false;
         _bindings.Clear();
         _rest.Clear();
+    }
+
+    private void ForgetClips()
+    {
+        _clipMaps.Clear();
+        _reservedTracks = 0;
+    }
+
+    /// <summary>
+    /// Makes the clip's map and room for every property it could bind, without binding: a property's rest value is
+    /// the one it has when a clip animating it first plays, yet that first play should allocate nothing.
+    /// </summary>
+    private void Reserve(AnimationClip clip)
+    {
+        int tracks = clip.tracks.Count;
+        if (_clipMaps.TryGetValue(clip, out var known) && known.Slots.Length == tracks) return;
+        _clipMaps[clip] = new ClipMap(tracks);
+        _reservedTracks += tracks;
+        _bindingIndex.EnsureCapacity(_reservedTracks);
+        if (_bindings.Capacity < _reservedTracks) _bindings.Capacity = _reservedTracks;
+        if (_rest.Capacity < _reservedTracks) _rest.Capacity = _reservedTracks;
+        EnsureScratch(_reservedTracks);
     }
 
     private void WritePose(AnimationPlayable source)
@@ -108,12 +140,17 @@ public sealed partial class PlayableGraph
 
     private int[] MapOf(AnimationClip clip)
     {
-        if (_clipMaps.TryGetValue(clip, out var map) && map.Length == clip.tracks.Count) return map;
+        // a track added since the clip became a node gets the clip a new map
+        if (!_clipMaps.TryGetValue(clip, out var map) || map.Slots.Length != clip.tracks.Count)
+        {
+            Reserve(clip);
+            map = _clipMaps[clip];
+        }
+        if (map.Bound) return map.Slots;
         var tracks = clip.tracks;
-        map = new int[tracks.Count];
-        for (int i = 0; i < tracks.Count; i++) map[i] = Bind(tracks[i].path, tracks[i].property);
-        _clipMaps[clip] = map;
-        return map;
+        for (int i = 0; i < tracks.Count; i++) map.Slots[i] = Bind(tracks[i].path, tracks[i].property);
+        map.Bound = true;
+        return map.Slots;
     }
 
     private int Bind(string path, string property)

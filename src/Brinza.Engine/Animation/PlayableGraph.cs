@@ -32,8 +32,12 @@ public sealed partial class PlayableGraph
 
     public GameObject? outputTarget => _root;
 
-    public AnimationPlayable CreateClip(AnimationClip clip) =>
-        Track(new AnimationPlayable(this, PlayableKind.Clip, clip ?? throw new ArgumentNullException(nameof(clip)), 0));
+    public AnimationPlayable CreateClip(AnimationClip clip)
+    {
+        var node = Track(new AnimationPlayable(this, PlayableKind.Clip, clip ?? throw new ArgumentNullException(nameof(clip)), 0));
+        Reserve(clip);
+        return node;
+    }
 
     public AnimationPlayable CreateMixer(int inputCount = 0) => Track(new AnimationPlayable(this, PlayableKind.Mixer, null, inputCount));
 
@@ -88,6 +92,7 @@ public sealed partial class PlayableGraph
         _source = null;
         _destroyed = true;
         ClearBindings();
+        ForgetClips();
     }
 
     /// <summary>Advances the reachable playing nodes by <paramref name="dt"/> seconds, then writes the pose.</summary>

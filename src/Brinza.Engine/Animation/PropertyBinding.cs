@@ -30,9 +30,10 @@ internal readonly struct PropertyBinding
     /// <summary>Binds <paramref name="property"/> on <paramref name="target"/>; an unknown property or a missing component gives an invalid binding.</summary>
     public static PropertyBinding Resolve(Transform target, string property)
     {
+        // spans: a clip first played mid-game binds its properties without a string each
         int dot = property.IndexOf('.');
-        string head = dot < 0 ? property : property[..dot];
-        string tail = dot < 0 ? "" : property[(dot + 1)..];
+        var head = dot < 0 ? property.AsSpan() : property.AsSpan(0, dot);
+        var tail = dot < 0 ? [] : property.AsSpan(dot + 1);
         int axis = tail switch { "x" or "r" => 0, "y" or "g" => 1, "z" or "b" => 2, "a" => 3, _ => -1 };
         var go = target.gameObject;
         switch (head)
@@ -52,7 +53,7 @@ internal readonly struct PropertyBinding
                 break;
             case "active" when dot < 0: return new(Kind.Active, 0, target);
             case "material" when tail.Length > 0:
-                if (go.GetComponent<MeshRenderer>() is { } r) return new(Kind.MaterialFloat, 0, target, r, tail);
+                if (go.GetComponent<MeshRenderer>() is { } r) return new(Kind.MaterialFloat, 0, target, r, tail.ToString());
                 break;
         }
         return default;

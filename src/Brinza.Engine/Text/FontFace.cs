@@ -15,8 +15,10 @@ public sealed class FontFace
     public const int MeasureSize = 256;
 
     private readonly byte[] _data;
-    private readonly Dictionary<int, float> _advancePerEm = [];
-    private readonly List<int> _codepoints = [];
+    // room for the characters a session's texts bring, so that a text first shown mid-game is measured in place
+    private const int ExpectedCodepoints = 2048;
+    private readonly Dictionary<int, float> _advancePerEm = new(ExpectedCodepoints);
+    private readonly List<int> _codepoints = new(ExpectedCodepoints);
     private readonly List<int> _missing = [];
     private readonly HashSet<int> _missingSet = [];
 
@@ -98,7 +100,7 @@ public sealed class FontFace
     private unsafe void LoadMetrics(List<int> codepoints)
     {
         int count = codepoints.Count;
-        int[] request = codepoints.ToArray();
+        var request = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(codepoints);
         float emPixels = MeasureSize / (Ascent + Descent);
         GlyphInfo* glyphs;
         fixed (byte* data = _data)

@@ -187,6 +187,34 @@ public sealed class AnimatorTests : EngineTestBase
     }
 
     [Fact]
+    public void A_clip_first_played_late_allocates_nothing_and_returns_to_the_values_it_found_then()
+    {
+        var (root, child, _) = Model();
+        var graph = new PlayableGraph("late");
+        var mixer = graph.CreateMixer(2);
+        graph.SetOutput("late", root, mixer);
+        graph.Connect(graph.CreateClip(Clip("walk", "arm", "localPosition.x", 0f, 4f, 1f, WrapMode.Loop)), mixer, 0);
+        graph.Connect(graph.CreateClip(Clip("idle", "", "localScale.y", 2f, 2f, 1f, WrapMode.Loop)), mixer, 1);
+        mixer.SetInputWeight(0, 1f);
+        for (int i = 0; i < 10; i++) graph.Evaluate(0.02f);
+        // changed after the graph was made, before the idle's first play: the idle's rest value
+        root.transform.localScale = new System.Numerics.Vector3(1f, 3f, 1f);
+
+        mixer.SetInputWeight(0, 0f);
+        mixer.SetInputWeight(1, 1f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        graph.Evaluate(0.02f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(2f, root.transform.localScale.Y, 4);
+        Assert.Equal(0f, child.localPosition.X, 4);
+
+        mixer.SetInputWeight(1, 0f);
+        mixer.SetInputWeight(0, 1f);
+        graph.Evaluate(0.02f);
+        Assert.Equal(3f, root.transform.localScale.Y, 4);
+    }
+
+    [Fact]
     public void Stored_clips_read_back_with_steps_events_and_wrap_mode()
     {
         const string json = """

@@ -39,6 +39,54 @@ public class GlyphAtlasTests
     }
 
     [Fact]
+    public void Sizes_share_the_font_s_pages_with_their_own_pixels_and_a_new_size_takes_no_storage()
+    {
+        int[] text = ['海', '7', 'g'];
+        int[] sizes = [14, 20, 33];
+        var alone = new Dictionary<(int, int), byte[]>();
+        foreach (int size in sizes)
+        {
+            GlyphAtlas.ClearAll();
+            var atlas = GlyphAtlas.For(Fonts.Default, size);
+            atlas.Ensure(text);
+            foreach (int cp in text) alone[(size, cp)] = Coverage(atlas, cp);
+        }
+
+        GlyphAtlas.ClearAll();
+        GlyphAtlas.For(Fonts.Default, sizes[0]).Ensure(text);
+        GlyphAtlas.For(Fonts.Default, sizes[1]).Ensure(text);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        GlyphAtlas.For(Fonts.Default, sizes[2]).Ensure(text);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        var first = GlyphAtlas.For(Fonts.Default, sizes[0]);
+        Assert.Single(first.Pages);
+        foreach (int size in sizes)
+        {
+            var atlas = GlyphAtlas.For(Fonts.Default, size);
+            Assert.Equal(text.Length, atlas.GlyphCount);
+            foreach (int cp in text)
+            {
+                Assert.True(atlas.TryGet(cp, out var g));
+                Assert.Same(first.Pages[0], g.Page);
+                Assert.Equal(alone[(size, cp)], Coverage(atlas, cp));
+            }
+        }
+    }
+
+    // the glyph's alpha, row by row, as it sits on its page
+    private static byte[] Coverage(GlyphAtlas atlas, int codepoint)
+    {
+        Assert.True(atlas.TryGet(codepoint, out var g));
+        var px = g.Page.Pixels;
+        var coverage = new byte[g.Width * g.Height];
+        for (int y = 0; y < g.Height; y++)
+            for (int x = 0; x < g.Width; x++)
+                coverage[y * g.Width + x] = px[((g.Y + y) * g.Page.width + g.X + x) * 4 + 3];
+        return coverage;
+    }
+
+    [Fact]
     public void A_large_size_starts_on_a_full_page()
     {
         GlyphAtlas.ClearAll();

@@ -59,9 +59,11 @@ public class TextGraphicTests
         Assert.Equal(3, mesh.Count); // spaces have no ink
         var atlas = GlyphAtlas.For(t.font, 20);
         Assert.True(atlas.TryGet('a', out var a));
+        int[] inked = ['海', 'a', 'b'];
         for (int i = 0; i < mesh.Count; i++)
         {
-            Assert.Same(atlas.Pages[0], mesh[i].Texture);
+            Assert.True(atlas.TryGet(inked[i], out var glyph));
+            Assert.Same(glyph.Page, mesh[i].Texture);
             Assert.Equal(new Color(1, 0, 0, 0.5f), mesh[i].Color);
         }
         // the glyph covers its atlas pixels one to one on screen: local size = pixels / canvas scale

@@ -34,6 +34,14 @@ public static class BackgroundWork
         return task;
     }
 
+    /// <summary>
+    /// Whether work started in frame <paramref name="startedFrame"/> may show its result now. A headless run shows
+    /// it from the next frame on, whose start waited for it: a worker that happened to finish while the frame that
+    /// started it was still running (a main thread held up on a busy machine) must not land the result a frame
+    /// early. Elsewhere a finished result shows at once.
+    /// </summary>
+    public static bool MayShow(long startedFrame) => EngineHost.Current is not { IsHeadless: true } || GameTime.frameCount > startedFrame;
+
     /// <summary>Blocks until no counted work runs, or the real-time limit passes; returns whether it went idle.</summary>
     public static bool WaitIdle(TimeSpan limit)
     {

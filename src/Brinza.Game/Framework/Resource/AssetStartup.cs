@@ -88,9 +88,10 @@ public static class AssetStartup
 
         // a bundle cut short or changed would only fail when first loaded, leaving a screen that never comes;
         // each is checked against its hash once, on a worker, before anything loads
+        // (the verdict is read from the next frame on, so a run reaches it at the same frame however busy the machine)
         var check = Brinza.Engine.Hosting.BackgroundWork.Run(() => FirstDamaged(services.Bundles));
-        while (!check.IsCompleted)
-            yield return null;
+        do yield return null;
+        while (!check.IsCompleted);
         if (check.Result is { } damaged)
             fatal(damaged);
     }

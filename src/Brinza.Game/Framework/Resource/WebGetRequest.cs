@@ -50,6 +50,7 @@ public sealed class WebGetRequest : WebRequestBase
     static readonly HttpClient Http = new();
     readonly Func<string, PlatformRequest, CancellationToken, Task<byte[]>> _fetch;
     string? _error;
+    long _startedFrame;
 
     public WebGetRequest(string url) : this(url, FetchDefault) { }
 
@@ -64,6 +65,7 @@ public sealed class WebGetRequest : WebRequestBase
             return;
         CacheRequest = new PlatformRequest();
         var request = CacheRequest;
+        _startedFrame = GameTime.frameCount;
         CacheRequest.Fetch = Brinza.Engine.Hosting.BackgroundWork.RunAsync(() => _fetch(URL, request, request.Abort.Token));
         AsyncOperationHandle = CacheRequest.Fetch;
     }
@@ -72,7 +74,7 @@ public sealed class WebGetRequest : WebRequestBase
     {
         if (checkTimeout)
             CheckTimeout();
-        return AsyncOperationHandle is { IsCompleted: true };
+        return AsyncOperationHandle is { IsCompleted: true } && Brinza.Engine.Hosting.BackgroundWork.MayShow(_startedFrame);
     }
 
     void CheckTimeout()

@@ -109,6 +109,20 @@ public sealed class PatchManifestTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_headless_run_sees_a_fetch_done_from_the_next_frame_however_fast_the_worker_was()
+    {
+        using var host = Brinza.Testing.TestHost.Start();
+        var request = new WebGetRequest("file:///manifest", static (_, _, _) => Task.FromResult(new byte[] { 1 }));
+        request.DownLoad();
+        Assert.True(SpinWait.SpinUntil(() => request.AsyncOperationHandle!.IsCompleted, 5000));
+        // the worker has finished, but the frame that asked is still running
+        Assert.False(request.IsDone(true));
+        host.Step();
+        Assert.True(request.IsDone(true));
+        Assert.Equal(new byte[] { 1 }, request.GetData());
+    }
+
     [Theory]
     // a -> b, c; b -> c, d; d -> a: nearest first, each once, the loop back to a ends there
     [InlineData("a", new[] { "b", "c", "d" })]

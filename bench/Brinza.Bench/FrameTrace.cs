@@ -15,7 +15,7 @@ internal sealed class FrameTrace
 {
     public const string NamesVariable = "BRINZA_TRACE_JIT_NAMES";
 
-    readonly record struct Frame(int Index, double Ms, double JitMs, int Methods, int Collections, double PauseMs, int Commits);
+    readonly record struct Frame(int Index, double Ms, double CpuMs, double JitMs, int Methods, int Collections, double PauseMs, int Commits);
 
     readonly List<Frame> _frames = new();
     readonly JitNames? _names = string.IsNullOrEmpty(Environment.GetEnvironmentVariable(NamesVariable)) ? null : new JitNames();
@@ -33,20 +33,28 @@ internal sealed class FrameTrace
             var paused = GC.GetTotalPauseDuration();
             var jit = JitInfo.GetCompilationTime(currentThread: true);
             long methods = JitInfo.GetCompiledMethodCount(currentThread: true);
+            double cpu = ScreenBench.ThreadCpuMs();
             watch.Restart();
             if (i == 0) inFirstFrame?.Invoke();
             host.Step();
             watch.Stop();
+            cpu = ScreenBench.ThreadCpuMs() - cpu;
             // read before this loop's own bookkeeping runs, which compiles code of its own in the first frames
             var jitAfter = JitInfo.GetCompilationTime(currentThread: true);
             long methodsAfter = JitInfo.GetCompiledMethodCount(currentThread: true);
             var ms = watch.Elapsed.TotalMilliseconds;
             samples.Add(ms);
-            _frames.Add(new Frame(i, ms, (jitAfter - jit).TotalMilliseconds, (int)(methodsAfter - methods), GC.CollectionCount(0) - gcs,
+            _frames.Add(new Frame(i, ms, cpu, (jitAfter - jit).TotalMilliseconds, (int)(methodsAfter - methods), GC.CollectionCount(0) - gcs,
                 (GC.GetTotalPauseDuration() - paused).TotalMilliseconds, host.Preferences.CommitCount - commits));
         }
         return samples;
     }
+
+    /// <summary>
+    /// The main thread's CPU time per frame, beside the wall times <see cref="Step"/> returns: on a busy machine the
+    /// difference is the time the thread waited to run, which is no work of the game's.
+    /// </summary>
+    public List<double> CpuSamples() => _frames.ConvertAll(f => f.CpuMs);
 
     /// <summary>The <paramref name="count"/> worst frames, each with its JIT share, and the JIT share of all frames.</summary>
     public void PrintWorst(string name, int count)
@@ -62,7 +70,7 @@ internal sealed class FrameTrace
         foreach (var f in _frames.OrderByDescending(f => f.Ms).Take(count))
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{name}.trace.frame {f.Index}: {f.Ms:0.000} ms, jit {f.JitMs:0.000} ms ({Share(f.JitMs, f.Ms)}) in {f.Methods} methods, other {f.Ms - f.JitMs:0.000} ms, gc {f.Collections} ({f.PauseMs:0.000} ms paused), store commits {f.Commits}"));
+                $"{name}.trace.frame {f.Index}: {f.Ms:0.000} ms (main thread cpu {f.CpuMs:0.000} ms), jit {f.JitMs:0.000} ms ({Share(f.JitMs, f.Ms)}) in {f.Methods} methods, other {f.Ms - f.JitMs:0.000} ms, gc {f.Collections} ({f.PauseMs:0.000} ms paused), store commits {f.Commits}"));
             if (_names == null) continue;
             foreach (var method in _names.Of(f.Index))
                 Console.WriteLine($"{name}.trace.frame {f.Index}.jit: {method}");

@@ -50,6 +50,7 @@ internal static class PondBench
         var samples = trace.Step(host, 250, window.OnBtnPump);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
         figures.PrintSamples("pond.pump", samples, allocated);
+        figures.Print("pond.pump.frame.cpu.p99", Figures.Percentiles(trace.CpuSamples()).P99, "ms");
         trace.PrintWorst("pond.pump", 8);
         FrameTrace.PrintCommitFloor("pond.pump", host);
         if (UITools.GetWindow<UIPuzzleReward>() != null) return 0;

@@ -26,15 +26,21 @@ public sealed class QvAnalytics
     public string FilePath => Path.Combine(_sdk.DataFolder, _sdk.Options.AnalyticsFileName);
 
     /// <summary>Sends one event: a name and a flat JSON object as text.</summary>
-    public void OnEventV3(string label, string paramsJson) => Send(label, paramsJson, paramsJson);
+    public void OnEventV3(string label, string paramsJson) => Send(label, paramsJson, paramsJson, known: false);
 
     /// <summary>
     /// As <see cref="OnEventV3(string, string)"/>, from the caller's buffer: the event is written without a text of
     /// its own being made (one is made for <see cref="EventSent"/>'s listeners only).
     /// </summary>
-    public void OnEventV3(string label, ReadOnlySpan<char> paramsJson) => Send(label, paramsJson, null);
+    public void OnEventV3(string label, ReadOnlySpan<char> paramsJson) => Send(label, paramsJson, null, known: false);
 
-    private void Send(string label, ReadOnlySpan<char> paramsJson, string? asText)
+    /// <summary>
+    /// As <see cref="OnEventV3(string, ReadOnlySpan{char})"/>, for a caller whose text is one JSON object by the
+    /// way it is built: it goes in under "params" as it stands, without being read through first.
+    /// </summary>
+    public void OnEventV3Object(string label, ReadOnlySpan<char> paramsObject) => Send(label, paramsObject, null, known: true);
+
+    private void Send(string label, ReadOnlySpan<char> paramsJson, string? asText, bool known)
     {
         if (string.IsNullOrEmpty(label)) return;
         if (paramsJson.IsEmpty)
@@ -44,7 +50,7 @@ public sealed class QvAnalytics
         }
         try
         {
-            Append(label, paramsJson, GameTime.Now);
+            Append(label, paramsJson, known, GameTime.Now);
         }
         catch (IOException e)
         {
@@ -67,7 +73,7 @@ public sealed class QvAnalytics
     private FileStream? _file;
     private string? _filePath, _fileFolder, _fileName;
 
-    private void Append(string label, ReadOnlySpan<char> paramsJson, DateTime time)
+    private void Append(string label, ReadOnlySpan<char> paramsJson, bool known, DateTime time)
     {
         int most = Encoding.UTF8.GetMaxByteCount(paramsJson.Length);
         if (_params.Length < most) _params = new byte[Math.Max(most, _params.Length * 2)];
@@ -75,7 +81,8 @@ public sealed class QvAnalytics
         _line.ResetWrittenCount();
         if (_writer == null) _writer = new Utf8JsonWriter(_line, s_writerOptions);
         else _writer.Reset(_line);
-        Format(_writer, label, paramsJson, _params.AsSpan(0, length), time);
+        var utf8 = _params.AsSpan(0, length);
+        Format(_writer, label, paramsJson, utf8, known || IsJsonObject(utf8), time);
         _line.GetSpan(1)[0] = (byte)'\n';
         _line.Advance(1);
         Open().Write(_line.WrittenSpan);
@@ -109,21 +116,24 @@ public sealed class QvAnalytics
     {
         var buffer = new ArrayBufferWriter<byte>();
         using (var writer = new Utf8JsonWriter(buffer, s_writerOptions))
-            Format(writer, label, paramsJson, Encoding.UTF8.GetBytes(paramsJson), time);
+        {
+            var utf8 = Encoding.UTF8.GetBytes(paramsJson);
+            Format(writer, label, paramsJson, utf8, IsJsonObject(utf8), time);
+        }
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
     private static readonly JsonEncodedText s_time = JsonEncodedText.Encode("time"), s_event = JsonEncodedText.Encode("event"),
         s_paramsKey = JsonEncodedText.Encode("params"), s_rawKey = JsonEncodedText.Encode("params_raw");
 
-    private static void Format(Utf8JsonWriter writer, string label, ReadOnlySpan<char> paramsJson, ReadOnlySpan<byte> paramsUtf8, DateTime time)
+    private static void Format(Utf8JsonWriter writer, string label, ReadOnlySpan<char> paramsJson, ReadOnlySpan<byte> paramsUtf8, bool isObject, DateTime time)
     {
         Span<char> stamp = stackalloc char[32];
         time.TryFormat(stamp, out int stampLength, "yyyy-MM-ddTHH:mm:ss.fff", CultureInfo.InvariantCulture);
         writer.WriteStartObject();
         writer.WriteString(s_time, stamp[..stampLength]);
         writer.WriteString(s_event, label);
-        if (IsJsonObject(paramsUtf8))
+        if (isObject)
         {
             writer.WritePropertyName(s_paramsKey);
             writer.WriteRawValue(paramsUtf8, skipInputValidation: true);

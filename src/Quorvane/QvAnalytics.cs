@@ -4,6 +4,7 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Brinza.Engine;
+using Brinza.Engine.Hosting;
 
 namespace Quorvane;
 
@@ -52,26 +53,69 @@ public sealed class QvAnalytics
         {
             Append(label, paramsJson, known, GameTime.Now);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Close();
-            QvLog.Warning($"analytics event '{label}' could not be written: {e.Message}");
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            Close();
-            QvLog.Warning($"analytics event '{label}' could not be written: {e.Message}");
+            Lost($"analytics event '{label}'", e);
         }
         EventSent?.Invoke(label, asText ?? paramsJson.ToString());
     }
 
+    private void Lost(string what, Exception e)
+    {
+        Close();
+        QvLog.Warning($"{what} could not be written: {e.Message}");
+    }
+
     // Events come during play (every pickup sends some), so the line is built in buffers kept from the last event
-    // and written through a file kept open; each line is written whole, unbuffered, so a reader sees it at once.
+    // and written through a file kept open, unbuffered. Lines of events sent while a frame runs are held and
+    // written together as the frame ends, before its saves: a frame that stores a pump's draw sends a dozen events,
+    // and one check for a removed file and one write then serve them all. Outside a frame (between frames, at the
+    // end of a run, with no host) a line is written at once. Either way a reader sees whole lines only, in the order
+    // sent, by the end of the frame that sent them.
     private readonly ArrayBufferWriter<byte> _line = new(512);
+    private readonly ArrayBufferWriter<byte> _pending = new(4096);
     private Utf8JsonWriter? _writer;
     private byte[] _params = new byte[256];
     private FileStream? _file;
     private string? _filePath, _fileFolder, _fileName;
+    private EngineHost? _host;
+    private bool _inFrame;
+
+    // whether the line may wait for the end of the running frame; the first event on a new host hooks its frames
+    private bool InFrame()
+    {
+        var host = EngineHost.Current;
+        if (host == null) return false;
+        if (!ReferenceEquals(host, _host))
+        {
+            _host = host;
+            _inFrame = false;
+            host.AddSystem(FrameStage.Input, () =>
+            {
+                if (ReferenceEquals(_host, host)) _inFrame = true;
+            });
+            host.AddSystem(FrameStage.BeforeDraw, () =>
+            {
+                if (!ReferenceEquals(_host, host)) return;
+                _inFrame = false;
+                Flush();
+            });
+        }
+        return _inFrame;
+    }
+
+    private void WritePending()
+    {
+        if (_pending.WrittenCount == 0) return;
+        try
+        {
+            Open().Write(_pending.WrittenSpan);
+        }
+        finally
+        {
+            _pending.ResetWrittenCount();
+        }
+    }
 
     private void Append(string label, ReadOnlySpan<char> paramsJson, bool known, DateTime time)
     {
@@ -85,7 +129,8 @@ public sealed class QvAnalytics
         Format(_writer, label, paramsJson, utf8, known || IsJsonObject(utf8), time);
         _line.GetSpan(1)[0] = (byte)'\n';
         _line.Advance(1);
-        Open().Write(_line.WrittenSpan);
+        _pending.Write(_line.WrittenSpan);
+        if (!InFrame()) WritePending();
     }
 
     private FileStream Open()
@@ -103,9 +148,18 @@ public sealed class QvAnalytics
         return _file;
     }
 
-    /// <summary>Lets the analytics file go; the next event opens it again.</summary>
+    /// <summary>Writes the lines held for the end of the frame, lets the analytics file go; the next event opens it again.</summary>
     internal void Close()
     {
+        if (_pending.WrittenCount > 0)
+        {
+            // written here rather than through Flush, whose failure would close again
+            try { WritePending(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                QvLog.Warning($"analytics events could not be written: {e.Message}");
+            }
+        }
         try { _file?.Dispose(); }
         catch (IOException) { }
         _file = null;
@@ -171,8 +225,15 @@ public sealed class QvAnalytics
     public string GetClientUdid() => GetOpenUdid();
     public string GetUserUniqueID() => Field("user_unique_id");
 
-    /// <summary>Each event's line is written whole at once, so there is nothing to flush.</summary>
-    public void Flush() { }
+    /// <summary>Writes now the lines held for the end of the running frame.</summary>
+    public void Flush()
+    {
+        try { WritePending(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Lost("analytics events", e);
+        }
+    }
 
     public void SetUserUniqueID(string value) => _fields["user_unique_id"] = value;
     public void SetField(string key, string value) => _fields[key] = value;

@@ -225,7 +225,8 @@ public sealed partial class PuzzleWorld
     /// <summary>
     /// Lays the draw on the pond floor at free spawn points, half of it now and the rest on the next frame, and
     /// stores it on the frame after: a frame's stagger that no one sees, so that no frame lays, stores and reports it
-    /// all. A refill, a leave or a quit before then stores it at once.
+    /// all. A refill, a leave or a quit before then stores it at once. This frame also reads the spawn points and is
+    /// the first to wake the pooled models, so of an odd draw it lays the smaller half (a draw of one is laid at once).
     /// </summary>
     public void SpawnObjects(int dumpType)
     {
@@ -236,7 +237,7 @@ public sealed partial class PuzzleWorld
         }
         spwanPositions.Clear();
         spwanPositions.AddRange(sink.GetSpwanPositions());
-        int first = (puzzleInfos.Count + 1) / 2;
+        int first = Math.Min(puzzleInfos.Count, Math.Max(1, puzzleInfos.Count / 2));
         LayDown(0, first);
         NextFrame(() =>
         {

@@ -9,9 +9,9 @@ using Brinza.Engine.Hosting;
 namespace Quorvane;
 
 /// <summary>
-/// The analytics service. Each event is appended at once as one JSON line to the analytics file in the data
-/// folder: {"time":..., "event":..., "params":{...}}. A parameter text that is not a JSON object is kept as a
-/// quoted text under "params_raw", so one bad caller never breaks the file.
+/// The analytics service. Each event is appended as one JSON line to the analytics file in the data folder, at
+/// once or, while a frame runs, as that frame ends: {"time":..., "event":..., "params":{...}}. A parameter text
+/// that is not a JSON object is kept as a quoted text under "params_raw", so one bad caller never breaks the file.
 /// </summary>
 public sealed class QvAnalytics
 {
@@ -62,7 +62,7 @@ public sealed class QvAnalytics
 
     private void Lost(string what, Exception e)
     {
-        Close();
+        LetFileGo();
         QvLog.Warning($"{what} could not be written: {e.Message}");
     }
 
@@ -138,7 +138,7 @@ public sealed class QvAnalytics
         string folder = _sdk.DataFolder, name = _sdk.Options.AnalyticsFileName;
         // a file removed under the open stream would swallow the events that follow
         if (_file != null && (!ReferenceEquals(folder, _fileFolder) || !ReferenceEquals(name, _fileName) || !File.Exists(_filePath)))
-            Close();
+            LetFileGo();
         if (_file == null)
         {
             _filePath = Path.Combine(folder, name);
@@ -153,13 +153,17 @@ public sealed class QvAnalytics
     {
         if (_pending.WrittenCount > 0)
         {
-            // written here rather than through Flush, whose failure would close again
             try { WritePending(); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 QvLog.Warning($"analytics events could not be written: {e.Message}");
             }
         }
+        LetFileGo();
+    }
+
+    private void LetFileGo()
+    {
         try { _file?.Dispose(); }
         catch (IOException) { }
         _file = null;

@@ -50,6 +50,7 @@ public sealed partial class PuzzleWorld
     private int _pumpType;
     // the draw of the running pump still waits for its storage step
     private bool _drawPending;
+    private bool _firstModelWoken;
 
     /// <summary>Binds the scene's camera, pond and pump, rolls the first draw and opens the pump window.</summary>
     public void Init(int legendId)
@@ -199,6 +200,20 @@ public sealed partial class PuzzleWorld
         PreloadDraw();
         ClearSceneObjects();
         hasPump = false;
+    }
+
+    /// <summary>
+    /// Once the draw's models have loaded, lays a copy of the first one down and takes it back within the frame,
+    /// unseen. The first model a run wakes meets code and data nothing has touched yet (its animation graph above
+    /// all); this way it meets them while the pond's loading still shows, not in the frame where the pump lays the draw.
+    /// </summary>
+    public void WakeFirstModel()
+    {
+        if (_firstModelWoken || puzzleInfos.Count == 0 || !GameObjectPoolManager.HasInstance || !GameObjectPoolManager.Instance.IsAllDone()) return;
+        _firstModelWoken = true;
+        var entity = new PuzzleObjectEntity(0);
+        entity.Create(this, ModelLocation(puzzleInfos[0]), Vector3.Zero, Vector3.Zero);
+        entity.Destroy();
     }
 
     // the draw is known from its roll on, so its models load, with a copy for each time they are drawn, while the

@@ -33,8 +33,21 @@ internal static class PondBench
             Console.WriteLine("pond.pump: failed (the game did not start)");
             return 1;
         }
+        // the entry, from the request to the pond at rest: the work of its frames, under the loading
         puzzle.ReqEnterPuzzle(puzzle.currentLegendId);
-        for (int frame = 0; frame < 20000 && !(Settled(nameof(NodePuzzle)) && UITools.GetWindow<UIPuzzle>() is { IsCreate: true }); frame++) host.Step();
+        double enterMs = 0, enterWorst = 0;
+        int enterFrames = 0;
+        for (; enterFrames < 20000 && !(Settled(nameof(NodePuzzle)) && UITools.GetWindow<UIPuzzle>() is { IsCreate: true }); enterFrames++)
+        {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            host.Step();
+            double ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            enterMs += ms;
+            enterWorst = Math.Max(enterWorst, ms);
+        }
+        figures.Print("pond.enter.work", enterMs, "ms");
+        figures.Print("pond.enter.worst_frame", enterWorst, "ms");
+        figures.Print("pond.enter.frames", enterFrames, "frames");
         var window = UITools.GetWindow<UIPuzzle>();
         if (window == null)
         {

@@ -10,7 +10,8 @@ public sealed partial class SDKManager
 
     private static EventParams Params() => (t_params ??= new EventParams()).Clear();
 
-    private static void Send(string name, EventParams fields) => BrinzaSdkUtils.Report(name, fields.Json());
+    // the builder escapes every text and closes the object, so the line needs no reading through before it is written
+    private static void Send(string name, EventParams fields) => BrinzaSdkUtils.ReportObject(name, fields.Json());
 
     /// <summary>Start-up reached the game; note that <paramref name="network"/> comes before <paramref name="initerror"/> here only.</summary>
     public void brinza_game_init(int initid, string initname, int initresult, string network, string initerror)

@@ -1,7 +1,9 @@
+using Brinza.Engine.Scene;
 using Brinza.Game.Beach;
 using Brinza.Game.Collection;
 using Brinza.Game.Data;
 using Brinza.Game.Framework;
+using Brinza.Game.Framework.Pool;
 using Brinza.Game.Tests.UI;
 
 namespace Brinza.Game.Tests.Collection;
@@ -178,6 +180,32 @@ public sealed class PondRollTests
         Assert.Single(pond.Analytics("brinza_game_bumpwater"));
         pond.Ui.Seconds(0.5f);
         Assert.Single(pond.Analytics("brinza_game_bumpwater"));
+    }
+
+    [Fact]
+    public void Waking_the_first_model_while_loading_leaves_nothing_on_the_floor_or_out_of_its_pool_and_the_pump_lays_all()
+    {
+        using var pond = new PondFixture();
+        var pools = VantorEngine.CreateModule<GameObjectPoolManager>().GetAllCollectors();
+        pond.Enter(1);
+        var world = pond.World!;
+        Assert.NotEmpty(pools);
+        for (int i = 0; i < 100 && !GameObjectPoolManager.Instance.IsAllDone(); i++) pond.Ui.Test.Step();
+        Assert.True(GameObjectPoolManager.Instance.IsAllDone());
+        var atRest = pools.ToDictionary(p => p.Key, p => p.Value.Count);
+
+        world.WakeFirstModel();
+        world.WakeFirstModel();
+        pond.Ui.Test.Step();
+        Assert.Empty(world.sceneObjects);
+        Assert.Equal(atRest, pools.ToDictionary(p => p.Key, p => p.Value.Count));
+        Assert.All(pools.Values, p => Assert.Equal(0, p.SpawnCount));
+        Assert.Null(GameObject.Find("Entity0"));
+
+        world.DoPump(0);
+        for (int i = 0; i < 400 && world.sceneObjects.Count < world.puzzleInfos.Count; i++) pond.Ui.Test.Step();
+        Assert.Equal(world.puzzleInfos.Count, world.sceneObjects.Count);
+        Assert.All(world.sceneObjects, o => Assert.True(o.AvatarGo is { activeInHierarchy: true } model && model.transform.parent == o.Root!.transform));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Brinza.Engine.Scene;
 using Brinza.Game.Services;
 using Quorvane;
 
@@ -168,6 +169,45 @@ public sealed class AnalyticsTests : SdkTestBase
         var line = JsonDocument.Parse(File.ReadAllLines(QuorvaneSdk.Current.Analytics.FilePath).Single()).RootElement;
         Assert.Equal(asObject, line.TryGetProperty("params", out _));
         if (!asObject) Assert.Equal(json, line.GetProperty("params_raw").GetString());
+    }
+
+    private sealed class OnNextUpdate : Behaviour
+    {
+        public Action? Run;
+
+        protected override void Update()
+        {
+            var run = Run;
+            Run = null;
+            run?.Invoke();
+        }
+    }
+
+    private static int[] Numbers(string path)
+        => File.ReadAllLines(path).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("params").GetProperty("n").GetInt32()).ToArray();
+
+    [Fact]
+    public void A_frames_events_are_in_the_file_in_order_when_the_frame_ends_also_when_the_file_went_in_between()
+    {
+        BrinzaSdkUtils.Report("brinza_game_raw", "{\"n\":0}");
+        var path = QuorvaneSdk.Current.Analytics.FilePath;
+        Assert.Equal(new[] { 0 }, Numbers(path));
+        int[]? seenAfterFlush = null;
+        new GameObject("Sender").AddComponent<OnNextUpdate>().Run = () =>
+        {
+            BrinzaSdkUtils.Report("brinza_game_raw", "{\"n\":1}");
+            File.Delete(path);
+            BrinzaSdkUtils.Report("brinza_game_raw", "{\"n\":2}");
+            QuorvaneSdk.Current.Analytics.Flush();
+            seenAfterFlush = Numbers(path);
+            BrinzaSdkUtils.Report("brinza_game_raw", "{\"n\":3}");
+        };
+        Host.Step();
+
+        Assert.Equal(new[] { 1, 2 }, seenAfterFlush);
+        Assert.Equal(new[] { 1, 2, 3 }, Numbers(path));
+        BrinzaSdkUtils.Report("brinza_game_raw", "{\"n\":4}");
+        Assert.Equal(new[] { 1, 2, 3, 4 }, Numbers(path));
     }
 
     [Fact]

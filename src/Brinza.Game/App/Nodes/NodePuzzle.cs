@@ -2,6 +2,7 @@ using Brinza.Engine;
 using Brinza.Game.Collection;
 using Brinza.Game.Data;
 using Brinza.Game.Framework;
+using Brinza.Game.Framework.Window;
 
 namespace Brinza.Game.App;
 
@@ -31,6 +32,8 @@ public class NodePuzzle : IFsmNode
 
     public void OnUpdate()
     {
+        if (_initWorld && WindowManager.HasInstance && WindowManager.Instance.HasWindow<UILoading>())
+            _gameWorld.WakeFirstModel();
         if (!_backHome)
             return;
         _backHome = false;

@@ -50,6 +50,7 @@ public sealed partial class PuzzleWorld
     private int _pumpType;
     // the draw of the running pump still waits for its storage step
     private bool _drawPending;
+    private bool _firstModelWoken;
 
     /// <summary>Binds the scene's camera, pond and pump, rolls the first draw and opens the pump window.</summary>
     public void Init(int legendId)
@@ -201,6 +202,20 @@ public sealed partial class PuzzleWorld
         hasPump = false;
     }
 
+    /// <summary>
+    /// Once the draw's models have loaded, lays a copy of the first one down and takes it back within the frame,
+    /// unseen. The first model a run wakes meets code and data nothing has touched yet (its animation graph above
+    /// all); this way it meets them while the pond's loading still shows, not in the frame where the pump lays the draw.
+    /// </summary>
+    public void WakeFirstModel()
+    {
+        if (_firstModelWoken || puzzleInfos.Count == 0 || !GameObjectPoolManager.HasInstance || !GameObjectPoolManager.Instance.IsAllDone()) return;
+        _firstModelWoken = true;
+        var entity = new PuzzleObjectEntity(0);
+        entity.Create(this, ModelLocation(puzzleInfos[0]), Vector3.Zero, Vector3.Zero);
+        entity.Destroy();
+    }
+
     // the draw is known from its roll on, so its models load, with a copy for each time they are drawn, while the
     // pond waits: the pump then lays them down at once without building them in its frame
     private void PreloadDraw()
@@ -225,7 +240,8 @@ public sealed partial class PuzzleWorld
     /// <summary>
     /// Lays the draw on the pond floor at free spawn points, half of it now and the rest on the next frame, and
     /// stores it on the frame after: a frame's stagger that no one sees, so that no frame lays, stores and reports it
-    /// all. A refill, a leave or a quit before then stores it at once.
+    /// all. A refill, a leave or a quit before then stores it at once. This frame also reads the spawn points and is
+    /// the first to wake the pooled models, so of an odd draw it lays the smaller half (a draw of one is laid at once).
     /// </summary>
     public void SpawnObjects(int dumpType)
     {
@@ -236,7 +252,7 @@ public sealed partial class PuzzleWorld
         }
         spwanPositions.Clear();
         spwanPositions.AddRange(sink.GetSpwanPositions());
-        int first = (puzzleInfos.Count + 1) / 2;
+        int first = Math.Min(puzzleInfos.Count, Math.Max(1, puzzleInfos.Count / 2));
         LayDown(0, first);
         NextFrame(() =>
         {

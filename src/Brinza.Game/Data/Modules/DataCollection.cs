@@ -109,12 +109,13 @@ public sealed class DataCollection : DataBase
     /// <summary>Records a found group; a group the book has no entry for, or one already found, changes nothing.</summary>
     public void AddNewCollection(int groupId)
     {
-        VantorLog.Log(string.Format(CultureInfo.InvariantCulture, "收集::{0}", groupId));
-        var row = ArchiveOf(GetConfigValues<CfgArchivesTable>(), groupId);
+        VantorLog.Log(string.Create(CultureInfo.InvariantCulture, $"收集::{groupId}"));
+        // a pump stores a whole draw at once: the rows are read where they are cached, not copied per object
+        var row = ArchiveOf(ConfigRows<CfgArchivesTable>(), groupId);
         if (row == null) return;
         if (collectionItems.Contains(row.ObjectGroup))
         {
-            VantorLog.Warning(string.Format(CultureInfo.InvariantCulture, "添加已拥有的收集品::{0}", groupId));
+            VantorLog.Warning(string.Create(CultureInfo.InvariantCulture, $"添加已拥有的收集品::{groupId}"));
             return;
         }
         collectionItems.Add(row.ObjectGroup);
@@ -221,7 +222,14 @@ public sealed class DataCollection : DataBase
 
     private static CfgCollectlevelTable? LadderRow(List<CfgCollectlevelTable> ladder, int level) => ladder.Find(r => r.CollectLevel == level);
 
-    private static CfgArchivesTable? ArchiveOf(List<CfgArchivesTable> archives, int group) => archives.Find(r => r.ObjectGroup == group);
+    private static CfgArchivesTable? ArchiveOf(IReadOnlyList<CfgArchivesTable> archives, int group)
+    {
+        for (int i = 0; i < archives.Count; i++)
+        {
+            if (archives[i].ObjectGroup == group) return archives[i];
+        }
+        return null;
+    }
 
     /// <summary>The first object row of a group in table order: the one whose points, name and icon the book uses.</summary>
     public CfgObjectTable? GetFirstObject(int group) => FirstObjectOf(GetConfigValues<CfgObjectTable>(), group);
@@ -234,7 +242,7 @@ public sealed class DataCollection : DataBase
 
     private List<CfgArchivesTable> RowsOf(List<int> groups)
     {
-        var archives = GetConfigValues<CfgArchivesTable>();
+        var archives = ConfigRows<CfgArchivesTable>();
         var rows = new List<CfgArchivesTable>(groups.Count);
         foreach (var group in groups)
         {

@@ -213,6 +213,13 @@ public sealed class BrinzaSdkUtils : Behaviour
         Sdk.Analytics.OnEventV3(eventName, paramsJson.IsEmpty ? "{}" : paramsJson);
     }
 
+    /// <summary>As <see cref="Report(string, ReadOnlySpan{char})"/>, for a text built as one JSON object (the game's own event fields).</summary>
+    internal static void ReportObject(string eventName, ReadOnlySpan<char> paramsObject)
+    {
+        if (string.IsNullOrEmpty(eventName)) return;
+        Sdk.Analytics.OnEventV3Object(eventName, paramsObject);
+    }
+
     public static void OnEventV3(string label, string paramsJson) => Sdk.Analytics.OnEventV3(label, paramsJson);
 
     public static string RewardGroupId => _instance?.RewardGroupId_Android ?? "";

@@ -14,8 +14,21 @@ public sealed class TweenManager
     private readonly List<Tween> _added = [];
     private bool _updating;
 
-    /// <summary>The manager the host steps and game code uses.</summary>
-    public static TweenManager Shared { get; } = new();
+    /// <summary>
+    /// The manager the host steps and game code uses. It starts with a spare for each value kind the shortcuts tween,
+    /// so the first tween of a kind met in play takes one rather than making the kind's pool and first tween then.
+    /// </summary>
+    public static TweenManager Shared { get; } = WithSpares(new TweenManager());
+
+    static TweenManager WithSpares(TweenManager manager)
+    {
+        manager.PrepareSpares<float>(1);
+        manager.PrepareSpares<Vector2>(1);
+        manager.PrepareSpares<Vector3>(1);
+        manager.PrepareSpares<Quaternion>(1);
+        manager.PrepareSpares<Color>(1);
+        return manager;
+    }
 
     /// <summary>Source of the shakes' random paths: the run's chance, or a seeded one a test sets.</summary>
     public Random Random { get => _random.Value; set => _random.Value = value; }
@@ -60,6 +73,12 @@ public sealed class TweenManager
 
     private Tweener<T>? TakeSpare<T>() =>
         _spares.TryGetValue(typeof(T), out var stack) && ((Stack<Tweener<T>>)stack).TryPop(out var spare) ? spare : null;
+
+    /// <summary>Makes <paramref name="count"/> blank tweens of <typeparamref name="T"/> ready to hand out before any has been recycled.</summary>
+    public void PrepareSpares<T>(int count)
+    {
+        for (int i = 0; i < count; i++) AddSpare(new Tweener<T>(TweenOps<T>.Instance));
+    }
 
     internal void AddSpare<T>(Tweener<T> tween)
     {

@@ -22,6 +22,14 @@ public sealed class Tweener<T> : Tweener
     internal bool relative;
     internal bool blendable;
 
+    /// <summary>A blank spare, set up by <see cref="Init(Func{T}, Action{T}, T, float, ITweenOps{T})"/> when handed out.</summary>
+    internal Tweener(ITweenOps<T> ops)
+    {
+        _ops = ops;
+        _endInput = default!;
+        InitCommon(default!, 0f, ops);
+    }
+
     internal Tweener(Func<T> getter, Action<T> setter, T end, float duration, ITweenOps<T> ops)
     {
         _ops = ops;

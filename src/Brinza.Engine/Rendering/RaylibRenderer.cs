@@ -44,7 +44,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
     private readonly List<IOverlayPass> _overlays = new();
     private readonly List<Texture2D> _uploadedTextures = new();
     private readonly List<Mesh> _uploadedMeshes = new();
-    private readonly Stack<RectF> _clips = new();
+    // room for nested clips from the start, so the first clipped element drawn in play does not make it
+    private readonly Stack<RectF> _clips = new(8);
     private readonly List<MeshRenderer> _transparent = new();
     private readonly List<RenderTexture> _targets = new();
     private readonly List<Camera> _frameCameras = new();
@@ -79,6 +80,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
         _dirtMaterial.Shader = RL.LoadShaderFromMemory(DirtShader.Vertex, DirtShader.Fragment);
         _dirtAlphaLoc = RL.GetShaderLocation(_dirtMaterial.Shader, "alpha");
         _dissolveLoc = RL.GetShaderLocation(_inkShader, "_DissolveAmount");
+        BindClipCalls();
         Camera.RenderRequested = RenderOffscreen;
         _farthestFirst = (a, b) => Vector3.DistanceSquared(b.transform.position, _sortOrigin)
             .CompareTo(Vector3.DistanceSquared(a.transform.position, _sortOrigin));
@@ -595,6 +597,15 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
         _clips.Pop();
         if (_clips.Count > 0) ApplyClip(_clips.Peek());
         else RL.EndScissorMode();
+    }
+
+    // A native function allocates when first called, as its binding is made: the scissor calls of a clip are made
+    // once with the window, not at the first clipped element met in play. Scissoring ends off, as it started.
+    private static void BindClipCalls()
+    {
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(0, 0, 1, 1);
+        RL.EndScissorMode();
     }
 
     private void ApplyClip(RectF clip)

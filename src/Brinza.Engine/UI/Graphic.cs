@@ -25,6 +25,9 @@ public sealed class UIMeshBuilder
 
     public void Clear() => _quads.Clear();
 
+    /// <summary>Makes room for <paramref name="quads"/> quads, so a graphic of that many draws without growing the builder.</summary>
+    public void Reserve(int quads) => _quads.EnsureCapacity(quads);
+
     /// <summary>Adds an axis-aligned quad: local rectangle (y up) and uv rectangle (origin top-left).</summary>
     public void AddRect(float x0, float y0, float x1, float y1, Vector2 uvTopLeft, Vector2 uvBottomRight, Color color, Texture2D? texture)
     {

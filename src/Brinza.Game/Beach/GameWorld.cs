@@ -107,6 +107,8 @@ public partial class GameWorld : GameWorldBase
         var infos = RandomSpawnInfos(sceneId);
         CreateParticlePool(infos);
         SpawnObjects(infos);
+        // the bag list holds what is picked from this draw: room for all of it, made while the level loads
+        pickupItemIds.EnsureCapacity(sceneObjects.Count);
         RefreshObjecsVisible(-1, -1);
 
         _services.OpenWindow("UIMain", new object[] { sceneId, RoomHasItemNum(), taskInfos, hasBonusObject });

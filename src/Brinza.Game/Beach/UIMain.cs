@@ -91,6 +91,12 @@ public sealed partial class UIMain : CanvasWindow
         txtNum = GetUIComponent<Text>("NumBg/TextNum");
         rectMaskEmpty = GetUIElement("MaskEmpty")?.transform as RectTransform;
         txtEmpty = GetUIComponent<Text>("MaskEmpty/TextEmpty");
+        if (txtEmpty != null)
+        {
+            // the empty-room banner's words are laid out with the window, not when the first room is emptied
+            txtEmpty.text = UITools.GetLanguage("UISearchMap_NoGoods");
+            txtEmpty.PrepareLayout();
+        }
         txtLevel = GetUIComponent<Text>("TopLeft/LevelBg/LevelText");
         goBubbleExit = GetUIElement("TopLeft/BubbleExit");
         goBubbleExit2 = GetUIElement("TopLeft/BubbleExit2");

@@ -52,6 +52,8 @@ public sealed class UIObjectDescription : CanvasWindow
     {
         btnClose = AddButtonListener("Mask", OnBtnClose);
         txtDesc = GetUIComponent<Text>("DlgBg/TextDes");
+        // room for the longest description is made with the window, not when a longer one than before first shows
+        if (txtDesc != null && LongestDescription() is { Length: > 0 } longest) txtDesc.PrepareLayout(longest);
         canvasGroup = GetUIComponent<CanvasGroup>("DlgBg");
         collecitonTip = GetUIElement("CollectTips");
         startTip = GetUIElement("StartTip");
@@ -66,6 +68,19 @@ public sealed class UIObjectDescription : CanvasWindow
         if (imgTextBubble != null) _bubbleScale = imgTextBubble.transform.localScale;
         if (_bubbleGroup != null) _bubbleAlpha = _bubbleGroup.alpha;
         HideExtras();
+    }
+
+    static string LongestDescription()
+    {
+        string longest = "";
+        if (!ConfigManager.HasInstance || ConfigManager.Instance.FindConfig<CfgObjectdes>() is not { } descriptions) return longest;
+        foreach (var table in descriptions.GetValues())
+        {
+            var row = (CfgObjectdesTable)table;
+            if (row.FirstViewText.Length > longest.Length) longest = row.FirstViewText;
+            if (row.GeneralShow.Length > longest.Length) longest = row.GeneralShow;
+        }
+        return longest;
     }
 
     // the rare backdrop and the word bubble wait hidden until a description asks for them
@@ -134,7 +149,7 @@ public sealed class UIObjectDescription : CanvasWindow
         if (first && des.GeneralShow.Length > 0)
         {
             seq.AppendInterval(0.8f);
-            text = text + "\n" + des.GeneralShow;
+            text = des.FirstViewText;
         }
         _shownText = text;
         seq.AppendCallback(_onShown ??= OnShown).SetTarget(this);

@@ -132,6 +132,8 @@ public sealed class DataRuntime : DataBase
         foreach (var table in descriptions.GetValues())
         {
             var row = (CfgObjectdesTable)table;
+            // made while the game loads rather than at the pickup that first shows it
+            _ = row.FirstViewText;
             foreach (int groupId in row.ObjectID)
             {
                 if (!GroupObjectDic.TryGetValue(groupId, out var ids)) continue;

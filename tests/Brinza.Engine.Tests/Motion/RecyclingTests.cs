@@ -134,4 +134,22 @@ public class RecyclingTests
         Assert.Equal(["tween killed"], log);
         Assert.True(reusedSequence.Handle.IsActive);
     }
+
+    [Fact]
+    public void Spares_made_ahead_are_handed_out_as_new_and_the_pool_still_grows_past_them()
+    {
+        _tweens.PrepareSpares<float>(2);
+        var values = new float[3];
+        var tweens = Enumerable.Range(0, 3).Select(i => _tweens.To(() => values[i], v => values[i] = v, i + 1f, 1f).SetEase(Ease.Linear).SetRecyclable()).ToList();
+        Assert.Equal(3, tweens.Distinct().Count());
+        Assert.All(tweens, t => Assert.True(t.IsActive && t.IsPlaying && t.Target == null && t.Loops == 1));
+        Step(0.5f);
+        Assert.Equal([0.5f, 1f, 1.5f], values);
+        Step(1f);
+        Assert.Equal([1f, 2f, 3f], values);
+
+        // all three came back: three more are served without a new one
+        var again = Enumerable.Range(0, 3).Select(_ => _tweens.To(() => _b, v => _b = v, 1f, 1f)).ToHashSet();
+        Assert.True(again.SetEquals(tweens));
+    }
 }

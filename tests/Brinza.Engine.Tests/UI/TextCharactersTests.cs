@@ -135,4 +135,29 @@ public class TextCharactersTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal("4", label.text);
     }
+
+    [Fact]
+    public void A_text_prepared_for_a_longer_one_draws_what_it_shows_then_lays_out_the_longer_one_in_the_room_made()
+    {
+        using var ui = new UiFixture();
+        const string longer = "one two three four five six seven eight nine ten eleven twelve\nthirteen fourteen";
+        var plain = NewText(ui);
+        plain.text = longer;
+        var drawnLonger = Mesh(plain);
+        plain.text = "short";
+
+        var prepared = NewText(ui);
+        prepared.text = "short";
+        prepared.PrepareLayout(longer);
+        Assert.Equal("short", prepared.text);
+        Assert.Equal(Mesh(plain), Mesh(prepared));
+
+        var mesh = new UIMeshBuilder();
+        mesh.Reserve(longer.Length);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        prepared.text = longer;
+        prepared.PopulateMesh(mesh);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(drawnLonger, Enumerable.Range(0, mesh.Count).Select(i => mesh[i]).ToList());
+    }
 }

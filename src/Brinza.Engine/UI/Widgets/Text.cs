@@ -225,6 +225,32 @@ public sealed class Text : Graphic, ILayoutElement
         }
     }
 
+    /// <summary>
+    /// Lays the text out now, shown or hidden, with room to draw its glyphs: for a text set while hidden and first shown
+    /// in play, so that its first draw finds its layout made.
+    /// </summary>
+    public void PrepareLayout()
+    {
+        EnsureLayout();
+        _scratch.EnsureCapacity(_result.glyphs.Count);
+        // a glyph is a quad of the frame's shared mesh
+        UISystem.Current?.ReserveQuads(_result.glyphs.Count);
+    }
+
+    /// <summary>
+    /// Makes room to lay out and draw <paramref name="sample"/>, the longest text this one is to show, while it keeps
+    /// showing what it shows: a text that later shows a longer one than before then finds its storage made.
+    /// </summary>
+    public void PrepareLayout(string sample)
+    {
+        var shown = _shown;
+        _shown = sample.AsMemory();
+        _layoutDirty = true;
+        PrepareLayout();
+        _shown = shown;
+        _layoutDirty = true;
+    }
+
     // how far the laid-out block moves up to sit in the real box when it was laid out in a taller one
     private float _yShift;
 

@@ -85,6 +85,8 @@ public sealed class DataPlayer : DataBase
         _eventGroup.AddListener<PlayerEvent.CoinChange>(OnHandleEvent);
         _eventGroup.AddListener<PlayerEvent.NewDay>(OnHandleEvent);
         if (unlockChapterADLastTimes < 0) unlockChapterADLastTimes = Economy.Constant?.BuyCoinLimit ?? 0;
+        // a description is marked seen once, so the list never needs more room than the table has rows
+        if (DataManager.Table<CfgObjectdes>() is { } descriptions) ScanObjDesIds.EnsureCapacity(descriptions.Count);
         InitTimes();
     }
 

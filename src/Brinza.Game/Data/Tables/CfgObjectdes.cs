@@ -25,12 +25,18 @@ public class CfgObjectdesTable : ConfigTable
     /// <summary>text on later examinations</summary>
     public string GeneralShow { get; private set; } = string.Empty;
 
+    /// <summary>What a first examination settles on: the first text with the later one beneath it.</summary>
+    public string FirstViewText => _firstViewText ??= GeneralShow.Length > 0 ? FirstShow + "\n" + GeneralShow : FirstShow;
+
+    string? _firstViewText;
+
     internal static void Walk<T>(CfgObjectdesTable r, T c) where T : IConfigColumnWalk
     {
         r.Id = c.Int("Id");
         r.ObjectID = c.IntList(nameof(ObjectID));
         r.FirstShow = c.Text(nameof(FirstShow));
         r.GeneralShow = c.Text(nameof(GeneralShow));
+        r._firstViewText = null;
     }
 
     internal static readonly ConfigColumns Columns = ConfigColumns.Of<CfgObjectdesTable>(Walk);

@@ -238,9 +238,12 @@ internal static class ScreenBench
             (before, frame) = drag.Value;
         }
         Application.targetFrameRate = 0;
-        // a picking run picks during the warm-up too, until the first pickups have loaded their sounds and windows once
+        // a picking run picks during the warm-up too, until the first pickups have loaded their sounds and windows
+        // once, the bag window among them: the level's first object that goes into the bag loads it (about 9 MB),
+        // once per level, and a warm-up that happened to end before that pickup left it to a timed frame in some
+        // runs and not in others
         s_picks = 0;
-        for (int i = 0; i < Warm || (picking && s_picks < WarmPicks && i < 20 * Warm); i++)
+        for (int i = 0; i < Warm || (picking && (s_picks < WarmPicks || !BagWindowLoaded()) && i < 20 * Warm); i++)
         {
             before(i);
             frame(i);
@@ -277,6 +280,10 @@ internal static class ScreenBench
         return new Result(Figures.Percentiles(cpu), Figures.Percentiles(wall), allocated / (double)Frames, allocating, saving, quietAllocated,
             s_picks, count, enterMs, headless ? null : BareLoop.Take(host), shot);
     }
+
+    /// <summary>Whether the level's first bag object has been picked up and the bag window it loads has arrived.</summary>
+    static bool BagWindowLoaded() =>
+        FsmManager.Instance.GameWorld is not { Initialized: true } world || world.pickupItemIds.Count > 0 && Brinza.Game.Framework.Pool.GameObjectPoolManager.Instance.IsAllDone();
 
     /// <summary>
     /// One frame of picking up, continuously: the shown description is tapped away once it can be, and as soon as the

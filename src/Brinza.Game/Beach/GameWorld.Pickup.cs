@@ -113,8 +113,11 @@ public partial class GameWorld
     /// <summary>Warns the HUD when the bag list fills the scene's bag.</summary>
     public void CheckClock()
     {
-        if (GetBagSpace() >= (TabScene?.BagNumber ?? 0)) EventManager.Instance.SendMessage(new BattleEvent.Battle2UIBackClock());
+        if (GetBagSpace() >= (TabScene?.BagNumber ?? 0)) EventManager.Instance.SendMessage(s_backClock);
     }
+
+    // it carries nothing, and with a full bag every further bag pickup sends it again
+    static readonly BattleEvent.Battle2UIBackClock s_backClock = new();
 
     private int GetBagSpace()
     {

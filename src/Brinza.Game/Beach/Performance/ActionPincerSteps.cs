@@ -281,18 +281,9 @@ public sealed class ActionEnd(SimpleDirector director) : ActionNode(director)
         isAction = true;
         var root = PlayerRoot;
         var offset = BattleDefine.PlayerCameraOffset;
-        Transform? Home(EntityObjectPincer? hand)
-        {
-            var t = hand?.Root?.transform;
-            if (t == null) return null;
-            if (root != null) t.SetParent(root, true);
-            t.localRotation = Quaternion.Identity;
-            Play(hand, "idle", 0.15f);
-            return t;
-        }
-        if (Home(player?.leftHand) is { } left) left.localPosition = BattleDefine.Player_LeftInitPos + offset;
-        Home(player?.rightHand)?.TweenLocalMove(BattleDefine.Player_ReachPos + offset, 0.5f).SetRecyclable();
-        if (Home(player?.rightHand2) is { } right2) right2.localPosition = BattleDefine.Player_RightInitPos + offset;
+        if (Home(player?.leftHand, root) is { } left) left.localPosition = BattleDefine.Player_LeftInitPos + offset;
+        Home(player?.rightHand, root)?.TweenLocalMove(BattleDefine.Player_ReachPos + offset, 0.5f).SetRecyclable();
+        if (Home(player?.rightHand2, root) is { } right2) right2.localPosition = BattleDefine.Player_RightInitPos + offset;
         var bus = Framework.EventManager.Instance;
         bus.SendMessage(BattleEvent.PilersVisible.Of(true));
         var over = Framework.ReferencePool.Spawn<BattleEvent.Action2BattlePickupOver>();
@@ -301,5 +292,16 @@ public sealed class ActionEnd(SimpleDirector director) : ActionNode(director)
         over.groupID = pickItem?.TabAvatar?.Group ?? 0;
         bus.SendMessage(over);
         OnExit();
+    }
+
+    // a hand back under the player, upright and idle (a method, not a closure: this runs at every pickup's end)
+    private Transform? Home(EntityObjectPincer? hand, Transform? root)
+    {
+        var t = hand?.Root?.transform;
+        if (t == null) return null;
+        if (root != null) t.SetParent(root, true);
+        t.localRotation = Quaternion.Identity;
+        Play(hand, "idle", 0.15f);
+        return t;
     }
 }

@@ -86,22 +86,25 @@ public sealed class QvAnalytics
     {
         var host = EngineHost.Current;
         if (host == null) return false;
-        if (!ReferenceEquals(host, _host))
-        {
-            _host = host;
-            _inFrame = false;
-            host.AddSystem(FrameStage.Input, () =>
-            {
-                if (ReferenceEquals(_host, host)) _inFrame = true;
-            });
-            host.AddSystem(FrameStage.BeforeDraw, () =>
-            {
-                if (!ReferenceEquals(_host, host)) return;
-                _inFrame = false;
-                Flush();
-            });
-        }
+        if (!ReferenceEquals(host, _host)) Hook(host);
         return _inFrame;
+    }
+
+    // apart from InFrame, whose every call would otherwise make the closure these hooks share
+    private void Hook(EngineHost host)
+    {
+        _host = host;
+        _inFrame = false;
+        host.AddSystem(FrameStage.Input, () =>
+        {
+            if (ReferenceEquals(_host, host)) _inFrame = true;
+        });
+        host.AddSystem(FrameStage.BeforeDraw, () =>
+        {
+            if (!ReferenceEquals(_host, host)) return;
+            _inFrame = false;
+            Flush();
+        });
     }
 
     private void WritePending()

@@ -123,12 +123,7 @@ public class ConfigManager : ModuleSingleton<ConfigManager>, IModule
     /// The name a row set is registered under: its class name, which is what the game's lookups by
     /// name ("CfgObject") and the table messages use.
     /// </summary>
-    public static string ConfigName(Type configType)
-        => s_names.TryGetValue(configType, out var name) ? name : s_names.GetOrAdd(configType, static type => type.Name);
-
-    // A type's name is read once: the runtime holds what it reads of a type only weakly, so every lookup by type
-    // after a collection would make that name anew (about 200 bytes), and lookups run every frame.
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, string> s_names = new();
+    public static string ConfigName(Type configType) => TypeNames.Of(configType);
 
     private static object? CreateDefault(Type type)
     {

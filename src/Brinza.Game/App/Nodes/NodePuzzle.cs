@@ -32,7 +32,7 @@ public class NodePuzzle : IFsmNode
 
     public void OnUpdate()
     {
-        if (_initWorld && WindowManager.HasInstance && WindowManager.Instance.HasWindow<UILoading>())
+        if (_initWorld && !_gameWorld.FirstModelWoken && WindowManager.HasInstance && WindowManager.Instance.HasWindow<UILoading>())
             _gameWorld.WakeFirstModel();
         if (!_backHome)
             return;

@@ -52,6 +52,9 @@ public sealed partial class PuzzleWorld
     private bool _drawPending;
     private bool _firstModelWoken;
 
+    /// <summary>Whether <see cref="WakeFirstModel"/> has done its work, so the pond stops asking.</summary>
+    public bool FirstModelWoken => _firstModelWoken;
+
     /// <summary>Binds the scene's camera, pond and pump, rolls the first draw and opens the pump window.</summary>
     public void Init(int legendId)
     {

@@ -207,7 +207,7 @@ public sealed class WindowManager : ModuleSingleton<WindowManager>, IModule
     /// A window's name. The game's window classes live in namespaces while their names (in templates, tables and
     /// callers that close windows by name) are the bare class names, so the class name is the identity.
     /// </summary>
-    public static string NameOf(Type type) => type.Name;
+    public static string NameOf(Type type) => TypeNames.Of(type);
 
     /// <summary>The open windows, bottom first (a live view; do not keep it across frames).</summary>
     public IReadOnlyList<UIWindow> Stack => _stack;

@@ -15,8 +15,8 @@ internal static class TableBench
     /// checked, each table's bytes taken out as the asset system's table decoder does, and parsed into its row set.
     /// Beside it, one raw read of the same bundle file. The bundle is opened as the game opens it after start-up has
     /// checked every bundle against its hash (so the open does not hash it again); that check is timed apart and
-    /// printed on its own. The timed rounds follow enough untimed ones for the runtime to have compiled the loading
-    /// code fully; the first round, as start-up meets it, is printed on its own.
+    /// printed on its own. The timed rounds follow untimed ones until the runtime has compiled the loading code
+    /// fully (<see cref="WarmUntilCompiled"/>); the first round, as start-up meets it, is printed on its own.
     /// </summary>
     public static void LoadAll(Figures figures)
     {
@@ -29,21 +29,20 @@ internal static class TableBench
         long allocated = 0, bytes = 0;
         double cold = 0, coldCheck = 0;
         int tables = 0;
-        const int rounds = 30, warm = 300;
-        for (int round = -warm; round < rounds; round++)
+        bool first = true;
+        void Round(bool timed)
         {
-            if (round == 0) Thread.Sleep(500); // the runtime's second compilation of the hot code lands
             using var host = TestHost.Start();
             var config = VantorEngine.CreateModule<ConfigManager>();
             ulong offset = bundle.Entry.IsEncrypted ? BundleProtection.Offset : 0;
             BundleArchive.ForgetChecks();
             double check = ContentBuildBench.Time(() => BundleArchive.Check(bundle.Path, offset, bundle.Entry.Hash));
-            if (round >= 0) checking.Add(check);
-            if (round == -warm) coldCheck = check;
+            if (timed) checking.Add(check);
+            if (first) coldCheck = check;
             long a = GC.GetAllocatedBytesForCurrentThread();
             var sw = Stopwatch.StartNew();
             var archive = BundleArchive.Open(bundle.Path, offset, bundle.Entry.Hash);
-            if (round >= 0) opening.Add(sw.Elapsed.TotalMilliseconds);
+            if (timed) opening.Add(sw.Elapsed.TotalMilliseconds);
             bytes = tables = 0;
             foreach (var pair in pairs)
             {
@@ -53,14 +52,18 @@ internal static class TableBench
                 bytes += table.Length;
                 tables++;
             }
-            if (round == -warm) cold = sw.Elapsed.TotalMilliseconds;
-            if (round >= 0)
+            if (first) cold = sw.Elapsed.TotalMilliseconds;
+            first = false;
+            if (timed)
             {
                 samples.Add(sw.Elapsed.TotalMilliseconds);
                 allocated += GC.GetAllocatedBytesForCurrentThread() - a;
             }
             TestStatics.ResetAll();
         }
+        const int rounds = 30;
+        int batches = WarmUntilCompiled(() => Round(timed: false));
+        for (int round = 0; round < rounds; round++) Round(timed: true);
         var (median, p99) = Figures.Percentiles(samples);
 
         // The floor at its lowest: the last reads are kept alive, as the load keeps its bundle's bytes while it
@@ -68,10 +71,10 @@ internal static class TableBench
         // for fresh pages, which made this floor read three times slower in some runs and the ratio look better.
         var raw = new List<double>();
         var kept = new byte[4][];
-        for (int i = -warm; i < rounds; i++)
+        int reads = 0;
+        for (int i = -300; i < rounds; i++)
         {
-            int slot = (i + warm) % kept.Length;
-            double read = ContentBuildBench.Time(() => kept[slot] = File.ReadAllBytes(bundle.Path));
+            double read = ContentBuildBench.Time(() => kept[reads++ % kept.Length] = File.ReadAllBytes(bundle.Path));
             if (i >= 0) raw.Add(read);
         }
         double rawMedian = Figures.Median(raw);
@@ -86,6 +89,7 @@ internal static class TableBench
         figures.Print("tables.load_all.alloc", allocated / (double)rounds, "bytes");
         figures.Print("tables.bytes", bytes, "bytes");
         figures.Print("tables.count", tables, "tables of " + pairs.Count);
+        figures.Print("tables.load_all.warm_batches", batches, "batches of 100 rounds");
     }
 
     /// <summary>
@@ -230,6 +234,24 @@ internal static class TableBench
         figures.Print("tables.breakdown.floor.make_texts.median", Figures.Median(textSamples), "ms");
         figures.Print("tables.breakdown.floor.alloc", allocated / (double)samples.Count, "bytes");
         figures.Note("tables.breakdown.floor.objects", $"{rows.Count} rows, {texts.Count} texts, {others.Count} other objects");
+    }
+
+    /// <summary>
+    /// Runs <paramref name="round"/> in batches, each followed by a pause for the runtime's background compiler, until
+    /// a batch and its pause compile nothing new; returns the batches run. The runtime recompiles hot code in steps
+    /// (first counted, then measured, then optimised by what was measured), and each step waits for a spell with no
+    /// new code, so a fixed number of rounds timed code one step short in some runs: a run of the tables alone read
+    /// 1.2-1.4 ms where the same load after the other groups read 0.4-0.7 ms.
+    /// </summary>
+    static int WarmUntilCompiled(Action round, int batch = 100, int most = 12)
+    {
+        for (int i = 1; ; i++)
+        {
+            long before = System.Runtime.JitInfo.GetCompiledMethodCount();
+            for (int r = 0; r < batch; r++) round();
+            Thread.Sleep(300);
+            if (System.Runtime.JitInfo.GetCompiledMethodCount() == before || i == most) return i;
+        }
     }
 
     /// <summary>The bundle holding the tables in the game's built content, and its manifest entry.</summary>

@@ -72,4 +72,23 @@ internal sealed class Figures
     }
 
     public static double Median(IEnumerable<double> samples) => Percentiles(samples.ToList()).Median;
+
+    /// <summary>
+    /// Runs <paramref name="round"/> in batches, each followed by a pause for the runtime's background compiler, until
+    /// a batch and its pause compile nothing new; returns the batches run. The runtime recompiles hot code in steps
+    /// (first counted, then measured, then optimised by what was measured), and each step waits for a spell with no
+    /// new code, so a fixed number of rounds timed code one step short in some runs: the tables' load timed alone read
+    /// 1.2-1.4 ms against 0.6-0.7 ms warmed this way, and a save frame's hundred warm-up frames (10 ms) ended before
+    /// the runtime had recompiled any of the save's code.
+    /// </summary>
+    public static int WarmUntilCompiled(Action round, int batch = 100, int most = 12)
+    {
+        for (int i = 1; ; i++)
+        {
+            long before = System.Runtime.JitInfo.GetCompiledMethodCount();
+            for (int r = 0; r < batch; r++) round();
+            Thread.Sleep(300);
+            if (System.Runtime.JitInfo.GetCompiledMethodCount() == before || i == most) return i;
+        }
+    }
 }

@@ -92,7 +92,7 @@ internal static class SaveBench
                 host.Step();
             }
 
-            for (int i = 0; i < 100; i++) Frame(); // warm up
+            int batches = Figures.WarmUntilCompiled(Frame);
             const int frames = 500;
             var samples = new List<double>(frames);
             var commits = new List<double>(frames);
@@ -127,6 +127,7 @@ internal static class SaveBench
             figures.Print($"{name}.besides_commit.median", Figures.Median(besides), "ms");
             figures.Print($"{name}.alloc", allocated / (double)frames, "bytes/frame");
             figures.Print($"{name}.chars_serialized", texts[0].Sum(t => t.Text.Length), "chars/frame");
+            figures.Print($"{name}.warm_batches", batches, "batches of 100 frames");
         }
         finally
         {

@@ -16,7 +16,7 @@ internal static class TableBench
     /// Beside it, one raw read of the same bundle file. The bundle is opened as the game opens it after start-up has
     /// checked every bundle against its hash (so the open does not hash it again); that check is timed apart and
     /// printed on its own. The timed rounds follow untimed ones until the runtime has compiled the loading code
-    /// fully (<see cref="WarmUntilCompiled"/>); the first round, as start-up meets it, is printed on its own.
+    /// fully (<see cref="Figures.WarmUntilCompiled"/>); the first round, as start-up meets it, is printed on its own.
     /// </summary>
     public static void LoadAll(Figures figures)
     {
@@ -62,7 +62,7 @@ internal static class TableBench
             TestStatics.ResetAll();
         }
         const int rounds = 30;
-        int batches = WarmUntilCompiled(() => Round(timed: false));
+        int batches = Figures.WarmUntilCompiled(() => Round(timed: false));
         for (int round = 0; round < rounds; round++) Round(timed: true);
         var (median, p99) = Figures.Percentiles(samples);
 
@@ -234,24 +234,6 @@ internal static class TableBench
         figures.Print("tables.breakdown.floor.make_texts.median", Figures.Median(textSamples), "ms");
         figures.Print("tables.breakdown.floor.alloc", allocated / (double)samples.Count, "bytes");
         figures.Note("tables.breakdown.floor.objects", $"{rows.Count} rows, {texts.Count} texts, {others.Count} other objects");
-    }
-
-    /// <summary>
-    /// Runs <paramref name="round"/> in batches, each followed by a pause for the runtime's background compiler, until
-    /// a batch and its pause compile nothing new; returns the batches run. The runtime recompiles hot code in steps
-    /// (first counted, then measured, then optimised by what was measured), and each step waits for a spell with no
-    /// new code, so a fixed number of rounds timed code one step short in some runs: a run of the tables alone read
-    /// 1.2-1.4 ms where the same load after the other groups read 0.4-0.7 ms.
-    /// </summary>
-    static int WarmUntilCompiled(Action round, int batch = 100, int most = 12)
-    {
-        for (int i = 1; ; i++)
-        {
-            long before = System.Runtime.JitInfo.GetCompiledMethodCount();
-            for (int r = 0; r < batch; r++) round();
-            Thread.Sleep(300);
-            if (System.Runtime.JitInfo.GetCompiledMethodCount() == before || i == most) return i;
-        }
     }
 
     /// <summary>The bundle holding the tables in the game's built content, and its manifest entry.</summary>

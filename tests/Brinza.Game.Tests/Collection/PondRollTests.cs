@@ -257,20 +257,35 @@ public sealed class PondRollTests
         Assert.Same(first, Pump());
     }
 
-    [Fact]
-    public void Closing_the_game_mid_pump_stores_the_paid_draw_before_the_last_save()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Closing_the_game_mid_pump_stores_the_paid_draw_before_the_last_save(bool objectsStored)
     {
-        using var pond = new PondFixture();
-        pond.Enter(3);
+        // the trophy certain
+        using var pond = new PondFixture(t => t[typeof(CfgLegendlist)][1] = PondFixture.Legend(2, "Res_1001_100", "3", next: 3, guarantee: 5, randomNum: "2;2", noTrophy: 0));
+        pond.Enter(2);
         var world = pond.World!;
         int drawn = world.puzzleInfos.Count(i => !i.IsTrophy);
         world.DoPump(0);
-        pond.Ui.Seconds(1f);
+        if (objectsStored)
+        {
+            // between the objects' storage and the trophy's
+            for (int i = 0; i < 400 && pond.Market.GetLayObjects().Count == 0; i++) pond.Ui.Test.Step();
+            Assert.Equal(drawn, pond.Market.GetLayObjects().Count);
+        }
+        else
+        {
+            pond.Ui.Seconds(1f);
+        }
         Assert.True(world.IsDrawPending);
+        Assert.DoesNotContain(3, pond.Puzzle.RewardTrophyIds);
         // the pond's scene object goes with the scene when the game closes, without the node's exit
         Brinza.Engine.Scene.EngineObject.DestroyImmediate(Brinza.Engine.Scene.GameObject.Find("/scence")!);
         Assert.Equal(drawn, pond.Market.GetLayObjects().Count);
         Assert.Contains("\"LayItems\"", Brinza.Engine.Platform.PreferenceStore.Current.GetString(DataFishMarket.STORAGE_KEY) ?? "");
+        Assert.Contains(3, pond.Puzzle.RewardTrophyIds);
+        Assert.Matches("\"RewardTrophyIds\":\\[3\\]", Brinza.Engine.Platform.PreferenceStore.Current.GetString(DataPuzzle.STORAGE_KEY) ?? "");
         Assert.False(world.IsDrawPending);
     }
 }

@@ -169,7 +169,7 @@ public sealed class PondRollTests
         Assert.Contains(world.puzzleInfos, i => i.IsTrophy);
         world.DoPump(0);
         for (int i = 0; i < 400 && world.sceneObjects.Count == 0; i++) pond.Ui.Test.Step();
-        // half the draw is laid down, the rest on the next frame, and the storage shares neither frame
+        // part of the draw is laid down, the rest on the next frame, and the storage shares neither frame
         Assert.InRange(world.sceneObjects.Count, 1, world.puzzleInfos.Count - 1);
         pond.Ui.Test.Step();
         Assert.Equal(world.puzzleInfos.Count, world.sceneObjects.Count);

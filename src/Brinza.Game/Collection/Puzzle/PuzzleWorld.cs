@@ -250,12 +250,12 @@ public sealed partial class PuzzleWorld
     internal static string ModelLocation(SpawnPuzzleInfo info) => "Entity/" + (info.IsTrophy ? info.TabTrophy?.TrophyModel ?? "" : info.TabObject?.Res ?? "");
 
     /// <summary>
-    /// Lays the draw on the pond floor at free spawn points, half of it now and the rest on the next frame; stores
+    /// Lays the draw on the pond floor at free spawn points, a third of it now and the rest on the next frame; stores
     /// its objects on the frame after, and its trophy, with the pump's report, two frames later. A few frames'
     /// stagger that no one sees (the result shows at <see cref="RewardTime"/>), so that no frame lays, stores and
     /// reports it all, and the frame that commits the objects' save does nothing else. A refill, a leave or a quit
-    /// before then stores the rest at once. This frame also reads the spawn points, so of an odd draw it lays the
-    /// smaller half (a draw of one is laid at once).
+    /// before then stores the rest at once. This frame also ends the drain and reads the spawn points, so it lays
+    /// the smaller share, at least one model (a draw of one is laid at once).
     /// </summary>
     public void SpawnObjects(int dumpType)
     {
@@ -266,7 +266,7 @@ public sealed partial class PuzzleWorld
         }
         spwanPositions.Clear();
         spwanPositions.AddRange(sink.GetSpwanPositions());
-        _laidFirst = Math.Min(puzzleInfos.Count, Math.Max(1, puzzleInfos.Count / 2));
+        _laidFirst = Math.Min(puzzleInfos.Count, Math.Max(1, puzzleInfos.Count / 3));
         LayDown(0, _laidFirst);
         _step = 0;
         NextFrame();

@@ -48,7 +48,7 @@ public sealed partial class PuzzleWorld
     // the rest of the laying down of a draw, or its storage, on the next frame
     private Sequence? _nextStep;
     private Action? _runStep;
-    // the steps after the first half of a draw is laid, one a frame (see SpawnObjects)
+    // the steps after the first share of a draw is laid, one a frame (see SpawnObjects)
     private int _step, _laidFirst;
     private int _pumpType;
     // what of the running pump's draw still waits for its storage: the objects, the trophy with the pump's report
@@ -379,6 +379,6 @@ public sealed partial class PuzzleWorld
         sceneObjects.Clear();
     }
 
-    /// <summary>Whether the running pump's draw still waits for its storage step.</summary>
+    /// <summary>Whether some of the running pump's draw still waits for its storage steps.</summary>
     public bool IsDrawPending => _objectsPending || _trophyPending;
 }

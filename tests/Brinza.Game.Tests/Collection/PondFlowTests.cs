@@ -61,7 +61,9 @@ public sealed class PondFlowTests
             Assert.True(world.hasPump);
             Assert.True(run.Host.StepUntil(() => world.sceneObjects.Count > 0, 200), "nothing was laid down");
             Assert.All(world.sceneObjects, o => Assert.True(o.IsPrepare));
-            run.Host.StepSeconds(0.1f);
+            // stored a few frames on, before any window shows the result
+            Assert.True(run.Host.StepUntil(() => !world.IsDrawPending, 10), "the draw was not stored");
+            Assert.Null(UITools.GetWindow<UIPuzzleReward>());
             Assert.Single(puzzle.RewardTrophyIds);
             Assert.Equal(world.puzzleInfos.Count, world.sceneObjects.Count);
             Assert.True(run.Host.StepUntil(() => UITools.GetWindow<UIPuzzleReward>() is { IsCreate: true }, 120), "no overlay");

@@ -159,31 +159,52 @@ public sealed class PondRollTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_draw_is_laid_down_over_two_frames_and_stored_on_the_next_or_at_once_when_the_pond_is_left_before(bool leave)
+    public void A_draw_is_laid_down_over_two_frames_its_objects_stored_on_the_next_its_trophy_after_their_save_or_all_at_once_when_the_pond_is_left_before(bool leave)
     {
-        using var pond = new PondFixture();
-        pond.Enter(2); // two objects a pump
+        // two objects a pump, and the trophy certain
+        using var pond = new PondFixture(t => t[typeof(CfgLegendlist)][1] = PondFixture.Legend(2, "Res_1001_100", "3", next: 3, guarantee: 5, randomNum: "2;2", noTrophy: 0));
+        pond.Enter(2);
         var world = pond.World!;
         int drawn = world.puzzleInfos.Count(i => !i.IsTrophy);
+        Assert.Contains(world.puzzleInfos, i => i.IsTrophy);
         world.DoPump(0);
         for (int i = 0; i < 400 && world.sceneObjects.Count == 0; i++) pond.Ui.Test.Step();
-        // half the draw is laid down, the rest on the next frame, and the storage shares neither frame
+        // part of the draw is laid down, the rest on the next frame, and the storage shares neither frame
         Assert.InRange(world.sceneObjects.Count, 1, world.puzzleInfos.Count - 1);
         pond.Ui.Test.Step();
         Assert.Equal(world.puzzleInfos.Count, world.sceneObjects.Count);
         Assert.True(world.IsDrawPending);
         Assert.Empty(pond.Market.GetLayObjects());
-        if (leave) world.Destroy();
-        else pond.Ui.Test.Step();
+        if (leave)
+        {
+            world.Destroy();
+        }
+        else
+        {
+            pond.Ui.Test.Step();
+            Assert.Equal(drawn, pond.Market.GetLayObjects().Count);
+            // the objects' save commits on the next frame, which stores nothing more; the trophy and the report follow
+            for (int i = 0; i < 2; i++)
+            {
+                Assert.True(world.IsDrawPending);
+                Assert.DoesNotContain(3, pond.Puzzle.RewardTrophyIds);
+                Assert.Empty(pond.Analytics("brinza_game_bumpwater"));
+                Assert.Equal(drawn, pond.Analytics("brinza_game_itemflow").Count(j => j.Contains("抽坑获得")));
+                pond.Ui.Test.Step();
+            }
+        }
         Assert.False(world.IsDrawPending);
         Assert.Equal(drawn, pond.Market.GetLayObjects().Count);
+        Assert.Contains(3, pond.Puzzle.RewardTrophyIds);
+        Assert.Equal(drawn + 1, pond.Analytics("brinza_game_itemflow").Count(j => j.Contains("抽坑获得")));
         Assert.Single(pond.Analytics("brinza_game_bumpwater"));
         pond.Ui.Seconds(0.5f);
         Assert.Single(pond.Analytics("brinza_game_bumpwater"));
+        Assert.Equal(drawn, pond.Market.GetLayObjects().Count);
     }
 
     [Fact]
-    public void Waking_the_first_model_while_loading_leaves_nothing_on_the_floor_or_out_of_its_pool_and_the_pump_lays_all()
+    public void Waking_the_draws_models_while_loading_leaves_nothing_on_the_floor_or_out_of_its_pool_and_the_pump_lays_all()
     {
         using var pond = new PondFixture();
         var pools = VantorEngine.CreateModule<GameObjectPoolManager>().GetAllCollectors();
@@ -194,8 +215,8 @@ public sealed class PondRollTests
         Assert.True(GameObjectPoolManager.Instance.IsAllDone());
         var atRest = pools.ToDictionary(p => p.Key, p => p.Value.Count);
 
-        world.WakeFirstModel();
-        world.WakeFirstModel();
+        world.WakeDrawModels();
+        world.WakeDrawModels();
         pond.Ui.Test.Step();
         Assert.Empty(world.sceneObjects);
         Assert.Equal(atRest, pools.ToDictionary(p => p.Key, p => p.Value.Count));
@@ -236,20 +257,35 @@ public sealed class PondRollTests
         Assert.Same(first, Pump());
     }
 
-    [Fact]
-    public void Closing_the_game_mid_pump_stores_the_paid_draw_before_the_last_save()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Closing_the_game_mid_pump_stores_the_paid_draw_before_the_last_save(bool objectsStored)
     {
-        using var pond = new PondFixture();
-        pond.Enter(3);
+        // the trophy certain
+        using var pond = new PondFixture(t => t[typeof(CfgLegendlist)][1] = PondFixture.Legend(2, "Res_1001_100", "3", next: 3, guarantee: 5, randomNum: "2;2", noTrophy: 0));
+        pond.Enter(2);
         var world = pond.World!;
         int drawn = world.puzzleInfos.Count(i => !i.IsTrophy);
         world.DoPump(0);
-        pond.Ui.Seconds(1f);
+        if (objectsStored)
+        {
+            // between the objects' storage and the trophy's
+            for (int i = 0; i < 400 && pond.Market.GetLayObjects().Count == 0; i++) pond.Ui.Test.Step();
+            Assert.Equal(drawn, pond.Market.GetLayObjects().Count);
+        }
+        else
+        {
+            pond.Ui.Seconds(1f);
+        }
         Assert.True(world.IsDrawPending);
+        Assert.DoesNotContain(3, pond.Puzzle.RewardTrophyIds);
         // the pond's scene object goes with the scene when the game closes, without the node's exit
         Brinza.Engine.Scene.EngineObject.DestroyImmediate(Brinza.Engine.Scene.GameObject.Find("/scence")!);
         Assert.Equal(drawn, pond.Market.GetLayObjects().Count);
         Assert.Contains("\"LayItems\"", Brinza.Engine.Platform.PreferenceStore.Current.GetString(DataFishMarket.STORAGE_KEY) ?? "");
+        Assert.Contains(3, pond.Puzzle.RewardTrophyIds);
+        Assert.Matches("\"RewardTrophyIds\":\\[3\\]", Brinza.Engine.Platform.PreferenceStore.Current.GetString(DataPuzzle.STORAGE_KEY) ?? "");
         Assert.False(world.IsDrawPending);
     }
 }

@@ -32,8 +32,8 @@ public class NodePuzzle : IFsmNode
 
     public void OnUpdate()
     {
-        if (_initWorld && !_gameWorld.FirstModelWoken && WindowManager.HasInstance && WindowManager.Instance.HasWindow<UILoading>())
-            _gameWorld.WakeFirstModel();
+        if (_initWorld && !_gameWorld.DrawModelsWoken && WindowManager.HasInstance && WindowManager.Instance.HasWindow<UILoading>())
+            _gameWorld.WakeDrawModels();
         if (!_backHome)
             return;
         _backHome = false;

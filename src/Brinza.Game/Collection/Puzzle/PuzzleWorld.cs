@@ -47,13 +47,16 @@ public sealed partial class PuzzleWorld
     private Sequence? _pumpSequence;
     // the rest of the laying down of a draw, or its storage, on the next frame
     private Sequence? _nextStep;
+    private Action? _runStep;
+    // the steps after the first share of a draw is laid, one a frame (see SpawnObjects)
+    private int _step, _laidFirst;
     private int _pumpType;
-    // the draw of the running pump still waits for its storage step
-    private bool _drawPending;
-    private bool _firstModelWoken;
+    // what of the running pump's draw still waits for its storage: the objects, the trophy with the pump's report
+    private bool _objectsPending, _trophyPending;
+    private bool _drawModelsWoken;
 
-    /// <summary>Whether <see cref="WakeFirstModel"/> has done its work, so the pond stops asking.</summary>
-    public bool FirstModelWoken => _firstModelWoken;
+    /// <summary>Whether <see cref="WakeDrawModels"/> has done its work, so the pond stops asking.</summary>
+    public bool DrawModelsWoken => _drawModelsWoken;
 
     /// <summary>Binds the scene's camera, pond and pump, rolls the first draw and opens the pump window.</summary>
     public void Init(int legendId)
@@ -128,7 +131,7 @@ public sealed partial class PuzzleWorld
         _pumpSequence = null;
         // a draw already being laid down is kept, as at a refill
         if (_nextStep != null) StoreDraw();
-        _drawPending = false;
+        _objectsPending = _trophyPending = false;
         ClearSceneObjects();
         _events.RemoveAllListener();
     }
@@ -152,7 +155,7 @@ public sealed partial class PuzzleWorld
         if (hasPump) return;
         hasPump = true;
         _pumpType = dumpType;
-        _drawPending = true;
+        _objectsPending = _trophyPending = true;
         pump?.PlayPumpWater();
         if (AudioManager.HasInstance) AudioManager.Instance.PlaySound(PumpSound);
         var seq = _pumpSequence = TweenManager.Shared.Sequence();
@@ -206,17 +209,23 @@ public sealed partial class PuzzleWorld
     }
 
     /// <summary>
-    /// Once the draw's models have loaded, lays a copy of the first one down and takes it back within the frame,
-    /// unseen. The first model a run wakes meets code and data nothing has touched yet (its animation graph above
-    /// all); this way it meets them while the pond's loading still shows, not in the frame where the pump lays the draw.
+    /// Once the draw's models have loaded, lays every copy the pump will lay down and takes them back within the
+    /// frame, unseen. A pooled copy sets itself up (its animation graph above all) the first time it is laid down, and
+    /// the first model a run wakes meets code and data nothing has touched yet; this way all of that happens while the
+    /// pond's loading still shows, not in the frames where the pump lays the draw.
     /// </summary>
-    public void WakeFirstModel()
+    public void WakeDrawModels()
     {
-        if (_firstModelWoken || puzzleInfos.Count == 0 || !GameObjectPoolManager.HasInstance || !GameObjectPoolManager.Instance.IsAllDone()) return;
-        _firstModelWoken = true;
-        var entity = new PuzzleObjectEntity(0);
-        entity.Create(this, ModelLocation(puzzleInfos[0]), Vector3.Zero, Vector3.Zero);
-        entity.Destroy();
+        if (_drawModelsWoken || puzzleInfos.Count == 0 || !GameObjectPoolManager.HasInstance || !GameObjectPoolManager.Instance.IsAllDone()) return;
+        _drawModelsWoken = true;
+        // all out at once, so each takes a copy of its own
+        var woken = new PuzzleObjectEntity[puzzleInfos.Count];
+        for (int i = 0; i < woken.Length; i++)
+        {
+            woken[i] = new PuzzleObjectEntity(0);
+            woken[i].Create(this, ModelLocation(puzzleInfos[i]), Vector3.Zero, Vector3.Zero);
+        }
+        for (int i = 0; i < woken.Length; i++) woken[i].Destroy();
     }
 
     // the draw is known from its roll on, so its models load, with a copy for each time they are drawn, while the
@@ -241,27 +250,46 @@ public sealed partial class PuzzleWorld
     internal static string ModelLocation(SpawnPuzzleInfo info) => "Entity/" + (info.IsTrophy ? info.TabTrophy?.TrophyModel ?? "" : info.TabObject?.Res ?? "");
 
     /// <summary>
-    /// Lays the draw on the pond floor at free spawn points, half of it now and the rest on the next frame, and
-    /// stores it on the frame after: a frame's stagger that no one sees, so that no frame lays, stores and reports it
-    /// all. A refill, a leave or a quit before then stores it at once. This frame also reads the spawn points and is
-    /// the first to wake the pooled models, so of an odd draw it lays the smaller half (a draw of one is laid at once).
+    /// Lays the draw on the pond floor at free spawn points, a third of it now and the rest on the next frame; stores
+    /// its objects on the frame after, and its trophy, with the pump's report, two frames later. A few frames'
+    /// stagger that no one sees (the result shows at <see cref="RewardTime"/>), so that no frame lays, stores and
+    /// reports it all, and the frame that commits the objects' save does nothing else. A refill, a leave or a quit
+    /// before then stores the rest at once. This frame also ends the drain and reads the spawn points, so it lays
+    /// the smaller share, at least one model (a draw of one is laid at once).
     /// </summary>
     public void SpawnObjects(int dumpType)
     {
         if (sink is not { IsPrepare: true })
         {
-            _drawPending = false;
+            _objectsPending = _trophyPending = false;
             return;
         }
         spwanPositions.Clear();
         spwanPositions.AddRange(sink.GetSpwanPositions());
-        int first = Math.Min(puzzleInfos.Count, Math.Max(1, puzzleInfos.Count / 2));
-        LayDown(0, first);
-        NextFrame(() =>
+        _laidFirst = Math.Min(puzzleInfos.Count, Math.Max(1, puzzleInfos.Count / 3));
+        LayDown(0, _laidFirst);
+        _step = 0;
+        NextFrame();
+    }
+
+    private void RunStep()
+    {
+        _nextStep = null;
+        switch (_step++)
         {
-            LayDown(first, puzzleInfos.Count);
-            NextFrame(StoreDraw);
-        });
+            case 0:
+                LayDown(_laidFirst, puzzleInfos.Count);
+                break;
+            case 1:
+                StoreObjects();
+                break;
+            case 2:
+                break; // the objects' save commits in this frame
+            default:
+                StoreTrophy();
+                return;
+        }
+        NextFrame();
     }
 
     private void LayDown(int from, int to)
@@ -278,35 +306,48 @@ public sealed partial class PuzzleWorld
     }
 
     // a sequence built during the tweens' pass plays from the next one
-    private void NextFrame(Action step)
+    private void NextFrame()
     {
         _nextStep?.Kill();
-        _nextStep = TweenManager.Shared.Sequence().AppendCallback(() =>
-        {
-            _nextStep = null;
-            step();
-        });
+        _nextStep = TweenManager.Shared.Sequence().AppendCallback(_runStep ??= RunStep);
     }
 
-    /// <summary>Stores the running pump's draw once: objects into the warehouse, the trophy into the legend data.</summary>
+    /// <summary>Stores what the running pump's draw still has to store, once: objects into the warehouse, the trophy into the legend data.</summary>
     public void StoreDraw()
     {
         _nextStep?.Kill();
         _nextStep = null;
-        if (!_drawPending) return;
-        _drawPending = false;
+        StoreObjects();
+        StoreTrophy();
+    }
+
+    private void StoreObjects()
+    {
+        if (!_objectsPending) return;
+        _objectsPending = false;
         if (tabLegend == null || dataPuzzle == null) return;
-        var objectIds = new List<int>();
+        var objectIds = new List<int>(puzzleInfos.Count);
+        for (int i = 0; i < puzzleInfos.Count; i++)
+        {
+            if (!puzzleInfos[i].IsTrophy && puzzleInfos[i].TabObject is { } obj) objectIds.Add(obj.Id);
+        }
+        if (objectIds.Count > 0)
+            DataManager.Instance.GetData<DataFishMarket>()?.ReqStoreObjects(objectIds, "抽坑获得", tabLegend.Id.ToString(CultureInfo.InvariantCulture),
+                dataPuzzle.LotteryTimes.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private void StoreTrophy()
+    {
+        if (!_trophyPending) return;
+        _trophyPending = false;
+        if (tabLegend == null || dataPuzzle == null) return;
         CfgTrophyTable? trophy = null;
         for (int i = 0; i < puzzleInfos.Count; i++)
         {
             if (puzzleInfos[i].IsTrophy) trophy = puzzleInfos[i].TabTrophy;
-            else if (puzzleInfos[i].TabObject is { } obj) objectIds.Add(obj.Id);
         }
         string legend = tabLegend.Id.ToString(CultureInfo.InvariantCulture);
         var sdk = SDKManager.HasInstance ? SDKManager.Instance : null;
-        if (objectIds.Count > 0)
-            DataManager.Instance.GetData<DataFishMarket>()?.ReqStoreObjects(objectIds, "抽坑获得", legend, dataPuzzle.LotteryTimes.ToString(CultureInfo.InvariantCulture));
         if (trophy != null)
         {
             dataPuzzle.ReqStoreTrophy(trophy.Id);
@@ -321,7 +362,7 @@ public sealed partial class PuzzleWorld
     /// <summary>The game is closing mid-pump: the draw already paid for is stored and saved before the last commit.</summary>
     internal void OnQuit()
     {
-        if (!_drawPending || !DataManager.HasInstance) return;
+        if (!IsDrawPending || !DataManager.HasInstance) return;
         StoreDraw();
         DataManager.Instance.GetData<DataPuzzle>()?.SaveLocal();
         DataManager.Instance.GetData<DataFishMarket>()?.SaveLocal();
@@ -338,6 +379,6 @@ public sealed partial class PuzzleWorld
         sceneObjects.Clear();
     }
 
-    /// <summary>Whether the running pump's draw still waits for its storage step.</summary>
-    public bool IsDrawPending => _drawPending;
+    /// <summary>Whether some of the running pump's draw still waits for its storage steps.</summary>
+    public bool IsDrawPending => _objectsPending || _trophyPending;
 }

@@ -380,6 +380,8 @@ internal static class DataJsonWriter
 
     private sealed class Int32ListValue : ValueWriter<List<int>?>
     {
+        // compiled whole at its first call (the writers' warm-up makes it), so the formatter is taken into its loop
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override void Write(Sink sink, List<int>? value, int depth)
         {
             if (value == null)

@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Text;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Brinza.Engine.Platform;
 
@@ -19,7 +21,7 @@ public sealed class PreferenceStore : IDisposable
     private readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Entry?> _pending = new(StringComparer.Ordinal); // null: delete
     private SqliteConnection? _connection;
-    private SqliteCommand? _upsert, _delete;
+    private CommitStatements? _statements;
 
     /// <summary>The store of the running host; an in-memory store until a host opens its file.</summary>
     public static PreferenceStore Current
@@ -91,11 +93,14 @@ public sealed class PreferenceStore : IDisposable
             _values[key] = kind switch
             {
                 Kind.Int => new Entry(kind, reader.GetInt64(2), 0, null),
-                Kind.Float => new Entry(kind, 0, reader.GetDouble(2), null),
+                Kind.Float => new Entry(kind, 0, IsNotANumber(reader) ? double.NaN : reader.GetDouble(2), null),
                 _ => new Entry(Kind.String, 0, 0, reader.IsDBNull(2) ? "" : reader.GetString(2)),
             };
         }
     }
+
+    private static bool IsNotANumber(SqliteDataReader reader)
+        => reader.GetFieldType(2) == typeof(string) && reader.GetString(2) == CommitStatements.NotANumber;
 
     private void Exec(string sql)
     {
@@ -106,9 +111,8 @@ public sealed class PreferenceStore : IDisposable
 
     private void Disconnect()
     {
-        _upsert?.Dispose();
-        _delete?.Dispose();
-        _upsert = _delete = null;
+        _statements?.Dispose();
+        _statements = null;
         _connection?.Dispose();
         _connection = null;
     }
@@ -161,9 +165,6 @@ public sealed class PreferenceStore : IDisposable
         _pending[key] = entry;
     }
 
-    // the kind column's values, boxed once rather than at every row of every commit
-    private static readonly object[] s_kindValues = [(int)Kind.Int, (int)Kind.Float, (int)Kind.String];
-
     /// <summary>How long the last commit took, from its transaction's start to its end (read by the benchmark).</summary>
     public TimeSpan LastCommitTime { get; private set; }
 
@@ -177,47 +178,117 @@ public sealed class PreferenceStore : IDisposable
             return;
         }
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
-        Commit(_connection);
+        (_statements ??= new CommitStatements(_connection.Handle!)).Commit(_pending);
+        _pending.Clear();
+        CommitCount++;
         LastCommitTime = System.Diagnostics.Stopwatch.GetElapsedTime(started);
     }
 
-    private void Commit(SqliteConnection connection)
+    /// <summary>
+    /// The statements of a commit, prepared once per connection and stepped through SQLite's own calls: a frame's
+    /// save binds each row straight from its entry (a text through one reused UTF-8 buffer, the same bytes the
+    /// connection's own binding writes) and makes no objects. A commit that fails is rolled back whole, and its
+    /// changes stay pending for the next.
+    /// </summary>
+    private sealed class CommitStatements : IDisposable
     {
-        using var tx = connection.BeginTransaction();
-        var (upsert, delete) = Commands();
-        upsert.Transaction = tx;
-        delete.Transaction = tx;
-        foreach (var (key, value) in _pending)
-        {
-            if (value is not { } e)
-            {
-                delete.Parameters[0].Value = key;
-                delete.ExecuteNonQuery();
-                continue;
-            }
-            upsert.Parameters[0].Value = key;
-            upsert.Parameters[1].Value = s_kindValues[(int)e.Kind];
-            upsert.Parameters[2].Value = e.Kind switch { Kind.Int => e.Int, Kind.Float => e.Float, _ => (object)(e.Text ?? "") };
-            upsert.ExecuteNonQuery();
-        }
-        tx.Commit();
-        _pending.Clear();
-        CommitCount++;
-    }
+        // a float that is not a number has no value in SQLite (it would land as NULL); it is kept as this text
+        internal const string NotANumber = "NaN";
 
-    /// <summary>The two statements of a commit, prepared once per connection: a frame's save makes no new database objects.</summary>
-    private (SqliteCommand Upsert, SqliteCommand Delete) Commands()
-    {
-        if (_upsert != null && _delete != null) return (_upsert, _delete);
-        _upsert = _connection!.CreateCommand();
-        _upsert.CommandText = "INSERT INTO prefs(key, kind, value) VALUES ($k, $t, $v) ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value;";
-        _upsert.Parameters.Add("$k", SqliteType.Text);
-        _upsert.Parameters.Add("$t", SqliteType.Integer);
-        _upsert.Parameters.Add("$v", SqliteType.Blob);
-        _delete = _connection.CreateCommand();
-        _delete.CommandText = "DELETE FROM prefs WHERE key = $k;";
-        _delete.Parameters.Add("$k", SqliteType.Text);
-        return (_upsert, _delete);
+        private readonly sqlite3 _db;
+        private readonly sqlite3_stmt _begin, _commit, _rollback, _upsert, _delete;
+        private byte[] _utf8 = new byte[1024];
+
+        public CommitStatements(sqlite3 db)
+        {
+            _db = db;
+            _begin = Prepare("BEGIN IMMEDIATE;");
+            _commit = Prepare("COMMIT;");
+            _rollback = Prepare("ROLLBACK;");
+            _upsert = Prepare("INSERT INTO prefs(key, kind, value) VALUES (?1, ?2, ?3) ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value;");
+            _delete = Prepare("DELETE FROM prefs WHERE key = ?1;");
+        }
+
+        private sqlite3_stmt Prepare(string sql)
+        {
+            Check(raw.sqlite3_prepare_v2(_db, sql, out var statement));
+            return statement;
+        }
+
+        public void Commit(Dictionary<string, Entry?> pending)
+        {
+            Step(_begin);
+            try
+            {
+                foreach (var (key, value) in pending)
+                {
+                    if (value is not { } e)
+                    {
+                        BindText(_delete, 1, key);
+                        Step(_delete);
+                        continue;
+                    }
+                    BindText(_upsert, 1, key);
+                    Check(raw.sqlite3_bind_int(_upsert, 2, (int)e.Kind));
+                    switch (e.Kind)
+                    {
+                        case Kind.Int: Check(raw.sqlite3_bind_int64(_upsert, 3, e.Int)); break;
+                        case Kind.Float when double.IsNaN(e.Float): BindText(_upsert, 3, NotANumber); break;
+                        case Kind.Float: Check(raw.sqlite3_bind_double(_upsert, 3, e.Float)); break;
+                        default: BindText(_upsert, 3, e.Text ?? ""); break;
+                    }
+                    Step(_upsert);
+                }
+                Step(_commit);
+            }
+            catch
+            {
+                // a commit that failed may have ended the transaction itself
+                if (raw.sqlite3_get_autocommit(_db) == 0)
+                {
+                    raw.sqlite3_step(_rollback);
+                    raw.sqlite3_reset(_rollback);
+                }
+                throw;
+            }
+        }
+
+        // SQLite copies the bound bytes, so the buffer is free again as soon as the call returns
+        private void BindText(sqlite3_stmt statement, int index, string text)
+        {
+            int max = Encoding.UTF8.GetMaxByteCount(text.Length);
+            if (_utf8.Length < max) _utf8 = new byte[Math.Max(max, _utf8.Length * 2)];
+            int length = Encoding.UTF8.GetBytes(text, _utf8);
+            Check(raw.sqlite3_bind_text(statement, index, _utf8.AsSpan(0, length)));
+        }
+
+        private void Step(sqlite3_stmt statement)
+        {
+            int rc = raw.sqlite3_step(statement);
+            if (rc == raw.SQLITE_DONE)
+            {
+                raw.sqlite3_reset(statement);
+                return;
+            }
+            try
+            {
+                SqliteException.ThrowExceptionForRC(rc, _db);
+            }
+            finally
+            {
+                raw.sqlite3_reset(statement);
+            }
+        }
+
+        private void Check(int rc)
+        {
+            if (rc != raw.SQLITE_OK) SqliteException.ThrowExceptionForRC(rc, _db);
+        }
+
+        public void Dispose()
+        {
+            foreach (var statement in new[] { _begin, _commit, _rollback, _upsert, _delete }) statement.Dispose();
+        }
     }
 
     public void Dispose()

@@ -380,6 +380,8 @@ internal static class DataJsonWriter
 
     private sealed class Int32ListValue : ValueWriter<List<int>?>
     {
+        // compiled whole at its first call (the writers' warm-up makes it), so the formatter is taken into its loop
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override void Write(Sink sink, List<int>? value, int depth)
         {
             if (value == null)
@@ -387,14 +389,19 @@ internal static class DataJsonWriter
                 sink.AddNull();
                 return;
             }
+            // room for the longest list of this length is made once: a separator and at most 11 characters an item
             var items = CollectionsMarshal.AsSpan(value);
-            sink.Add((byte)'[');
+            var free = sink.Free(2 + items.Length * 12);
+            free[0] = (byte)'[';
+            int at = 1;
             for (int i = 0; i < items.Length; i++)
             {
-                if (i > 0) sink.Add((byte)',');
-                sink.Add(items[i]);
+                if (i > 0) free[at++] = (byte)',';
+                items[i].TryFormat(free[at..], out int written, default, CultureInfo.InvariantCulture);
+                at += written;
             }
-            sink.Add((byte)']');
+            free[at++] = (byte)']';
+            sink.Length += at;
         }
     }
 

@@ -35,6 +35,89 @@ public class PreferenceStoreTests
         Directory.Delete(dir, true);
     }
 
+    // each value as the store writes it: its kind, SQLite's type of the value and the value itself, so a file written
+    // by one version of the store reads the same in another; and what it reads back as after a reopen
+    public static TheoryData<string, Action<PreferenceStore>, int, string, object, Func<PreferenceStore, object>, object> StoredForms => new()
+    {
+        { "int", s => s.SetInt("k", int.MinValue), 0, "integer", (long)int.MinValue, s => s.GetInt("k"), int.MinValue },
+        { "float", s => s.SetFloat("k", 1.5f), 1, "real", 1.5, s => s.GetFloat("k"), 1.5f },
+        { "tiny float", s => s.SetFloat("k", 1e-45f), 1, "real", (double)1e-45f, s => s.GetFloat("k"), 1e-45f },
+        { "infinity", s => s.SetFloat("k", float.NegativeInfinity), 1, "real", double.NegativeInfinity, s => s.GetFloat("k"), float.NegativeInfinity },
+        { "not a number", s => s.SetFloat("k", float.NaN), 1, "text", "NaN", s => s.GetFloat("k", 7f), float.NaN },
+        { "empty text", s => s.SetString("k", ""), 2, "text", "", s => s.GetString("k", "default"), "" },
+        { "text", s => s.SetString("k", "héllo\0贝壳 🐚"), 2, "text", "héllo\0贝壳 🐚", s => s.GetString("k"), "héllo\0贝壳 🐚" },
+        // a lone surrogate has no UTF-8 form; it is stored as the replacement character
+        { "broken text", s => s.SetString("k", "a\ud800b"), 2, "text", "a\ufffdb", s => s.GetString("k"), "a\ufffdb" },
+        { "long text", s => s.SetString("k", new string('x', 70000) + "é"), 2, "text", new string('x', 70000) + "é", s => s.GetString("k"), new string('x', 70000) + "é" },
+        { "kind changed", s => { s.SetInt("k", 3); s.Save(); s.SetString("k", "now text"); }, 2, "text", "now text", s => s.GetString("k"), "now text" },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredForms))]
+    public void Each_kind_is_stored_in_its_own_form_and_reads_back_the_same(string name, Action<PreferenceStore> set, int kind, string type, object stored, Func<PreferenceStore, object> read, object readBack)
+    {
+        var dir = TestHost.NewTempFolder();
+        var path = Path.Combine(dir, "prefs.db");
+        // a short key after a long text and a long text after a short key share the store's bind buffer
+        using (var store = PreferenceStore.Open(path))
+        {
+            store.SetString("before", new string('b', 5000));
+            set(store);
+            store.SetString("after", "a");
+            store.Save();
+        }
+        using (var c = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Mode=ReadOnly;Pooling=False"))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "SELECT kind, typeof(value), value FROM prefs WHERE key = 'k';";
+            using var row = cmd.ExecuteReader();
+            Assert.True(row.Read(), name);
+            Assert.Equal((kind, type, stored), (row.GetInt32(0), row.GetString(1), row.GetValue(2)));
+        }
+        using (var store = PreferenceStore.Open(path))
+        {
+            Assert.Equal(new string('b', 5000), store.GetString("before"));
+            Assert.Equal("a", store.GetString("after"));
+            Assert.Equal(readBack, read(store));
+        }
+        Directory.Delete(dir, true);
+    }
+
+    [Fact]
+    public void A_commit_that_fails_lands_nothing_and_keeps_its_changes_for_the_next()
+    {
+        var dir = TestHost.NewTempFolder();
+        var path = Path.Combine(dir, "prefs.db");
+        using var store = PreferenceStore.Open(path);
+        store.SetInt("kept", 1);
+        store.Save();
+        // a trigger refuses one row, so the commit fails after another row of it was already written
+        Exec(path, "CREATE TRIGGER refuse BEFORE INSERT ON prefs WHEN NEW.key = 'refused' BEGIN SELECT RAISE(ABORT, 'refused'); END;");
+        store.SetInt("kept", 2);
+        store.SetString("refused", "x");
+        Assert.Throws<Microsoft.Data.Sqlite.SqliteException>(store.Save);
+        Assert.Equal(2, store.PendingCount);
+        Assert.Equal("1", Exec(path, "SELECT value FROM prefs WHERE key = 'kept';"));
+
+        Exec(path, "DROP TRIGGER refuse;");
+        store.Save();
+        Assert.Equal(0, store.PendingCount);
+        Assert.Equal("2", Exec(path, "SELECT value FROM prefs WHERE key = 'kept';"));
+        Assert.Equal("x", Exec(path, "SELECT value FROM prefs WHERE key = 'refused';"));
+        store.Dispose();
+        Directory.Delete(dir, true);
+    }
+
+    private static string? Exec(string path, string sql)
+    {
+        using var c = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False");
+        c.Open();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = sql;
+        return cmd.ExecuteScalar()?.ToString();
+    }
+
     [Fact]
     public void All_writes_of_a_frame_land_in_one_commit()
     {

@@ -289,7 +289,7 @@ public sealed class UISystem : IOverlayPass
     {
         for (int q = 0; q < _mesh.Count; q++)
         {
-            var quad = _mesh[q];
+            ref readonly var quad = ref _mesh[q];
             _corners[0] = ToScreen(quad.P0 + offset, m); _corners[1] = ToScreen(quad.P1 + offset, m);
             _corners[2] = ToScreen(quad.P2 + offset, m); _corners[3] = ToScreen(quad.P3 + offset, m);
             _uvs[0] = quad.Uv0; _uvs[1] = quad.Uv1; _uvs[2] = quad.Uv2; _uvs[3] = quad.Uv3;

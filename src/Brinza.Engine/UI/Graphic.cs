@@ -115,6 +115,9 @@ public abstract class Graphic : Behaviour
     /// <summary>Fills the quads to draw, in local space relative to the pivot.</summary>
     protected internal abstract void PopulateMesh(UIMeshBuilder builder);
 
+    /// <summary>Whether every quad this graphic makes lies inside its rectangle, so that the rectangle bounds what it draws.</summary>
+    internal virtual bool DrawsWithinRect => false;
+
     /// <summary>Whether a point in this element's local space hits it (the rectangle by default).</summary>
     public virtual bool IsRaycastLocationValid(Vector2 localPoint) => true;
 

@@ -35,6 +35,9 @@ public sealed class Image : Graphic
 
     public override Texture2D? mainTexture => _sprite?.texture;
 
+    // stretched, sliced, filled or fitted to its aspect, the sprite stays inside the rectangle
+    internal override bool DrawsWithinRect => true;
+
     public override void SetNativeSize()
     {
         if (_sprite == null) return;
@@ -160,6 +163,8 @@ public sealed class RawImage : Graphic
     public (float x, float y, float width, float height) uvRect { get; set; } = (0, 0, 1, 1);
 
     public override Texture2D? mainTexture => _texture;
+
+    internal override bool DrawsWithinRect => true;
 
     private RenderTexture? _renderTexture;
 

@@ -43,12 +43,15 @@ public sealed class UIMeshBuilder
     /// <summary>Makes room for <paramref name="quads"/> quads, so a graphic of that many draws without growing the builder.</summary>
     public void Reserve(int quads)
     {
-        if (quads > _quads.Length) Array.Resize(ref _quads, quads);
+        if (quads > _quads.Length) Grow(quads);
     }
+
+    // grows as a list does, doubling, so that a graphic a little larger than the last one finds room already
+    private void Grow(int needed) => Array.Resize(ref _quads, Math.Max(needed, _quads.Length == 0 ? 4 : _quads.Length * 2));
 
     private ref UIQuad Next()
     {
-        if (_count == _quads.Length) Array.Resize(ref _quads, Math.Max(4, _quads.Length * 2));
+        if (_count == _quads.Length) Grow(_count + 1);
         return ref _quads[_count++];
     }
 

@@ -53,7 +53,13 @@ public sealed class UISystem : IOverlayPass
 
     public static UISystem? Current { get; private set; }
 
-    public UISystem() => Current = this;
+    // the shared mesh holds any image from the start: an image out of view is not built, so the first frame that
+    // scrolls a large one into view would otherwise be the one to grow it
+    public UISystem()
+    {
+        Current = this;
+        _mesh.Reserve(Image.MostQuads);
+    }
 
     public int Order => 100;
 

@@ -155,10 +155,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
             else DrawCamera(cam);
         }
         _clips.Clear();
+        _runTexture = 0;
         foreach (var pass in _overlays)
         {
             try { pass.Draw(this); }
             catch (Exception e) { EngineLog.Exception(e, $"Overlay {pass.GetType().Name}"); }
+            EndQuadRun();
         }
         while (_clips.Count > 0) PopClip();
         RL.EndTextureMode();
@@ -510,10 +512,14 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
     }
 
     public void FillRect(RectF rect, Color color)
-        => RL.DrawRectangleRec(new RlRect(rect.X, rect.Y, rect.Width, rect.Height), ToRl(color));
+    {
+        EndQuadRun();
+        RL.DrawRectangleRec(new RlRect(rect.X, rect.Y, rect.Width, rect.Height), ToRl(color));
+    }
 
     public void DrawTexture(Texture2D texture, RectF source, RectF dest, Color tint)
     {
+        EndQuadRun();
         var tex = UploadTexture(texture);
         RL.DrawTexturePro(tex, new RlRect(source.X, source.Y, source.Width, source.Height),
             new RlRect(dest.X, dest.Y, dest.Width, dest.Height), Vector2.Zero, 0, ToRl(tint));
@@ -528,12 +534,31 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
         DrawQuadWith(g.Target.Texture.Id, corners, uvs, tint, flipV: true);
     }
 
+    // The texture of the quads sent one after another, and the colour last sent; 0 when no run is open. A quad of
+    // the run's texture sends only its colour (when new) and corners: the texture and the primitive hold until
+    // something else is drawn, which ends the run first.
+    private uint _runTexture;
+    private RlColor _runColor;
+
+    private void EndQuadRun()
+    {
+        if (_runTexture == 0) return;
+        Rlgl.SetTexture(0);
+        _runTexture = 0;
+    }
+
     private void DrawQuadWith(uint id, ReadOnlySpan<Vector2> corners, ReadOnlySpan<Vector2> uvs, Color tint, bool flipV)
     {
         var (r, g, b, a) = tint.ToBytes();
-        Rlgl.SetTexture(id);
-        Rlgl.Begin((int)Raylib_cs.DrawMode.Quads);
-        Rlgl.Color4ub(r, g, b, a);
+        if (_runTexture != id)
+        {
+            Rlgl.SetTexture(id);
+            Rlgl.Begin((int)Raylib_cs.DrawMode.Quads);
+            _runTexture = id;
+            Rlgl.Color4ub(r, g, b, a);
+        }
+        else if (_runColor.R != r || _runColor.G != g || _runColor.B != b || _runColor.A != a) Rlgl.Color4ub(r, g, b, a);
+        _runColor = new RlColor(r, g, b, a);
         // a mirrored graphic (one negative scale) turns its corners the other way round; it is sent in the
         // opposite order, so the faces the pipeline culls are never the ones on screen
         var e1 = corners[1] - corners[0];
@@ -545,8 +570,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
             Rlgl.TexCoord2f(uvs[i].X, flipV ? 1 - uvs[i].Y : uvs[i].Y);
             Rlgl.Vertex2f(corners[i].X, corners[i].Y);
         }
+        // each quad still ends its primitive, which steps the depth the next one is drawn at
         Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     private Raylib_cs.Shader _holeShader;
@@ -556,6 +581,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
     public void BeginMaterial(Material material, RectF localRect)
     {
         if (material.shader != HoleMaskShader.Name) return;
+        EndQuadRun();
         if (_holeRectLoc < 0)
         {
             _holeShader = RL.LoadShaderFromMemory(null, HoleMaskShader.Fragment);
@@ -579,6 +605,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
     public void EndMaterial()
     {
         if (!_inMaterial) return;
+        EndQuadRun();
         Rlgl.DrawRenderBatchActive();
         RL.EndShaderMode();
         _inMaterial = false;
@@ -586,6 +613,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
 
     public void PushClip(RectF rect)
     {
+        EndQuadRun();
         var clip = _clips.Count > 0 ? _clips.Peek().Intersect(rect) : rect;
         _clips.Push(clip);
         ApplyClip(clip);
@@ -594,6 +622,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDraw2D
     public void PopClip()
     {
         if (_clips.Count == 0) return;
+        EndQuadRun();
         _clips.Pop();
         if (_clips.Count > 0) ApplyClip(_clips.Peek());
         else RL.EndScissorMode();

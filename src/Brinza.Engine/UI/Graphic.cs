@@ -18,30 +18,61 @@ public struct UIQuad
 /// <summary>Collects the quads a graphic draws; reused from frame to frame.</summary>
 public sealed class UIMeshBuilder
 {
-    private readonly List<UIQuad> _quads = new();
+    // quads are written in place and read by reference: each is about a hundred bytes, and every quad drawn passes here
+    private UIQuad[] _quads = [];
+    private int _count;
 
-    public int Count => _quads.Count;
-    public UIQuad this[int index] => _quads[index];
+    public int Count => _count;
 
-    public void Clear() => _quads.Clear();
+    public ref readonly UIQuad this[int index]
+    {
+        get
+        {
+            if ((uint)index >= (uint)_count) throw new ArgumentOutOfRangeException(nameof(index));
+            return ref _quads[index];
+        }
+    }
+
+    public void Clear()
+    {
+        // the textures the quads held are let go, as a cleared list would
+        Array.Clear(_quads, 0, _count);
+        _count = 0;
+    }
 
     /// <summary>Makes room for <paramref name="quads"/> quads, so a graphic of that many draws without growing the builder.</summary>
-    public void Reserve(int quads) => _quads.EnsureCapacity(quads);
+    public void Reserve(int quads)
+    {
+        if (quads > _quads.Length) Grow(quads);
+    }
+
+    // grows as a list does, doubling, so that a graphic a little larger than the last one finds room already
+    private void Grow(int needed) => Array.Resize(ref _quads, Math.Max(needed, _quads.Length == 0 ? 4 : _quads.Length * 2));
+
+    private ref UIQuad Next()
+    {
+        if (_count == _quads.Length) Grow(_count + 1);
+        return ref _quads[_count++];
+    }
 
     /// <summary>Adds an axis-aligned quad: local rectangle (y up) and uv rectangle (origin top-left).</summary>
     public void AddRect(float x0, float y0, float x1, float y1, Vector2 uvTopLeft, Vector2 uvBottomRight, Color color, Texture2D? texture)
     {
-        _quads.Add(new UIQuad
-        {
-            P0 = new Vector2(x0, y1), P1 = new Vector2(x1, y1), P2 = new Vector2(x1, y0), P3 = new Vector2(x0, y0),
-            Uv0 = uvTopLeft, Uv1 = new Vector2(uvBottomRight.X, uvTopLeft.Y), Uv2 = uvBottomRight, Uv3 = new Vector2(uvTopLeft.X, uvBottomRight.Y),
-            Color = color, Texture = texture,
-        });
+        ref var q = ref Next();
+        q.P0 = new Vector2(x0, y1); q.P1 = new Vector2(x1, y1); q.P2 = new Vector2(x1, y0); q.P3 = new Vector2(x0, y0);
+        q.Uv0 = uvTopLeft; q.Uv1 = new Vector2(uvBottomRight.X, uvTopLeft.Y); q.Uv2 = uvBottomRight; q.Uv3 = new Vector2(uvTopLeft.X, uvBottomRight.Y);
+        q.Color = color;
+        q.Texture = texture;
+        q.RenderTarget = null;
     }
 
-    public void Add(in UIQuad quad) => _quads.Add(quad);
+    public void Add(in UIQuad quad) => Next() = quad;
 
-    public void ReplaceLast(in UIQuad quad) => _quads[^1] = quad;
+    public void ReplaceLast(in UIQuad quad)
+    {
+        if (_count == 0) throw new InvalidOperationException("No quad to replace.");
+        _quads[_count - 1] = quad;
+    }
 }
 
 /// <summary>A UI element that draws and can be hit by the pointer.</summary>
@@ -86,6 +117,9 @@ public abstract class Graphic : Behaviour
 
     /// <summary>Fills the quads to draw, in local space relative to the pivot.</summary>
     protected internal abstract void PopulateMesh(UIMeshBuilder builder);
+
+    /// <summary>Whether every quad this graphic makes lies inside its rectangle, so that the rectangle bounds what it draws.</summary>
+    internal virtual bool DrawsWithinRect => false;
 
     /// <summary>Whether a point in this element's local space hits it (the rectangle by default).</summary>
     public virtual bool IsRaycastLocationValid(Vector2 localPoint) => true;

@@ -35,6 +35,12 @@ public sealed class Image : Graphic
 
     public override Texture2D? mainTexture => _sprite?.texture;
 
+    // stretched, sliced, filled or fitted to its aspect, the sprite stays inside the rectangle
+    internal override bool DrawsWithinRect => true;
+
+    /// <summary>The most quads an image makes: a whole turn of a radial fill.</summary>
+    internal const int MostQuads = 32;
+
     public override void SetNativeSize()
     {
         if (_sprite == null) return;
@@ -125,7 +131,7 @@ public sealed class Image : Graphic
         float span = fillMethod switch { FillMethod.Radial90 => 90f, FillMethod.Radial180 => 180f, _ => 360f };
         var centre = new Vector2((x0 + x1) / 2, (y0 + y1) / 2);
         var half = new Vector2((x1 - x0) / 2, (y1 - y0) / 2);
-        int segments = Math.Max(1, (int)MathF.Ceiling(32 * _fillAmount * span / 360f));
+        int segments = Math.Max(1, (int)MathF.Ceiling(MostQuads * _fillAmount * span / 360f));
         float total = span * _fillAmount * MathF.PI / 180f;
         float start = MathF.PI / 2 + fillOrigin * MathF.PI / 2;
         float dir = fillClockwise ? -1 : 1;
@@ -160,6 +166,8 @@ public sealed class RawImage : Graphic
     public (float x, float y, float width, float height) uvRect { get; set; } = (0, 0, 1, 1);
 
     public override Texture2D? mainTexture => _texture;
+
+    internal override bool DrawsWithinRect => true;
 
     private RenderTexture? _renderTexture;
 

@@ -29,6 +29,12 @@ public class RectTransform : Transform
     private Vector2 _sizeDelta = new(100, 100);
     private Vector2 _lastParentSize = new(float.NaN, float.NaN);
 
+    // A rectangle depends on its parent's, up to the root: it is kept until any rectangle's size, anchors or pivot
+    // change, or any parent does, so that drawing and hit tests do not walk the chain for each element every frame.
+    private static int s_rectStamp;
+    private int _rectStamp = -1, _rectHierarchy = -1;
+    private Rect _rect;
+
     /// <summary>Bumped whenever the rectangle (size or placement) changes; layout and drawing caches key on it.</summary>
     public int LayoutVersion { get; private set; }
 
@@ -54,6 +60,7 @@ public class RectTransform : Transform
             var size = rect.size;
             var delta = (value - _pivot) * size;
             _pivot = value;
+            s_rectStamp++;
             var lp = localPosition;
             localPosition = lp + Rotate2(delta);
             // children are placed from this rectangle's corner, not from its pivot: they stay where they were
@@ -73,6 +80,7 @@ public class RectTransform : Transform
         {
             if (_sizeDelta == value) return;
             _sizeDelta = value;
+            s_rectStamp++;
             Changed();
             RelayoutChildren();
         }
@@ -133,8 +141,12 @@ public class RectTransform : Transform
     {
         get
         {
+            if (_rectStamp == s_rectStamp && _rectHierarchy == HierarchyVersion) return _rect;
             var size = ParentSize() * (_anchorMax - _anchorMin) + _sizeDelta;
-            return new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
+            _rect = new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
+            _rectStamp = s_rectStamp;
+            _rectHierarchy = HierarchyVersion;
+            return _rect;
         }
     }
 
@@ -145,6 +157,7 @@ public class RectTransform : Transform
         var pos = anchoredPosition;
         _anchorMin = min;
         _anchorMax = max;
+        s_rectStamp++;
         anchoredPosition = pos;
         Changed();
         RelayoutChildren();
@@ -207,6 +220,7 @@ public class RectTransform : Transform
 
     private void Changed()
     {
+        s_rectStamp++;
         LayoutVersion++;
         UIChangeTracker.MarkChanged();
     }
@@ -273,6 +287,7 @@ public class RectTransform : Transform
             _pivot = r._pivot;
             _sizeDelta = r._sizeDelta;
             _lastParentSize = r._lastParentSize;
+            s_rectStamp++;
         }
     }
 

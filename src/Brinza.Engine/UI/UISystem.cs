@@ -53,7 +53,13 @@ public sealed class UISystem : IOverlayPass
 
     public static UISystem? Current { get; private set; }
 
-    public UISystem() => Current = this;
+    // the shared mesh holds any image from the start: an image out of view is not built, so the first frame that
+    // scrolls a large one into view would otherwise be the one to grow it
+    public UISystem()
+    {
+        Current = this;
+        _mesh.Reserve(Image.MostQuads);
+    }
 
     public int Order => 100;
 
@@ -238,24 +244,48 @@ public sealed class UISystem : IOverlayPass
         return new RectF(minX, minY, maxX - minX, maxY - minY);
     }
 
+    // The clip the graphic being drawn wants and the one the renderer was given. A clip is given only when a quad
+    // under it is drawn: every change of clip ends a batch, and graphics scrolled out of view draw none.
+    private bool _clipWanted, _clipGiven;
+    private RectF _wantedClip, _givenClip;
+
     public void Draw(IDraw2D draw)
     {
-        bool clipping = false;
-        RectF currentClip = default;
+        _clipGiven = false;
         for (int i = 0; i < _items.Count; i++)
         {
             var item = _items[i];
             if (item.Alpha <= 0f || !EngineObject.IsAlive(item.Graphic)) continue;
-            if (item.Clipped != clipping || (item.Clipped && item.Clip != currentClip))
-            {
-                if (clipping) draw.PopClip();
-                if (item.Clipped) draw.PushClip(item.Clip);
-                clipping = item.Clipped;
-                currentClip = item.Clip;
-            }
+            if (item.Clipped && WhollyOutside(item.Graphic, item.Clip)) continue;
+            _clipWanted = item.Clipped;
+            _wantedClip = item.Clip;
             DrawGraphic(draw, item.Graphic, item.Alpha, item.Clipped, item.Clip);
         }
-        if (clipping) draw.PopClip();
+        if (_clipGiven) draw.PopClip();
+        _clipGiven = false;
+    }
+
+    private void GiveClip(IDraw2D draw)
+    {
+        if (_clipWanted == _clipGiven && (!_clipWanted || _wantedClip == _givenClip)) return;
+        if (_clipGiven) draw.PopClip();
+        if (_clipWanted) draw.PushClip(_wantedClip);
+        _clipGiven = _clipWanted;
+        _givenClip = _wantedClip;
+    }
+
+    /// <summary>
+    /// Whether a graphic that draws only inside its own rectangle lies wholly outside its clip: its quads would all be
+    /// left out, so it is not built at all (a long list's rows out of view).
+    /// </summary>
+    private bool WhollyOutside(Graphic g, RectF clip)
+    {
+        if (!g.DrawsWithinRect || g.Shadows is { Count: > 0 }) return false;
+        var r = g.rectTransform.rect;
+        var m = g.transform.localToWorldMatrix;
+        _corners[0] = ToScreen(new Vector2(r.xMin, r.yMax), m); _corners[1] = ToScreen(new Vector2(r.xMax, r.yMax), m);
+        _corners[2] = ToScreen(new Vector2(r.xMax, r.yMin), m); _corners[3] = ToScreen(new Vector2(r.xMin, r.yMin), m);
+        return OutsideClip(clip);
     }
 
     private void DrawGraphic(IDraw2D draw, Graphic g, float alpha, bool clipped, RectF clip)
@@ -289,7 +319,7 @@ public sealed class UISystem : IOverlayPass
     {
         for (int q = 0; q < _mesh.Count; q++)
         {
-            var quad = _mesh[q];
+            ref readonly var quad = ref _mesh[q];
             _corners[0] = ToScreen(quad.P0 + offset, m); _corners[1] = ToScreen(quad.P1 + offset, m);
             _corners[2] = ToScreen(quad.P2 + offset, m); _corners[3] = ToScreen(quad.P3 + offset, m);
             _uvs[0] = quad.Uv0; _uvs[1] = quad.Uv1; _uvs[2] = quad.Uv2; _uvs[3] = quad.Uv3;
@@ -297,6 +327,7 @@ public sealed class UISystem : IOverlayPass
             c.a *= alpha;
             if (c.a <= 0) continue;
             if (clipped && OutsideClip(clip)) continue; // rows scrolled out of a list's view cost no draw call
+            GiveClip(draw);
             if (quad.RenderTarget != null) draw.DrawTargetQuad(quad.RenderTarget, _corners, _uvs, c);
             else draw.DrawQuad(quad.Texture, _corners, _uvs, c);
         }

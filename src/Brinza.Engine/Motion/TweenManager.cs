@@ -80,6 +80,18 @@ public sealed class TweenManager
         for (int i = 0; i < count; i++) AddSpare(new Tweener<T>(TweenOps<T>.Instance));
     }
 
+    /// <summary>
+    /// Tops the blank tweens of <typeparamref name="T"/> up to <paramref name="count"/>, with room in the playing list
+    /// for them: for a screen that keeps up to that many recyclable tweens of the kind playing at once, so that their
+    /// first uses in play take spares. Those already spare count, so a screen opened again makes none.
+    /// </summary>
+    public void ReserveSpares<T>(int count)
+    {
+        int spare = _spares.TryGetValue(typeof(T), out var stack) ? ((Stack<Tweener<T>>)stack).Count : 0;
+        if (count > spare) PrepareSpares<T>(count - spare);
+        _tweens.EnsureCapacity(_tweens.Count + count);
+    }
+
     internal void AddSpare<T>(Tweener<T> tween)
     {
         if (!_spares.TryGetValue(typeof(T), out var stack)) _spares[typeof(T)] = stack = new Stack<Tweener<T>>();

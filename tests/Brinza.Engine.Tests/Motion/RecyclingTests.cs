@@ -152,4 +152,29 @@ public class RecyclingTests
         var again = Enumerable.Range(0, 3).Select(_ => _tweens.To(() => _b, v => _b = v, 1f, 1f)).ToHashSet();
         Assert.True(again.SetEquals(tweens));
     }
+
+    [Fact]
+    public void Reserving_spares_tops_them_up_to_the_count_so_a_screen_opened_again_makes_none()
+    {
+        var values = new float[3];
+        List<Tweener<float>> Take(int n) =>
+            Enumerable.Range(0, n).Select(i => _tweens.To(() => values[i], v => values[i] = v, 1f, 1f).SetRecyclable()).ToList();
+
+        _tweens.ReserveSpares<float>(2);
+        var first = Take(2);
+        Step(2f);
+        Assert.Equal([1f, 1f, 0f], values);
+
+        // both came back: reserving two again makes none, so the next two served are the same pair
+        _tweens.ReserveSpares<float>(2);
+        var again = Take(2);
+        Assert.True(again.ToHashSet().SetEquals(first));
+        Step(2f);
+
+        // one short of three: one is made, and the pair is served with it
+        _tweens.ReserveSpares<float>(3);
+        var three = Take(3);
+        Assert.Equal(3, three.Distinct().Count());
+        Assert.True(three.ToHashSet().IsSupersetOf(first));
+    }
 }

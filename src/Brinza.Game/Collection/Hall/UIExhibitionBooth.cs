@@ -23,6 +23,9 @@ public sealed class UIExhibitionBooth : Behaviour
 {
     public const string TrophyFolder = "UITexture/IconSeafood/";
 
+    /// <summary>The float tweens one rise of the income number plays: its move and its fade.</summary>
+    public const int TweensPerFloat = 2;
+
     public int trophyID;
     public CfgTrophyTable? trophyTable;
     public bool locked = true;
@@ -83,7 +86,12 @@ public sealed class UIExhibitionBooth : Behaviour
         else itemImg?.gameObject.SetActive(false);
         incomeForShow?.gameObject.SetActive(owned);
         if (incomeGroup != null) incomeGroup.alpha = 0;
-        if (incomeText != null) incomeText.text = "+" + row.GainShowMoney.ToString(CultureInfo.InvariantCulture);
+        if (incomeText != null)
+        {
+            incomeText.text = "+" + row.GainShowMoney.ToString(CultureInfo.InvariantCulture);
+            // first shown when it first floats up, in play: laid out now, while the hall opens
+            if (owned) incomeText.PrepareLayout();
+        }
         gainShowCD = row.GainShowtime;
         lastGainShowTime = (float)GameTime.time + (float)(random.NextDouble() * gainShowCD);
         isSetup = true;
@@ -98,12 +106,12 @@ public sealed class UIExhibitionBooth : Behaviour
         lastGainShowTime = now;
         TweenManager.Shared.Kill(incomeForShow);
         incomeForShow.anchoredPosition = new Vector2(incomeForShow.anchoredPosition.X, 0);
-        incomeForShow.TweenLocalMoveY(200, 2.5f).SetTarget(incomeForShow);
+        incomeForShow.TweenLocalMoveY(200, 2.5f).SetTarget(incomeForShow).SetRecyclable();
         if (incomeGroup != null)
         {
             TweenManager.Shared.Kill(incomeGroup);
             incomeGroup.alpha = 1;
-            incomeGroup.TweenFade(0, 2.5f).SetTarget(incomeGroup);
+            incomeGroup.TweenFade(0, 2.5f).SetTarget(incomeGroup).SetRecyclable();
         }
     }
 

@@ -77,6 +77,9 @@ public sealed class UIExhibitionHall : CanvasWindow
         EventGrouper.AddListener<PlayerEvent.CoinChange>(OnHandleEvent);
         EventGrouper.AddListener<DataExhibitionHall.ExhibitionRewardCoin>(OnHandleEvent);
         if (dataExhibitionHall != null) CreatePages(dataExhibitionHall.GetVisibleHallIDs());
+        // every owned booth floats its income now and then; at worst all of them at once
+        int floating = pages.Sum(p => p.areaList.Sum(a => a.boothList.Count(b => !b.Locked)));
+        TweenManager.Shared.ReserveSpares<float>(UIExhibitionBooth.TweensPerFloat * floating);
         if (dataExhibitionHall != null) piggyBank?.Init(dataExhibitionHall);
         RefreshCoin();
         dataSeatoolShop = Economy.Module<DataSeatoolShop>();

@@ -161,7 +161,7 @@ public sealed class UIExhibitionArea : Behaviour
     {
         if (rewardGroup == null) return;
         TweenManager.Shared.Kill(rewardGroup);
-        rewardGroup.TweenFade(active ? 1 : 0, 0.2f).SetTarget(rewardGroup);
+        rewardGroup.TweenFade(active ? 1 : 0, 0.2f).SetTarget(rewardGroup).SetRecyclable();
     }
 
     public void OnPlayerFocus()

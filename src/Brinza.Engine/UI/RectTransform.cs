@@ -80,7 +80,6 @@ public class RectTransform : Transform
         {
             if (_sizeDelta == value) return;
             _sizeDelta = value;
-            s_rectStamp++;
             Changed();
             RelayoutChildren();
         }

@@ -42,9 +42,6 @@ public sealed class UISystem : IOverlayPass
     private readonly List<Batch> _batches = new();
     private readonly List<ClipNode> _clipNodes = new();
     private readonly UIMeshBuilder _mesh = new();
-
-    /// <summary>Makes room in the shared mesh for a graphic of <paramref name="quads"/> quads, ahead of its first draw.</summary>
-    public void ReserveQuads(int quads) => _mesh.Reserve(quads);
     private readonly List<RaycastResult> _hits = new();
     private readonly Vector2[] _corners = new Vector2[4];
     private readonly Vector2[] _uvs = new Vector2[4];
@@ -60,6 +57,9 @@ public sealed class UISystem : IOverlayPass
         Current = this;
         _mesh.Reserve(Image.MostQuads);
     }
+
+    /// <summary>Makes room in the shared mesh for a graphic of <paramref name="quads"/> quads, ahead of its first draw.</summary>
+    public void ReserveQuads(int quads) => _mesh.Reserve(quads);
 
     public int Order => 100;
 
